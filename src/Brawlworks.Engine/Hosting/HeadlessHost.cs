@@ -1,0 +1,66 @@
+using Brawlworks.Engine.Diagnostics;
+using Brawlworks.Engine.Scenes;
+
+namespace Brawlworks.Engine.Hosting;
+
+/// <summary>
+/// Runs a world without window, GPU or sound card: a test or a bot builds a scene in code and steps frames
+/// at a fixed frame time with a seeded random source.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(int seed = 12345, SceneCatalog? scenes = null, ResourceLibrary? resources = null)
+    {
+        LogLines = new CapturedLog();
+        var log = new Log();
+        log.AddSink(LogLines);
+        World = new World(new WorldOptions { Seed = seed, Log = log, Scenes = scenes, Resources = resources });
+    }
+
+    public World World { get; }
+
+    /// <summary>Every line the world logged.</summary>
+    public CapturedLog LogLines { get; }
+
+    /// <summary>Frame time used by <see cref="Step(int)"/>: 60 frames a second.</summary>
+    public double FrameTime { get; set; } = 1.0 / 60.0;
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            World.RunFrame(FrameTime);
+        }
+    }
+
+    public void Step(int frames, double frameTime)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            World.RunFrame(frameTime);
+        }
+    }
+
+    /// <summary>Steps frames until <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunFor(double seconds)
+    {
+        var frames = (int)Math.Round(seconds / FrameTime);
+        Step(frames);
+    }
+
+    /// <summary>Steps until the condition holds or the frame limit is reached; true when it held.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            World.RunFrame(FrameTime);
+        }
+
+        return condition();
+    }
+}

@@ -1,0 +1,162 @@
+using Brawlworks.Engine.Diagnostics;
+using Brawlworks.Engine.Physics;
+using Brawlworks.Engine.Timing;
+
+namespace Brawlworks.Engine.Scenes;
+
+/// <summary>
+/// A behaviour attached to a scene object. The world calls its hooks:
+/// <see cref="OnCreated"/> once when it first exists in an active object, <see cref="OnEnabled"/> each time it
+/// becomes active and enabled, <see cref="OnFirstActivation"/> once before its first frame, then every frame
+/// <see cref="OnFrame"/> and <see cref="OnAfterFrame"/>, every physics step <see cref="OnPhysicsStep"/>,
+/// <see cref="OnDisabled"/> when it stops being active and enabled, and <see cref="OnDestroyed"/> when it goes.
+/// </summary>
+public abstract class Component
+{
+    private bool enabled = true;
+
+    /// <summary>The scene object this component is attached to.</summary>
+    public SceneObject Owner { get; internal set; } = null!;
+
+    public Transform Transform => Owner.Transform;
+
+    public World World => Owner.World;
+
+    public Clock Clock => Owner.World.Clock;
+
+    public Log Log => Owner.World.Log;
+
+    public GameRandom Random => Owner.World.Random;
+
+    /// <summary>An enabled component of an active object gets its hooks; a disabled one keeps its state and waits.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            enabled = value;
+            World?.RefreshComponentActivity(this);
+        }
+    }
+
+    /// <summary>Enabled, and its object is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && Owner.ActiveInHierarchy;
+
+    public bool IsDestroyed { get; internal set; }
+
+    // Life-cycle bookkeeping, kept by the world.
+    internal bool CreatedHookRan { get; set; }
+
+    internal bool FirstActivationRan { get; set; }
+
+    internal bool FirstActivationQueued { get; set; }
+
+    internal bool EnabledHookState { get; set; }
+
+    internal ComponentHooks Hooks { get; set; }
+
+    // ---- hooks -------------------------------------------------------------------------------------------
+
+    protected internal virtual void OnCreated()
+    {
+    }
+
+    protected internal virtual void OnEnabled()
+    {
+    }
+
+    protected internal virtual void OnFirstActivation()
+    {
+    }
+
+    protected internal virtual void OnFrame()
+    {
+    }
+
+    protected internal virtual void OnAfterFrame()
+    {
+    }
+
+    protected internal virtual void OnPhysicsStep()
+    {
+    }
+
+    protected internal virtual void OnDisabled()
+    {
+    }
+
+    protected internal virtual void OnDestroyed()
+    {
+    }
+
+    protected internal virtual void OnTriggerEntered(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerExited(Collider other)
+    {
+    }
+
+    // ---- timed sequences ---------------------------------------------------------------------------------
+
+    /// <summary>Starts a timed sequence. Its first part runs at once, up to the first wait.</summary>
+    public TimedSequence StartSequence(IEnumerator<Wait> routine, string? name = null) =>
+        World.Sequences.Start(this, routine, name);
+
+    /// <summary>Stops every running sequence of this component started under <paramref name="name"/>.</summary>
+    public void StopSequence(string name) => World.Sequences.StopNamed(this, name);
+
+    public void StopSequence(TimedSequence sequence) => World.Sequences.Stop(sequence);
+
+    public void StopAllSequences() => World.Sequences.StopAll(this);
+
+    // ---- delayed calls ---------------------------------------------------------------------------------
+
+    /// <summary>Calls this component's operation <paramref name="operation"/> after <paramref name="delaySeconds"/> game seconds.</summary>
+    public void CallLater(string operation, float delaySeconds) => World.DelayedCalls.Schedule(this, operation, delaySeconds);
+
+    public void CancelCall(string operation) => World.DelayedCalls.Cancel(this, operation);
+
+    public void CancelAllCalls() => World.DelayedCalls.Cancel(this, null);
+
+    public bool IsCallPending(string operation) => World.DelayedCalls.IsPending(this, operation);
+
+    public bool IsAnyCallPending() => World.DelayedCalls.IsPending(this, null);
+
+    // ---- messages and lookups --------------------------------------------------------------------------
+
+    /// <summary>Runs an operation of this component by name. Logs and returns false when it has none.</summary>
+    public bool RunOperation(string operation)
+    {
+        var handler = MessageBinder.Find(GetType(), operation);
+        if (handler == null)
+        {
+            Log.Error($"{GetType().Name} on {Owner.Name} has no operation named {operation}");
+            return false;
+        }
+
+        handler(this);
+        return true;
+    }
+
+    public T? GetComponent<T>()
+        where T : class => Owner.GetComponent<T>();
+
+    public override string ToString() => $"{GetType().Name} on {Owner?.Name}";
+}
+
+/// <summary>Which hooks a component type overrides; the frame skips the rest.</summary>
+[Flags]
+internal enum ComponentHooks
+{
+    None = 0,
+    Frame = 1,
+    AfterFrame = 2,
+    PhysicsStep = 4,
+    Trigger = 8,
+}

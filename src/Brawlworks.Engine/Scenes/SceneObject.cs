@@ -1,0 +1,294 @@
+namespace Brawlworks.Engine.Scenes;
+
+/// <summary>Whether a message must find at least one operation to run.</summary>
+public enum MessageReceiver
+{
+    /// <summary>No receiver is fine: nothing happens.</summary>
+    Optional,
+
+    /// <summary>No receiver is logged as an error.</summary>
+    Required,
+}
+
+/// <summary>
+/// A named node of a scene: tag, physics layer, active flag, transform and components.
+/// Made through <see cref="World.CreateObject"/> or from a template.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<Component> components = [];
+    private bool activeSelf = true;
+    private int layer;
+
+    internal SceneObject(World world, string name)
+    {
+        World = world;
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public World World { get; }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Physics layer number (see the world's layer table).</summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            layer = value;
+            LayerChanged?.Invoke(this);
+        }
+    }
+
+    public Transform Transform { get; }
+
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>The object's own active flag.</summary>
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>Active itself and every object above it is active, and it is not being built or destroyed.</summary>
+    public bool ActiveInHierarchy { get; private set; }
+
+    /// <summary>Marked to be released at the end of the frame.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Kept when another scene is loaded.</summary>
+    public bool SurvivesSceneLoad { get; private set; }
+
+    /// <summary>Still being put together from a template: no hooks run yet.</summary>
+    internal bool UnderConstruction { get; set; }
+
+    /// <summary>Scene this object belongs to (build index), or -1 for objects that survive loads.</summary>
+    internal int SceneIndex { get; set; }
+
+    internal event Action<SceneObject>? LayerChanged;
+
+    public void SetActive(bool active)
+    {
+        if (activeSelf == active)
+        {
+            return;
+        }
+
+        var was = ActiveInHierarchy;
+        activeSelf = active;
+        OnHierarchyChanged(was);
+    }
+
+    /// <summary>Keeps this object (and everything under it) when a scene is loaded. Only top-level objects can be kept.</summary>
+    public void SurviveSceneLoads()
+    {
+        if (Transform.Parent != null)
+        {
+            World.Log.Warning($"{Name} is not at the top of its scene and cannot survive scene loads");
+            return;
+        }
+
+        SurvivesSceneLoad = true;
+    }
+
+    public T AddComponent<T>()
+        where T : Component, new() => AddComponent(new T());
+
+    /// <summary>Attaches a component made by the caller (fields already set, as scene data).</summary>
+    public T AddComponent<T>(T component)
+        where T : Component
+    {
+        if (component.Owner != null && component.Owner != this)
+        {
+            throw new InvalidOperationException($"{component.GetType().Name} already belongs to {component.Owner.Name}");
+        }
+
+        component.Owner = this;
+        components.Add(component);
+        World.RegisterComponent(component);
+        return component;
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var c in components)
+        {
+            if (!c.IsDestroyed && c is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component)
+        where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public void GetComponents<T>(List<T> results)
+        where T : class
+    {
+        foreach (var c in components)
+        {
+            if (!c.IsDestroyed && c is T t)
+            {
+                results.Add(t);
+            }
+        }
+    }
+
+    /// <summary>First component of this type on this object or below it (inactive objects included when asked).</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+        {
+            var own = GetComponent<T>();
+            if (own != null)
+            {
+                return own;
+            }
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            var found = child.Owner.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+        {
+            GetComponents(results);
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            child.Owner.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    /// <summary>First component of this type on this object or above it.</summary>
+    public T? GetComponentInParent<T>()
+        where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var found = t.Owner.GetComponent<T>();
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Runs the operation <paramref name="operation"/> on every component of this object that has one.
+    /// Returns how many ran. With <see cref="MessageReceiver.Required"/>, none is logged.
+    /// </summary>
+    public int Deliver(string operation, MessageReceiver receiver = MessageReceiver.Optional)
+    {
+        var ran = 0;
+        if (ActiveInHierarchy)
+        {
+            // Index loop: a receiver may add components while the message is delivered.
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.IsDestroyed)
+                {
+                    continue;
+                }
+
+                var handler = MessageBinder.Find(c.GetType(), operation);
+                if (handler != null)
+                {
+                    handler(c);
+                    ran++;
+                }
+            }
+        }
+
+        if (ran == 0 && receiver == MessageReceiver.Required)
+        {
+            World.Log.Error($"Message {operation} has no receiver on {Name}");
+        }
+
+        return ran;
+    }
+
+    /// <summary>Same as <see cref="Deliver(string, MessageReceiver)"/> with one argument.</summary>
+    public int Deliver<TArg>(string operation, TArg argument, MessageReceiver receiver = MessageReceiver.Optional)
+    {
+        var ran = 0;
+        if (ActiveInHierarchy)
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.IsDestroyed)
+                {
+                    continue;
+                }
+
+                var handler = MessageBinder.Find<TArg>(c.GetType(), operation);
+                if (handler != null)
+                {
+                    handler(c, argument);
+                    ran++;
+                }
+            }
+        }
+
+        if (ran == 0 && receiver == MessageReceiver.Required)
+        {
+            World.Log.Error($"Message {operation} has no receiver on {Name}");
+        }
+
+        return ran;
+    }
+
+    /// <summary>Marks this object and everything under it for release at the end of the frame.</summary>
+    public void Destroy() => World.Destroy(this);
+
+    public override string ToString() => Name;
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    /// <summary>Re-evaluates the active state here and below after a change of flag, parent or construction.</summary>
+    internal void OnHierarchyChanged(bool wasActiveInHierarchy)
+    {
+        var now = !IsDestroyed && !UnderConstruction && activeSelf && (Transform.Parent == null || Transform.Parent.Owner.ActiveInHierarchy);
+        if (now == wasActiveInHierarchy && now == ActiveInHierarchy)
+        {
+            return;
+        }
+
+        ActiveInHierarchy = now;
+        if (now != wasActiveInHierarchy)
+        {
+            World.OnObjectActivityChanged(this, now);
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            child.Owner.OnHierarchyChanged(child.Owner.ActiveInHierarchy);
+        }
+    }
+}

@@ -1,0 +1,655 @@
+using System.Numerics;
+using Brawlworks.Engine.Animation;
+using Brawlworks.Engine.Audio;
+using Brawlworks.Engine.Diagnostics;
+using Brawlworks.Engine.Input;
+using Brawlworks.Engine.Physics;
+using Brawlworks.Engine.Timing;
+using Brawlworks.Engine.UI;
+
+namespace Brawlworks.Engine.Scenes;
+
+/// <summary>
+/// Everything of one running game: the scene objects and their components, the clocks, the schedulers, the
+/// scene director and the engine's systems. <see cref="RunFrame"/> is the frame; hosts call it.
+/// </summary>
+public sealed partial class World
+{
+    private readonly List<SceneObject> objects = [];
+    private readonly List<Component> frameHooks = [];
+    private readonly List<Component> afterFrameHooks = [];
+    private readonly List<Component> physicsHooks = [];
+    private readonly List<Component> addedDuringIteration = [];
+    private readonly List<Component> firstActivations = [];
+    private readonly List<Component> firstActivationsRunning = [];
+    private readonly List<SceneObject> toRelease = [];
+    private readonly List<Component> componentsToRelease = [];
+    private readonly List<ITrackedList> trackedLists = [];
+    private bool iteratingHooks;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = options.Log ?? new Log();
+        Random = new GameRandom(options.Seed);
+        Resources = options.Resources ?? new ResourceLibrary();
+        Clock = new Clock();
+        Sequences = new SequenceScheduler(Clock, Log);
+        DelayedCalls = new DelayedCallScheduler(Clock);
+        Scenes = new SceneDirector(this, options.Scenes ?? new SceneCatalog());
+        Physics = new PhysicsSystem(this);
+        Animation = new AnimationSystem(this);
+        Input = new InputDevices(options.InputBackend);
+        Ui = new UiSystem(this);
+        Audio = new AudioSystem(options.AudioOutput, Log);
+    }
+
+    public Clock Clock { get; }
+
+    public Log Log { get; }
+
+    public GameRandom Random { get; }
+
+    public ResourceLibrary Resources { get; }
+
+    public SequenceScheduler Sequences { get; }
+
+    public DelayedCallScheduler DelayedCalls { get; }
+
+    public SceneDirector Scenes { get; }
+
+    public PhysicsSystem Physics { get; }
+
+    public AnimationSystem Animation { get; }
+
+    public InputDevices Input { get; }
+
+    public UiSystem Ui { get; }
+
+    public AudioSystem Audio { get; }
+
+    /// <summary>Work the host wants done at the end of every frame (the preference store's write, for one).</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Raised as an object is released, after its components' destroy hooks.</summary>
+    public event Action<SceneObject>? ObjectReleased;
+
+    /// <summary>Every object of the world, active or not, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    // ---- the frame -------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// One frame, in this order:
+    /// 1. clocks (real frame time clamped to <see cref="Clock.MaxRealFrameTime"/>, then scaled);
+    /// 2. input devices polled, UI pointer and key events dispatched;
+    /// 3. physics steps of 0.02 game seconds, as many as the gathered game time allows: physics hooks, the
+    ///    physics world, trigger entry and exit, sequences waiting for a physics step;
+    /// 4. first-activation hooks of components that became active since the last frame;
+    /// 5. per-frame hooks;
+    /// 6. timed sequences waiting for a frame or for seconds, then delayed calls that are due;
+    /// 7. animators advance and fire their events;
+    /// 8. after-frame hooks (units apply root motion here);
+    /// 9. destroyed objects are released, a requested scene load happens, end-of-frame work runs.
+    /// The host draws the frame after this returns.
+    /// </summary>
+    public void RunFrame(double realDeltaSeconds)
+    {
+        // 1
+        var steps = Clock.BeginFrame(realDeltaSeconds);
+
+        // 2
+        Input.Poll();
+        Ui.DispatchInput();
+
+        // 3 (components activated last frame get their first activation before any physics step)
+        RunFirstActivations();
+        for (var i = 0; i < steps; i++)
+        {
+            Clock.InPhysicsStep = true;
+            RunHooks(physicsHooks, ComponentHooks.PhysicsStep);
+            Physics.Step(Clock.PhysicsStep);
+            Clock.CountPhysicsStep();
+            Physics.DispatchTriggers();
+            Sequences.ResumePhysicsWaits();
+            Clock.InPhysicsStep = false;
+        }
+
+        // 4
+        RunFirstActivations();
+
+        // 5
+        RunHooks(frameHooks, ComponentHooks.Frame);
+
+        // 6
+        Sequences.ResumeFrameWaits();
+        DelayedCalls.RunDue();
+
+        // 7
+        Animation.Advance(Clock.GameFrameTime);
+
+        // 8
+        RunHooks(afterFrameHooks, ComponentHooks.AfterFrame);
+
+        // 9
+        ReleaseDestroyed();
+        Scenes.PerformPendingLoad();
+        Audio.Update();
+        FrameEnded?.Invoke();
+    }
+
+    // ---- objects ---------------------------------------------------------------------------------------
+
+    /// <summary>Makes an empty, active object at the origin (under <paramref name="parent"/> when given).</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(this, name) { SceneIndex = Scenes.ActiveSceneIndex };
+        objects.Add(obj);
+        obj.Transform.SetParent(parent, keepWorldPose: false);
+        obj.OnHierarchyChanged(false);
+        return obj;
+    }
+
+    /// <summary>Copies a template into the scene at a pose (world pose, or local to <paramref name="parent"/> when
+    /// <paramref name="poseIsLocal"/>). Hooks run once the whole copy is built.</summary>
+    public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, Transform? parent = null, bool poseIsLocal = false)
+    {
+        var obj = new SceneObject(this, template.Name) { SceneIndex = Scenes.ActiveSceneIndex, UnderConstruction = true };
+        objects.Add(obj);
+        obj.Transform.SetParent(parent, keepWorldPose: false);
+        try
+        {
+            template.Build(obj);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Template {template.Name} failed to build: {e.Message}");
+        }
+
+        if (poseIsLocal || parent == null)
+        {
+            obj.Transform.LocalPosition = position;
+            obj.Transform.LocalRotation = rotation;
+        }
+        else
+        {
+            obj.Transform.Position = position;
+            obj.Transform.Rotation = rotation;
+        }
+
+        obj.UnderConstruction = false;
+        obj.OnHierarchyChanged(false);
+        return obj;
+    }
+
+    public SceneObject Spawn(Template template, Vector3 position) => Spawn(template, position, Quaternion.Identity);
+
+    /// <summary>Copies the named template resource; null (logged) when there is none.</summary>
+    public SceneObject? Spawn(string templateName, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var template = Resources.Load<Template>(templateName, Log);
+        return template == null ? null : Spawn(template, position, rotation, parent);
+    }
+
+    public void Destroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        obj.IsDestroyed = true;
+        toRelease.Add(obj);
+        foreach (var child in obj.Transform.Children)
+        {
+            Destroy(child.Owner);
+        }
+    }
+
+    /// <summary>Removes one component at the end of the frame.</summary>
+    public void Destroy(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (component.EnabledHookState)
+        {
+            component.EnabledHookState = false;
+            SafeCall(component, static c => c.OnDisabled());
+        }
+
+        component.IsDestroyed = true;
+        componentsToRelease.Add(component);
+    }
+
+    /// <summary>First active object with this name, or null.</summary>
+    public SceneObject? FindByName(string name)
+    {
+        foreach (var o in objects)
+        {
+            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Name == name)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>First active object with this tag, or null.</summary>
+    public SceneObject? FindByTag(string tag)
+    {
+        foreach (var o in objects)
+        {
+            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    public void FindAllByTag(string tag, List<SceneObject> results)
+    {
+        foreach (var o in objects)
+        {
+            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag)
+            {
+                results.Add(o);
+            }
+        }
+    }
+
+    public List<SceneObject> FindAllByTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        FindAllByTag(tag, list);
+        return list;
+    }
+
+    /// <summary>First component of this type on an active object, or null.</summary>
+    public T? FindComponent<T>()
+        where T : class
+    {
+        foreach (var o in objects)
+        {
+            if (o.ActiveInHierarchy && !o.IsDestroyed)
+            {
+                var c = o.GetComponent<T>();
+                if (c != null)
+                {
+                    return c;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public void FindComponents<T>(List<T> results)
+        where T : class
+    {
+        foreach (var o in objects)
+        {
+            if (o.ActiveInHierarchy && !o.IsDestroyed)
+            {
+                o.GetComponents(results);
+            }
+        }
+    }
+
+    public List<T> FindComponents<T>()
+        where T : class
+    {
+        var list = new List<T>();
+        FindComponents(list);
+        return list;
+    }
+
+    /// <summary>
+    /// A list kept up to date with every live component of type <typeparamref name="T"/> (active or not), for
+    /// systems that visit the same kind every frame (renderers, animators) without searching.
+    /// </summary>
+    public IReadOnlyList<T> Tracked<T>()
+        where T : Component
+    {
+        foreach (var t in trackedLists)
+        {
+            if (t is TrackedList<T> found)
+            {
+                return found.Items;
+            }
+        }
+
+        var list = new TrackedList<T>();
+        foreach (var o in objects)
+        {
+            foreach (var c in o.Components)
+            {
+                list.Added(c);
+            }
+        }
+
+        trackedLists.Add(list);
+        return list.Items;
+    }
+
+    // ---- life cycle --------------------------------------------------------------------------------------
+
+    internal void RegisterComponent(Component c)
+    {
+        c.Hooks = HookTable.For(c.GetType());
+        if (iteratingHooks)
+        {
+            addedDuringIteration.Add(c);
+        }
+        else
+        {
+            AddToHookLists(c);
+        }
+
+        foreach (var t in trackedLists)
+        {
+            t.Added(c);
+        }
+
+        if (c.Owner.ActiveInHierarchy)
+        {
+            Activate(c);
+        }
+    }
+
+    internal void RefreshComponentActivity(Component c)
+    {
+        if (c.IsActiveAndEnabled)
+        {
+            Activate(c);
+        }
+        else if (c.EnabledHookState)
+        {
+            c.EnabledHookState = false;
+            SafeCall(c, static x => x.OnDisabled());
+        }
+    }
+
+    internal void OnObjectActivityChanged(SceneObject obj, bool active)
+    {
+        var list = obj.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (active)
+            {
+                Activate(c);
+            }
+            else if (c.EnabledHookState)
+            {
+                c.EnabledHookState = false;
+                SafeCall(c, static x => x.OnDisabled());
+            }
+        }
+    }
+
+    /// <summary>Releases every object that does not survive scene loads (used by the scene director).</summary>
+    internal void ReleaseSceneObjects()
+    {
+        foreach (var o in objects)
+        {
+            if (o.Transform.Parent == null && !o.SurvivesSceneLoad)
+            {
+                Destroy(o);
+            }
+        }
+
+        ReleaseDestroyed();
+    }
+
+    private void Activate(Component c)
+    {
+        if (!c.CreatedHookRan)
+        {
+            c.CreatedHookRan = true;
+            SafeCall(c, static x => x.OnCreated());
+        }
+
+        if (c.IsActiveAndEnabled && !c.EnabledHookState)
+        {
+            c.EnabledHookState = true;
+            SafeCall(c, static x => x.OnEnabled());
+            if (!c.FirstActivationRan && !c.FirstActivationQueued)
+            {
+                c.FirstActivationQueued = true;
+                firstActivations.Add(c);
+            }
+        }
+    }
+
+    private void RunFirstActivations()
+    {
+        while (firstActivations.Count > 0)
+        {
+            firstActivationsRunning.Clear();
+            firstActivationsRunning.AddRange(firstActivations);
+            firstActivations.Clear();
+            foreach (var c in firstActivationsRunning)
+            {
+                c.FirstActivationQueued = false;
+                if (c.IsActiveAndEnabled && !c.FirstActivationRan)
+                {
+                    c.FirstActivationRan = true;
+                    SafeCall(c, static x => x.OnFirstActivation());
+                }
+            }
+        }
+
+        firstActivationsRunning.Clear();
+    }
+
+    private void RunHooks(List<Component> list, ComponentHooks hook)
+    {
+        iteratingHooks = true;
+        try
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (!c.FirstActivationRan || !c.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    switch (hook)
+                    {
+                        case ComponentHooks.Frame:
+                            c.OnFrame();
+                            break;
+                        case ComponentHooks.AfterFrame:
+                            c.OnAfterFrame();
+                            break;
+                        case ComponentHooks.PhysicsStep:
+                            c.OnPhysicsStep();
+                            break;
+                    }
+                }
+                catch (Exception e)
+                {
+                    LogFault(c, hook.ToString(), e);
+                }
+            }
+        }
+        finally
+        {
+            iteratingHooks = false;
+        }
+
+        if (addedDuringIteration.Count > 0)
+        {
+            foreach (var c in addedDuringIteration)
+            {
+                AddToHookLists(c);
+            }
+
+            addedDuringIteration.Clear();
+        }
+    }
+
+    private void AddToHookLists(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        if ((c.Hooks & ComponentHooks.Frame) != 0)
+        {
+            frameHooks.Add(c);
+        }
+
+        if ((c.Hooks & ComponentHooks.AfterFrame) != 0)
+        {
+            afterFrameHooks.Add(c);
+        }
+
+        if ((c.Hooks & ComponentHooks.PhysicsStep) != 0)
+        {
+            physicsHooks.Add(c);
+        }
+    }
+
+    private void ReleaseDestroyed()
+    {
+        if (toRelease.Count == 0 && componentsToRelease.Count == 0)
+        {
+            return;
+        }
+
+        // Release may destroy more objects (a destroy hook that drops an effect); loop until settled.
+        while (toRelease.Count > 0 || componentsToRelease.Count > 0)
+        {
+            var batch = toRelease.ToArray();
+            toRelease.Clear();
+            foreach (var o in batch)
+            {
+                ReleaseObject(o);
+            }
+
+            var comps = componentsToRelease.ToArray();
+            componentsToRelease.Clear();
+            foreach (var c in comps)
+            {
+                ReleaseComponent(c);
+                c.Owner.RemoveComponent(c);
+            }
+        }
+
+        frameHooks.RemoveAll(static c => c.IsDestroyed);
+        afterFrameHooks.RemoveAll(static c => c.IsDestroyed);
+        physicsHooks.RemoveAll(static c => c.IsDestroyed);
+        firstActivations.RemoveAll(static c => c.IsDestroyed);
+        objects.RemoveAll(static o => o.IsDestroyed);
+        foreach (var t in trackedLists)
+        {
+            t.RemoveDestroyed();
+        }
+    }
+
+    private void ReleaseObject(SceneObject o)
+    {
+        foreach (var c in o.Components)
+        {
+            if (c.EnabledHookState)
+            {
+                c.EnabledHookState = false;
+                SafeCall(c, static x => x.OnDisabled());
+            }
+        }
+
+        foreach (var c in o.Components)
+        {
+            ReleaseComponent(c);
+        }
+
+        ObjectReleased?.Invoke(o);
+        Physics.OnObjectReleased(o);
+        if (o.Transform.Parent != null && !o.Transform.Parent.Owner.IsDestroyed)
+        {
+            o.Transform.SetParent(null, keepWorldPose: false);
+        }
+    }
+
+    private void ReleaseComponent(Component c)
+    {
+        c.IsDestroyed = true;
+        Sequences.StopAll(c);
+        DelayedCalls.Cancel(c, null);
+        if (c.CreatedHookRan)
+        {
+            c.CreatedHookRan = false;
+            SafeCall(c, static x => x.OnDestroyed());
+        }
+    }
+
+    private void SafeCall(Component c, Action<Component> hook)
+    {
+        try
+        {
+            hook(c);
+        }
+        catch (Exception e)
+        {
+            LogFault(c, "hook", e);
+        }
+    }
+
+    private void LogFault(Component c, string where, Exception e) =>
+        Log.Error($"{c.GetType().Name} on {c.Owner.Name} failed in {where}: {e.GetType().Name}: {e.Message}");
+
+    private interface ITrackedList
+    {
+        void Added(Component c);
+
+        void RemoveDestroyed();
+    }
+
+    private sealed class TrackedList<T> : ITrackedList
+        where T : Component
+    {
+        public List<T> Items { get; } = [];
+
+        public void Added(Component c)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                Items.Add(t);
+            }
+        }
+
+        public void RemoveDestroyed() => Items.RemoveAll(static c => c.IsDestroyed);
+    }
+}
+
+/// <summary>What a world is made with.</summary>
+public sealed class WorldOptions
+{
+    public int Seed { get; init; } = 12345;
+
+    public Log? Log { get; init; }
+
+    public ResourceLibrary? Resources { get; init; }
+
+    public SceneCatalog? Scenes { get; init; }
+
+    public IInputBackend? InputBackend { get; init; }
+
+    public IAudioOutput? AudioOutput { get; init; }
+}

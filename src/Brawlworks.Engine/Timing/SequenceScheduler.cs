@@ -1,0 +1,171 @@
+using Brawlworks.Engine.Diagnostics;
+using Brawlworks.Engine.Scenes;
+
+namespace Brawlworks.Engine.Timing;
+
+/// <summary>
+/// Runs every timed sequence of a world. A sequence started during a frame runs its first part at once, up
+/// to its first wait, the way the game's components expect; later parts run in the frame phase of the wait.
+/// </summary>
+public sealed class SequenceScheduler
+{
+    // Waits within this many seconds of their end count as over, so a 0.5 s wait at 0.1 s frames ends on frame 5.
+    private const double TimeTolerance = 1e-6;
+
+    private readonly Clock clock;
+    private readonly Log log;
+    private readonly List<TimedSequence> running = [];
+    private readonly List<TimedSequence> started = [];
+    private bool iterating;
+
+    internal SequenceScheduler(Clock clock, Log log)
+    {
+        this.clock = clock;
+        this.log = log;
+    }
+
+    public int RunningCount => running.Count + started.Count;
+
+    internal TimedSequence Start(Component owner, IEnumerator<Wait> routine, string? name)
+    {
+        var sequence = new TimedSequence(owner, routine, name);
+        // The first part runs now; if it finishes at once, nothing is queued.
+        if (Advance(sequence))
+        {
+            if (iterating)
+            {
+                started.Add(sequence);
+            }
+            else
+            {
+                running.Add(sequence);
+            }
+        }
+
+        return sequence;
+    }
+
+    internal void Stop(TimedSequence sequence) => sequence.IsRunning = false;
+
+    internal void StopNamed(Component owner, string name)
+    {
+        StopWhere(owner, name);
+    }
+
+    internal void StopAll(Component owner) => StopWhere(owner, null);
+
+    /// <summary>Resumes sequences waiting for a physics step (frame phase 3).</summary>
+    internal void ResumePhysicsWaits() => Resume(physics: true);
+
+    /// <summary>Resumes sequences waiting for a frame or for game or real seconds (frame phase 6).</summary>
+    internal void ResumeFrameWaits() => Resume(physics: false);
+
+    private void StopWhere(Component owner, string? name)
+    {
+        foreach (var s in running)
+        {
+            if (s.Owner == owner && (name == null || s.Name == name))
+            {
+                s.IsRunning = false;
+            }
+        }
+
+        foreach (var s in started)
+        {
+            if (s.Owner == owner && (name == null || s.Name == name))
+            {
+                s.IsRunning = false;
+            }
+        }
+    }
+
+    private void Resume(bool physics)
+    {
+        iterating = true;
+        try
+        {
+            for (var i = 0; i < running.Count; i++)
+            {
+                var s = running[i];
+                if (!s.IsRunning || !IsDue(s, physics))
+                {
+                    continue;
+                }
+
+                // A sequence of an inactive object sleeps until its object is active again.
+                if (!s.Owner.Owner.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                if (!Advance(s))
+                {
+                    s.IsRunning = false;
+                }
+            }
+        }
+        finally
+        {
+            iterating = false;
+        }
+
+        running.RemoveAll(static s => !s.IsRunning);
+        if (started.Count > 0)
+        {
+            running.AddRange(started);
+            started.Clear();
+            running.RemoveAll(static s => !s.IsRunning);
+        }
+    }
+
+    private bool IsDue(TimedSequence s, bool physics)
+    {
+        switch (s.WaitingFor)
+        {
+            case WaitKind.NextPhysicsStep:
+                return physics && clock.PhysicsStepCount > s.WaitBeganPhysicsStep;
+            case WaitKind.NextFrame:
+                return !physics && clock.FrameCount > s.WaitBeganFrame;
+            case WaitKind.GameSeconds:
+                return !physics && clock.FrameCount > s.WaitBeganFrame && clock.GameTimeExact + TimeTolerance >= s.ResumeAt;
+            case WaitKind.RealSeconds:
+                return !physics && clock.FrameCount > s.WaitBeganFrame && clock.RealTimeExact + TimeTolerance >= s.ResumeAt;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Runs the routine to its next wait. False when it has ended.</summary>
+    private bool Advance(TimedSequence s)
+    {
+        bool more;
+        try
+        {
+            more = s.Routine.MoveNext();
+        }
+        catch (Exception e)
+        {
+            // A fault in one routine ends that routine only; the frame goes on.
+            log.Error($"Timed sequence {s.Name ?? "(unnamed)"} of {s.Owner.GetType().Name} on {s.Owner.Owner.Name} failed: {e.Message}");
+            more = false;
+        }
+
+        if (!more || !s.IsRunning)
+        {
+            s.IsRunning = false;
+            return false;
+        }
+
+        var wait = s.Routine.Current;
+        s.WaitingFor = wait.Kind;
+        s.WaitBeganFrame = clock.FrameCount;
+        s.WaitBeganPhysicsStep = clock.PhysicsStepCount;
+        s.ResumeAt = wait.Kind switch
+        {
+            WaitKind.GameSeconds => clock.GameTimeExact + Math.Max(0f, wait.Seconds),
+            WaitKind.RealSeconds => clock.RealTimeExact + Math.Max(0f, wait.Seconds),
+            _ => 0,
+        };
+        return true;
+    }
+}

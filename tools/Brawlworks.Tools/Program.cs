@@ -1,0 +1,1 @@
+namespace Brawlworks.Tools; internal static class Program { private static void Main() {} }
