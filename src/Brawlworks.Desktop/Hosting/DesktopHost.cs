@@ -1,0 +1,164 @@
+using Brawlworks.Desktop.Rendering;
+using Brawlworks.Desktop.Text;
+using Brawlworks.Desktop.Ui;
+using Brawlworks.Engine.Diagnostics;
+using Brawlworks.Engine.Scenes;
+using Brawlworks.scenes;
+using Raylib_cs;
+
+namespace Brawlworks.Desktop.Hosting;
+
+/// <summary>
+/// The game in a real window: opens it, runs the world's frame once per displayed frame, draws the 3D view
+/// and the UI over it, and closes cleanly when the window is closed.
+/// </summary>
+public static class DesktopHost
+{
+    public static int Run(DesktopHostOptions options)
+    {
+        if (!DisplayAvailable())
+        {
+            Console.Error.WriteLine("Brawlworks needs a display: no X11 or Wayland display is set (DISPLAY / WAYLAND_DISPLAY).");
+            return 1;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.Frames == null)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Brawlworks could not open a window: no OpenGL 3.3 display is available.");
+            return 1;
+        }
+
+        // Escape is the game's back key, not a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+
+        var log = new Log();
+        log.AddSink(new ConsoleLog());
+        try
+        {
+            return RunWindow(options, log);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int RunWindow(DesktopHostOptions options, Log log)
+    {
+        using var fonts = new FontSet();
+        using var renderer = new WorldRenderer();
+        var ui = new UiRenderer(fonts);
+        var world = new World(new WorldOptions
+        {
+            Seed = options.Seed,
+            Log = log,
+            Resources = GameContent.CreateResources(),
+            Scenes = GameContent.CreateScenes(),
+        });
+        world.Scenes.LoadNow(options.Scene ?? GameContent.FirstScene);
+        Raylib.SetTargetFPS(world.Clock.TargetFrameRate);
+        options.OnWorldReady?.Invoke(world);
+        if (options.FullScreen)
+        {
+            ToggleFullScreen();
+        }
+
+        var frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            HandleWindowKeys();
+            var dt = options.FixedFrameTime ?? Raylib.GetFrameTime();
+            world.RunFrame(dt);
+            if (Raylib.GetFPS() > 0 && world.Clock.TargetFrameRate > 0)
+            {
+                Raylib.SetTargetFPS(world.Clock.TargetFrameRate);
+            }
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            var width = Raylib.GetRenderWidth();
+            var height = Raylib.GetRenderHeight();
+            renderer.Draw(world, width, height);
+            ui.Draw(world, width, height);
+            if (renderer.ShowsPlaceholder)
+            {
+                DrawPlaceholderCaption(fonts, width, height);
+            }
+
+            Raylib.EndDrawing();
+            frame++;
+            if (options.Frames is { } limit && frame >= limit)
+            {
+                if (options.SnapshotPath != null)
+                {
+                    WriteSnapshot(options.SnapshotPath);
+                }
+
+                break;
+            }
+        }
+
+        return 0;
+    }
+
+    private static bool DisplayAvailable()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return true;
+        }
+
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    private static void HandleWindowKeys()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            ToggleFullScreen();
+        }
+    }
+
+    private static void ToggleFullScreen()
+    {
+        // Borderless full screen keeps the desktop's resolution and switches back without a mode change.
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static void DrawPlaceholderCaption(FontSet fonts, int width, int height)
+    {
+        var size = Math.Max(18, height / 24);
+        Raylib.DrawTextEx(fonts.Bold, "Brawlworks — the stage is being built", new System.Numerics.Vector2(size, height - (size * 2)), size, 1, Color.RayWhite);
+    }
+
+    /// <summary>Writes what is on screen now as a PNG (the folder is made if needed).</summary>
+    internal static void WriteSnapshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, full))
+            {
+                Console.Error.WriteLine($"Could not write snapshot {full}");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,31 @@
+namespace Brawlworks.Desktop.Hosting;
+
+/// <summary>How the desktop host opens its window and how long it runs.</summary>
+public sealed class DesktopHostOptions
+{
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    public string Title { get; set; } = "Brawlworks";
+
+    /// <summary>Scene to open instead of the first one (by name).</summary>
+    public string? Scene { get; set; }
+
+    public bool FullScreen { get; set; }
+
+    /// <summary>Stop after this many frames (the snapshot tool); null runs until the window closes.</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>Write the last frame to this PNG before closing.</summary>
+    public string? SnapshotPath { get; set; }
+
+    /// <summary>Step the game by this frame time instead of the measured one (repeatable snapshots).</summary>
+    public double? FixedFrameTime { get; set; }
+
+    /// <summary>Seed of the game's random source.</summary>
+    public int Seed { get; set; } = Environment.TickCount;
+
+    /// <summary>Called once the world exists and before the first frame (the tools drive scenes through it).</summary>
+    public Action<Engine.Scenes.World>? OnWorldReady { get; set; }
+}
