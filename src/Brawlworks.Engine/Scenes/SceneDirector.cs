@@ -38,7 +38,7 @@ public sealed class SceneDirector
         var entry = Catalog.Find(name);
         if (entry == null)
         {
-            world.Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings");
+            world.Log.Error($"No scene named '{name}' in the build order; nothing loaded");
             return;
         }
 
@@ -50,7 +50,7 @@ public sealed class SceneDirector
         var entry = Catalog.Find(buildIndex);
         if (entry == null)
         {
-            world.Log.Error($"Scene with build index {buildIndex} couldn't be loaded because it is not in the build settings");
+            world.Log.Error($"No scene with build index {buildIndex} in the build order; nothing loaded");
             return;
         }
 
@@ -62,7 +62,7 @@ public sealed class SceneDirector
         var entry = Catalog.Find(name);
         if (entry == null)
         {
-            world.Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings");
+            world.Log.Error($"No scene named '{name}' in the build order; nothing loaded");
             return null;
         }
 
@@ -74,7 +74,7 @@ public sealed class SceneDirector
         var entry = Catalog.Find(buildIndex);
         if (entry == null)
         {
-            world.Log.Error($"Scene with build index {buildIndex} couldn't be loaded because it is not in the build settings");
+            world.Log.Error($"No scene with build index {buildIndex} in the build order; nothing loaded");
             return null;
         }
 
@@ -85,6 +85,13 @@ public sealed class SceneDirector
     public void LoadNow(string name)
     {
         Load(name);
+        PerformPendingLoad();
+    }
+
+    /// <summary>Builds the scene of that build index at once, outside a frame.</summary>
+    public void LoadNow(int buildIndex)
+    {
+        Load(buildIndex);
         PerformPendingLoad();
     }
 
