@@ -1,3 +1,4 @@
+using Brawlworks.Desktop.Input;
 using Brawlworks.Desktop.Rendering;
 using Brawlworks.Desktop.Text;
 using Brawlworks.Desktop.Ui;
@@ -64,6 +65,7 @@ public static class DesktopHost
             Log = log,
             Resources = GameContent.CreateResources(),
             Scenes = GameContent.CreateScenes(),
+            InputBackend = new RaylibInputBackend(),
         });
         world.Scenes.LoadNow(options.Scene ?? GameContent.FirstScene);
         Raylib.SetTargetFPS(world.Clock.TargetFrameRate);
@@ -78,6 +80,7 @@ public static class DesktopHost
         {
             HandleWindowKeys();
             var dt = options.FixedFrameTime ?? Raylib.GetFrameTime();
+            world.Ui.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             world.RunFrame(dt);
             if (Raylib.GetFPS() > 0 && world.Clock.TargetFrameRate > 0)
             {
@@ -108,6 +111,8 @@ public static class DesktopHost
             }
         }
 
+        // Components let go of shared events and the preference store writes its file before the window goes.
+        world.Shutdown();
         return 0;
     }
 

@@ -1,45 +1,164 @@
 using System.Numerics;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Brawlworks.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D view of the world. Until the game's scenes carry their own camera and models it shows a
-/// placeholder stage: a sky gradient, a floor and a few shapes.
+/// Draws the 3D view of the world from its active <see cref="CameraView"/>: a sky gradient, every shown
+/// <see cref="ModelRenderer"/> with the lit shader, blob shadows, see-through surfaces, then particles. Meshes go to the
+/// graphics card once (kept per <see cref="MeshData"/>) and are drawn with their object's transform each frame; drawing
+/// allocates nothing. Without a camera in the world it shows a placeholder stage, lit the same way.
 /// </summary>
-public sealed class WorldRenderer : IDisposable
+/// <remarks>
+/// The game's axes are those of its transforms: forward +z, up +y, right +x. A camera looking along −z therefore
+/// has world −x on its right. The card's space is the mirror image of that, so the view flips x and culls the
+/// other face.
+/// </remarks>
+public sealed unsafe class WorldRenderer : IDisposable
 {
-    private Model floor;
-    private Model cube;
-    private Model sphere;
-    private bool loaded;
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
-    /// <summary>True while the world has nothing of its own to show.</summary>
+    private readonly Dictionary<int, RlMesh> uploaded = [];
+    private readonly List<MeshData> keepAlive = [];
+    private Shader shader;
+    private RlMaterial material;
+    private bool loaded;
+    private int locSunDir;
+    private int locSunColor;
+    private int locAmbientSky;
+    private int locAmbientGround;
+    private int locRimColor;
+    private int locViewPos;
+    private int locFogColor;
+    private int locFogRange;
+    private int locEmissive;
+    private int locUnlit;
+    private MeshData? floorMesh;
+    private MeshData? crateMesh;
+    private MeshData? ballMesh;
+    private MeshData? pillarMesh;
+    private MeshData? shadowMesh;
+    private MeshData? puffMesh;
+    private MeshData? sparkMesh;
+    private MeshData? starMesh;
+    private Vector3 eye;
+    private Vector3 eyeForward;
+    private Vector3 eyeUp;
+
+    /// <summary>True while the world has no camera of its own.</summary>
     public bool ShowsPlaceholder { get; private set; } = true;
+
+    /// <summary>Meshes on the graphics card now.</summary>
+    public int UploadedMeshCount => uploaded.Count;
+
+    /// <summary>Meshes drawn in the last frame (renderers, shadows and particles).</summary>
+    public int LastDrawCount { get; private set; }
 
     public void Draw(World world, int screenWidth, int screenHeight)
     {
+        ArgumentNullException.ThrowIfNull(world);
         EnsureLoaded();
-        Raylib.DrawRectangleGradientV(0, 0, screenWidth, screenHeight, new Color(94, 140, 204, 255), new Color(238, 200, 160, 255));
-        var t = (float)world.Clock.RealTimeExact;
-        var camera = new Camera3D(new Vector3(6 * MathF.Sin(t * 0.2f), 4, 10), new Vector3(0, 1, 0), Vector3.UnitY, 45, CameraProjection.Perspective);
-        Raylib.BeginMode3D(camera);
-        Raylib.DrawModel(floor, Vector3.Zero, 1, new Color(120, 110, 100, 255));
-        Raylib.DrawModel(cube, new Vector3(-2.5f, 1, 0), 2, new Color(200, 70, 60, 255));
-        Raylib.DrawModel(sphere, new Vector3(0, 1, -1), 1, new Color(240, 200, 70, 255));
-        Raylib.DrawModel(cube, new Vector3(2.5f, 0.75f, 1), 1.5f, new Color(70, 130, 200, 255));
+        LastDrawCount = 0;
+        var camera = CameraView.ActiveIn(world);
+        ShowsPlaceholder = camera == null;
+
+        Rgba skyTop, skyHorizon, fogColor;
+        float fov, near, far, fogStart, fogEnd;
+        if (camera != null)
+        {
+            eye = camera.Transform.Position;
+            eyeForward = camera.Transform.Forward;
+            eyeUp = camera.Transform.Up;
+            (skyTop, skyHorizon, fogColor) = (camera.SkyTop, camera.SkyHorizon, camera.FogColor);
+            (fov, near, far, fogStart, fogEnd) = (camera.FieldOfView, camera.NearPlane, camera.FarPlane, camera.FogStart, camera.FogEnd);
+        }
+        else
+        {
+            var t = (float)world.Clock.RealTimeExact;
+            eye = new Vector3(6 * MathF.Sin(t * 0.2f), 4, 10);
+            eyeForward = Vector3.Normalize(new Vector3(0, 1, 0) - eye);
+            eyeUp = Vector3.UnitY;
+            (skyTop, skyHorizon, fogColor) = (Rgba.FromHex(0x5E8CCC), Rgba.FromHex(0xEEC8A0), Rgba.FromHex(0xE6C4A0));
+            (fov, near, far, fogStart, fogEnd) = (45f, 0.1f, 200f, 14f, 40f);
+        }
+
+        Raylib.DrawRectangleGradientV(0, 0, screenWidth, screenHeight, ToColor(skyTop), ToColor(skyHorizon));
+        var light = SceneLighting.Current(world);
+
+        var mirroredEye = Flip(eye);
+        var view = new Camera3D(mirroredEye, mirroredEye + Flip(eyeForward), Flip(eyeUp), fov, CameraProjection.Perspective);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetClipPlanes(MathF.Max(0.01f, near), MathF.Max(near + 0.1f, far));
+        Raylib.BeginMode3D(view);
+        Rlgl.SetCullFace(0);
+        SetLightUniforms(light, mirroredEye, fogColor, fogStart, fogEnd);
+
+        if (ShowsPlaceholder)
+        {
+            DrawPlaceholderStage();
+        }
+
+        // solid surfaces first, then shadows on them, then see-through surfaces, then effects
+        var renderers = world.Tracked<ModelRenderer>();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.IsShown && !r.Material.IsTransparent)
+            {
+                DrawRenderer(r);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawShadows(world, light);
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.IsShown && r.Material.IsTransparent)
+            {
+                DrawRenderer(r);
+            }
+        }
+
+        DrawParticles(world);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
     }
 
     public void Dispose()
     {
-        if (loaded)
+        if (!loaded)
         {
-            Raylib.UnloadModel(floor);
-            Raylib.UnloadModel(cube);
-            Raylib.UnloadModel(sphere);
+            return;
         }
+
+        foreach (var mesh in uploaded.Values)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+
+        uploaded.Clear();
+        keepAlive.Clear();
+
+        // unloading the material also unloads its (non-default) shader
+        Raylib.UnloadMaterial(material);
+        loaded = false;
+    }
+
+    private static Vector3 Flip(Vector3 v) => new(-v.X, v.Y, v.Z);
+
+    private static RlColor ToColor(Rgba c)
+    {
+        var k = c.Clamped();
+        return new RlColor((byte)(k.R * 255f + 0.5f), (byte)(k.G * 255f + 0.5f), (byte)(k.B * 255f + 0.5f), (byte)(k.A * 255f + 0.5f));
     }
 
     private void EnsureLoaded()
@@ -49,10 +168,193 @@ public sealed class WorldRenderer : IDisposable
             return;
         }
 
-        // Meshes are uploaded once and drawn with a transform every frame.
-        floor = Raylib.LoadModelFromMesh(Raylib.GenMeshPlane(30, 30, 1, 1));
-        cube = Raylib.LoadModelFromMesh(Raylib.GenMeshCube(1, 1, 1));
-        sphere = Raylib.LoadModelFromMesh(Raylib.GenMeshSphere(1, 24, 24));
+        shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
+        shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
+        locSunDir = Raylib.GetShaderLocation(shader, "sunDir");
+        locSunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        locAmbientSky = Raylib.GetShaderLocation(shader, "ambientSky");
+        locAmbientGround = Raylib.GetShaderLocation(shader, "ambientGround");
+        locRimColor = Raylib.GetShaderLocation(shader, "rimColor");
+        locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
+        locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        locEmissive = Raylib.GetShaderLocation(shader, "emissive");
+        locUnlit = Raylib.GetShaderLocation(shader, "unlit");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+
+        floorMesh = new MeshBuilder().AddPlane(Vector3.Zero, new Vector2(30, 30), Rgba.FromHex(0x8A7A6A), 6, 6).Build("Placeholder floor");
+        crateMesh = new MeshBuilder().AddRoundedBox(new Vector3(0, 1, 0), new Vector3(2, 2, 2), 0.12f, Rgba.FromHex(0xC8463C)).Build("Placeholder block");
+        ballMesh = new MeshBuilder().AddSphere(new Vector3(0, 1, 0), 1, Rgba.FromHex(0xF0C846), 16, 28).Build("Placeholder ball");
+        pillarMesh = new MeshBuilder().AddCylinder(Vector3.Zero, 0.6f, 1.5f, Rgba.FromHex(0x4682C8), 24).Build("Placeholder pillar");
+        shadowMesh = new MeshBuilder().AddDisc(Vector3.Zero, 1f, Vector3.UnitY, Rgba.White, Rgba.White.WithAlpha(0f), 24).Build("Blob shadow");
+        puffMesh = new MeshBuilder().AddDisc(Vector3.Zero, 0.5f, Vector3.UnitZ, Rgba.White, Rgba.White.WithAlpha(0f), 16).Build("Particle puff");
+        sparkMesh = new MeshBuilder().AddDisc(Vector3.Zero, 0.5f, Vector3.UnitZ, Rgba.White, Rgba.White.WithAlpha(0.1f), 4).Build("Particle spark");
+        starMesh = new MeshBuilder().AddStar(Vector3.Zero, 0.5f, 0.22f, Vector3.UnitZ, Rgba.White, Rgba.White, 5).Build("Particle star");
         loaded = true;
+    }
+
+    private void SetLightUniforms(LightSettings light, Vector3 viewPos, Rgba fog, float fogStart, float fogEnd)
+    {
+        var sun = Flip(Vector3.Normalize(light.SunDirection.LengthSquared() > 1e-8f ? light.SunDirection : -Vector3.UnitY));
+        SetVec3(locSunDir, sun);
+        SetVec3(locSunColor, ToVec3(light.SunColor) * light.SunIntensity);
+        SetVec3(locAmbientSky, ToVec3(light.AmbientSky) * light.AmbientIntensity);
+        SetVec3(locAmbientGround, ToVec3(light.AmbientGround) * light.AmbientIntensity);
+        SetVec3(locRimColor, ToVec3(light.RimColor) * light.RimIntensity);
+        SetVec3(locViewPos, viewPos);
+        SetVec3(locFogColor, ToVec3(fog));
+        Raylib.SetShaderValue(shader, locFogRange, new Vector2(fogStart, MathF.Max(fogStart + 0.01f, fogEnd)), ShaderUniformDataType.Vec2);
+    }
+
+    private static Vector3 ToVec3(Rgba c) => new(c.R, c.G, c.B);
+
+    private void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
+
+    private void DrawRenderer(ModelRenderer r)
+    {
+        var m = r.Material;
+        var color = m.BaseColor * r.Tint;
+        DrawMesh(r.Mesh!, r.Transform.LocalToWorld, color with { A = color.A * m.Alpha }, m.Emissive, m.Unlit);
+    }
+
+    private void DrawMesh(MeshData data, in Matrix4x4 world, Rgba color, Rgba emissive, bool unlit)
+    {
+        var mesh = Upload(data);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(color);
+        SetVec3(locEmissive, ToVec3(emissive));
+        Raylib.SetShaderValue(shader, locUnlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world * Mirror));
+        LastDrawCount++;
+    }
+
+    private RlMesh Upload(MeshData data)
+    {
+        if (uploaded.TryGetValue(data.Id, out var mesh))
+        {
+            return mesh;
+        }
+
+        mesh = new RlMesh(data.VertexCount, data.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        var vertices = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var colors = mesh.ColorsAs<RlColor>();
+        var indices = mesh.IndicesAs<ushort>();
+        for (var i = 0; i < data.VertexCount; i++)
+        {
+            vertices[i] = data.Positions[i];
+            normals[i] = data.Normals[i];
+            colors[i] = ToColor(data.Colors[i]);
+        }
+
+        data.Indices.AsSpan().CopyTo(indices);
+        Raylib.UploadMesh(ref mesh, false);
+        uploaded[data.Id] = mesh;
+        keepAlive.Add(data);
+        return mesh;
+    }
+
+    private void DrawPlaceholderStage()
+    {
+        DrawMesh(floorMesh!, Matrix4x4.Identity, Rgba.White, Rgba.Black, false);
+        DrawMesh(crateMesh!, Matrix4x4.CreateTranslation(-2.5f, 0, 0), Rgba.White, Rgba.Black, false);
+        DrawMesh(ballMesh!, Matrix4x4.CreateTranslation(0, 0, -1), Rgba.White, Rgba.Black, false);
+        DrawMesh(pillarMesh!, Matrix4x4.CreateTranslation(2.5f, 0, 1), Rgba.White, Rgba.Black, false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        var shade = new Rgba(0, 0, 0, 0.45f);
+        DrawMesh(shadowMesh!, Matrix4x4.CreateScale(1.6f) * Matrix4x4.CreateTranslation(-2.5f, 0.015f, 0), shade, Rgba.Black, true);
+        DrawMesh(shadowMesh!, Matrix4x4.CreateScale(1.2f) * Matrix4x4.CreateTranslation(0, 0.015f, -1), shade, Rgba.Black, true);
+        DrawMesh(shadowMesh!, Matrix4x4.CreateScale(0.9f) * Matrix4x4.CreateTranslation(2.5f, 0.015f, 1), shade, Rgba.Black, true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawShadows(World world, LightSettings light)
+    {
+        var shadows = world.Tracked<BlobShadow>();
+        for (var i = 0; i < shadows.Count; i++)
+        {
+            var s = shadows[i];
+            if (!s.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var (center, radius, opacity) = s.Placement();
+            var alpha = opacity * light.ShadowStrength;
+            if (alpha <= 0.003f || radius <= 0.001f)
+            {
+                continue;
+            }
+
+            DrawMesh(shadowMesh!, Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(center), new Rgba(0, 0, 0, alpha), Rgba.Black, true);
+        }
+    }
+
+    private void DrawParticles(World world)
+    {
+        var emitters = world.Tracked<ParticleEmitter>();
+        var toEye = -Vector3.Normalize(eyeForward);
+        var right = Vector3.Normalize(Vector3.Cross(eyeUp, toEye));
+        var up = Vector3.Cross(toEye, right);
+        for (var e = 0; e < emitters.Count; e++)
+        {
+            var emitter = emitters[e];
+            if (!emitter.IsActiveAndEnabled || emitter.AliveCount == 0)
+            {
+                continue;
+            }
+
+            var glowing = emitter.Style != ParticleStyle.Puff;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetBlendMode(glowing ? BlendMode.Additive : BlendMode.Alpha);
+            var mesh = emitter.Style switch
+            {
+                ParticleStyle.Spark => sparkMesh!,
+                ParticleStyle.Star => starMesh!,
+                _ => puffMesh!,
+            };
+            var particles = emitter.Particles;
+            for (var i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                var size = emitter.SizeOf(p);
+                var color = emitter.ColorOf(p);
+                Vector3 ax, ay;
+                if (emitter.Style == ParticleStyle.Spark)
+                {
+                    // stretched along the flight as seen from the camera
+                    var along = p.Velocity - (toEye * Vector3.Dot(p.Velocity, toEye));
+                    var len = along.Length();
+                    var dir = len > 1e-4f ? along / len : right;
+                    ax = dir * (size * (1.5f + MathF.Min(len * 0.25f, 3f)));
+                    ay = Vector3.Cross(toEye, dir) * (size * 0.35f);
+                }
+                else
+                {
+                    var spin = emitter.Style == ParticleStyle.Star ? p.Spin : 0f;
+                    var (sin, cos) = MathF.SinCos(spin);
+                    ax = ((right * cos) + (up * sin)) * size;
+                    ay = ((up * cos) - (right * sin)) * size;
+                }
+
+                var az = toEye * size;
+                var m = new Matrix4x4(
+                    ax.X, ax.Y, ax.Z, 0,
+                    ay.X, ay.Y, ay.Z, 0,
+                    az.X, az.Y, az.Z, 0,
+                    p.Position.X, p.Position.Y, p.Position.Z, 1);
+                DrawMesh(mesh, m, color, glowing ? color * new Rgba(0.6f, 0.6f, 0.6f, 1f) : Rgba.Black, true);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 }

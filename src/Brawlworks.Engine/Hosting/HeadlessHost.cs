@@ -7,7 +7,7 @@ namespace Brawlworks.Engine.Hosting;
 /// Runs a world without window, GPU or sound card: a test or a bot builds a scene in code and steps frames
 /// at a fixed frame time with a seeded random source.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
     public HeadlessHost(int seed = 12345, SceneCatalog? scenes = null, ResourceLibrary? resources = null)
     {
@@ -24,6 +24,9 @@ public sealed class HeadlessHost
 
     /// <summary>Frame time used by <see cref="Step(int)"/>: 60 frames a second.</summary>
     public double FrameTime { get; set; } = 1.0 / 60.0;
+
+    /// <summary>Ends the world: every component is disabled and destroyed, so shared events lose their listeners.</summary>
+    public void Dispose() => World.Shutdown();
 
     public void Step(int frames = 1)
     {

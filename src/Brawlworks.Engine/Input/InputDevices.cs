@@ -1,17 +1,343 @@
+using System.Numerics;
+using System.Text;
+using Brawlworks.Engine.Diagnostics;
+
 namespace Brawlworks.Engine.Input;
 
-/// <summary>Where key, mouse and game-pad states come from: the desktop window, or nothing in tests.</summary>
+/// <summary>
+/// Where key, mouse, touch and game-pad states come from: the desktop window, a script in tests, or nothing.
+/// Once a frame <see cref="Poll"/> writes the states that hold now into <paramref name="devices"/> through its
+/// <c>Set…</c>/<c>Add…</c> methods; the devices work out what went down or up since the last frame.
+/// </summary>
 public interface IInputBackend
 {
     void Poll(InputDevices devices);
+
+    /// <summary>Text on the system clipboard ("" when there is none).</summary>
+    string GetClipboardText() => "";
+
+    void SetClipboardText(string text)
+    {
+    }
 }
 
-/// <summary>Keys, mouse and game pads as of this frame. (Filled in by the input layer.)</summary>
+/// <summary>
+/// Keys, mouse, touches and game pads as of this frame. Keys are read by code: held now, went down this frame,
+/// went up this frame. The phone's back key reads as Escape. Named axes come from <see cref="Axes"/>.
+/// Mouse and touch positions are window pixels with the origin at the top left and y growing downwards.
+/// </summary>
 public sealed class InputDevices
 {
-    private readonly IInputBackend? backend;
+    /// <summary>Game pads that are tracked.</summary>
+    public const int MaxPads = 4;
 
-    public InputDevices(IInputBackend? backend) => this.backend = backend;
+    private const int KeySlots = 512;
+    private const int PadButtonSlots = (int)PadButton.RightStick + 1;
+    private const int PadAxisSlots = (int)PadAxis.RightTrigger + 1;
 
-    internal void Poll() => backend?.Poll(this);
+    private readonly bool[] keysNow = new bool[KeySlots];
+    private readonly bool[] keysBefore = new bool[KeySlots];
+    private readonly bool[] keysRepeated = new bool[KeySlots];
+    private readonly bool[] mouseNow = new bool[3];
+    private readonly bool[] mouseBefore = new bool[3];
+    private readonly bool[] padConnected = new bool[MaxPads];
+    private readonly bool[,] padNow = new bool[MaxPads, PadButtonSlots];
+    private readonly bool[,] padBefore = new bool[MaxPads, PadButtonSlots];
+    private readonly float[,] padAxes = new float[MaxPads, PadAxisSlots];
+    private readonly List<TouchPoint> touches = [];
+    private readonly StringBuilder typed = new();
+    private readonly HashSet<string> reportedAxes = new(StringComparer.Ordinal);
+    private IInputBackend? backend;
+    private Vector2 mousePosition;
+    private Vector2 mouseBeforePosition;
+    private Log? log;
+
+    public InputDevices(IInputBackend? backend)
+    {
+        this.backend = backend;
+        Axes = InputAxisTable.WithDefaults();
+    }
+
+    /// <summary>The named axes; games register their own or change the defaults.</summary>
+    public InputAxisTable Axes { get; }
+
+    /// <summary>Polls counted since the world began.</summary>
+    public long PollCount { get; private set; }
+
+    public IInputBackend? Backend => backend;
+
+    // ---- keys --------------------------------------------------------------------------------------------
+
+    /// <summary>The key (or game-pad button on any pad) is down now.</summary>
+    public bool IsHeld(KeyCode key) => KeyState(key, now: true);
+
+    /// <summary>The key went down this frame (it was up the frame before).</summary>
+    public bool WasPressed(KeyCode key) => KeyState(key, now: true) && !KeyState(key, now: false);
+
+    /// <summary>The key went up this frame (it was down the frame before).</summary>
+    public bool WasReleased(KeyCode key) => !KeyState(key, now: true) && KeyState(key, now: false);
+
+    /// <summary>Went down this frame, or the system repeated it while held (text editing).</summary>
+    public bool WasPressedOrRepeated(KeyCode key) =>
+        WasPressed(key) || (Slot(key) is var s and >= 0 && (keysRepeated[s] || (key == KeyCode.Escape && keysRepeated[(int)KeyCode.Back])));
+
+    /// <summary>Any keyboard key went down this frame.</summary>
+    public bool AnyKeyPressed
+    {
+        get
+        {
+            for (var i = 0; i < KeySlots; i++)
+            {
+                if (keysNow[i] && !keysBefore[i])
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>Either control key (or, on a Mac keyboard, the command key) is down.</summary>
+    public bool ControlHeld => IsHeld(KeyCode.LeftControl) || IsHeld(KeyCode.RightControl) || IsHeld(KeyCode.LeftSuper) || IsHeld(KeyCode.RightSuper);
+
+    public bool ShiftHeld => IsHeld(KeyCode.LeftShift) || IsHeld(KeyCode.RightShift);
+
+    /// <summary>Text typed this frame, in order (printable characters only, as the system delivered them).</summary>
+    public string TypedText { get; private set; } = "";
+
+    // ---- mouse -------------------------------------------------------------------------------------------
+
+    /// <summary>Mouse position in window pixels (origin top left, y down).</summary>
+    public Vector2 MousePosition => mousePosition;
+
+    /// <summary>Movement of the mouse since the last frame, in window pixels.</summary>
+    public Vector2 MouseDelta => mousePosition - mouseBeforePosition;
+
+    /// <summary>Wheel movement this frame (positive: away from the player).</summary>
+    public float MouseWheel { get; private set; }
+
+    public bool IsMouseHeld(MouseButton button) => mouseNow[(int)button];
+
+    public bool WasMousePressed(MouseButton button) => mouseNow[(int)button] && !mouseBefore[(int)button];
+
+    public bool WasMouseReleased(MouseButton button) => !mouseNow[(int)button] && mouseBefore[(int)button];
+
+    // ---- touch -------------------------------------------------------------------------------------------
+
+    /// <summary>Fingers on a touch screen now (a desktop backend reports none; the mouse is the finger).</summary>
+    public IReadOnlyList<TouchPoint> Touches => touches;
+
+    // ---- game pads ---------------------------------------------------------------------------------------
+
+    public bool IsPadConnected(int pad) => pad is >= 0 and < MaxPads && padConnected[pad];
+
+    public bool IsPadHeld(int pad, PadButton button) => IsPadConnected(pad) && button != PadButton.None && padNow[pad, (int)button];
+
+    public bool WasPadPressed(int pad, PadButton button) =>
+        IsPadConnected(pad) && button != PadButton.None && padNow[pad, (int)button] && !padBefore[pad, (int)button];
+
+    public bool WasPadReleased(int pad, PadButton button) =>
+        IsPadConnected(pad) && button != PadButton.None && !padNow[pad, (int)button] && padBefore[pad, (int)button];
+
+    /// <summary>A stick or trigger as the pad reports it (no dead zone): sticks −1..1, +x right, +y up.</summary>
+    public float PadAxisValue(int pad, PadAxis axis) => IsPadConnected(pad) ? padAxes[pad, (int)axis] : 0f;
+
+    /// <summary>The largest deflection of this axis over all connected pads (keeps its sign).</summary>
+    public float AnyPadAxisValue(PadAxis axis)
+    {
+        var best = 0f;
+        for (var p = 0; p < MaxPads; p++)
+        {
+            var v = PadAxisValue(p, axis);
+            if (MathF.Abs(v) > MathF.Abs(best))
+            {
+                best = v;
+            }
+        }
+
+        return best;
+    }
+
+    // ---- named axes --------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The value −1..1 of the named axis (keys give −1, 0 or 1; sticks are read through their dead zone).
+    /// An unknown name reads 0 and is logged once.
+    /// </summary>
+    public float Axis(string name)
+    {
+        if (!Axes.TryGet(name, out var axis))
+        {
+            if (reportedAxes.Add(name))
+            {
+                log?.Error($"No input axis named \"{name}\"");
+            }
+
+            return 0f;
+        }
+
+        return axis.Read(this);
+    }
+
+    // ---- clipboard ---------------------------------------------------------------------------------------
+
+    /// <summary>The system clipboard through the backend ("" without one).</summary>
+    public string ClipboardText
+    {
+        get => backend?.GetClipboardText() ?? "";
+        set => backend?.SetClipboardText(value ?? "");
+    }
+
+    // ---- backend side ------------------------------------------------------------------------------------
+
+    /// <summary>Switches the source of states (tests and bots attach a <see cref="ScriptedInput"/>).</summary>
+    public void UseBackend(IInputBackend? newBackend) => backend = newBackend;
+
+    public void SetKey(KeyCode key, bool held)
+    {
+        var pad = KeyCodes.ToPad(key);
+        if (pad != PadButton.None)
+        {
+            SetPadConnected(0, true);
+            SetPadButton(0, pad, held);
+            return;
+        }
+
+        var s = Slot(key);
+        if (s >= 0)
+        {
+            keysNow[s] = held;
+        }
+    }
+
+    /// <summary>The system repeated a held key this frame.</summary>
+    public void MarkKeyRepeated(KeyCode key)
+    {
+        var s = Slot(key);
+        if (s >= 0)
+        {
+            keysRepeated[s] = true;
+        }
+    }
+
+    public void SetMousePosition(Vector2 windowPixels) => mousePosition = windowPixels;
+
+    public void SetMouseButton(MouseButton button, bool held) => mouseNow[(int)button] = held;
+
+    public void AddMouseWheel(float amount) => MouseWheel += amount;
+
+    public void SetPadConnected(int pad, bool connected)
+    {
+        if (pad is < 0 or >= MaxPads)
+        {
+            return;
+        }
+
+        padConnected[pad] = connected;
+        if (!connected)
+        {
+            for (var b = 0; b < PadButtonSlots; b++)
+            {
+                padNow[pad, b] = false;
+            }
+
+            for (var a = 0; a < PadAxisSlots; a++)
+            {
+                padAxes[pad, a] = 0f;
+            }
+        }
+    }
+
+    public void SetPadButton(int pad, PadButton button, bool held)
+    {
+        if (pad is >= 0 and < MaxPads && button != PadButton.None)
+        {
+            padNow[pad, (int)button] = held;
+        }
+    }
+
+    public void SetPadAxis(int pad, PadAxis axis, float value)
+    {
+        if (pad is >= 0 and < MaxPads)
+        {
+            padAxes[pad, (int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+        }
+    }
+
+    public void ClearTouches() => touches.Clear();
+
+    public void AddTouch(TouchPoint touch) => touches.Add(touch);
+
+    /// <summary>Adds text typed this frame; control characters are dropped here already.</summary>
+    public void AddTypedText(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (!Rune.IsControl(rune))
+            {
+                typed.Append(rune.ToString());
+            }
+        }
+    }
+
+    public void AddTypedCharacter(int codepoint)
+    {
+        if (Rune.IsValid(codepoint))
+        {
+            AddTypedText(new Rune(codepoint).ToString());
+        }
+    }
+
+    internal void AttachLog(Log worldLog) => log = worldLog;
+
+    internal void Poll()
+    {
+        Array.Copy(keysNow, keysBefore, KeySlots);
+        Array.Clear(keysRepeated);
+        Array.Copy(mouseNow, mouseBefore, mouseNow.Length);
+        Array.Copy(padNow, padBefore, padNow.Length);
+        mouseBeforePosition = mousePosition;
+        MouseWheel = 0f;
+        typed.Clear();
+        backend?.Poll(this);
+        TypedText = typed.ToString();
+        PollCount++;
+    }
+
+    private static int Slot(KeyCode key)
+    {
+        var n = (int)key;
+        return n is > 0 and < KeySlots ? n : -1;
+    }
+
+    private bool KeyState(KeyCode key, bool now)
+    {
+        var pad = KeyCodes.ToPad(key);
+        if (pad != PadButton.None)
+        {
+            var buttons = now ? padNow : padBefore;
+            for (var p = 0; p < MaxPads; p++)
+            {
+                // A pad that goes away has its buttons cleared, so its last buttons still read as released.
+                if (buttons[p, (int)pad])
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        var s = Slot(key);
+        if (s < 0)
+        {
+            return false;
+        }
+
+        var keys = now ? keysNow : keysBefore;
+
+        // The phone's back key is the game's Escape.
+        return keys[s] || (key == KeyCode.Escape && keys[(int)KeyCode.Back]);
+    }
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Brawlworks.Engine.Animation;
 using Brawlworks.Engine.Audio;
+using Brawlworks.Engine.Device;
 using Brawlworks.Engine.Diagnostics;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Physics;
+using Brawlworks.Engine.Storage;
 using Brawlworks.Engine.Timing;
 using Brawlworks.Engine.UI;
 
@@ -42,6 +44,9 @@ public sealed partial class World
         Input = new InputDevices(options.InputBackend);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(options.AudioOutput, Log);
+        Preferences = options.Preferences ?? PreferenceStore.InMemory(Log);
+        Preferences.AttachTo(this);
+        Device = options.Device ?? new DeviceServices(Log);
     }
 
     public Clock Clock { get; }
@@ -67,6 +72,12 @@ public sealed partial class World
     public UiSystem Ui { get; }
 
     public AudioSystem Audio { get; }
+
+    /// <summary>The key-value preference store (in memory unless the host opened a file).</summary>
+    public PreferenceStore Preferences { get; }
+
+    /// <summary>Network, links, quitting, memory size, clock and culture.</summary>
+    public DeviceServices Device { get; }
 
     /// <summary>Work the host wants done at the end of every frame (the preference store's write, for one).</summary>
     public event Action? FrameEnded;
@@ -652,4 +663,10 @@ public sealed class WorldOptions
     public IInputBackend? InputBackend { get; init; }
 
     public IAudioOutput? AudioOutput { get; init; }
+
+    /// <summary>The preference store; a fresh in-memory one when not given.</summary>
+    public PreferenceStore? Preferences { get; init; }
+
+    /// <summary>Device services; defaults use the machine's clock and culture and only record links.</summary>
+    public DeviceServices? Device { get; init; }
 }

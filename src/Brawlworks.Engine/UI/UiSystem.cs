@@ -1,15 +1,504 @@
+using System.Numerics;
+using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
 
 namespace Brawlworks.Engine.UI;
 
-/// <summary>The UI event system of a world. (Filled in by the UI layer.)</summary>
+/// <summary>
+/// The UI of a world: the canvases and their layout at the window's size, the pointer router (the mouse is the
+/// finger; touches are further fingers), the current selection with submit and neighbour search, typing into
+/// the selected text field, and the list of what to draw.
+/// <para>
+/// Pointer routing: a press goes to the topmost element under the pointer that takes the pointer (an image
+/// or text with <see cref="UiGraphic.RaycastTarget"/> on a shown canvas), then up its parents to the first object
+/// with a handler of that kind. The objects that took the press get the drags and the release of that pointer,
+/// wherever it moves, until it is let go; a release over the same tap handler is also a tap. Handlers are the
+/// active, enabled components of that object implementing <see cref="IPointerPressHandler"/> and the other interfaces.
+/// </para>
+/// Screen points are window pixels from the bottom left, y up; <see cref="WindowToScreen"/> converts.
+/// </summary>
 public sealed class UiSystem
 {
     private readonly World world;
+    private readonly Dictionary<int, PointerTrack> pointers = [];
+    private readonly List<UiGraphic> drawOrder = [];
+    private readonly List<UiCanvas> shownCanvases = [];
+    private readonly List<UiDrawItem> drawList = [];
+    private readonly HashSet<int> touchesSeen = [];
+    private SceneObject? selected;
 
-    internal UiSystem(World world) => this.world = world;
+    internal UiSystem(World world)
+    {
+        this.world = world;
+        world.Input.AttachLog(world.Log);
+    }
 
+    /// <summary>Window size in pixels the UI is laid out for; the host sets it every frame.</summary>
+    public int ScreenWidth { get; private set; } = 1920;
+
+    public int ScreenHeight { get; private set; } = 1080;
+
+    /// <summary>Measures text for layout; the desktop puts its font measurer here.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = EstimatedTextMeasurer.Instance;
+
+    /// <summary>Arrow keys and the pad's d-pad move the selection, when there is one.</summary>
+    public bool NavigateWithKeys { get; set; } = true;
+
+    /// <summary>The selected element, or null (a destroyed one counts as none).</summary>
+    public SceneObject? Selected => selected is { IsDestroyed: false } ? selected : null;
+
+    public UiSelectable? SelectedSelectable => Selected?.GetComponent<UiSelectable>();
+
+    /// <summary>The text field that takes typing now, if any (key bindings may stand back while one does).</summary>
+    public UiTextField? FocusedTextField => Selected?.GetComponent<UiTextField>() is { IsFocused: true } f ? f : null;
+
+    public void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(1, width);
+        ScreenHeight = Math.Max(1, height);
+    }
+
+    public Vector2 WindowToScreen(Vector2 windowPixels) => new(windowPixels.X, ScreenHeight - windowPixels.Y);
+
+    public Vector2 ScreenToWindow(Vector2 screen) => new(screen.X, ScreenHeight - screen.Y);
+
+    /// <summary>Shown root canvases in drawing order (the last is on top).</summary>
+    public IReadOnlyList<UiCanvas> ShownCanvases()
+    {
+        shownCanvases.Clear();
+        foreach (var c in world.Tracked<UiCanvas>())
+        {
+            if (c.IsShown && c.IsRootCanvas)
+            {
+                shownCanvases.Add(c);
+            }
+        }
+
+        shownCanvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationNumber.CompareTo(b.CreationNumber));
+        return shownCanvases;
+    }
+
+    /// <summary>The topmost element under a screen point that takes the pointer, or null.</summary>
+    public SceneObject? ElementAt(Vector2 screenPoint)
+    {
+        CollectDrawOrder();
+        for (var i = drawOrder.Count - 1; i >= 0; i--)
+        {
+            var g = drawOrder[i];
+            if (g.RaycastTarget && g.Rect.ContainsScreenPoint(screenPoint))
+            {
+                return g.Owner;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The pointer (0: the mouse) is over an element that takes the pointer.</summary>
+    public bool IsPointerOverUi(int pointerId = 0) => pointers.TryGetValue(pointerId, out var p) && p.Hovered != null;
+
+    /// <summary>The pointer is held on an element of the UI.</summary>
+    public bool IsPointerCaptured(int pointerId = 0) => pointers.TryGetValue(pointerId, out var p) && p.Down && p.Pressed != null;
+
+    // ---- selection -------------------------------------------------------------------------------------
+
+    /// <summary>Makes <paramref name="obj"/> the selected element (null: none). The old one is told first.</summary>
+    public void Select(SceneObject? obj)
+    {
+        var old = Selected;
+        if (old == obj)
+        {
+            return;
+        }
+
+        selected = obj;
+        if (old != null)
+        {
+            Send<ISelectionHandler>(old, h => h.OnDeselected(new SelectionEvent(this, old)), "OnDeselected");
+        }
+
+        if (obj != null)
+        {
+            Send<ISelectionHandler>(obj, h => h.OnSelected(new SelectionEvent(this, obj)), "OnSelected");
+        }
+    }
+
+    /// <summary>Submits the selected element (what Return / Enter does). False when nothing took it.</summary>
+    public bool SubmitSelected()
+    {
+        var s = Selected;
+        if (s == null || !s.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        return Send<ISubmitTarget>(s, h => h.OnSubmitted(new SelectionEvent(this, s)), "OnSubmitted") > 0;
+    }
+
+    /// <summary>
+    /// The selectable next to <paramref name="from"/> in a direction: its own hand-set neighbour if it has one,
+    /// else, among the interactable widgets on shown canvases within 45 degrees of that direction (or, when there are
+    /// none, anywhere on that side), the best by distance along the direction over the squared distance. Null when
+    /// none lies that way.
+    /// </summary>
+    public UiSelectable? FindNeighbour(UiSelectable from, UiDirection direction)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        var manual = direction switch
+        {
+            UiDirection.Left => from.NavigateLeft,
+            UiDirection.Right => from.NavigateRight,
+            UiDirection.Up => from.NavigateUp,
+            _ => from.NavigateDown,
+        };
+        if (manual is { IsInteractableNow: true })
+        {
+            return manual;
+        }
+
+        var dir = direction switch
+        {
+            UiDirection.Left => -Vector2.UnitX,
+            UiDirection.Right => Vector2.UnitX,
+            UiDirection.Up => Vector2.UnitY,
+            _ => -Vector2.UnitY,
+        };
+        var r = from.Rect.ScreenRectangle;
+
+        // Measure from the edge facing the direction, so widgets behind that edge do not count.
+        var start = r.Center + (dir * r.Size / 2f);
+        // Widgets within 45 degrees of the direction come first; only when there are none does anything on that side count.
+        UiSelectable? best = null;
+        UiSelectable? bestAside = null;
+        var bestScore = float.NegativeInfinity;
+        var bestAsideScore = float.NegativeInfinity;
+        foreach (var s in world.Tracked<UiSelectable>())
+        {
+            if (s == from || s.SkipInNavigation || !s.IsInteractableNow)
+            {
+                continue;
+            }
+
+            var v = s.Rect.ScreenRectangle.Center - start;
+            var along = Vector2.Dot(dir, v);
+            if (along <= 0f)
+            {
+                continue;
+            }
+
+            var across = MathF.Abs((dir.X * v.Y) - (dir.Y * v.X));
+            var score = along / v.LengthSquared();
+            if (across <= along)
+            {
+                if (score > bestScore)
+                {
+                    bestScore = score;
+                    best = s;
+                }
+            }
+            else if (score > bestAsideScore)
+            {
+                bestAsideScore = score;
+                bestAside = s;
+            }
+        }
+
+        return best ?? bestAside;
+    }
+
+    public UiSelectable? FindNeighbour(SceneObject from, UiDirection direction) =>
+        from?.GetComponent<UiSelectable>() is { } s ? FindNeighbour(s, direction) : null;
+
+    // ---- the frame -------------------------------------------------------------------------------------
+
+    /// <summary>Routes this frame's pointers and keys (the world calls it right after polling the devices).</summary>
     internal void DispatchInput()
     {
+        var input = world.Input;
+        RoutePointer(0, input.IsMouseHeld(MouseButton.Left), input.MousePosition, isMouse: true);
+
+        touchesSeen.Clear();
+        foreach (var t in input.Touches)
+        {
+            touchesSeen.Add(t.Id + 1);
+            RoutePointer(t.Id + 1, true, t.Position, isMouse: false);
+        }
+
+        foreach (var id in pointers.Keys.ToArray())
+        {
+            if (id != 0 && !touchesSeen.Contains(id))
+            {
+                RoutePointer(id, false, ScreenToWindow(pointers[id].Event.Position), isMouse: false);
+                pointers.Remove(id);
+            }
+        }
+
+        RouteKeys(input);
+        RefreshLooks();
+    }
+
+    /// <summary>What the canvases show now, in drawing order (window pixels, y down). The list is reused.</summary>
+    public IReadOnlyList<UiDrawItem> BuildDrawList()
+    {
+        RefreshLooks();
+        drawList.Clear();
+        CollectDrawOrder();
+        foreach (var g in drawOrder)
+        {
+            UiDrawItem.Append(drawList, g, this);
+        }
+
+        return drawList;
+    }
+
+    /// <summary>Layout of elements that are not on any canvas: the reference size at scale 1.</summary>
+    internal UiRect.LayoutFrame DetachedFrame() => new(new UiRectangle(0, 0, 1920, 1080), Matrix3x2.Identity);
+
+    private void RoutePointer(int id, bool down, Vector2 windowPosition, bool isMouse)
+    {
+        if (!pointers.TryGetValue(id, out var p))
+        {
+            p = new PointerTrack(new PointerEvent(this, id));
+            pointers[id] = p;
+        }
+
+        var e = p.Event;
+        var position = WindowToScreen(windowPosition);
+        e.Delta = position - e.Position;
+        e.Position = position;
+        var hit = ElementAt(position);
+        e.Hovered = hit;
+
+        // Hover (the mouse only: a finger is not over anything until it touches).
+        var hoverTarget = isMouse ? FindHandler<IPointerHoverHandler>(hit) : null;
+        if (hoverTarget != p.Hovered)
+        {
+            if (p.Hovered != null)
+            {
+                var old = p.Hovered;
+                Send<IPointerHoverHandler>(old, h => h.OnPointerExited(e), "OnPointerExited", requireShown: false);
+            }
+
+            p.Hovered = hoverTarget;
+            if (hoverTarget != null)
+            {
+                Send<IPointerHoverHandler>(hoverTarget, h => h.OnPointerEntered(e), "OnPointerEntered");
+            }
+        }
+
+        if (down && !p.Down)
+        {
+            p.Down = true;
+            e.IsPressed = true;
+            e.PressPosition = position;
+            e.Delta = Vector2.Zero;
+            e.Used = false;
+
+            // The selection follows the press: an interactable widget becomes selected, anything else clears it.
+            var selectable = FindHandler<UiSelectable>(hit);
+            Select(selectable?.GetComponent<UiSelectable>() is { IsInteractableNow: true } ? selectable : null);
+
+            p.Pressed = FindHandler<IPointerPressHandler>(hit);
+            p.Released = FindHandler<IPointerReleaseHandler>(hit);
+            p.Dragged = FindHandler<IPointerDragHandler>(hit);
+            p.Tapped = FindHandler<IPointerTapHandler>(hit);
+            e.PressTarget = p.Pressed ?? p.Tapped ?? p.Dragged ?? p.Released;
+            if (p.Pressed != null)
+            {
+                Send<IPointerPressHandler>(p.Pressed, h => h.OnPointerPressed(e), "OnPointerPressed");
+            }
+        }
+        else if (down && p.Down)
+        {
+            if (e.Delta != Vector2.Zero && p.Dragged != null)
+            {
+                Send<IPointerDragHandler>(p.Dragged, h => h.OnPointerDragged(e), "OnPointerDragged", requireShown: false);
+            }
+        }
+        else if (!down && p.Down)
+        {
+            p.Down = false;
+            e.IsPressed = false;
+            if (p.Released != null)
+            {
+                Send<IPointerReleaseHandler>(p.Released, h => h.OnPointerReleased(e), "OnPointerReleased", requireShown: false);
+            }
+
+            if (p.Tapped != null && p.Tapped == FindHandler<IPointerTapHandler>(hit))
+            {
+                Send<IPointerTapHandler>(p.Tapped, h => h.OnPointerTapped(e), "OnPointerTapped");
+            }
+
+            p.Pressed = p.Released = p.Dragged = p.Tapped = null;
+            e.PressTarget = null;
+        }
+
+        // A finger that lifts is not over anything any more.
+        if (!isMouse && !down && p.Hovered != null)
+        {
+            p.Hovered = null;
+        }
+    }
+
+    private void RouteKeys(InputDevices input)
+    {
+        var usedArrows = false;
+        var field = FocusedTextField;
+        field?.TakeKeys(input, out usedArrows);
+
+        var alt = input.IsHeld(KeyCode.LeftAlt) || input.IsHeld(KeyCode.RightAlt);
+        if (!alt && (input.WasPressed(KeyCode.Enter) || input.WasPressed(KeyCode.KeypadEnter) || input.WasPressed(KeyCode.PadFaceBottom)))
+        {
+            SubmitSelected();
+        }
+
+        if (!NavigateWithKeys || SelectedSelectable is not { } from || !from.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        UiDirection? move = null;
+        if (input.WasPressed(KeyCode.Up) || input.WasPressed(KeyCode.PadDPadUp))
+        {
+            move = UiDirection.Up;
+        }
+        else if (input.WasPressed(KeyCode.Down) || input.WasPressed(KeyCode.PadDPadDown))
+        {
+            move = UiDirection.Down;
+        }
+        else if (!usedArrows && input.WasPressed(KeyCode.Left))
+        {
+            move = UiDirection.Left;
+        }
+        else if (!usedArrows && input.WasPressed(KeyCode.Right))
+        {
+            move = UiDirection.Right;
+        }
+        else if (input.WasPressed(KeyCode.PadDPadLeft))
+        {
+            move = UiDirection.Left;
+        }
+        else if (input.WasPressed(KeyCode.PadDPadRight))
+        {
+            move = UiDirection.Right;
+        }
+
+        if (move is { } d && FindNeighbour(from, d) is { } next)
+        {
+            Select(next.Owner);
+        }
+    }
+
+    private void RefreshLooks()
+    {
+        foreach (var s in world.Tracked<UiSelectable>())
+        {
+            if (s.IsActiveAndEnabled)
+            {
+                s.ApplyLook();
+            }
+        }
+    }
+
+    private void CollectDrawOrder()
+    {
+        drawOrder.Clear();
+        foreach (var canvas in ShownCanvases())
+        {
+            Collect(canvas.Transform);
+        }
+    }
+
+    private void Collect(Transform t)
+    {
+        var obj = t.Owner;
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        foreach (var c in obj.Components)
+        {
+            if (c is UiGraphic g && g.IsActiveAndEnabled)
+            {
+                drawOrder.Add(g);
+            }
+        }
+
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            Collect(t.GetChild(i));
+        }
+    }
+
+    /// <summary>The object at or above <paramref name="start"/> with an active, enabled component of type T.</summary>
+    private static SceneObject? FindHandler<T>(SceneObject? start)
+        where T : class
+    {
+        for (var t = start?.Transform; t != null; t = t.Parent)
+        {
+            foreach (var c in t.Owner.Components)
+            {
+                if (c is T && c.IsActiveAndEnabled)
+                {
+                    return t.Owner;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Calls the handlers of one object; a failing handler is logged and the others still run.</summary>
+    private int Send<T>(SceneObject target, Action<T> call, string what, bool requireShown = true)
+        where T : class
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy)
+        {
+            return 0;
+        }
+
+        if (requireShown && target.GetComponent<UiRect>()?.Canvas is { IsShown: false })
+        {
+            return 0;
+        }
+
+        var sent = 0;
+        var list = target.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is T handler && list[i].IsActiveAndEnabled)
+            {
+                try
+                {
+                    call(handler);
+                }
+                catch (Exception ex)
+                {
+                    world.Log.Error($"{list[i].GetType().Name} on {target.Name} failed in {what}: {ex.GetType().Name}: {ex.Message}");
+                }
+
+                sent++;
+            }
+        }
+
+        return sent;
+    }
+
+    private sealed class PointerTrack(PointerEvent e)
+    {
+        public PointerEvent Event { get; } = e;
+
+        public bool Down { get; set; }
+
+        public SceneObject? Hovered { get; set; }
+
+        public SceneObject? Pressed { get; set; }
+
+        public SceneObject? Released { get; set; }
+
+        public SceneObject? Dragged { get; set; }
+
+        public SceneObject? Tapped { get; set; }
     }
 }

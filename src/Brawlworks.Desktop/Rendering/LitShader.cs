@@ -1,0 +1,72 @@
+namespace Brawlworks.Desktop.Rendering;
+
+/// <summary>The one shader of the 3D view: sun, sky/ground ambient, rim light, distance fog, vertex colour × material.</summary>
+internal static class LitShader
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 rimColor;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 emissive;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = fragColor * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = viewPos - fragPosition;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 0.0001);
+            vec3 color;
+            if (unlit > 0.5)
+            {
+                color = base.rgb + emissive;
+            }
+            else
+            {
+                vec3 l = -sunDir;
+                float ndl = dot(n, l);
+                // a soft terminator with a gentle step reads well on small figures
+                float diffuse = mix(clamp(ndl, 0.0, 1.0), smoothstep(-0.05, 0.3, ndl), 0.45);
+                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0) * (0.35 + 0.65 * clamp(1.0 - n.y * 0.5, 0.0, 1.0));
+                vec3 h = normalize(l + v);
+                float spec = pow(clamp(dot(n, h), 0.0, 1.0), 28.0) * 0.12 * step(0.0, ndl);
+                color = base.rgb * (ambient + sunColor * diffuse) + rimColor * rim + sunColor * spec + emissive;
+            }
+            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            color = mix(color, fogColor, fog * fog * (3.0 - 2.0 * fog));
+            finalColor = vec4(color, base.a);
+        }
+        """;
+}

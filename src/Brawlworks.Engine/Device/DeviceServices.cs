@@ -1,0 +1,235 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net.NetworkInformation;
+using Brawlworks.Engine.Diagnostics;
+
+namespace Brawlworks.Engine.Device;
+
+/// <summary>The device's wall clock (local time). Tests swap in a <see cref="ManualDeviceClock"/>.</summary>
+public interface IDeviceClock
+{
+    /// <summary>The current local date and time.</summary>
+    DateTime Now { get; }
+}
+
+/// <summary>The machine's own clock.</summary>
+public sealed class SystemDeviceClock : IDeviceClock
+{
+    public DateTime Now => DateTime.Now;
+}
+
+/// <summary>A clock that only moves when told to: for tests of cooldowns and daily rewards.</summary>
+public sealed class ManualDeviceClock : IDeviceClock
+{
+    public ManualDeviceClock(DateTime start) => Now = DateTime.SpecifyKind(start, DateTimeKind.Local);
+
+    public DateTime Now { get; set; }
+
+    public void Advance(TimeSpan by) => Now += by;
+}
+
+/// <summary>Starts the program that shows a web address (the user's browser).</summary>
+public interface ILinkOpener
+{
+    /// <summary>Opens an address that has already been checked to be http or https. False when it failed.</summary>
+    bool Open(Uri address);
+}
+
+/// <summary>
+/// Opens addresses with the desktop's own opener, without a shell: <c>xdg-open</c> on Linux and the BSDs,
+/// <c>open</c> on macOS, <c>explorer.exe</c> on Windows. The address is one argument, never part of a command line.
+/// </summary>
+public sealed class DesktopLinkOpener : ILinkOpener
+{
+    public bool Open(Uri address)
+    {
+        var program = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var start = new ProcessStartInfo(program)
+        {
+            UseShellExecute = false,
+            RedirectStandardInput = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            CreateNoWindow = true,
+        };
+        start.ArgumentList.Add(address.AbsoluteUri);
+        using var process = Process.Start(start);
+        if (process == null)
+        {
+            return false;
+        }
+
+        // Nothing is read from the opener; drain its output so it never blocks on a full pipe.
+        process.OutputDataReceived += static (_, _) => { };
+        process.ErrorDataReceived += static (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return true;
+    }
+}
+
+/// <summary>Records the addresses it is asked to open and opens nothing (tests, headless runs).</summary>
+public sealed class RecordingLinkOpener : ILinkOpener
+{
+    public List<Uri> Opened { get; } = [];
+
+    public bool Open(Uri address)
+    {
+        Opened.Add(address);
+        return true;
+    }
+}
+
+/// <summary>
+/// What the game asks of the device besides drawing, sound and input: whether the network is reachable,
+/// opening a web page, quitting, how much memory the device has, and the clock with the culture used to
+/// write and read dates. Every piece can be replaced for tests.
+/// </summary>
+public sealed class DeviceServices
+{
+    private readonly Log log;
+
+    public DeviceServices(Log log, IDeviceClock? clock = null, ILinkOpener? links = null)
+    {
+        this.log = log;
+        Clock = clock ?? new SystemDeviceClock();
+        Links = links ?? new RecordingLinkOpener();
+    }
+
+    /// <summary>The device clock (local time).</summary>
+    public IDeviceClock Clock { get; set; }
+
+    /// <summary>Opens web addresses. Headless worlds record them; the desktop host opens the browser.</summary>
+    public ILinkOpener Links { get; set; }
+
+    /// <summary>The culture whose date and number patterns the game writes and reads. Defaults to the user's.</summary>
+    public CultureInfo Culture { get; set; } = CultureInfo.CurrentCulture;
+
+    /// <summary>Replaces the real network check (tests: always on, always off).</summary>
+    public Func<bool>? NetworkCheck { get; set; }
+
+    /// <summary>Replaces the measured memory size, in MB.</summary>
+    public int? MemorySizeOverride { get; set; }
+
+    /// <summary>The current local date and time of the device.</summary>
+    public DateTime Now => Clock.Now;
+
+    /// <summary>
+    /// Whether any network other than the loopback is up. This says nothing about reaching a particular server,
+    /// which is all the game needs: a hint before it opens a page or asks for an advert.
+    /// </summary>
+    public bool IsNetworkReachable
+    {
+        get
+        {
+            if (NetworkCheck != null)
+            {
+                return NetworkCheck();
+            }
+
+            try
+            {
+                return NetworkInterface.GetIsNetworkAvailable();
+            }
+            catch (NetworkInformationException)
+            {
+                return false;
+            }
+        }
+    }
+
+    /// <summary>The device's physical memory in MB (what the runtime may use when the machine limits it).</summary>
+    public int MemorySizeMB
+    {
+        get
+        {
+            if (MemorySizeOverride is { } fixedSize)
+            {
+                return fixedSize;
+            }
+
+            var bytes = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+            return (int)Math.Clamp(bytes / (1024 * 1024), 0, int.MaxValue);
+        }
+    }
+
+    /// <summary>Raised once when the game asks to end; the host closes the window after the frame.</summary>
+    public event Action? QuitRequested;
+
+    /// <summary>Whether <see cref="Quit"/> has been called.</summary>
+    public bool IsQuitRequested { get; private set; }
+
+    /// <summary>Ends the application: the host finishes the frame, shuts the world down (the store is written)
+    /// and closes.</summary>
+    public void Quit()
+    {
+        if (IsQuitRequested)
+        {
+            return;
+        }
+
+        IsQuitRequested = true;
+        log.Info("Quit requested");
+        QuitRequested?.Invoke();
+    }
+
+    /// <summary>
+    /// Opens an external web page. Only absolute http and https addresses are accepted; anything else is logged
+    /// and refused. False when the address was refused or the opener failed.
+    /// </summary>
+    public bool OpenLink(string address)
+    {
+        if (!TryParseWebAddress(address, out var uri))
+        {
+            log.Warning($"Refused to open link '{address}': only http and https addresses are opened");
+            return false;
+        }
+
+        try
+        {
+            if (Links.Open(uri))
+            {
+                return true;
+            }
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
+        {
+            log.Warning($"Could not open link {uri.AbsoluteUri}: {e.Message}");
+            return false;
+        }
+
+        log.Warning($"Could not open link {uri.AbsoluteUri}");
+        return false;
+    }
+
+    /// <summary>True for an absolute http or https address with a host (no spaces or control characters).</summary>
+    public static bool TryParseWebAddress(string? address, out Uri uri)
+    {
+        uri = null!;
+        if (string.IsNullOrWhiteSpace(address) || address.Length > 2048)
+        {
+            return false;
+        }
+
+        foreach (var ch in address)
+        {
+            if (char.IsControl(ch) || char.IsWhiteSpace(ch))
+            {
+                return false;
+            }
+        }
+
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var parsed))
+        {
+            return false;
+        }
+
+        if ((parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) || string.IsNullOrEmpty(parsed.Host))
+        {
+            return false;
+        }
+
+        uri = parsed;
+        return true;
+    }
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Brawlworks.Engine.Rendering;
+
+namespace Brawlworks.Resources.Art;
+
+/// <summary>
+/// Meshes of the stage props and hand weapons, made once on first use. Weapons have their grip at the origin and
+/// point along +y; their broken pieces keep the same frame (the handle stays in the hand, the tip flies off).
+/// Crates and barrels stand on the origin.
+/// </summary>
+public static class PropMeshes
+{
+    private static readonly Rgba Wood = Rgba.FromHex(0xB07A44);
+    private static readonly Rgba DarkWood = Rgba.FromHex(0x6E4524);
+    private static readonly Rgba Steel = Rgba.FromHex(0x8E969E);
+    private static readonly Rgba Tape = Rgba.FromHex(0x24242A);
+
+    private static readonly Lazy<MeshData> BatMesh = new(() => BuildBat(0f, 1f, "Bat"));
+    private static readonly Lazy<MeshData> BatHandleMesh = new(() => BuildBat(0f, 0.45f, "Bat handle"));
+    private static readonly Lazy<MeshData> BatTipMesh = new(() => BuildBat(0.45f, 1f, "Bat tip"));
+    private static readonly Lazy<MeshData> PipeMesh = new(() => BuildPipe(0f, 1f, "Pipe"));
+    private static readonly Lazy<MeshData> PipeHandleMesh = new(() => BuildPipe(0f, 0.5f, "Pipe handle"));
+    private static readonly Lazy<MeshData> PipeTipMesh = new(() => BuildPipe(0.5f, 1f, "Pipe tip"));
+    private static readonly Lazy<MeshData> KnifeMesh = new(BuildKnife);
+    private static readonly Lazy<MeshData> CrateMesh = new(BuildCrate);
+    private static readonly Lazy<MeshData> CratePlankMesh = new(BuildPlank);
+    private static readonly Lazy<MeshData> BarrelMesh = new(BuildBarrel);
+
+    /// <summary>Length of the bat and of the pipe from the grip.</summary>
+    public const float WeaponLength = 0.85f;
+
+    /// <summary>Side of the crate.</summary>
+    public const float CrateSize = 0.9f;
+
+    public const float BarrelHeight = 1.1f;
+
+    public const float BarrelRadius = 0.38f;
+
+    public static MeshData Bat => BatMesh.Value;
+
+    public static MeshData BatBrokenHandle => BatHandleMesh.Value;
+
+    public static MeshData BatBrokenTip => BatTipMesh.Value;
+
+    public static MeshData Pipe => PipeMesh.Value;
+
+    public static MeshData PipeBrokenHandle => PipeHandleMesh.Value;
+
+    public static MeshData PipeBrokenTip => PipeTipMesh.Value;
+
+    public static MeshData Knife => KnifeMesh.Value;
+
+    public static MeshData Crate => CrateMesh.Value;
+
+    /// <summary>One plank of a smashed crate (centred).</summary>
+    public static MeshData CratePlank => CratePlankMesh.Value;
+
+    public static MeshData Barrel => BarrelMesh.Value;
+
+    private static MeshData BuildBat(float from, float to, string name)
+    {
+        // a wooden bat: taped grip, knob at the end, thickening barrel
+        var b = new MeshBuilder();
+        var start = (from * WeaponLength) - 0.1f;
+        var end = (to * WeaponLength) - 0.1f;
+        if (from <= 0f)
+        {
+            b.AddSphere(new Vector3(0, start, 0), 0.03f, DarkWood, 6, 10);
+            b.AddCylinder(new Vector3(0, start, 0), 0.022f, 0.22f, Tape, 10);
+        }
+
+        var bodyStart = MathF.Max(start, start + (from <= 0 ? 0.2f : 0));
+        var len = end - bodyStart;
+        var r0 = Radius(bodyStart);
+        var r1 = Radius(end);
+        b.AddCylinder(new Vector3(0, bodyStart, 0), r0, len, Wood, 12, r1, caps: true);
+        if (to >= 1f)
+        {
+            b.AddEllipsoid(new Vector3(0, end, 0), new Vector3(r1, 0.03f, r1), Wood, 6, 12);
+        }
+        else
+        {
+            // splintered end
+            b.AddCone(new Vector3(0, end, 0), r1, 0.07f, Wood.Shade(0.2f), 7);
+        }
+
+        if (from > 0f)
+        {
+            b.Placement = Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0, 2 * bodyStart, 0);
+            b.AddCone(new Vector3(0, bodyStart, 0), r0, 0.06f, Wood.Shade(0.2f), 7);
+        }
+
+        return b.Build(name);
+
+        static float Radius(float y) => 0.024f + (Math.Clamp((y + 0.1f) / WeaponLength, 0f, 1f) * 0.032f);
+    }
+
+    private static MeshData BuildPipe(float from, float to, string name)
+    {
+        var b = new MeshBuilder();
+        var start = (from * WeaponLength) - 0.08f;
+        var end = (to * WeaponLength) - 0.08f;
+        b.AddCylinder(new Vector3(0, start, 0), 0.028f, end - start, Steel, 12);
+        if (from <= 0f)
+        {
+            b.AddCylinder(new Vector3(0, start - 0.01f, 0), 0.036f, 0.05f, Steel.Shade(-0.25f), 12);
+        }
+
+        if (to >= 1f)
+        {
+            b.AddCylinder(new Vector3(0, end - 0.05f, 0), 0.038f, 0.06f, Steel.Shade(-0.2f), 12);
+        }
+        else
+        {
+            b.AddCylinder(new Vector3(0, end, 0), 0.028f, 0.03f, Steel.Shade(0.25f), 6, 0.01f);
+        }
+
+        return b.Build(name);
+    }
+
+    private static MeshData BuildKnife()
+    {
+        var b = new MeshBuilder();
+        b.AddRoundedBox(new Vector3(0, 0.02f, 0), new Vector3(0.03f, 0.12f, 0.024f), 0.01f, DarkWood.Shade(-0.3f));
+        b.AddBox(new Vector3(0, 0.085f, 0), new Vector3(0.06f, 0.012f, 0.03f), Steel.Shade(-0.3f));
+        b.AddBox(new Vector3(0, 0.17f, 0), new Vector3(0.034f, 0.16f, 0.006f), Steel.Shade(0.3f));
+        b.At(new Vector3(0, 0.25f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4), new Vector3(1, 1, 0.25f));
+        b.AddBox(Vector3.Zero, new Vector3(0.024f, 0.024f, 0.024f), Steel.Shade(0.3f));
+        return b.Build("Knife");
+    }
+
+    private static MeshData BuildCrate()
+    {
+        var s = CrateSize;
+        var b = new MeshBuilder();
+        b.AddBox(new Vector3(0, s / 2, 0), new Vector3(s * 0.96f), Wood);
+
+        // frame boards along every edge, and a cross brace on the front and back
+        var t = 0.09f;
+        foreach (var x in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            foreach (var z in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                b.AddBox(new Vector3(x * ((s - t) / 2), s / 2, z * ((s - t) / 2)), new Vector3(t, s, t), DarkWood);
+                b.AddBox(new Vector3(x * ((s - t) / 2), z > 0 ? s - (t / 2) : t / 2, 0), new Vector3(t, t, s), DarkWood);
+                b.AddBox(new Vector3(0, x > 0 ? s - (t / 2) : t / 2, z * ((s - t) / 2)), new Vector3(s, t, t), DarkWood);
+            }
+        }
+
+        foreach (var z in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            b.At(new Vector3(0, s / 2, z * ((s / 2) - 0.005f)), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4));
+            b.AddBox(Vector3.Zero, new Vector3(t * 0.9f, s * 1.2f, 0.03f), DarkWood.Shade(0.1f));
+        }
+
+        return b.Build("Crate");
+    }
+
+    private static MeshData BuildPlank()
+    {
+        var b = new MeshBuilder();
+        b.AddBox(Vector3.Zero, new Vector3(CrateSize, 0.09f, 0.04f), Wood.Shade(-0.1f));
+        return b.Build("Crate plank");
+    }
+
+    private static MeshData BuildBarrel()
+    {
+        var b = new MeshBuilder();
+        var h = BarrelHeight;
+        var r = BarrelRadius;
+        var body = Rgba.FromHex(0x2F6FB0);
+        b.AddCylinder(Vector3.Zero, r * 0.92f, h / 2, body, 20, r);
+        b.AddCylinder(new Vector3(0, h / 2, 0), r, h / 2, body, 20, r * 0.92f);
+        foreach (var y in (ReadOnlySpan<float>)[0.03f, 0.3f, 0.75f, 1.03f])
+        {
+            b.AddCylinder(new Vector3(0, (y * h) - 0.03f, 0), (y is > 0.1f and < 1f ? r : r * 0.93f) + 0.012f, 0.06f, Steel.Shade(-0.2f), 20, null, caps: false);
+        }
+
+        b.AddCylinder(new Vector3(0, h - 0.005f, 0), r * 0.8f, 0.01f, body.Shade(-0.2f), 20);
+        return b.Build("Barrel");
+    }
+}

@@ -1,0 +1,215 @@
+using System.Numerics;
+using Brawlworks.Engine.Animation;
+using Brawlworks.Engine.Physics;
+using Brawlworks.Engine.Rendering;
+using Brawlworks.Engine.Scenes;
+using Brawlworks.Engine.Timing;
+
+namespace Brawlworks;
+
+/// <summary>
+/// The only way a fighter's logic talks to its animator, and the receiver of the clips' events: the impact
+/// frame of a blow (<see cref="Check4Hit"/>), the end of an action, footfalls, shakes and pushes. Lives on the
+/// model child of a unit; the unit's logic sits on the parent.
+/// </summary>
+public sealed class UnitAnimator : Component
+{
+    public DIRECTION currentDirection = DIRECTION.Right;
+
+    public Template? DustEffectLand;
+    public Template? DustEffectJump;
+    public Template? HitEffect;
+    public Template? DefendEffect;
+
+    public Animator? animator;
+
+    /// <summary>The unit's root carries the tag "Player".</summary>
+    public bool isplayer;
+
+    // How fast the push eases out: it lasts 1 / (8 × physics step) steps.
+    private const float PushSpeedFactor = 8f;
+
+    private readonly List<ModelRenderer> flickerRenderers = [];
+
+    /// <summary>True when the clips move the model and the unit takes that travel over after the frame.</summary>
+    public bool AppliesRootMotion => animator is { ApplyRootMotion: true };
+
+    protected internal override void OnCreated()
+    {
+        animator ??= GetComponent<Animator>();
+        isplayer = Transform.Parent?.Owner.Tag == "Player";
+        currentDirection = DIRECTION.Right;
+    }
+
+    private SceneObject? Root => Transform.Parent?.Owner;
+
+    public void SetAnimatorTrigger(string triggerName) => animator?.SetTrigger(triggerName);
+
+    public void SetAnimatorBool(string name, bool state) => animator?.SetBool(name, state);
+
+    public void SetAnimatorFloat(string name, float value) => animator?.SetFloat(name, value);
+
+    public bool GetAnimatorBool(string name) => animator != null && animator.GetBool(name);
+
+    public void SetDirection(DIRECTION dir) => currentDirection = dir;
+
+    // ---- animation events -------------------------------------------------------------------------------
+
+    /// <summary>The impact frame: the unit's logic tests its hit box.</summary>
+    public void Check4Hit()
+    {
+        var root = Root;
+        if (isplayer)
+        {
+            var combat = root?.GetComponent<PlayerCombat>();
+            if (combat != null)
+            {
+                combat.CheckForHit();
+            }
+            else
+            {
+                Log.Info("no player combat component found on sceneNode '" + root?.Name + "'.");
+            }
+
+            return;
+        }
+
+        var brain = root?.GetComponent<EnemyAI>();
+        if (brain != null)
+        {
+            brain.CheckForHit();
+        }
+        else
+        {
+            Log.Info("no enemy AI component found on sceneNode '" + root?.Name + "'.");
+        }
+    }
+
+    /// <summary>The action shown by the clip is over.</summary>
+    public void Ready()
+    {
+        var root = Root;
+        if (isplayer)
+        {
+            root?.GetComponent<PlayerCombat>()?.Ready();
+        }
+        else
+        {
+            root?.GetComponent<EnemyAI>()?.Ready();
+        }
+    }
+
+    public void PlaySFX(string sfxName) => GlobalAudioPlayer.PlaySFXAtPosition(sfxName, Transform.Position + Vector3.UnitY);
+
+    public void CamShake(float intensity) => CameraEffects.Shake(World, intensity);
+
+    /// <summary>Throws a projectile from the hero's hand (enemies have none).</summary>
+    public void SpawnProjectile(string name)
+    {
+        var combat = Root?.GetComponent<PlayerCombat>();
+        if (combat == null)
+        {
+            return;
+        }
+
+        var position = combat.weaponBone?.Position ?? Transform.Position;
+        var marker = combat.weaponBone?.Owner.GetComponentInChildren<ProjectileSpawnPos>();
+        if (marker != null)
+        {
+            position = marker.Transform.Position;
+        }
+
+        var copy = World.Spawn(name, position, Quaternion.Identity);
+        var projectile = copy?.GetComponent<Projectile>();
+        if (projectile != null)
+        {
+            projectile.direction = combat.currentDirection;
+            var weapon = combat.GetCurrentWeapon();
+            if (weapon?.damageObject != null)
+            {
+                projectile.damage = weapon.damageObject;
+            }
+        }
+    }
+
+    public void AddForce(float force) => StartSequence(AddForceSequence(force));
+
+    public void ShowHitEffect() => ShowEffect(HitEffect, 1.6f);
+
+    public void ShowDefendEffect() => ShowEffect(DefendEffect, 1.3f);
+
+    public void ShowDustEffectLand() => ShowEffect(DustEffectLand, 0.13f);
+
+    public void ShowDustEffectJump() => ShowEffect(DustEffectJump, 0.13f);
+
+    private void ShowEffect(Template? effect, float height)
+    {
+        if (effect != null)
+        {
+            World.Spawn(effect, Transform.Position + (Vector3.UnitY * height), Quaternion.Identity);
+        }
+    }
+
+    // ---- timed sequences --------------------------------------------------------------------------------
+
+    /// <summary>The push: the body's velocity eases from <paramref name="force"/> along the facing to its fall speed.</summary>
+    private IEnumerator<Wait> AddForceSequence(float force)
+    {
+        var startDir = (int)currentDirection;
+        var body = Root?.GetComponent<RigidBody>();
+        var t = 0f;
+        yield return Wait.NextPhysicsStep;
+        while (true)
+        {
+            if (body != null && !body.IsDestroyed)
+            {
+                var v = float.Lerp(force, body.Velocity.Y, MathUtilities.Sinerp(0f, 1f, t));
+                body.Velocity = new Vector3(startDir * v, 0, 0);
+            }
+
+            t += Clock.PhysicsStep * PushSpeedFactor;
+            yield return Wait.NextFrame;
+            if (t >= 1f)
+            {
+                yield break;
+            }
+
+            yield return Wait.NextPhysicsStep;
+        }
+    }
+
+    /// <summary>The death blink: after the delay, renderers flash faster and faster for 2 s, then the unit goes.</summary>
+    public IEnumerator<Wait> FlickerSequence(float delayBeforeStart)
+    {
+        yield return Wait.GameSeconds(delayBeforeStart);
+        flickerRenderers.Clear();
+        Owner.GetComponentsInChildren(flickerRenderers, includeInactive: true);
+        var root = Root ?? Owner;
+        if (flickerRenderers.Count == 0)
+        {
+            World.Destroy(root);
+            yield break;
+        }
+
+        var t = 0f;
+        while (t < 1f)
+        {
+            var freq = float.Lerp(15f, 35f, MathUtilities.Coserp(0f, 1f, t));
+            var shown = MathF.Sin(Clock.GameTime * freq) > 0f;
+            foreach (var r in flickerRenderers)
+            {
+                r.Enabled = shown;
+            }
+
+            t += Clock.FrameTime * 0.5f;
+            yield return Wait.NextFrame;
+        }
+
+        foreach (var r in flickerRenderers)
+        {
+            r.Enabled = false;
+        }
+
+        World.Destroy(root);
+    }
+}

@@ -1,0 +1,14 @@
+using Brawlworks.Engine.Scenes;
+
+namespace Brawlworks;
+
+/// <summary>Effects asked of the main camera; each is skipped when the camera lacks the component.</summary>
+public static class CameraEffects
+{
+    public const string MainCameraTag = "MainCamera";
+
+    public static SceneObject? MainCamera(World world) => world.FindByTag(MainCameraTag);
+
+    /// <summary>Shakes the main camera when it has a shake component.</summary>
+    public static void Shake(World world, float intensity) => MainCamera(world)?.GetComponent<CamShake>()?.Shake(intensity);
+}

@@ -1,0 +1,553 @@
+using System.Numerics;
+using Brawlworks.Engine.Physics;
+using Brawlworks.Engine.Scenes;
+using Brawlworks.Engine.Timing;
+
+namespace Brawlworks;
+
+/// <summary>
+/// What an enemy can do: face and walk to a distance (watching for walls and pits), attack from its list,
+/// take hits (block, reaction, knock-down, ground hit) and leave the fight. The brain (<see cref="EnemyAI"/>)
+/// decides when.
+/// </summary>
+public class EnemyActions : Component, IDamagable<DamageObject>
+{
+    public SceneObject? target;
+    public UnitAnimator? animator;
+    public SceneObject? GFX;
+    public RigidBody? rb;
+    public CapsuleCollider? capsule;
+    public DamageObject[] AttackList = [];
+    public bool PickRandomAttack;
+    public float hitZRange = 2f;
+
+    /// <summary>Chance in percent (0..100) to block a hit.</summary>
+    public float defendChance;
+    public float hitRecoveryTime = 0.4f;
+    public float standUpTime = 1.1f;
+    public bool canDefendDuringAttack;
+    public bool AttackPlayerAirborne;
+    public DamageObject? lastAttack;
+    public int AttackCounter;
+    public bool canHitEnemies;
+    public bool canHitDestroyableObjects;
+    public float lastAttackTime;
+    public bool pickARandomName;
+
+    /// <summary>Names, one per line.</summary>
+    public string? enemyNamesList;
+    public string enemyName = "";
+    public float attackRangeDistance = 1.4f;
+    public float closeRangeDistance = 2f;
+    public float midRangeDistance = 3f;
+    public float farRangeDistance = 4.5f;
+    public float RangeMarging = 1f;
+    public float walkSpeed = 1.95f;
+    public float walkBackwardSpeed = 1.2f;
+    public float sightDistance = 10f;
+    public float attackInterval = 1.2f;
+    public float rotationSpeed = 15f;
+    public float lookaheadDistance;
+    public bool ignoreCliffs;
+    public float KnockdownTimeout;
+    public float KnockdownUpForce = 5f;
+    public float KnockbackForce = 4f;
+    public LayerSet HitLayerMask;
+    public LayerSet CollisionLayer;
+    public bool randomizeValues = true;
+    public float zSpreadMultiplier = 2f;
+    public RANGE range = RANGE.ATTACKRANGE;
+    public ENEMYTACTIC enemyTactic = ENEMYTACTIC.ENGAGE;
+    public UNITSTATE enemyState = UNITSTATE.IDLE;
+    public DIRECTION currentDirection;
+    public bool targetSpotted;
+    public bool cliffSpotted;
+    public bool wallspotted;
+    public bool isGrounded;
+    public bool isDead;
+    public Vector3 moveDirection;
+    public float distance;
+    public Vector3 fixedVelocity;
+    public bool updateVelocity;
+
+    public List<UNITSTATE> NoMovementStates =
+    [
+        UNITSTATE.DEATH, UNITSTATE.ATTACK, UNITSTATE.DEFEND, UNITSTATE.GROUNDHIT, UNITSTATE.HIT, UNITSTATE.IDLE,
+        UNITSTATE.KNOCKDOWNGROUNDED, UNITSTATE.STANDUP,
+    ];
+
+    public List<UNITSTATE> HitableStates =
+    [
+        UNITSTATE.ATTACK, UNITSTATE.DEFEND, UNITSTATE.HIT, UNITSTATE.IDLE, UNITSTATE.KICK, UNITSTATE.PUNCH,
+        UNITSTATE.STANDUP, UNITSTATE.WALK, UNITSTATE.KNOCKDOWNGROUNDED,
+    ];
+
+    public float ZSpread;
+    public Vector3 distanceToTarget;
+    public List<UNITSTATE> defendableStates = [UNITSTATE.IDLE, UNITSTATE.WALK, UNITSTATE.DEFEND];
+
+    /// <summary>A unit is leaving the fight (the wave system counts it off).</summary>
+    public static event UnitEventHandler? OnUnitDestroy;
+
+    private readonly List<Collider> hitColliders = [];
+    private readonly List<IDamagable<DamageObject>> damagables = [];
+
+    public void OnStart()
+    {
+        if (pickARandomName)
+        {
+            enemyName = GetRandomName();
+        }
+
+        target ??= World.FindByTag("Player");
+        EnemyManager.getActiveEnemies();
+        if (canDefendDuringAttack)
+        {
+            defendableStates.Add(UNITSTATE.ATTACK);
+        }
+
+        var layers = World.Physics.Layers;
+        HitLayerMask = LayerSet.Of(layers.NumberOf("Player"));
+        if (canHitEnemies)
+        {
+            HitLayerMask |= LayerSet.Of(layers.NumberOf("Enemy"));
+        }
+
+        if (canHitDestroyableObjects)
+        {
+            HitLayerMask |= LayerSet.Of(layers.NumberOf("DestroyableObject"));
+        }
+    }
+
+    /// <summary>Every enemy walks, waits and hits back a little differently.</summary>
+    public void SetRandomValues()
+    {
+        walkSpeed *= Random.Range(0.8f, 1.2f);
+        walkBackwardSpeed *= Random.Range(0.8f, 1.2f);
+        attackInterval *= Random.Range(0.7f, 1.5f);
+        KnockdownTimeout *= Random.Range(0.7f, 1.5f);
+        KnockdownUpForce *= Random.Range(0.8f, 1.2f);
+        KnockbackForce *= Random.Range(0.7f, 1.5f);
+    }
+
+    public void LookAtTarget(Transform? _target)
+    {
+        if (_target == null)
+        {
+            return;
+        }
+
+        var dir = _target.Position.X < Transform.Position.X ? -1 : 1;
+        currentDirection = (DIRECTION)dir;
+        if (animator != null)
+        {
+            animator.currentDirection = currentDirection;
+        }
+
+        var forward = VectorMath.RotateTowards(Transform.Forward, new Vector3(0, 0, dir), rotationSpeed * Clock.FrameTime);
+        Transform.LookAlong(forward);
+    }
+
+    public void TurnToDir(DIRECTION dir)
+    {
+        if ((int)dir != 0)
+        {
+            Transform.LookAlong(new Vector3(0, 0, (int)dir));
+        }
+    }
+
+    public void Move(Vector3 vector, float speed)
+    {
+        if (NoMovementStates.Contains(enemyState))
+        {
+            fixedVelocity = Vector3.Zero;
+        }
+        else
+        {
+            var vy = rb?.Velocity.Y ?? 0f;
+            fixedVelocity = new Vector3(vector.X * speed, vy + (World.Physics.Gravity.Y * Clock.PhysicsStep), vector.Z * speed);
+        }
+
+        updateVelocity = true;
+    }
+
+    public void SetVelocity(Vector3 velocity)
+    {
+        fixedVelocity = velocity;
+        updateVelocity = true;
+    }
+
+    /// <summary>Applies the pending velocity: only the last request before a physics step counts.</summary>
+    protected internal override void OnPhysicsStep()
+    {
+        if (updateVelocity && rb != null)
+        {
+            rb.Velocity = fixedVelocity;
+            updateVelocity = false;
+        }
+    }
+
+    /// <summary>Walks in to <paramref name="proximityRange"/>, or backs off when nearer than that less the margin.</summary>
+    public void WalkTo(float proximityRange, float movementMargin)
+    {
+        if (target == null)
+        {
+            return;
+        }
+
+        LookAtTarget(target.Transform);
+        enemyState = UNITSTATE.WALK;
+        var zs = ZSpread;
+        if (enemyTactic == ENEMYTACTIC.ENGAGE)
+        {
+            zs = Math.Clamp(zs, 0f, attackRangeDistance);
+        }
+
+        var own = Transform.Position;
+        var goal = target.Transform.Position;
+        var dx = goal.X - own.X;
+        if (distance >= proximityRange)
+        {
+            moveDirection = new Vector3(dx, 0, goal.Z - (own.Z + zs));
+            if (PathIsClear())
+            {
+                Move(SafeNormal(moveDirection), walkSpeed);
+                animator?.SetAnimatorFloat("MovementSpeed", rb?.Velocity.LengthSquared() ?? 0f);
+                return;
+            }
+        }
+        else if (distance <= proximityRange - movementMargin)
+        {
+            moveDirection = new Vector3(-dx, 0, 0);
+            if (PathIsClear())
+            {
+                Move(SafeNormal(moveDirection), walkBackwardSpeed);
+                animator?.SetAnimatorFloat("MovementSpeed", -(rb?.Velocity.LengthSquared() ?? 0f));
+                return;
+            }
+        }
+
+        Move(Vector3.Zero, 0);
+        animator?.SetAnimatorFloat("MovementSpeed", 0f);
+    }
+
+    // Ground first, then walls, then pits: a failed test skips the later ones.
+    private bool PathIsClear() => IsGrounded() && !WallSpotted() && !PitfallSpotted();
+
+    private static Vector3 SafeNormal(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.Zero;
+
+    public bool IsGrounded()
+    {
+        if (capsule == null)
+        {
+            isGrounded = false;
+            return false;
+        }
+
+        var bounds = capsule.Bounds;
+        var bottom = bounds.Center - new Vector3(0, bounds.Extents.Y - 0.1f, 0);
+        isGrounded = World.Physics.AnyInCapsule(bounds.Center, bottom, capsule.Radius, CollisionLayer);
+        return isGrounded;
+    }
+
+    public bool WallSpotted()
+    {
+        var radius = capsule?.Radius ?? 0f;
+        var centre = Transform.Position + (capsule?.Center ?? Vector3.Zero) + (SafeNormal(moveDirection) * lookaheadDistance);
+        wallspotted = World.Physics.AnyInSphere(centre, radius, CollisionLayer);
+        return wallspotted;
+    }
+
+    public bool PitfallSpotted()
+    {
+        if (ignoreCliffs)
+        {
+            cliffSpotted = false;
+            return false;
+        }
+
+        var radius = capsule?.Radius ?? 0f;
+        var origin = Transform.Position + new Vector3(0, 0.3f, 0) + new Vector3((radius + lookaheadDistance) * SafeNormal(moveDirection).X, 0, 0);
+        cliffSpotted = !World.Physics.CastRay(origin, -Vector3.UnitY, 1f, CollisionLayer);
+        return cliffSpotted;
+    }
+
+    /// <summary>Starts the next attack of the list (or a random one); an airborne hero is left alone.</summary>
+    public void ATTACK()
+    {
+        if (!AttackPlayerAirborne && target?.GetComponent<PlayerMovement>() is { jumpInProgress: true })
+        {
+            return;
+        }
+
+        if (AttackList.Length == 0)
+        {
+            return;
+        }
+
+        enemyState = UNITSTATE.ATTACK;
+        Move(Vector3.Zero, 0);
+        LookAtTarget(target?.Transform);
+        TurnToDir(currentDirection);
+        int i;
+        if (PickRandomAttack)
+        {
+            i = Random.Range(0, AttackList.Length);
+            AttackCounter = i;
+        }
+        else
+        {
+            i = Math.Clamp(AttackCounter, 0, AttackList.Length - 1);
+        }
+
+        var record = AttackList[i];
+        animator?.SetAnimatorTrigger(record.animTrigger);
+        lastAttackTime = Clock.GameTime;
+        lastAttack = record;
+        record.inflictor = Owner;
+        CallLater(nameof(Ready), record.duration);
+        if (!PickRandomAttack)
+        {
+            AttackCounter = i + 1 >= AttackList.Length ? 0 : i + 1;
+        }
+    }
+
+    /// <summary>The impact frame of the enemy's attack.</summary>
+    public void CheckForHit()
+    {
+        if (lastAttack == null)
+        {
+            return;
+        }
+
+        var a = lastAttack;
+        var centre = Transform.Position + new Vector3(a.collDistance * (int)currentDirection, a.collHeight, 0);
+        var half = new Vector3(a.CollSize / 2f, a.CollSize / 2f, hitZRange / 2f);
+        World.Physics.QueryBox(centre, half, Quaternion.Identity, HitLayerMask, hitColliders);
+        for (var i = 0; i < hitColliders.Count; i++)
+        {
+            var c = hitColliders[i];
+            if (c.IsDestroyed || c.Owner == Owner)
+            {
+                continue;
+            }
+
+            damagables.Clear();
+            c.Owner.GetComponents(damagables);
+            if (damagables.Count > 0)
+            {
+                damagables[0].Hit(lastAttack);
+            }
+        }
+    }
+
+    public virtual void Hit(DamageObject d)
+    {
+        if (!HitableStates.Contains(enemyState))
+        {
+            return;
+        }
+
+        if (enemyState == UNITSTATE.KNOCKDOWNGROUNDED && !d.isGroundAttack)
+        {
+            return;
+        }
+
+        CancelAllCalls();
+        StopAllSequences();
+        animator?.StopAllSequences();
+        Move(Vector3.Zero, 0);
+        lastAttackTime = Clock.GameTime;
+
+        if (!d.DefenceOverride && defendableStates.Contains(enemyState) && Random.Range(0, 100) < defendChance)
+        {
+            Defend();
+            return;
+        }
+
+        GlobalAudioPlayer.PlaySFXAtPosition(d.hitSFX, Transform.Position);
+        var own = Transform.Position;
+        var effectHeight = (d.inflictor?.Transform.Position.Y ?? own.Y) + d.collHeight;
+        ShowHitEffectAtPosition(new Vector3(own.X, effectHeight, own.Z));
+        var shake = CameraEffects.MainCamera(World)?.GetComponent<CamShake>();
+        shake?.StartSequence(shake.DoShake(0.1f), nameof(CamShake.DoShake));
+        if (d.slowMotionEffect)
+        {
+            CameraEffects.MainCamera(World)?.GetComponent<CamSlowMotionDelay>()?.StartSlowMotionDelay(0.2f);
+        }
+
+        var health = GetComponent<HealthSystem>();
+        if (health != null)
+        {
+            health.SubstractHealth(d.damage);
+            if (health.CurrentHp == 0)
+            {
+                return;
+            }
+        }
+
+        if (enemyState == UNITSTATE.KNOCKDOWNGROUNDED)
+        {
+            StopAllSequences();
+            enemyState = UNITSTATE.GROUNDHIT;
+            StartSequence(GroundHit(), nameof(GroundHit));
+            return;
+        }
+
+        var fromX = d.inflictor?.Transform.Position.X ?? own.X;
+        TurnToDir(fromX > own.X ? DIRECTION.Left : DIRECTION.Right);
+        if (d.knockDown)
+        {
+            StartSequence(KnockDownSequence(d.inflictor), nameof(KnockDownSequence));
+            return;
+        }
+
+        animator?.SetAnimatorTrigger(Random.Range(1, 3) == 1 ? "Hit1" : "Hit2");
+        enemyState = UNITSTATE.HIT;
+        LookAtTarget(d.inflictor?.Transform);
+        animator?.AddForce(-KnockbackForce);
+        if (enemyTactic != ENEMYTACTIC.ENGAGE)
+        {
+            EnemyManager.setAgressive(Owner);
+        }
+
+        CallLater(nameof(Ready), hitRecoveryTime);
+    }
+
+    /// <summary>A blocked hit; the defend animation reports Ready when it ends.</summary>
+    public void Defend()
+    {
+        enemyState = UNITSTATE.DEFEND;
+        animator?.ShowDefendEffect();
+        animator?.SetAnimatorTrigger("Defend");
+        GlobalAudioPlayer.PlaySFX("DefendHit");
+        if (animator != null)
+        {
+            animator.currentDirection = currentDirection;
+        }
+    }
+
+    public IEnumerator<Wait> KnockDownSequence(SceneObject? inflictor)
+    {
+        enemyState = UNITSTATE.KNOCKDOWN;
+        yield return Wait.NextPhysicsStep;
+
+        var dir = inflictor == null || inflictor.Transform.Position.X > Transform.Position.X ? 1 : -1;
+        currentDirection = (DIRECTION)dir;
+        if (animator != null)
+        {
+            animator.currentDirection = currentDirection;
+        }
+
+        TurnToDir(currentDirection);
+        animator?.SetAnimatorTrigger("KnockDown_Up");
+        while (IsGrounded())
+        {
+            SetVelocity(new Vector3(KnockbackForce * -dir, KnockdownUpForce, 0));
+            yield return Wait.NextPhysicsStep;
+        }
+
+        while (rb != null && rb.Velocity.Y >= 0)
+        {
+            yield return Wait.NextPhysicsStep;
+        }
+
+        animator?.SetAnimatorTrigger("KnockDown_Down");
+        while (!IsGrounded())
+        {
+            yield return Wait.NextPhysicsStep;
+        }
+
+        animator?.SetAnimatorTrigger("KnockDown_End");
+        GlobalAudioPlayer.PlaySFXAtPosition("Drop", Transform.Position);
+        animator?.SetAnimatorFloat("MovementSpeed", 0f);
+        animator?.ShowDustEffectLand();
+        enemyState = UNITSTATE.KNOCKDOWNGROUNDED;
+        Move(Vector3.Zero, 0);
+        CameraEffects.Shake(World, 0.3f);
+        animator?.ShowDustEffectLand();
+
+        // Slide out: the horizontal speed fades over about half a second.
+        var t = 0f;
+        var from = rb?.Velocity ?? Vector3.Zero;
+        var gravityStep = World.Physics.Gravity.Y * Clock.PhysicsStep;
+        while (t < 1f)
+        {
+            var v = rb?.Velocity ?? Vector3.Zero;
+            SetVelocity(Vector3.Lerp(new Vector3(from.X, v.Y + gravityStep, from.Z), new Vector3(0, v.Y, 0), Math.Clamp(t, 0f, 1f)));
+            t += Clock.FrameTime * 2f;
+            yield return Wait.NextPhysicsStep;
+        }
+
+        Move(Vector3.Zero, 0);
+        yield return Wait.GameSeconds(KnockdownTimeout);
+        enemyState = UNITSTATE.STANDUP;
+        animator?.SetAnimatorTrigger("StandUp");
+        CallLater(nameof(Ready), standUpTime);
+    }
+
+    public IEnumerator<Wait> GroundHit()
+    {
+        CancelAllCalls();
+        GlobalAudioPlayer.PlaySFXAtPosition("EnemyGroundPunchHit", Transform.Position);
+        animator?.SetAnimatorTrigger("GroundHit");
+        yield return Wait.GameSeconds(KnockdownTimeout);
+        if (!isDead)
+        {
+            animator?.SetAnimatorTrigger("StandUp");
+        }
+
+        CallLater(nameof(Ready), standUpTime);
+    }
+
+    public void Ready()
+    {
+        enemyState = UNITSTATE.IDLE;
+        animator?.SetAnimatorTrigger("Idle");
+        animator?.SetAnimatorFloat("MovementSpeed", 0f);
+        Move(Vector3.Zero, 0);
+    }
+
+    public void ShowHitEffectAtPosition(Vector3 pos) => World.Spawn("HitEffect", pos, Quaternion.Identity);
+
+    /// <summary>Root motion: the model's travel moves the whole unit, mirrored by the facing.</summary>
+    public void OnFrameEnd()
+    {
+        if (animator == null || !animator.AppliesRootMotion)
+        {
+            return;
+        }
+
+        var model = animator.Transform;
+        var p = model.LocalPosition;
+        if (p != Vector3.Zero)
+        {
+            model.LocalPosition = Vector3.Zero;
+            Transform.Position += p * (int)currentDirection;
+        }
+    }
+
+    public void DestroyUnit() => OnUnitDestroy?.Invoke(Owner);
+
+    public string GetRandomName()
+    {
+        if (enemyNamesList == null)
+        {
+            Log.Info("no list of names was found, please create 'EnemyNames.txt' that contains a list of enemy names and put it in the 'Resources' folder.");
+            return "";
+        }
+
+        var names = enemyNamesList.Split('\n', '\r');
+        var pick = "";
+        for (var i = 0; i < 100; i++)
+        {
+            pick = names[Random.Range(0, names.Length)];
+            if (pick != "")
+            {
+                break;
+            }
+        }
+
+        return pick;
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Brawlworks.Engine.Audio;
+using Brawlworks.Engine.Scenes;
+
+namespace Brawlworks;
+
+/// <summary>
+/// The scene's audio player: holds the table of named sounds and plays them as flat one-shots on its own
+/// source, as placed sounds on short-lived objects in the world, or as music. The newest one is the target of
+/// <see cref="GlobalAudioPlayer"/>.
+/// </summary>
+public sealed class AudioPlayer : Component
+{
+    /// <summary>Minimum distance of placed sounds: full volume within it.</summary>
+    public const float PositionalMinDistance = 4f;
+
+    /// <summary>The sound table, searched in order.</summary>
+    public AudioItem[] AudioList = [];
+
+    /// <summary>Plays the flat one-shots; the object's own source.</summary>
+    public SoundEmitter? source;
+
+    public float musicVolume = 1f;
+
+    public float sfxVolume = 1f;
+
+    protected internal override void OnCreated()
+    {
+        GlobalAudioPlayer.audioPlayer = this;
+        source = GetComponent<SoundEmitter>();
+        if (source == null)
+        {
+            Log.Warning($"AudioPlayer on {Owner.Name} has no sound source; added one");
+            source = Owner.AddComponent<SoundEmitter>();
+        }
+
+        if (World.Resources.Contains(GameSettings.ResourceName)
+            && World.Resources.Load<GameSettings>(GameSettings.ResourceName) is { } settings)
+        {
+            musicVolume = settings.MusicVolume;
+            sfxVolume = settings.SFXVolume;
+        }
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        if (GlobalAudioPlayer.audioPlayer == this)
+        {
+            GlobalAudioPlayer.audioPlayer = null;
+        }
+    }
+
+    /// <summary>Flat one-shot: every row of that name plays one of its clips; the one-shots overlap.</summary>
+    public void playSFX(string name)
+    {
+        var matched = false;
+        foreach (var row in AudioList)
+        {
+            if (row == null || row.name != name)
+            {
+                continue;
+            }
+
+            matched = true;
+            var clip = PickClip(row);
+            if (source != null)
+            {
+                source.PlayOneShot(clip);
+                source.Volume = row.volume * sfxVolume;
+                source.Loop = row.loop;
+            }
+        }
+
+        if (!matched)
+        {
+            Log.Info("no sfx found with name: " + name);
+        }
+    }
+
+    /// <summary>A placed sound under the root of the audio player's own hierarchy.</summary>
+    public void playSFXAtPosition(string name, Vector3 worldPosition) =>
+        playSFXAtPosition(name, worldPosition, Root());
+
+    /// <summary>
+    /// A placed sound: each row of that name gets its own object under <paramref name="parent"/> at
+    /// <paramref name="worldPosition"/>, which removes itself when a non-looping clip ends. A row still inside its
+    /// spacing window drops the whole call.
+    /// </summary>
+    public void playSFXAtPosition(string name, Vector3 worldPosition, Transform? parent)
+    {
+        var matched = false;
+        var now = Clock.GameTime;
+        foreach (var row in AudioList)
+        {
+            if (row == null || row.name != name)
+            {
+                continue;
+            }
+
+            matched = true;
+            if (now - row.lastTimePlayed < row.MinTimeBetweenCall)
+            {
+                return;
+            }
+
+            row.lastTimePlayed = now;
+            var clip = PickClip(row);
+            if (clip == null)
+            {
+                // A row without a clip has nothing to play; an object for it would never go away.
+                continue;
+            }
+
+            var obj = World.CreateObject(name, parent is { Owner.IsDestroyed: false } ? parent : null);
+            obj.Transform.Position = worldPosition;
+            var emitter = obj.AddComponent<SoundEmitter>();
+            emitter.Clip = clip;
+            emitter.SpatialBlend = 1f;
+            emitter.MinDistance = PositionalMinDistance;
+            emitter.Volume = row.volume * sfxVolume;
+            emitter.Group = source?.Group;
+            emitter.Loop = row.loop;
+            emitter.Play();
+            if (!row.loop)
+            {
+                obj.AddComponent<TimeToLive>().LifeTime = clip.Length;
+            }
+        }
+
+        if (!matched)
+        {
+            Log.Info("no sfx found with name: " + name);
+        }
+    }
+
+    /// <summary>Adds a "Music" object and plays the named row's first clip on it, looping. Silent when no row
+    /// matches; an earlier music object keeps playing.</summary>
+    public void playMusic(string name)
+    {
+        var obj = World.CreateObject("Music");
+        var emitter = obj.AddComponent<SoundEmitter>();
+        foreach (var row in AudioList)
+        {
+            if (row == null || row.name != name)
+            {
+                continue;
+            }
+
+            emitter.Clip = row.clip is { Length: > 0 } ? row.clip[0] : null;
+            emitter.Loop = true;
+            emitter.Volume = row.volume * musicVolume;
+            emitter.Play();
+        }
+    }
+
+    private AudioClip? PickClip(AudioItem row)
+    {
+        var clips = row.clip;
+        if (clips == null || clips.Length == 0)
+        {
+            Log.Warning($"sound {row.name} has no clip");
+            return null;
+        }
+
+        // One variant needs no draw, so rows with a single clip leave the game's random sequence alone.
+        return clips.Length == 1 ? clips[0] : clips[Random.Range(0, clips.Length)];
+    }
+
+    private Transform Root()
+    {
+        var t = Transform;
+        while (t.Parent != null)
+        {
+            t = t.Parent;
+        }
+
+        return t;
+    }
+}

@@ -1,0 +1,137 @@
+using Brawlworks.Engine.Hosting;
+using Brawlworks.Engine.Input;
+
+namespace Brawlworks.Tests.Input;
+
+public class InputDevicesTests
+{
+    private static (HeadlessHost Host, ScriptedInput Input) Make()
+    {
+        var host = new HeadlessHost();
+        var input = ScriptedInput.AttachTo(host.World);
+        host.Step();
+        return (host, input);
+    }
+
+    private static (bool Pressed, bool Held, bool Released) Read(HeadlessHost host, KeyCode key) =>
+        (host.World.Input.WasPressed(key), host.World.Input.IsHeld(key), host.World.Input.WasReleased(key));
+
+    [Theory]
+    [InlineData(KeyCode.J)]
+    [InlineData(KeyCode.PadFaceLeft)]
+    public void A_held_key_reads_pressed_for_one_frame_then_held_then_released_for_one_frame(KeyCode key)
+    {
+        var (host, input) = Make();
+        input.Press(key);
+        host.Step();
+        Assert.Equal((true, true, false), Read(host, key));
+        host.Step();
+        Assert.Equal((false, true, false), Read(host, key));
+        host.Step(5);
+        Assert.Equal((false, true, false), Read(host, key));
+        input.Release(key);
+        host.Step();
+        Assert.Equal((false, false, true), Read(host, key));
+        host.Step();
+        Assert.Equal((false, false, false), Read(host, key));
+    }
+
+    [Fact]
+    public void A_tap_is_down_for_exactly_one_frame()
+    {
+        var (host, input) = Make();
+        input.Tap(KeyCode.Space);
+        host.Step();
+        Assert.Equal((true, true, false), Read(host, KeyCode.Space));
+        host.Step();
+        Assert.Equal((false, false, true), Read(host, KeyCode.Space));
+        host.Step();
+        Assert.Equal((false, false, false), Read(host, KeyCode.Space));
+    }
+
+    [Fact]
+    public void The_phone_back_key_reads_as_escape()
+    {
+        var (host, input) = Make();
+        input.Tap(KeyCode.Back);
+        host.Step();
+        Assert.True(host.World.Input.WasPressed(KeyCode.Escape));
+        host.Step();
+        Assert.True(host.World.Input.WasReleased(KeyCode.Escape));
+    }
+
+    [Fact]
+    public void Mouse_buttons_and_position_follow_the_script()
+    {
+        var (host, input) = Make();
+        input.MoveMouse(100, 50);
+        input.PressMouse();
+        host.Step();
+        var devices = host.World.Input;
+        Assert.True(devices.WasMousePressed(MouseButton.Left));
+        Assert.Equal(new System.Numerics.Vector2(100, 50), devices.MousePosition);
+        input.MoveMouse(130, 50);
+        host.Step();
+        Assert.False(devices.WasMousePressed(MouseButton.Left));
+        Assert.True(devices.IsMouseHeld(MouseButton.Left));
+        Assert.Equal(new System.Numerics.Vector2(30, 0), devices.MouseDelta);
+        input.ReleaseMouse();
+        host.Step();
+        Assert.True(devices.WasMouseReleased(MouseButton.Left));
+    }
+
+    public static TheoryData<string, Action<ScriptedInput>, float> AxisCases => new()
+    {
+        { "Horizontal", i => i.Press(KeyCode.Right), 1f },
+        { "Horizontal", i => i.Press(KeyCode.A), -1f },
+        { "Horizontal", i => { i.Press(KeyCode.Left); i.Press(KeyCode.Right); }, 0f },
+        { "Vertical", i => i.Press(KeyCode.W), 1f },
+        { "Joypad Left-Right", i => i.SetPadAxis(PadAxis.LeftX, 0.1f), 0f },   // inside the dead zone
+        { "Joypad Left-Right", i => i.SetPadAxis(PadAxis.LeftX, -0.6f), -0.5f }, // stretched past it
+        { "Joypad Left-Right", i => i.SetPadAxis(PadAxis.LeftX, 1f), 1f },
+        { "Joypad Up-Down", i => i.SetPadAxis(PadAxis.LeftY, 1f), 1f },          // up is positive
+        { "Joypad Up-Down", i => i.PressPad(PadButton.DPadDown), -1f },
+        { "Joypad Left-Right", i => i.Press(KeyCode.Right), 0f },               // keys are not on the pad axis
+    };
+
+    [Theory]
+    [MemberData(nameof(AxisCases))]
+    public void Named_axes_read_keys_sticks_and_pad_buttons(string axis, Action<ScriptedInput> setUp, float expected)
+    {
+        var (host, input) = Make();
+        setUp(input);
+        host.Step();
+        Assert.Equal(expected, host.World.Input.Axis(axis), 3);
+    }
+
+    [Fact]
+    public void An_unknown_axis_reads_zero_and_is_logged_once()
+    {
+        var (host, _) = Make();
+        Assert.Equal(0f, host.World.Input.Axis("Joypad Sideways"));
+        Assert.Equal(0f, host.World.Input.Axis("Joypad Sideways"));
+        Assert.Single(host.LogLines.Lines, l => l.Contains("Joypad Sideways", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_registered_axis_replaces_the_default_of_that_name()
+    {
+        var (host, input) = Make();
+        host.World.Input.Axes.Register(new InputAxis("Horizontal") { Negative = KeyCode.J, Positive = KeyCode.L });
+        input.Press(KeyCode.Right);
+        input.Press(KeyCode.J);
+        host.Step();
+        Assert.Equal(-1f, host.World.Input.Axis("Horizontal"));
+    }
+
+    [Fact]
+    public void Typed_text_lasts_one_frame_and_holds_no_control_characters()
+    {
+        var (host, input) = Make();
+        input.Type("Zoë\u0007\t\n😀");
+        host.Step();
+        Assert.Equal("Zoë😀", host.World.Input.TypedText);
+        host.Step();
+        Assert.Equal("", host.World.Input.TypedText);
+    }
+}

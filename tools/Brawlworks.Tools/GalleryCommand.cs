@@ -1,0 +1,224 @@
+using System.Numerics;
+using Brawlworks.Desktop.Hosting;
+using Brawlworks.Engine.Rendering;
+using Brawlworks.Engine.Scenes;
+using Brawlworks.Resources.Art;
+
+namespace Brawlworks.Tools;
+
+/// <summary>
+/// Lines up the four fighters and the enemy roster (and the props and effects) in front of a camera and writes
+/// review sheets as PNGs, one window run per sheet: gallery.png (everyone), -fighters, -enemies, -faces (heads close
+/// up), -side (two figures at fight distance, seen from the side as in play) and -props.
+/// </summary>
+internal sealed class GalleryCommand : IToolCommand
+{
+    public string Name => "gallery";
+
+    public string Summary => "gallery [--out snapshots/gallery.png] [--width W --height H] [--sheet name]";
+
+    public int Run(ToolArguments args)
+    {
+        var output = args.Get("out", "snapshots/gallery.png");
+        var width = args.GetInt("width", 1280);
+        var height = args.GetInt("height", 720);
+        var only = args.Get("sheet");
+        var dir = Path.GetDirectoryName(Path.GetFullPath(output))!;
+        var stem = Path.GetFileNameWithoutExtension(output);
+        var sheets = new (string Name, Action<World> Build, int Frames)[]
+        {
+            ("all", w => Lineup(w, [.. FigureRoster.Fighters, .. FigureRoster.Enemies], 1.15f, 0.95f, 16f), 3),
+            ("fighters", w => Lineup(w, FigureRoster.Fighters, 1.6f, 1.05f, 6.2f), 3),
+            ("enemies", w => Lineup(w, FigureRoster.Enemies, 1.3f, 1.0f, 12.5f), 3),
+            ("faces", Faces, 3),
+            ("side", Side, 3),
+            ("props", Props, 12),
+        };
+        var status = 0;
+        foreach (var (name, build, frames) in sheets)
+        {
+            if (only != null && only != name)
+            {
+                continue;
+            }
+
+            var path = Path.Combine(dir, name == "all" ? $"{stem}.png" : $"{stem}-{name}.png");
+            var result = DesktopHost.Run(new DesktopHostOptions
+            {
+                Width = width,
+                Height = height,
+                Frames = frames,
+                SnapshotPath = path,
+                FixedFrameTime = 1.0 / 60.0,
+                Seed = 12345,
+                Title = $"Brawlworks gallery: {name}",
+                OnWorldReady = build,
+            });
+            if (result != 0 || !File.Exists(path))
+            {
+                Console.Error.WriteLine($"no sheet was written to {path}");
+                status = result != 0 ? result : 1;
+                continue;
+            }
+
+            Console.WriteLine($"wrote {path}");
+        }
+
+        return status;
+    }
+
+    private static void Stage(World world, Vector3 cameraAt, Vector3 lookAt, float fov)
+    {
+        var cam = world.CreateObject("Gallery camera");
+        cam.Transform.Position = cameraAt;
+        cam.Transform.LookAt(lookAt);
+        var view = cam.AddComponent<CameraView>();
+        view.FieldOfView = fov;
+        view.Priority = 10;
+        view.FogStart = 30;
+        view.FogEnd = 120;
+        world.CreateObject("Light").AddComponent<SceneLighting>();
+
+        var ground = world.CreateObject("Ground").AddComponent<ModelRenderer>();
+        ground.Mesh = new MeshBuilder()
+            .AddPlane(new Vector3(0, 0, -6), new Vector2(80, 30), Rgba.FromHex(0x9A8C7C), 4, 2)
+            .AddBox(new Vector3(0, -0.05f, 2.4f), new Vector3(80, 0.1f, 0.25f), Rgba.FromHex(0xB8AE9E))
+            .Build("Gallery ground");
+        var wall = world.CreateObject("Backdrop").AddComponent<ModelRenderer>();
+        var wb = new MeshBuilder();
+        for (var i = -10; i <= 10; i++)
+        {
+            var h = 4f + (((i * 7) + 20) % 5);
+            var shade = Rgba.FromHex(0x8C6E5E).Shade(((i + 20) % 3) * 0.08f - 0.08f);
+            wb.AddBox(new Vector3(i * 4f, h / 2, -8f), new Vector3(3.9f, h, 2f), shade);
+            for (var k = 0; k < 3; k++)
+            {
+                wb.AddBox(new Vector3((i * 4f) - 1.1f + (k * 1.1f), h - 1.2f, -6.99f), new Vector3(0.6f, 0.8f, 0.02f), Rgba.FromHex(0x3E4A5A));
+            }
+        }
+
+        wall.Mesh = wb.Build("Gallery backdrop");
+    }
+
+    private static FigureRig Figure(World world, FigureLook look, Vector3 at, float yawDegrees, bool stance = true)
+    {
+        var root = world.CreateObject(look.Name);
+        root.Transform.Position = at;
+        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
+        var model = world.CreateObject("Model", root.Transform);
+        var rig = FigureBuilder.Build(model, look);
+        if (stance)
+        {
+            Stance(rig);
+        }
+
+        return rig;
+    }
+
+    /// <summary>A guard: fists up, knees soft.</summary>
+    private static void Stance(FigureRig rig)
+    {
+        static Quaternion X(float d) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, d * MathF.PI / 180f);
+        static Quaternion Z(float d) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, d * MathF.PI / 180f);
+        rig.Bone(FigureBones.UpperArmL).LocalRotation = X(-35) * Z(14);
+        rig.Bone(FigureBones.UpperArmR).LocalRotation = X(-20) * Z(-14);
+        rig.Bone(FigureBones.ForearmL).LocalRotation = X(-105);
+        rig.Bone(FigureBones.ForearmR).LocalRotation = X(-115);
+        rig.Bone(FigureBones.UpperLegL).LocalRotation = X(-10) * Z(6);
+        rig.Bone(FigureBones.UpperLegR).LocalRotation = X(8) * Z(-6);
+        rig.Bone(FigureBones.LowerLegL).LocalRotation = X(14);
+        rig.Bone(FigureBones.LowerLegR).LocalRotation = X(10);
+        rig.Bone(FigureBones.FootL).LocalRotation = X(-4);
+        rig.Bone(FigureBones.FootR).LocalRotation = X(-18);
+        rig.Bone(FigureBones.Hips).LocalPosition = FigureBuilder.HipsRestPosition - new Vector3(0, 0.03f, 0);
+        rig.Bone(FigureBones.Chest).LocalRotation = X(6);
+        rig.Bone(FigureBones.Head).LocalRotation = X(-6);
+    }
+
+    private static void Lineup(World world, IReadOnlyList<FigureLook> looks, float spacing, float lookHeight, float distance)
+    {
+        Stage(world, new Vector3(0, lookHeight + 0.35f, distance), new Vector3(0, lookHeight, 0), 34);
+        var n = looks.Count;
+        for (var i = 0; i < n; i++)
+        {
+            // the first look stands on the left of the picture (screen left is world +x)
+            var x = ((n - 1) / 2f - i) * spacing;
+            Figure(world, looks[i], new Vector3(x, 0, 0), -x * 3f);
+        }
+    }
+
+    private static void Faces(World world)
+    {
+        Stage(world, new Vector3(0, 1.85f, 3.6f), new Vector3(0, 1.75f, 0), 30);
+        var looks = new[] { FigureRoster.Dane, FigureRoster.Bruno, FigureRoster.Mika, FigureRoster.Leon, FigureRoster.Thug, FigureRoster.Knife, FigureRoster.NightBoss };
+        for (var i = 0; i < looks.Length; i++)
+        {
+            var x = ((looks.Length - 1) / 2f - i) * 0.62f;
+            var look = looks[i];
+
+            // heads at one height so the faces line up
+            var lift = 1.8f - (look.Height * 0.93f);
+            Figure(world, look, new Vector3(x, lift, 0), i % 2 == 0 ? 20 : -20, stance: false);
+        }
+    }
+
+    private static void Side(World world)
+    {
+        // as in play: the camera looks along -z from the side, the hero faces the enemy
+        Stage(world, new Vector3(0, 2.6f, 9.5f), new Vector3(0, 1.1f, 0), 40);
+        Figure(world, FigureRoster.Dane, new Vector3(1.0f, 0, 0.3f), -90);
+        Figure(world, FigureRoster.Thug, new Vector3(-0.9f, 0, 0), 90);
+        Figure(world, FigureRoster.Brute, new Vector3(-3.2f, 0, -1.2f), 90);
+        Figure(world, FigureRoster.Mika, new Vector3(3.4f, 0, -1.0f), -90);
+    }
+
+    private static void Props(World world)
+    {
+        Stage(world, new Vector3(0, 1.6f, 6f), new Vector3(0, 0.6f, 0), 36);
+        void Put(MeshData mesh, Vector3 at, Quaternion rotation)
+        {
+            var o = world.CreateObject(mesh.Name);
+            o.Transform.Position = at;
+            o.Transform.Rotation = rotation;
+            o.AddComponent<ModelRenderer>().Mesh = mesh;
+            o.AddComponent<BlobShadow>().Radius = 0.5f;
+        }
+
+        var flat = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        Put(PropMeshes.Crate, new Vector3(3.2f, 0, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f));
+        Put(PropMeshes.Barrel, new Vector3(1.8f, 0, -0.2f), Quaternion.Identity);
+        Put(PropMeshes.Bat, new Vector3(0.6f, 0.06f, 0.4f), flat);
+        Put(PropMeshes.BatBrokenHandle, new Vector3(0.5f, 0.06f, 1.0f), flat);
+        Put(PropMeshes.BatBrokenTip, new Vector3(0.1f, 0.06f, 1.1f), flat);
+        Put(PropMeshes.Pipe, new Vector3(-0.4f, 0.04f, 0.4f), flat);
+        Put(PropMeshes.PipeBrokenHandle, new Vector3(-0.5f, 0.04f, 1.0f), flat);
+        Put(PropMeshes.PipeBrokenTip, new Vector3(-0.9f, 0.04f, 1.1f), flat);
+        Put(PropMeshes.Knife, new Vector3(-1.4f, 0.02f, 0.8f), flat);
+
+        Effect(world, new Vector3(-2.0f, 1.2f, 0), ParticleStyle.Spark, 24, ParticleGradient.Between(Rgba.FromHex(0xFFF2A0), Rgba.FromHex(0xFF5010).WithAlpha(0)), 5, 0, 0.06f);
+        Effect(world, new Vector3(-3.0f, 1.2f, 0), ParticleStyle.Flash, 1, ParticleGradient.FadeOut(Rgba.FromHex(0x9FD8FF)), 0, 0, 0.9f);
+        Effect(world, new Vector3(-3.9f, 0.1f, 0), ParticleStyle.Puff, 14, ParticleGradient.FadeOut(Rgba.FromHex(0xC8B8A0).WithAlpha(0.8f)), 1.2f, -0.5f, 0.3f);
+        Effect(world, new Vector3(-2.6f, 2.1f, 0), ParticleStyle.Star, 6, ParticleGradient.FadeOut(Rgba.FromHex(0xFFE040)), 0.8f, 0, 0.22f);
+        Figure(world, FigureRoster.Leon, new Vector3(4.6f, 0, -0.8f), -30);
+    }
+
+    private static void Effect(World world, Vector3 at, ParticleStyle style, int count, ParticleGradient colors, float speed, float gravity, float size)
+    {
+        var o = world.CreateObject($"Effect {style}");
+        o.Transform.Position = at;
+        var e = o.AddComponent<ParticleEmitter>();
+        e.Style = style;
+        e.BurstCount = count;
+        e.Colors = colors;
+        e.SpeedMin = speed * 0.6f;
+        e.SpeedMax = speed;
+        e.Gravity = gravity;
+        e.StartSize = size;
+        e.EndSize = size * 0.6f;
+        e.LifetimeMin = 1.5f;
+        e.LifetimeMax = 2f;
+        e.Spread = style == ParticleStyle.Puff ? 80 : 180;
+        e.Direction = Vector3.UnitY;
+        e.Play();
+    }
+}
