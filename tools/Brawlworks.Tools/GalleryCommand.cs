@@ -34,6 +34,11 @@ internal sealed class GalleryCommand : IToolCommand
             ("side", Side, 3),
             ("props", Props, 12),
         };
+        if (only == "bench")
+        {
+            return Bench(dir, width, height, args.GetInt("frames", 600));
+        }
+
         var status = 0;
         foreach (var (name, build, frames) in sheets)
         {
@@ -220,5 +225,138 @@ internal sealed class GalleryCommand : IToolCommand
         e.Spread = style == ParticleStyle.Puff ? 80 : 180;
         e.Direction = Vector3.UnitY;
         e.Play();
+    }
+    /// <summary>
+    /// Draw cost: the median frame time of a busy stage (15 figures, 40 props, 200 live particles) against that of an
+    /// empty window, frame rate uncapped, and the managed bytes allocated per frame on the busy stage.
+    /// </summary>
+    private static int Bench(string dir, int width, int height, int frames)
+    {
+        var empty = new FrameProbe();
+        var busy = new FrameProbe();
+        DesktopHost.Run(new DesktopHostOptions { Width = width, Height = height, Frames = frames, FixedFrameTime = 1.0 / 60.0, Seed = 1, OnWorldReady = w => Uncapped(w, empty) });
+        DesktopHost.Run(new DesktopHostOptions
+        {
+            Width = width,
+            Height = height,
+            Frames = frames,
+            FixedFrameTime = 1.0 / 60.0,
+            Seed = 1,
+            SnapshotPath = Path.Combine(dir, "gallery-bench.png"),
+            OnWorldReady = w =>
+            {
+                BusyStage(w);
+                Uncapped(w, busy);
+            },
+        });
+        if (empty.Count == 0 || busy.Count == 0)
+        {
+            Console.Error.WriteLine("no frames were measured");
+            return 1;
+        }
+
+        var e = empty.MedianMilliseconds();
+        var b = busy.MedianMilliseconds();
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"empty window: median {e:0.000} ms; busy stage (15 figures, 40 props, {busy.Particles} particles): median {b:0.000} ms; ratio {b / e:0.00}; managed bytes per frame on the busy stage: {busy.BytesPerFrame():0.0} ({busy.Count} frames each, {width}x{height})"));
+        return 0;
+    }
+
+    private static void Uncapped(World world, FrameProbe probe)
+    {
+        Raylib_cs.Raylib.SetTargetFPS(0);
+        world.Clock.TargetFrameRate = 0;
+        world.CreateObject("Frame probe").AddComponent(probe);
+    }
+
+    private static void BusyStage(World world)
+    {
+        Stage(world, new Vector3(0, 2.6f, 11f), new Vector3(0, 1.1f, 0), 40);
+        var looks = FigureRoster.Fighters.Concat(FigureRoster.Enemies).ToList();
+        for (var i = 0; i < 15; i++)
+        {
+            Figure(world, looks[i % looks.Count], new Vector3(((i % 8) - 3.5f) * 1.6f, 0, (i / 8) * -1.8f), i % 2 == 0 ? -90 : 90);
+        }
+
+        MeshData[] props = [PropMeshes.Crate, PropMeshes.Barrel, PropMeshes.Bat, PropMeshes.Pipe];
+        for (var i = 0; i < 40; i++)
+        {
+            var o = world.CreateObject("Prop");
+            o.Transform.Position = new Vector3(((i % 20) - 9.5f) * 1.1f, 0, -3.5f - ((i / 20) * 1.2f));
+            o.AddComponent<ModelRenderer>().Mesh = props[i % props.Length];
+            o.AddComponent<BlobShadow>();
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            var o = world.CreateObject("Sparks");
+            o.Transform.Position = new Vector3((i - 1.5f) * 3f, 1.2f, 0.5f);
+            var e = o.AddComponent(new ParticleEmitter
+            {
+                Capacity = 50,
+                BurstCount = 50,
+                EmitRate = 50,
+                LifetimeMin = 1f,
+                LifetimeMax = 1f,
+                Style = i % 2 == 0 ? ParticleStyle.Spark : ParticleStyle.Puff,
+                Colors = ParticleGradient.FadeOut(Rgba.FromHex(0xFFD070)),
+                Gravity = 3,
+            });
+            e.Play();
+        }
+    }
+
+    /// <summary>Times every frame (from one frame hook to the next, so drawing is inside) and counts allocations.</summary>
+    private sealed class FrameProbe : Component
+    {
+        private readonly List<double> times = new(4096);
+        private long last;
+        private long firstBytes;
+        private long lastBytes;
+        private int seen;
+
+        public int Count => times.Count;
+
+        public int Particles { get; private set; }
+
+        public double MedianMilliseconds()
+        {
+            var sorted = times.ToArray();
+            Array.Sort(sorted);
+            return sorted[sorted.Length / 2];
+        }
+
+        public double BytesPerFrame() => times.Count <= 1 ? 0 : (lastBytes - firstBytes) / (double)(times.Count - 1);
+
+        protected internal override void OnFrame()
+        {
+            var now = System.Diagnostics.Stopwatch.GetTimestamp();
+            seen++;
+
+            // the first frames upload meshes and warm up; measure after them
+            if (seen > 30)
+            {
+                times.Add(System.Diagnostics.Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                lastBytes = GC.GetAllocatedBytesForCurrentThread();
+                if (times.Count == 1)
+                {
+                    firstBytes = lastBytes;
+                }
+
+                if (times.Count < times.Capacity - 1)
+                {
+                    var count = 0;
+                    var emitters = World.Tracked<ParticleEmitter>();
+                    for (var i = 0; i < emitters.Count; i++)
+                    {
+                        count += emitters[i].AliveCount;
+                    }
+
+                    Particles = count;
+                }
+            }
+
+            last = now;
+        }
     }
 }

@@ -1,9 +1,13 @@
+using Brawlworks.Desktop.Audio;
 using Brawlworks.Desktop.Input;
 using Brawlworks.Desktop.Rendering;
 using Brawlworks.Desktop.Text;
 using Brawlworks.Desktop.Ui;
+using Brawlworks.Engine.Device;
 using Brawlworks.Engine.Diagnostics;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Engine.Storage;
+using Brawlworks.Resources.Sounds;
 using Brawlworks.scenes;
 using Raylib_cs;
 
@@ -59,6 +63,8 @@ public static class DesktopHost
         using var fonts = new FontSet();
         using var renderer = new WorldRenderer();
         var ui = new UiRenderer(fonts);
+        using var audio = RaylibAudioOutput.TryOpen(log);
+        _ = SoundBank.WarmInBackground();
         var world = new World(new WorldOptions
         {
             Seed = options.Seed,
@@ -66,6 +72,9 @@ public static class DesktopHost
             Resources = GameContent.CreateResources(),
             Scenes = GameContent.CreateScenes(),
             InputBackend = new RaylibInputBackend(),
+            AudioOutput = audio,
+            Preferences = PreferenceStore.Open(PreferenceStore.DefaultFolder(), log),
+            Device = new DeviceServices(log, links: new DesktopLinkOpener()),
         });
         world.Scenes.LoadNow(options.Scene ?? GameContent.FirstScene);
         Raylib.SetTargetFPS(world.Clock.TargetFrameRate);
@@ -76,7 +85,7 @@ public static class DesktopHost
         }
 
         var frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !world.Device.IsQuitRequested)
         {
             HandleWindowKeys();
             var dt = options.FixedFrameTime ?? Raylib.GetFrameTime();

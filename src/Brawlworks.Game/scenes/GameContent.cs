@@ -15,6 +15,7 @@ public static class GameContent
     public static ResourceLibrary CreateResources()
     {
         var resources = new ResourceLibrary();
+        AudioPlayerTemplate.Register(resources);
         return resources;
     }
 

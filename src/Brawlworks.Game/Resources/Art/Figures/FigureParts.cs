@@ -79,7 +79,7 @@ internal static class FigureParts
         var belly = look.Belly;
         var front = ((0.205f + (belly * 0.09f)) * d * 0.5f) + (belly * 0.02f);
         var top = look.Outfit == Outfit.Vest ? p.Top : TorsoColor(look);
-        b.AddRoundedBox(new Vector3(0, 0.1f, belly * 0.02f), new Vector3(0.33f * w * (1f + (belly * 0.08f)), 0.3f, (0.205f + (belly * 0.09f)) * d), 0.075f, top, 3, 1.06f);
+        b.AddRoundedBox(new Vector3(0, 0.12f, belly * 0.02f), new Vector3(0.335f * w * (1f + (belly * 0.08f)), 0.33f, (0.205f + (belly * 0.09f)) * d), 0.07f, top, 3, 1.06f);
         switch (look.Outfit)
         {
             case Outfit.Jacket:
@@ -249,7 +249,7 @@ internal static class FigureParts
             b.AddEllipsoid(new Vector3(side * 0.104f, 0.115f, -0.005f), new Vector3(0.022f, 0.036f, 0.026f), skinShade, 6, 10);
         }
 
-        b.AddEllipsoid(new Vector3(0, 0.1f, FaceZ(0, 0.1f, false) - 0.002f), new Vector3(0.021f, 0.034f, 0.03f), skinShade, 6, 10);
+        b.AddEllipsoid(new Vector3(0, 0.1f, FaceZ(0, 0.1f, false) - 0.006f), new Vector3(0.018f, 0.03f, 0.026f), skinShade, 6, 10);
 
         // eyes: whites with big dark pupils so they read from the fight's distance
         var eyeY = 0.138f;

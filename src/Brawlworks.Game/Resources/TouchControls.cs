@@ -1,0 +1,68 @@
+using System.Numerics;
+using Brawlworks.Engine.Input;
+using Brawlworks.Engine.Scenes;
+using Brawlworks.Engine.UI;
+
+namespace Brawlworks.Resources;
+
+/// <summary>
+/// The on-screen controls of a fight: the joystick at the lower left, punch, kick, jump, defend and run at
+/// the lower right. On the desktop the keys and a pad press the same controls.
+/// </summary>
+public static class TouchControls
+{
+    public const string CanvasName = "TouchControls";
+
+    /// <summary>The controls built for one canvas, for scenes and tests that work them.</summary>
+    public sealed record Built(UiCanvas Canvas, UIJoystick Joystick, IReadOnlyDictionary<string, UIButton> Buttons, OnScreenControlKeys Keys);
+
+    private static readonly UiColor Ink = UiColor.FromHex(0xFFFFFF, 0.92f);
+
+    public static Built Create(World world, int sortOrder = 10)
+    {
+        var canvas = UiCanvas.Create(world, CanvasName, sortOrder);
+        var root = canvas.Rect;
+
+        // Joystick: a ring the finger drags a knob inside.
+        var pad = UiImage.Create(root, "Joystick", Sprite.Ellipse(UiColor.White), UiColor.FromHex(0x101820, 0.35f));
+        pad.Rect.Place(new Vector2(0, 0), new Vector2(300, 300), new Vector2(250, 240));
+        var ring = UiImage.Create(pad.Rect, "Ring", Sprite.Ring(UiColor.White, 10f), UiColor.FromHex(0xFFFFFF, 0.45f));
+        ring.RaycastTarget = false;
+        ring.Rect.Stretch(0);
+        var knob = UiImage.Create(pad.Rect, "Knob", Sprite.Ellipse(UiColor.White).WithGradient(UiColor.FromHex(0xB8C4D6)), UiColor.FromHex(0xFFFFFF, 0.95f));
+        knob.RaycastTarget = false;
+        knob.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(130, 130));
+        var joystick = pad.Owner.AddComponent<UIJoystick>();
+        joystick.handle = knob.Rect;
+        joystick.radius = 90f;
+
+        var buttons = new Dictionary<string, UIButton>(StringComparer.Ordinal);
+        var keys = canvas.Owner.AddComponent<OnScreenControlKeys>();
+        keys.joystick = joystick;
+
+        void Button(string action, string icon, Vector2 offset, float size, int colour, string upAction, params KeyCode[] bound)
+        {
+            var image = UiImage.Create(root, action + "Button", Sprite.Ellipse(UiColor.White).WithGradient(UiColor.FromHex(colour).Shade(-0.25f)), UiColor.FromHex(colour, 0.8f));
+            image.Rect.Place(new Vector2(1, 0), new Vector2(size, size), offset);
+            var glyph = UiImage.Create(image.Rect, "Icon", Sprite.Icon(icon, Ink));
+            glyph.RaycastTarget = false;
+            glyph.Rect.Stretch(size * 0.22f);
+            var button = image.Owner.AddComponent<UIButton>();
+            button.actionDown = action;
+            button.actionUp = upAction;
+            button.face = image;
+            button.normalColor = image.Color;
+            button.pressedColor = UiColor.FromHex(colour, 1f).Shade(0.35f);
+            buttons[action] = button;
+            keys.buttons.Add(new ButtonKeys { button = button, keys = [.. bound] });
+        }
+
+        Button("Punch", SpriteIcons.Fist, new Vector2(-330, 170), 190, 0xE0533D, "", KeyCode.J, KeyCode.PadFaceLeft);
+        Button("Kick", SpriteIcons.Boot, new Vector2(-140, 300), 170, 0xE7A23B, "", KeyCode.K, KeyCode.PadFaceTop);
+        Button("Jump", SpriteIcons.Jump, new Vector2(-140, 110), 150, 0x3FA7D6, "", KeyCode.Space, KeyCode.PadFaceBottom);
+        Button("Defend", SpriteIcons.Shield, new Vector2(-520, 120), 150, 0x5B8C5A, "Defend", KeyCode.L, KeyCode.PadRightShoulder);
+        Button("Run", SpriteIcons.ArrowRight, new Vector2(-330, 380), 130, 0x8E6AC8, "", KeyCode.LeftShift, KeyCode.RightShift, KeyCode.PadLeftShoulder);
+
+        return new Built(canvas, joystick, buttons, keys);
+    }
+}

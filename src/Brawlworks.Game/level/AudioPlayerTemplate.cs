@@ -1,0 +1,33 @@
+using Brawlworks.Engine.Audio;
+using Brawlworks.Engine.Scenes;
+using Brawlworks.Resources.Sounds;
+
+namespace Brawlworks;
+
+/// <summary>The stored template "AudioPlayer": the audio player object with its own source and the sound table.</summary>
+public static class AudioPlayerTemplate
+{
+    public const string Name = "AudioPlayer";
+
+    /// <summary>Output group of the sound effects (placed sounds take their group from the player's source).</summary>
+    public static readonly SoundGroup EffectsGroup = new("SFX");
+
+    public static Template Create() => new(Name, Build);
+
+    /// <summary>Registers the template under its name.</summary>
+    public static void Register(ResourceLibrary resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        resources.Register(Name, Create());
+    }
+
+    private static void Build(SceneObject obj)
+    {
+        var source = obj.AddComponent<SoundEmitter>();
+        source.Group = EffectsGroup;
+        // Flat one-shots are interface and close-up sounds: the buttons of the pause screen must still click.
+        source.PlaysWhileListenerPaused = true;
+        var player = obj.AddComponent<AudioPlayer>();
+        player.AudioList = SoundBank.Shared.CreateTable();
+    }
+}
