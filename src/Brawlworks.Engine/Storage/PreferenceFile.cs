@@ -94,14 +94,14 @@ public static class PreferenceFile
                 return null;
             }
 
-            if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out var v) || v != Version)
+            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var v) || v != Version)
             {
                 problem = "unknown version";
                 return null;
             }
 
             long generation = 0;
-            if (root.TryGetProperty("generation", out var gen) && !gen.TryGetInt64(out generation))
+            if (root.TryGetProperty("generation", out var gen) && (gen.ValueKind != JsonValueKind.Number || !gen.TryGetInt64(out generation)))
             {
                 problem = "bad generation";
                 return null;
@@ -118,7 +118,7 @@ public static class PreferenceFile
 
                 foreach (var p in ints.EnumerateObject())
                 {
-                    if (!p.Value.TryGetInt32(out var i))
+                    if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var i))
                     {
                         problem = $"entry {p.Name} is not a 32-bit integer";
                         return null;
@@ -155,9 +155,9 @@ public static class PreferenceFile
             problem = $"unreadable JSON ({e.Message})";
             return null;
         }
-        catch (ArgumentException e)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or FormatException)
         {
-            problem = $"unreadable text ({e.Message})";
+            problem = $"unreadable contents ({e.Message})";
             return null;
         }
     }

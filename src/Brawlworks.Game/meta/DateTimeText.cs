@@ -69,7 +69,7 @@ public static class DateTimeText
             return moment;
         }
 
-        if (string.IsNullOrEmpty(text))
+        if (string.IsNullOrWhiteSpace(text))
         {
             return LongAgo;
         }

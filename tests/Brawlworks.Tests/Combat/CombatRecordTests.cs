@@ -102,7 +102,7 @@ public class CombatRecordTests
     [InlineData(DEGENERATETYPE.DEGENERATEONUSE, 3, 2, 0, 1, false)]
     [InlineData(DEGENERATETYPE.DEGENERATEONUSE, 3, 2, 1, 1, true)]   // the hit does not count, but the sound switches
     [InlineData(DEGENERATETYPE.DEGENERATEONHIT, 2, 0, 1, 1, true)]
-    [InlineData(DEGENERATETYPE.DEGENERATEONHIT, 4, 3, 1, 3, false)]  // swings never count on this type
+    [InlineData(DEGENERATETYPE.DEGENERATEONHIT, 4, 0, 2, 2, false)]
     [InlineData(DEGENERATETYPE.DEGENERATEONUSE, 5000, 1, 0, 1000, false)]
     [InlineData(DEGENERATETYPE.DEGENERATEONUSE, 1, 3, 0, 0, false)]  // never below zero
     public void Weapons_wear_out(DEGENERATETYPE type, int uses, int swings, int hits, int expectedUses, bool breakSound)

@@ -69,12 +69,12 @@ internal static class EffectRecipes
             p1 += baseHz / R;
             p2 += baseHz * 2.43 / R;
             p3 += baseHz * 3.97 / R;
-            var ring = (Synth.Sine(p1) * Synth.Perc(t, 0.001, 0.12))
-                + (0.5f * Synth.Sine(p2) * Synth.Perc(t, 0.001, 0.07))
-                + (0.3f * Synth.Sine(p3) * Synth.Perc(t, 0.001, 0.04));
+            var ring = (Synth.Sine(p1) * Synth.Perc(t, 0.001, 0.18))
+                + (0.5f * Synth.Sine(p2) * Synth.Perc(t, 0.001, 0.1))
+                + (0.3f * Synth.Sine(p3) * Synth.Perc(t, 0.001, 0.06));
             bp.Run(s.Noise(), 1400f, 1.5f);
             var knock = bp.Band * Synth.Perc(t, 0.0005, 0.05) * 2f;
-            buf[i] = (ring * 0.6f) + knock;
+            buf[i] = MathF.Tanh((ring * 1.2f) + knock);
         }
 
         return Synth.Finish(buf, 0.8f);

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Brawlworks.Engine.Rendering;
+using Brawlworks.Engine.Scenes;
+
+namespace Brawlworks.Resources;
+
+/// <summary>
+/// The fight's one-shot effects: hit sparks (the template "HitEffect"), the block flash and the dust of
+/// jumps and landings. Each plays once when created and removes itself when its particles are gone.
+/// </summary>
+public static class EffectTemplates
+{
+    public const string HitEffect = "HitEffect";
+    public const string DefendEffect = "DefendEffect";
+    public const string DustLand = "DustEffectLand";
+    public const string DustJump = "DustEffectJump";
+
+    public static void Register(ResourceLibrary resources)
+    {
+        resources.Register(HitEffect, new Template(HitEffect, o =>
+        {
+            o.AddComponent<TimeToLive>().LifeTime = 1f;
+            Burst(o, ParticleStyle.Flash, 1, 0.12f, 0.12f, 0f, 0f, 0.9f, 1.6f, ParticleGradient.FadeOut(Rgba.FromHex(0xFFF6D0)));
+            Burst(o, ParticleStyle.Spark, 14, 0.18f, 0.32f, 4f, 8f, 0.16f, 0.04f, ParticleGradient.Between(Rgba.FromHex(0xFFF1A0), Rgba.FromHex(0xFF5A1E).WithAlpha(0f)));
+            Burst(o, ParticleStyle.Star, 3, 0.35f, 0.5f, 1.2f, 2.2f, 0.3f, 0.1f, ParticleGradient.FadeOut(Rgba.FromHex(0xFFE066)), gravity: 3f);
+        }));
+        resources.Register(DefendEffect, new Template(DefendEffect, o =>
+        {
+            o.AddComponent<TimeToLive>().LifeTime = 1f;
+            Burst(o, ParticleStyle.Flash, 1, 0.15f, 0.15f, 0f, 0f, 1.1f, 1.5f, ParticleGradient.FadeOut(Rgba.FromHex(0x9FD8FF)));
+            Burst(o, ParticleStyle.Spark, 10, 0.15f, 0.25f, 3f, 5f, 0.12f, 0.03f, ParticleGradient.Between(Rgba.FromHex(0xD6F0FF), Rgba.FromHex(0x4AA3FF).WithAlpha(0f)));
+        }));
+        resources.Register(DustLand, new Template(DustLand, o => Dust(o, 10, 1.6f)));
+        resources.Register(DustJump, new Template(DustJump, o => Dust(o, 6, 1.1f)));
+    }
+
+    private static void Dust(SceneObject o, int count, float speed)
+    {
+        o.AddComponent<TimeToLive>().LifeTime = 1.5f;
+        var e = Burst(o, ParticleStyle.Puff, count, 0.35f, 0.6f, speed * 0.5f, speed, 0.25f, 0.6f, ParticleGradient.FadeOut(Rgba.FromHex(0xC9B8A0, 0.7f)), gravity: -0.5f);
+        e.Direction = Vector3.UnitY;
+        e.Spread = 80f;
+        e.SpawnRadius = 0.25f;
+        e.Drag = 3f;
+    }
+
+    private static ParticleEmitter Burst(SceneObject o, ParticleStyle style, int count, float lifeMin, float lifeMax, float speedMin, float speedMax,
+        float startSize, float endSize, ParticleGradient colours, float gravity = 0f)
+    {
+        var child = o.World.CreateObject(style.ToString(), o.Transform);
+        var e = child.AddComponent<ParticleEmitter>();
+        e.Style = style;
+        e.Capacity = Math.Max(count, 1);
+        e.BurstCount = count;
+        e.LifetimeMin = lifeMin;
+        e.LifetimeMax = lifeMax;
+        e.SpeedMin = speedMin;
+        e.SpeedMax = speedMax;
+        e.StartSize = startSize;
+        e.EndSize = endSize;
+        e.Colors = colours;
+        e.Gravity = gravity;
+        e.PlayOnEnable = true;
+        e.DestroyWhenDone = true;
+        return e;
+    }
+}

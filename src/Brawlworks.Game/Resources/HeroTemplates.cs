@@ -1,0 +1,71 @@
+using System.Numerics;
+using Brawlworks.Engine.Physics;
+using Brawlworks.Engine.Scenes;
+using Brawlworks.Resources.Art;
+
+namespace Brawlworks.Resources;
+
+/// <summary>
+/// The hero templates, one per fighter: a root with body, capsule, state, health, movement and combat, and a
+/// model child (turned to face screen-right when the root faces +z) carrying the figure, the animator and
+/// the animation driver.
+/// </summary>
+public static class HeroTemplates
+{
+    /// <summary>Capsule of every fighter: feet at the root's origin.</summary>
+    public const float CapsuleRadius = 0.3f;
+    public const float CapsuleHeight = 1.8f;
+
+    public static Template Create(FighterProfile fighter, ResourceLibrary? resources = null) => new(fighter.TemplateName, root =>
+    {
+        root.Tag = "Player";
+        root.Layer = PhysicsLayers.Player;
+
+        var body = root.AddComponent<RigidBody>();
+        body.Mass = 70f;
+        body.RotationLocked = true;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = CapsuleRadius;
+        capsule.Height = CapsuleHeight;
+        capsule.Center = new Vector3(0, CapsuleHeight / 2f, 0);
+
+        root.AddComponent<UnitState>();
+        var health = root.AddComponent<HealthSystem>();
+        health.MaxHp = fighter.MaxHp;
+        health.CurrentHp = fighter.MaxHp;
+
+        var movement = root.AddComponent<PlayerMovement>();
+        movement.walkSpeed = fighter.WalkSpeed;
+        movement.runSpeed = fighter.RunSpeed;
+        movement.JumpForce = fighter.JumpForce;
+        movement.CollisionLayer = LayerSet.Of(PhysicsLayers.Environment) | LayerSet.Of(PhysicsLayers.Default);
+
+        // The model: the figure faces its own +z, which must point at screen right (world −x) while the
+        // root faces +z (DIRECTION.Right).
+        var model = root.World.CreateObject("Model", root.Transform);
+        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
+        model.Layer = root.Layer;
+        var rig = FigureBuilder.Build(model, fighter.Look);
+        var unitAnimator = UnitAnimation.AttachHero(model);
+        unitAnimator.DustEffectLand = resources?.Load<Template>(EffectTemplates.DustLand);
+        unitAnimator.DustEffectJump = resources?.Load<Template>(EffectTemplates.DustJump);
+        unitAnimator.HitEffect = resources?.Load<Template>(EffectTemplates.HitEffect);
+        unitAnimator.DefendEffect = resources?.Load<Template>(EffectTemplates.DefendEffect);
+
+        var combat = root.AddComponent<PlayerCombat>();
+        combat.weaponBone = rig.Bone(FigureBones.HandR);
+        var attacks = fighter.Attacks();
+        combat.PunchCombo = attacks.Punches;
+        combat.KickCombo = attacks.Kicks;
+        combat.JumpKickData = attacks.JumpKick;
+        combat.GroundPunchData = attacks.GroundPunch;
+        combat.GroundKickData = attacks.GroundKick;
+        combat.RunningPunch = attacks.RunningPunch;
+        combat.RunningKick = attacks.RunningKick;
+        combat.hitVoiceSFX = "HeroHurt";
+        combat.knockdownVoiceSFX = "HeroKnockdown";
+        combat.deathVoiceSFX = "HeroDeath";
+        combat.defenceHitSFX = "DefendHit";
+        combat.dropSFX = "Drop";
+    });
+}

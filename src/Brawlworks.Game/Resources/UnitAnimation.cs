@@ -1,0 +1,25 @@
+using Brawlworks.Engine.Animation;
+using Brawlworks.Engine.Scenes;
+
+namespace Brawlworks.Resources;
+
+/// <summary>Puts the animator and the animation driver on a fighter's model.</summary>
+public static class UnitAnimation
+{
+    public static UnitAnimator AttachHero(SceneObject model) => Attach(model, HeroController());
+
+    public static UnitAnimator AttachEnemy(SceneObject model) => Attach(model, EnemyController());
+
+    private static UnitAnimator Attach(SceneObject model, AnimatorController controller)
+    {
+        var animator = model.AddComponent<Animator>();
+        animator.Controller = controller;
+        var driver = model.AddComponent<UnitAnimator>();
+        driver.animator = animator;
+        return driver;
+    }
+
+    private static AnimatorController HeroController() => new("hero");
+
+    private static AnimatorController EnemyController() => new("enemy");
+}
