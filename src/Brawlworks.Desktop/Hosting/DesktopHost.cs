@@ -69,14 +69,14 @@ public static class DesktopHost
         {
             Seed = options.Seed,
             Log = log,
-            Resources = GameContent.CreateResources(),
-            Scenes = GameContent.CreateScenes(),
+            Resources = global::Brawlworks.scenes.GameContent.CreateResources(),
+            Scenes = global::Brawlworks.scenes.GameContent.CreateScenes(),
             InputBackend = new RaylibInputBackend(),
             AudioOutput = audio,
             Preferences = PreferenceStore.Open(PreferenceStore.DefaultFolder(), log),
             Device = new DeviceServices(log, links: new DesktopLinkOpener()),
         });
-        world.Scenes.LoadNow(options.Scene ?? GameContent.FirstScene);
+        world.Scenes.LoadNow(options.Scene ?? global::Brawlworks.scenes.GameContent.FirstScene);
         Raylib.SetTargetFPS(world.Clock.TargetFrameRate);
         options.OnWorldReady?.Invoke(world);
         if (options.FullScreen)

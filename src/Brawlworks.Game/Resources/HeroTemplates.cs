@@ -39,6 +39,8 @@ public static class HeroTemplates
         movement.runSpeed = fighter.RunSpeed;
         movement.JumpForce = fighter.JumpForce;
         movement.CollisionLayer = LayerSet.Of(PhysicsLayers.Environment) | LayerSet.Of(PhysicsLayers.Default);
+        movement.jumpUpVoice = "HeroJump";
+        movement.jumpLandVoice = "HeroLand";
 
         // The model: the figure faces its own +z, which must point at screen right (world −x) while the
         // root faces +z (DIRECTION.Right).
@@ -62,9 +64,9 @@ public static class HeroTemplates
         combat.GroundKickData = attacks.GroundKick;
         combat.RunningPunch = attacks.RunningPunch;
         combat.RunningKick = attacks.RunningKick;
-        combat.hitVoiceSFX = "HeroHurt";
-        combat.knockdownVoiceSFX = "HeroKnockdown";
-        combat.deathVoiceSFX = "HeroDeath";
+        combat.hitVoiceSFX = "HeroHitVoice";
+        combat.knockdownVoiceSFX = "HeroKnockDownVoice";
+        combat.deathVoiceSFX = "HeroDeathVoice";
         combat.defenceHitSFX = "DefendHit";
         combat.dropSFX = "Drop";
     });

@@ -1,4 +1,5 @@
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Resources;
 
 namespace Brawlworks.scenes;
 
@@ -9,13 +10,21 @@ namespace Brawlworks.scenes;
 /// </summary>
 public static class GameContent
 {
-    /// <summary>Name of the scene the desktop host opens first.</summary>
-    public static string FirstScene => PlaceholderScene.Name;
+    /// <summary>Name of the scene the desktop host opens first (the practice yard, until the menus exist).</summary>
+    public static string FirstScene => TrainingStage.Name;
 
     public static ResourceLibrary CreateResources()
     {
         var resources = new ResourceLibrary();
+        resources.Register(GameSettings.ResourceName, new GameSettings());
+        resources.Register(InputManager.TemplateName, InputManagerTemplate.Create());
         AudioPlayerTemplate.Register(resources);
+        EffectTemplates.Register(resources);
+        foreach (var fighter in Fighters.All)
+        {
+            resources.Register(fighter.TemplateName, HeroTemplates.Create(fighter, resources));
+        }
+
         return resources;
     }
 
@@ -23,6 +32,7 @@ public static class GameContent
     {
         var scenes = new SceneCatalog();
         scenes.Register(0, PlaceholderScene.Name, PlaceholderScene.Build);
+        scenes.Register(7, TrainingStage.Name, TrainingStage.Build);
         return scenes;
     }
 }

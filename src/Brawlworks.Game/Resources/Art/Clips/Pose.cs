@@ -109,6 +109,7 @@ public sealed class Pose
         var sole = shin * Rotation(foot);
         var heel = ankle + Vector3.Transform(new Vector3(0f, -AnkleHeight, -0.04f), sole);
         var toe = ankle + Vector3.Transform(new Vector3(0f, -AnkleHeight, 0.16f), sole);
-        return MathF.Min(heel.Y, toe.Y);
+        // A kneeling pose rests on the knee (its cap sticks out a little in front of the joint).
+        return MathF.Min(knee.Y - 0.06f, MathF.Min(heel.Y, toe.Y));
     }
 }

@@ -1,0 +1,78 @@
+using Brawlworks.Resources.Art;
+
+namespace Brawlworks.Resources;
+
+/// <summary>
+/// The four buyable fighters. Dane is the all-rounder, Bruno hits hard and slow with a long health bar,
+/// Mika is quick with short reach, Leon fights with his legs. Durations lock the hero in the blow and are
+/// matched to the clips, whose impact frames come before the end of each duration.
+/// </summary>
+public static class Fighters
+{
+    public static FighterProfile Dane { get; } = new("Hero1", "Dane", FigureRoster.Dane, 60, 3f, 6f, 8f, () => Attacks(
+        punches: [(3, 0.32f, 0.9f), (3, 0.32f, 0.9f), (6, 0.5f, 1.0f)],
+        kicks: [(4, 0.42f, 1.1f), (7, 0.55f, 1.2f)],
+        size: 1.0f, power: 1f));
+
+    public static FighterProfile Bruno { get; } = new("Hero2", "Bruno", FigureRoster.Bruno, 80, 2.6f, 5.2f, 7.4f, () => Attacks(
+        punches: [(5, 0.42f, 1.0f), (5, 0.42f, 1.0f), (9, 0.62f, 1.15f)],
+        kicks: [(6, 0.5f, 1.1f), (9, 0.65f, 1.2f)],
+        size: 1.25f, power: 1.4f));
+
+    public static FighterProfile Mika { get; } = new("Hero3", "Mika", FigureRoster.Mika, 50, 3.5f, 7.2f, 8.6f, () => Attacks(
+        punches: [(2, 0.24f, 0.8f), (2, 0.24f, 0.8f), (4, 0.36f, 0.9f)],
+        kicks: [(3, 0.32f, 1.0f), (5, 0.42f, 1.1f)],
+        size: 0.9f, power: 0.8f));
+
+    public static FighterProfile Leon { get; } = new("Hero4", "Leon", FigureRoster.Leon, 60, 3.1f, 6.4f, 8.8f, () => Attacks(
+        punches: [(2, 0.3f, 0.85f), (3, 0.3f, 0.85f), (4, 0.45f, 0.95f)],
+        kicks: [(6, 0.44f, 1.4f), (10, 0.6f, 1.5f)],
+        size: 1.1f, power: 1.15f));
+
+    public static IReadOnlyList<FighterProfile> All { get; } = [Dane, Bruno, Mika, Leon];
+
+    /// <summary>Attack records: (damage, duration, reach) per chain blow, plus the special attacks scaled by power.</summary>
+    private static FighterAttacks Attacks((int Damage, float Duration, float Reach)[] punches, (int Damage, float Duration, float Reach)[] kicks, float size, float power)
+    {
+        DamageObject Blow(string trigger, int damage, float duration, float reach, float height, string sound, bool knockDown = false) => new(damage, null)
+        {
+            animTrigger = trigger,
+            duration = duration,
+            comboResetTime = 0.5f,
+            hitSFX = sound,
+            knockDown = knockDown,
+            CollSize = size,
+            collDistance = reach,
+            collHeight = height,
+        };
+
+        var punchRecords = new DamageObject[punches.Length];
+        for (var i = 0; i < punches.Length; i++)
+        {
+            var last = i == punches.Length - 1;
+            punchRecords[i] = Blow($"Punch{i + 1}", punches[i].Damage, punches[i].Duration, punches[i].Reach, 1.3f, last ? "HeavyHit" : "PunchHit", knockDown: last);
+            punchRecords[i].forwardForce = last ? 2.5f : 1f;
+        }
+
+        var kickRecords = new DamageObject[kicks.Length];
+        for (var i = 0; i < kicks.Length; i++)
+        {
+            var last = i == kicks.Length - 1;
+            kickRecords[i] = Blow($"Kick{i + 1}", kicks[i].Damage, kicks[i].Duration, kicks[i].Reach, 1.0f, "KickHit", knockDown: last);
+            kickRecords[i].forwardForce = 1.5f;
+        }
+
+        var jumpKick = Blow("JumpKick", (int)MathF.Round(6 * power), 0.6f, 0.9f, 0.9f, "KickHit", knockDown: true);
+        jumpKick.CollSize = size * 1.3f;
+        var groundPunch = Blow("GroundPunch", (int)MathF.Round(4 * power), 0.6f, 0.8f, 0.3f, "EnemyGroundPunchHit");
+        groundPunch.isGroundAttack = true;
+        var groundKick = Blow("GroundKick", (int)MathF.Round(5 * power), 0.6f, 0.9f, 0.3f, "EnemyGroundPunchHit");
+        groundKick.isGroundAttack = true;
+        var runningPunch = Blow("RunningPunch", (int)MathF.Round(6 * power), 0.55f, 1.0f, 1.3f, "HeavyHit", knockDown: true);
+        runningPunch.forwardForce = 5f;
+        var runningKick = Blow("RunningKick", (int)MathF.Round(7 * power), 0.6f, 1.2f, 1.0f, "KickHit", knockDown: true);
+        runningKick.forwardForce = 5f;
+        runningKick.slowMotionEffect = true;
+        return new FighterAttacks(punchRecords, kickRecords, jumpKick, groundPunch, groundKick, runningPunch, runningKick);
+    }
+}

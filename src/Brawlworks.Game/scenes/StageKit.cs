@@ -1,0 +1,97 @@
+using System.Numerics;
+using Brawlworks.Engine.Physics;
+using Brawlworks.Engine.Rendering;
+using Brawlworks.Engine.Scenes;
+
+namespace Brawlworks.scenes;
+
+/// <summary>Pieces every fighting stage is made of: solid ground and walls, a backdrop, light and the camera.</summary>
+public static class StageKit
+{
+    /// <summary>Bodies of fighters pass through each other; only hit boxes decide who touches whom.</summary>
+    public static void SetUpLayers(World world)
+    {
+        var layers = world.Physics.Layers;
+        layers.SetCollision(PhysicsLayers.Player, PhysicsLayers.Enemy, false);
+        layers.SetCollision(PhysicsLayers.Enemy, PhysicsLayers.Enemy, false);
+    }
+
+    /// <summary>A solid block of the level (ground, ledge, wall) on the "Environment" layer, drawn when a colour is given.</summary>
+    public static SceneObject Block(World world, string name, Vector3 centre, Vector3 size, Rgba? top = null, Rgba? side = null)
+    {
+        var obj = world.CreateObject(name);
+        obj.Layer = PhysicsLayers.Environment;
+        obj.Transform.Position = centre;
+        obj.AddComponent<BoxCollider>().Size = size;
+        if (top is { } t)
+        {
+            var r = obj.AddComponent<ModelRenderer>();
+            r.Mesh = BlockMesh(name, size, t, side ?? t.Shade(-0.2f));
+            r.CastsShadow = false;
+        }
+
+        return obj;
+    }
+
+    private static MeshData BlockMesh(string name, Vector3 size, Rgba top, Rgba side)
+    {
+        var b = new MeshBuilder();
+        b.AddBox(new Vector3(0, -0.02f, 0), size - new Vector3(0, 0.04f, 0), side);
+        // A thin lighter slab on top so the walking surface reads.
+        b.AddBox(new Vector3(0, (size.Y / 2f) - 0.02f, 0), new Vector3(size.X, 0.04f, size.Z), top);
+        return b.Build(name + " mesh");
+    }
+
+    /// <summary>A row of buildings behind the fight, for depth and scale.</summary>
+    public static void Backdrop(World world, float fromX, float toX, float z, int seed, Rgba wall, Rgba window)
+    {
+        var b = new MeshBuilder();
+        var random = new Random(seed);
+        for (var x = fromX; x < toX;)
+        {
+            var w = 3.5f + ((float)random.NextDouble() * 3f);
+            var h = 5f + ((float)random.NextDouble() * 7f);
+            var shade = wall.Shade(((float)random.NextDouble() * 0.24f) - 0.12f);
+            b.AddBox(new Vector3(x + (w / 2f), h / 2f, z), new Vector3(w - 0.15f, h, 3f), shade);
+            b.AddBox(new Vector3(x + (w / 2f), h + 0.15f, z), new Vector3(w + 0.1f, 0.3f, 3.2f), shade.Shade(-0.25f));
+            for (var fy = 2.2f; fy < h - 0.8f; fy += 1.8f)
+            {
+                for (var fx = x + 0.9f; fx < x + w - 0.7f; fx += 1.3f)
+                {
+                    b.AddBox(new Vector3(fx, fy, z + 1.51f), new Vector3(0.7f, 0.95f, 0.04f), random.NextDouble() < 0.2 ? window.Shade(0.5f) : window);
+                }
+            }
+
+            x += w;
+        }
+
+        var obj = world.CreateObject("Backdrop");
+        var r = obj.AddComponent<ModelRenderer>();
+        r.Mesh = b.Build("backdrop");
+        r.CastsShadow = false;
+    }
+
+    /// <summary>The main camera: view, shake and slow motion, following the hero from the side.</summary>
+    public static SceneObject Camera(World world, float minX, float maxX, Rgba skyTop, Rgba skyHorizon)
+    {
+        var cam = world.CreateObject("GameCamera");
+        cam.Tag = CameraEffects.MainCameraTag;
+        var view = cam.AddComponent<CameraView>();
+        view.FieldOfView = 38f;
+        view.SkyTop = skyTop;
+        view.SkyHorizon = skyHorizon;
+        view.FogColor = skyHorizon;
+        view.FogStart = 20f;
+        view.FogEnd = 70f;
+        cam.AddComponent<CamShake>();
+        cam.AddComponent<CamSlowMotionDelay>();
+        var follow = cam.AddComponent<StageCameraFollow>();
+        follow.minX = minX;
+        follow.maxX = maxX;
+        cam.Transform.Position = new Vector3(0, 2.6f, 8.5f);
+        cam.Transform.LookAlong(new Vector3(0, -0.18f, -1f));
+        return cam;
+    }
+
+    public static void Light(World world) => world.CreateObject("Light").AddComponent<SceneLighting>();
+}
