@@ -1,0 +1,75 @@
+using System.Numerics;
+using Brawlworks.Engine.Hosting;
+using Brawlworks.Engine.Scenes;
+using Brawlworks.Resources;
+using Brawlworks.scenes;
+
+namespace Brawlworks.Tests.Combat;
+
+/// <summary>
+/// A headless practice floor with the real hero template and input manager: tests press the input manager's
+/// touch entries the way the on-screen controls do, step at 60 frames a second and look at the hero.
+/// </summary>
+internal sealed class HeroFixture : IDisposable
+{
+    public HeroFixture(FighterProfile? fighter = null, int seed = 7)
+    {
+        InputManager.ResetShared();
+        EnemyManager.Reset();
+        Resources = GameContent.CreateResources();
+        Host = new HeadlessHost(seed, resources: Resources);
+        var world = Host.World;
+        StageKit.SetUpLayers(world);
+        StageKit.Block(world, "Ground", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 10));
+        Input = world.Spawn(InputManagerTemplate.Create(), Vector3.Zero).GetComponent<InputManager>()!;
+        Hero = world.Spawn(Resources.Load<Template>((fighter ?? Fighters.Dane).TemplateName)!, Vector3.Zero);
+        Movement = Hero.GetComponent<PlayerMovement>()!;
+        Combat = Hero.GetComponent<PlayerCombat>()!;
+        State = Hero.GetComponent<UnitState>()!;
+        Health = Hero.GetComponent<HealthSystem>()!;
+        Host.Step(10); // settle on the ground
+    }
+
+    public ResourceLibrary Resources { get; }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public InputManager Input { get; }
+
+    public SceneObject Hero { get; }
+
+    public PlayerMovement Movement { get; }
+
+    public PlayerCombat Combat { get; }
+
+    public UnitState State { get; }
+
+    public HealthSystem Health { get; }
+
+    public Vector3 Position => Hero.Transform.Position;
+
+    public Vector3 Velocity => Hero.GetComponent<Engine.Physics.RigidBody>()!.Velocity;
+
+    public void Stick(float x, float y) => Input.OnTouchScreenJoystickEvent(new Vector2(x, y));
+
+    public void Press(string action) => Input.OnTouchScreenInputEvent(action, BUTTONSTATE.PRESS);
+
+    public void Release(string action) => Input.OnTouchScreenInputEvent(action, BUTTONSTATE.RELEASE);
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public void Seconds(double seconds) => Host.RunFor(seconds);
+
+    /// <summary>A solid block of the level (a wall, a ledge).</summary>
+    public SceneObject Block(string name, Vector3 centre, Vector3 size) => StageKit.Block(World, name, centre, size);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        InputManager.ResetShared();
+        EnemyManager.Reset();
+        GlobalAudioPlayer.audioPlayer = null;
+    }
+}
