@@ -38,7 +38,7 @@ public static class HeroTemplates
         movement.walkSpeed = fighter.WalkSpeed;
         movement.runSpeed = fighter.RunSpeed;
         movement.JumpForce = fighter.JumpForce;
-        movement.CollisionLayer = LayerSet.Of(PhysicsLayers.Environment) | LayerSet.Of(PhysicsLayers.Default);
+        movement.CollisionLayer = LayerSet.Of(PhysicsLayers.Environment);
         movement.jumpUpVoice = "HeroJump";
         movement.jumpLandVoice = "HeroLand";
 

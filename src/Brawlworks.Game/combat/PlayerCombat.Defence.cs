@@ -155,7 +155,7 @@ public sealed partial class PlayerCombat
         GlobalAudioPlayer.PlaySFXAtPosition(deathVoiceSFX, Transform.Position + Vector3.UnitY);
         animator?.SetAnimatorBool("Death", true);
         EnemyManager.PlayerHasDied();
-        ProgressCounters.Increase(World, "deaths");
+        PreferenceKeys.Add(World.Preferences, PreferenceKeys.Deaths, 1);
         StartSequence(ReStartLevel(), nameof(ReStartLevel));
     }
 

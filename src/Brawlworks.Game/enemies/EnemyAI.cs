@@ -138,7 +138,7 @@ public sealed class EnemyAI : EnemyActions
     /// <summary>The message "Death": count the kill, leave the fight, blink and go.</summary>
     public void Death()
     {
-        ProgressCounters.Increase(World, "enemykills");
+        PreferenceKeys.Add(World.Preferences, PreferenceKeys.EnemyKills, 1);
         StopAllSequences();
         CancelAllCalls();
         enableAI = false;

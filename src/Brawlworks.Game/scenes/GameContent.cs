@@ -25,6 +25,7 @@ public static class GameContent
             resources.Register(fighter.TemplateName, HeroTemplates.Create(fighter, resources));
         }
 
+        EnemyTemplates.Register(resources);
         return resources;
     }
 

@@ -1,0 +1,202 @@
+using Brawlworks.Engine.Animation;
+
+namespace Brawlworks.Resources.Art;
+
+/// <summary>
+/// The stock state machines of the hero and of the enemies, over the clips of <see cref="ClipLibrary"/>. Their
+/// parameters are the names the fight code sets; attack states answer the triggers listed in the clip table.
+/// Each call makes a new controller (clips are shared).
+/// </summary>
+public static class UnitControllers
+{
+    // Parameters the fight code sets.
+    public const string MovementSpeed = "MovementSpeed";
+    public const string IsGrounded = "isGrounded";
+    public const string Falling = "Falling";
+    public const string JumpInProgress = "JumpInProgress";
+    public const string JumpKickActive = "JumpKickActive";
+    public const string RunBool = "Run";
+    public const string DefendParameter = "Defend";
+    public const string DeathParameter = "Death";
+    public const string IsDead = "isDead";
+    public const string JumpUpTrigger = "JumpUp";
+    public const string PickupTrigger = "Pickup";
+    public const string Hit1Trigger = "Hit1";
+    public const string Hit2Trigger = "Hit2";
+    public const string KnockDownUpTrigger = "KnockDown_Up";
+    public const string KnockDownDownTrigger = "KnockDown_Down";
+    public const string KnockDownEndTrigger = "KnockDown_End";
+    public const string StandUpTrigger = "StandUp";
+    public const string IdleTrigger = "Idle";
+    public const string GroundHitTrigger = "GroundHit";
+
+    /// <summary>Attack triggers of the hero's controller (each plays the clip of the same name).</summary>
+    public static IReadOnlyList<string> HeroAttackTriggers { get; } =
+    [
+        ClipLibrary.Punch1, ClipLibrary.Punch2, ClipLibrary.Punch3, ClipLibrary.Kick1, ClipLibrary.Kick2,
+        ClipLibrary.JumpKick, ClipLibrary.RunningPunch, ClipLibrary.RunningKick, ClipLibrary.GroundPunch,
+        ClipLibrary.GroundKick, ClipLibrary.WeaponSwing,
+    ];
+
+    /// <summary>Attack triggers of the enemies' controller (each plays the clip of the same name).</summary>
+    public static IReadOnlyList<string> EnemyAttackTriggers { get; } =
+    [
+        ClipLibrary.EnemyPunch, ClipLibrary.EnemyKick, ClipLibrary.EnemySmash, ClipLibrary.EnemyStab,
+        ClipLibrary.Punch1, ClipLibrary.Punch2, ClipLibrary.Kick1, ClipLibrary.WeaponSwing,
+    ];
+
+    private const float Quick = 0.06f;
+    private const float Soft = 0.15f;
+    private const float WalkThreshold = 0.1f;
+
+    /// <summary>The hero: locomotion by "MovementSpeed" and "Run", the jump by its bools, the block held by the bool "Defend", death by the bool "Death".</summary>
+    public static AnimatorController Hero()
+    {
+        var c = new AnimatorController("hero");
+        c.AddFloat(MovementSpeed).AddBool(IsGrounded, true).AddBool(Falling).AddBool(JumpInProgress).AddBool(JumpKickActive)
+            .AddBool(RunBool).AddBool(DefendParameter).AddBool(DeathParameter)
+            .AddTrigger(JumpUpTrigger).AddTrigger(PickupTrigger);
+        AddReactionTriggers(c);
+        foreach (var t in HeroAttackTriggers)
+        {
+            c.AddTrigger(t);
+        }
+
+        var idle = State(c, ClipLibrary.Idle);
+        var walk = State(c, ClipLibrary.Walk);
+        var run = State(c, ClipLibrary.Run);
+        var jump = State(c, ClipLibrary.JumpUp);
+        var fall = State(c, ClipLibrary.Fall);
+        var land = State(c, ClipLibrary.Land);
+        var defend = State(c, ClipLibrary.Defend);
+        var pickup = State(c, ClipLibrary.Pickup);
+        var (lying, deadLying) = (State(c, ClipLibrary.Lying), State(c, ClipLibrary.DeadLying));
+        var death = State(c, ClipLibrary.Death);
+        c.DefaultState = idle;
+
+        // Death first: nothing else may pull a dead hero up. Lying down, the hero dies where it lies.
+        c.AddAnyStateTransition(death).WhenTrue(DeathParameter).Fade(Soft).Excluding(lying, deadLying, death);
+        lying.AddTransition(deadLying).WhenTrue(DeathParameter).Fade(Soft);
+        var reactions = AddReactions(c, lying, alive: t => t.WhenFalse(DeathParameter), idle);
+
+        // Attacks from wherever the fight code starts them.
+        foreach (var trigger in HeroAttackTriggers)
+        {
+            var attack = State(c, trigger);
+            c.AddAnyStateTransition(attack).WhenSet(trigger).WhenFalse(DeathParameter).Fade(Quick).AllowSelf().Excluding(reactions);
+            if (trigger == ClipLibrary.JumpKick)
+            {
+                attack.AddTransition(land).WhenFalse(JumpKickActive).WhenTrue(IsGrounded).Fade(Quick);
+                attack.AddTransition(fall).WhenFalse(JumpKickActive).WhenFalse(IsGrounded).Fade(Soft);
+            }
+            else
+            {
+                attack.AddTransition(idle).AtExitTime(1f).Fade(Soft);
+            }
+        }
+
+        c.AddAnyStateTransition(jump).WhenSet(JumpUpTrigger).WhenFalse(DeathParameter).Fade(Quick).Excluding(reactions);
+        c.AddAnyStateTransition(pickup).WhenSet(PickupTrigger).WhenFalse(DeathParameter).Fade(Quick).Excluding(reactions);
+
+        // On the ground.
+        foreach (var ground in new[] { idle, walk, run })
+        {
+            ground.AddTransition(fall).WhenTrue(Falling).WhenFalse(IsGrounded).Fade(Soft);
+            ground.AddTransition(defend).WhenTrue(DefendParameter).Fade(Quick);
+        }
+
+        idle.AddTransition(run).WhenTrue(RunBool).WhenAbove(MovementSpeed, WalkThreshold).Fade(Soft);
+        idle.AddTransition(walk).WhenAbove(MovementSpeed, WalkThreshold).Fade(Soft);
+        walk.AddTransition(run).WhenTrue(RunBool).Fade(Soft);
+        walk.AddTransition(idle).WhenBelow(MovementSpeed, WalkThreshold).Fade(Soft);
+        run.AddTransition(idle).WhenBelow(MovementSpeed, WalkThreshold).Fade(Soft);
+        run.AddTransition(walk).WhenFalse(RunBool).Fade(Soft);
+        defend.AddTransition(idle).WhenFalse(DefendParameter).Fade(Soft);
+
+        // In the air.
+        jump.AddTransition(fall).WhenTrue(Falling).Fade(Soft);
+        jump.AddTransition(land).WhenFalse(JumpInProgress).WhenTrue(IsGrounded).AtExitTime(0.5f).Fade(Quick);
+        fall.AddTransition(land).WhenTrue(IsGrounded).WhenFalse(Falling).Fade(Quick);
+        land.AddTransition(walk).WhenAbove(MovementSpeed, WalkThreshold).AtExitTime(0.6f).Fade(Soft);
+        land.AddTransition(idle).AtExitTime(1f).Fade(Soft);
+        pickup.AddTransition(idle).AtExitTime(1f).Fade(Soft);
+        return c;
+    }
+
+    /// <summary>An enemy: locomotion by "MovementSpeed" (negative: backing off), everything else by triggers, death by "Death" or "isDead".</summary>
+    public static AnimatorController Enemy()
+    {
+        var c = new AnimatorController("enemy");
+        c.AddFloat(MovementSpeed).AddBool(IsDead).AddTrigger(IdleTrigger).AddTrigger(DefendParameter).AddTrigger(DeathParameter);
+        AddReactionTriggers(c);
+        foreach (var t in EnemyAttackTriggers)
+        {
+            c.AddTrigger(t);
+        }
+
+        var idle = State(c, ClipLibrary.Idle);
+        var walk = State(c, ClipLibrary.Walk);
+        var back = State(c, ClipLibrary.WalkBack);
+        var defend = State(c, ClipLibrary.EnemyDefend);
+        var (lying, deadLying) = (State(c, ClipLibrary.Lying), State(c, ClipLibrary.DeadLying));
+        var death = State(c, ClipLibrary.Death);
+        c.DefaultState = idle;
+
+        c.AddAnyStateTransition(death).WhenSet(DeathParameter).Fade(Soft).Excluding(lying, deadLying, death);
+        c.AddAnyStateTransition(death).WhenTrue(IsDead).Fade(Soft).Excluding(lying, deadLying, death);
+        lying.AddTransition(deadLying).WhenTrue(IsDead).Fade(Soft);
+        var reactions = AddReactions(c, lying, alive: t => t.WhenFalse(IsDead), idle);
+
+        foreach (var trigger in EnemyAttackTriggers)
+        {
+            var attack = State(c, trigger);
+            c.AddAnyStateTransition(attack).WhenSet(trigger).WhenFalse(IsDead).Fade(Quick).AllowSelf().Excluding(reactions);
+            attack.AddTransition(idle).AtExitTime(1f).Fade(Soft);
+        }
+
+        c.AddAnyStateTransition(defend).WhenSet(DefendParameter).WhenFalse(IsDead).Fade(Quick).AllowSelf();
+        defend.AddTransition(idle).AtExitTime(1f).Fade(Soft);
+        c.AddAnyStateTransition(idle).WhenSet(IdleTrigger).WhenFalse(IsDead).Fade(Soft).Excluding(reactions);
+
+        idle.AddTransition(walk).WhenAbove(MovementSpeed, WalkThreshold * WalkThreshold).Fade(Soft);
+        idle.AddTransition(back).WhenBelow(MovementSpeed, -WalkThreshold * WalkThreshold).Fade(Soft);
+        walk.AddTransition(idle).WhenBelow(MovementSpeed, WalkThreshold * WalkThreshold).Fade(Soft);
+        back.AddTransition(idle).WhenAbove(MovementSpeed, -WalkThreshold * WalkThreshold).Fade(Soft);
+        return c;
+    }
+
+    private static void AddReactionTriggers(AnimatorController c)
+    {
+        c.AddTrigger(Hit1Trigger).AddTrigger(Hit2Trigger).AddTrigger(KnockDownUpTrigger).AddTrigger(KnockDownDownTrigger)
+            .AddTrigger(KnockDownEndTrigger).AddTrigger(StandUpTrigger).AddTrigger(GroundHitTrigger);
+    }
+
+    /// <summary>Hit reactions, the knock-down and getting up, shared by both controllers; returns the states an attack cannot interrupt.</summary>
+    private static AnimatorState[] AddReactions(AnimatorController c, AnimatorState lying, Func<AnimatorTransition, AnimatorTransition> alive, AnimatorState idle)
+    {
+        var hit1 = State(c, ClipLibrary.Hit1);
+        var hit2 = State(c, ClipLibrary.Hit2);
+        var up = State(c, ClipLibrary.KnockDownUp);
+        var down = State(c, ClipLibrary.KnockDownDown);
+        var end = State(c, ClipLibrary.KnockDownEnd);
+        var groundHit = State(c, ClipLibrary.GroundHit);
+        var standUp = State(c, ClipLibrary.StandUp);
+
+        alive(c.AddAnyStateTransition(up).WhenSet(KnockDownUpTrigger)).Fade(Quick).AllowSelf();
+        alive(c.AddAnyStateTransition(down).WhenSet(KnockDownDownTrigger)).Fade(Soft);
+        alive(c.AddAnyStateTransition(end).WhenSet(KnockDownEndTrigger)).Fade(Quick);
+        alive(c.AddAnyStateTransition(groundHit).WhenSet(GroundHitTrigger)).Fade(Quick).AllowSelf();
+        alive(c.AddAnyStateTransition(standUp).WhenSet(StandUpTrigger)).Fade(Soft);
+        alive(c.AddAnyStateTransition(hit1).WhenSet(Hit1Trigger)).Fade(Quick).AllowSelf();
+        alive(c.AddAnyStateTransition(hit2).WhenSet(Hit2Trigger)).Fade(Quick).AllowSelf();
+
+        hit1.AddTransition(idle).AtExitTime(1f).Fade(Soft);
+        hit2.AddTransition(idle).AtExitTime(1f).Fade(Soft);
+        end.AddTransition(lying).AtExitTime(1f).Fade(Soft);
+        groundHit.AddTransition(lying).AtExitTime(1f).Fade(Soft);
+        standUp.AddTransition(idle).AtExitTime(1f).Fade(Soft);
+        return [up, down, end, groundHit, lying, standUp];
+    }
+
+    private static AnimatorState State(AnimatorController c, string clipName) => c.AddState(clipName, ClipLibrary.Get(clipName));
+}
