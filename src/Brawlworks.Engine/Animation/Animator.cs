@@ -453,6 +453,12 @@ public sealed class Animator : Component
             }
         }
 
+        var cleared = t.ClearedIndices;
+        for (var i = 0; i < cleared.Length; i++)
+        {
+            values[cleared[i]] = 0f;
+        }
+
         BeginFade(t.Duration);
         var old = current;
         Enter(t.Target, t.Offset);

@@ -55,6 +55,7 @@ public sealed class AnimatorTransition
 {
     private readonly List<AnimatorCondition> conditions = [];
     private readonly List<AnimatorState> excluded = [];
+    private readonly List<string> cleared = [];
 
     internal AnimatorTransition(AnimatorState? source, AnimatorState target)
     {
@@ -68,6 +69,12 @@ public sealed class AnimatorTransition
     public AnimatorState Target { get; }
 
     public IReadOnlyList<AnimatorCondition> Conditions => conditions;
+
+    /// <summary>Triggers this transition clears when taken, besides those its conditions test.</summary>
+    public IReadOnlyList<string> ClearedTriggers => cleared;
+
+    /// <summary>Indices of <see cref="ClearedTriggers"/>, fixed when the controller is prepared.</summary>
+    internal int[] ClearedIndices { get; set; } = [];
 
     /// <summary>For a transition from any state: states it is never taken from.</summary>
     public IReadOnlyList<AnimatorState> ExcludedSources => excluded;
@@ -118,6 +125,15 @@ public sealed class AnimatorTransition
     public AnimatorTransition StartingAt(float normalizedOffset)
     {
         Offset = Math.Clamp(normalizedOffset, 0f, 1f);
+        return this;
+    }
+
+    /// <summary>Also clears these triggers when taken (a knock-down drops a blow asked for in the same frame).</summary>
+    public AnimatorTransition Clearing(IEnumerable<string> triggers)
+    {
+        ArgumentNullException.ThrowIfNull(triggers);
+        cleared.AddRange(triggers);
+        Target.Controller.Invalidate();
         return this;
     }
 
@@ -391,6 +407,21 @@ public sealed class AnimatorController
 
     private void Resolve(AnimatorTransition t)
     {
+        var clearedIndices = new List<int>();
+        foreach (var name in t.ClearedTriggers)
+        {
+            var i = ParameterIndexOf(name);
+            if (i < 0 || parameters[i].Type != AnimatorParameterType.Trigger)
+            {
+                problems.Add($"{Name}: transition {t} clears {name}, which is not a trigger");
+                continue;
+            }
+
+            clearedIndices.Add(i);
+        }
+
+        t.ClearedIndices = [.. clearedIndices];
+
         foreach (var c in t.Conditions)
         {
             c.ParameterIndex = ParameterIndexOf(c.Parameter);

@@ -14,12 +14,13 @@ public static class UnitAnimation
     {
         var animator = model.AddComponent<Animator>();
         animator.Controller = controller;
+        animator.ApplyRootMotion = true;
         var driver = model.AddComponent<UnitAnimator>();
         driver.animator = animator;
         return driver;
     }
 
-    private static AnimatorController HeroController() => new("hero");
+    private static AnimatorController HeroController() => Art.UnitControllers.Hero();
 
-    private static AnimatorController EnemyController() => new("enemy");
+    private static AnimatorController EnemyController() => Art.UnitControllers.Enemy();
 }

@@ -62,6 +62,16 @@ internal sealed class HeroFixture : IDisposable
 
     public void Seconds(double seconds) => Host.RunFor(seconds);
 
+    /// <summary>Spawns an enemy of a kind at a place, with its values left unrandomised so tests can count on them.</summary>
+    public EnemyAI Enemy(EnemyKind kind, Vector3 at, bool randomize = false)
+    {
+        var template = Resources.Load<Template>(kind.TemplateName)!;
+        var obj = World.Spawn(template, at);
+        var brain = obj.GetComponent<EnemyAI>()!;
+        brain.randomizeValues = randomize;
+        return brain;
+    }
+
     /// <summary>A solid block of the level (a wall, a ledge).</summary>
     public SceneObject Block(string name, Vector3 centre, Vector3 size) => StageKit.Block(World, name, centre, size);
 

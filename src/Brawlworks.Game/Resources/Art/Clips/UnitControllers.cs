@@ -77,7 +77,7 @@ public static class UnitControllers
         // Death first: nothing else may pull a dead hero up. Lying down, the hero dies where it lies.
         c.AddAnyStateTransition(death).WhenTrue(DeathParameter).Fade(Soft).Excluding(lying, deadLying, death);
         lying.AddTransition(deadLying).WhenTrue(DeathParameter).Fade(Soft);
-        var reactions = AddReactions(c, lying, alive: t => t.WhenFalse(DeathParameter), idle);
+        var reactions = AddReactions(c, lying, alive: t => t.WhenFalse(DeathParameter), idle, [.. HeroAttackTriggers, JumpUpTrigger, PickupTrigger]);
 
         // Attacks from wherever the fight code starts them.
         foreach (var trigger in HeroAttackTriggers)
@@ -145,7 +145,7 @@ public static class UnitControllers
         c.AddAnyStateTransition(death).WhenSet(DeathParameter).Fade(Soft).Excluding(lying, deadLying, death);
         c.AddAnyStateTransition(death).WhenTrue(IsDead).Fade(Soft).Excluding(lying, deadLying, death);
         lying.AddTransition(deadLying).WhenTrue(IsDead).Fade(Soft);
-        var reactions = AddReactions(c, lying, alive: t => t.WhenFalse(IsDead), idle);
+        var reactions = AddReactions(c, lying, alive: t => t.WhenFalse(IsDead), idle, [.. EnemyAttackTriggers, DefendParameter, IdleTrigger]);
 
         foreach (var trigger in EnemyAttackTriggers)
         {
@@ -172,7 +172,7 @@ public static class UnitControllers
     }
 
     /// <summary>Hit reactions, the knock-down and getting up, shared by both controllers; returns the states an attack cannot interrupt.</summary>
-    private static AnimatorState[] AddReactions(AnimatorController c, AnimatorState lying, Func<AnimatorTransition, AnimatorTransition> alive, AnimatorState idle)
+    private static AnimatorState[] AddReactions(AnimatorController c, AnimatorState lying, Func<AnimatorTransition, AnimatorTransition> alive, AnimatorState idle, string[] dropped)
     {
         var hit1 = State(c, ClipLibrary.Hit1);
         var hit2 = State(c, ClipLibrary.Hit2);
@@ -182,10 +182,10 @@ public static class UnitControllers
         var groundHit = State(c, ClipLibrary.GroundHit);
         var standUp = State(c, ClipLibrary.StandUp);
 
-        alive(c.AddAnyStateTransition(up).WhenSet(KnockDownUpTrigger)).Fade(Quick).AllowSelf();
-        alive(c.AddAnyStateTransition(down).WhenSet(KnockDownDownTrigger)).Fade(Soft);
-        alive(c.AddAnyStateTransition(end).WhenSet(KnockDownEndTrigger)).Fade(Quick);
-        alive(c.AddAnyStateTransition(groundHit).WhenSet(GroundHitTrigger)).Fade(Quick).AllowSelf();
+        alive(c.AddAnyStateTransition(up).WhenSet(KnockDownUpTrigger)).Fade(Quick).AllowSelf().Clearing(dropped);
+        alive(c.AddAnyStateTransition(down).WhenSet(KnockDownDownTrigger)).Fade(Soft).Clearing(dropped);
+        alive(c.AddAnyStateTransition(end).WhenSet(KnockDownEndTrigger)).Fade(Quick).Clearing(dropped);
+        alive(c.AddAnyStateTransition(groundHit).WhenSet(GroundHitTrigger)).Fade(Quick).AllowSelf().Clearing(dropped);
         alive(c.AddAnyStateTransition(standUp).WhenSet(StandUpTrigger)).Fade(Soft);
         alive(c.AddAnyStateTransition(hit1).WhenSet(Hit1Trigger)).Fade(Quick).AllowSelf();
         alive(c.AddAnyStateTransition(hit2).WhenSet(Hit2Trigger)).Fade(Quick).AllowSelf();
