@@ -1,5 +1,6 @@
 using Brawlworks.Engine.Animation;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Resources.Art;
 
 namespace Brawlworks.Resources;
 

@@ -59,7 +59,7 @@ public sealed class EnemyTests : IDisposable
             }
         }
 
-        Assert.Equal(["EnemyJab", "EnemyHook", "EnemyJab", "EnemyHook"], triggers);
+        Assert.Equal(["EnemyPunch", "Punch2", "EnemyPunch", "Punch2"], triggers);
     }
 
     // defend chance, blocks expected out of 20 hits taken while idle
