@@ -108,6 +108,7 @@ public static class DesktopHost
             }
 
             Raylib.EndDrawing();
+            options.OnFrameDrawn?.Invoke(world);
             frame++;
             if (options.Frames is { } limit && frame >= limit)
             {

@@ -26,6 +26,9 @@ public sealed class DesktopHostOptions
     /// <summary>Seed of the game's random source.</summary>
     public int Seed { get; set; } = Environment.TickCount;
 
+    /// <summary>Called after each frame is drawn, before it is shown (the tools take snapshots here).</summary>
+    public Action<Engine.Scenes.World>? OnFrameDrawn { get; set; }
+
     /// <summary>Called once the world exists and before the first frame (the tools drive scenes through it).</summary>
     public Action<Engine.Scenes.World>? OnWorldReady { get; set; }
 }

@@ -13,8 +13,9 @@ namespace Brawlworks.Engine.Animation;
 /// <remarks>
 /// A transition leaves its state at once: the old state's behaviours are told it was left, the new state's
 /// that it was entered, and the pose then blends from what was shown into the new clip over the transition's
-/// duration. When the animator is switched off it forgets its state and pending triggers and starts over in
-/// the default state when switched on again; bool and float values are kept.
+/// duration; at most one transition is taken a frame. When the animator is switched off it forgets its state,
+/// and when switched on again it drops pending triggers and starts over in the default state; bool and float
+/// values are kept.
 /// </remarks>
 public sealed class Animator : Component
 {
@@ -183,6 +184,11 @@ public sealed class Animator : Component
         current = null;
         fading = false;
         RootMotionDelta = Vector3.Zero;
+    }
+
+    protected internal override void OnEnabled()
+    {
+        // Triggers left from before the animator was switched off (or set while it was off) are dropped.
         if (controller == null)
         {
             return;
@@ -223,8 +229,8 @@ public sealed class Animator : Component
             }
         }
 
-        // Triggers set during this frame take effect before time moves on.
-        TryTransition();
+        // Triggers set during this frame take effect before time moves on; at most one transition a frame.
+        var took = TryTransition();
 
         var dt = MathF.Max(0f, deltaSeconds * Speed);
         var serial = stateSerial;
@@ -235,7 +241,7 @@ public sealed class Animator : Component
             return;
         }
 
-        if (serial == stateSerial)
+        if (!took && serial == stateSerial)
         {
             TryTransition();
         }
@@ -369,7 +375,7 @@ public sealed class Animator : Component
         return true;
     }
 
-    private void TryTransition()
+    private bool TryTransition()
     {
         var any = controller!.AnyStateTransitions;
         for (var i = 0; i < any.Count; i++)
@@ -378,7 +384,7 @@ public sealed class Animator : Component
             if ((t.Target != current || t.CanTransitionToSelf) && !IsExcluded(t) && Passes(t))
             {
                 Take(t);
-                return;
+                return true;
             }
         }
 
@@ -388,9 +394,11 @@ public sealed class Animator : Component
             if (Passes(own[i]))
             {
                 Take(own[i]);
-                return;
+                return true;
             }
         }
+
+        return false;
     }
 
     private bool IsExcluded(AnimatorTransition t)

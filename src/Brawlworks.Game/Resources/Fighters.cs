@@ -52,6 +52,7 @@ public static class Fighters
             var last = i == punches.Length - 1;
             punchRecords[i] = Blow($"Punch{i + 1}", punches[i].Damage, punches[i].Duration, punches[i].Reach, 1.3f, last ? "HeavyHit" : "PunchHit", knockDown: last);
             punchRecords[i].forwardForce = last ? 2.5f : 1f;
+            punchRecords[i].knockBackForce = last ? 4f : 2f;
         }
 
         var kickRecords = new DamageObject[kicks.Length];
@@ -60,6 +61,7 @@ public static class Fighters
             var last = i == kicks.Length - 1;
             kickRecords[i] = Blow($"Kick{i + 1}", kicks[i].Damage, kicks[i].Duration, kicks[i].Reach, 1.0f, "KickHit", knockDown: last);
             kickRecords[i].forwardForce = 1.5f;
+            kickRecords[i].knockBackForce = last ? 5f : 3f;
         }
 
         var jumpKick = Blow("JumpKick", (int)MathF.Round(6 * power), 0.6f, 0.9f, 0.9f, "KickHit", knockDown: true);

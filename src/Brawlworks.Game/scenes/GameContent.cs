@@ -26,6 +26,7 @@ public static class GameContent
         }
 
         EnemyTemplates.Register(resources);
+        PropTemplates.Register(resources);
         return resources;
     }
 

@@ -12,7 +12,7 @@ public sealed class StageCameraFollow : Component
     public Transform? target;
 
     /// <summary>Where the camera sits relative to the hero (before the ends clamp it).</summary>
-    public Vector3 offset = new(0, 2.6f, 8.5f);
+    public Vector3 offset = new(0, 3.1f, 11f);
 
     /// <summary>How quickly the camera catches up, per second.</summary>
     public float followSpeed = 5f;
@@ -48,6 +48,6 @@ public sealed class StageCameraFollow : Component
         }
 
         Transform.Position = smoothed + shake;
-        Transform.LookAlong(new Vector3(0, -0.18f, -1f));
+        Transform.LookAlong(new Vector3(0, -0.16f, -1f));
     }
 }

@@ -82,7 +82,7 @@ public static class StageKit
         var cam = world.CreateObject("GameCamera");
         cam.Tag = CameraEffects.MainCameraTag;
         var view = cam.AddComponent<CameraView>();
-        view.FieldOfView = 38f;
+        view.FieldOfView = 36f;
         view.SkyTop = skyTop;
         view.SkyHorizon = skyHorizon;
         view.FogColor = skyHorizon;
@@ -93,8 +93,8 @@ public static class StageKit
         var follow = cam.AddComponent<StageCameraFollow>();
         follow.minX = minX;
         follow.maxX = maxX;
-        cam.Transform.Position = new Vector3(0, 2.6f, 8.5f);
-        cam.Transform.LookAlong(new Vector3(0, -0.18f, -1f));
+        cam.Transform.Position = new Vector3(0, 3.1f, 11f);
+        cam.Transform.LookAlong(new Vector3(0, -0.16f, -1f));
         return cam;
     }
 

@@ -47,6 +47,24 @@ public static class TrainingStage
         world.Spawn(AudioPlayerTemplate.Name, Vector3.Zero, Quaternion.Identity);
         TouchControls.Create(world);
 
+        // Practice corner: dummies to hit and two weapons to pick up.
+        foreach (var x in new[] { 4f, 2.5f, 1f })
+        {
+            world.Spawn(PropTemplates.Dummy, new Vector3(x, 0, x * 0.25f - 0.8f), Quaternion.Identity);
+        }
+
+        world.Spawn(PropTemplates.BatPickup, new Vector3(-2f, 0, 0.6f), Quaternion.Identity);
+        world.Spawn(PropTemplates.PipePickup, new Vector3(-4f, 0, -0.6f), Quaternion.Identity);
+
+        // A gang past the loading dock: three come at the hero, two hang back until one falls.
+        var gang = new[] { Enemies.Thug, Enemies.Quick, Enemies.Brute, Enemies.Knife, Enemies.Thug };
+        for (var i = 0; i < gang.Length; i++)
+        {
+            world.Spawn(gang[i].TemplateName, new Vector3(-20f - (i * 1.3f), 0, (i % 3) - 1f), Quaternion.Identity);
+        }
+
+        world.CreateObject("Gang").AddComponent<GangTactics>();
+
         var hero = GlobalGameSettings.Player1Template ?? world.Resources.Load<Template>(Fighters.All[0].TemplateName, world.Log);
         if (hero != null)
         {

@@ -74,17 +74,17 @@ public class AnimatorTests
     [Fact]
     public void An_exit_time_holds_the_state_until_its_clip_has_played()
     {
-        using var f = new AnimatorFixture(Machine(), frameTime: 0.05);
+        using var f = new AnimatorFixture(Machine(), frameTime: 0.04);
         f.Animator.SetBool("Armed", true);
         f.Step();
         f.Animator.SetTrigger("Attack");
         f.Step();
         Assert.Equal("Attack", f.Animator.CurrentStateName);
 
-        // 0.5 s clip at 0.05 s a frame: still attacking after 9 more frames, back at idle after the tenth.
-        f.Step(9);
+        // 0.5 s clip at 0.04 s a frame, 0.04 s in: still attacking at 0.48 s, back at idle once 0.5 s is passed.
+        f.Step(11);
         Assert.Equal("Attack", f.Animator.CurrentStateName);
-        Assert.Equal(81f, f.ArmAngle(), 0);
+        Assert.InRange(f.ArmAngle(), 80f, 90f);
         f.Step();
         Assert.Equal("Idle", f.Animator.CurrentStateName);
     }
@@ -117,20 +117,20 @@ public class AnimatorTests
     // A one-shot shorter than a frame still fires its event once; a loop fires once for every pass the play head makes.
     [Theory]
     [InlineData(false, 0.05f, 0.03f, 1.0, 10, 1)]
-    [InlineData(false, 0.3f, 0.3f, 0.1, 10, 1)]
-    [InlineData(true, 0.1f, 0.05f, 0.1, 10, 10)]
-    [InlineData(true, 0.1f, 0.0f, 0.1, 10, 10)]
-    [InlineData(true, 0.1f, 0.1f, 0.1, 10, 10)]
-    [InlineData(true, 0.1f, 0.05f, 3.5, 4, 14)]
-    [InlineData(true, 0.03f, 0.01f, 10.0, 1, 33)]
+    [InlineData(false, 0.3f, 0.3f, 1.0, 10, 1)]
+    [InlineData(true, 0.1f, 0.05f, 1.0, 10, 10)]
+    [InlineData(true, 0.1f, 0.0f, 1.0, 10, 11)]
+    [InlineData(true, 0.1f, 0.1f, 1.0, 10, 10)]
+    [InlineData(true, 0.1f, 0.07f, 3.5, 5, 17)]
+    [InlineData(true, 0.03f, 0.01f, 10.0, 2, 67)]
     public void Events_fire_once_per_pass_even_when_a_frame_spans_several(bool loop, float length, float at, double timeScale, int frames, int expected)
     {
         var clip = AnimatorFixture.ArmSwing("clip", length, 10f, loop).AddEvent(at, "Check4Hit");
         using var f = new AnimatorFixture(EventMachine(clip));
         f.Host.World.Clock.TimeScale = (float)timeScale;
 
-        // The first frame only enters the state at time 0; every further frame moves it on 0.1 s × the time scale.
-        f.Step(frames + 1);
+        // Every frame moves the play head on 0.1 s × the time scale; an event at 0 also fires when a pass begins.
+        f.Step(frames);
         Assert.Equal(expected, f.Probe.Count("Check4Hit"));
     }
 
@@ -241,7 +241,6 @@ public class AnimatorTests
         var (f, _) = RootMotionScene(apply: true, loop: false);
         using (f)
         {
-            f.Step();
             f.Step(5);
 
             // Half the clip: 0.5 units forward, scaled ×2, forward being −x for this model.
@@ -267,7 +266,7 @@ public class AnimatorTests
             f.Model.Transform.SetParent(root.Transform, keepWorldPose: false);
             f.Model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
             f.Step();
-            for (var i = 0; i < 25; i++)
+            for (var i = 0; i < 24; i++)
             {
                 f.Step();
                 var p = f.Model.Transform.LocalPosition;

@@ -157,7 +157,7 @@ public static class ClipLibrary
         Add(Blow(Punch3, 0.5f, 0.24f,
             wind: KeyPoses.GuardLow.With(FigureBones.Spine, 22).With(FigureBones.Chest, 0, -20).With(FigureBones.UpperArmR, 15, 0, -10).With(FigureBones.ForearmR, -85)
                 .With(FigureBones.UpperLegL, -40).With(FigureBones.LowerLegL, 60).With(FigureBones.UpperLegR, 0).With(FigureBones.LowerLegR, 55).With(FigureBones.FootR, -40),
-            impact: g.With(FigureBones.Spine, -8).With(FigureBones.Chest, -5, 30).With(FigureBones.UpperArmR, -145, 0, -5).With(FigureBones.ForearmR, -45)
+            impact: g.With(FigureBones.Spine, 2).With(FigureBones.Chest, -5, 32).With(FigureBones.UpperArmR, -110, 0, -5).With(FigureBones.ForearmR, -35)
                 .With(FigureBones.UpperLegL, -15).With(FigureBones.LowerLegL, 10).With(FigureBones.UpperLegR, 18).With(FigureBones.LowerLegR, 5).With(FigureBones.FootR, -25),
             windAt: 0.12f, travel: 0.15f),
             ClipKind.Attack, Punch3);
@@ -199,7 +199,7 @@ public static class ClipLibrary
             .With(FigureBones.UpperLegR, 30).With(FigureBones.LowerLegR, 110).With(FigureBones.FootR, -60);
         Add(Blow(GroundPunch, 0.55f, 0.3f,
             wind: kneel.With(FigureBones.UpperArmR, -160, 0, -10).With(FigureBones.ForearmR, -60),
-            impact: kneel.With(FigureBones.Spine, 60).With(FigureBones.Head, 10).With(FigureBones.UpperArmR, -55, 0, -5).With(FigureBones.ForearmR, -8),
+            impact: kneel.With(FigureBones.Spine, 64).With(FigureBones.Head, 10).With(FigureBones.UpperArmR, -90, 0, -5).With(FigureBones.ForearmR, -10),
             windAt: 0.16f),
             ClipKind.Attack, GroundPunch);
         Add(Blow(GroundKick, 0.6f, 0.3f,

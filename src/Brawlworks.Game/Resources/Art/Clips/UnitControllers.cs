@@ -75,15 +75,21 @@ public static class UnitControllers
         c.DefaultState = idle;
 
         // Death first: nothing else may pull a dead hero up. Lying down, the hero dies where it lies.
-        c.AddAnyStateTransition(death).WhenTrue(DeathParameter).Fade(Soft).Excluding(lying, deadLying, death);
-        lying.AddTransition(deadLying).WhenTrue(DeathParameter).Fade(Soft);
         var reactions = AddReactions(c, lying, alive: t => t.WhenFalse(DeathParameter), idle, [.. HeroAttackTriggers, JumpUpTrigger, PickupTrigger]);
+        var onFloor = new[] { lying, deadLying, death, reactions.End, reactions.GroundHit };
+        c.AddAnyStateTransition(death).WhenTrue(DeathParameter).Fade(Soft).Excluding(onFloor);
+        foreach (var floor in new[] { lying, reactions.End, reactions.GroundHit })
+        {
+            floor.AddTransition(deadLying).WhenTrue(DeathParameter).Fade(Soft);
+        }
+
+        reactions.AddTransitions();
 
         // Attacks from wherever the fight code starts them.
         foreach (var trigger in HeroAttackTriggers)
         {
             var attack = State(c, trigger);
-            c.AddAnyStateTransition(attack).WhenSet(trigger).WhenFalse(DeathParameter).Fade(Quick).AllowSelf().Excluding(reactions);
+            c.AddAnyStateTransition(attack).WhenSet(trigger).WhenFalse(DeathParameter).Fade(Quick).AllowSelf().Excluding(reactions.Uninterruptible);
             if (trigger == ClipLibrary.JumpKick)
             {
                 attack.AddTransition(land).WhenFalse(JumpKickActive).WhenTrue(IsGrounded).Fade(Quick);
@@ -95,8 +101,8 @@ public static class UnitControllers
             }
         }
 
-        c.AddAnyStateTransition(jump).WhenSet(JumpUpTrigger).WhenFalse(DeathParameter).Fade(Quick).Excluding(reactions);
-        c.AddAnyStateTransition(pickup).WhenSet(PickupTrigger).WhenFalse(DeathParameter).Fade(Quick).Excluding(reactions);
+        c.AddAnyStateTransition(jump).WhenSet(JumpUpTrigger).WhenFalse(DeathParameter).Fade(Quick).Excluding(reactions.Uninterruptible);
+        c.AddAnyStateTransition(pickup).WhenSet(PickupTrigger).WhenFalse(DeathParameter).Fade(Quick).Excluding(reactions.Uninterruptible);
 
         // On the ground.
         foreach (var ground in new[] { idle, walk, run })
@@ -142,21 +148,28 @@ public static class UnitControllers
         var death = State(c, ClipLibrary.Death);
         c.DefaultState = idle;
 
-        c.AddAnyStateTransition(death).WhenSet(DeathParameter).Fade(Soft).Excluding(lying, deadLying, death);
-        c.AddAnyStateTransition(death).WhenTrue(IsDead).Fade(Soft).Excluding(lying, deadLying, death);
-        lying.AddTransition(deadLying).WhenTrue(IsDead).Fade(Soft);
         var reactions = AddReactions(c, lying, alive: t => t.WhenFalse(IsDead), idle, [.. EnemyAttackTriggers, DefendParameter, IdleTrigger]);
+        var onFloor = new[] { lying, deadLying, death, reactions.End, reactions.GroundHit };
+        c.AddAnyStateTransition(death).WhenSet(DeathParameter).Fade(Soft).Excluding(onFloor);
+        c.AddAnyStateTransition(death).WhenTrue(IsDead).Fade(Soft).Excluding(onFloor);
+        foreach (var floor in new[] { lying, reactions.End, reactions.GroundHit })
+        {
+            floor.AddTransition(deadLying).WhenTrue(IsDead).Fade(Soft);
+            floor.AddTransition(deadLying).WhenSet(DeathParameter).Fade(Soft);
+        }
+
+        reactions.AddTransitions();
 
         foreach (var trigger in EnemyAttackTriggers)
         {
             var attack = State(c, trigger);
-            c.AddAnyStateTransition(attack).WhenSet(trigger).WhenFalse(IsDead).Fade(Quick).AllowSelf().Excluding(reactions);
+            c.AddAnyStateTransition(attack).WhenSet(trigger).WhenFalse(IsDead).Fade(Quick).AllowSelf().Excluding(reactions.Uninterruptible);
             attack.AddTransition(idle).AtExitTime(1f).Fade(Soft);
         }
 
         c.AddAnyStateTransition(defend).WhenSet(DefendParameter).WhenFalse(IsDead).Fade(Quick).AllowSelf();
         defend.AddTransition(idle).AtExitTime(1f).Fade(Soft);
-        c.AddAnyStateTransition(idle).WhenSet(IdleTrigger).WhenFalse(IsDead).Fade(Soft).Excluding(reactions);
+        c.AddAnyStateTransition(idle).WhenSet(IdleTrigger).WhenFalse(IsDead).Fade(Soft).Excluding(reactions.Uninterruptible);
 
         idle.AddTransition(walk).WhenAbove(MovementSpeed, WalkThreshold * WalkThreshold).Fade(Soft);
         idle.AddTransition(back).WhenBelow(MovementSpeed, -WalkThreshold * WalkThreshold).Fade(Soft);
@@ -171,31 +184,66 @@ public static class UnitControllers
             .AddTrigger(KnockDownEndTrigger).AddTrigger(StandUpTrigger).AddTrigger(GroundHitTrigger);
     }
 
-    /// <summary>Hit reactions, the knock-down and getting up, shared by both controllers; returns the states an attack cannot interrupt.</summary>
-    private static AnimatorState[] AddReactions(AnimatorController c, AnimatorState lying, Func<AnimatorTransition, AnimatorTransition> alive, AnimatorState idle, string[] dropped)
+    /// <summary>
+    /// Hit reactions, the knock-down and getting up, shared by both controllers. The states are made first; their
+    /// transitions are added by <see cref="Reactions.AddTransitions"/> once death has had its say (transitions
+    /// from any state are tried in the order they were added).
+    /// </summary>
+    private static Reactions AddReactions(AnimatorController c, AnimatorState lying, Func<AnimatorTransition, AnimatorTransition> alive, AnimatorState idle, string[] dropped) =>
+        new(c, lying, alive, idle, dropped);
+
+    private sealed class Reactions
     {
-        var hit1 = State(c, ClipLibrary.Hit1);
-        var hit2 = State(c, ClipLibrary.Hit2);
-        var up = State(c, ClipLibrary.KnockDownUp);
-        var down = State(c, ClipLibrary.KnockDownDown);
-        var end = State(c, ClipLibrary.KnockDownEnd);
-        var groundHit = State(c, ClipLibrary.GroundHit);
-        var standUp = State(c, ClipLibrary.StandUp);
+        private readonly AnimatorController c;
+        private readonly AnimatorState lying;
+        private readonly Func<AnimatorTransition, AnimatorTransition> alive;
+        private readonly AnimatorState idle;
+        private readonly string[] dropped;
+        private readonly AnimatorState hit1;
+        private readonly AnimatorState hit2;
+        private readonly AnimatorState up;
+        private readonly AnimatorState down;
+        private readonly AnimatorState standUp;
 
-        alive(c.AddAnyStateTransition(up).WhenSet(KnockDownUpTrigger)).Fade(Quick).AllowSelf().Clearing(dropped);
-        alive(c.AddAnyStateTransition(down).WhenSet(KnockDownDownTrigger)).Fade(Soft).Clearing(dropped);
-        alive(c.AddAnyStateTransition(end).WhenSet(KnockDownEndTrigger)).Fade(Quick).Clearing(dropped);
-        alive(c.AddAnyStateTransition(groundHit).WhenSet(GroundHitTrigger)).Fade(Quick).AllowSelf().Clearing(dropped);
-        alive(c.AddAnyStateTransition(standUp).WhenSet(StandUpTrigger)).Fade(Soft);
-        alive(c.AddAnyStateTransition(hit1).WhenSet(Hit1Trigger)).Fade(Quick).AllowSelf();
-        alive(c.AddAnyStateTransition(hit2).WhenSet(Hit2Trigger)).Fade(Quick).AllowSelf();
+        public Reactions(AnimatorController c, AnimatorState lying, Func<AnimatorTransition, AnimatorTransition> alive, AnimatorState idle, string[] dropped)
+        {
+            this.c = c;
+            this.lying = lying;
+            this.alive = alive;
+            this.idle = idle;
+            this.dropped = dropped;
+            hit1 = State(c, ClipLibrary.Hit1);
+            hit2 = State(c, ClipLibrary.Hit2);
+            up = State(c, ClipLibrary.KnockDownUp);
+            down = State(c, ClipLibrary.KnockDownDown);
+            End = State(c, ClipLibrary.KnockDownEnd);
+            GroundHit = State(c, ClipLibrary.GroundHit);
+            standUp = State(c, ClipLibrary.StandUp);
+        }
 
-        hit1.AddTransition(idle).AtExitTime(1f).Fade(Soft);
-        hit2.AddTransition(idle).AtExitTime(1f).Fade(Soft);
-        end.AddTransition(lying).AtExitTime(1f).Fade(Soft);
-        groundHit.AddTransition(lying).AtExitTime(1f).Fade(Soft);
-        standUp.AddTransition(idle).AtExitTime(1f).Fade(Soft);
-        return [up, down, end, groundHit, lying, standUp];
+        public AnimatorState End { get; }
+
+        public AnimatorState GroundHit { get; }
+
+        /// <summary>States a blow, a jump or a pick-up cannot cut short.</summary>
+        public AnimatorState[] Uninterruptible => [up, down, End, GroundHit, lying, standUp];
+
+        public void AddTransitions()
+        {
+            alive(c.AddAnyStateTransition(up).WhenSet(KnockDownUpTrigger)).Fade(Quick).AllowSelf().Clearing(dropped);
+            alive(c.AddAnyStateTransition(down).WhenSet(KnockDownDownTrigger)).Fade(Soft).Clearing(dropped);
+            alive(c.AddAnyStateTransition(End).WhenSet(KnockDownEndTrigger)).Fade(Quick).Clearing(dropped);
+            alive(c.AddAnyStateTransition(GroundHit).WhenSet(GroundHitTrigger)).Fade(Quick).AllowSelf().Clearing(dropped);
+            alive(c.AddAnyStateTransition(standUp).WhenSet(StandUpTrigger)).Fade(Soft);
+            alive(c.AddAnyStateTransition(hit1).WhenSet(Hit1Trigger)).Fade(Quick).AllowSelf();
+            alive(c.AddAnyStateTransition(hit2).WhenSet(Hit2Trigger)).Fade(Quick).AllowSelf();
+
+            hit1.AddTransition(idle).AtExitTime(1f).Fade(Soft);
+            hit2.AddTransition(idle).AtExitTime(1f).Fade(Soft);
+            End.AddTransition(lying).AtExitTime(1f).Fade(Soft);
+            GroundHit.AddTransition(lying).AtExitTime(1f).Fade(Soft);
+            standUp.AddTransition(idle).AtExitTime(1f).Fade(Soft);
+        }
     }
 
     private static AnimatorState State(AnimatorController c, string clipName) => c.AddState(clipName, ClipLibrary.Get(clipName));
