@@ -37,8 +37,10 @@ public sealed class UiRenderer
         }
 
         ui.SetScreenSize(screenWidth, screenHeight);
-        foreach (var item in ui.BuildDrawList())
+        var items = ui.BuildDrawList();
+        for (var index = 0; index < items.Count; index++)
         {
+            var item = items[index];
             switch (item.Kind)
             {
                 case UiDrawKind.Image:

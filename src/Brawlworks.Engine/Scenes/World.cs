@@ -86,7 +86,7 @@ public sealed partial class World
     public event Action<SceneObject>? ObjectReleased;
 
     /// <summary>Every object of the world, active or not, in creation order.</summary>
-    public IReadOnlyList<SceneObject> Objects => objects;
+    public ReadOnlyItems<SceneObject> Objects => new(objects);
 
     // ---- the frame -------------------------------------------------------------------------------------
 
@@ -324,14 +324,14 @@ public sealed partial class World
     /// A list kept up to date with every live component of type <typeparamref name="T"/> (active or not), for
     /// systems that visit the same kind every frame (renderers, animators) without searching.
     /// </summary>
-    public IReadOnlyList<T> Tracked<T>()
+    public ReadOnlyItems<T> Tracked<T>()
         where T : Component
     {
         foreach (var t in trackedLists)
         {
             if (t is TrackedList<T> found)
             {
-                return found.Items;
+                return new ReadOnlyItems<T>(found.Items);
             }
         }
 
@@ -345,7 +345,7 @@ public sealed partial class World
         }
 
         trackedLists.Add(list);
-        return list.Items;
+        return new ReadOnlyItems<T>(list.Items);
     }
 
     // ---- life cycle --------------------------------------------------------------------------------------

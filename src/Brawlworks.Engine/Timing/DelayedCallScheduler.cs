@@ -10,6 +10,10 @@ public sealed class DelayedCallScheduler
 {
     private const double TimeTolerance = 1e-6;
 
+    // Made once: sorting with a lambda would wrap it in a new comparer every time calls fall due.
+    private static readonly IComparer<DelayedCall> DueOrder = Comparer<DelayedCall>.Create(
+        static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order));
+
     private readonly Clock clock;
     private readonly List<DelayedCall> pending = [];
     private readonly List<DelayedCall> due = [];
@@ -71,7 +75,7 @@ public sealed class DelayedCallScheduler
 
         if (due.Count > 1)
         {
-            due.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order));
+            due.Sort(DueOrder);
         }
 
         foreach (var c in due)

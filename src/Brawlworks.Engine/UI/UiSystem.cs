@@ -62,6 +62,10 @@ public sealed class UiSystem
 
     public Vector2 ScreenToWindow(Vector2 screen) => new(screen.X, ScreenHeight - screen.Y);
 
+    // One comparer for good: sorting with a lambda would wrap it in a new comparer every frame.
+    private static readonly IComparer<UiCanvas> CanvasOrder = Comparer<UiCanvas>.Create(
+        static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationNumber.CompareTo(b.CreationNumber));
+
     /// <summary>Shown root canvases in drawing order (the last is on top).</summary>
     public IReadOnlyList<UiCanvas> ShownCanvases()
     {
@@ -74,7 +78,7 @@ public sealed class UiSystem
             }
         }
 
-        shownCanvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationNumber.CompareTo(b.CreationNumber));
+        shownCanvases.Sort(CanvasOrder);
         return shownCanvases;
     }
 
@@ -212,6 +216,8 @@ public sealed class UiSystem
     // ---- the frame -------------------------------------------------------------------------------------
 
     /// <summary>Routes this frame's pointers and keys (the world calls it right after polling the devices).</summary>
+    private readonly List<int> liftedPointers = [];
+
     internal void DispatchInput()
     {
         var input = world.Input;
@@ -224,13 +230,20 @@ public sealed class UiSystem
             RoutePointer(t.Id + 1, true, t.Position, isMouse: false);
         }
 
-        foreach (var id in pointers.Keys.ToArray())
+        // Lifted fingers: collected first, since routing their release may touch the pointer table.
+        liftedPointers.Clear();
+        foreach (var id in pointers.Keys)
         {
             if (id != 0 && !touchesSeen.Contains(id))
             {
-                RoutePointer(id, false, ScreenToWindow(pointers[id].Event.Position), isMouse: false);
-                pointers.Remove(id);
+                liftedPointers.Add(id);
             }
+        }
+
+        foreach (var id in liftedPointers)
+        {
+            RoutePointer(id, false, ScreenToWindow(pointers[id].Event.Position), isMouse: false);
+            pointers.Remove(id);
         }
 
         RouteKeys(input);
@@ -276,13 +289,13 @@ public sealed class UiSystem
             if (p.Hovered != null)
             {
                 var old = p.Hovered;
-                Send<IPointerHoverHandler>(old, h => h.OnPointerExited(e), "OnPointerExited", requireShown: false);
+                Send<IPointerHoverHandler>(old, e, static (h, ev) => h.OnPointerExited(ev), "OnPointerExited", requireShown: false);
             }
 
             p.Hovered = hoverTarget;
             if (hoverTarget != null)
             {
-                Send<IPointerHoverHandler>(hoverTarget, h => h.OnPointerEntered(e), "OnPointerEntered");
+                Send<IPointerHoverHandler>(hoverTarget, e, static (h, ev) => h.OnPointerEntered(ev), "OnPointerEntered");
             }
         }
 
@@ -305,14 +318,14 @@ public sealed class UiSystem
             e.PressTarget = p.Pressed ?? p.Tapped ?? p.Dragged ?? p.Released;
             if (p.Pressed != null)
             {
-                Send<IPointerPressHandler>(p.Pressed, h => h.OnPointerPressed(e), "OnPointerPressed");
+                Send<IPointerPressHandler>(p.Pressed, e, static (h, ev) => h.OnPointerPressed(ev), "OnPointerPressed");
             }
         }
         else if (down && p.Down)
         {
             if (e.Delta != Vector2.Zero && p.Dragged != null)
             {
-                Send<IPointerDragHandler>(p.Dragged, h => h.OnPointerDragged(e), "OnPointerDragged", requireShown: false);
+                Send<IPointerDragHandler>(p.Dragged, e, static (h, ev) => h.OnPointerDragged(ev), "OnPointerDragged", requireShown: false);
             }
         }
         else if (!down && p.Down)
@@ -321,12 +334,12 @@ public sealed class UiSystem
             e.IsPressed = false;
             if (p.Released != null)
             {
-                Send<IPointerReleaseHandler>(p.Released, h => h.OnPointerReleased(e), "OnPointerReleased", requireShown: false);
+                Send<IPointerReleaseHandler>(p.Released, e, static (h, ev) => h.OnPointerReleased(ev), "OnPointerReleased", requireShown: false);
             }
 
             if (p.Tapped != null && p.Tapped == FindHandler<IPointerTapHandler>(hit))
             {
-                Send<IPointerTapHandler>(p.Tapped, h => h.OnPointerTapped(e), "OnPointerTapped");
+                Send<IPointerTapHandler>(p.Tapped, e, static (h, ev) => h.OnPointerTapped(ev), "OnPointerTapped");
             }
 
             p.Pressed = p.Released = p.Dragged = p.Tapped = null;
@@ -391,8 +404,11 @@ public sealed class UiSystem
 
     private void RefreshLooks()
     {
-        foreach (var s in world.Tracked<UiSelectable>())
+        // Indexed: enumerating the read-only list would allocate every frame.
+        var selectables = world.Tracked<UiSelectable>();
+        for (var i = 0; i < selectables.Count; i++)
         {
+            var s = selectables[i];
             if (s.IsActiveAndEnabled)
             {
                 s.ApplyLook();
@@ -403,9 +419,10 @@ public sealed class UiSystem
     private void CollectDrawOrder()
     {
         drawOrder.Clear();
-        foreach (var canvas in ShownCanvases())
+        var canvases = ShownCanvases();
+        for (var i = 0; i < canvases.Count; i++)
         {
-            Collect(canvas.Transform);
+            Collect(canvases[i].Transform);
         }
     }
 
@@ -450,6 +467,42 @@ public sealed class UiSystem
     }
 
     /// <summary>Calls the handlers of one object; a failing handler is logged and the others still run.</summary>
+    /// <summary>Sends with an argument through a static call, so pointer routing allocates no closure.</summary>
+    private int Send<T>(SceneObject target, PointerEvent e, Action<T, PointerEvent> call, string what, bool requireShown = true)
+        where T : class
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy)
+        {
+            return 0;
+        }
+
+        if (requireShown && target.GetComponent<UiRect>()?.Canvas is { IsShown: false })
+        {
+            return 0;
+        }
+
+        var sent = 0;
+        var list = target.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is T handler && list[i].IsActiveAndEnabled)
+            {
+                try
+                {
+                    call(handler, e);
+                }
+                catch (Exception ex)
+                {
+                    world.Log.Error($"{list[i].GetType().Name} on {target.Name} failed in {what}: {ex.GetType().Name}: {ex.Message}");
+                }
+
+                sent++;
+            }
+        }
+
+        return sent;
+    }
+
     private int Send<T>(SceneObject target, Action<T> call, string what, bool requireShown = true)
         where T : class
     {

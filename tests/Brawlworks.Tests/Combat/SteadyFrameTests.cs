@@ -1,0 +1,40 @@
+using System.Numerics;
+using Brawlworks.Engine.Hosting;
+using Brawlworks.scenes;
+
+namespace Brawlworks.Tests.Combat;
+
+/// <summary>A steady frame of play allocates no managed memory (no garbage, no collector pauses mid-fight).</summary>
+public sealed class SteadyFrameTests
+{
+    [Fact]
+    public void Walking_about_the_practice_yard_allocates_nothing()
+    {
+        InputManager.ResetShared();
+        EnemyManager.Reset();
+        using var host = new HeadlessHost(3, GameContent.CreateScenes(), GameContent.CreateResources());
+        host.World.Ui.SetScreenSize(1920, 1080);
+        host.World.Scenes.LoadNow(TrainingStage.Name);
+        var input = host.World.FindComponent<InputManager>()!;
+
+        void Walk(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                // Back and forth near the start, clear of the dummies and the gang.
+                var phase = (i / 30) % 2 == 0 ? 1f : -1f;
+                input.OnTouchScreenJoystickEvent(new Vector2(phase, 0.3f * phase));
+                host.Step();
+            }
+        }
+
+        Walk(600);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Walk(360);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        InputManager.ResetShared();
+        EnemyManager.Reset();
+    }
+}
