@@ -1,0 +1,38 @@
+using System.Numerics;
+using Brawlworks.Engine.Hosting;
+using Brawlworks.scenes;
+
+namespace Brawlworks.Tools.Benchmarks;
+
+/// <summary>
+/// The practice yard with twelve enemies and the pilot fighting them, headless: the game's own work per
+/// frame (logic, physics, animation, UI routing), without drawing.
+/// </summary>
+internal sealed class FightBenchmark : IBenchmark
+{
+    private HeadlessHost host = null!;
+
+    public string Name => "training-fight";
+
+    public string Description => "practice yard, 12 enemies, pilot fighting: one 1/60 s frame";
+
+    public void Setup()
+    {
+        EnemyManager.Reset();
+        host = new HeadlessHost(11, GameContent.CreateScenes(), GameContent.CreateResources());
+        host.World.Ui.SetScreenSize(1920, 1080);
+        host.World.Scenes.LoadNow(TrainingStage.Name);
+        var kinds = Resources.Enemies.Regulars;
+        for (var i = 0; i < 7; i++)
+        {
+            host.World.Spawn(kinds[i % kinds.Count].TemplateName, new Vector3(-26f - (i * 1.2f), 0, (i % 3) - 1f), Quaternion.Identity);
+        }
+
+        var hero = host.World.FindByTag("Player")!.GetComponent<HealthSystem>()!;
+        hero.MaxHp = hero.CurrentHp = 100_000; // the pilot must last the whole minute
+        host.World.CreateObject("Pilot").AddComponent<Pilot>();
+        host.Step(60);
+    }
+
+    public void RunOnce() => host.Step();
+}
