@@ -64,7 +64,7 @@ public static class Fighters
             kickRecords[i].knockBackForce = last ? 5f : 3f;
         }
 
-        var jumpKick = Blow("JumpKick", (int)MathF.Round(6 * power), 0.6f, 0.9f, 0.9f, "KickHit", knockDown: true);
+        var jumpKick = Blow("JumpKick", (int)MathF.Round(6 * power), 0.6f, 0.9f, 0.4f, "KickHit", knockDown: true);
         jumpKick.CollSize = size * 1.3f;
         var groundPunch = Blow("GroundPunch", (int)MathF.Round(4 * power), 0.6f, 0.8f, 0.3f, "EnemyGroundPunchHit");
         groundPunch.isGroundAttack = true;

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Brawlworks.Desktop.Hosting;
+using Brawlworks.Engine.Animation;
+using Brawlworks.Engine.Scenes;
+using Brawlworks.Engine.Timing;
+using Brawlworks.Resources;
+
+namespace Brawlworks.Tools;
+
+/// <summary>
+/// Poses for the camera in the practice yard, in the real window: the hero standing, walking, in the air and
+/// blocking; then each fighter at the impact of his third punch and of a jump kick on a dummy.
+/// </summary>
+internal sealed class ShowcaseCommand : IToolCommand
+{
+    public string Name => "showcase";
+
+    public string Summary => "showcase [--out folder]: PNGs of moves and blows of every fighter";
+
+    public int Run(ToolArguments args)
+    {
+        var folder = args.Get("out", "snapshots/showcase");
+        Directory.CreateDirectory(folder);
+        Director? director = null;
+        var status = DesktopHost.Run(new DesktopHostOptions
+        {
+            Frames = 60 * 120,
+            FixedFrameTime = 1.0 / 60.0,
+            Seed = 99,
+            Title = "Brawlworks: showcase",
+            Scene = scenes.TrainingStage.Name,
+            OnWorldReady = world =>
+            {
+                foreach (var enemy in world.FindAllByTag("Enemy"))
+                {
+                    world.Destroy(enemy);
+                }
+
+                director = world.CreateObject("Director").AddComponent<Director>();
+            },
+            OnFrameDrawn = world =>
+            {
+                if (director?.PendingShot is { } name)
+                {
+                    var path = Path.Combine(folder, name + ".png");
+                    DesktopHost.WriteSnapshot(path);
+                    Console.WriteLine($"wrote {path}");
+                    director.PendingShot = null;
+                }
+            },
+        });
+        return status;
+    }
+
+    /// <summary>Plays the script as a timed sequence and asks for a snapshot at each pose.</summary>
+    private sealed class Director : Component
+    {
+        public string? PendingShot;
+
+        private InputManager Input => World.FindComponent<InputManager>()!;
+
+        private PlayerCombat Combat => World.FindByTag("Player")!.GetComponent<PlayerCombat>()!;
+
+        protected internal override void OnFirstActivation() => StartSequence(Script());
+
+        private IEnumerator<Wait> Script()
+        {
+            yield return Wait.GameSeconds(0.6f);
+            PendingShot = "standing";
+            yield return Wait.GameSeconds(0.1f);
+
+            Input.OnTouchScreenJoystickEvent(new Vector2(1, 0.3f));
+            yield return Wait.GameSeconds(0.45f);
+            PendingShot = "walking";
+            yield return Wait.GameSeconds(0.1f);
+            Input.OnTouchScreenJoystickEvent(Vector2.Zero);
+            yield return Wait.GameSeconds(0.3f);
+
+            Input.OnTouchScreenInputEvent("Jump", BUTTONSTATE.PRESS);
+            yield return Wait.GameSeconds(0.32f);
+            PendingShot = "jumping";
+            yield return Wait.GameSeconds(1.2f);
+
+            Input.OnTouchScreenInputEvent("Defend", BUTTONSTATE.PRESS);
+            yield return Wait.GameSeconds(0.35f);
+            PendingShot = "blocking";
+            yield return Wait.GameSeconds(0.1f);
+            Input.OnTouchScreenInputEvent("Defend", BUTTONSTATE.RELEASE);
+            yield return Wait.GameSeconds(0.3f);
+
+            var dummy = World.FindByName(PropTemplates.Dummy)!;
+            foreach (var fighter in Fighters.All)
+            {
+                // A fresh fighter a step to the dummy's left, facing it.
+                var old = World.FindByTag("Player")!;
+                World.Destroy(old);
+                yield return Wait.NextFrame;
+                var at = dummy.Transform.Position + new Vector3(0.8f, 0, 0);
+                World.Spawn(fighter.TemplateName, at, Quaternion.Identity);
+                yield return Wait.NextFrame;
+                Input.OnTouchScreenJoystickEvent(new Vector2(0.01f, 0));
+                Input.OnTouchScreenJoystickEvent(Vector2.Zero);
+                yield return Wait.GameSeconds(0.6f);
+
+                var combat = Combat;
+                var third = combat.PunchCombo[^1];
+                var impact = Brawlworks.Resources.Art.ClipLibrary.Info(third.animTrigger).ImpactTime ?? 0.2f;
+                for (var i = 0; i < 12 && combat.lastAttack != third; i++)
+                {
+                    Input.OnTouchScreenInputEvent("Punch", BUTTONSTATE.PRESS);
+                    yield return Wait.GameSeconds(0.12f);
+                }
+
+                while (Clock.GameTime < combat.lastAttackTime + impact + 0.04f)
+                {
+                    yield return Wait.NextFrame;
+                }
+
+                PendingShot = $"{fighter.DisplayName.ToLowerInvariant()}-punch3";
+                yield return Wait.GameSeconds(1.4f);
+
+                var dummyAnimator = dummy.GetComponent<Animator>()!;
+                yield return Wait.GameSeconds(0.6f);
+
+                // The dummy back in front of the fighter for the jump kick.
+                dummy.Transform.Position = World.FindByTag("Player")!.Transform.Position - new Vector3(1.1f, 0, 0);
+                dummy.GetComponent<Engine.Physics.RigidBody>()!.Velocity = Vector3.Zero;
+                yield return Wait.GameSeconds(0.3f);
+                Input.OnTouchScreenInputEvent("Jump", BUTTONSTATE.PRESS);
+                yield return Wait.GameSeconds(0.22f);
+                Input.OnTouchScreenInputEvent("Kick", BUTTONSTATE.PRESS);
+                for (var i = 0; i < 120 && !dummyAnimator.IsInState("Wobble"); i++)
+                {
+                    yield return Wait.NextFrame;
+                }
+
+                yield return Wait.NextFrame;
+                PendingShot = $"{fighter.DisplayName.ToLowerInvariant()}-jumpkick";
+                yield return Wait.GameSeconds(1.8f);
+
+                // Put the dummy back where it stood.
+                dummy.Transform.Position = new Vector3(4f, 0f, 0.2f);
+                dummy.GetComponent<Engine.Physics.RigidBody>()!.Velocity = Vector3.Zero;
+            }
+
+            yield return Wait.GameSeconds(0.2f);
+            World.Device.Quit();
+        }
+    }
+}
