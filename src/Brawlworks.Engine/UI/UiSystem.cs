@@ -289,13 +289,13 @@ public sealed class UiSystem
             if (p.Hovered != null)
             {
                 var old = p.Hovered;
-                Send<IPointerHoverHandler>(old, e, static (h, ev) => h.OnPointerExited(ev), "OnPointerExited", requireShown: false);
+                Send<IPointerHoverHandler, PointerEvent>(old, e, static (h, ev) => h.OnPointerExited(ev), "OnPointerExited", requireShown: false);
             }
 
             p.Hovered = hoverTarget;
             if (hoverTarget != null)
             {
-                Send<IPointerHoverHandler>(hoverTarget, e, static (h, ev) => h.OnPointerEntered(ev), "OnPointerEntered");
+                Send<IPointerHoverHandler, PointerEvent>(hoverTarget, e, static (h, ev) => h.OnPointerEntered(ev), "OnPointerEntered");
             }
         }
 
@@ -318,14 +318,14 @@ public sealed class UiSystem
             e.PressTarget = p.Pressed ?? p.Tapped ?? p.Dragged ?? p.Released;
             if (p.Pressed != null)
             {
-                Send<IPointerPressHandler>(p.Pressed, e, static (h, ev) => h.OnPointerPressed(ev), "OnPointerPressed");
+                Send<IPointerPressHandler, PointerEvent>(p.Pressed, e, static (h, ev) => h.OnPointerPressed(ev), "OnPointerPressed");
             }
         }
         else if (down && p.Down)
         {
             if (e.Delta != Vector2.Zero && p.Dragged != null)
             {
-                Send<IPointerDragHandler>(p.Dragged, e, static (h, ev) => h.OnPointerDragged(ev), "OnPointerDragged", requireShown: false);
+                Send<IPointerDragHandler, PointerEvent>(p.Dragged, e, static (h, ev) => h.OnPointerDragged(ev), "OnPointerDragged", requireShown: false);
             }
         }
         else if (!down && p.Down)
@@ -334,12 +334,12 @@ public sealed class UiSystem
             e.IsPressed = false;
             if (p.Released != null)
             {
-                Send<IPointerReleaseHandler>(p.Released, e, static (h, ev) => h.OnPointerReleased(ev), "OnPointerReleased", requireShown: false);
+                Send<IPointerReleaseHandler, PointerEvent>(p.Released, e, static (h, ev) => h.OnPointerReleased(ev), "OnPointerReleased", requireShown: false);
             }
 
             if (p.Tapped != null && p.Tapped == FindHandler<IPointerTapHandler>(hit))
             {
-                Send<IPointerTapHandler>(p.Tapped, e, static (h, ev) => h.OnPointerTapped(ev), "OnPointerTapped");
+                Send<IPointerTapHandler, PointerEvent>(p.Tapped, e, static (h, ev) => h.OnPointerTapped(ev), "OnPointerTapped");
             }
 
             p.Pressed = p.Released = p.Dragged = p.Tapped = null;
@@ -466,9 +466,11 @@ public sealed class UiSystem
         return null;
     }
 
-    /// <summary>Calls the handlers of one object; a failing handler is logged and the others still run.</summary>
-    /// <summary>Sends with an argument through a static call, so pointer routing allocates no closure.</summary>
-    private int Send<T>(SceneObject target, PointerEvent e, Action<T, PointerEvent> call, string what, bool requireShown = true)
+    /// <summary>
+    /// Calls the handlers of one object; a failing handler is logged and the others still run. The argument
+    /// travels beside a static call, so pointer routing allocates no closure.
+    /// </summary>
+    private int Send<T, TArg>(SceneObject target, TArg argument, Action<T, TArg> call, string what, bool requireShown = true)
         where T : class
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy)
@@ -489,7 +491,7 @@ public sealed class UiSystem
             {
                 try
                 {
-                    call(handler, e);
+                    call(handler, argument);
                 }
                 catch (Exception ex)
                 {
@@ -504,39 +506,8 @@ public sealed class UiSystem
     }
 
     private int Send<T>(SceneObject target, Action<T> call, string what, bool requireShown = true)
-        where T : class
-    {
-        if (target.IsDestroyed || !target.ActiveInHierarchy)
-        {
-            return 0;
-        }
-
-        if (requireShown && target.GetComponent<UiRect>()?.Canvas is { IsShown: false })
-        {
-            return 0;
-        }
-
-        var sent = 0;
-        var list = target.Components;
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (list[i] is T handler && list[i].IsActiveAndEnabled)
-            {
-                try
-                {
-                    call(handler);
-                }
-                catch (Exception ex)
-                {
-                    world.Log.Error($"{list[i].GetType().Name} on {target.Name} failed in {what}: {ex.GetType().Name}: {ex.Message}");
-                }
-
-                sent++;
-            }
-        }
-
-        return sent;
-    }
+        where T : class =>
+        Send<T, Action<T>>(target, call, static (h, c) => c(h), what, requireShown);
 
     private sealed class PointerTrack(PointerEvent e)
     {
