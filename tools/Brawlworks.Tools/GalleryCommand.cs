@@ -3,13 +3,15 @@ using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Resources.Art;
+using Brawlworks.Tools.Gallery;
 
 namespace Brawlworks.Tools;
 
 /// <summary>
 /// Lines up the four fighters and the enemy roster (and the props and effects) in front of a camera and writes
 /// review sheets as PNGs, one window run per sheet: gallery.png (everyone), -fighters, -enemies, -faces (heads close
-/// up), -side (two figures at fight distance, seen from the side as in play) and -props.
+/// up), -side (two figures at fight distance, seen from the side as in play), -props, and the key-pose grids
+/// -poses-fighters, -poses-enemies and -poses-bosses (each look in its clips, held at their telling moments).
 /// </summary>
 internal sealed class GalleryCommand : IToolCommand
 {
@@ -25,6 +27,7 @@ internal sealed class GalleryCommand : IToolCommand
         var only = args.Get("sheet");
         var dir = Path.GetDirectoryName(Path.GetFullPath(output))!;
         var stem = Path.GetFileNameWithoutExtension(output);
+        var aspect = width / (float)Math.Max(1, height);
         var sheets = new (string Name, Action<World> Build, int Frames)[]
         {
             ("all", w => Lineup(w, [.. FigureRoster.Fighters, .. FigureRoster.Enemies], 1.15f, 0.95f, 16f), 3),
@@ -33,6 +36,9 @@ internal sealed class GalleryCommand : IToolCommand
             ("faces", Faces, 3),
             ("side", Side, 3),
             ("props", Props, 12),
+            ("poses-fighters", w => PoseSheet.Build(w, FigureRoster.Fighters, PoseSheet.FighterColumns, aspect), 3),
+            ("poses-enemies", w => PoseSheet.Build(w, [.. FigureRoster.Enemies.Take(4)], PoseSheet.EnemyColumns, aspect), 3),
+            ("poses-bosses", w => PoseSheet.Build(w, [.. FigureRoster.Enemies.Skip(4)], PoseSheet.EnemyColumns, aspect), 3),
         };
         if (only == "bench")
         {
@@ -57,6 +63,7 @@ internal sealed class GalleryCommand : IToolCommand
                 FixedFrameTime = 1.0 / 60.0,
                 Seed = 12345,
                 Title = $"Brawlworks gallery: {name}",
+                Scene = Brawlworks.scenes.PlaceholderScene.Name,
                 OnWorldReady = build,
             });
             if (result != 0 || !File.Exists(path))
@@ -234,7 +241,7 @@ internal sealed class GalleryCommand : IToolCommand
     {
         var empty = new FrameProbe();
         var busy = new FrameProbe();
-        DesktopHost.Run(new DesktopHostOptions { Width = width, Height = height, Frames = frames, FixedFrameTime = 1.0 / 60.0, Seed = 1, OnWorldReady = w => Uncapped(w, empty) });
+        DesktopHost.Run(new DesktopHostOptions { Width = width, Height = height, Frames = frames, FixedFrameTime = 1.0 / 60.0, Seed = 1, Scene = Brawlworks.scenes.PlaceholderScene.Name, OnWorldReady = w => Uncapped(w, empty) });
         DesktopHost.Run(new DesktopHostOptions
         {
             Width = width,
@@ -242,6 +249,7 @@ internal sealed class GalleryCommand : IToolCommand
             Frames = frames,
             FixedFrameTime = 1.0 / 60.0,
             Seed = 1,
+            Scene = Brawlworks.scenes.PlaceholderScene.Name,
             SnapshotPath = Path.Combine(dir, "gallery-bench.png"),
             OnWorldReady = w =>
             {

@@ -12,7 +12,7 @@ internal sealed class Pilot : Component
 {
     private readonly List<SceneObject> enemies = [];
     private float nextMove;
-    private float lastX = float.NaN;
+    private Vector2 lastSpot = new(float.NaN, float.NaN);
     private float stuckSince = -1f;
 
     public int Blows { get; private set; }
@@ -37,8 +37,6 @@ internal sealed class Pilot : Component
         return $"{Blows} blows, {Blocks} blocks, {Jumps} jumps, hero hp {hp?.CurrentHp}/{hp?.MaxHp}, enemies left {EnemyManager.enemyList.Count}";
     }
 
-    protected internal override void OnDisabled() => LastSummary = Summary();
-
     protected internal override void OnFrame()
     {
         var t = Clock.GameTime;
@@ -46,6 +44,7 @@ internal sealed class Pilot : Component
         {
             SnapshotDue = true;
             nextShot += SnapshotEvery;
+            LastSummary = Summary();
         }
 
         var input = World.FindComponent<InputManager>();
@@ -97,7 +96,8 @@ internal sealed class Pilot : Component
         }
 
         // Walking but not getting anywhere: something is in the way, so jump.
-        if (MathF.Abs(here.X - lastX) < 0.01f)
+        var free = hero.GetComponent<UnitState>()?.currentState is UNITSTATE.IDLE or UNITSTATE.RUN;
+        if (free && Vector2.Distance(new Vector2(here.X, here.Z), lastSpot) < 0.01f)
         {
             stuckSince = stuckSince < 0 ? t : stuckSince;
             if (t - stuckSince > 0.3f)
@@ -112,7 +112,7 @@ internal sealed class Pilot : Component
             stuckSince = -1f;
         }
 
-        lastX = here.X;
+        lastSpot = new Vector2(here.X, here.Z);
         var towardX = nearest == null ? -1f : nearest.Transform.Position.X - here.X;
         var towardZ = nearest == null ? -here.Z : nearest.Transform.Position.Z - here.Z;
         input.OnTouchScreenJoystickEvent(new Vector2(towardX < 0 ? 1 : -1, Math.Clamp(-towardZ, -1, 1) * 0.5f));

@@ -220,8 +220,15 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
     /// <summary>Picks the attack for a press; the first rule that matches decides.</summary>
     private void OnInputEvent(string action, BUTTONSTATE buttonState)
     {
-        if (!AttackStates.Contains(State) || isDead || buttonState != BUTTONSTATE.PRESS)
+        if (!AttackStates.Contains(State) || isDead)
         {
+            return;
+        }
+
+        // Only a press starts anything; a release still counts as a change of combo.
+        if (buttonState != BUTTONSTATE.PRESS)
+        {
+            ResetChainOnChange(action);
             return;
         }
 
@@ -286,10 +293,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
             return;
         }
 
-        if (resetComboChainOnChangeCombo && action != lastAttackInput)
-        {
-            attackNum = -1;
-        }
+        ResetChainOnChange(action);
 
         // The punch chain, and a punch queued during a punch.
         if (punch && state != UNITSTATE.PUNCH && state != UNITSTATE.KICK && isGrounded)
@@ -340,6 +344,14 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
         {
             continueKickCombo = true;
             continuePunchCombo = false;
+        }
+    }
+
+    private void ResetChainOnChange(string action)
+    {
+        if (resetComboChainOnChangeCombo && action != lastAttackInput)
+        {
+            attackNum = -1;
         }
     }
 
