@@ -10,14 +10,14 @@ public sealed class DelayedCallScheduler
 {
     private const double TimeTolerance = 1e-6;
 
-    // Made once: sorting with a lambda would wrap it in a new comparer every time calls fall due.
-    private static readonly IComparer<DelayedCall> DueOrder = Comparer<DelayedCall>.Create(
-        static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order));
 
     private readonly Clock clock;
     private readonly List<DelayedCall> pending = [];
     private readonly List<DelayedCall> due = [];
     private long order;
+
+    // Position in the batch of due calls being run, or -1 outside a run.
+    private int runningIndex = -1;
 
     internal DelayedCallScheduler(Clock clock) => this.clock = clock;
 
@@ -31,6 +31,15 @@ public sealed class DelayedCallScheduler
 
     internal void Cancel(Component target, string? operation)
     {
+        for (var i = due.Count - 1; i > runningIndex && runningIndex >= 0; i--)
+        {
+            var c = due[i];
+            if (c.Target == target && (operation == null || c.Operation == operation))
+            {
+                due.RemoveAt(i);
+            }
+        }
+
         for (var i = pending.Count - 1; i >= 0; i--)
         {
             var c = pending[i];
@@ -62,32 +71,62 @@ public sealed class DelayedCallScheduler
             return;
         }
 
+        // One pass: due calls move out in the order they were asked for, the rest close up behind.
         due.Clear();
-        for (var i = pending.Count - 1; i >= 0; i--)
+        var kept = 0;
+        for (var i = 0; i < pending.Count; i++)
         {
             var c = pending[i];
             if (c.ScheduledFrame < clock.FrameCount && clock.GameTimeExact + TimeTolerance >= c.DueAt)
             {
                 due.Add(c);
-                pending.RemoveAt(i);
+            }
+            else
+            {
+                pending[kept++] = c;
             }
         }
 
-        if (due.Count > 1)
-        {
-            due.Sort(DueOrder);
-        }
+        pending.RemoveRange(kept, pending.Count - kept);
 
-        foreach (var c in due)
+        SortByDueTime(due);
+
+        // Indexed: a call that cancels others (a hit cancelling a pending Ready) removes them from the rest
+        // of this batch too.
+        for (runningIndex = 0; runningIndex < due.Count; runningIndex++)
         {
+            var c = due[runningIndex];
             if (!c.Target.IsDestroyed)
             {
                 c.Target.RunOperation(c.Operation);
             }
         }
 
+        runningIndex = -1;
         due.Clear();
     }
+
+    /// <summary>
+    /// Insertion sort by due time, then by order of asking. The due list is short and nearly sorted, and
+    /// unlike the library sort this makes no delegate on every call.
+    /// </summary>
+    private static void SortByDueTime(List<DelayedCall> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && ComesAfter(list[j], item))
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
+    }
+
+    private static bool ComesAfter(in DelayedCall a, in DelayedCall b) => a.DueAt != b.DueAt ? a.DueAt > b.DueAt : a.Order > b.Order;
 
     private readonly record struct DelayedCall(Component Target, string Operation, double DueAt, long ScheduledFrame, long Order);
 }

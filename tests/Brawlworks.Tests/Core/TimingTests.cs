@@ -190,6 +190,26 @@ public class TimingTests
         Assert.False(probe.IsAnyCallPending());
     }
 
+    private sealed class Canceller : Component
+    {
+        public Probe? Other { get; set; }
+
+        public void CancelOther() => Other!.CancelAllCalls();
+    }
+
+    [Fact]
+    public void A_call_cancelled_by_one_due_in_the_same_frame_does_not_run()
+    {
+        var (host, probe) = Make();
+        var canceller = host.World.CreateObject("canceller").AddComponent(new Canceller { Other = probe });
+        canceller.CallLater(nameof(Canceller.CancelOther), 0.2f);
+        probe.CallLater(nameof(Probe.Ring), 0.2f); // due in the same frame, asked for later
+
+        host.Step(5);
+
+        Assert.Equal(0, probe.Calls);
+    }
+
     [Fact]
     public void Delayed_call_to_a_missing_operation_is_logged_not_thrown()
     {

@@ -98,8 +98,9 @@ internal static class PoseSheet
         var bottom = -0.5f;
         var top = FloorY(0) + RowHeight - 0.3f + HeaderHeight;
         var center = new Vector3((left + right) / 2f, (top + bottom) / 2f, 0f);
-        var halfHeight = (top - bottom) / 2f;
-        var halfWidth = (left - right) / 2f;
+        const float margin = 0.5f;
+        var halfHeight = ((top - bottom) / 2f) + margin;
+        var halfWidth = ((left - right) / 2f) + margin;
         var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
         var distance = MathF.Max(halfHeight / tan, halfWidth / (tan * MathF.Max(0.1f, aspect)));
 
@@ -204,11 +205,11 @@ internal static class PoseSheet
             var title = UiText.Create(root, $"Column {col.Title}", col.Title, 30, white, bold: true);
             title.ShadowColor = shadow;
             title.ShrinkToFit = true;
-            placer.Add(title.Rect, new Vector3(columnX(c), headerY + 0.2f, 0), new Vector2(220, 40));
+            placer.Add(title.Rect, new Vector3(columnX(c), headerY + 0.2f, 0), CellWidth * 0.96f, 40);
             var time = UiText.Create(root, $"Column {col.Title} clip", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{col.Clip} {col.Time:0.00} s"), 20, muted);
             time.ShadowColor = shadow;
             time.ShrinkToFit = true;
-            placer.Add(time.Rect, new Vector3(columnX(c), headerY - 0.25f, 0), new Vector2(220, 28));
+            placer.Add(time.Rect, new Vector3(columnX(c), headerY - 0.25f, 0), CellWidth * 0.96f, 28);
         }
 
         for (var r = 0; r < looks.Count; r++)
@@ -217,23 +218,24 @@ internal static class PoseSheet
             name.ShadowColor = shadow;
             name.Wrap = true;
             name.ShrinkToFit = true;
-            placer.Add(name.Rect, new Vector3(left - (RowLabelWidth / 2f), floorY(r) + 1.1f, 0), new Vector2(170, 90));
+            placer.Add(name.Rect, new Vector3(left - (RowLabelWidth / 2f), floorY(r) + 1.1f, 0), RowLabelWidth * 0.92f, 90);
         }
     }
 
     /// <summary>Keeps labels on the world points they name, whatever the window size.</summary>
     private sealed class LabelPlacer : Component
     {
-        private readonly List<(UiRect Rect, Vector3 At, Vector2 Size)> labels = [];
+        private readonly List<(UiRect Rect, Vector3 At, float WorldWidth, float Height)> labels = [];
         private readonly List<(UiRect Rect, Vector3 A, Vector3 B)> bands = [];
 
         public UiCanvas? Canvas { get; set; }
 
         public CameraView? View { get; set; }
 
-        public void Add(UiRect rect, Vector3 at, Vector2 size)
+        /// <summary>A label centred on a world point, as wide as <paramref name="worldWidth"/> metres there, <paramref name="height"/> UI units tall.</summary>
+        public void Add(UiRect rect, Vector3 at, float worldWidth, float height)
         {
-            labels.Add((rect, at, size));
+            labels.Add((rect, at, worldWidth, height));
             Place();
         }
 
@@ -256,9 +258,11 @@ internal static class PoseSheet
             var h = World.Ui.ScreenHeight;
             var scale = Canvas.ScaleFactor;
             Vector2 ToUi(Vector3 p) => View.WorldToScreen(p, w, h, out var s) ? new Vector2(s.X, h - s.Y) / scale : Vector2.Zero;
-            foreach (var (rect, at, size) in labels)
+            foreach (var (rect, at, worldWidth, height) in labels)
             {
-                rect.Place(Vector2.Zero, size, ToUi(at), new Vector2(0.5f, 0.5f));
+                var half = new Vector3(worldWidth / 2f, 0, 0);
+                var width = MathF.Abs(ToUi(at + half).X - ToUi(at - half).X);
+                rect.Place(Vector2.Zero, new Vector2(width, height), ToUi(at), new Vector2(0.5f, 0.5f));
             }
 
             foreach (var (rect, a, b) in bands)
