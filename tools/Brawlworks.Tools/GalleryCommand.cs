@@ -83,20 +83,20 @@ internal sealed class GalleryCommand : IToolCommand
     {
         var cam = world.CreateObject("Gallery camera");
         cam.Transform.Position = cameraAt;
-        cam.Transform.LookAt(lookAt);
-        var view = cam.AddComponent<CameraView>();
+        cam.Transform.FaceTowards(lookAt);
+        var view = cam.Add<CameraView>();
         view.FieldOfView = fov;
         view.Priority = 10;
         view.FogStart = 30;
         view.FogEnd = 120;
-        world.CreateObject("Light").AddComponent<SceneLighting>();
+        world.CreateObject("Light").Add<SceneLighting>();
 
-        var ground = world.CreateObject("Ground").AddComponent<ModelRenderer>();
+        var ground = world.CreateObject("Ground").Add<ModelRenderer>();
         ground.Mesh = new MeshBuilder()
             .AddPlane(new Vector3(0, 0, -6), new Vector2(80, 30), Rgba.FromHex(0x9A8C7C), 4, 2)
             .AddBox(new Vector3(0, -0.05f, 2.4f), new Vector3(80, 0.1f, 0.25f), Rgba.FromHex(0xB8AE9E))
             .Build("Gallery ground");
-        var wall = world.CreateObject("Backdrop").AddComponent<ModelRenderer>();
+        var wall = world.CreateObject("Backdrop").Add<ModelRenderer>();
         var wb = new MeshBuilder();
         for (var i = -10; i <= 10; i++)
         {
@@ -192,8 +192,8 @@ internal sealed class GalleryCommand : IToolCommand
             var o = world.CreateObject(mesh.Name);
             o.Transform.Position = at;
             o.Transform.Rotation = rotation;
-            o.AddComponent<ModelRenderer>().Mesh = mesh;
-            o.AddComponent<BlobShadow>().Radius = 0.5f;
+            o.Add<ModelRenderer>().Mesh = mesh;
+            o.Add<BlobShadow>().Radius = 0.5f;
         }
 
         var flat = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
@@ -218,7 +218,7 @@ internal sealed class GalleryCommand : IToolCommand
     {
         var o = world.CreateObject($"Effect {style}");
         o.Transform.Position = at;
-        var e = o.AddComponent<ParticleEmitter>();
+        var e = o.Add<ParticleEmitter>();
         e.Style = style;
         e.BurstCount = count;
         e.Colors = colors;
@@ -274,7 +274,7 @@ internal sealed class GalleryCommand : IToolCommand
     {
         Raylib_cs.Raylib.SetTargetFPS(0);
         world.Clock.TargetFrameRate = 0;
-        world.CreateObject("Frame probe").AddComponent(probe);
+        world.CreateObject("Frame probe").Add(probe);
     }
 
     private static void BusyStage(World world)
@@ -291,15 +291,15 @@ internal sealed class GalleryCommand : IToolCommand
         {
             var o = world.CreateObject("Prop");
             o.Transform.Position = new Vector3(((i % 20) - 9.5f) * 1.1f, 0, -3.5f - ((i / 20) * 1.2f));
-            o.AddComponent<ModelRenderer>().Mesh = props[i % props.Length];
-            o.AddComponent<BlobShadow>();
+            o.Add<ModelRenderer>().Mesh = props[i % props.Length];
+            o.Add<BlobShadow>();
         }
 
         for (var i = 0; i < 4; i++)
         {
             var o = world.CreateObject("Sparks");
             o.Transform.Position = new Vector3((i - 1.5f) * 3f, 1.2f, 0.5f);
-            var e = o.AddComponent(new ParticleEmitter
+            var e = o.Add(new ParticleEmitter
             {
                 Capacity = 50,
                 BurstCount = 50,

@@ -33,7 +33,7 @@ internal sealed class Pilot : Component
     public string Summary()
     {
         var hero = World.FindByTag("Player");
-        var hp = hero?.GetComponent<HealthSystem>();
+        var hp = hero?.Get<HealthSystem>();
         return $"{Blows} blows, {Blocks} blocks, {Jumps} jumps, hero hp {hp?.CurrentHp}/{hp?.MaxHp}, enemies left {EnemyManager.enemyList.Count}";
     }
 
@@ -60,7 +60,7 @@ internal sealed class Pilot : Component
         World.FindAllByTag("Enemy", enemies);
         foreach (var o in enemies)
         {
-            var brain = o.GetComponent<EnemyAI>();
+            var brain = o.Get<EnemyAI>();
             if (brain == null || brain.isDead)
             {
                 continue;
@@ -96,7 +96,7 @@ internal sealed class Pilot : Component
         }
 
         // Walking but not getting anywhere: something is in the way, so jump.
-        var free = hero.GetComponent<UnitState>()?.currentState is UNITSTATE.IDLE or UNITSTATE.RUN;
+        var free = hero.Get<UnitState>()?.currentState is UNITSTATE.IDLE or UNITSTATE.RUN;
         if (free && Vector2.Distance(new Vector2(here.X, here.Z), lastSpot) < 0.01f)
         {
             stuckSince = stuckSince < 0 ? t : stuckSince;

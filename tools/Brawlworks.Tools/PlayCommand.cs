@@ -42,7 +42,7 @@ internal sealed class PlayCommand : IToolCommand
                     world.Spawn($"Hero{fighter}", at, Quaternion.Identity);
                 }
 
-                pilot = world.CreateObject("Pilot").AddComponent<Pilot>();
+                pilot = world.CreateObject("Pilot").Add<Pilot>();
                 pilot.SnapshotEvery = every;
             },
             OnFrameDrawn = world =>

@@ -36,7 +36,7 @@ internal sealed class ShowcaseCommand : IToolCommand
                     world.Destroy(enemy);
                 }
 
-                director = world.CreateObject("Director").AddComponent<Director>();
+                director = world.CreateObject("Director").Add<Director>();
             },
             OnFrameDrawn = world =>
             {
@@ -59,7 +59,7 @@ internal sealed class ShowcaseCommand : IToolCommand
 
         private InputManager Input => World.FindComponent<InputManager>()!;
 
-        private PlayerCombat Combat => World.FindByTag("Player")!.GetComponent<PlayerCombat>()!;
+        private PlayerCombat Combat => World.FindByTag("Player")!.Get<PlayerCombat>()!;
 
         protected internal override void OnFirstActivation() => StartSequence(Script());
 
@@ -119,12 +119,12 @@ internal sealed class ShowcaseCommand : IToolCommand
                 PendingShot = $"{fighter.DisplayName.ToLowerInvariant()}-punch3";
                 yield return Wait.GameSeconds(1.4f);
 
-                var dummyAnimator = dummy.GetComponent<Animator>()!;
+                var dummyAnimator = dummy.Get<Animator>()!;
                 yield return Wait.GameSeconds(0.6f);
 
                 // The dummy back in front of the fighter for the jump kick.
                 dummy.Transform.Position = World.FindByTag("Player")!.Transform.Position - new Vector3(1.1f, 0, 0);
-                dummy.GetComponent<Engine.Physics.RigidBody>()!.Velocity = Vector3.Zero;
+                dummy.Get<Engine.Physics.RigidBody>()!.Velocity = Vector3.Zero;
                 yield return Wait.GameSeconds(0.3f);
                 Input.OnTouchScreenInputEvent("Jump", BUTTONSTATE.PRESS);
                 yield return Wait.GameSeconds(0.22f);
@@ -140,7 +140,7 @@ internal sealed class ShowcaseCommand : IToolCommand
 
                 // Put the dummy back where it stood.
                 dummy.Transform.Position = new Vector3(4f, 0f, 0.2f);
-                dummy.GetComponent<Engine.Physics.RigidBody>()!.Velocity = Vector3.Zero;
+                dummy.Get<Engine.Physics.RigidBody>()!.Velocity = Vector3.Zero;
             }
 
             yield return Wait.GameSeconds(0.2f);

@@ -6,7 +6,7 @@ namespace Brawlworks.Engine.Animation;
 /// <summary>
 /// Plays a controller's state machine on the skeleton under its object: named trigger, bool and float parameters
 /// pick the state, the state's clip poses the bones (child objects found by name once), the clip's events call
-/// operations on the components of this object, and with <see cref="ApplyRootMotion"/> the clip's travel moves
+/// operations on the components of this object, and with <see cref="UsesRootMotion"/> the clip's travel moves
 /// this object's local position. The animation system advances every animator once a frame, after the timed
 /// sequences and before the after-frame hooks, so a unit can take the travel over in its after-frame hook.
 /// </summary>
@@ -64,7 +64,7 @@ public sealed class Animator : Component
     }
 
     /// <summary>When on, the clip's travel moves this object's local position (in its parent's axes).</summary>
-    public bool ApplyRootMotion { get; set; }
+    public bool UsesRootMotion { get; set; }
 
     /// <summary>Multiplies every state's speed.</summary>
     public float Speed { get; set; } = 1f;
@@ -89,7 +89,7 @@ public sealed class Animator : Component
     public float NormalizedTime => current == null || current.Length <= 0f ? 1f : stateTime / current.Length;
 
     /// <summary>The pose is still blending from the previous state.</summary>
-    public bool IsInTransition => fading;
+    public bool IsBlending => fading;
 
     public bool IsInState(string stateName) => current != null && current.Name == stateName;
 
@@ -98,7 +98,7 @@ public sealed class Animator : Component
     public bool HasParameter(string name) => controller != null && controller.ParameterIndexOf(name) >= 0;
 
     /// <summary>Sets a trigger; it stays set until a transition that tests it is taken.</summary>
-    public void SetTrigger(string name)
+    public void FireTrigger(string name)
     {
         var i = Find(name, AnimatorParameterType.Trigger);
         if (i >= 0)
@@ -107,7 +107,7 @@ public sealed class Animator : Component
         }
     }
 
-    public void ResetTrigger(string name)
+    public void ClearTrigger(string name)
     {
         var i = Find(name, AnimatorParameterType.Trigger);
         if (i >= 0)
@@ -117,13 +117,13 @@ public sealed class Animator : Component
     }
 
     /// <summary>True while the trigger waits for a transition.</summary>
-    public bool IsTriggerSet(string name)
+    public bool IsTriggerRaised(string name)
     {
         var i = Find(name, AnimatorParameterType.Trigger);
         return i >= 0 && values[i] != 0f;
     }
 
-    public void SetBool(string name, bool value)
+    public void WriteBool(string name, bool value)
     {
         var i = Find(name, AnimatorParameterType.Bool);
         if (i >= 0)
@@ -132,13 +132,13 @@ public sealed class Animator : Component
         }
     }
 
-    public bool GetBool(string name)
+    public bool ReadBool(string name)
     {
         var i = Find(name, AnimatorParameterType.Bool);
         return i >= 0 && values[i] != 0f;
     }
 
-    public void SetFloat(string name, float value)
+    public void WriteFloat(string name, float value)
     {
         var i = Find(name, AnimatorParameterType.Float);
         if (i >= 0)
@@ -147,7 +147,7 @@ public sealed class Animator : Component
         }
     }
 
-    public float GetFloat(string name)
+    public float ReadFloat(string name)
     {
         var i = Find(name, AnimatorParameterType.Float);
         return i >= 0 ? values[i] : 0f;
@@ -159,10 +159,10 @@ public sealed class Animator : Component
     public bool Play(string stateName, float normalizedTime = 0f) => Switch(stateName, normalizedTime, 0f);
 
     /// <summary>Switches to a state, blending the pose over <paramref name="seconds"/>.</summary>
-    public bool CrossFade(string stateName, float seconds, float normalizedTime = 0f) => Switch(stateName, normalizedTime, seconds);
+    public bool BlendTo(string stateName, float seconds, float normalizedTime = 0f) => Switch(stateName, normalizedTime, seconds);
 
     /// <summary>Finds the bones again (after the skeleton under this object was rebuilt).</summary>
-    public void Rebind() => boundVersion = -1;
+    public void RefindBones() => boundVersion = -1;
 
     /// <summary>Poses the skeleton for the current state and time now, without advancing or firing events.</summary>
     public void Evaluate()
@@ -262,7 +262,7 @@ public sealed class Animator : Component
             var t = Transform;
             var moved = Vector3.Transform(travel * t.LocalScale, t.LocalRotation);
             RootMotionDelta = moved;
-            if (ApplyRootMotion)
+            if (UsesRootMotion)
             {
                 t.LocalPosition += moved;
             }

@@ -158,7 +158,7 @@ public sealed class AudioSystem
         }
 
         var pan = 0f;
-        var blend = source.SpatialBlend;
+        var blend = source.PositionalBlend;
         if (blend > 0f && hasListener)
         {
             var offset = source.Transform.Position - listenerPosition;

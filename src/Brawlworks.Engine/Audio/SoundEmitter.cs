@@ -4,8 +4,8 @@ namespace Brawlworks.Engine.Audio;
 
 /// <summary>
 /// An audio source on a scene object. It plays its <see cref="Clip"/> (one at a time, optionally looping) and any
-/// number of overlapping one-shots (<see cref="PlayOneShot"/>); none cuts off another. Volume changes reach the
-/// sounds already playing. With <see cref="SpatialBlend"/> 1 the sound is placed in the world: it fades with
+/// number of overlapping one-shots (<see cref="PlayOverlapping"/>); none cuts off another. Volume changes reach the
+/// sounds already playing. With <see cref="PositionalBlend"/> 1 the sound is placed in the world: it fades with
 /// distance from the listener beyond <see cref="MinDistance"/> and pans to its side.
 /// Disabling or destroying the source stops its sounds.
 /// </summary>
@@ -31,7 +31,7 @@ public sealed class SoundEmitter : Component
     public bool Loop { get; set; }
 
     /// <summary>0 = flat (same loudness everywhere, centred), 1 = fully placed in the world.</summary>
-    public float SpatialBlend
+    public float PositionalBlend
     {
         get => spatialBlend;
         set => spatialBlend = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
@@ -82,7 +82,7 @@ public sealed class SoundEmitter : Component
 
     /// <summary>Plays a clip once over whatever else this source plays, at <paramref name="volumeScale"/> × the
     /// source's volume.</summary>
-    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    public void PlayOverlapping(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip == null || !IsActiveAndEnabled)
         {

@@ -53,10 +53,10 @@ public abstract class Collider : Component
     public RigidBody? AttachedBody { get; internal set; }
 
     /// <summary>World-space box around the shape as the object stands now.</summary>
-    public WorldBounds Bounds => ComputeBounds(Transform.Position, Transform.Rotation, JitterConvert.Abs(Transform.LossyScale));
+    public WorldBounds Bounds => ComputeBounds(Transform.Position, Transform.Rotation, JitterConvert.Abs(Transform.WorldScale));
 
     /// <summary>Centre of the shape in world space.</summary>
-    public Vector3 WorldCenter => Transform.TransformPoint(center);
+    public Vector3 WorldCenter => Transform.PointToWorld(center);
 
     // ---- bookkeeping of the physics system ------------------------------------------------------------------
 
@@ -86,7 +86,7 @@ public abstract class Collider : Component
 
     internal ColliderShape MakeShape()
     {
-        var scale = JitterConvert.Abs(Transform.LossyScale);
+        var scale = JitterConvert.Abs(Transform.WorldScale);
         BuiltScale = scale;
         ShapeDirty = false;
         var offset = (center * scale).ToJ();

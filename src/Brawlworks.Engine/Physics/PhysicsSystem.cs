@@ -307,7 +307,7 @@ public sealed partial class PhysicsSystem
     private List<Collider> CollidersOf(SceneObject obj)
     {
         scratchColliders.Clear();
-        obj.GetComponents(scratchColliders);
+        obj.GetAll(scratchColliders);
         return scratchColliders;
     }
 
@@ -351,7 +351,7 @@ public sealed partial class PhysicsSystem
             }
 
             c.SyncedVersion = t.Version;
-            if (c.ShapeDirty || (moved && JitterConvert.Abs(t.LossyScale) != c.BuiltScale))
+            if (c.ShapeDirty || (moved && JitterConvert.Abs(t.WorldScale) != c.BuiltScale))
             {
                 Rehome(c);
                 continue;

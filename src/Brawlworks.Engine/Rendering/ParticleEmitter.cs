@@ -180,7 +180,7 @@ public sealed class ParticleEmitter : Component
     }
 
     /// <summary>Moves every particle on by <paramref name="dt"/> seconds (the frame does this; tests may too).</summary>
-    public void Simulate(float dt)
+    public void AdvanceBy(float dt)
     {
         if (dt <= 0)
         {
@@ -229,7 +229,7 @@ public sealed class ParticleEmitter : Component
 
     protected internal override void OnFrame()
     {
-        Simulate(UseRealTime ? Clock.RealFrameTime : Clock.GameFrameTime);
+        AdvanceBy(UseRealTime ? Clock.RealFrameTime : Clock.GameFrameTime);
         if (DestroyWhenDone && played && !IsAlive)
         {
             World.Destroy(Owner);

@@ -45,7 +45,7 @@ public abstract class Component
     }
 
     /// <summary>Enabled, and its object is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => enabled && !IsDestroyed && Owner.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && Owner.IsActiveInScene;
 
     public bool IsDestroyed { get; internal set; }
 
@@ -144,8 +144,8 @@ public abstract class Component
         return true;
     }
 
-    public T? GetComponent<T>()
-        where T : class => Owner.GetComponent<T>();
+    public T? Get<T>()
+        where T : class => Owner.Get<T>();
 
     public override string ToString() => $"{GetType().Name} on {Owner?.Name}";
 }

@@ -49,10 +49,10 @@ public sealed class SceneObject
     public ReadOnlyItems<Component> Components => new(components);
 
     /// <summary>The object's own active flag.</summary>
-    public bool ActiveSelf => activeSelf;
+    public bool IsSwitchedOn => activeSelf;
 
     /// <summary>Active itself and every object above it is active, and it is not being built or destroyed.</summary>
-    public bool ActiveInHierarchy { get; private set; }
+    public bool IsActiveInScene { get; private set; }
 
     /// <summary>Marked to be released at the end of the frame.</summary>
     public bool IsDestroyed { get; internal set; }
@@ -68,14 +68,14 @@ public sealed class SceneObject
 
     internal event Action<SceneObject>? LayerChanged;
 
-    public void SetActive(bool active)
+    public void SwitchActive(bool active)
     {
         if (activeSelf == active)
         {
             return;
         }
 
-        var was = ActiveInHierarchy;
+        var was = IsActiveInScene;
         activeSelf = active;
         OnHierarchyChanged(was);
     }
@@ -92,11 +92,11 @@ public sealed class SceneObject
         SurvivesSceneLoad = true;
     }
 
-    public T AddComponent<T>()
-        where T : Component, new() => AddComponent(new T());
+    public T Add<T>()
+        where T : Component, new() => Add(new T());
 
     /// <summary>Attaches a component made by the caller (fields already set, as scene data).</summary>
-    public T AddComponent<T>(T component)
+    public T Add<T>(T component)
         where T : Component
     {
         if (component.Owner != null && component.Owner != this)
@@ -110,7 +110,7 @@ public sealed class SceneObject
         return component;
     }
 
-    public T? GetComponent<T>()
+    public T? Get<T>()
         where T : class
     {
         foreach (var c in components)
@@ -124,14 +124,14 @@ public sealed class SceneObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component)
+    public bool TryGet<T>(out T component)
         where T : class
     {
-        component = GetComponent<T>()!;
+        component = Get<T>()!;
         return component != null;
     }
 
-    public void GetComponents<T>(List<T> results)
+    public void GetAll<T>(List<T> results)
         where T : class
     {
         foreach (var c in components)
@@ -144,12 +144,12 @@ public sealed class SceneObject
     }
 
     /// <summary>First component of this type on this object or below it (inactive objects included when asked).</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false)
+    public T? GetInChildren<T>(bool includeInactive = false)
         where T : class
     {
-        if (includeInactive || ActiveInHierarchy)
+        if (includeInactive || IsActiveInScene)
         {
-            var own = GetComponent<T>();
+            var own = Get<T>();
             if (own != null)
             {
                 return own;
@@ -158,7 +158,7 @@ public sealed class SceneObject
 
         foreach (var child in Transform.Children)
         {
-            var found = child.Owner.GetComponentInChildren<T>(includeInactive);
+            var found = child.Owner.GetInChildren<T>(includeInactive);
             if (found != null)
             {
                 return found;
@@ -168,27 +168,27 @@ public sealed class SceneObject
         return null;
     }
 
-    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+    public void GetAllInChildren<T>(List<T> results, bool includeInactive = false)
         where T : class
     {
-        if (includeInactive || ActiveInHierarchy)
+        if (includeInactive || IsActiveInScene)
         {
-            GetComponents(results);
+            GetAll(results);
         }
 
         foreach (var child in Transform.Children)
         {
-            child.Owner.GetComponentsInChildren(results, includeInactive);
+            child.Owner.GetAllInChildren(results, includeInactive);
         }
     }
 
     /// <summary>First component of this type on this object or above it.</summary>
-    public T? GetComponentInParent<T>()
+    public T? GetInParents<T>()
         where T : class
     {
         for (var t = Transform; t != null; t = t.Parent)
         {
-            var found = t.Owner.GetComponent<T>();
+            var found = t.Owner.Get<T>();
             if (found != null)
             {
                 return found;
@@ -205,7 +205,7 @@ public sealed class SceneObject
     public int Deliver(string operation, MessageReceiver receiver = MessageReceiver.Optional)
     {
         var ran = 0;
-        if (ActiveInHierarchy)
+        if (IsActiveInScene)
         {
             // Index loop: a receiver may add components while the message is delivered.
             for (var i = 0; i < components.Count; i++)
@@ -237,7 +237,7 @@ public sealed class SceneObject
     public int Deliver<TArg>(string operation, TArg argument, MessageReceiver receiver = MessageReceiver.Optional)
     {
         var ran = 0;
-        if (ActiveInHierarchy)
+        if (IsActiveInScene)
         {
             for (var i = 0; i < components.Count; i++)
             {
@@ -274,13 +274,13 @@ public sealed class SceneObject
     /// <summary>Re-evaluates the active state here and below after a change of flag, parent or construction.</summary>
     internal void OnHierarchyChanged(bool wasActiveInHierarchy)
     {
-        var now = !IsDestroyed && !UnderConstruction && activeSelf && (Transform.Parent == null || Transform.Parent.Owner.ActiveInHierarchy);
-        if (now == wasActiveInHierarchy && now == ActiveInHierarchy)
+        var now = !IsDestroyed && !UnderConstruction && activeSelf && (Transform.Parent == null || Transform.Parent.Owner.IsActiveInScene);
+        if (now == wasActiveInHierarchy && now == IsActiveInScene)
         {
             return;
         }
 
-        ActiveInHierarchy = now;
+        IsActiveInScene = now;
         if (now != wasActiveInHierarchy)
         {
             World.OnObjectActivityChanged(this, now);
@@ -288,7 +288,7 @@ public sealed class SceneObject
 
         foreach (var child in Transform.Children)
         {
-            child.Owner.OnHierarchyChanged(child.Owner.ActiveInHierarchy);
+            child.Owner.OnHierarchyChanged(child.Owner.IsActiveInScene);
         }
     }
 }

@@ -97,7 +97,7 @@ public sealed class Transform
     }
 
     /// <summary>World scale, ignoring any shear from rotated non-uniform parents.</summary>
-    public Vector3 LossyScale => Parent == null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 WorldScale => Parent == null ? localScale : Parent.WorldScale * localScale;
 
     public Matrix4x4 LocalToWorld
     {
@@ -116,7 +116,7 @@ public sealed class Transform
 
     public Transform Root => Parent == null ? this : Parent.Root;
 
-    public Transform GetChild(int index) => children[index];
+    public Transform ChildAt(int index) => children[index];
 
     /// <summary>Direct child by object name, or null.</summary>
     public Transform? FindChild(string name)
@@ -166,7 +166,7 @@ public sealed class Transform
     }
 
     /// <summary>Moves this transform under <paramref name="parent"/> (null: to the top). By default it keeps its world pose.</summary>
-    public void SetParent(Transform? parent, bool keepWorldPose = true)
+    public void Reparent(Transform? parent, bool keepWorldPose = true)
     {
         if (parent == Parent)
         {
@@ -180,8 +180,8 @@ public sealed class Transform
 
         var position = Position;
         var rotation = Rotation;
-        var scale = LossyScale;
-        var wasActive = Owner.ActiveInHierarchy;
+        var scale = WorldScale;
+        var wasActive = Owner.IsActiveInScene;
 
         Parent?.children.Remove(this);
         Parent = parent;
@@ -197,7 +197,7 @@ public sealed class Transform
                 Matrix4x4.Invert(parent.LocalToWorld, out var inverse);
                 localPosition = Vector3.Transform(position, inverse);
                 localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
-                var ps = parent.LossyScale;
+                var ps = parent.WorldScale;
                 localScale = new Vector3(SafeDivide(scale.X, ps.X), SafeDivide(scale.Y, ps.Y), SafeDivide(scale.Z, ps.Z));
             }
         }
@@ -237,15 +237,15 @@ public sealed class Transform
 
     public void LookAlong(Vector3 direction) => LookAlong(direction, Vector3.UnitY);
 
-    public void LookAt(Vector3 worldPoint) => LookAlong(worldPoint - Position, Vector3.UnitY);
+    public void FaceTowards(Vector3 worldPoint) => LookAlong(worldPoint - Position, Vector3.UnitY);
 
-    public void Translate(Vector3 worldOffset) => Position += worldOffset;
+    public void MoveBy(Vector3 worldOffset) => Position += worldOffset;
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    public Vector3 PointToWorld(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 DirectionToWorld(Vector3 local) => Vector3.Transform(local, Rotation);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
+    public Vector3 PointToLocal(Vector3 world)
     {
         Matrix4x4.Invert(LocalToWorld, out var inverse);
         return Vector3.Transform(world, inverse);

@@ -156,7 +156,7 @@ public sealed partial class World
     {
         var obj = new SceneObject(this, name) { SceneIndex = Scenes.ActiveSceneIndex };
         objects.Add(obj);
-        obj.Transform.SetParent(parent, keepWorldPose: false);
+        obj.Transform.Reparent(parent, keepWorldPose: false);
         obj.OnHierarchyChanged(false);
         return obj;
     }
@@ -167,7 +167,7 @@ public sealed partial class World
     {
         var obj = new SceneObject(this, template.Name) { SceneIndex = Scenes.ActiveSceneIndex, UnderConstruction = true };
         objects.Add(obj);
-        obj.Transform.SetParent(parent, keepWorldPose: false);
+        obj.Transform.Reparent(parent, keepWorldPose: false);
         try
         {
             template.Build(obj);
@@ -240,7 +240,7 @@ public sealed partial class World
     {
         foreach (var o in objects)
         {
-            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Name == name)
+            if (o.IsActiveInScene && !o.IsDestroyed && o.Name == name)
             {
                 return o;
             }
@@ -254,7 +254,7 @@ public sealed partial class World
     {
         foreach (var o in objects)
         {
-            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag)
+            if (o.IsActiveInScene && !o.IsDestroyed && o.Tag == tag)
             {
                 return o;
             }
@@ -267,7 +267,7 @@ public sealed partial class World
     {
         foreach (var o in objects)
         {
-            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag)
+            if (o.IsActiveInScene && !o.IsDestroyed && o.Tag == tag)
             {
                 results.Add(o);
             }
@@ -287,9 +287,9 @@ public sealed partial class World
     {
         foreach (var o in objects)
         {
-            if (o.ActiveInHierarchy && !o.IsDestroyed)
+            if (o.IsActiveInScene && !o.IsDestroyed)
             {
-                var c = o.GetComponent<T>();
+                var c = o.Get<T>();
                 if (c != null)
                 {
                     return c;
@@ -305,9 +305,9 @@ public sealed partial class World
     {
         foreach (var o in objects)
         {
-            if (o.ActiveInHierarchy && !o.IsDestroyed)
+            if (o.IsActiveInScene && !o.IsDestroyed)
             {
-                o.GetComponents(results);
+                o.GetAll(results);
             }
         }
     }
@@ -367,7 +367,7 @@ public sealed partial class World
             t.Added(c);
         }
 
-        if (c.Owner.ActiveInHierarchy)
+        if (c.Owner.IsActiveInScene)
         {
             Activate(c);
         }
@@ -594,7 +594,7 @@ public sealed partial class World
         Physics.OnObjectReleased(o);
         if (o.Transform.Parent != null && !o.Transform.Parent.Owner.IsDestroyed)
         {
-            o.Transform.SetParent(null, keepWorldPose: false);
+            o.Transform.Reparent(null, keepWorldPose: false);
         }
     }
 

@@ -93,7 +93,7 @@ public sealed class SequenceScheduler
                 }
 
                 // A sequence of an inactive object sleeps until its object is active again.
-                if (!s.Owner.Owner.ActiveInHierarchy)
+                if (!s.Owner.Owner.IsActiveInScene)
                 {
                     continue;
                 }

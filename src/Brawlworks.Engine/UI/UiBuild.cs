@@ -11,7 +11,7 @@ public static class UiBuild
     {
         ArgumentNullException.ThrowIfNull(parent);
         var obj = parent.World.CreateObject(name, parent.Transform);
-        return obj.AddComponent<UiRect>();
+        return obj.Add<UiRect>();
     }
 
     /// <summary>A rounded panel placed at an anchor.</summary>
@@ -35,7 +35,7 @@ public static class UiBuild
     {
         var image = UiImage.Create(parent, name, background);
         image.Rect.Place(anchor, size, offset);
-        var button = image.Owner.AddComponent<UiButton>();
+        var button = image.Owner.Add<UiButton>();
         if (caption.Length > 0)
         {
             var label = Label(image.Rect, "Label", caption, fontSize, UiColor.White, bold: true, margin: 8f);
@@ -61,7 +61,7 @@ public static class UiBuild
         fillImage.Rect.AnchorMax = Vector2.One;
         fillImage.Rect.SizeOffset = Vector2.Zero;
         fillImage.RaycastTarget = false;
-        var slider = back.Owner.AddComponent<UiSlider>();
+        var slider = back.Owner.Add<UiSlider>();
         slider.FillRect = fillImage.Rect;
         slider.TargetGraphic = fillImage;
         slider.Value = 1f;
@@ -73,7 +73,7 @@ public static class UiBuild
     {
         var back = UiImage.Create(parent, name, background);
         back.Rect.Place(anchor, size, offset);
-        var field = back.Owner.AddComponent<UiTextField>();
+        var field = back.Owner.Add<UiTextField>();
         var label = Label(back.Rect, "Text", "", fontSize, UiColor.White, margin: 0f);
         label.Rect.Stretch(24f, 8f, 24f, 8f);
         label.HorizontalAlign = TextAlign.Start;

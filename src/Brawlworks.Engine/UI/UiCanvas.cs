@@ -44,7 +44,7 @@ public sealed class UiCanvas : Component
         {
             for (var t = Transform.Parent; t != null; t = t.Parent)
             {
-                if (t.Owner.GetComponent<UiCanvas>() != null)
+                if (t.Owner.Get<UiCanvas>() != null)
                 {
                     return false;
                 }
@@ -57,7 +57,7 @@ public sealed class UiCanvas : Component
     /// <summary>Drawn and answering the pointer now.</summary>
     public bool IsShown => IsActiveAndEnabled;
 
-    public UiRect Rect => Owner.GetComponent<UiRect>() ?? Owner.AddComponent<UiRect>();
+    public UiRect Rect => Owner.Get<UiRect>() ?? Owner.Add<UiRect>();
 
     internal long CreationNumber { get; }
 
@@ -66,8 +66,8 @@ public sealed class UiCanvas : Component
     {
         ArgumentNullException.ThrowIfNull(world);
         var obj = world.CreateObject(name, parent);
-        obj.AddComponent<UiRect>();
-        var canvas = obj.AddComponent<UiCanvas>();
+        obj.Add<UiRect>();
+        var canvas = obj.Add<UiCanvas>();
         canvas.SortOrder = sortOrder;
         return canvas;
     }

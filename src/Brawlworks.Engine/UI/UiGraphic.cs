@@ -16,7 +16,7 @@ public abstract class UiGraphic : Component
     /// <summary>Tint a widget puts on its graphic for its look (hover, pressed, disabled); multiplied with <see cref="Color"/>.</summary>
     public UiColor LookTint { get; internal set; } = UiColor.White;
 
-    public UiRect Rect => rect is { IsDestroyed: false } ? rect : rect = Owner.GetComponent<UiRect>() ?? Owner.AddComponent<UiRect>();
+    public UiRect Rect => rect is { IsDestroyed: false } ? rect : rect = Owner.Get<UiRect>() ?? Owner.Add<UiRect>();
 
     /// <summary>Own colour × look tint (a sprite's colours are multiplied by it; the screen limits the result).</summary>
     public UiColor DrawnColor => Color * LookTint;
@@ -82,7 +82,7 @@ public sealed class UiImage : UiGraphic
     /// <summary>Adds an image to a new child element of <paramref name="parent"/>.</summary>
     public static UiImage Create(UiRect parent, string name, Sprite? sprite, UiColor? color = null)
     {
-        var image = UiBuild.Child(parent, name).Owner.AddComponent<UiImage>();
+        var image = UiBuild.Child(parent, name).Owner.Add<UiImage>();
         image.Sprite = sprite;
         image.Color = color ?? UiColor.White;
         return image;

@@ -68,7 +68,7 @@ public sealed class UiRect : Component
     public float LookScale { get; internal set; } = 1f;
 
     /// <summary>The rectangle of the parent element, or null at the top (a canvas).</summary>
-    public UiRect? ParentRect => Transform.Parent?.Owner.GetComponent<UiRect>();
+    public UiRect? ParentRect => Transform.Parent?.Owner.Get<UiRect>();
 
     /// <summary>The canvas this element is drawn on (the topmost one above it), or null.</summary>
     public UiCanvas? Canvas
@@ -78,7 +78,7 @@ public sealed class UiRect : Component
             UiCanvas? found = null;
             for (var t = Transform; t != null; t = t.Parent)
             {
-                var c = t.Owner.GetComponent<UiCanvas>();
+                var c = t.Owner.Get<UiCanvas>();
                 if (c != null)
                 {
                     found = c;
@@ -207,7 +207,7 @@ public sealed class UiRect : Component
 
     internal LayoutFrame ParentFrame()
     {
-        var canvas = Owner.GetComponent<UiCanvas>();
+        var canvas = Owner.Get<UiCanvas>();
         if (canvas != null && canvas.IsRootCanvas)
         {
             // A root canvas's parent is the screen itself.
@@ -226,7 +226,7 @@ public sealed class UiRect : Component
 
     internal LayoutFrame Compute(in LayoutFrame parent)
     {
-        var canvas = Owner.GetComponent<UiCanvas>();
+        var canvas = Owner.Get<UiCanvas>();
         if (canvas != null && canvas.IsRootCanvas)
         {
             var s = canvas.ScaleFactor;

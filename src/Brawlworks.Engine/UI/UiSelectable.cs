@@ -30,7 +30,7 @@ public abstract class UiSelectable : Component, IPointerPressHandler, IPointerRe
     /// <summary>The graphic that shows the looks; the image on the same object unless set.</summary>
     public UiGraphic? TargetGraphic
     {
-        get => targetGraphic is { IsDestroyed: false } ? targetGraphic : targetGraphic = Owner.GetComponent<UiImage>();
+        get => targetGraphic is { IsDestroyed: false } ? targetGraphic : targetGraphic = Owner.Get<UiImage>();
         set => targetGraphic = value;
     }
 
@@ -59,7 +59,7 @@ public abstract class UiSelectable : Component, IPointerPressHandler, IPointerRe
     /// <summary>Left out of layout navigation (it can still be selected by pointer or code).</summary>
     public bool SkipInNavigation { get; set; }
 
-    public UiRect Rect => rect is { IsDestroyed: false } ? rect : rect = Owner.GetComponent<UiRect>() ?? Owner.AddComponent<UiRect>();
+    public UiRect Rect => rect is { IsDestroyed: false } ? rect : rect = Owner.Get<UiRect>() ?? Owner.Add<UiRect>();
 
     public bool IsHovered { get; private set; }
 

@@ -47,10 +47,10 @@ public sealed class UiSystem
     /// <summary>The selected element, or null (a destroyed one counts as none).</summary>
     public SceneObject? Selected => selected is { IsDestroyed: false } ? selected : null;
 
-    public UiSelectable? SelectedSelectable => Selected?.GetComponent<UiSelectable>();
+    public UiSelectable? SelectedSelectable => Selected?.Get<UiSelectable>();
 
     /// <summary>The text field that takes typing now, if any (key bindings may stand back while one does).</summary>
-    public UiTextField? FocusedTextField => Selected?.GetComponent<UiTextField>() is { IsFocused: true } f ? f : null;
+    public UiTextField? FocusedTextField => Selected?.Get<UiTextField>() is { IsFocused: true } f ? f : null;
 
     public void SetScreenSize(int width, int height)
     {
@@ -131,7 +131,7 @@ public sealed class UiSystem
     public bool SubmitSelected()
     {
         var s = Selected;
-        if (s == null || !s.ActiveInHierarchy)
+        if (s == null || !s.IsActiveInScene)
         {
             return false;
         }
@@ -211,7 +211,7 @@ public sealed class UiSystem
     }
 
     public UiSelectable? FindNeighbour(SceneObject from, UiDirection direction) =>
-        from?.GetComponent<UiSelectable>() is { } s ? FindNeighbour(s, direction) : null;
+        from?.Get<UiSelectable>() is { } s ? FindNeighbour(s, direction) : null;
 
     // ---- the frame -------------------------------------------------------------------------------------
 
@@ -309,7 +309,7 @@ public sealed class UiSystem
 
             // The selection follows the press: an interactable widget becomes selected, anything else clears it.
             var selectable = FindHandler<UiSelectable>(hit);
-            Select(selectable?.GetComponent<UiSelectable>() is { IsInteractableNow: true } ? selectable : null);
+            Select(selectable?.Get<UiSelectable>() is { IsInteractableNow: true } ? selectable : null);
 
             p.Pressed = FindHandler<IPointerPressHandler>(hit);
             p.Released = FindHandler<IPointerReleaseHandler>(hit);
@@ -429,7 +429,7 @@ public sealed class UiSystem
     private void Collect(Transform t)
     {
         var obj = t.Owner;
-        if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+        if (!obj.IsActiveInScene || obj.IsDestroyed)
         {
             return;
         }
@@ -444,7 +444,7 @@ public sealed class UiSystem
 
         for (var i = 0; i < t.ChildCount; i++)
         {
-            Collect(t.GetChild(i));
+            Collect(t.ChildAt(i));
         }
     }
 
@@ -473,12 +473,12 @@ public sealed class UiSystem
     private int Send<T, TArg>(SceneObject target, TArg argument, Action<T, TArg> call, string what, bool requireShown = true)
         where T : class
     {
-        if (target.IsDestroyed || !target.ActiveInHierarchy)
+        if (target.IsDestroyed || !target.IsActiveInScene)
         {
             return 0;
         }
 
-        if (requireShown && target.GetComponent<UiRect>()?.Canvas is { IsShown: false })
+        if (requireShown && target.Get<UiRect>()?.Canvas is { IsShown: false })
         {
             return 0;
         }

@@ -128,7 +128,7 @@ public sealed class UiText : UiGraphic
 
     public static UiText Create(UiRect parent, string name, string text, float fontSize, UiColor? color = null, bool bold = false)
     {
-        var label = UiBuild.Child(parent, name).Owner.AddComponent<UiText>();
+        var label = UiBuild.Child(parent, name).Owner.Add<UiText>();
         label.Text = text;
         label.FontSize = fontSize;
         label.Bold = bold;

@@ -203,9 +203,9 @@ public sealed class UiTextField : UiSelectable, ISubmitTarget, IPointerTapHandle
             TextLabel.Text = text;
         }
 
-        if (Placeholder != null && Placeholder.Owner.ActiveSelf == (text.Length > 0))
+        if (Placeholder != null && Placeholder.Owner.IsSwitchedOn == (text.Length > 0))
         {
-            Placeholder.Owner.SetActive(text.Length == 0);
+            Placeholder.Owner.SwitchActive(text.Length == 0);
         }
     }
 

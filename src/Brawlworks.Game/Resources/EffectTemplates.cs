@@ -19,14 +19,14 @@ public static class EffectTemplates
     {
         resources.Register(HitEffect, new Template(HitEffect, o =>
         {
-            o.AddComponent<TimeToLive>().LifeTime = 1f;
+            o.Add<TimeToLive>().LifeTime = 1f;
             Burst(o, ParticleStyle.Flash, 1, 0.12f, 0.12f, 0f, 0f, 0.9f, 1.6f, ParticleGradient.FadeOut(Rgba.FromHex(0xFFF6D0)));
             Burst(o, ParticleStyle.Spark, 14, 0.18f, 0.32f, 4f, 8f, 0.16f, 0.04f, ParticleGradient.Between(Rgba.FromHex(0xFFF1A0), Rgba.FromHex(0xFF5A1E).WithAlpha(0f)));
             Burst(o, ParticleStyle.Star, 3, 0.35f, 0.5f, 1.2f, 2.2f, 0.3f, 0.1f, ParticleGradient.FadeOut(Rgba.FromHex(0xFFE066)), gravity: 3f);
         }));
         resources.Register(DefendEffect, new Template(DefendEffect, o =>
         {
-            o.AddComponent<TimeToLive>().LifeTime = 1f;
+            o.Add<TimeToLive>().LifeTime = 1f;
             Burst(o, ParticleStyle.Flash, 1, 0.15f, 0.15f, 0f, 0f, 1.1f, 1.5f, ParticleGradient.FadeOut(Rgba.FromHex(0x9FD8FF)));
             Burst(o, ParticleStyle.Spark, 10, 0.15f, 0.25f, 3f, 5f, 0.12f, 0.03f, ParticleGradient.Between(Rgba.FromHex(0xD6F0FF), Rgba.FromHex(0x4AA3FF).WithAlpha(0f)));
         }));
@@ -36,7 +36,7 @@ public static class EffectTemplates
 
     private static void Dust(SceneObject o, int count, float speed)
     {
-        o.AddComponent<TimeToLive>().LifeTime = 1.5f;
+        o.Add<TimeToLive>().LifeTime = 1.5f;
         var e = Burst(o, ParticleStyle.Puff, count, 0.35f, 0.6f, speed * 0.5f, speed, 0.25f, 0.6f, ParticleGradient.FadeOut(Rgba.FromHex(0xC9B8A0, 0.7f)), gravity: -0.5f);
         e.Direction = Vector3.UnitY;
         e.Spread = 80f;
@@ -48,7 +48,7 @@ public static class EffectTemplates
         float startSize, float endSize, ParticleGradient colours, float gravity = 0f)
     {
         var child = o.World.CreateObject(style.ToString(), o.Transform);
-        var e = child.AddComponent<ParticleEmitter>();
+        var e = child.Add<ParticleEmitter>();
         e.Style = style;
         e.Capacity = Math.Max(count, 1);
         e.BurstCount = count;

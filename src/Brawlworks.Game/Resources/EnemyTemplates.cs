@@ -28,16 +28,16 @@ public static class EnemyTemplates
     {
         root.Tag = "Enemy";
         root.Layer = PhysicsLayers.Enemy;
-        var body = root.AddComponent<RigidBody>();
+        var body = root.Add<RigidBody>();
         body.Mass = 70f;
         body.RotationLocked = true;
         var scale = kind.Look.Height / FigureBuilder.BaseHeight;
-        var capsule = root.AddComponent<CapsuleCollider>();
+        var capsule = root.Add<CapsuleCollider>();
         capsule.Radius = CapsuleRadius * MathF.Max(1f, kind.Look.Bulk);
         capsule.Height = CapsuleHeight * scale;
         capsule.Center = new Vector3(0, capsule.Height / 2f, 0);
 
-        var health = root.AddComponent<HealthSystem>();
+        var health = root.Add<HealthSystem>();
         health.MaxHp = kind.HitPoints;
         health.CurrentHp = kind.HitPoints;
 
@@ -51,7 +51,7 @@ public static class EnemyTemplates
         driver.HitEffect = resources?.Load<Template>(EffectTemplates.HitEffect);
         driver.DefendEffect = resources?.Load<Template>(EffectTemplates.DefendEffect);
 
-        var brain = root.AddComponent<EnemyAI>();
+        var brain = root.Add<EnemyAI>();
         brain.enableAI = true;
         brain.animator = driver;
         brain.GFX = model;

@@ -21,20 +21,20 @@ public static class HeroTemplates
         root.Tag = "Player";
         root.Layer = PhysicsLayers.Player;
 
-        var body = root.AddComponent<RigidBody>();
+        var body = root.Add<RigidBody>();
         body.Mass = 70f;
         body.RotationLocked = true;
-        var capsule = root.AddComponent<CapsuleCollider>();
+        var capsule = root.Add<CapsuleCollider>();
         capsule.Radius = CapsuleRadius;
         capsule.Height = CapsuleHeight;
         capsule.Center = new Vector3(0, CapsuleHeight / 2f, 0);
 
-        root.AddComponent<UnitState>();
-        var health = root.AddComponent<HealthSystem>();
+        root.Add<UnitState>();
+        var health = root.Add<HealthSystem>();
         health.MaxHp = fighter.MaxHp;
         health.CurrentHp = fighter.MaxHp;
 
-        var movement = root.AddComponent<PlayerMovement>();
+        var movement = root.Add<PlayerMovement>();
         movement.walkSpeed = fighter.WalkSpeed;
         movement.runSpeed = fighter.RunSpeed;
         movement.JumpForce = fighter.JumpForce;
@@ -54,7 +54,7 @@ public static class HeroTemplates
         unitAnimator.HitEffect = resources?.Load<Template>(EffectTemplates.HitEffect);
         unitAnimator.DefendEffect = resources?.Load<Template>(EffectTemplates.DefendEffect);
 
-        var combat = root.AddComponent<PlayerCombat>();
+        var combat = root.Add<PlayerCombat>();
         combat.weaponBone = rig.Bone(FigureBones.HandR);
         var attacks = fighter.Attacks();
         combat.PunchCombo = attacks.Punches;

@@ -8,7 +8,7 @@ public static class InputManagerTemplate
 {
     public static Template Create() => new(InputManager.TemplateName, obj =>
     {
-        var manager = obj.AddComponent<InputManager>();
+        var manager = obj.Add<InputManager>();
         manager.keyBoardControls =
         [
             new("Left", INPUTTYPE.KEYBOARD, KeyCode.Left),

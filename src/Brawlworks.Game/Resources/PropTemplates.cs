@@ -68,25 +68,25 @@ public static class PropTemplates
     private static void BuildDummy(SceneObject o)
     {
         o.Layer = PhysicsLayers.DestroyableObject;
-        var body = o.AddComponent<RigidBody>();
+        var body = o.Add<RigidBody>();
         body.Mass = 40f;
         body.Drag = 0.9f;
-        var capsule = o.AddComponent<CapsuleCollider>();
+        var capsule = o.Add<CapsuleCollider>();
         capsule.Radius = 0.3f;
         capsule.Height = 1.9f;
         capsule.Center = new Vector3(0, 0.95f, 0);
-        o.AddComponent<BlobShadow>().Radius = 0.4f;
+        o.Add<BlobShadow>().Radius = 0.4f;
 
         // The bag wobbles on its post: a child the animator turns.
         var bag = o.World.CreateObject("Bag", o.Transform);
         bag.Layer = o.Layer;
-        var renderer = bag.AddComponent<ModelRenderer>();
+        var renderer = bag.Add<ModelRenderer>();
         renderer.Mesh = DummyMesh.Value;
-        var animator = o.AddComponent<Animator>();
+        var animator = o.Add<Animator>();
         animator.Controller = DummyController();
         var sparks = o.World.CreateObject("Sparks", o.Transform);
         sparks.Transform.LocalPosition = new Vector3(0, 1.3f, 0);
-        var emitter = sparks.AddComponent<ParticleEmitter>();
+        var emitter = sparks.Add<ParticleEmitter>();
         emitter.Style = ParticleStyle.Spark;
         emitter.BurstCount = 10;
         emitter.Capacity = 30;
@@ -97,7 +97,7 @@ public static class PropTemplates
         emitter.StartSize = 0.14f;
         emitter.EndSize = 0.03f;
         emitter.Colors = ParticleGradient.Between(Rgba.FromHex(0xFFF1A0), Rgba.FromHex(0xFF7A2E).WithAlpha(0f));
-        var dummy = o.AddComponent<TrainingDummy>();
+        var dummy = o.Add<TrainingDummy>();
         dummy.HitSound = "Hit";
         dummy.Particles = [emitter];
         dummy.animator = animator;
@@ -134,9 +134,9 @@ public static class PropTemplates
         var model = o.World.CreateObject("Model", o.Transform);
         model.Transform.LocalPosition = new Vector3(0, 0.12f, 0);
         model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        model.AddComponent<ModelRenderer>().Mesh = mesh;
-        o.AddComponent<BlobShadow>().Radius = 0.35f;
-        var pickup = o.AddComponent<WeaponPickup>();
+        model.Add<ModelRenderer>().Mesh = mesh;
+        o.Add<BlobShadow>().Radius = 0.35f;
+        var pickup = o.Add<WeaponPickup>();
         pickup.weapon = weapon();
         pickup.SFX = "PickupWeapon";
         pickup.pickUpRange = 1.0f;
@@ -146,24 +146,24 @@ public static class PropTemplates
     {
         // Grip in the hand, pointing forward and up from the fist.
         o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.55f);
-        o.AddComponent<ModelRenderer>().Mesh = mesh;
+        o.Add<ModelRenderer>().Mesh = mesh;
     });
 
     /// <summary>The broken weapon: two pieces that drop and lie for a while.</summary>
     private static Template Pieces(string name, MeshData handle, MeshData tip) => new(name, o =>
     {
-        o.AddComponent<TimeToLive>().LifeTime = 4f;
+        o.Add<TimeToLive>().LifeTime = 4f;
         foreach (var (mesh, dx) in new[] { (handle, -0.2f), (tip, 0.25f) })
         {
             var piece = o.World.CreateObject(mesh.Name, o.Transform);
             piece.Transform.LocalPosition = new Vector3(dx, 0, 0);
             piece.Layer = PhysicsLayers.Default;
-            var body = piece.AddComponent<RigidBody>();
+            var body = piece.Add<RigidBody>();
             body.Velocity = new Vector3(dx * 6f, 3f, 0);
-            var box = piece.AddComponent<BoxCollider>();
+            var box = piece.Add<BoxCollider>();
             box.Size = new Vector3(0.12f, 0.5f, 0.12f);
             box.Center = new Vector3(0, 0.25f, 0);
-            piece.AddComponent<ModelRenderer>().Mesh = mesh;
+            piece.Add<ModelRenderer>().Mesh = mesh;
         }
     });
 }

@@ -32,12 +32,12 @@ public static class TouchControls
         var knob = UiImage.Create(pad.Rect, "Knob", Sprite.Ellipse(UiColor.White).WithGradient(UiColor.FromHex(0xB8C4D6)), UiColor.FromHex(0xFFFFFF, 0.95f));
         knob.RaycastTarget = false;
         knob.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(130, 130));
-        var joystick = pad.Owner.AddComponent<UIJoystick>();
+        var joystick = pad.Owner.Add<UIJoystick>();
         joystick.handle = knob.Rect;
         joystick.radius = 90f;
 
         var buttons = new Dictionary<string, UIButton>(StringComparer.Ordinal);
-        var keys = canvas.Owner.AddComponent<OnScreenControlKeys>();
+        var keys = canvas.Owner.Add<OnScreenControlKeys>();
         keys.joystick = joystick;
 
         void Button(string action, string icon, Vector2 offset, float size, int colour, string upAction, params KeyCode[] bound)
@@ -47,7 +47,7 @@ public static class TouchControls
             var glyph = UiImage.Create(image.Rect, "Icon", Sprite.Icon(icon, Ink));
             glyph.RaycastTarget = false;
             glyph.Rect.Stretch(size * 0.22f);
-            var button = image.Owner.AddComponent<UIButton>();
+            var button = image.Owner.Add<UIButton>();
             button.actionDown = action;
             button.actionUp = upAction;
             button.face = image;

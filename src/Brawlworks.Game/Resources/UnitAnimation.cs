@@ -13,10 +13,10 @@ public static class UnitAnimation
 
     private static UnitAnimator Attach(SceneObject model, AnimatorController controller)
     {
-        var animator = model.AddComponent<Animator>();
+        var animator = model.Add<Animator>();
         animator.Controller = controller;
-        animator.ApplyRootMotion = true;
-        var driver = model.AddComponent<UnitAnimator>();
+        animator.UsesRootMotion = true;
+        var driver = model.Add<UnitAnimator>();
         driver.animator = animator;
         return driver;
     }

@@ -28,7 +28,7 @@ public sealed partial class PlayerCombat
         LastHitTime = now;
         animator?.ShowHitEffect();
 
-        var health = GetComponent<HealthSystem>();
+        var health = Get<HealthSystem>();
         if (health != null)
         {
             health.SubstractHealth(d.damage);
@@ -86,7 +86,7 @@ public sealed partial class PlayerCombat
         var dir = inflictor != null && inflictor.Transform.Position.X > Transform.Position.X ? DIRECTION.Left : DIRECTION.Right;
         currentDirection = dir;
         TurnToDir(dir);
-        var movement = GetComponent<PlayerMovement>();
+        var movement = Get<PlayerMovement>();
         if (movement != null)
         {
             movement.CancelJump();

@@ -121,9 +121,9 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
 
     protected internal override void OnFirstActivation()
     {
-        animator ??= Owner.GetComponentInChildren<UnitAnimator>();
-        playerState ??= GetComponent<UnitState>();
-        rb ??= GetComponent<RigidBody>();
+        animator ??= Owner.GetInChildren<UnitAnimator>();
+        playerState ??= Get<UnitState>();
+        rb ??= Get<RigidBody>();
         var layers = World.Physics.Layers;
         EnemyLayer = layers.NumberOf("Enemy");
         DestroyableObjectLayer = layers.NumberOf("DestroyableObject");
@@ -415,7 +415,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
             }
 
             damagables.Clear();
-            collider.Owner.GetComponents(damagables);
+            collider.Owner.GetAll(damagables);
             if (damagables.Count > 0)
             {
                 damagables[0].Hit(lastAttack);
@@ -498,7 +498,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
 
                     alreadyHit.Add(target);
                     damagables.Clear();
-                    target.GetComponents(damagables);
+                    target.GetAll(damagables);
                     if (damagables.Count > 0)
                     {
                         damagables[0].Hit(lastAttack);
@@ -533,7 +533,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
             }
         }
 
-        var brain = nearest?.GetComponent<EnemyAI>();
+        var brain = nearest?.Get<EnemyAI>();
         return brain != null && brain.enemyState == UNITSTATE.KNOCKDOWNGROUNDED;
     }
 
@@ -682,7 +682,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
     /// <summary>A ray straight down from the body's centre against the level: used by hits and knock-downs.</summary>
     public bool IsGrounded()
     {
-        var capsule = GetComponent<CapsuleCollider>();
+        var capsule = Get<CapsuleCollider>();
         var centre = capsule?.Center ?? Vector3.Zero;
         var halfHeight = capsule != null ? capsule.Height / 2f : 0f;
         return World.Physics.CastRay(Transform.Position + centre, -Vector3.UnitY, halfHeight + 0.1f, LayerSet.Of(EnvironmentLayer));

@@ -70,10 +70,10 @@ public sealed class PlayerMovement : Component
 
     protected internal override void OnFirstActivation()
     {
-        animator ??= Owner.GetComponentInChildren<UnitAnimator>();
-        rb ??= GetComponent<RigidBody>();
-        playerState ??= GetComponent<UnitState>();
-        capsule ??= GetComponent<CapsuleCollider>();
+        animator ??= Owner.GetInChildren<UnitAnimator>();
+        rb ??= Get<RigidBody>();
+        playerState ??= Get<UnitState>();
+        capsule ??= Get<CapsuleCollider>();
         if (animator == null)
         {
             Log.Error("No animator found inside " + Owner.Name);

@@ -41,10 +41,10 @@ public sealed class UIJoystick : Engine.Scenes.Component, IPointerPressHandler, 
         returnToStartPos = true;
         if (handle != null && handle.Transform.Parent != Transform)
         {
-            handle.Transform.SetParent(Transform, keepWorldPose: false);
+            handle.Transform.Reparent(Transform, keepWorldPose: false);
         }
 
-        parentRect = GetComponent<UiRect>();
+        parentRect = Get<UiRect>();
     }
 
     protected internal override void OnFrame()

@@ -32,24 +32,24 @@ public sealed class UnitAnimator : Component
     private readonly List<ModelRenderer> flickerRenderers = [];
 
     /// <summary>True when the clips move the model and the unit takes that travel over after the frame.</summary>
-    public bool AppliesRootMotion => animator is { ApplyRootMotion: true };
+    public bool AppliesRootMotion => animator is { UsesRootMotion: true };
 
     protected internal override void OnCreated()
     {
-        animator ??= GetComponent<Animator>();
+        animator ??= Get<Animator>();
         isplayer = Transform.Parent?.Owner.Tag == "Player";
         currentDirection = DIRECTION.Right;
     }
 
     private SceneObject? Root => Transform.Parent?.Owner;
 
-    public void SetAnimatorTrigger(string triggerName) => animator?.SetTrigger(triggerName);
+    public void SetAnimatorTrigger(string triggerName) => animator?.FireTrigger(triggerName);
 
-    public void SetAnimatorBool(string name, bool state) => animator?.SetBool(name, state);
+    public void SetAnimatorBool(string name, bool state) => animator?.WriteBool(name, state);
 
-    public void SetAnimatorFloat(string name, float value) => animator?.SetFloat(name, value);
+    public void SetAnimatorFloat(string name, float value) => animator?.WriteFloat(name, value);
 
-    public bool GetAnimatorBool(string name) => animator != null && animator.GetBool(name);
+    public bool GetAnimatorBool(string name) => animator != null && animator.ReadBool(name);
 
     public void SetDirection(DIRECTION dir) => currentDirection = dir;
 
@@ -61,7 +61,7 @@ public sealed class UnitAnimator : Component
         var root = Root;
         if (isplayer)
         {
-            var combat = root?.GetComponent<PlayerCombat>();
+            var combat = root?.Get<PlayerCombat>();
             if (combat != null)
             {
                 combat.CheckForHit();
@@ -74,7 +74,7 @@ public sealed class UnitAnimator : Component
             return;
         }
 
-        var brain = root?.GetComponent<EnemyAI>();
+        var brain = root?.Get<EnemyAI>();
         if (brain != null)
         {
             brain.CheckForHit();
@@ -91,11 +91,11 @@ public sealed class UnitAnimator : Component
         var root = Root;
         if (isplayer)
         {
-            root?.GetComponent<PlayerCombat>()?.Ready();
+            root?.Get<PlayerCombat>()?.Ready();
         }
         else
         {
-            root?.GetComponent<EnemyAI>()?.Ready();
+            root?.Get<EnemyAI>()?.Ready();
         }
     }
 
@@ -106,21 +106,21 @@ public sealed class UnitAnimator : Component
     /// <summary>Throws a projectile from the hero's hand (enemies have none).</summary>
     public void SpawnProjectile(string name)
     {
-        var combat = Root?.GetComponent<PlayerCombat>();
+        var combat = Root?.Get<PlayerCombat>();
         if (combat == null)
         {
             return;
         }
 
         var position = combat.weaponBone?.Position ?? Transform.Position;
-        var marker = combat.weaponBone?.Owner.GetComponentInChildren<ProjectileSpawnPos>();
+        var marker = combat.weaponBone?.Owner.GetInChildren<ProjectileSpawnPos>();
         if (marker != null)
         {
             position = marker.Transform.Position;
         }
 
         var copy = World.Spawn(name, position, Quaternion.Identity);
-        var projectile = copy?.GetComponent<Projectile>();
+        var projectile = copy?.Get<Projectile>();
         if (projectile != null)
         {
             projectile.direction = combat.currentDirection;
@@ -156,7 +156,7 @@ public sealed class UnitAnimator : Component
     private IEnumerator<Wait> AddForceSequence(float force)
     {
         var startDir = (int)currentDirection;
-        var body = Root?.GetComponent<RigidBody>();
+        var body = Root?.Get<RigidBody>();
         var t = 0f;
         yield return Wait.NextPhysicsStep;
         while (true)
@@ -183,7 +183,7 @@ public sealed class UnitAnimator : Component
     {
         yield return Wait.GameSeconds(delayBeforeStart);
         flickerRenderers.Clear();
-        Owner.GetComponentsInChildren(flickerRenderers, includeInactive: true);
+        Owner.GetAllInChildren(flickerRenderers, includeInactive: true);
         var root = Root ?? Owner;
         if (flickerRenderers.Count == 0)
         {

@@ -10,5 +10,5 @@ public static class CameraEffects
     public static SceneObject? MainCamera(World world) => world.FindByTag(MainCameraTag);
 
     /// <summary>Shakes the main camera when it has a shake component.</summary>
-    public static void Shake(World world, float intensity) => MainCamera(world)?.GetComponent<CamShake>()?.Shake(intensity);
+    public static void Shake(World world, float intensity) => MainCamera(world)?.Get<CamShake>()?.Shake(intensity);
 }

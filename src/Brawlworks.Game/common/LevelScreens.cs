@@ -19,7 +19,7 @@ public static class LevelScreens
     {
         foreach (var obj in world.Objects)
         {
-            if (!obj.ActiveInHierarchy)
+            if (!obj.IsActiveInScene)
             {
                 continue;
             }

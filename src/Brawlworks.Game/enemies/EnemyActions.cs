@@ -275,7 +275,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
     /// <summary>Starts the next attack of the list (or a random one); an airborne hero is left alone.</summary>
     public void ATTACK()
     {
-        if (!AttackPlayerAirborne && target?.GetComponent<PlayerMovement>() is { jumpInProgress: true })
+        if (!AttackPlayerAirborne && target?.Get<PlayerMovement>() is { jumpInProgress: true })
         {
             return;
         }
@@ -333,7 +333,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
             }
 
             damagables.Clear();
-            c.Owner.GetComponents(damagables);
+            c.Owner.GetAll(damagables);
             if (damagables.Count > 0)
             {
                 damagables[0].Hit(lastAttack);
@@ -369,14 +369,14 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         var own = Transform.Position;
         var effectHeight = (d.inflictor?.Transform.Position.Y ?? own.Y) + d.collHeight;
         ShowHitEffectAtPosition(new Vector3(own.X, effectHeight, own.Z));
-        var shake = CameraEffects.MainCamera(World)?.GetComponent<CamShake>();
+        var shake = CameraEffects.MainCamera(World)?.Get<CamShake>();
         shake?.StartSequence(shake.DoShake(0.1f), nameof(CamShake.DoShake));
         if (d.slowMotionEffect)
         {
-            CameraEffects.MainCamera(World)?.GetComponent<CamSlowMotionDelay>()?.StartSlowMotionDelay(0.2f);
+            CameraEffects.MainCamera(World)?.Get<CamSlowMotionDelay>()?.StartSlowMotionDelay(0.2f);
         }
 
-        var health = GetComponent<HealthSystem>();
+        var health = Get<HealthSystem>();
         if (health != null)
         {
             health.SubstractHealth(d.damage);

@@ -21,7 +21,7 @@ public static class EnemyManager
         activeEnemies.Clear();
         foreach (var enemy in enemyList)
         {
-            if (!enemy.IsDestroyed && enemy.ActiveSelf)
+            if (!enemy.IsDestroyed && enemy.IsSwitchedOn)
             {
                 activeEnemies.Add(enemy);
             }
@@ -33,7 +33,7 @@ public static class EnemyManager
         getActiveEnemies();
         for (var i = 0; i < activeEnemies.Count; i++)
         {
-            var brain = activeEnemies[i].GetComponent<EnemyAI>();
+            var brain = activeEnemies[i].Get<EnemyAI>();
             if (brain != null)
             {
                 brain.enemyTactic = i < MaxEnemyAttacking() ? ENEMYTACTIC.ENGAGE : ENEMYTACTIC.KEEPMEDIUMDISTANCE;
@@ -59,7 +59,7 @@ public static class EnemyManager
     /// <summary>A hit enemy joins the attackers and the first other active enemy is sent back.</summary>
     public static void setAgressive(SceneObject enemy)
     {
-        var brain = enemy.GetComponent<EnemyAI>();
+        var brain = enemy.Get<EnemyAI>();
         if (brain != null)
         {
             brain.enemyTactic = ENEMYTACTIC.ENGAGE;
@@ -69,7 +69,7 @@ public static class EnemyManager
         {
             if (other != enemy)
             {
-                var otherBrain = other.GetComponent<EnemyAI>();
+                var otherBrain = other.Get<EnemyAI>();
                 if (otherBrain != null)
                 {
                     otherBrain.enemyTactic = ENEMYTACTIC.KEEPMEDIUMDISTANCE;
@@ -85,7 +85,7 @@ public static class EnemyManager
         getActiveEnemies();
         foreach (var enemy in activeEnemies)
         {
-            var brain = enemy.GetComponent<EnemyAI>();
+            var brain = enemy.Get<EnemyAI>();
             if (brain != null)
             {
                 brain.enemyTactic = tactic;
@@ -98,7 +98,7 @@ public static class EnemyManager
         getActiveEnemies();
         foreach (var enemy in activeEnemies)
         {
-            var brain = enemy.GetComponent<EnemyAI>();
+            var brain = enemy.Get<EnemyAI>();
             if (brain != null)
             {
                 brain.enableAI = false;

@@ -19,13 +19,13 @@ public sealed class Projectile : Component
 
     protected internal override void OnFirstActivation()
     {
-        var body = GetComponent<RigidBody>();
+        var body = Get<RigidBody>();
         if (body != null)
         {
             body.Velocity = new Vector3(speed * (int)direction, 0, 0);
         }
 
-        var collider = GetComponent<Collider>();
+        var collider = Get<Collider>();
         if (collider != null)
         {
             collider.IsTrigger = true;
@@ -46,7 +46,7 @@ public sealed class Projectile : Component
         }
 
         targets.Clear();
-        other.Owner.GetComponents(targets);
+        other.Owner.GetAll(targets);
         if (targets.Count > 0 && damage != null)
         {
             targets[0].Hit(damage);

@@ -14,7 +14,7 @@ public sealed class TrainingDummy : Component, IDamagable<DamageObject>
     public Animator? animator;
     public Vector3 addForce;
 
-    protected internal override void OnFirstActivation() => animator ??= Owner.GetComponentInChildren<Animator>();
+    protected internal override void OnFirstActivation() => animator ??= Owner.GetInChildren<Animator>();
 
     public void Hit(DamageObject DO)
     {
@@ -23,7 +23,7 @@ public sealed class TrainingDummy : Component, IDamagable<DamageObject>
             return;
         }
 
-        animator.SetTrigger("Hit");
+        animator.FireTrigger("Hit");
         GlobalAudioPlayer.PlaySFXAtPosition(HitSound, Transform.Position);
         var s = DO.inflictor != null && DO.inflictor.Transform.Position.X < Transform.Position.X ? -1 : 1;
         addForce = new Vector3(-s * DO.knockBackForce, 0, 0);
@@ -37,7 +37,7 @@ public sealed class TrainingDummy : Component, IDamagable<DamageObject>
     {
         if (addForce != Vector3.Zero)
         {
-            var body = GetComponent<RigidBody>();
+            var body = Get<RigidBody>();
             if (body != null)
             {
                 body.Velocity = addForce;

@@ -55,7 +55,7 @@ public sealed class WeaponPickup : Component
     {
         if (weapon != null)
         {
-            player.GetComponent<PlayerCombat>()?.equipWeapon(weapon);
+            player.Get<PlayerCombat>()?.equipWeapon(weapon);
         }
     }
 }

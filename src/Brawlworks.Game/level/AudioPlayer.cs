@@ -27,11 +27,11 @@ public sealed class AudioPlayer : Component
     protected internal override void OnCreated()
     {
         GlobalAudioPlayer.audioPlayer = this;
-        source = GetComponent<SoundEmitter>();
+        source = Get<SoundEmitter>();
         if (source == null)
         {
             Log.Warning($"AudioPlayer on {Owner.Name} has no sound source; added one");
-            source = Owner.AddComponent<SoundEmitter>();
+            source = Owner.Add<SoundEmitter>();
         }
 
         if (World.Resources.Contains(GameSettings.ResourceName)
@@ -65,7 +65,7 @@ public sealed class AudioPlayer : Component
             var clip = PickClip(row);
             if (source != null)
             {
-                source.PlayOneShot(clip);
+                source.PlayOverlapping(clip);
                 source.Volume = row.volume * sfxVolume;
                 source.Loop = row.loop;
             }
@@ -113,9 +113,9 @@ public sealed class AudioPlayer : Component
 
             var obj = World.CreateObject(name, parent is { Owner.IsDestroyed: false } ? parent : null);
             obj.Transform.Position = worldPosition;
-            var emitter = obj.AddComponent<SoundEmitter>();
+            var emitter = obj.Add<SoundEmitter>();
             emitter.Clip = clip;
-            emitter.SpatialBlend = 1f;
+            emitter.PositionalBlend = 1f;
             emitter.MinDistance = PositionalMinDistance;
             emitter.Volume = row.volume * sfxVolume;
             emitter.Group = source?.Group;
@@ -123,7 +123,7 @@ public sealed class AudioPlayer : Component
             emitter.Play();
             if (!row.loop)
             {
-                obj.AddComponent<TimeToLive>().LifeTime = clip.Length;
+                obj.Add<TimeToLive>().LifeTime = clip.Length;
             }
         }
 
@@ -138,7 +138,7 @@ public sealed class AudioPlayer : Component
     public void playMusic(string name)
     {
         var obj = World.CreateObject("Music");
-        var emitter = obj.AddComponent<SoundEmitter>();
+        var emitter = obj.Add<SoundEmitter>();
         foreach (var row in AudioList)
         {
             if (row == null || row.name != name)

@@ -23,11 +23,11 @@ public static class AudioPlayerTemplate
 
     private static void Build(SceneObject obj)
     {
-        var source = obj.AddComponent<SoundEmitter>();
+        var source = obj.Add<SoundEmitter>();
         source.Group = EffectsGroup;
         // Flat one-shots are interface and close-up sounds: the buttons of the pause screen must still click.
         source.PlaysWhileListenerPaused = true;
-        var player = obj.AddComponent<AudioPlayer>();
+        var player = obj.Add<AudioPlayer>();
         player.AudioList = SoundBank.Shared.CreateTable();
     }
 }

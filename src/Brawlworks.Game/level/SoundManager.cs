@@ -60,9 +60,9 @@ public sealed class SoundManager : Component
             return;
         }
 
-        if (target.ActiveSelf != active)
+        if (target.IsSwitchedOn != active)
         {
-            target.SetActive(active);
+            target.SwitchActive(active);
         }
     }
 }

@@ -35,7 +35,7 @@ public sealed class StageCameraFollow : Component
         }
 
         var goal = new Vector3(Math.Clamp(target.Position.X + offset.X, minX, maxX), offset.Y, offset.Z);
-        var shake = GetComponent<CamShake>()?.Offset ?? Vector3.Zero;
+        var shake = Get<CamShake>()?.Offset ?? Vector3.Zero;
         if (!placed)
         {
             smoothed = goal;

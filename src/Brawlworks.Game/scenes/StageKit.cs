@@ -27,10 +27,10 @@ public static class StageKit
         var obj = world.CreateObject(name);
         obj.Layer = PhysicsLayers.Environment;
         obj.Transform.Position = centre;
-        obj.AddComponent<BoxCollider>().Size = size;
+        obj.Add<BoxCollider>().Size = size;
         if (top is { } t)
         {
-            var r = obj.AddComponent<ModelRenderer>();
+            var r = obj.Add<ModelRenderer>();
             r.Mesh = BlockMesh(name, size, t, side ?? t.Shade(-0.2f));
             r.CastsShadow = false;
         }
@@ -71,7 +71,7 @@ public static class StageKit
         }
 
         var obj = world.CreateObject("Backdrop");
-        var r = obj.AddComponent<ModelRenderer>();
+        var r = obj.Add<ModelRenderer>();
         r.Mesh = b.Build("backdrop");
         r.CastsShadow = false;
     }
@@ -81,16 +81,16 @@ public static class StageKit
     {
         var cam = world.CreateObject("GameCamera");
         cam.Tag = CameraEffects.MainCameraTag;
-        var view = cam.AddComponent<CameraView>();
+        var view = cam.Add<CameraView>();
         view.FieldOfView = 36f;
         view.SkyTop = skyTop;
         view.SkyHorizon = skyHorizon;
         view.FogColor = skyHorizon;
         view.FogStart = 20f;
         view.FogEnd = 70f;
-        cam.AddComponent<CamShake>();
-        cam.AddComponent<CamSlowMotionDelay>();
-        var follow = cam.AddComponent<StageCameraFollow>();
+        cam.Add<CamShake>();
+        cam.Add<CamSlowMotionDelay>();
+        var follow = cam.Add<StageCameraFollow>();
         follow.minX = minX;
         follow.maxX = maxX;
         cam.Transform.Position = new Vector3(0, 3.1f, 11f);
@@ -98,5 +98,5 @@ public static class StageKit
         return cam;
     }
 
-    public static void Light(World world) => world.CreateObject("Light").AddComponent<SceneLighting>();
+    public static void Light(World world) => world.CreateObject("Light").Add<SceneLighting>();
 }

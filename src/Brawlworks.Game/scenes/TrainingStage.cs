@@ -63,7 +63,7 @@ public static class TrainingStage
             world.Spawn(gang[i].TemplateName, new Vector3(-20f - (i * 1.3f), 0, (i % 3) - 1f), Quaternion.Identity);
         }
 
-        world.CreateObject("Gang").AddComponent<GangTactics>();
+        world.CreateObject("Gang").Add<GangTactics>();
 
         var hero = GlobalGameSettings.Player1Template ?? world.Resources.Load<Template>(Fighters.All[0].TemplateName, world.Log);
         if (hero != null)

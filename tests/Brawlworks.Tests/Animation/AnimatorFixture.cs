@@ -20,7 +20,7 @@ internal sealed class EventProbe : Component
 
     public void CamShake(float intensity) => Calls.Add(FormattableString.Invariant($"CamShake {intensity}"));
 
-    public void Vanish() => Owner.SetActive(false);
+    public void Vanish() => Owner.SwitchActive(false);
 }
 
 /// <summary>Records every entry into and exit from the states it is attached to.</summary>
@@ -43,8 +43,8 @@ internal sealed class AnimatorFixture : IDisposable
         Hips = Host.World.CreateObject("Hips", Model.Transform).Transform;
         Hips.LocalPosition = new Vector3(0, 1, 0);
         Arm = Host.World.CreateObject("Arm", Hips).Transform;
-        Probe = Model.AddComponent<EventProbe>();
-        Animator = Model.AddComponent<Animator>();
+        Probe = Model.Add<EventProbe>();
+        Animator = Model.Add<Animator>();
         Animator.Controller = controller;
     }
 

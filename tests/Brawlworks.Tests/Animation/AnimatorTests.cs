@@ -30,20 +30,20 @@ public class AnimatorTests
         f.Step();
         Assert.Equal("Idle", f.Animator.CurrentStateName);
 
-        f.Animator.SetFloat("Speed", 2f);
+        f.Animator.WriteFloat("Speed", 2f);
         f.Step();
         Assert.Equal("Walk", f.Animator.CurrentStateName);
         Assert.Equal(30f, f.ArmAngle(), 2);
 
-        f.Animator.SetFloat("Speed", 0f);
-        f.Animator.SetBool("Block", true);
+        f.Animator.WriteFloat("Speed", 0f);
+        f.Animator.WriteBool("Block", true);
         f.Step();
         Assert.Equal("Idle", f.Animator.CurrentStateName);
         f.Step();
         Assert.Equal("Block", f.Animator.CurrentStateName);
         Assert.Equal(-60f, f.ArmAngle(), 2);
 
-        f.Animator.SetBool("Block", false);
+        f.Animator.WriteBool("Block", false);
         f.Step();
         Assert.Equal("Idle", f.Animator.CurrentStateName);
     }
@@ -53,17 +53,17 @@ public class AnimatorTests
     {
         using var f = new AnimatorFixture(Machine());
         f.Step();
-        f.Animator.SetTrigger("Attack");
+        f.Animator.FireTrigger("Attack");
         f.Step(3);
 
         // The transition also wants "Armed": the trigger stays set and nothing happens.
         Assert.Equal("Idle", f.Animator.CurrentStateName);
-        Assert.True(f.Animator.IsTriggerSet("Attack"));
+        Assert.True(f.Animator.IsTriggerRaised("Attack"));
 
-        f.Animator.SetBool("Armed", true);
+        f.Animator.WriteBool("Armed", true);
         f.Step();
         Assert.Equal("Attack", f.Animator.CurrentStateName);
-        Assert.False(f.Animator.IsTriggerSet("Attack"));
+        Assert.False(f.Animator.IsTriggerRaised("Attack"));
 
         // Used once: after the clip ends the animator goes back to idle and stays there.
         f.Step(10);
@@ -75,9 +75,9 @@ public class AnimatorTests
     public void An_exit_time_holds_the_state_until_its_clip_has_played()
     {
         using var f = new AnimatorFixture(Machine(), frameTime: 0.04);
-        f.Animator.SetBool("Armed", true);
+        f.Animator.WriteBool("Armed", true);
         f.Step();
-        f.Animator.SetTrigger("Attack");
+        f.Animator.FireTrigger("Attack");
         f.Step();
         Assert.Equal("Attack", f.Animator.CurrentStateName);
 
@@ -94,16 +94,16 @@ public class AnimatorTests
     {
         using var f = new AnimatorFixture(Machine(fade: 0.4f));
         f.Step();
-        f.Animator.SetFloat("Speed", 1f);
+        f.Animator.WriteFloat("Speed", 1f);
         f.Step();
         Assert.Equal("Walk", f.Animator.CurrentStateName);
-        Assert.True(f.Animator.IsInTransition);
+        Assert.True(f.Animator.IsBlending);
 
         // Two frames of 0.1 s into a 0.4 s fade from 0° to 30°: halfway (smoothstep of 0.5 is 0.5).
         f.Step();
         Assert.Equal(15f, f.ArmAngle(), 1);
         f.Step(2);
-        Assert.False(f.Animator.IsInTransition);
+        Assert.False(f.Animator.IsBlending);
         Assert.Equal(30f, f.ArmAngle(), 2);
     }
 
@@ -154,7 +154,7 @@ public class AnimatorTests
         using var f = new AnimatorFixture(EventMachine(clip));
         f.Step(3);
         Assert.Equal(0, f.Probe.Count("Check4Hit"));
-        Assert.False(f.Model.ActiveSelf);
+        Assert.False(f.Model.IsSwitchedOn);
     }
 
     [Fact]
@@ -165,9 +165,9 @@ public class AnimatorTests
         c.FindState("Attack")!.AddBehaviour(new StateMachineFunctions { NotifyAnimatorOnFinish = true });
         c.FindState("Idle")!.AddBehaviour(new StateMachineFunctions { NotifyAnimatorOnFinish = false });
         using var f = new AnimatorFixture(c);
-        f.Animator.SetBool("Armed", true);
+        f.Animator.WriteBool("Armed", true);
         f.Step();
-        f.Animator.SetTrigger("Attack");
+        f.Animator.FireTrigger("Attack");
         f.Step();
         Assert.Equal(["enter Attack"], recorder.Log);
         Assert.Equal(0, f.Probe.Count("Ready"));
@@ -177,7 +177,7 @@ public class AnimatorTests
         Assert.Equal(1, f.Probe.Count("Ready"));
 
         // Leaving Idle (which does not notify) sends nothing more.
-        f.Animator.SetFloat("Speed", 1f);
+        f.Animator.WriteFloat("Speed", 1f);
         f.Step();
         Assert.Equal("Walk", f.Animator.CurrentStateName);
         Assert.Equal(1, f.Probe.Count("Ready"));
@@ -187,17 +187,17 @@ public class AnimatorTests
     public void A_switched_off_animator_starts_over_in_its_default_state_without_stale_triggers()
     {
         using var f = new AnimatorFixture(Machine());
-        f.Animator.SetBool("Armed", true);
+        f.Animator.WriteBool("Armed", true);
         f.Step();
-        f.Animator.SetFloat("Speed", 1f);
+        f.Animator.WriteFloat("Speed", 1f);
         f.Step();
         Assert.Equal("Walk", f.Animator.CurrentStateName);
 
-        f.Model.SetActive(false);
-        f.Animator.SetTrigger("Attack");
+        f.Model.SwitchActive(false);
+        f.Animator.FireTrigger("Attack");
         f.Step();
-        f.Animator.SetFloat("Speed", 0f);
-        f.Model.SetActive(true);
+        f.Animator.WriteFloat("Speed", 0f);
+        f.Model.SwitchActive(true);
         f.Step();
         Assert.Equal("Idle", f.Animator.CurrentStateName);
     }
@@ -212,13 +212,13 @@ public class AnimatorTests
         using var f = new AnimatorFixture(c);
         for (var i = 0; i < 5; i++)
         {
-            f.Animator.SetBool("isGrounded", true);
+            f.Animator.WriteBool("isGrounded", true);
             f.Step();
         }
 
         Assert.Single(f.Host.LogLines.Lines, l => l.Contains("isGrounded", StringComparison.Ordinal));
         Assert.Single(f.Host.LogLines.Lines, l => l.Contains("Tail", StringComparison.Ordinal));
-        Assert.False(f.Animator.GetBool("isGrounded"));
+        Assert.False(f.Animator.ReadBool("isGrounded"));
         Assert.Equal(20f, f.ArmAngle(), 2);
     }
 
@@ -231,7 +231,7 @@ public class AnimatorTests
         var f = new AnimatorFixture(c);
         f.Model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
         f.Model.Transform.LocalScale = new Vector3(2f);
-        f.Animator.ApplyRootMotion = apply;
+        f.Animator.UsesRootMotion = apply;
         return (f, clip);
     }
 
@@ -263,7 +263,7 @@ public class AnimatorTests
         {
             // What a unit does after every frame: take the model's offset over and put the model back.
             var root = f.Host.World.CreateObject("Root");
-            f.Model.Transform.SetParent(root.Transform, keepWorldPose: false);
+            f.Model.Transform.Reparent(root.Transform, keepWorldPose: false);
             f.Model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
             f.Step();
             for (var i = 0; i < 24; i++)

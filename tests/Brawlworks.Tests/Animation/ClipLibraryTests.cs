@@ -123,7 +123,7 @@ public class ClipLibraryTests
             Host = new HeadlessHost();
             Model = Host.World.CreateObject("Model");
             Rig = FigureBuilder.Build(Model, FigureRoster.Dane);
-            Animator = Model.AddComponent<Animator>();
+            Animator = Model.Add<Animator>();
             Animator.Controller = controller;
             Animator.RequireEventReceivers = false;
         }
@@ -137,7 +137,7 @@ public class ClipLibraryTests
         public Animator Animator { get; }
 
         /// <summary>A bone's position in the model's own axes (forward +z, unscaled figure units).</summary>
-        public Vector3 Local(string bone) => Model.Transform.InverseTransformPoint(Rig.Bone(bone).Position);
+        public Vector3 Local(string bone) => Model.Transform.PointToLocal(Rig.Bone(bone).Position);
 
         public void Dispose() => Host.Dispose();
     }
@@ -229,13 +229,13 @@ public class ClipLibraryTests
             switch (parts[0])
             {
                 case "trigger":
-                    scene.Animator.SetTrigger(parts[1]);
+                    scene.Animator.FireTrigger(parts[1]);
                     break;
                 case "bool":
-                    scene.Animator.SetBool(parts[1], parts.Length < 3 || parts[2] == "true");
+                    scene.Animator.WriteBool(parts[1], parts.Length < 3 || parts[2] == "true");
                     break;
                 default:
-                    scene.Animator.SetFloat(parts[1], float.Parse(parts[2], CultureInfo.InvariantCulture));
+                    scene.Animator.WriteFloat(parts[1], float.Parse(parts[2], CultureInfo.InvariantCulture));
                     break;
             }
 
@@ -265,13 +265,13 @@ public class ClipLibraryTests
             switch (parts[0])
             {
                 case "trigger":
-                    scene.Animator.SetTrigger(parts[1]);
+                    scene.Animator.FireTrigger(parts[1]);
                     break;
                 case "bool":
-                    scene.Animator.SetBool(parts[1], true);
+                    scene.Animator.WriteBool(parts[1], true);
                     break;
                 default:
-                    scene.Animator.SetFloat(parts[1], float.Parse(parts[2], CultureInfo.InvariantCulture));
+                    scene.Animator.WriteFloat(parts[1], float.Parse(parts[2], CultureInfo.InvariantCulture));
                     break;
             }
 
@@ -285,9 +285,9 @@ public class ClipLibraryTests
     public void The_enemy_block_reports_ready_when_it_ends()
     {
         using var scene = new FigureScene(UnitControllers.Enemy());
-        var probe = scene.Model.AddComponent<EventProbe>();
+        var probe = scene.Model.Add<EventProbe>();
         scene.Host.Step();
-        scene.Animator.SetTrigger("Defend");
+        scene.Animator.FireTrigger("Defend");
         scene.Host.Step(50);
         Assert.Equal(1, probe.Count("Ready"));
         Assert.Equal("Idle", scene.Animator.CurrentStateName);
@@ -302,11 +302,11 @@ public class ClipLibraryTests
         {
             var model = host.World.CreateObject("Model" + i);
             FigureBuilder.Build(model, i % 2 == 0 ? FigureRoster.Dane : FigureRoster.Brute);
-            var animator = model.AddComponent<Animator>();
+            var animator = model.Add<Animator>();
             animator.Controller = i % 2 == 0 ? UnitControllers.Hero() : UnitControllers.Enemy();
-            animator.ApplyRootMotion = true;
+            animator.UsesRootMotion = true;
             animator.RequireEventReceivers = false;
-            model.AddComponent<EventProbeWithoutLists>();
+            model.Add<EventProbeWithoutLists>();
             animators.Add(animator);
         }
 
@@ -316,7 +316,7 @@ public class ClipLibraryTests
         {
             foreach (var a in animators)
             {
-                a.SetTrigger(a.HasParameter("Punch2") ? "Punch2" : "EnemyPunch");
+                a.FireTrigger(a.HasParameter("Punch2") ? "Punch2" : "EnemyPunch");
             }
 
             host.Step(60);
@@ -329,8 +329,8 @@ public class ClipLibraryTests
             {
                 foreach (var a in animators)
                 {
-                    a.SetTrigger(a.HasParameter("Punch2") ? "Punch2" : "EnemyPunch");
-                    a.SetFloat("MovementSpeed", frame % 60 == 0 ? 2f : 0f);
+                    a.FireTrigger(a.HasParameter("Punch2") ? "Punch2" : "EnemyPunch");
+                    a.WriteFloat("MovementSpeed", frame % 60 == 0 ? 2f : 0f);
                 }
             }
 
@@ -339,7 +339,7 @@ public class ClipLibraryTests
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
-        Assert.True(animators[0].Model().GetComponent<EventProbeWithoutLists>()!.Hits > 0);
+        Assert.True(animators[0].Model().Get<EventProbeWithoutLists>()!.Hits > 0);
     }
 
     /// <summary>Counts impact events without allocating.</summary>

@@ -35,8 +35,8 @@ public sealed class AudioRig : IDisposable
     public AudioPlayer Player(params AudioItem[] rows)
     {
         var obj = World.CreateObject("AudioPlayer");
-        obj.AddComponent<SoundEmitter>().Group = new SoundGroup("SFX");
-        var player = obj.AddComponent<AudioPlayer>();
+        obj.Add<SoundEmitter>().Group = new SoundGroup("SFX");
+        var player = obj.Add<AudioPlayer>();
         player.AudioList = rows;
         return player;
     }
@@ -177,13 +177,13 @@ public class AudioPlayerTests
         Assert.Same(player.Transform, crack.Transform.Parent);
         Assert.Same(torch.Transform, fire.Transform.Parent);
         Assert.Equal(new Vector3(3, 1, 0), fire.Transform.Position);
-        Assert.Equal(0.4f, crack.GetComponent<TimeToLive>()!.LifeTime, 5);
-        Assert.Null(fire.GetComponent<TimeToLive>());
+        Assert.Equal(0.4f, crack.Get<TimeToLive>()!.LifeTime, 5);
+        Assert.Null(fire.Get<TimeToLive>());
 
         rig.RunUntil(2.0);
         Assert.Empty(rig.Named("Crack"));
         Assert.Single(rig.Named("Fire"));
-        Assert.True(fire.GetComponent<SoundEmitter>()!.IsPlaying);
+        Assert.True(fire.Get<SoundEmitter>()!.IsPlaying);
 
         torch.Destroy();
         rig.World.RunFrame(0.05);
@@ -207,12 +207,12 @@ public class AudioPlayerTests
 
         // The flat one-shot already sounds at row volume × effect volume, set just after it started.
         Assert.Equal(0.4f, rig.Output.Started[0].Volume, 4);
-        var placed = rig.Named("Hit").Single().GetComponent<SoundEmitter>()!;
-        Assert.Equal(1f, placed.SpatialBlend);
+        var placed = rig.Named("Hit").Single().Get<SoundEmitter>()!;
+        Assert.Equal(1f, placed.PositionalBlend);
         Assert.Equal(4f, placed.MinDistance);
         Assert.Equal(0.4f, placed.Volume, 4);
         Assert.Same(player.source!.Group, placed.Group);
-        var music = rig.Named("Music").Single().GetComponent<SoundEmitter>()!;
+        var music = rig.Named("Music").Single().Get<SoundEmitter>()!;
         Assert.True(music.Loop);
         Assert.Equal(0.3f, music.Volume, 4);
         Assert.True(rig.Output.Started[2].Loop);
@@ -287,7 +287,7 @@ public class AudioPlayerTests
         rig.Player(Row("Spark", seconds: 1));
         var obj = rig.World.CreateObject("Sparkler");
         obj.Transform.Position = new Vector3(5, 0, 0);
-        obj.AddComponent<PlaySFXOnStart>().sfx = "Spark";
+        obj.Add<PlaySFXOnStart>().sfx = "Spark";
         rig.World.RunFrame(0.05);
 
         var sound = Assert.Single(rig.Named("Spark"));
@@ -304,22 +304,22 @@ public class AudioPlayerTests
         using var rig = new AudioRig();
         var on = rig.World.CreateObject("SoundOnIcon");
         var off = rig.World.CreateObject("SoundOffIcon");
-        var manager = rig.World.CreateObject("SoundToggle").AddComponent<SoundManager>();
+        var manager = rig.World.CreateObject("SoundToggle").Add<SoundManager>();
         manager.Sounds = [on, off];
         rig.World.Preferences.WriteInt(PreferenceKeys.Audiofx, 1);
         rig.World.RunFrame(0.05);
 
         Assert.Equal(1, SoundManager.Audio);
         Assert.Equal(0f, rig.World.Audio.MasterVolume);
-        Assert.False(on.ActiveSelf);
-        Assert.True(off.ActiveSelf);
+        Assert.False(on.IsSwitchedOn);
+        Assert.True(off.IsSwitchedOn);
 
         manager.auidoOnn();
         Assert.Equal(0, rig.World.Preferences.ReadInt(PreferenceKeys.Audiofx));
         rig.World.RunFrame(0.05);
         Assert.Equal(1f, rig.World.Audio.MasterVolume);
-        Assert.True(on.ActiveSelf);
-        Assert.False(off.ActiveSelf);
+        Assert.True(on.IsSwitchedOn);
+        Assert.False(off.IsSwitchedOn);
 
         manager.auidoOff();
         Assert.Equal(1, rig.World.Preferences.ReadInt(PreferenceKeys.Audiofx));
@@ -336,7 +336,7 @@ public class AudioPlayerTests
     public void Muted_sound_reaches_the_output_at_zero_volume()
     {
         using var rig = new AudioRig();
-        rig.World.CreateObject("SoundToggle").AddComponent<SoundManager>().Sounds = [rig.World.CreateObject("on"), rig.World.CreateObject("off")];
+        rig.World.CreateObject("SoundToggle").Add<SoundManager>().Sounds = [rig.World.CreateObject("on"), rig.World.CreateObject("off")];
         rig.World.Spawn(AudioPlayerTemplate.Name, Vector3.Zero, Quaternion.Identity);
         rig.World.Preferences.WriteInt(PreferenceKeys.Audiofx, 1);
         rig.World.RunFrame(0.05);
@@ -351,7 +351,7 @@ public class AudioPlayerTests
     public void Every_sound_name_the_game_passes_is_in_the_table()
     {
         using var rig = new AudioRig();
-        var player = rig.World.Spawn(AudioPlayerTemplate.Name, Vector3.Zero, Quaternion.Identity)!.GetComponent<AudioPlayer>()!;
+        var player = rig.World.Spawn(AudioPlayerTemplate.Name, Vector3.Zero, Quaternion.Identity)!.Get<AudioPlayer>()!;
         var names = player.AudioList.Select(r => r.name).ToHashSet(StringComparer.Ordinal);
 
         string[] fixedNames = ["ButtonStart", "DefendHit", "Drop", "EnemyDeath", "EnemyGroundPunchHit", "FootStep", "Music"];
@@ -376,8 +376,8 @@ public class AudioPlayerTests
     public void Each_audio_player_gets_its_own_rows_so_spacing_starts_afresh()
     {
         using var rig = new AudioRig();
-        var a = rig.World.Spawn(AudioPlayerTemplate.Name, Vector3.Zero, Quaternion.Identity)!.GetComponent<AudioPlayer>()!;
-        var b = rig.World.Spawn(AudioPlayerTemplate.Name, Vector3.Zero, Quaternion.Identity)!.GetComponent<AudioPlayer>()!;
+        var a = rig.World.Spawn(AudioPlayerTemplate.Name, Vector3.Zero, Quaternion.Identity)!.Get<AudioPlayer>()!;
+        var b = rig.World.Spawn(AudioPlayerTemplate.Name, Vector3.Zero, Quaternion.Identity)!.Get<AudioPlayer>()!;
         Assert.NotSame(a.AudioList[0], b.AudioList[0]);
         Assert.Same(a.AudioList[0].clip[0], b.AudioList[0].clip[0]);
     }

@@ -20,12 +20,12 @@ public class AudioSystemTests
     public void One_shots_overlap_and_end_after_their_length()
     {
         var (world, output) = NewWorld();
-        var source = world.CreateObject("source").AddComponent<SoundEmitter>();
+        var source = world.CreateObject("source").Add<SoundEmitter>();
         var clip = Clip("bang", 0.11);
 
-        source.PlayOneShot(clip);
+        source.PlayOverlapping(clip);
         world.RunFrame(Frame);
-        source.PlayOneShot(clip);
+        source.PlayOverlapping(clip);
         world.RunFrame(Frame);
         Assert.Equal(2, output.Playing.Count);
 
@@ -48,11 +48,11 @@ public class AudioSystemTests
     public void Playing_the_clip_again_restarts_it_but_leaves_one_shots_alone()
     {
         var (world, output) = NewWorld();
-        var source = world.CreateObject("source").AddComponent<SoundEmitter>();
+        var source = world.CreateObject("source").Add<SoundEmitter>();
         source.Clip = Clip("music", 10);
         source.Loop = true;
         source.Play();
-        source.PlayOneShot(Clip("click", 1));
+        source.PlayOverlapping(Clip("click", 1));
         world.RunFrame(Frame);
         source.Play();
         world.RunFrame(Frame);
@@ -68,7 +68,7 @@ public class AudioSystemTests
     public void A_looping_clip_keeps_playing_past_its_length()
     {
         var (world, output) = NewWorld();
-        var source = world.CreateObject("source").AddComponent<SoundEmitter>();
+        var source = world.CreateObject("source").Add<SoundEmitter>();
         source.Clip = Clip("loop", 0.05);
         source.Loop = true;
         source.Play();
@@ -86,9 +86,9 @@ public class AudioSystemTests
     public void Volume_set_after_a_one_shot_started_reaches_it_before_it_sounds()
     {
         var (world, output) = NewWorld();
-        var source = world.CreateObject("source").AddComponent<SoundEmitter>();
+        var source = world.CreateObject("source").Add<SoundEmitter>();
         source.Volume = 1f;
-        source.PlayOneShot(Clip("hit", 1), 0.5f);
+        source.PlayOverlapping(Clip("hit", 1), 0.5f);
         source.Volume = 0.4f;
         world.RunFrame(Frame);
 
@@ -115,13 +115,13 @@ public class AudioSystemTests
     public void Placed_sounds_fade_beyond_min_distance_and_pan_to_their_side(string name, Vector3 position, float blend, float gain, float pan)
     {
         var (world, output) = NewWorld();
-        world.CreateObject("camera").AddComponent<SoundListener>();
+        world.CreateObject("camera").Add<SoundListener>();
         var obj = world.CreateObject("sound");
         obj.Transform.Position = position;
-        var source = obj.AddComponent<SoundEmitter>();
-        source.SpatialBlend = blend;
+        var source = obj.Add<SoundEmitter>();
+        source.PositionalBlend = blend;
         source.MinDistance = 4f;
-        source.PlayOneShot(Clip("thud", 1));
+        source.PlayOverlapping(Clip("thud", 1));
         world.RunFrame(Frame);
 
         var v = Assert.Single(output.Started);
@@ -135,12 +135,12 @@ public class AudioSystemTests
     {
         var (world, output) = NewWorld();
         var group = new SoundGroup("SFX", new SoundGroup("Master") { Volume = 0.5f }) { Volume = 0.5f };
-        var fx = world.CreateObject("fx").AddComponent<SoundEmitter>();
+        var fx = world.CreateObject("fx").Add<SoundEmitter>();
         fx.Group = group;
-        var menu = world.CreateObject("menu").AddComponent<SoundEmitter>();
+        var menu = world.CreateObject("menu").Add<SoundEmitter>();
         menu.PlaysWhileListenerPaused = true;
-        fx.PlayOneShot(Clip("a", 1));
-        menu.PlayOneShot(Clip("b", 1));
+        fx.PlayOverlapping(Clip("a", 1));
+        menu.PlayOverlapping(Clip("b", 1));
         world.RunFrame(Frame);
         Assert.Equal(0.25f, output.Started[0].Volume, 4);
         Assert.Equal(1f, output.Started[1].Volume, 4);
@@ -174,10 +174,10 @@ public class AudioSystemTests
         var (world, output) = NewWorld();
         var a = world.CreateObject("a");
         var b = world.CreateObject("b");
-        a.AddComponent<SoundEmitter>().PlayOneShot(Clip("x", 5));
-        b.AddComponent<SoundEmitter>().PlayOneShot(Clip("y", 5));
+        a.Add<SoundEmitter>().PlayOverlapping(Clip("x", 5));
+        b.Add<SoundEmitter>().PlayOverlapping(Clip("y", 5));
         world.RunFrame(Frame);
-        a.SetActive(false);
+        a.SwitchActive(false);
         b.Destroy();
         world.RunFrame(Frame);
 
@@ -185,7 +185,7 @@ public class AudioSystemTests
         Assert.Equal(0, world.Audio.VoiceCount);
 
         // An inactive source plays nothing.
-        a.GetComponent<SoundEmitter>()!.PlayOneShot(Clip("z", 1));
+        a.Get<SoundEmitter>()!.PlayOverlapping(Clip("z", 1));
         world.RunFrame(Frame);
         Assert.Equal(2, output.Started.Count);
         world.Shutdown();

@@ -32,8 +32,8 @@ public class CombatRecordTests
     {
         var host = new HeadlessHost();
         var unit = host.World.CreateObject("unit");
-        var watch = unit.AddComponent<DeathWatch>();
-        var health = unit.AddComponent<HealthSystem>();
+        var watch = unit.Add<DeathWatch>();
+        var health = unit.Add<HealthSystem>();
         health.CurrentHp = start;
         health.invulnerable = invulnerable;
         host.Step(); // the first activation raises one event; listen only after it
@@ -73,7 +73,7 @@ public class CombatRecordTests
     {
         var host = new HeadlessHost();
         var unit = host.World.CreateObject("unit");
-        var health = unit.AddComponent<HealthSystem>();
+        var health = unit.Add<HealthSystem>();
         health.CurrentHp = 5;
         var seen = new List<float>();
         void Listener(float p, SceneObject go)

@@ -72,7 +72,7 @@ public sealed class EnemyTests : IDisposable
         enemy.enableAI = false;
         enemy.defendChance = chance;
         f.Step(2);
-        var health = enemy.GetComponent<HealthSystem>()!;
+        var health = enemy.Get<HealthSystem>()!;
         health.MaxHp = health.CurrentHp = 1000;
         var blocks = 0;
         for (var i = 0; i < 20; i++)
@@ -96,7 +96,7 @@ public sealed class EnemyTests : IDisposable
         f.Step(2);
         enemy.Hit(FromHero(Blow(knockDown: true)));
         Assert.True(f.Host.StepUntil(() => enemy.enemyState == UNITSTATE.KNOCKDOWNGROUNDED, 300));
-        var health = enemy.GetComponent<HealthSystem>()!;
+        var health = enemy.Get<HealthSystem>()!;
         var hp = health.CurrentHp;
 
         enemy.Hit(FromHero(Blow(damage: 3)));

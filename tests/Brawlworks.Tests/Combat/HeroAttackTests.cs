@@ -34,11 +34,11 @@ public sealed class HeroAttackTests : IDisposable
         var obj = f.World.CreateObject("post");
         obj.Layer = PhysicsLayers.Enemy;
         obj.Transform.Position = f.Position + new Vector3(dx, 0, dz);
-        var capsule = obj.AddComponent<CapsuleCollider>();
+        var capsule = obj.Add<CapsuleCollider>();
         capsule.Radius = 0.3f;
         capsule.Height = 1.8f;
         capsule.Center = new Vector3(0, 0.9f, 0);
-        return obj.AddComponent<Post>();
+        return obj.Add<Post>();
     }
 
     /// <summary>Presses the button and records which punch records start over the next frames.</summary>
@@ -209,7 +209,7 @@ public sealed class HeroAttackTests : IDisposable
         var behind = g.World.CreateObject("post");
         behind.Layer = PhysicsLayers.Enemy;
         behind.Transform.Position = g.Position + new Vector3(0.9f, 0, 0);
-        behind.AddComponent<SphereCollider>().Radius = 0.2f;
+        behind.Add<SphereCollider>().Radius = 0.2f;
         Assert.Equal((DIRECTION)0, g.Combat.currentDirection);
 
         g.Press("Punch");

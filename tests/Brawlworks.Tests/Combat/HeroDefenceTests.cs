@@ -133,7 +133,7 @@ public sealed class HeroDefenceTests : IDisposable
     [Fact]
     public void Death_counts_once_and_brings_the_game_over_screen_after_three_seconds()
     {
-        var screens = f.World.CreateObject("UI").AddComponent<ScreensProbe>();
+        var screens = f.World.CreateObject("UI").Add<ScreensProbe>();
         var deaths = f.World.Preferences.ReadInt(PreferenceKeys.Deaths);
         f.Step();
         f.Health.CurrentHp = 1;

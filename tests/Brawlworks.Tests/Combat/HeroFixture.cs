@@ -21,12 +21,12 @@ internal sealed class HeroFixture : IDisposable
         var world = Host.World;
         StageKit.SetUpLayers(world);
         StageKit.Block(world, "Ground", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 10));
-        Input = world.Spawn(InputManagerTemplate.Create(), Vector3.Zero).GetComponent<InputManager>()!;
+        Input = world.Spawn(InputManagerTemplate.Create(), Vector3.Zero).Get<InputManager>()!;
         Hero = world.Spawn(Resources.Load<Template>((fighter ?? Fighters.Dane).TemplateName)!, Vector3.Zero);
-        Movement = Hero.GetComponent<PlayerMovement>()!;
-        Combat = Hero.GetComponent<PlayerCombat>()!;
-        State = Hero.GetComponent<UnitState>()!;
-        Health = Hero.GetComponent<HealthSystem>()!;
+        Movement = Hero.Get<PlayerMovement>()!;
+        Combat = Hero.Get<PlayerCombat>()!;
+        State = Hero.Get<UnitState>()!;
+        Health = Hero.Get<HealthSystem>()!;
         Host.Step(10); // settle on the ground
     }
 
@@ -50,7 +50,7 @@ internal sealed class HeroFixture : IDisposable
 
     public Vector3 Position => Hero.Transform.Position;
 
-    public Vector3 Velocity => Hero.GetComponent<Engine.Physics.RigidBody>()!.Velocity;
+    public Vector3 Velocity => Hero.Get<Engine.Physics.RigidBody>()!.Velocity;
 
     public void Stick(float x, float y) => Input.OnTouchScreenJoystickEvent(new Vector2(x, y));
 
@@ -67,7 +67,7 @@ internal sealed class HeroFixture : IDisposable
     {
         var template = Resources.Load<Template>(kind.TemplateName)!;
         var obj = World.Spawn(template, at);
-        var brain = obj.GetComponent<EnemyAI>()!;
+        var brain = obj.Get<EnemyAI>()!;
         brain.randomizeValues = randomize;
         return brain;
     }

@@ -39,7 +39,7 @@ public sealed class InputManagerTests : IDisposable
 
     private InputManager Manager(bool touch = true)
     {
-        var manager = host.World.Spawn(InputManagerTemplate.Create(), Vector3.Zero)!.GetComponent<InputManager>()!;
+        var manager = host.World.Spawn(InputManagerTemplate.Create(), Vector3.Zero)!.Get<InputManager>()!;
         host.Step();
         Assert.Equal(INPUTTYPE.TOUCHSCREEN, manager.inputType); // it switches itself on first activation
         if (!touch)
@@ -103,7 +103,7 @@ public sealed class InputManagerTests : IDisposable
         input.PressMouse();
         host.Step();
 
-        controls.Canvas.Owner.SetActive(false);
+        controls.Canvas.Owner.SwitchActive(false);
         host.Step();
 
         Assert.False(InputManager.defendKeyDown);
@@ -119,7 +119,7 @@ public sealed class InputManagerTests : IDisposable
         Manager();
         var controls = Controls();
         var stick = controls.Joystick;
-        var centre = stick.Owner.GetComponent<Engine.UI.UiRect>()!.ScreenPosition;
+        var centre = stick.Owner.Get<Engine.UI.UiRect>()!.ScreenPosition;
         var scale = controls.Canvas.ScaleFactor;
 
         input.MoveMouse(host.World.Ui.ScreenToWindow(centre));
@@ -140,7 +140,7 @@ public sealed class InputManagerTests : IDisposable
         Manager();
         var controls = Controls();
         var stick = controls.Joystick;
-        var centre = stick.Owner.GetComponent<Engine.UI.UiRect>()!.ScreenPosition;
+        var centre = stick.Owner.Get<Engine.UI.UiRect>()!.ScreenPosition;
         input.MoveMouse(host.World.Ui.ScreenToWindow(centre));
         input.PressMouse();
         host.Step();

@@ -13,7 +13,7 @@ public sealed class UnitAnimatorTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
-    private UnitAnimator HeroDriver => f.Hero.GetComponentInChildren<UnitAnimator>()!;
+    private UnitAnimator HeroDriver => f.Hero.GetInChildren<UnitAnimator>()!;
 
     [Fact]
     public void A_hit_facing_the_attacker_pushes_the_hero_back()
@@ -44,7 +44,7 @@ public sealed class UnitAnimatorTests : IDisposable
         var root = f.World.CreateObject("Lonely");
         root.Tag = "Player";
         var model = f.World.CreateObject("Model", root.Transform);
-        var driver = model.AddComponent<UnitAnimator>();
+        var driver = model.Add<UnitAnimator>();
         f.Step();
 
         driver.Check4Hit();
@@ -57,7 +57,7 @@ public sealed class UnitAnimatorTests : IDisposable
     public void Projectiles_come_only_from_the_hero()
     {
         var thrown = 0;
-        f.Resources.Register("Star", new Template("Star", o => { thrown++; o.AddComponent<Projectile>(); }));
+        f.Resources.Register("Star", new Template("Star", o => { thrown++; o.Add<Projectile>(); }));
         var enemy = f.Enemy(Enemies.Thug, new Vector3(8, 0, 0));
         f.Step();
 
@@ -67,7 +67,7 @@ public sealed class UnitAnimatorTests : IDisposable
         HeroDriver.SpawnProjectile("Star");
         var star = f.World.FindByName("Star")!;
         Assert.Equal(1, thrown);
-        Assert.Equal(f.Combat.currentDirection, star.GetComponent<Projectile>()!.direction);
+        Assert.Equal(f.Combat.currentDirection, star.Get<Projectile>()!.direction);
         Assert.True(Vector3.Distance(star.Transform.Position, f.Combat.weaponBone!.Position) < 0.01f);
     }
 
@@ -77,8 +77,8 @@ public sealed class UnitAnimatorTests : IDisposable
     public void Leaving_a_state_says_ready_only_when_asked(bool notify, int expected)
     {
         var obj = f.World.CreateObject("unit");
-        var counter = obj.AddComponent<ReadyCounter>();
-        var animator = obj.AddComponent<Animator>();
+        var counter = obj.Add<ReadyCounter>();
+        var animator = obj.Add<Animator>();
         var controller = new AnimatorController("test");
         controller.AddTrigger("Go");
         var a = controller.AddState("A", new AnimationClip("a", 1f, loop: true));
@@ -89,7 +89,7 @@ public sealed class UnitAnimatorTests : IDisposable
         animator.Controller = controller;
         f.Step(2);
 
-        animator.SetTrigger("Go");
+        animator.FireTrigger("Go");
         f.Step(2);
 
         Assert.Equal(expected, counter.Count);
@@ -124,10 +124,10 @@ public sealed class UnitAnimatorTests : IDisposable
         f.Step(5);
         var startX = dummy.Transform.Position.X;
 
-        dummy.GetComponent<TrainingDummy>()!.Hit(new DamageObject(1, f.Hero) { knockBackForce = 3f });
+        dummy.Get<TrainingDummy>()!.Hit(new DamageObject(1, f.Hero) { knockBackForce = 3f });
         f.Step(10);
 
         Assert.True(dummy.Transform.Position.X < startX - 0.1f);
-        Assert.Equal("Wobble", dummy.GetComponent<Animator>()!.CurrentStateName);
+        Assert.Equal("Wobble", dummy.Get<Animator>()!.CurrentStateName);
     }
 }

@@ -33,7 +33,7 @@ public class HookOrderTests
     public void New_component_is_created_enabled_and_activated_before_its_first_frame()
     {
         var host = new HeadlessHost { FrameTime = 0.01 }; // shorter than a physics step: no physics this frame
-        var journal = host.World.CreateObject("a").AddComponent<Journal>();
+        var journal = host.World.CreateObject("a").Add<Journal>();
         var lines = journal.Lines;
 
         host.Step();
@@ -45,7 +45,7 @@ public class HookOrderTests
     public void First_activation_comes_before_the_first_physics_step()
     {
         var host = new HeadlessHost { FrameTime = 0.02 };
-        var journal = host.World.CreateObject("a").AddComponent<Journal>();
+        var journal = host.World.CreateObject("a").Add<Journal>();
 
         host.Step();
 
@@ -57,12 +57,12 @@ public class HookOrderTests
     {
         var host = new HeadlessHost { FrameTime = 0.01 };
         var obj = host.World.CreateObject("late");
-        obj.SetActive(false);
-        var journal = obj.AddComponent<Journal>();
+        obj.SwitchActive(false);
+        var journal = obj.Add<Journal>();
         host.Step(3);
         Assert.Empty(journal.Lines); // nothing runs on an object that has never been active
 
-        obj.SetActive(true);
+        obj.SwitchActive(true);
         host.Step();
 
         // Four frames of 0.01 s: this one owes a physics step, which comes after the first activation.
@@ -73,7 +73,7 @@ public class HookOrderTests
     public void Disable_and_enable_again_runs_those_hooks_but_not_a_second_first_activation()
     {
         var host = new HeadlessHost { FrameTime = 0.01 };
-        var journal = host.World.CreateObject("a").AddComponent<Journal>();
+        var journal = host.World.CreateObject("a").Add<Journal>();
         host.Step();
         journal.Lines.Clear();
 
@@ -93,9 +93,9 @@ public class HookOrderTests
         var parent = world.CreateObject("parent");
         var child = world.CreateObject("child", parent.Transform);
         var lines = new List<string>();
-        var p = parent.AddComponent(new Journal { Lines = lines, Label = "p" });
-        child.AddComponent(new Journal { Lines = lines, Label = "k" });
-        var killer = world.CreateObject("killer").AddComponent(new Killer { Victim = parent });
+        var p = parent.Add(new Journal { Lines = lines, Label = "p" });
+        child.Add(new Journal { Lines = lines, Label = "k" });
+        var killer = world.CreateObject("killer").Add(new Killer { Victim = parent });
         host.Step();
         lines.Clear();
 
@@ -136,7 +136,7 @@ public class HookOrderTests
     {
         var host = new HeadlessHost { FrameTime = 0.01 };
         var lines = new List<string>();
-        var adder = host.World.CreateObject("adder").AddComponent(new Adder { Lines = lines });
+        var adder = host.World.CreateObject("adder").Add(new Adder { Lines = lines });
         host.Step();
         Assert.Equal(["n:created", "n:enabled"], lines);
 
@@ -157,7 +157,7 @@ public class HookOrderTests
             if (!done)
             {
                 done = true;
-                World.CreateObject("new").AddComponent(new Journal { Lines = Lines, Label = "n" });
+                World.CreateObject("new").Add(new Journal { Lines = Lines, Label = "n" });
             }
         }
     }
@@ -169,16 +169,16 @@ public class HookOrderTests
         var world = host.World;
         var a = world.CreateObject("Hero");
         a.Tag = "Player";
-        a.AddComponent<Journal>();
+        a.Add<Journal>();
         var hidden = world.CreateObject("Hidden");
         hidden.Tag = "Player";
-        hidden.SetActive(false);
+        hidden.SwitchActive(false);
 
         Assert.Same(a, world.FindByName("Hero"));
         Assert.Null(world.FindByName("Hidden"));
         Assert.Equal([a], world.FindAllByTag("Player"));
         Assert.NotNull(world.FindComponent<Journal>());
-        a.SetActive(false);
+        a.SwitchActive(false);
         Assert.Null(world.FindByTag("Player"));
         Assert.Null(world.FindComponent<Journal>());
     }
@@ -187,8 +187,8 @@ public class HookOrderTests
     public void A_fault_in_one_component_is_logged_and_the_others_still_run()
     {
         var host = new HeadlessHost { FrameTime = 0.01 };
-        host.World.CreateObject("bad").AddComponent<Faulty>();
-        var good = host.World.CreateObject("good").AddComponent<Journal>();
+        host.World.CreateObject("bad").Add<Faulty>();
+        var good = host.World.CreateObject("good").Add<Journal>();
 
         host.Step(2);
 

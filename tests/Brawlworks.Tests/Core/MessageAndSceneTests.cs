@@ -28,8 +28,8 @@ public class MessageAndSceneTests
     {
         var host = new HeadlessHost();
         var obj = host.World.CreateObject("target");
-        var r = obj.AddComponent<Receiver>();
-        var b = obj.AddComponent<Bystander>();
+        var r = obj.Add<Receiver>();
+        var b = obj.Add<Bystander>();
 
         Assert.Equal(2, obj.Deliver("Ping"));
         Assert.Equal(1, obj.Deliver("Damage", 7));
@@ -46,7 +46,7 @@ public class MessageAndSceneTests
     {
         var host = new HeadlessHost();
         var obj = host.World.CreateObject("lonely");
-        obj.AddComponent<Bystander>();
+        obj.Add<Bystander>();
 
         Assert.Equal(0, obj.Deliver("Explode", mode));
         Assert.Equal(0, obj.Deliver("Damage", "wrong argument type", mode));
@@ -59,7 +59,7 @@ public class MessageAndSceneTests
     {
         var host = new HeadlessHost();
         var obj = host.World.CreateObject("target");
-        obj.AddComponent<Bystander>();
+        obj.Add<Bystander>();
         obj.Deliver("Ping");
         obj.Deliver("Ping", 3); // warm both lookups
 
@@ -89,7 +89,7 @@ public class MessageAndSceneTests
         var keeper = world.CreateObject("keeper");
         keeper.SurviveSceneLoads();
         var keeperChild = world.CreateObject("keeper-child", keeper.Transform);
-        var probe = world.FindByName("start-thing")!.AddComponent<Receiver>();
+        var probe = world.FindByName("start-thing")!.Add<Receiver>();
         probe.CallLater("Ping", 1f);
 
         world.Scenes.Load("Arena");
@@ -141,7 +141,7 @@ public class MessageAndSceneTests
     {
         var host = new HeadlessHost();
         var world = host.World;
-        var template = new Template("Crate", o => o.AddComponent<Receiver>());
+        var template = new Template("Crate", o => o.Add<Receiver>());
         var parent = world.CreateObject("holder");
         parent.Transform.Position = new System.Numerics.Vector3(10, 0, 0);
 
@@ -150,6 +150,6 @@ public class MessageAndSceneTests
         Assert.Equal("Crate", copy.Name);
         Assert.Same(parent.Transform, copy.Transform.Parent);
         Assert.Equal(new System.Numerics.Vector3(1, 2, 3), copy.Transform.Position);
-        Assert.NotNull(copy.GetComponent<Receiver>());
+        Assert.NotNull(copy.Get<Receiver>());
     }
 }

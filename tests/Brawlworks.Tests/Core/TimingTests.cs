@@ -43,7 +43,7 @@ public class TimingTests
     private static (HeadlessHost Host, Probe Probe) Make(double frameTime = 0.1)
     {
         var host = new HeadlessHost { FrameTime = frameTime };
-        var probe = host.World.CreateObject("probe").AddComponent<Probe>();
+        var probe = host.World.CreateObject("probe").Add<Probe>();
         host.Step();
         return (host, probe);
     }
@@ -146,11 +146,11 @@ public class TimingTests
     {
         var (host, probe) = Make();
         probe.StartSequence(probe.WaitThenMark(Wait.GameSeconds(0.2f), "woke"));
-        probe.Owner.SetActive(false);
+        probe.Owner.SwitchActive(false);
         host.Step(10);
         Assert.DoesNotContain("woke", probe.Marks);
 
-        probe.Owner.SetActive(true);
+        probe.Owner.SwitchActive(true);
         host.Step(1);
         Assert.Contains("woke", probe.Marks);
     }
@@ -201,7 +201,7 @@ public class TimingTests
     public void A_call_cancelled_by_one_due_in_the_same_frame_does_not_run()
     {
         var (host, probe) = Make();
-        var canceller = host.World.CreateObject("canceller").AddComponent(new Canceller { Other = probe });
+        var canceller = host.World.CreateObject("canceller").Add(new Canceller { Other = probe });
         canceller.CallLater(nameof(Canceller.CancelOther), 0.2f);
         probe.CallLater(nameof(Probe.Ring), 0.2f); // due in the same frame, asked for later
 

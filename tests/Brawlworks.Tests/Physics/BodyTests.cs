@@ -38,7 +38,7 @@ public class BodyTests
             }
 
             Before = Transform.Position;
-            GetComponent<RigidBody>()!.Velocity = Velocity;
+            Get<RigidBody>()!.Velocity = Velocity;
             Done = true;
         }
     }
@@ -54,7 +54,7 @@ public class BodyTests
         var (body, _) = scene.Unit(onFloor ? Vector3.Zero : new Vector3(0, 5, 0));
         body.AffectedByGravity = onFloor;
         scene.Seconds(1); // settle
-        var shot = body.Owner.AddComponent(new OneShot { Velocity = new Vector3(vx, vy, vz) });
+        var shot = body.Owner.Add(new OneShot { Velocity = new Vector3(vx, vy, vz) });
 
         scene.Host.Step();
 
@@ -79,7 +79,7 @@ public class BodyTests
         scene.Floor();
         scene.Wall(face: 3);
         var (body, capsule) = scene.Unit(Vector3.Zero);
-        body.Owner.AddComponent(new Walker { Speed = new Vector3(4, 0, 0) });
+        body.Owner.Add(new Walker { Speed = new Vector3(4, 0, 0) });
 
         scene.Seconds(2);
 
@@ -94,7 +94,7 @@ public class BodyTests
         var scene = new PhysicsScene();
         scene.Floor(left: -10, right: 2);
         var (body, _) = scene.Unit(Vector3.Zero);
-        body.Owner.AddComponent(new Walker { Speed = new Vector3(3, 0, 0) });
+        body.Owner.Add(new Walker { Speed = new Vector3(3, 0, 0) });
 
         scene.Seconds(0.5f);
         Assert.InRange(body.Transform.Position.Y, -0.02f, 0.02f);
@@ -195,8 +195,8 @@ public class BodyTests
         scene.Floor(left: -10, right: 0);
         var obj = scene.World.CreateObject("crate");
         obj.Transform.Position = new Vector3(0.3f, 2, 0);
-        obj.AddComponent<BoxCollider>();
-        var body = obj.AddComponent<RigidBody>();
+        obj.Add<BoxCollider>();
+        var body = obj.Add<RigidBody>();
         body.RotationLocked = locked;
 
         scene.Seconds(1.5f);

@@ -25,7 +25,7 @@ internal sealed class PhysicsScene
         var obj = World.CreateObject(name);
         obj.Layer = layer;
         obj.Transform.Position = new Vector3((left + right) / 2, top - 0.5f, 0);
-        var box = obj.AddComponent<BoxCollider>();
+        var box = obj.Add<BoxCollider>();
         box.Size = new Vector3(right - left, 1, 6);
         return box;
     }
@@ -36,7 +36,7 @@ internal sealed class PhysicsScene
         var obj = World.CreateObject(name);
         obj.Layer = PhysicsLayers.Environment;
         obj.Transform.Position = new Vector3(face + 0.5f, 2, 0);
-        var box = obj.AddComponent<BoxCollider>();
+        var box = obj.Add<BoxCollider>();
         box.Size = new Vector3(1, 4, 6);
         return box;
     }
@@ -47,11 +47,11 @@ internal sealed class PhysicsScene
         var obj = World.CreateObject(name);
         obj.Layer = layer;
         obj.Transform.Position = feet;
-        var capsule = obj.AddComponent<CapsuleCollider>();
+        var capsule = obj.Add<CapsuleCollider>();
         capsule.Radius = 0.4f;
         capsule.Height = 1.8f;
         capsule.Center = new Vector3(0, 0.9f, 0);
-        var body = obj.AddComponent<RigidBody>();
+        var body = obj.Add<RigidBody>();
         body.RotationLocked = true;
         return (body, capsule);
     }
@@ -68,7 +68,7 @@ internal sealed class Walker : Component
 
     protected internal override void OnPhysicsStep()
     {
-        var body = Body ?? GetComponent<RigidBody>()!;
+        var body = Body ?? Get<RigidBody>()!;
         var vy = body.Velocity.Y + (World.Physics.Gravity.Y * Clock.FrameTime);
         body.Velocity = new Vector3(Speed.X, vy, Speed.Z);
     }

@@ -178,9 +178,9 @@ public class QueryTests
         obj.Transform.Position = new Vector3(10, 0, 0);
         Collider c = kind switch
         {
-            "capsule" => obj.AddComponent(new CapsuleCollider { Radius = 0.5f, Height = 2, Center = new Vector3(0, 1, 0) }),
-            "sphere" => obj.AddComponent(new SphereCollider { Radius = 0.5f, Center = new Vector3(0, 1, 0) }),
-            _ => obj.AddComponent(new BoxCollider { Size = new Vector3(2, 1, 3), Center = new Vector3(0, 0.5f, 0) }),
+            "capsule" => obj.Add(new CapsuleCollider { Radius = 0.5f, Height = 2, Center = new Vector3(0, 1, 0) }),
+            "sphere" => obj.Add(new SphereCollider { Radius = 0.5f, Center = new Vector3(0, 1, 0) }),
+            _ => obj.Add(new BoxCollider { Size = new Vector3(2, 1, 3), Center = new Vector3(0, 0.5f, 0) }),
         };
         if (kind == "scaled box")
         {
@@ -210,7 +210,7 @@ public class QueryTests
     {
         var scene = new PhysicsScene();
         var obj = scene.World.CreateObject("ball");
-        var sphere = obj.AddComponent<SphereCollider>();
+        var sphere = obj.Add<SphereCollider>();
         var probe = new Vector3(0.8f, 0, 0);
         Assert.False(scene.Physics.AnyInSphere(probe, 0.1f, LayerSet.Everything));
 
@@ -249,7 +249,7 @@ public class QueryTests
         var beam = scene.World.CreateObject("beam");
         beam.Layer = PhysicsLayers.Environment;
         beam.Transform.Position = new Vector3(0, 1, 0);
-        beam.AddComponent(new BoxCollider { Size = new Vector3(6, 0.2f, 0.6f) }); // long along x
+        beam.Add(new BoxCollider { Size = new Vector3(6, 0.2f, 0.6f) }); // long along x
         var env = LayerSet.Of(PhysicsLayers.Environment);
         Assert.True(scene.Physics.AnyInSphere(new Vector3(2.5f, 1, 0), 0.05f, env));
 

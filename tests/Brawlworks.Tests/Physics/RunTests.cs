@@ -18,7 +18,7 @@ public class RunTests
 
         protected internal override void OnPhysicsStep()
         {
-            var body = GetComponent<RigidBody>()!;
+            var body = Get<RigidBody>()!;
             var p = Transform.Position;
             if (p.X > 6 || p.X < -6)
             {
@@ -67,7 +67,7 @@ public class RunTests
         for (var i = 0; i < 8; i++)
         {
             var (body, _) = scene.Unit(new Vector3(-5 + (i * 1.3f), 0.5f + (i % 3), (i % 2) * 0.3f), "unit " + i);
-            body.Owner.AddComponent(new Pacer { Speed = 1 + (i % 4) });
+            body.Owner.Add(new Pacer { Speed = 1 + (i % 4) });
         }
 
         for (var i = 0; i < 6; i++)
@@ -76,13 +76,13 @@ public class RunTests
             crate.Layer = PhysicsLayers.DestroyableObject;
             crate.Transform.Position = new Vector3(-4 + (i * 1.7f), 3 + i, 0.1f * i);
             crate.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i * 0.3f, i * 0.2f, 0);
-            crate.AddComponent(new BoxCollider { Size = new Vector3(0.6f, 0.6f, 0.6f) });
-            crate.AddComponent(new RigidBody { RotationLocked = false, Mass = 2 });
+            crate.Add(new BoxCollider { Size = new Vector3(0.6f, 0.6f, 0.6f) });
+            crate.Add(new RigidBody { RotationLocked = false, Mass = 2 });
         }
 
         var zone = scene.World.CreateObject("zone");
-        zone.AddComponent(new BoxCollider { Size = new Vector3(3, 3, 3), IsTrigger = true, Center = new Vector3(0, 1.5f, 0) });
-        zone.AddComponent<TriggerTally>();
+        zone.Add(new BoxCollider { Size = new Vector3(3, 3, 3), IsTrigger = true, Center = new Vector3(0, 1.5f, 0) });
+        zone.Add<TriggerTally>();
         return scene;
     }
 
@@ -99,8 +99,8 @@ public class RunTests
         second.Seconds(6);
 
         Assert.Equal(Poses(first), Poses(second)); // exact, not approximate
-        var a = first.World.FindByName("zone")!.GetComponent<TriggerTally>()!;
-        var b = second.World.FindByName("zone")!.GetComponent<TriggerTally>()!;
+        var a = first.World.FindByName("zone")!.Get<TriggerTally>()!;
+        var b = second.World.FindByName("zone")!.Get<TriggerTally>()!;
         Assert.True(a.Entries > 0 && a.Exits > 0);
         Assert.Equal((a.Entries, a.Exits, a.Checksum), (b.Entries, b.Exits, b.Checksum));
     }

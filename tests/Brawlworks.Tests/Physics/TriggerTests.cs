@@ -13,13 +13,13 @@ public class TriggerTests
         scene.Floor();
         var zoneObj = scene.World.CreateObject("zone");
         zoneObj.Transform.Position = new Vector3(3, 1, 0);
-        var zone = zoneObj.AddComponent<BoxCollider>();
+        var zone = zoneObj.Add<BoxCollider>();
         zone.Size = new Vector3(2, 2, 2);
         zone.IsTrigger = true;
-        var zoneJournal = zoneObj.AddComponent<TriggerJournal>();
+        var zoneJournal = zoneObj.Add<TriggerJournal>();
         var (unit, _) = scene.Unit(Vector3.Zero, "hero", PhysicsLayers.Player);
-        var unitJournal = unit.Owner.AddComponent<TriggerJournal>();
-        unit.Owner.AddComponent(new Walker { Speed = new Vector3(walkSpeed, 0, 0) });
+        var unitJournal = unit.Owner.Add<TriggerJournal>();
+        unit.Owner.Add(new Walker { Speed = new Vector3(walkSpeed, 0, 0) });
         return (scene, zone, zoneJournal, unit, unitJournal);
     }
 
@@ -65,14 +65,14 @@ public class TriggerTests
         scene.Seconds(0.2f);
         Assert.Equal(["enter:hero"], zoneJournal.Lines);
 
-        var target = endTheZone ? zone : (Collider)unit.Owner.GetComponent<CapsuleCollider>()!;
+        var target = endTheZone ? zone : (Collider)unit.Owner.Get<CapsuleCollider>()!;
         switch (ending)
         {
             case Ending.DisableCollider:
                 target.Enabled = false;
                 break;
             case Ending.DeactivateObject:
-                target.Owner.SetActive(false);
+                target.Owner.SwitchActive(false);
                 break;
             case Ending.DestroyObject:
                 target.Owner.Destroy();
@@ -107,7 +107,7 @@ public class TriggerTests
     {
         var scene = new PhysicsScene();
         var plank = scene.Floor(left: -2, right: 2, top: 1, name: "plank");
-        var plankJournal = plank.Owner.AddComponent<TriggerJournal>();
+        var plankJournal = plank.Owner.Add<TriggerJournal>();
         scene.Floor(top: -3);
         var (unit, _) = scene.Unit(new Vector3(0, 1, 0), "hero");
         scene.Seconds(1);
@@ -129,11 +129,11 @@ public class TriggerTests
         var scene = new PhysicsScene();
         var floor = scene.Floor();
         var box = scene.World.CreateObject("kill box");
-        var trigger = box.AddComponent<BoxCollider>();
+        var trigger = box.Add<BoxCollider>();
         trigger.Size = new Vector3(4, 4, 4);
         trigger.IsTrigger = true;
-        var journal = box.AddComponent<TriggerJournal>();
-        var floorJournal = floor.Owner.AddComponent<TriggerJournal>();
+        var journal = box.Add<TriggerJournal>();
+        var floorJournal = floor.Owner.Add<TriggerJournal>();
 
         scene.Seconds(0.5f);
 
@@ -191,10 +191,10 @@ public class TriggerTests
         var scene = new PhysicsScene();
         var pit = scene.World.CreateObject("pit");
         pit.Transform.Position = new Vector3(0, -3, 0);
-        var volume = pit.AddComponent<BoxCollider>();
+        var volume = pit.Add<BoxCollider>();
         volume.Size = new Vector3(10, 1, 10);
         volume.IsTrigger = true;
-        var destroyer = pit.AddComponent<Destroyer>();
+        var destroyer = pit.Add<Destroyer>();
         scene.Unit(new Vector3(-1, 0, 0), "a");
         scene.Unit(new Vector3(1, 0, 0), "b");
 
@@ -214,9 +214,9 @@ public class TriggerTests
     public void Failing_trigger_hook_is_logged_and_the_other_components_still_hear_the_entry()
     {
         var (scene, zone, zoneJournal, unit, unitJournal) = WalkIntoZone(walkSpeed: 0);
-        zone.Owner.AddComponent<Faulty>();
-        unit.Owner.AddComponent<Faulty>();
-        var later = zone.Owner.AddComponent<TriggerJournal>();
+        zone.Owner.Add<Faulty>();
+        unit.Owner.Add<Faulty>();
+        var later = zone.Owner.Add<TriggerJournal>();
         unit.Transform.Position = new Vector3(3, 0, 0);
 
         scene.Host.Step();

@@ -44,7 +44,7 @@ public class FigureBuilderTests
             var t = model.Transform.FindDescendant(bone);
             Assert.NotNull(t);
             Assert.Same(parent == null ? model.Transform : model.Transform.FindDescendant(parent), t.Parent);
-            var renderer = t.Owner.GetComponent<ModelRenderer>();
+            var renderer = t.Owner.Get<ModelRenderer>();
             Assert.NotNull(renderer);
             Assert.True(renderer.IsShown, $"{bone} of {name} shows nothing");
             Assert.Same(rig.Material, renderer.Material);

@@ -14,7 +14,7 @@ public class ParticleEmitterTests
         obj.Transform.Position = new Vector3(2, 1, 0);
         var e = new ParticleEmitter { BurstCount = 10, LifetimeMin = 0.5f, LifetimeMax = 0.5f, SpeedMin = 1, SpeedMax = 1 };
         setUp?.Invoke(e);
-        obj.AddComponent(e);
+        obj.Add(e);
         host.Step();
         return (host, e);
     }
@@ -80,7 +80,7 @@ public class ParticleEmitterTests
     {
         var (host, paused) = Make();
         var obj = host.World.CreateObject("Menu sparkle");
-        var real = obj.AddComponent(new ParticleEmitter { BurstCount = 5, LifetimeMin = 0.2f, LifetimeMax = 0.2f, UseRealTime = true });
+        var real = obj.Add(new ParticleEmitter { BurstCount = 5, LifetimeMin = 0.2f, LifetimeMax = 0.2f, UseRealTime = true });
         host.Step();
         paused.Play();
         real.Play();
@@ -94,10 +94,10 @@ public class ParticleEmitterTests
     public void An_effect_made_to_play_once_removes_itself_when_over()
     {
         var host = new HeadlessHost();
-        var template = new Template("HitSpark", o => o.AddComponent(new ParticleEmitter { PlayOnEnable = true, DestroyWhenDone = true, BurstCount = 6, LifetimeMin = 0.1f, LifetimeMax = 0.2f }));
+        var template = new Template("HitSpark", o => o.Add(new ParticleEmitter { PlayOnEnable = true, DestroyWhenDone = true, BurstCount = 6, LifetimeMin = 0.1f, LifetimeMax = 0.2f }));
         var effect = host.World.Spawn(template, new Vector3(1, 1, 0));
         host.Step();
-        Assert.Equal(6, effect.GetComponent<ParticleEmitter>()!.AliveCount);
+        Assert.Equal(6, effect.Get<ParticleEmitter>()!.AliveCount);
         host.Step(20);
         Assert.True(effect.IsDestroyed);
         Assert.Null(host.World.FindByName("HitSpark"));
@@ -138,7 +138,7 @@ public class ParticleEmitterTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 120; i++)
         {
-            e.Simulate(1f / 60f);
+            e.AdvanceBy(1f / 60f);
             if (i % 30 == 0)
             {
                 e.Emit(40);
@@ -174,15 +174,15 @@ public class ParticleEmitterTests
     public void The_camera_of_highest_priority_is_drawn_from_and_points_map_to_the_screen()
     {
         var host = new HeadlessHost();
-        var low = host.World.CreateObject("Low").AddComponent<CameraView>();
+        var low = host.World.CreateObject("Low").Add<CameraView>();
         var camObj = host.World.CreateObject("Main");
         camObj.Transform.Position = new Vector3(0, 1, 10);
         camObj.Transform.LookAlong(-Vector3.UnitZ);
-        var main = camObj.AddComponent(new CameraView { Priority = 5 });
+        var main = camObj.Add(new CameraView { Priority = 5 });
         Assert.Same(main, CameraView.ActiveIn(host.World));
-        camObj.SetActive(false);
+        camObj.SwitchActive(false);
         Assert.Same(low, CameraView.ActiveIn(host.World));
-        camObj.SetActive(true);
+        camObj.SwitchActive(true);
 
         Assert.True(main.WorldToScreen(new Vector3(0, 1, 0), 1280, 720, out var centre));
         Assert.Equal(640f, centre.X, 1);

@@ -142,7 +142,7 @@ public class PreferenceStoreTests(ITestOutputHelper output)
         using var folder = new TempFolder();
         var (store, _) = Open(folder.Path);
         var world = new World(new WorldOptions { Preferences = store });
-        var writer = world.CreateObject("writer").AddComponent<FrameWriter>();
+        var writer = world.CreateObject("writer").Add<FrameWriter>();
 
         writer.WritesPerFrame = 50;
         world.RunFrame(1 / 60.0);

@@ -66,16 +66,16 @@ public class PointerRoutingTests
                 ui.Canvas.Enabled = false;
                 break;
             case Hidden.ObjectInactive:
-                button.Owner.SetActive(false);
+                button.Owner.SwitchActive(false);
                 break;
             case Hidden.ParentInactive:
-                group.Owner.SetActive(false);
+                group.Owner.SwitchActive(false);
                 break;
             case Hidden.ButtonNotInteractable:
                 button.Interactable = false;
                 break;
             case Hidden.ImageNotRaycastTarget:
-                button.GetComponent<UiImage>()!.RaycastTarget = false;
+                button.Get<UiImage>()!.RaycastTarget = false;
                 break;
         }
 
@@ -97,8 +97,8 @@ public class PointerRoutingTests
     public void A_drag_that_leaves_the_element_keeps_going_to_it_until_release()
     {
         var ui = new UiFixture(1280, 720);
-        var pad = ui.Box("Pad", 300, 300).Owner.AddComponent<PointerProbe>();
-        var other = ui.Box("Other", 900, 300).Owner.AddComponent<PointerProbe>();
+        var pad = ui.Box("Pad", 300, 300).Owner.Add<PointerProbe>();
+        var other = ui.Box("Other", 900, 300).Owner.Add<PointerProbe>();
 
         ui.PressAt(300, 300);
         ui.MoveTo(600, 300);
@@ -116,7 +116,7 @@ public class PointerRoutingTests
     public void A_press_released_over_another_element_is_not_a_tap()
     {
         var ui = new UiFixture();
-        var a = ui.Box("A", 300, 300).Owner.AddComponent<PointerProbe>();
+        var a = ui.Box("A", 300, 300).Owner.Add<PointerProbe>();
         ui.Box("B", 900, 300);
         ui.PressAt(300, 300);
         ui.MoveTo(900, 300);
@@ -144,8 +144,8 @@ public class PointerRoutingTests
     public void Two_fingers_press_two_elements_at_once()
     {
         var ui = new UiFixture(1280, 720);
-        var stick = ui.Box("Stick", 200, 200).Owner.AddComponent<PointerProbe>();
-        var punch = ui.Box("Punch", 1700, 200).Owner.AddComponent<PointerProbe>();
+        var stick = ui.Box("Stick", 200, 200).Owner.Add<PointerProbe>();
+        var punch = ui.Box("Punch", 1700, 200).Owner.Add<PointerProbe>();
         ui.Input.Touch(1, ui.Window(200, 200));
         ui.Host.Step();
         ui.Input.Touch(2, ui.Window(1700, 200));
@@ -176,7 +176,7 @@ public class PointerRoutingTests
     {
         var ui = new UiFixture();
         var button = ui.Button("Look", 500, 500);
-        var image = button.GetComponent<UiImage>()!;
+        var image = button.Get<UiImage>()!;
         Assert.Equal(UiWidgetState.Normal, button.State);
         ui.MoveTo(500, 500);
         Assert.Equal(UiWidgetState.Hovered, button.State);

@@ -46,7 +46,7 @@ public class SelectionTests
         var (ui, b, _) = Grid();
         b["1,0"].Interactable = false;
         Assert.Equal("2,0", ui.Ui.FindNeighbour(b["0,0"], UiDirection.Right)?.Owner.Name);
-        b["2,0"].Owner.SetActive(false);
+        b["2,0"].Owner.SwitchActive(false);
         Assert.Equal("2,1", ui.Ui.FindNeighbour(b["0,0"], UiDirection.Right)?.Owner.Name); // nearest within 45 degrees
     }
 
@@ -74,8 +74,8 @@ public class SelectionTests
     public void Selection_changes_tell_the_old_and_the_new_element()
     {
         var (ui, b, _) = Grid();
-        var log = b["0,0"].Owner.AddComponent<SelectionProbe>();
-        var log2 = b["1,0"].Owner.AddComponent<SelectionProbe>();
+        var log = b["0,0"].Owner.Add<SelectionProbe>();
+        var log2 = b["1,0"].Owner.Add<SelectionProbe>();
         b["0,0"].Select();
         b["1,0"].Select();
         ui.Ui.Select(null);

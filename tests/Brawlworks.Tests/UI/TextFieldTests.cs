@@ -105,10 +105,10 @@ public class TextFieldTests
         var (ui, field) = Make();
         var submitted = new List<string>();
         field.Submitted.Add(submitted.Add);
-        Assert.True(field.Placeholder!.Owner.ActiveSelf);
+        Assert.True(field.Placeholder!.Owner.IsSwitchedOn);
         ui.Input.Type("Kim");
         ui.Host.Step();
-        Assert.False(field.Placeholder.Owner.ActiveSelf);
+        Assert.False(field.Placeholder.Owner.IsSwitchedOn);
         ui.Input.Tap(KeyCode.Enter);
         ui.Host.Step();
         Assert.Equal(["Kim"], submitted);

@@ -37,7 +37,7 @@ internal sealed class UiFixture
 
     public UiButton Button(string name, float x, float y, List<string>? clicks = null, UiRect? parent = null)
     {
-        var button = Box(name, x, y, parent: parent).Owner.AddComponent<UiButton>();
+        var button = Box(name, x, y, parent: parent).Owner.Add<UiButton>();
         if (clicks != null)
         {
             button.Clicked.Add(() => clicks.Add(name));

@@ -24,9 +24,9 @@ internal sealed class EngineFrameBenchmark : IBenchmark
         {
             var obj = host.World.CreateObject($"unit {i}");
             obj.Transform.Position = new Vector3(i * 0.5f, 0, 0);
-            obj.AddComponent<Mover>();
-            obj.AddComponent<StepCounter>();
-            obj.AddComponent<Pulser>();
+            obj.Add<Mover>();
+            obj.Add<StepCounter>();
+            obj.Add<Pulser>();
         }
 
         host.Step(10);

@@ -28,9 +28,9 @@ internal sealed class FightBenchmark : IBenchmark
             host.World.Spawn(kinds[i % kinds.Count].TemplateName, new Vector3(-26f - (i * 1.2f), 0, (i % 3) - 1f), Quaternion.Identity);
         }
 
-        var hero = host.World.FindByTag("Player")!.GetComponent<HealthSystem>()!;
+        var hero = host.World.FindByTag("Player")!.Get<HealthSystem>()!;
         hero.MaxHp = hero.CurrentHp = 100_000; // the pilot must last the whole minute
-        host.World.CreateObject("Pilot").AddComponent<Pilot>();
+        host.World.CreateObject("Pilot").Add<Pilot>();
         host.Step(60);
     }
 

@@ -38,7 +38,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
             var tile = world.CreateObject("floor " + i);
             tile.Layer = PhysicsLayers.Environment;
             tile.Transform.Position = new Vector3((i * 2f) - 40f, -0.5f, 0);
-            tile.AddComponent(new BoxCollider { Size = new Vector3(2, 1, 6) });
+            tile.Add(new BoxCollider { Size = new Vector3(2, 1, 6) });
         }
 
         for (var i = 0; i < 20; i++)
@@ -46,14 +46,14 @@ internal sealed class PhysicsBenchmark : IBenchmark
             var prop = world.CreateObject("prop " + i);
             prop.Layer = i % 2 == 0 ? PhysicsLayers.Environment : PhysicsLayers.DestroyableObject;
             prop.Transform.Position = new Vector3((i * 4f) - 38f, 0.5f, i % 3 == 0 ? 2.4f : -2.4f);
-            prop.AddComponent(new BoxCollider { Size = new Vector3(1, 1, 1) });
+            prop.Add(new BoxCollider { Size = new Vector3(1, 1, 1) });
         }
 
         for (var i = 0; i < 3; i++)
         {
             var zone = world.CreateObject("zone " + i);
             zone.Transform.Position = new Vector3((i * 25f) - 25f, 1.5f, 0);
-            zone.AddComponent(new BoxCollider { Size = new Vector3(4, 3, 6), IsTrigger = true });
+            zone.Add(new BoxCollider { Size = new Vector3(4, 3, 6), IsTrigger = true });
         }
 
         for (var i = 0; i < Units; i++)
@@ -61,8 +61,8 @@ internal sealed class PhysicsBenchmark : IBenchmark
             var unit = world.CreateObject("unit " + i);
             unit.Layer = i == 0 ? PhysicsLayers.Player : PhysicsLayers.Enemy;
             unit.Transform.Position = new Vector3((i * 2.5f) - 37f, 0, ((i % 5) - 2) * 0.8f);
-            unit.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
-            bodies.Add(unit.AddComponent(new RigidBody { RotationLocked = true, Mass = 70 }));
+            unit.Add(new CapsuleCollider { Radius = 0.4f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
+            bodies.Add(unit.Add(new RigidBody { RotationLocked = true, Mass = 70 }));
             speeds[i] = 1.5f + (i % 4 * 0.5f);
         }
 

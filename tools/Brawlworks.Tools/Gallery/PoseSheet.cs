@@ -107,8 +107,8 @@ internal static class PoseSheet
         // A little from above, so the floors read as floors.
         var cam = world.CreateObject("Pose sheet camera");
         cam.Transform.Position = center + new Vector3(0, distance * 0.06f, distance);
-        cam.Transform.LookAt(center);
-        var view = cam.AddComponent<CameraView>();
+        cam.Transform.FaceTowards(center);
+        var view = cam.Add<CameraView>();
         view.FieldOfView = FieldOfView;
         view.Priority = 10;
         view.NearPlane = 1f;
@@ -117,7 +117,7 @@ internal static class PoseSheet
         view.FogEnd = distance + 60f;
         view.SkyTop = Rgba.FromHex(0x5C6878);
         view.SkyHorizon = Rgba.FromHex(0x8A8F96);
-        world.CreateObject("Light").AddComponent<SceneLighting>();
+        world.CreateObject("Light").Add<SceneLighting>();
 
         BuildStage(world, rows, cols, ColumnX, FloorY, left, right, bottom, top);
 
@@ -153,7 +153,7 @@ internal static class PoseSheet
             }
         }
 
-        world.CreateObject("Pose sheet stage").AddComponent<ModelRenderer>().Mesh = b.Build("Pose sheet stage");
+        world.CreateObject("Pose sheet stage").Add<ModelRenderer>().Mesh = b.Build("Pose sheet stage");
     }
 
     /// <summary>One figure, facing screen right (world −x), its animator holding the column's clip still.</summary>
@@ -169,7 +169,7 @@ internal static class PoseSheet
         var controller = new AnimatorController($"pose {column.Clip}");
         var state = controller.AddState(column.Clip, ClipLibrary.Get(column.Clip));
         controller.DefaultState = state;
-        var animator = model.AddComponent<Animator>();
+        var animator = model.Add<Animator>();
         animator.RequireEventReceivers = false;
         animator.Controller = controller;
 
@@ -182,7 +182,7 @@ internal static class PoseSheet
     private static void BuildLabels(World world, CameraView view, IReadOnlyList<FigureLook> looks, IReadOnlyList<PoseColumn> columns, Func<int, float> columnX, Func<int, float> floorY, float left)
     {
         var canvas = UiCanvas.Create(world, "Pose sheet labels", sortOrder: 0);
-        var placer = canvas.Owner.AddComponent<LabelPlacer>();
+        var placer = canvas.Owner.Add<LabelPlacer>();
         placer.Canvas = canvas;
         placer.View = view;
         var root = canvas.Rect;

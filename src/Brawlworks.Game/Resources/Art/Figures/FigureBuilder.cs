@@ -81,13 +81,13 @@ public static class FigureBuilder
             obj.Tag = model.Tag;
             obj.Transform.LocalPosition = rest[bone];
             bones[bone] = obj.Transform;
-            var renderer = obj.AddComponent<ModelRenderer>();
+            var renderer = obj.Add<ModelRenderer>();
             renderer.Mesh = PartMesh(look, bone);
             renderer.Material = material;
             renderers.Add(renderer);
         }
 
-        var shadow = model.GetComponent<BlobShadow>() ?? model.AddComponent<BlobShadow>();
+        var shadow = model.Get<BlobShadow>() ?? model.Add<BlobShadow>();
         shadow.Radius = 0.36f * FigureParts.Width(look) * scale;
         return new FigureRig(model, look, material, bones, renderers, shadow);
     }
