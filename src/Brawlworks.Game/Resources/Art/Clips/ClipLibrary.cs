@@ -157,8 +157,12 @@ public static class ClipLibrary
         Add(Blow(Punch3, 0.5f, 0.24f,
             wind: KeyPoses.GuardLow.With(FigureBones.Spine, 22).With(FigureBones.Chest, 0, -20).With(FigureBones.UpperArmR, 15, 0, -10).With(FigureBones.ForearmR, -85)
                 .With(FigureBones.UpperLegL, -40).With(FigureBones.LowerLegL, 60).With(FigureBones.UpperLegR, 0).With(FigureBones.LowerLegR, 55).With(FigureBones.FootR, -40),
-            impact: g.With(FigureBones.Spine, 2).With(FigureBones.Chest, -5, 32).With(FigureBones.UpperArmR, -110, 0, -5).With(FigureBones.ForearmR, -35)
-                .With(FigureBones.UpperLegL, -15).With(FigureBones.LowerLegL, 10).With(FigureBones.UpperLegR, 18).With(FigureBones.LowerLegR, 5).With(FigureBones.FootR, -25),
+            // A rising hook: the shoulder drives through, the fist comes up under the chin of someone as tall
+            // (about head height of the puncher, an arm's length out), not over the top of their head.
+            impact: g.With(FigureBones.Spine, 14).With(FigureBones.Chest, 0, 38).With(FigureBones.Neck, -2).With(FigureBones.Head, -4, -22)
+                .With(FigureBones.UpperArmR, -90, -20, -18).With(FigureBones.ForearmR, -55).With(FigureBones.HandR, -15)
+                .With(FigureBones.UpperArmL, -50, 0, 14).With(FigureBones.ForearmL, -110)
+                .With(FigureBones.UpperLegL, -20).With(FigureBones.LowerLegL, 16).With(FigureBones.UpperLegR, 20).With(FigureBones.LowerLegR, 6).With(FigureBones.FootR, -28),
             windAt: 0.12f, travel: 0.15f),
             ClipKind.Attack, Punch3);
         Add(Blow(Kick1, 0.45f, 0.2f,
@@ -169,11 +173,13 @@ public static class ClipLibrary
             windAt: 0.1f),
             ClipKind.Attack, Kick1);
         Add(Blow(Kick2, 0.55f, 0.26f,
-            wind: g.With(FigureBones.Hips, 0, 25).With(FigureBones.Spine, -5).With(FigureBones.UpperLegR, -70, 0, -20).With(FigureBones.LowerLegR, 110).With(FigureBones.FootR, 25)
-                .With(FigureBones.UpperLegL, -5).With(FigureBones.LowerLegL, 15),
-            impact: g.With(FigureBones.Hips, 0, 35).With(FigureBones.Spine, -28, 0, 10).With(FigureBones.Chest, 0, -25).With(FigureBones.Head, 20)
-                .With(FigureBones.UpperLegR, -110, 0, -10).With(FigureBones.LowerLegR, 3).With(FigureBones.FootR, 20)
-                .With(FigureBones.UpperLegL, 5).With(FigureBones.LowerLegL, 10).With(FigureBones.FootL, -10)
+            // The pelvis tips back under the kick, so the thigh rises high without folding into the belly (heavy
+            // builds), and it swings straight out ahead rather than across the front of the turned hips.
+            wind: g.With(FigureBones.Hips, -6, 25).With(FigureBones.Spine, 1).With(FigureBones.UpperLegR, -66, -12, -16).With(FigureBones.LowerLegR, 110).With(FigureBones.FootR, 25)
+                .With(FigureBones.UpperLegL, 1).With(FigureBones.LowerLegL, 15),
+            impact: g.With(FigureBones.Hips, -18, 30).With(FigureBones.Spine, -12, 0, 10).With(FigureBones.Chest, 0, -22).With(FigureBones.Head, 20)
+                .With(FigureBones.UpperLegR, -92, -25, -8).With(FigureBones.LowerLegR, 3).With(FigureBones.FootR, 20)
+                .With(FigureBones.UpperLegL, 23).With(FigureBones.LowerLegL, 10).With(FigureBones.FootL, -10)
                 .With(FigureBones.UpperArmL, -30, 0, 40).With(FigureBones.UpperArmR, 30, 0, -35),
             windAt: 0.14f, travel: 0.15f),
             ClipKind.Attack, Kick2);
@@ -233,10 +239,13 @@ public static class ClipLibrary
             wind: g.With(FigureBones.Spine, -15).With(FigureBones.Head, -15)
                 .With(FigureBones.UpperArmL, -170, 0, -10).With(FigureBones.ForearmL, -40)
                 .With(FigureBones.UpperArmR, -170, 0, 10).With(FigureBones.ForearmR, -40),
-            impact: g.With(FigureBones.Spine, 40).With(FigureBones.Head, 10)
-                .With(FigureBones.UpperArmL, -75, 0, -12).With(FigureBones.ForearmL, -20)
-                .With(FigureBones.UpperArmR, -75, 0, 12).With(FigureBones.ForearmR, -20)
-                .With(FigureBones.UpperLegL, -45).With(FigureBones.LowerLegL, 60).With(FigureBones.UpperLegR, 10).With(FigureBones.LowerLegR, 50),
+            // Both fists clubbed together come down from overhead onto the head and shoulders of someone as tall,
+            // an arm's length in front: elbows still high and wide, forearms chopping down to the fists, the body
+            // leaning into it rather than stooping.
+            impact: g.With(FigureBones.Spine, 22).With(FigureBones.Chest, 0, 0).With(FigureBones.Head, 14)
+                .With(FigureBones.UpperArmL, 22, -38, 158).With(FigureBones.ForearmL, -69).With(FigureBones.HandL, 0)
+                .With(FigureBones.UpperArmR, 22, 38, -158).With(FigureBones.ForearmR, -69).With(FigureBones.HandR, 0)
+                .With(FigureBones.UpperLegL, -32).With(FigureBones.LowerLegL, 30).With(FigureBones.UpperLegR, 15).With(FigureBones.LowerLegR, 12),
             windAt: 0.4f, travel: 0.2f)
             .Event(0.55f, "CamShake", 0.25f),
             ClipKind.Attack, EnemySmash);
@@ -263,15 +272,14 @@ public static class ClipLibrary
             .With(FigureBones.UpperLegL, -55).With(FigureBones.LowerLegL, 110).With(FigureBones.UpperLegR, -30).With(FigureBones.LowerLegR, 60)
             .With(FigureBones.UpperArmL, 45, 0, 20).With(FigureBones.UpperArmR, 45, 0, -20);
         Add(new ClipBuilder(StandUp, 0.8f).Key(0f, KeyPoses.Lying).Key(0.25f, sitUp).Key(0.5f, KeyPoses.Crouch).Key(0.8f, g), ClipKind.Reaction, "StandUp");
-        var deadStill = KeyPoses.Lying.With(FigureBones.Head, -5, 55).With(FigureBones.UpperArmL, 0, 0, 85).With(FigureBones.UpperArmR, -5, 0, -85);
         Add(new ClipBuilder(Death, 1.1f)
             .Key(0f, KeyPoses.HurtBack)
             .Key(0.3f, KeyPoses.HurtBack.With(FigureBones.Spine, -28).With(FigureBones.Head, -35).With(FigureBones.LowerLegL, 45).With(FigureBones.LowerLegR, 45).With(FigureBones.UpperArmL, -90, 0, 40).With(FigureBones.UpperArmR, -80, 0, -40))
             .Key(0.6f, KeyPoses.Falling)
             .Key(0.78f, KeyPoses.Lying)
             .Key(0.88f, bounce.AtHeight(0.2f))
-            .Key(1.1f, deadStill), ClipKind.Reaction, "Death");
-        Add(new ClipBuilder(DeadLying, 0.5f).Key(0f, KeyPoses.Lying).Key(0.5f, deadStill), ClipKind.Reaction);
+            .Key(1.1f, KeyPoses.Dead), ClipKind.Reaction, "Death");
+        Add(new ClipBuilder(DeadLying, 0.5f).Key(0f, KeyPoses.Lying).Key(0.5f, KeyPoses.Dead), ClipKind.Reaction);
         return all;
     }
 

@@ -71,12 +71,32 @@ internal static class KeyPoses
         .With(ArmR, -20, 0, -55).With(ForearmR, -40);
 
     /// <summary>Flat on the back, face up, head towards −z (away from whoever knocked the figure down).</summary>
+    /// <remarks>
+    /// The arms lie out on the floor: a forearm's pitch would bend the hand up towards the sky here, so the elbows
+    /// keep only a slight bend and the upper arms tip a little back (down) until the hands rest on the ground.
+    /// </remarks>
     public static Pose Lying { get; } = Pose.Rest.AtHeight(0.16f)
         .With(Hips, -90).With(Spine, 4).With(Head, -8, 25)
         .With(ThighL, -12).With(ShinL, 22).With(FootL, 30)
         .With(ThighR, 4).With(ShinR, 6).With(FootR, 40)
-        .With(ArmL, -10, 0, 75).With(ForearmL, -35)
-        .With(ArmR, -25, 0, -60).With(ForearmR, -50);
+        .With(ArmL, 10, 0, 62).With(ForearmL, -10, 0, 12).With(HandL, 0, 0, 8)
+        .With(ArmR, 12, 0, -48).With(ForearmR, -12, 0, -14).With(HandR, 0, 0, -8);
+
+    /// <summary>
+    /// Dead: rolled off the back onto the left side (head still towards −z), the upper knee drawn forward, the lower
+    /// arm flung out past the head along the floor, the upper one draped over the front, the head dropped onto the arm.
+    /// From the side it reads as a heap, not as someone about to get up.
+    /// </summary>
+    /// <remarks>
+    /// A roll of ψ about the long axis of a body lying on its back is, in the angles of <see cref="Pose"/>, pitch
+    /// ψ − 90, yaw −90, roll 90 on the hips (a negative ψ turns the front towards the figure's left, +x).
+    /// </remarks>
+    public static Pose Dead { get; } = Pose.Rest.AtHeight(0.23f)
+        .With(Hips, -90 - 58, -90, 90).With(Spine, 8).With(Chest, 4, 0, -4).With(Neck, 6, 0, 14).With(Head, 10, 20, 12)
+        .With(ThighL, -28, 0, 10).With(ShinL, 38).With(FootL, 25)
+        .With(ThighR, -60, 0, 35).With(ShinR, 88).With(FootR, 30)
+        .With(ArmL, 0, 0, 178).With(ForearmL, -14).With(HandL, -10)
+        .With(ArmR, -50, 0, 55).With(ForearmR, -15).With(HandR, -15);
 
     /// <summary>Snapped back by a blow to the face.</summary>
     public static Pose HurtBack { get; } = Guard
