@@ -22,7 +22,8 @@ public static class Enemies
 
     /// <summary>Carries a knife: a quick slash that cannot be blocked.</summary>
     public static EnemyKind Knife { get; } = new("Enemy_Knife", FigureRoster.Knife, 18, 2.1f, 1.4f, 15f, 1.6f, 1.3f, 10f, false, 0.6f,
-        () => [Attack("EnemyStab", 5, 0.8f, 1.1f, 1.2f, unblockable: true), Attack("EnemyPunch", 3, 0.7f, 1.0f, 1.3f)]);
+        () => [Attack("EnemyStab", 5, 0.8f, 1.1f, 1.2f, unblockable: true), Attack("EnemyPunch", 3, 0.7f, 1.0f, 1.3f)],
+        HandProp: PropMeshes.Knife);
 
     public static IReadOnlyList<EnemyKind> Regulars { get; } = [Thug, Brute, Quick, Knife];
 

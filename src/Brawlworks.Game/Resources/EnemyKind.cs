@@ -1,3 +1,4 @@
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Resources.Art;
 
 namespace Brawlworks.Resources;
@@ -19,4 +20,5 @@ public sealed record EnemyKind(
     bool PickRandomAttack,
     float KnockdownTimeout,
     Func<DamageObject[]> Attacks,
-    string? FixedName = null);
+    string? FixedName = null,
+    MeshData? HandProp = null);

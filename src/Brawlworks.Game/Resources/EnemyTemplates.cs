@@ -44,7 +44,15 @@ public static class EnemyTemplates
         var model = root.World.CreateObject("Model", root.Transform);
         model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         model.Layer = root.Layer;
-        FigureBuilder.Build(model, kind.Look);
+        var rig = FigureBuilder.Build(model, kind.Look);
+        if (kind.HandProp != null)
+        {
+            // Held in the fist, blade forward.
+            var prop = root.World.CreateObject("Hand prop", rig.Bone(FigureBones.HandR));
+            prop.Layer = root.Layer;
+            prop.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.55f);
+            prop.Add<Engine.Rendering.ModelRenderer>().Mesh = kind.HandProp;
+        }
         var driver = UnitAnimation.AttachEnemy(model);
         driver.DustEffectLand = resources?.Load<Template>(EffectTemplates.DustLand);
         driver.DustEffectJump = resources?.Load<Template>(EffectTemplates.DustJump);
