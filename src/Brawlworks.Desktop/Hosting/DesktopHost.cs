@@ -85,15 +85,18 @@ public static class DesktopHost
         }
 
         var frame = 0;
+        var appliedFrameRate = world.Clock.TargetFrameRate;
         while (!Raylib.WindowShouldClose() && !world.Device.IsQuitRequested)
         {
             HandleWindowKeys();
             var dt = options.FixedFrameTime ?? Raylib.GetFrameTime();
             world.Ui.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             world.RunFrame(dt);
-            if (Raylib.GetFPS() > 0 && world.Clock.TargetFrameRate > 0)
+            if (world.Clock.TargetFrameRate != appliedFrameRate)
             {
-                Raylib.SetTargetFPS(world.Clock.TargetFrameRate);
+                // The level start-up sets the frame rate from the settings; the window follows it.
+                appliedFrameRate = world.Clock.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
             }
 
             Raylib.BeginDrawing();
