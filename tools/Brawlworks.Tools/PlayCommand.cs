@@ -23,7 +23,7 @@ internal sealed class PlayCommand : IToolCommand
         var folder = args.Get("out", "snapshots/play");
         Directory.CreateDirectory(folder);
         var fighter = Math.Clamp(args.GetInt("fighter", 1), 1, 4);
-        Pilot? pilot = null;
+        Autopilot? pilot = null;
         var status = DesktopHost.Run(new DesktopHostOptions
         {
             Frames = seconds * 60,
@@ -42,7 +42,7 @@ internal sealed class PlayCommand : IToolCommand
                     world.Spawn($"Hero{fighter}", at, Quaternion.Identity);
                 }
 
-                pilot = world.CreateObject("Pilot").Add<Pilot>();
+                pilot = world.CreateObject("Pilot").Add<Autopilot>();
                 pilot.SnapshotEvery = every;
             },
             OnFrameDrawn = world =>

@@ -30,7 +30,7 @@ internal sealed class FightBenchmark : IBenchmark
 
         var hero = host.World.FindByTag("Player")!.Get<HealthSystem>()!;
         hero.MaxHp = hero.CurrentHp = 100_000; // the pilot must last the whole minute
-        host.World.CreateObject("Pilot").Add<Pilot>();
+        host.World.CreateObject("Pilot").Add<Autopilot>();
         host.Step(60);
     }
 

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Brawlworks.Engine.Scenes;
 
-namespace Brawlworks.Tools;
+namespace Brawlworks;
 
 /// <summary>
 /// A simple player at the on-screen controls, pressing them through the input manager as a finger would:
-/// walk towards the nearest enemy, punch and kick when close, block now and then, jump when stuck.
-/// Used by the play tool and the fight benchmark; it allocates nothing once running.
+/// walk towards the nearest enemy, punch and kick when close, block now and then, jump when stuck. It
+/// plays the practice yard for the tools, the fight benchmark and the end-to-end test; it allocates
+/// nothing once running.
 /// </summary>
-internal sealed class Pilot : Component
+public sealed class Autopilot : Component
 {
     private readonly List<SceneObject> enemies = [];
     private float nextMove;

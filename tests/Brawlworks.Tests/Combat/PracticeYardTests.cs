@@ -1,0 +1,45 @@
+using Brawlworks.Engine.Hosting;
+using Brawlworks.Resources;
+using Brawlworks.scenes;
+
+namespace Brawlworks.Tests.Combat;
+
+/// <summary>The whole practice yard played by the autopilot through the on-screen controls, as a player would.</summary>
+public sealed class PracticeYardTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_fighter_beats_the_gang_and_nothing_goes_wrong(int fighter)
+    {
+        InputManager.ResetShared();
+        EnemyManager.Reset();
+        GlobalGameSettings.Player1Template = null;
+        var resources = GameContent.CreateResources();
+        GlobalGameSettings.Player1Template = resources.Load<Engine.Scenes.Template>(Fighters.All[fighter].TemplateName);
+        try
+        {
+            using var host = new HeadlessHost(21 + fighter, GameContent.CreateScenes(), resources);
+            host.World.Ui.SetScreenSize(1920, 1080);
+            host.World.Scenes.LoadNow(TrainingStage.Name);
+            host.World.CreateObject("Pilot").Add<Autopilot>();
+            var hero = host.World.FindByTag("Player")!.Get<HealthSystem>()!;
+
+            var beaten = host.StepUntil(() => host.World.FindAllByTag("Enemy").Count == 0, 60 * 120);
+
+            Assert.True(beaten, $"{Fighters.All[fighter].DisplayName} did not clear the yard in two minutes; hp {hero.CurrentHp}");
+            Assert.True(hero.CurrentHp > 0);
+            Assert.True(hero.CurrentHp < hero.MaxHp); // the gang fought back
+            Assert.Equal(5, host.World.Preferences.ReadInt(PreferenceKeys.EnemyKills));
+            Assert.DoesNotContain(host.LogLines.Lines, l => l.Contains("failed", StringComparison.Ordinal) || l.Contains("no parameter", StringComparison.Ordinal) || l.Contains("not found", StringComparison.Ordinal));
+        }
+        finally
+        {
+            GlobalGameSettings.Reset();
+            InputManager.ResetShared();
+            EnemyManager.Reset();
+        }
+    }
+}
