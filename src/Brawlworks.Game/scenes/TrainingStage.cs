@@ -46,6 +46,7 @@ public static class TrainingStage
         world.Spawn(InputManager.TemplateName, Vector3.Zero, Quaternion.Identity);
         world.Spawn(AudioPlayerTemplate.Name, Vector3.Zero, Quaternion.Identity);
         TouchControls.Create(world);
+        world.CreateObject("Screens").Add<PracticeYardScreens>();
 
         // Practice corner: dummies to hit and two weapons to pick up.
         foreach (var x in new[] { 4f, 2.5f, 1f })

@@ -42,4 +42,31 @@ public sealed class PracticeYardTests
             EnemyManager.Reset();
         }
     }
+
+    [Fact]
+    public void A_knocked_out_hero_fades_out_and_the_yard_starts_over()
+    {
+        InputManager.ResetShared();
+        EnemyManager.Reset();
+        using var host = new HeadlessHost(5, GameContent.CreateScenes(), GameContent.CreateResources());
+        host.World.Ui.SetScreenSize(1920, 1080);
+        host.World.Scenes.LoadNow(TrainingStage.Name);
+        var loads = host.World.Scenes.LoadCount;
+        var hero = host.World.FindByTag("Player")!;
+        host.Step(5);
+
+        hero.Get<HealthSystem>()!.SubstractHealth(1000);
+        host.RunFor(3.0);
+        var fader = host.World.FindByName("Fader")!.Get<Engine.UI.UiImage>()!;
+        Assert.True(fader.Color.A > 0.4f);
+        host.RunFor(3.0);
+
+        Assert.Equal(loads + 1, host.World.Scenes.LoadCount);
+        var fresh = host.World.FindByTag("Player")!;
+        Assert.NotSame(hero, fresh);
+        Assert.False(fresh.Get<PlayerCombat>()!.isDead);
+        Assert.Equal(5, host.World.FindAllByTag("Enemy").Count); // the whole gang is back
+        InputManager.ResetShared();
+        EnemyManager.Reset();
+    }
 }
