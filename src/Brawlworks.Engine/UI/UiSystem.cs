@@ -62,9 +62,8 @@ public sealed class UiSystem
 
     public Vector2 ScreenToWindow(Vector2 screen) => new(screen.X, ScreenHeight - screen.Y);
 
-    // One comparer for good: sorting with a lambda would wrap it in a new comparer every frame.
-    private static readonly IComparer<UiCanvas> CanvasOrder = Comparer<UiCanvas>.Create(
-        static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationNumber.CompareTo(b.CreationNumber));
+    private static bool DrawsAfter(UiCanvas a, UiCanvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder > b.SortOrder : a.CreationNumber > b.CreationNumber;
 
     /// <summary>Shown root canvases in drawing order (the last is on top).</summary>
     public IReadOnlyList<UiCanvas> ShownCanvases()
@@ -78,7 +77,19 @@ public sealed class UiSystem
             }
         }
 
-        shownCanvases.Sort(CanvasOrder);
+        // Insertion sort: a handful of canvases, and the library sort would make a delegate every frame.
+        for (var i = 1; i < shownCanvases.Count; i++)
+        {
+            var item = shownCanvases[i];
+            var j = i - 1;
+            while (j >= 0 && DrawsAfter(shownCanvases[j], item))
+            {
+                shownCanvases[j + 1] = shownCanvases[j];
+                j--;
+            }
+
+            shownCanvases[j + 1] = item;
+        }
         return shownCanvases;
     }
 
