@@ -116,7 +116,7 @@ internal sealed class GalleryCommand : IToolCommand
     {
         var root = world.CreateObject(look.Name);
         root.Transform.Position = at;
-        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
+        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * float.Pi / 180f);
         var model = world.CreateObject("Model", root.Transform);
         var rig = FigureBuilder.Build(model, look);
         if (stance)
@@ -130,8 +130,8 @@ internal sealed class GalleryCommand : IToolCommand
     /// <summary>A guard: fists up, knees soft.</summary>
     private static void Stance(FigureRig rig)
     {
-        static Quaternion X(float d) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, d * MathF.PI / 180f);
-        static Quaternion Z(float d) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, d * MathF.PI / 180f);
+        static Quaternion X(float d) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, d * float.Pi / 180f);
+        static Quaternion Z(float d) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, d * float.Pi / 180f);
         rig.Bone(FigureBones.UpperArmL).LocalRotation = X(-35) * Z(14);
         rig.Bone(FigureBones.UpperArmR).LocalRotation = X(-20) * Z(-14);
         rig.Bone(FigureBones.ForearmL).LocalRotation = X(-105);
@@ -196,7 +196,7 @@ internal sealed class GalleryCommand : IToolCommand
             o.Add<BlobShadow>().Radius = 0.5f;
         }
 
-        var flat = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        var flat = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.Pi / 2);
         Put(PropMeshes.Crate, new Vector3(3.2f, 0, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f));
         Put(PropMeshes.Barrel, new Vector3(1.8f, 0, -0.2f), Quaternion.Identity);
         Put(PropMeshes.Bat, new Vector3(0.6f, 0.06f, 0.4f), flat);

@@ -80,7 +80,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         else
         {
             var t = (float)world.Clock.RealTimeExact;
-            eye = new Vector3(6 * MathF.Sin(t * 0.2f), 4, 10);
+            eye = new Vector3(6 * float.Sin(t * 0.2f), 4, 10);
             eyeForward = Vector3.Normalize(new Vector3(0, 1, 0) - eye);
             eyeUp = Vector3.UnitY;
             (skyTop, skyHorizon, fogColor) = (Rgba.FromHex(0x5E8CCC), Rgba.FromHex(0xEEC8A0), Rgba.FromHex(0xE6C4A0));
@@ -93,7 +93,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         var mirroredEye = Flip(eye);
         var view = new Camera3D(mirroredEye, mirroredEye + Flip(eyeForward), Flip(eyeUp), fov, CameraProjection.Perspective);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetClipPlanes(MathF.Max(0.01f, near), MathF.Max(near + 0.1f, far));
+        Rlgl.SetClipPlanes(float.Max(0.01f, near), float.Max(near + 0.1f, far));
         Raylib.BeginMode3D(view);
         Rlgl.SetCullFace(0);
         SetLightUniforms(light, mirroredEye, fogColor, fogStart, fogEnd);
@@ -205,7 +205,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         SetVec3(locRimColor, ToVec3(light.RimColor) * light.RimIntensity);
         SetVec3(locViewPos, viewPos);
         SetVec3(locFogColor, ToVec3(fog));
-        Raylib.SetShaderValue(shader, locFogRange, new Vector2(fogStart, MathF.Max(fogStart + 0.01f, fogEnd)), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, locFogRange, new Vector2(fogStart, float.Max(fogStart + 0.01f, fogEnd)), ShaderUniformDataType.Vec2);
     }
 
     private static Vector3 ToVec3(Rgba c) => new(c.R, c.G, c.B);
@@ -333,13 +333,13 @@ public sealed unsafe class WorldRenderer : IDisposable
                     var along = p.Velocity - (toEye * Vector3.Dot(p.Velocity, toEye));
                     var len = along.Length();
                     var dir = len > 1e-4f ? along / len : right;
-                    ax = dir * (size * (1.5f + MathF.Min(len * 0.25f, 3f)));
+                    ax = dir * (size * (1.5f + float.Min(len * 0.25f, 3f)));
                     ay = Vector3.Cross(toEye, dir) * (size * 0.35f);
                 }
                 else
                 {
                     var spin = emitter.Style == ParticleStyle.Star ? p.Spin : 0f;
-                    var (sin, cos) = MathF.SinCos(spin);
+                    var (sin, cos) = float.SinCos(spin);
                     ax = ((right * cos) + (up * sin)) * size;
                     ay = ((up * cos) - (right * sin)) * size;
                 }

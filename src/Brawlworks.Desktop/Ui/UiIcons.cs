@@ -9,7 +9,7 @@ internal static class UiIcons
 {
     public static void Draw(string id, UiRectangle area, Color color)
     {
-        var s = MathF.Min(area.Width, area.Height);
+        var s = float.Min(area.Width, area.Height);
         var o = new Vector2(area.X + ((area.Width - s) / 2f), area.Y + ((area.Height - s) / 2f));
 
         // Points on a 0..1 grid of the icon square, y down.
@@ -137,9 +137,9 @@ internal static class UiIcons
         Span<Vector2> p = stackalloc Vector2[10];
         for (var i = 0; i < 10; i++)
         {
-            var a = (-90f + (i * 36f)) * MathF.PI / 180f;
+            var a = (-90f + (i * 36f)) * float.Pi / 180f;
             var r = i % 2 == 0 ? outer : inner;
-            p[i] = c + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * r);
+            p[i] = c + (new Vector2(float.Cos(a), float.Sin(a)) * r);
         }
 
         for (var i = 0; i < 10; i++)

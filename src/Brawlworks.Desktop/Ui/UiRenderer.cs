@@ -63,10 +63,10 @@ public sealed class UiRenderer
         switch (item.Fill)
         {
             case ImageFill.Horizontal or ImageFill.Vertical when item.FillAmount < 1f:
-                if (MathF.Abs(item.RotationDegrees) < 0.01f)
+                if (float.Abs(item.RotationDegrees) < 0.01f)
                 {
                     var b = Bounds(item.FillCorners);
-                    Raylib.BeginScissorMode((int)MathF.Floor(b.X), (int)MathF.Floor(b.Y), (int)MathF.Ceiling(b.Width), (int)MathF.Ceiling(b.Height));
+                    Raylib.BeginScissorMode((int)float.Floor(b.X), (int)float.Floor(b.Y), (int)float.Ceiling(b.Width), (int)float.Ceiling(b.Height));
                     DrawWhole(item);
                     Raylib.EndScissorMode();
                 }
@@ -123,7 +123,7 @@ public sealed class UiRenderer
     {
         var top = SpriteColor(item);
         var bottom = sprite.FillBottom is { } fb ? (fb * item.Color).Clamped() : top;
-        var upright = MathF.Abs(item.RotationDegrees) < 0.01f;
+        var upright = float.Abs(item.RotationDegrees) < 0.01f;
         var r = ToRect(item.Bounds);
         var border = sprite.BorderWidth * item.PixelsPerUnit;
         var borderColor = ToColor((sprite.BorderColor * item.Color).Clamped());
@@ -145,14 +145,14 @@ public sealed class UiRenderer
                     for (var i = 0; i < bands; i++)
                     {
                         // Whole-pixel bands that meet exactly, so see-through shapes show no seams.
-                        var y0 = (int)MathF.Floor(r.Y + (r.Height * i / bands));
-                        var y1 = i == bands - 1 ? (int)MathF.Ceiling(r.Y + r.Height) : (int)MathF.Floor(r.Y + (r.Height * (i + 1) / bands));
+                        var y0 = (int)float.Floor(r.Y + (r.Height * i / bands));
+                        var y1 = i == bands - 1 ? (int)float.Ceiling(r.Y + r.Height) : (int)float.Floor(r.Y + (r.Height * (i + 1) / bands));
                         if (y1 <= y0)
                         {
                             continue;
                         }
 
-                        Raylib.BeginScissorMode((int)MathF.Floor(r.X), y0, (int)MathF.Ceiling(r.Width) + 1, y1 - y0);
+                        Raylib.BeginScissorMode((int)float.Floor(r.X), y0, (int)float.Ceiling(r.Width) + 1, y1 - y0);
                         Raylib.DrawRectangleRounded(r, roundness, segments, ToColor(top.Lerp(bottom, (i + 0.5f) / bands)));
                         Raylib.EndScissorMode();
                     }
@@ -169,7 +169,7 @@ public sealed class UiRenderer
             case SpriteShape.Ellipse:
             {
                 var c = new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
-                if (MathF.Abs(r.Width - r.Height) < 1f)
+                if (float.Abs(r.Width - r.Height) < 1f)
                 {
                     Raylib.DrawCircleSector(c, r.Width / 2f, 0, 360, 64, ToColor(top));
                     if (border > 0.5f)
@@ -203,7 +203,7 @@ public sealed class UiRenderer
             default:
                 if (upright && top != bottom)
                 {
-                    Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), ToColor(top), ToColor(bottom));
+                    Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)float.Ceiling(r.Width), (int)float.Ceiling(r.Height), ToColor(top), ToColor(bottom));
                 }
                 else
                 {
@@ -233,7 +233,7 @@ public sealed class UiRenderer
             var inner = s.Shape == SpriteShape.Ring ? Math.Max(0f, outer - Math.Max(1f, s.BorderWidth * item.PixelsPerUnit)) : 0f;
             var start = item.RadialStartDegrees;
             var end = start + item.RadialSweepDegrees;
-            var segments = Math.Max(8, (int)(MathF.Abs(item.RadialSweepDegrees) / 4f));
+            var segments = Math.Max(8, (int)(float.Abs(item.RadialSweepDegrees) / 4f));
             if (inner > 0f)
             {
                 Raylib.DrawRing(item.RadialCenter, inner, outer, Math.Min(start, end), Math.Max(start, end), segments, color);
@@ -310,8 +310,8 @@ public sealed class UiRenderer
         var size = item.FontPixels;
         var color = ToColor(item.Color);
         var lift = size * (RaylibTextMeasurer.LineFactor - 1f) / 2f;
-        var rad = item.RotationDegrees * MathF.PI / 180f;
-        var down = new Vector2(-MathF.Sin(rad), MathF.Cos(rad));
+        var rad = item.RotationDegrees * float.Pi / 180f;
+        var down = new Vector2(-float.Sin(rad), float.Cos(rad));
         foreach (var line in item.Lines)
         {
             if (line.Text.Length == 0)
@@ -338,7 +338,7 @@ public sealed class UiRenderer
     internal static Color ToColor(UiColor c)
     {
         var k = c.Clamped();
-        return new Color((byte)MathF.Round(k.R * 255f), (byte)MathF.Round(k.G * 255f), (byte)MathF.Round(k.B * 255f), (byte)MathF.Round(k.A * 255f));
+        return new Color((byte)float.Round(k.R * 255f), (byte)float.Round(k.G * 255f), (byte)float.Round(k.B * 255f), (byte)float.Round(k.A * 255f));
     }
 
     private static Rectangle ToRect(UiRectangle r) => new(r.X, r.Y, r.Width, r.Height);

@@ -62,7 +62,7 @@ public sealed class RotationCurve
     {
         var q = new Quaternion(x.Evaluate(time), y.Evaluate(time), z.Evaluate(time), w.Evaluate(time));
         var lengthSquared = q.LengthSquared();
-        return lengthSquared < 1e-12f ? Quaternion.Identity : q * (1f / MathF.Sqrt(lengthSquared));
+        return lengthSquared < 1e-12f ? Quaternion.Identity : q * (1f / float.Sqrt(lengthSquared));
     }
 
     private static Curve Component((float Time, Quaternion Rotation)[] keys, Span<(float, float)> points, Func<Quaternion, float> pick, bool loop)
@@ -104,8 +104,8 @@ public sealed class PositionCurve
         this.x = x;
         this.y = y;
         this.z = z;
-        StartTime = MathF.Min(x.StartTime, MathF.Min(y.StartTime, z.StartTime));
-        EndTime = MathF.Max(x.EndTime, MathF.Max(y.EndTime, z.EndTime));
+        StartTime = float.Min(x.StartTime, float.Min(y.StartTime, z.StartTime));
+        EndTime = float.Max(x.EndTime, float.Max(y.EndTime, z.EndTime));
     }
 
     public float StartTime { get; }

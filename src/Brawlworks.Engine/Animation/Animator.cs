@@ -232,7 +232,7 @@ public sealed class Animator : Component
         // Triggers set during this frame take effect before time moves on; at most one transition a frame.
         var took = TryTransition();
 
-        var dt = MathF.Max(0f, deltaSeconds * Speed);
+        var dt = float.Max(0f, deltaSeconds * Speed);
         var serial = stateSerial;
         var state = current!;
         var travel = Step(state, dt * state.Speed);
@@ -294,7 +294,7 @@ public sealed class Animator : Component
             var end = t + remaining;
             if (!loop || end < length)
             {
-                end = MathF.Min(end, length);
+                end = float.Min(end, length);
                 if (root != null)
                 {
                     travel += root.Evaluate(end) - root.Evaluate(t);

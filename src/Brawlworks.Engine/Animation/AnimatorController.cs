@@ -118,7 +118,7 @@ public sealed class AnimatorTransition
 
     public AnimatorTransition Fade(float seconds)
     {
-        Duration = MathF.Max(0f, seconds);
+        Duration = float.Max(0f, seconds);
         return this;
     }
 
@@ -310,7 +310,7 @@ public sealed class AnimatorController
             throw new ArgumentException($"controller {Name} already has a state {name}", nameof(name));
         }
 
-        var state = new AnimatorState(this, name, clip, MathF.Max(0f, speed), loop);
+        var state = new AnimatorState(this, name, clip, float.Max(0f, speed), loop);
         states.Add(state);
         stateByName[name] = state;
         DefaultState ??= state;

@@ -137,7 +137,7 @@ public sealed class AudioSystem
                 }
             }
 
-            if (paused != v.SentPaused || MathF.Abs(gain - v.SentVolume) > 1e-4f || MathF.Abs(pan - v.SentPan) > 1e-3f)
+            if (paused != v.SentPaused || float.Abs(gain - v.SentVolume) > 1e-4f || float.Abs(pan - v.SentPan) > 1e-3f)
             {
                 v.SentVolume = gain;
                 v.SentPan = pan;

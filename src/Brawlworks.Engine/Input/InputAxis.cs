@@ -42,13 +42,13 @@ public sealed class InputAxis
     /// <summary>Zero inside the dead zone; the rest stretched so full tilt still reads ±1.</summary>
     public static float ApplyDeadZone(float value, float deadZone)
     {
-        var magnitude = MathF.Abs(value);
+        var magnitude = float.Abs(value);
         if (magnitude <= deadZone || deadZone >= 1f)
         {
             return 0f;
         }
 
-        return MathF.Sign(value) * Math.Min(1f, (magnitude - deadZone) / (1f - deadZone));
+        return float.Sign(value) * Math.Min(1f, (magnitude - deadZone) / (1f - deadZone));
     }
 
     private static float Pair(InputDevices devices, KeyCode negative, KeyCode positive)
@@ -67,7 +67,7 @@ public sealed class InputAxis
         return v;
     }
 
-    private static float Strongest(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
+    private static float Strongest(float a, float b) => float.Abs(b) > float.Abs(a) ? b : a;
 }
 
 /// <summary>

@@ -150,7 +150,7 @@ public sealed class InputDevices
         for (var p = 0; p < MaxPads; p++)
         {
             var v = PadAxisValue(p, axis);
-            if (MathF.Abs(v) > MathF.Abs(best))
+            if (float.Abs(v) > float.Abs(best))
             {
                 best = v;
             }

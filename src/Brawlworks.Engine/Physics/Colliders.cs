@@ -54,7 +54,7 @@ public sealed class SphereCollider : Collider
         return new WorldBounds(c, new Vector3(ScaledRadius(scale)));
     }
 
-    private float ScaledRadius(Vector3 scale) => Positive(radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), 1e-3f);
+    private float ScaledRadius(Vector3 scale) => Positive(radius * float.Max(scale.X, float.Max(scale.Y, scale.Z)), 1e-3f);
 }
 
 /// <summary>
@@ -104,8 +104,8 @@ public sealed class CapsuleCollider : Collider
     /// <summary>Scaled radius and length of the straight part between the caps.</summary>
     private (float Radius, float Straight) Dimensions(Vector3 scale)
     {
-        var r = Positive(radius * MathF.Max(scale.X, scale.Z), 1e-3f);
-        var h = float.IsFinite(height) ? MathF.Abs(height * scale.Y) : 0f;
-        return (r, MathF.Max(0f, h - (2f * r)));
+        var r = Positive(radius * float.Max(scale.X, scale.Z), 1e-3f);
+        var h = float.IsFinite(height) ? float.Abs(height * scale.Y) : 0f;
+        return (r, float.Max(0f, h - (2f * r)));
     }
 }

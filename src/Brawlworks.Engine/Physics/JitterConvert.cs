@@ -19,10 +19,10 @@ internal static class JitterConvert
     {
         var m = Matrix4x4.CreateFromQuaternion(rotation);
         return new Vector3(
-            (MathF.Abs(m.M11) * half.X) + (MathF.Abs(m.M21) * half.Y) + (MathF.Abs(m.M31) * half.Z),
-            (MathF.Abs(m.M12) * half.X) + (MathF.Abs(m.M22) * half.Y) + (MathF.Abs(m.M32) * half.Z),
-            (MathF.Abs(m.M13) * half.X) + (MathF.Abs(m.M23) * half.Y) + (MathF.Abs(m.M33) * half.Z));
+            (float.Abs(m.M11) * half.X) + (float.Abs(m.M21) * half.Y) + (float.Abs(m.M31) * half.Z),
+            (float.Abs(m.M12) * half.X) + (float.Abs(m.M22) * half.Y) + (float.Abs(m.M32) * half.Z),
+            (float.Abs(m.M13) * half.X) + (float.Abs(m.M23) * half.Y) + (float.Abs(m.M33) * half.Z));
     }
 
-    public static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
+    public static Vector3 Abs(Vector3 v) => new(float.Abs(v.X), float.Abs(v.Y), float.Abs(v.Z));
 }

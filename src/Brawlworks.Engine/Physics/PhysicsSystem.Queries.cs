@@ -117,7 +117,7 @@ public sealed partial class PhysicsSystem
             return false;
         }
 
-        radius = MathF.Abs(radius);
+        radius = float.Abs(radius);
         var probe = SupportPrimitives.CreateSphere(radius);
         var ext = new Vector3(radius);
         return Collect(probe, JQuaternion.Identity, center.ToJ(), center - ext, center + ext, layers, triggers, results);
@@ -130,7 +130,7 @@ public sealed partial class PhysicsSystem
             return false;
         }
 
-        radius = MathF.Abs(radius);
+        radius = float.Abs(radius);
         var axis = point1 - point0;
         var length = axis.Length();
         var mid = (point0 + point1) * 0.5f;
@@ -200,11 +200,11 @@ public sealed partial class PhysicsSystem
 
         if (dot < -1f + 1e-6f)
         {
-            return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+            return Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.Pi);
         }
 
         var axis = Vector3.Normalize(Vector3.Cross(from, to));
-        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(Math.Clamp(dot, -1f, 1f)));
+        return Quaternion.CreateFromAxisAngle(axis, float.Acos(Math.Clamp(dot, -1f, 1f)));
     }
 
     /// <summary>Insertion sort by collider order: the lists are short, and the library's sort would allocate a comparison.</summary>

@@ -300,7 +300,7 @@ public sealed partial class PhysicsSystem
             return;
         }
 
-        var linear = rb.Drag <= 0 ? 0f : Math.Clamp(1f - MathF.Exp(-rb.Drag * SubStep), 0f, 1f);
+        var linear = rb.Drag <= 0 ? 0f : Math.Clamp(1f - float.Exp(-rb.Drag * SubStep), 0f, 1f);
         rb.Body.Damping = (linear, 0.005f);
     }
 
@@ -334,7 +334,7 @@ public sealed partial class PhysicsSystem
             }
 
             var q = t.Rotation;
-            if (MathF.Abs(Quaternion.Dot(q, b.Orientation.ToNumerics())) < 1f - 1e-7f)
+            if (float.Abs(Quaternion.Dot(q, b.Orientation.ToNumerics())) < 1f - 1e-7f)
             {
                 b.Orientation = q.ToJ();
             }
@@ -367,7 +367,7 @@ public sealed partial class PhysicsSystem
                 }
 
                 var q = t.Rotation;
-                if (MathF.Abs(Quaternion.Dot(q, host.Orientation.ToNumerics())) < 1f - 1e-7f)
+                if (float.Abs(Quaternion.Dot(q, host.Orientation.ToNumerics())) < 1f - 1e-7f)
                 {
                     host.Orientation = q.ToJ();
                 }
@@ -397,7 +397,7 @@ public sealed partial class PhysicsSystem
             if (!rb.RotationLocked)
             {
                 var q = b.Orientation.ToNumerics();
-                if (MathF.Abs(Quaternion.Dot(q, t.Rotation)) < 1f - 1e-7f)
+                if (float.Abs(Quaternion.Dot(q, t.Rotation)) < 1f - 1e-7f)
                 {
                     t.Rotation = q;
                 }

@@ -25,10 +25,10 @@ public readonly record struct WorldBounds(Vector3 Center, Vector3 Extents)
     public Vector3 Size => Extents * 2f;
 
     public bool Contains(Vector3 point) =>
-        MathF.Abs(point.X - Center.X) <= Extents.X && MathF.Abs(point.Y - Center.Y) <= Extents.Y && MathF.Abs(point.Z - Center.Z) <= Extents.Z;
+        float.Abs(point.X - Center.X) <= Extents.X && float.Abs(point.Y - Center.Y) <= Extents.Y && float.Abs(point.Z - Center.Z) <= Extents.Z;
 
     public bool Intersects(WorldBounds other) =>
-        MathF.Abs(other.Center.X - Center.X) <= Extents.X + other.Extents.X &&
-        MathF.Abs(other.Center.Y - Center.Y) <= Extents.Y + other.Extents.Y &&
-        MathF.Abs(other.Center.Z - Center.Z) <= Extents.Z + other.Extents.Z;
+        float.Abs(other.Center.X - Center.X) <= Extents.X + other.Extents.X &&
+        float.Abs(other.Center.Y - Center.Y) <= Extents.Y + other.Extents.Y &&
+        float.Abs(other.Center.Z - Center.Z) <= Extents.Z + other.Extents.Z;
 }

@@ -27,8 +27,8 @@ public sealed class BlobShadow : Component
     public (Vector3 Center, float Radius, float Opacity) Placement()
     {
         var p = Transform.Position;
-        var height = MathF.Max(0, p.Y - GroundHeight);
-        var t = Math.Clamp(height / MathF.Max(0.01f, FadeHeight), 0f, 1f);
+        var height = float.Max(0, p.Y - GroundHeight);
+        var t = Math.Clamp(height / float.Max(0.01f, FadeHeight), 0f, 1f);
         return (new Vector3(p.X + Offset.X, GroundHeight + 0.015f, p.Z + Offset.Y), Radius * (1f - (0.45f * t)), Opacity * (1f - t));
     }
 }

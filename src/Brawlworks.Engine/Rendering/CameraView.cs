@@ -48,12 +48,12 @@ public sealed class CameraView : Component
     }
 
     public Matrix4x4 ProjectionMatrix(float aspect) =>
-        Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathF.PI / 180f, MathF.Max(0.01f, aspect), MathF.Max(0.001f, NearPlane), MathF.Max(NearPlane + 0.01f, FarPlane));
+        Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * float.Pi / 180f, float.Max(0.01f, aspect), float.Max(0.001f, NearPlane), float.Max(NearPlane + 0.01f, FarPlane));
 
     /// <summary>Where a world point shows on a screen of this size (pixels from the top left); false when it is behind the camera.</summary>
     public bool WorldToScreen(Vector3 world, float screenWidth, float screenHeight, out Vector2 screen)
     {
-        var clip = Vector4.Transform(new Vector4(world, 1), ViewMatrix() * ProjectionMatrix(screenWidth / MathF.Max(1, screenHeight)));
+        var clip = Vector4.Transform(new Vector4(world, 1), ViewMatrix() * ProjectionMatrix(screenWidth / float.Max(1, screenHeight)));
         if (clip.W <= 1e-6f)
         {
             screen = default;

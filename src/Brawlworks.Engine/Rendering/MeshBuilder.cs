@@ -60,7 +60,7 @@ public sealed class MeshBuilder
         Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
         foreach (var n in axes)
         {
-            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var u = float.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
             var v = Vector3.Cross(n, u);
             var c = center + (n * Vector3.Dot(Vector3.Abs(n), h));
             var hu = u * Vector3.Dot(Vector3.Abs(u), h);
@@ -83,14 +83,14 @@ public sealed class MeshBuilder
     public MeshBuilder AddRoundedBox(Vector3 center, Vector3 size, float radius, Rgba color, int steps = 3, float topScale = 1f)
     {
         var half = Vector3.Abs(size) * 0.5f;
-        var r = Math.Clamp(radius, 0.0001f, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
+        var r = Math.Clamp(radius, 0.0001f, float.Min(half.X, float.Min(half.Y, half.Z)));
         var inner = half - new Vector3(r);
         steps = Math.Max(1, steps);
         var coords = new float[(steps + 1) * 2];
         Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
         foreach (var n in axes)
         {
-            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var u = float.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
             var v = Vector3.Cross(n, u);
             var absU = Vector3.Abs(u);
             var absV = Vector3.Abs(v);
@@ -138,16 +138,16 @@ public sealed class MeshBuilder
         var b = VertexCount;
         for (var i = 0; i <= rings; i++)
         {
-            var theta = MathF.PI * i / rings;
+            var theta = float.Pi * i / rings;
             for (var j = 0; j <= segments; j++)
             {
-                var phi = 2 * MathF.PI * j / segments;
-                var d = new Vector3(MathF.Sin(theta) * MathF.Sin(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Cos(phi));
+                var phi = 2 * float.Pi * j / segments;
+                var d = new Vector3(float.Sin(theta) * float.Sin(phi), float.Cos(theta), float.Sin(theta) * float.Cos(phi));
                 var p = d * radii;
                 var n = Vector3.Normalize(p / (radii * radii));
                 if (i == 0 || i == rings)
                 {
-                    n = new Vector3(0, MathF.Sign(d.Y), 0);
+                    n = new Vector3(0, float.Sign(d.Y), 0);
                 }
 
                 Vertex(center + p, n, color);
@@ -166,15 +166,15 @@ public sealed class MeshBuilder
     {
         rings = Math.Max(1, rings);
         segments = Math.Max(3, segments);
-        var maxTheta = Math.Clamp(maxAngleDegrees, 1f, 180f) * MathF.PI / 180f;
+        var maxTheta = Math.Clamp(maxAngleDegrees, 1f, 180f) * float.Pi / 180f;
         var b = VertexCount;
         for (var i = 0; i <= rings; i++)
         {
             var theta = maxTheta * i / rings;
             for (var j = 0; j <= segments; j++)
             {
-                var phi = 2 * MathF.PI * j / segments;
-                var d = new Vector3(MathF.Sin(theta) * MathF.Sin(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Cos(phi));
+                var phi = 2 * float.Pi * j / segments;
+                var d = new Vector3(float.Sin(theta) * float.Sin(phi), float.Cos(theta), float.Sin(theta) * float.Cos(phi));
                 var p = d * radii;
                 var n = i == 0 ? Vector3.UnitY : Vector3.Normalize(p / (radii * radii));
                 Vertex(center + p, n, color);
@@ -215,29 +215,29 @@ public sealed class MeshBuilder
             float nr;
             if (i <= capRings)
             {
-                var a = (-MathF.PI / 2) + (MathF.PI / 2 * i / capRings);
-                y = MathF.Sin(a) * radiusFrom;
-                ringRadius = MathF.Cos(a) * radiusFrom;
-                ny = MathF.Sin(a);
-                nr = MathF.Cos(a);
+                var a = (-float.Pi / 2) + (float.Pi / 2 * i / capRings);
+                y = float.Sin(a) * radiusFrom;
+                ringRadius = float.Cos(a) * radiusFrom;
+                ny = float.Sin(a);
+                nr = float.Cos(a);
             }
             else
             {
                 var k = i - capRings - 1;
-                var a = MathF.PI / 2 * k / capRings;
-                y = length + (MathF.Sin(a) * radiusTo);
-                ringRadius = MathF.Cos(a) * radiusTo;
-                ny = MathF.Sin(a);
-                nr = MathF.Cos(a);
+                var a = float.Pi / 2 * k / capRings;
+                y = length + (float.Sin(a) * radiusTo);
+                ringRadius = float.Cos(a) * radiusTo;
+                ny = float.Sin(a);
+                nr = float.Cos(a);
             }
 
             for (var j = 0; j <= segments; j++)
             {
-                var phi = 2 * MathF.PI * j / segments;
-                var cx = MathF.Sin(phi);
-                var cz = MathF.Cos(phi);
+                var phi = 2 * float.Pi * j / segments;
+                var cx = float.Sin(phi);
+                var cz = float.Cos(phi);
                 var p = new Vector3(cx * ringRadius, y, cz * ringRadius * flatten);
-                var n = new Vector3(cx * nr, ny, cz * nr / MathF.Max(0.05f, flatten));
+                var n = new Vector3(cx * nr, ny, cz * nr / float.Max(0.05f, flatten));
                 Vertex(p, n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : new Vector3(0, ny, 0), color);
             }
         }
@@ -259,15 +259,15 @@ public sealed class MeshBuilder
     {
         segments = Math.Max(3, segments);
         var rt = topRadius ?? radius;
-        var slope = (radius - rt) / MathF.Max(1e-6f, height);
+        var slope = (radius - rt) / float.Max(1e-6f, height);
         var b = VertexCount;
         for (var i = 0; i <= 1; i++)
         {
             var r = i == 0 ? radius : rt;
             for (var j = 0; j <= segments; j++)
             {
-                var phi = 2 * MathF.PI * j / segments;
-                var d = new Vector3(MathF.Sin(phi), 0, MathF.Cos(phi));
+                var phi = 2 * float.Pi * j / segments;
+                var d = new Vector3(float.Sin(phi), 0, float.Cos(phi));
                 var n = Vector3.Normalize(new Vector3(d.X, slope, d.Z));
                 Vertex(baseCenter + (d * r) + new Vector3(0, height * i, 0), n, color);
             }
@@ -324,10 +324,10 @@ public sealed class MeshBuilder
         var count = points * 2;
         for (var k = 0; k < count; k++)
         {
-            var a = MathF.PI * k / points;
+            var a = float.Pi * k / points;
             var r = k % 2 == 0 ? outerRadius : innerRadius;
             var c = k % 2 == 0 ? tipColor : centerColor.Lerp(tipColor, 0.5f);
-            Vertex(center + (((u * MathF.Sin(a)) + (v * MathF.Cos(a))) * r), n, c);
+            Vertex(center + (((u * float.Sin(a)) + (v * float.Cos(a))) * r), n, c);
         }
 
         for (var k = 0; k < count; k++)
@@ -388,11 +388,11 @@ public sealed class MeshBuilder
 
         if (d < -0.99999f)
         {
-            return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+            return Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.Pi);
         }
 
         var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, direction));
-        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(Math.Clamp(d, -1f, 1f)));
+        return Quaternion.CreateFromAxisAngle(axis, float.Acos(Math.Clamp(d, -1f, 1f)));
     }
 
     private static float EdgeCoordinate(int index, int steps, float inner, float r)
@@ -402,16 +402,16 @@ public sealed class MeshBuilder
         if (index <= steps)
         {
             var k = steps - index;
-            return -inner - (r * MathF.Tan(MathF.PI / 4 * k / steps));
+            return -inner - (r * float.Tan(float.Pi / 4 * k / steps));
         }
 
         var m = index - steps - 1;
-        return inner + (r * MathF.Tan(MathF.PI / 4 * m / steps));
+        return inner + (r * float.Tan(float.Pi / 4 * m / steps));
     }
 
     private static (Vector3 U, Vector3 V) Basis(Vector3 n)
     {
-        var helper = MathF.Abs(n.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
+        var helper = float.Abs(n.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
         var u = Vector3.Normalize(Vector3.Cross(helper, n));
         var v = Vector3.Cross(n, u);
         return (u, v);
@@ -425,8 +425,8 @@ public sealed class MeshBuilder
         Vertex(center, n, centerColor);
         for (var j = 0; j < segments; j++)
         {
-            var a = 2 * MathF.PI * j / segments;
-            Vertex(center + (((u * MathF.Cos(a)) + (v * MathF.Sin(a))) * radius), n, rimColor);
+            var a = 2 * float.Pi * j / segments;
+            Vertex(center + (((u * float.Cos(a)) + (v * float.Sin(a))) * radius), n, rimColor);
         }
 
         for (var j = 0; j < segments; j++)

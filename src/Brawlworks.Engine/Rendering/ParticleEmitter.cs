@@ -158,7 +158,7 @@ public sealed class ParticleEmitter : Component
         EnsurePool();
         var origin = Owner != null ? Transform.Position : Vector3.Zero;
         var dir = Direction.LengthSquared() > 1e-8f ? Vector3.Normalize(Direction) : Vector3.UnitY;
-        var cosSpread = MathF.Cos(Math.Clamp(Spread, 0f, 180f) * MathF.PI / 180f);
+        var cosSpread = float.Cos(Math.Clamp(Spread, 0f, 180f) * float.Pi / 180f);
         for (var i = 0; i < count; i++)
         {
             if (alive >= pool.Length)
@@ -172,9 +172,9 @@ public sealed class ParticleEmitter : Component
             p.Position = origin + offset;
             p.Velocity = RandomInCone(dir, cosSpread) * Lerp(SpeedMin, SpeedMax, NextFloat());
             p.Age = 0;
-            p.Lifetime = MathF.Max(0.01f, Lerp(LifetimeMin, LifetimeMax, NextFloat()));
+            p.Lifetime = float.Max(0.01f, Lerp(LifetimeMin, LifetimeMax, NextFloat()));
             p.SizeFactor = 1f + (SizeVariation * ((NextFloat() * 2f) - 1f));
-            p.Spin = NextFloat() * MathF.PI * 2f;
+            p.Spin = NextFloat() * float.Pi * 2f;
             p.SpinSpeed = ((NextFloat() * 2f) - 1f) * 6f;
         }
     }
@@ -280,9 +280,9 @@ public sealed class ParticleEmitter : Component
     {
         // uniform over the spherical cap around the axis
         var z = Lerp(cosSpread, 1f, NextFloat());
-        var phi = NextFloat() * MathF.PI * 2f;
-        var r = MathF.Sqrt(MathF.Max(0, 1 - (z * z)));
-        var local = new Vector3(r * MathF.Cos(phi), z, r * MathF.Sin(phi));
+        var phi = NextFloat() * float.Pi * 2f;
+        var r = float.Sqrt(float.Max(0, 1 - (z * z)));
+        var local = new Vector3(r * float.Cos(phi), z, r * float.Sin(phi));
         return Vector3.Transform(local, MeshBuilder.RotationFromY(axis));
     }
 }

@@ -251,7 +251,7 @@ public sealed class Transform
         return Vector3.Transform(world, inverse);
     }
 
-    private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
+    private static float SafeDivide(float a, float b) => float.Abs(b) < 1e-8f ? a : a / b;
 
     private void MarkDirty()
     {

@@ -29,7 +29,7 @@ public sealed class UiCanvas : Component
             var ui = World.Ui;
             var rx = ReferenceSize.X > 0 ? ui.ScreenWidth / ReferenceSize.X : 1f;
             var ry = ReferenceSize.Y > 0 ? ui.ScreenHeight / ReferenceSize.Y : 1f;
-            var s = MathF.Min(rx, ry);
+            var s = float.Min(rx, ry);
             return s > 0 && float.IsFinite(s) ? s : 1f;
         }
     }

@@ -86,7 +86,7 @@ public sealed class UiDrawItem
         var local = frame.Local;
         var corners = WindowCorners(local, toWindow);
         var ppu = new Vector2(toWindow.M11, toWindow.M12).Length();
-        var rotation = MathF.Atan2(toWindow.M12, toWindow.M11) * 180f / MathF.PI;
+        var rotation = float.Atan2(toWindow.M12, toWindow.M11) * 180f / float.Pi;
 
         if (g is UiImage image)
         {
@@ -216,7 +216,7 @@ public sealed class UiDrawItem
         var round = sprite is { Kind: SpriteKind.Shape, Shape: SpriteShape.Ellipse or SpriteShape.Ring };
         var sweep = 360f * image.FillAmount * (image.RadialClockwise ? -1f : 1f);
         var start = image.RadialStartDegrees;
-        var steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweep) / 3f));
+        var steps = Math.Max(2, (int)float.Ceiling(float.Abs(sweep) / 3f));
         var angles = new List<float>(steps + 6);
         for (var i = 0; i <= steps; i++)
         {
@@ -226,20 +226,20 @@ public sealed class UiDrawItem
         if (!round)
         {
             // The rectangle's corners lie on the outline exactly.
-            var cornerAngle = MathF.Atan2(r.Height, r.Width) * 180f / MathF.PI;
+            var cornerAngle = float.Atan2(r.Height, r.Width) * 180f / float.Pi;
             foreach (var corner in new[] { cornerAngle, 180f - cornerAngle, 180f + cornerAngle, 360f - cornerAngle })
             {
                 for (var turn = -360f; turn <= 360f; turn += 360f)
                 {
                     var offset = corner + turn - start;
-                    if (MathF.Abs(offset) < MathF.Abs(sweep) && MathF.Sign(offset) == MathF.Sign(sweep) && !angles.Contains(offset))
+                    if (float.Abs(offset) < float.Abs(sweep) && float.Sign(offset) == float.Sign(sweep) && !angles.Contains(offset))
                     {
                         angles.Add(offset);
                     }
                 }
             }
 
-            angles.Sort((a, b) => MathF.Abs(a).CompareTo(MathF.Abs(b)));
+            angles.Sort((a, b) => float.Abs(a).CompareTo(float.Abs(b)));
         }
 
         var c = r.Center;
@@ -248,8 +248,8 @@ public sealed class UiDrawItem
         points[0] = Vector2.Transform(c, toWindow);
         for (var i = 0; i < angles.Count; i++)
         {
-            var angle = (start + angles[i]) * MathF.PI / 180f;
-            var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var angle = (start + angles[i]) * float.Pi / 180f;
+            var d = new Vector2(float.Cos(angle), float.Sin(angle));
             Vector2 p;
             if (round)
             {
@@ -257,9 +257,9 @@ public sealed class UiDrawItem
             }
             else
             {
-                var tx = MathF.Abs(d.X) > 1e-6f ? half.X / MathF.Abs(d.X) : float.MaxValue;
-                var ty = MathF.Abs(d.Y) > 1e-6f ? half.Y / MathF.Abs(d.Y) : float.MaxValue;
-                p = c + (d * MathF.Min(tx, ty));
+                var tx = float.Abs(d.X) > 1e-6f ? half.X / float.Abs(d.X) : float.MaxValue;
+                var ty = float.Abs(d.Y) > 1e-6f ? half.Y / float.Abs(d.Y) : float.MaxValue;
+                p = c + (d * float.Min(tx, ty));
             }
 
             points[i + 1] = Vector2.Transform(p, toWindow);
@@ -270,9 +270,9 @@ public sealed class UiDrawItem
 
     private static float ToWindowAngle(float uiDegrees, Matrix3x2 toWindow)
     {
-        var rad = uiDegrees * MathF.PI / 180f;
-        var d = Vector2.TransformNormal(new Vector2(MathF.Cos(rad), MathF.Sin(rad)), toWindow);
-        return MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
+        var rad = uiDegrees * float.Pi / 180f;
+        var d = Vector2.TransformNormal(new Vector2(float.Cos(rad), float.Sin(rad)), toWindow);
+        return float.Atan2(d.Y, d.X) * 180f / float.Pi;
     }
 
     private static float SweepOnWindow(UiImage image, Matrix3x2 toWindow)

@@ -17,7 +17,7 @@ public readonly record struct UiRectangle(float X, float Y, float Width, float H
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
 
     public static UiRectangle FromCorners(Vector2 a, Vector2 b) =>
-        new(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+        new(float.Min(a.X, b.X), float.Min(a.Y, b.Y), float.Abs(b.X - a.X), float.Abs(b.Y - a.Y));
 }
 
 /// <summary>
@@ -238,7 +238,7 @@ public sealed class UiRect : Component
         var ownSize = span + SizeOffset;
         var local = new UiRectangle(-Pivot.X * ownSize.X, -Pivot.Y * ownSize.Y, ownSize.X, ownSize.Y);
         var toParent = Matrix3x2.CreateScale(Scale * LookScale)
-            * Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f)
+            * Matrix3x2.CreateRotation(Rotation * float.Pi / 180f)
             * Matrix3x2.CreateTranslation(PivotInParent(parent.Local));
         return new LayoutFrame(local, toParent * parent.ToScreen);
     }

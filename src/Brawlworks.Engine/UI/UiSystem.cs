@@ -201,7 +201,7 @@ public sealed class UiSystem
                 continue;
             }
 
-            var across = MathF.Abs((dir.X * v.Y) - (dir.Y * v.X));
+            var across = float.Abs((dir.X * v.Y) - (dir.Y * v.X));
             var score = along / v.LengthSquared();
             if (across <= along)
             {

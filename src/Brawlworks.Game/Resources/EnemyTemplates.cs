@@ -33,7 +33,7 @@ public static class EnemyTemplates
         body.RotationLocked = true;
         var scale = kind.Look.Height / FigureBuilder.BaseHeight;
         var capsule = root.Add<CapsuleCollider>();
-        capsule.Radius = CapsuleRadius * MathF.Max(1f, kind.Look.Bulk);
+        capsule.Radius = CapsuleRadius * float.Max(1f, kind.Look.Bulk);
         capsule.Height = CapsuleHeight * scale;
         capsule.Center = new Vector3(0, capsule.Height / 2f, 0);
 
@@ -42,7 +42,7 @@ public static class EnemyTemplates
         health.CurrentHp = kind.HitPoints;
 
         var model = root.World.CreateObject("Model", root.Transform);
-        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.Pi / 2f);
         model.Layer = root.Layer;
         var rig = FigureBuilder.Build(model, kind.Look);
         if (kind.HandProp != null)
@@ -50,7 +50,7 @@ public static class EnemyTemplates
             // Held in the fist, blade forward.
             var prop = root.World.CreateObject("Hand prop", rig.Bone(FigureBones.HandR));
             prop.Layer = root.Layer;
-            prop.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.55f);
+            prop.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.Pi * 0.55f);
             prop.Add<Engine.Rendering.ModelRenderer>().Mesh = kind.HandProp;
         }
         var driver = UnitAnimation.AttachEnemy(model);

@@ -64,15 +64,15 @@ public static class Fighters
             kickRecords[i].knockBackForce = last ? 5f : 3f;
         }
 
-        var jumpKick = Blow("JumpKick", (int)MathF.Round(6 * power), 0.6f, 0.9f, 0.4f, "KickHit", knockDown: true);
+        var jumpKick = Blow("JumpKick", (int)float.Round(6 * power), 0.6f, 0.9f, 0.4f, "KickHit", knockDown: true);
         jumpKick.CollSize = size * 1.3f;
-        var groundPunch = Blow("GroundPunch", (int)MathF.Round(4 * power), 0.6f, 0.8f, 0.3f, "EnemyGroundPunchHit");
+        var groundPunch = Blow("GroundPunch", (int)float.Round(4 * power), 0.6f, 0.8f, 0.3f, "EnemyGroundPunchHit");
         groundPunch.isGroundAttack = true;
-        var groundKick = Blow("GroundKick", (int)MathF.Round(5 * power), 0.6f, 0.9f, 0.3f, "EnemyGroundPunchHit");
+        var groundKick = Blow("GroundKick", (int)float.Round(5 * power), 0.6f, 0.9f, 0.3f, "EnemyGroundPunchHit");
         groundKick.isGroundAttack = true;
-        var runningPunch = Blow("RunningPunch", (int)MathF.Round(6 * power), 0.55f, 1.0f, 1.3f, "HeavyHit", knockDown: true);
+        var runningPunch = Blow("RunningPunch", (int)float.Round(6 * power), 0.55f, 1.0f, 1.3f, "HeavyHit", knockDown: true);
         runningPunch.forwardForce = 5f;
-        var runningKick = Blow("RunningKick", (int)MathF.Round(7 * power), 0.6f, 1.2f, 1.0f, "KickHit", knockDown: true);
+        var runningKick = Blow("RunningKick", (int)float.Round(7 * power), 0.6f, 1.2f, 1.0f, "KickHit", knockDown: true);
         runningKick.forwardForce = 5f;
         runningKick.slowMotionEffect = true;
         return new FighterAttacks(punchRecords, kickRecords, jumpKick, groundPunch, groundKick, runningPunch, runningKick);

@@ -45,7 +45,7 @@ public static class HeroTemplates
         // The model: the figure faces its own +z, which must point at screen right (world −x) while the
         // root faces +z (DIRECTION.Right).
         var model = root.World.CreateObject("Model", root.Transform);
-        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
+        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -float.Pi / 2f);
         model.Layer = root.Layer;
         var rig = FigureBuilder.Build(model, fighter.Look);
         var unitAnimator = UnitAnimation.AttachHero(model);

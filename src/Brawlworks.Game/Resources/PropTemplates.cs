@@ -133,7 +133,7 @@ public static class PropTemplates
     {
         var model = o.World.CreateObject("Model", o.Transform);
         model.Transform.LocalPosition = new Vector3(0, 0.12f, 0);
-        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.Pi / 2f);
         model.Add<ModelRenderer>().Mesh = mesh;
         o.Add<BlobShadow>().Radius = 0.35f;
         var pickup = o.Add<WeaponPickup>();
@@ -145,7 +145,7 @@ public static class PropTemplates
     private static Template HandModel(string name, MeshData mesh) => new(name, o =>
     {
         // Grip in the hand, pointing forward and up from the fist.
-        o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.55f);
+        o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.Pi * 0.55f);
         o.Add<ModelRenderer>().Mesh = mesh;
     });
 

@@ -195,7 +195,7 @@ public sealed class UnitAnimator : Component
         while (t < 1f)
         {
             var freq = float.Lerp(15f, 35f, MathUtilities.Coserp(0f, 1f, t));
-            var shown = MathF.Sin(Clock.GameTime * freq) > 0f;
+            var shown = float.Sin(Clock.GameTime * freq) > 0f;
             foreach (var r in flickerRenderers)
             {
                 r.Enabled = shown;

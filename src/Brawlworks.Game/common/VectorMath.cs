@@ -21,7 +21,7 @@ public static class VectorMath
         var from = current / length;
         var to = target / targetLength;
         var dot = Math.Clamp(Vector3.Dot(from, to), -1f, 1f);
-        var angle = MathF.Acos(dot);
+        var angle = float.Acos(dot);
         if (angle <= maxRadians)
         {
             return to * length;
@@ -39,5 +39,5 @@ public static class VectorMath
     }
 
     /// <summary>The nearest whole number, halves to even (as the game's rounding has always done).</summary>
-    public static int RoundToInt(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
+    public static int RoundToInt(float value) => (int)float.Round(value, MidpointRounding.ToEven);
 }

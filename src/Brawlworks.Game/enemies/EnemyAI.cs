@@ -100,8 +100,8 @@ public sealed class EnemyAI : EnemyActions
 
         distanceToTarget = target.Transform.Position - Transform.Position;
         distance = distanceToTarget.Length();
-        var dx = MathF.Abs(distanceToTarget.X);
-        var dz = MathF.Abs(distanceToTarget.Z);
+        var dx = float.Abs(distanceToTarget.X);
+        var dz = float.Abs(distanceToTarget.Z);
         if (dx <= attackRangeDistance)
         {
             return dz < hitZRange / 2f ? RANGE.ATTACKRANGE : RANGE.CLOSERANGE;

@@ -31,7 +31,7 @@ public sealed class Projectile : Component
             collider.IsTrigger = true;
         }
 
-        Transform.Rotation = direction == DIRECTION.Right ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity;
+        Transform.Rotation = direction == DIRECTION.Right ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.Pi) : Quaternion.Identity;
         if (EffectOnSpawn != null)
         {
             World.Spawn(EffectOnSpawn, Transform.Position, Quaternion.Identity);

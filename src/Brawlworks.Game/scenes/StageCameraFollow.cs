@@ -43,7 +43,7 @@ public sealed class StageCameraFollow : Component
         }
         else
         {
-            var k = 1f - MathF.Exp(-followSpeed * Clock.RealFrameTime);
+            var k = 1f - float.Exp(-followSpeed * Clock.RealFrameTime);
             smoothed += (goal - smoothed) * k;
         }
 

@@ -64,7 +64,7 @@ internal sealed class AnimatorFixture : IDisposable
     public static AnimationClip ArmSwing(string name, float length, float degrees, bool loop = false)
     {
         var clip = new AnimationClip(name, length, loop);
-        var to = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathF.PI / 180f);
+        var to = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * float.Pi / 180f);
         clip.SetRotation("Arm", new RotationCurve([(0f, Quaternion.Identity), (length, to)]));
         return clip;
     }
@@ -73,7 +73,7 @@ internal sealed class AnimatorFixture : IDisposable
     public static AnimationClip ArmHeld(string name, float length, float degrees, bool loop = true)
     {
         var clip = new AnimationClip(name, length, loop);
-        clip.SetRotation("Arm", RotationCurve.Constant(Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathF.PI / 180f)));
+        clip.SetRotation("Arm", RotationCurve.Constant(Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * float.Pi / 180f)));
         return clip;
     }
 
@@ -81,7 +81,7 @@ internal sealed class AnimatorFixture : IDisposable
     public float ArmAngle()
     {
         var q = Arm.LocalRotation;
-        return 2f * MathF.Atan2(q.X, q.W) * 180f / MathF.PI;
+        return 2f * float.Atan2(q.X, q.W) * 180f / float.Pi;
     }
 
     public void Step(int frames = 1) => Host.Step(frames);

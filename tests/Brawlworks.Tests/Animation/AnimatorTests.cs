@@ -229,7 +229,7 @@ public class AnimatorTests
         var c = new AnimatorController("root");
         c.AddState("Lunge", clip);
         var f = new AnimatorFixture(c);
-        f.Model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
+        f.Model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -float.Pi / 2f);
         f.Model.Transform.LocalScale = new Vector3(2f);
         f.Animator.UsesRootMotion = apply;
         return (f, clip);
@@ -264,7 +264,7 @@ public class AnimatorTests
             // What a unit does after every frame: take the model's offset over and put the model back.
             var root = f.Host.World.CreateObject("Root");
             f.Model.Transform.Reparent(root.Transform, keepWorldPose: false);
-            f.Model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
+            f.Model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -float.Pi / 2f);
             f.Step();
             for (var i = 0; i < 24; i++)
             {

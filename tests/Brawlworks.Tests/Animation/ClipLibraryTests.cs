@@ -192,7 +192,7 @@ public class ClipLibraryTests
         {
             scene.Animator.Play(clipName, t / clip.Length);
             scene.Animator.Evaluate();
-            var lowest = MathF.Min(scene.Local("Foot.L").Y, scene.Local("Foot.R").Y);
+            var lowest = float.Min(scene.Local("Foot.L").Y, scene.Local("Foot.R").Y);
             // A running stride leaves the ground for a moment.
             Assert.InRange(lowest, 0.02f, clipName == "Run" ? 0.22f : 0.16f);
         }

@@ -122,7 +122,7 @@ public sealed class EnemyTests : IDisposable
         for (var i = 0; i < 60 * 5; i++)
         {
             f.Step();
-            peak = MathF.Max(peak, enemy.Transform.Position.Y);
+            peak = float.Max(peak, enemy.Transform.Position.Y);
             if (states.Count == 0 || states[^1] != enemy.enemyState)
             {
                 states.Add(enemy.enemyState);
@@ -203,7 +203,7 @@ public sealed class EnemyTests : IDisposable
 
         f.Seconds(0.2);
 
-        Assert.Equal([-1.2f, 0f, 1.2f], enemies.Select(e => MathF.Round(e.ZSpread, 3)));
+        Assert.Equal([-1.2f, 0f, 1.2f], enemies.Select(e => float.Round(e.ZSpread, 3)));
     }
 
     [Fact]

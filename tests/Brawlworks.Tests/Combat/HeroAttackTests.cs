@@ -186,7 +186,7 @@ public sealed class HeroAttackTests : IDisposable
         Assert.NotNull(pieces);
         var fromHero = pieces.Transform.Position - f.Position;
         Assert.InRange(fromHero.Y, 0.3f, 2.2f); // left where the hand held it, not at the feet
-        Assert.InRange(MathF.Abs(fromHero.X), 0f, 1.2f);
+        Assert.InRange(float.Abs(fromHero.X), 0f, 1.2f);
     }
 
     [Fact]

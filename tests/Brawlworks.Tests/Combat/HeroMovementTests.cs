@@ -81,7 +81,7 @@ public sealed class HeroMovementTests : IDisposable
         for (var i = 0; i < 150; i++)
         {
             f.Step();
-            peak = MathF.Max(peak, f.Position.Y);
+            peak = float.Max(peak, f.Position.Y);
             if (states.Count == 0 || states[^1] != f.State.currentState)
             {
                 states.Add(f.State.currentState);

@@ -17,7 +17,7 @@ public class BodyTests
 
         Assert.InRange(capsule.Bounds.Min.Y, 0.25f - 0.02f, 0.25f + 0.02f);
         Assert.InRange(body.Transform.Position.Y, 0.25f - 0.02f, 0.25f + 0.02f);
-        Assert.InRange(MathF.Abs(body.Velocity.Y), 0f, 0.05f);
+        Assert.InRange(float.Abs(body.Velocity.Y), 0f, 0.05f);
         Assert.Equal(1f, body.Transform.Position.X, 3);
     }
 
@@ -68,7 +68,7 @@ public class BodyTests
         }
         else
         {
-            Assert.InRange(MathF.Abs(moved.Y), 0f, 0.005f);
+            Assert.InRange(float.Abs(moved.Y), 0f, 0.005f);
         }
     }
 
@@ -201,7 +201,7 @@ public class BodyTests
 
         scene.Seconds(1.5f);
 
-        var upright = MathF.Abs(Quaternion.Dot(obj.Transform.Rotation, Quaternion.Identity)) > 0.9999f;
+        var upright = float.Abs(Quaternion.Dot(obj.Transform.Rotation, Quaternion.Identity)) > 0.9999f;
         Assert.Equal(locked, upright);
     }
 
@@ -221,7 +221,7 @@ public class BodyTests
         scene.Seconds(1);
 
         Assert.Equal(4f, free.Velocity.X, 3);
-        Assert.InRange(dragged.Velocity.X, 4f * MathF.Exp(-2f) * 0.95f, 4f * MathF.Exp(-2f) * 1.05f);
+        Assert.InRange(dragged.Velocity.X, 4f * float.Exp(-2f) * 0.95f, 4f * float.Exp(-2f) * 1.05f);
     }
 
     [Fact]

@@ -56,7 +56,7 @@ internal sealed class PhysicsScene
         return (body, capsule);
     }
 
-    public void Seconds(float seconds) => Host.Step((int)MathF.Round(seconds / 0.02f));
+    public void Seconds(float seconds) => Host.Step((int)float.Round(seconds / 0.02f));
 }
 
 /// <summary>Writes the velocity it is given in every physics step, keeping the body's own vertical speed plus gravity (as the units do).</summary>

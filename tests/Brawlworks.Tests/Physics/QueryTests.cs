@@ -25,7 +25,7 @@ public class QueryTests
         return query switch
         {
             Query.Box => p.QueryBox(new Vector3(0.8f, 1, 0), new Vector3(0.5f, 0.5f, 0.5f), Quaternion.Identity, layers, list, triggers) > 0,
-            Query.RotatedBox => p.QueryBox(new Vector3(1.05f, 1, 0), new Vector3(0.1f, 0.1f, 1f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2), layers, list, triggers) > 0,
+            Query.RotatedBox => p.QueryBox(new Vector3(1.05f, 1, 0), new Vector3(0.1f, 0.1f, 1f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.Pi / 2), layers, list, triggers) > 0,
             Query.Sphere => p.QuerySphere(new Vector3(0, 1, 0.6f), 0.3f, layers, list, triggers) > 0,
             Query.Capsule => p.QueryCapsule(new Vector3(-2, 1, 0), new Vector3(2, 1, 0), 0.2f, layers, list, triggers) > 0,
             Query.AnyBox => p.AnyInBox(new Vector3(0.8f, 1, 0), new Vector3(0.5f, 0.5f, 0.5f), Quaternion.Identity, layers, triggers),
@@ -189,7 +189,7 @@ public class QueryTests
 
         if (kind == "turned box")
         {
-            obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+            obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.Pi / 2);
         }
 
         var b = c.Bounds;
@@ -253,7 +253,7 @@ public class QueryTests
         var env = LayerSet.Of(PhysicsLayers.Environment);
         Assert.True(scene.Physics.AnyInSphere(new Vector3(2.5f, 1, 0), 0.05f, env));
 
-        beam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2); // now long along z
+        beam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.Pi / 2); // now long along z
 
         Assert.False(scene.Physics.AnyInSphere(new Vector3(2.5f, 1, 0), 0.05f, env));
         Assert.True(scene.Physics.AnyInSphere(new Vector3(0, 1, 2.5f), 0.05f, env));

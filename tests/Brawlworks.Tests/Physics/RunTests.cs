@@ -29,7 +29,7 @@ public class RunTests
             var physics = World.Physics;
             var env = LayerSet.Of(PhysicsLayers.Environment);
             var grounded = physics.AnyInCapsule(p + new Vector3(0, 0.9f, 0), p + new Vector3(0, 0.3f, 0), 0.4f, env);
-            var wall = physics.AnyInSphere(p + new Vector3(0, 0.5f, 0) + new Vector3(MathF.Sign(Speed) * 0.5f, 0, 0), 0.4f, env);
+            var wall = physics.AnyInSphere(p + new Vector3(0, 0.5f, 0) + new Vector3(float.Sign(Speed) * 0.5f, 0, 0), 0.4f, env);
             physics.CastRay(p + new Vector3(0, 0.3f, 0), -Vector3.UnitY, 1, env, out _);
             Hits += physics.QueryBox(p + new Vector3(Speed > 0 ? 1 : -1, 1, 0), new Vector3(0.5f, 0.5f, 1), Quaternion.Identity, LayerSet.Everything, found);
             var vy = body.Velocity.Y + (physics.Gravity.Y * Clock.FrameTime);

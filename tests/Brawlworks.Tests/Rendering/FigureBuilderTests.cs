@@ -68,8 +68,8 @@ public class FigureBuilderTests
             foreach (var p in r.Mesh!.Positions)
             {
                 var w = Vector3.Transform(p, m);
-                low = MathF.Min(low, w.Y);
-                high = MathF.Max(high, w.Y);
+                low = float.Min(low, w.Y);
+                high = float.Max(high, w.Y);
             }
         }
 

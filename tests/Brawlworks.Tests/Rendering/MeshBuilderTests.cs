@@ -118,7 +118,7 @@ public class MeshBuilderTests
     public void Prop_meshes_are_valid_and_made_once()
     {
         MeshData[] props = [PropMeshes.Bat, PropMeshes.BatBrokenHandle, PropMeshes.BatBrokenTip, PropMeshes.Pipe, PropMeshes.PipeBrokenHandle, PropMeshes.PipeBrokenTip, PropMeshes.Knife, PropMeshes.Crate, PropMeshes.CratePlank, PropMeshes.Barrel];
-        Assert.All(props, m => Assert.True(m.TriangleCount > 0 && m.Normals.All(n => MathF.Abs(n.Length() - 1) < 1e-3f)));
+        Assert.All(props, m => Assert.True(m.TriangleCount > 0 && m.Normals.All(n => float.Abs(n.Length() - 1) < 1e-3f)));
         Assert.Same(PropMeshes.Bat, PropMeshes.Bat);
 
         // the broken pieces together cover the whole weapon, and the handle stays at the grip

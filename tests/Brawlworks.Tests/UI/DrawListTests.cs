@@ -45,10 +45,10 @@ public class DrawListTests
         var c = item.RadialCenter;
         var fan = item.RadialOutline;
         Assert.Equal(c.Y - 100, fan[1].Y, 1);
-        Assert.Contains(fan, p => MathF.Abs(p.X - (c.X + 100)) < 0.1f && MathF.Abs(p.Y - c.Y) < 0.1f);
-        var endAngle = (-90f + sweep) * MathF.PI / 180f;
-        Assert.Equal(c.X + (100 * MathF.Cos(endAngle)), fan[^1].X, 1);
-        Assert.Equal(c.Y + (100 * MathF.Sin(endAngle)), fan[^1].Y, 1);
+        Assert.Contains(fan, p => float.Abs(p.X - (c.X + 100)) < 0.1f && float.Abs(p.Y - c.Y) < 0.1f);
+        var endAngle = (-90f + sweep) * float.Pi / 180f;
+        Assert.Equal(c.X + (100 * float.Cos(endAngle)), fan[^1].X, 1);
+        Assert.Equal(c.Y + (100 * float.Sin(endAngle)), fan[^1].Y, 1);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public class LayoutTests
         var ui = new UiFixture(width, height);
         var badge = UiImage.Create(ui.Root, "Badge", null);
         badge.Rect.Place(Vector2.One, new Vector2(200, 100), new Vector2(-20, -20));
-        var s = MathF.Min(width / 1920f, height / 1080f);
+        var s = float.Min(width / 1920f, height / 1080f);
 
         var r = badge.Rect.ScreenRectangle;
         Assert.Equal(width - (20 * s), r.X + r.Width, 2);

@@ -42,7 +42,7 @@ internal sealed class EngineFrameBenchmark : IBenchmark
         {
             phase += Clock.FrameTime;
             var p = Transform.Position;
-            Transform.Position = new Vector3(p.X, MathF.Sin(phase) * 0.1f, p.Z);
+            Transform.Position = new Vector3(p.X, float.Sin(phase) * 0.1f, p.Z);
         }
     }
 

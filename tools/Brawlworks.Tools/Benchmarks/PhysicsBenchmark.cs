@@ -91,7 +91,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
         {
             var b = bodies[(q + step) % bodies.Count];
             var p = b.Transform.Position;
-            var dir = MathF.Sign(speeds[(q + step) % bodies.Count]);
+            var dir = float.Sign(speeds[(q + step) % bodies.Count]);
             physics.QueryBox(p + new Vector3(dir * 1f, 1f, 0), new Vector3(0.5f, 0.5f, 0.75f), Quaternion.Identity, hittable, found);
             physics.AnyInSphere(p + new Vector3(dir * 0.5f, 0.5f, 0), 0.4f, env);
             physics.AnyInCapsule(p + new Vector3(0, 0.9f, 0), p + new Vector3(0, 0.3f, 0), 0.4f, env);

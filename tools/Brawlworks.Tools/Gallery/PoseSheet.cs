@@ -101,8 +101,8 @@ internal static class PoseSheet
         const float margin = 0.5f;
         var halfHeight = ((top - bottom) / 2f) + margin;
         var halfWidth = ((left - right) / 2f) + margin;
-        var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
-        var distance = MathF.Max(halfHeight / tan, halfWidth / (tan * MathF.Max(0.1f, aspect)));
+        var tan = float.Tan(FieldOfView * float.Pi / 360f);
+        var distance = float.Max(halfHeight / tan, halfWidth / (tan * float.Max(0.1f, aspect)));
 
         // A little from above, so the floors read as floors.
         var cam = world.CreateObject("Pose sheet camera");
@@ -161,7 +161,7 @@ internal static class PoseSheet
     {
         var root = world.CreateObject($"{look.Name} {column.Title}");
         root.Transform.Position = at + new Vector3(0, column.Lift, 0);
-        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
+        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -float.Pi / 2f);
         var model = world.CreateObject("Model", root.Transform);
         var rig = FigureBuilder.Build(model, look);
         rig.Shadow.GroundHeight = floor;
@@ -261,7 +261,7 @@ internal static class PoseSheet
             foreach (var (rect, at, worldWidth, height) in labels)
             {
                 var half = new Vector3(worldWidth / 2f, 0, 0);
-                var width = MathF.Abs(ToUi(at + half).X - ToUi(at - half).X);
+                var width = float.Abs(ToUi(at + half).X - ToUi(at - half).X);
                 rect.Place(Vector2.Zero, new Vector2(width, height), ToUi(at), new Vector2(0.5f, 0.5f));
             }
 

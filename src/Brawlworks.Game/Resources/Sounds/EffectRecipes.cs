@@ -21,7 +21,7 @@ internal static class EffectRecipes
             var t = i / (double)R;
             var x = t / length;
             var env = (float)(Math.Sin(Math.PI * Math.Pow(x, 0.6)) * Math.Pow(1 - x, 0.5));
-            var centre = fromHz * MathF.Pow(toHz / fromHz, (float)x);
+            var centre = fromHz * float.Pow(toHz / fromHz, (float)x);
             f.Run(s.Noise(), centre, q);
             buf[i] = f.Band * env;
         }
@@ -48,7 +48,7 @@ internal static class EffectRecipes
             bp.Run(s.Noise(), clickHz, 1.2f);
             var click = bp.Band * Synth.Perc(t, 0.0005, 0.03) * 1.6f;
             var noise = lp.Run(s.Noise(), 2500f) * Synth.Perc(t, 0.001, length * 0.45) * slap;
-            buf[i] = MathF.Tanh((thump + click + noise) * 1.8f);
+            buf[i] = float.Tanh((thump + click + noise) * 1.8f);
         }
 
         return Synth.Finish(buf, 0.9f);
@@ -74,7 +74,7 @@ internal static class EffectRecipes
                 + (0.3f * Synth.Sine(p3) * Synth.Perc(t, 0.001, 0.06));
             bp.Run(s.Noise(), 1400f, 1.5f);
             var knock = bp.Band * Synth.Perc(t, 0.0005, 0.05) * 2f;
-            buf[i] = MathF.Tanh((ring * 1.2f) + knock);
+            buf[i] = float.Tanh((ring * 1.2f) + knock);
         }
 
         return Synth.Finish(buf, 0.8f);
@@ -95,7 +95,7 @@ internal static class EffectRecipes
             phase += Synth.Sweep(t, 95 - (variant * 6), 38, 0.12) / R;
             var thud = Synth.Sine(phase) * (Synth.Perc(t, 0.003, 0.3) + (0.45f * Synth.Perc(t - second, 0.003, 0.18)));
             var rumble = lp.Run(s.Noise(), 600f) * Synth.Perc(t, 0.004, 0.35) * 2.2f;
-            buf[i] = MathF.Tanh((thud * 1.2f) + rumble);
+            buf[i] = float.Tanh((thud * 1.2f) + rumble);
         }
 
         return Synth.Finish(buf, 0.9f);

@@ -154,7 +154,7 @@ internal static class MusicRecipes
         {
             var t = i / (double)R;
             p += Synth.Sweep(t, 160, 45, 0.06) / R;
-            buf[i] = MathF.Tanh(Synth.Sine(p) * Synth.Perc(t, 0.001, 0.28) * 1.6f);
+            buf[i] = float.Tanh(Synth.Sine(p) * Synth.Perc(t, 0.001, 0.28) * 1.6f);
         }
 
         return buf;

@@ -115,7 +115,7 @@ internal sealed class Synth
         var scale = peak / max;
         for (var i = 0; i < buffer.Length; i++)
         {
-            buffer[i] = MathF.Tanh(buffer[i] * scale * 1.1f) / MathF.Tanh(1.1f);
+            buffer[i] = float.Tanh(buffer[i] * scale * 1.1f) / float.Tanh(1.1f);
         }
 
         if (fadeEdges)
@@ -148,7 +148,7 @@ internal struct Svf
     /// <summary>Runs one sample; <paramref name="q"/> 0.5 (soft) .. 10 (ringing).</summary>
     public void Run(float input, float cutoffHz, float q)
     {
-        var f = 2f * MathF.Sin(MathF.PI * Math.Clamp(cutoffHz, 20f, Synth.Rate / 6f) / Synth.Rate);
+        var f = 2f * float.Sin(float.Pi * Math.Clamp(cutoffHz, 20f, Synth.Rate / 6f) / Synth.Rate);
         var damp = 1f / Math.Max(0.5f, q);
         // Two passes per sample keep the filter stable up to high cutoffs.
         for (var pass = 0; pass < 2; pass++)
@@ -167,7 +167,7 @@ internal struct OnePole
 
     public float Run(float x, float cutoffHz)
     {
-        var a = 1f - MathF.Exp(-2f * MathF.PI * cutoffHz / Synth.Rate);
+        var a = 1f - float.Exp(-2f * float.Pi * cutoffHz / Synth.Rate);
         y += a * (x - y);
         return y;
     }

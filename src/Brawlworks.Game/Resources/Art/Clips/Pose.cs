@@ -80,7 +80,7 @@ public sealed class Pose
     public Quaternion Rotation(string bone) => ToRotation(AnglesOf(bone));
 
     public static Quaternion ToRotation(Vector3 degrees) =>
-        Quaternion.CreateFromYawPitchRoll(degrees.Y * (MathF.PI / 180f), degrees.X * (MathF.PI / 180f), degrees.Z * (MathF.PI / 180f));
+        Quaternion.CreateFromYawPitchRoll(degrees.Y * (float.Pi / 180f), degrees.X * (float.Pi / 180f), degrees.Z * (float.Pi / 180f));
 
     /// <summary>Local position of the hips in this pose, with the rest height <paramref name="restHeight"/>.</summary>
     public Vector3 HipsPosition(float restHeight)
@@ -93,7 +93,7 @@ public sealed class Pose
     public float GroundedHeight()
     {
         var hips = Rotation(FigureBones.Hips);
-        var lowest = MathF.Min(
+        var lowest = float.Min(
             LowestSole(hips, HipJointSide, FigureBones.UpperLegL, FigureBones.LowerLegL, FigureBones.FootL),
             LowestSole(hips, -HipJointSide, FigureBones.UpperLegR, FigureBones.LowerLegR, FigureBones.FootR));
         return -lowest;
@@ -110,6 +110,6 @@ public sealed class Pose
         var heel = ankle + Vector3.Transform(new Vector3(0f, -AnkleHeight, -0.04f), sole);
         var toe = ankle + Vector3.Transform(new Vector3(0f, -AnkleHeight, 0.16f), sole);
         // A kneeling pose rests on the knee (its cap sticks out a little in front of the joint).
-        return MathF.Min(knee.Y - 0.06f, MathF.Min(heel.Y, toe.Y));
+        return float.Min(knee.Y - 0.06f, float.Min(heel.Y, toe.Y));
     }
 }

@@ -160,7 +160,7 @@ internal static class FigureParts
 
     private static void Hand(MeshBuilder b, FigureLook look, int side)
     {
-        var h = MathF.Sqrt(Limb(look));
+        var h = float.Sqrt(Limb(look));
         var p = look.Palette;
         var color = look.Has(Accessories.Gloves) ? p.Accessory : p.Skin;
         b.AddRoundedBox(new Vector3(0, -0.06f, 0.008f), new Vector3(0.085f * h, 0.1f * h, 0.095f * h), 0.034f * h, color);
@@ -204,7 +204,7 @@ internal static class FigureParts
 
     private static void Foot(MeshBuilder b, FigureLook look)
     {
-        var f = MathF.Sqrt(Width(look));
+        var f = float.Sqrt(Width(look));
         var p = look.Palette;
         b.AddRoundedBox(new Vector3(0, -0.03f, 0.045f), new Vector3(0.11f * f, 0.1f, 0.25f * f), 0.045f, p.Shoes);
         b.AddRoundedBox(new Vector3(0, -0.074f, 0.047f), new Vector3(0.116f * f, 0.022f, 0.258f * f), 0.01f, p.Shoes.Shade(-0.45f));
@@ -234,10 +234,10 @@ internal static class FigureParts
         float FaceZ(float x, float y, bool beard)
         {
             var z = Surface(SkullCenter, SkullRadii, x, y);
-            z = MathF.Max(z, Surface(jawCenter, jawRadii, x, y));
+            z = float.Max(z, Surface(jawCenter, jawRadii, x, y));
             if (beard)
             {
-                z = MathF.Max(z, Surface(BeardCenter(jaw), BeardRadii(jaw), x, y));
+                z = float.Max(z, Surface(BeardCenter(jaw), BeardRadii(jaw), x, y));
             }
 
             return z;
@@ -270,7 +270,7 @@ internal static class FigureParts
             Expression.Snarl => 30f,
             Expression.Grin => -10f,
             _ => 0f,
-        } * MathF.PI / 180f;
+        } * float.Pi / 180f;
         foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
         {
             var x = side * 0.045f;
@@ -379,7 +379,7 @@ internal static class FigureParts
     {
         foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
         {
-            Place(b, basis, new Vector3(side * x, y + (0.006f * MathF.Sign(angle)), z - 0.002f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * angle));
+            Place(b, basis, new Vector3(side * x, y + (0.006f * float.Sign(angle)), z - 0.002f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * angle));
             b.AddRoundedBox(Vector3.Zero, new Vector3(0.022f, 0.011f, 0.013f), 0.005f, color, 1);
         }
     }
@@ -388,22 +388,22 @@ internal static class FigureParts
     {
         var c = look.Palette.Hair;
         var grow = new Vector3(0.014f);
-        var back = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -38f * MathF.PI / 180f);
+        var back = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -38f * float.Pi / 180f);
         switch (look.Hair)
         {
             case HairStyle.Bald:
                 return;
             case HairStyle.Buzz:
-                Place(b, basis, SkullCenter, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -34f * MathF.PI / 180f));
+                Place(b, basis, SkullCenter, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -34f * float.Pi / 180f));
                 b.AddEllipsoidCap(Vector3.Zero, SkullRadii + new Vector3(0.005f), 100f, c, 8, 20);
                 break;
             case HairStyle.Mohawk:
-                Place(b, basis, SkullCenter, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -34f * MathF.PI / 180f));
+                Place(b, basis, SkullCenter, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -34f * float.Pi / 180f));
                 b.AddEllipsoidCap(Vector3.Zero, SkullRadii + new Vector3(0.004f), 98f, c.Shade(-0.35f), 8, 20);
                 for (var i = 0; i < 6; i++)
                 {
                     var a = (-0.35f + (i * 0.42f));
-                    var dir = new Vector3(0, MathF.Cos(a), -MathF.Sin(a));
+                    var dir = new Vector3(0, float.Cos(a), -float.Sin(a));
                     var at = SkullCenter + (dir * (SkullRadii.Y - 0.01f));
                     Place(b, basis, at, MeshBuilder.RotationFromY(dir), new Vector3(0.35f, 1f, 1f));
                     b.AddCone(Vector3.Zero, 0.05f, 0.1f - (i * 0.006f), c, 10);
@@ -431,7 +431,7 @@ internal static class FigureParts
                 {
                     var yaw = (i - 4) * 0.42f;
                     var pitch = 0.35f + ((i % 3) * 0.32f);
-                    var dir = Vector3.Normalize(new Vector3(MathF.Sin(yaw) * MathF.Sin(pitch), MathF.Cos(pitch), -MathF.Cos(yaw) * MathF.Sin(pitch) * 0.9f + 0.15f));
+                    var dir = Vector3.Normalize(new Vector3(float.Sin(yaw) * float.Sin(pitch), float.Cos(pitch), -float.Cos(yaw) * float.Sin(pitch) * 0.9f + 0.15f));
                     var at = SkullCenter + (dir * 0.1f);
                     Place(b, basis, at, MeshBuilder.RotationFromY(dir));
                     b.AddCone(Vector3.Zero, 0.04f, 0.11f, c, 8);
@@ -465,6 +465,6 @@ internal static class FigureParts
         var dx = (x - center.X) / radii.X;
         var dy = (y - center.Y) / radii.Y;
         var k = 1f - (dx * dx) - (dy * dy);
-        return k <= 0 ? -1f : center.Z + (radii.Z * MathF.Sqrt(k));
+        return k <= 0 ? -1f : center.Z + (radii.Z * float.Sqrt(k));
     }
 }

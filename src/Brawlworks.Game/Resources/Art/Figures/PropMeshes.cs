@@ -69,7 +69,7 @@ public static class PropMeshes
             b.AddCylinder(new Vector3(0, start, 0), 0.022f, 0.22f, Tape, 10);
         }
 
-        var bodyStart = MathF.Max(start, start + (from <= 0 ? 0.2f : 0));
+        var bodyStart = float.Max(start, start + (from <= 0 ? 0.2f : 0));
         var len = end - bodyStart;
         var r0 = Radius(bodyStart);
         var r1 = Radius(end);
@@ -86,7 +86,7 @@ public static class PropMeshes
 
         if (from > 0f)
         {
-            b.Placement = Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0, 2 * bodyStart, 0);
+            b.Placement = Matrix4x4.CreateRotationX(float.Pi) * Matrix4x4.CreateTranslation(0, 2 * bodyStart, 0);
             b.AddCone(new Vector3(0, bodyStart, 0), r0, 0.06f, Wood.Shade(0.2f), 7);
         }
 
@@ -124,7 +124,7 @@ public static class PropMeshes
         b.AddRoundedBox(new Vector3(0, 0.02f, 0), new Vector3(0.03f, 0.12f, 0.024f), 0.01f, DarkWood.Shade(-0.3f));
         b.AddBox(new Vector3(0, 0.085f, 0), new Vector3(0.06f, 0.012f, 0.03f), Steel.Shade(-0.3f));
         b.AddBox(new Vector3(0, 0.17f, 0), new Vector3(0.034f, 0.16f, 0.006f), Steel.Shade(0.3f));
-        b.At(new Vector3(0, 0.25f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4), new Vector3(1, 1, 0.25f));
+        b.At(new Vector3(0, 0.25f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.Pi / 4), new Vector3(1, 1, 0.25f));
         b.AddBox(Vector3.Zero, new Vector3(0.024f, 0.024f, 0.024f), Steel.Shade(0.3f));
         return b.Build("Knife");
     }
@@ -149,7 +149,7 @@ public static class PropMeshes
 
         foreach (var z in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            b.At(new Vector3(0, s / 2, z * ((s / 2) - 0.005f)), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4));
+            b.At(new Vector3(0, s / 2, z * ((s / 2) - 0.005f)), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.Pi / 4));
             b.AddBox(Vector3.Zero, new Vector3(t * 0.9f, s * 1.2f, 0.03f), DarkWood.Shade(0.1f));
         }
 
