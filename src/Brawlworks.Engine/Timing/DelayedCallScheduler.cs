@@ -89,7 +89,7 @@ public sealed class DelayedCallScheduler
 
         pending.RemoveRange(kept, pending.Count - kept);
 
-        SortByDueTime(due);
+        ListOrder.SortStable(due, static (a, b) => ComesAfter(a, b));
 
         // Indexed: a call that cancels others (a hit cancelling a pending Ready) removes them from the rest
         // of this batch too.
@@ -106,27 +106,8 @@ public sealed class DelayedCallScheduler
         due.Clear();
     }
 
-    /// <summary>
-    /// Insertion sort by due time, then by order of asking. The due list is short and nearly sorted, and
-    /// unlike the library sort this makes no delegate on every call.
-    /// </summary>
-    private static void SortByDueTime(List<DelayedCall> list)
-    {
-        for (var i = 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            var j = i - 1;
-            while (j >= 0 && ComesAfter(list[j], item))
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-
-            list[j + 1] = item;
-        }
-    }
-
-    private static bool ComesAfter(in DelayedCall a, in DelayedCall b) => a.DueAt != b.DueAt ? a.DueAt > b.DueAt : a.Order > b.Order;
+    // True when a runs after b: it falls due later, or at the same time but was asked for later.
+    private static bool ComesAfter(DelayedCall a, DelayedCall b) => a.DueAt != b.DueAt ? a.DueAt > b.DueAt : a.Order > b.Order;
 
     private readonly record struct DelayedCall(Component Target, string Operation, double DueAt, long ScheduledFrame, long Order);
 }

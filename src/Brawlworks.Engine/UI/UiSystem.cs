@@ -77,19 +77,7 @@ public sealed class UiSystem
             }
         }
 
-        // Insertion sort: a handful of canvases, and the library sort would make a delegate every frame.
-        for (var i = 1; i < shownCanvases.Count; i++)
-        {
-            var item = shownCanvases[i];
-            var j = i - 1;
-            while (j >= 0 && DrawsAfter(shownCanvases[j], item))
-            {
-                shownCanvases[j + 1] = shownCanvases[j];
-                j--;
-            }
-
-            shownCanvases[j + 1] = item;
-        }
+        ListOrder.SortStable(shownCanvases, static (a, b) => DrawsAfter(a, b));
         return shownCanvases;
     }
 
