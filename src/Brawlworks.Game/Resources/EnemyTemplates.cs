@@ -28,23 +28,15 @@ public static class EnemyTemplates
     {
         root.Tag = "Enemy";
         root.Layer = PhysicsLayers.Enemy;
-        var body = root.Add<RigidBody>();
-        body.Mass = 70f;
-        body.RotationLocked = true;
         var scale = kind.Look.Height / FigureBuilder.BaseHeight;
-        var capsule = root.Add<CapsuleCollider>();
-        capsule.Radius = CapsuleRadius * float.Max(1f, kind.Look.Bulk);
-        capsule.Height = CapsuleHeight * scale;
-        capsule.Center = new Vector3(0, capsule.Height / 2f, 0);
+        var (body, capsule) = UnitParts.Body(root, CapsuleRadius * float.Max(1f, kind.Look.Bulk), CapsuleHeight * scale);
 
         var health = root.Add<HealthSystem>();
         health.MaxHp = kind.HitPoints;
         health.CurrentHp = kind.HitPoints;
 
-        var model = root.World.CreateObject("Model", root.Transform);
-        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.Pi / 2f);
-        model.Layer = root.Layer;
-        var rig = FigureBuilder.Build(model, kind.Look);
+        // Facing +x, the root looks along +z: the figure is turned to face +x.
+        var (rig, driver) = UnitParts.Model(root, kind.Look, float.Pi / 2f, UnitControllers.Enemy(), resources);
         if (kind.HandProp != null)
         {
             // Held in the fist, blade forward.
@@ -53,16 +45,11 @@ public static class EnemyTemplates
             prop.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.Pi * 0.55f);
             prop.Add<Engine.Rendering.ModelRenderer>().Mesh = kind.HandProp;
         }
-        var driver = UnitAnimation.AttachEnemy(model);
-        driver.DustEffectLand = resources?.Load<Template>(EffectTemplates.DustLand);
-        driver.DustEffectJump = resources?.Load<Template>(EffectTemplates.DustJump);
-        driver.HitEffect = resources?.Load<Template>(EffectTemplates.HitEffect);
-        driver.DefendEffect = resources?.Load<Template>(EffectTemplates.DefendEffect);
 
         var brain = root.Add<EnemyAI>();
         brain.enableAI = true;
         brain.animator = driver;
-        brain.GFX = model;
+        brain.GFX = rig.Model;
         brain.rb = body;
         brain.capsule = capsule;
         brain.AttackList = kind.Attacks();

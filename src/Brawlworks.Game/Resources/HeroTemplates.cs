@@ -21,13 +21,7 @@ public static class HeroTemplates
         root.Tag = "Player";
         root.Layer = PhysicsLayers.Player;
 
-        var body = root.Add<RigidBody>();
-        body.Mass = 70f;
-        body.RotationLocked = true;
-        var capsule = root.Add<CapsuleCollider>();
-        capsule.Radius = CapsuleRadius;
-        capsule.Height = CapsuleHeight;
-        capsule.Center = new Vector3(0, CapsuleHeight / 2f, 0);
+        UnitParts.Body(root, CapsuleRadius, CapsuleHeight);
 
         root.Add<UnitState>();
         var health = root.Add<HealthSystem>();
@@ -42,17 +36,8 @@ public static class HeroTemplates
         movement.jumpUpVoice = "HeroJump";
         movement.jumpLandVoice = "HeroLand";
 
-        // The model: the figure faces its own +z, which must point at screen right (world −x) while the
-        // root faces +z (DIRECTION.Right).
-        var model = root.World.CreateObject("Model", root.Transform);
-        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -float.Pi / 2f);
-        model.Layer = root.Layer;
-        var rig = FigureBuilder.Build(model, fighter.Look);
-        var unitAnimator = UnitAnimation.AttachHero(model);
-        unitAnimator.DustEffectLand = resources?.Load<Template>(EffectTemplates.DustLand);
-        unitAnimator.DustEffectJump = resources?.Load<Template>(EffectTemplates.DustJump);
-        unitAnimator.HitEffect = resources?.Load<Template>(EffectTemplates.HitEffect);
-        unitAnimator.DefendEffect = resources?.Load<Template>(EffectTemplates.DefendEffect);
+        // The figure must face screen right (world −x) while the root faces +z (DIRECTION.Right).
+        var (rig, _) = UnitParts.Model(root, fighter.Look, -float.Pi / 2f, UnitControllers.Hero(), resources);
 
         var combat = root.Add<PlayerCombat>();
         combat.weaponBone = rig.Bone(FigureBones.HandR);

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Brawlworks.Engine.Animation;
+using Brawlworks.Engine.Physics;
+using Brawlworks.Engine.Scenes;
+using Brawlworks.Resources.Art;
+
+namespace Brawlworks.Resources;
+
+/// <summary>
+/// What every fighting unit, hero or enemy, is built from: an upright body with its capsule (feet at the
+/// root's origin), and a model child carrying the figure, the animator and the animation driver with the
+/// fight's effects.
+/// </summary>
+public static class UnitParts
+{
+    public static (RigidBody Body, CapsuleCollider Capsule) Body(SceneObject root, float radius, float height)
+    {
+        var body = root.Add<RigidBody>();
+        body.Mass = 70f;
+        body.RotationLocked = true;
+        var capsule = root.Add<CapsuleCollider>();
+        capsule.Radius = radius;
+        capsule.Height = height;
+        capsule.Center = new Vector3(0, height / 2f, 0);
+        return (body, capsule);
+    }
+
+    /// <summary>
+    /// The model child, turned by <paramref name="yaw"/> inside the root so the figure (which faces its own
+    /// +z) shows the unit's facing on screen.
+    /// </summary>
+    public static (FigureRig Rig, UnitAnimator Driver) Model(SceneObject root, FigureLook look, float yaw, AnimatorController controller, ResourceLibrary? resources)
+    {
+        var model = root.World.CreateObject("Model", root.Transform);
+        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        model.Layer = root.Layer;
+        var rig = FigureBuilder.Build(model, look);
+
+        var animator = model.Add<Animator>();
+        animator.Controller = controller;
+        animator.UsesRootMotion = true;
+        var driver = model.Add<UnitAnimator>();
+        driver.animator = animator;
+        driver.DustEffectLand = resources?.Load<Template>(EffectTemplates.DustLand);
+        driver.DustEffectJump = resources?.Load<Template>(EffectTemplates.DustJump);
+        driver.HitEffect = resources?.Load<Template>(EffectTemplates.HitEffect);
+        driver.DefendEffect = resources?.Load<Template>(EffectTemplates.DefendEffect);
+        return (rig, driver);
+    }
+}
