@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 
@@ -40,7 +39,7 @@ public static class TouchControls
         var keys = canvas.Owner.Add<OnScreenControlKeys>();
         keys.joystick = joystick;
 
-        void Button(string action, string icon, Vector2 offset, float size, int colour, string upAction, params KeyCode[] bound)
+        void Button(string action, string icon, Vector2 offset, float size, int colour, string upAction)
         {
             var image = UiImage.Create(root, action + "Button", Sprite.Ellipse(UiColor.White).WithGradient(UiColor.FromHex(colour).Shade(-0.25f)), UiColor.FromHex(colour, 0.8f));
             image.Rect.Place(new Vector2(1, 0), new Vector2(size, size), offset, new Vector2(0.5f, 0.5f));
@@ -54,14 +53,18 @@ public static class TouchControls
             button.normalColor = image.Color;
             button.pressedColor = UiColor.FromHex(colour, 1f).Shade(0.35f);
             buttons[action] = button;
-            keys.buttons.Add(new ButtonKeys { button = button, keys = [.. bound] });
+            keys.buttons.Add(new ButtonKeys { button = button, keys = InputManagerTemplate.KeysFor(action) });
         }
 
-        Button("Punch", SpriteIcons.Fist, new Vector2(-330, 170), 190, 0xE0533D, "", KeyCode.J, KeyCode.PadFaceLeft);
-        Button("Kick", SpriteIcons.Boot, new Vector2(-140, 300), 170, 0xE7A23B, "", KeyCode.K, KeyCode.PadFaceTop);
-        Button("Jump", SpriteIcons.Jump, new Vector2(-140, 110), 150, 0x3FA7D6, "", KeyCode.Space, KeyCode.PadFaceBottom);
-        Button("Defend", SpriteIcons.Shield, new Vector2(-520, 120), 150, 0x5B8C5A, "Defend", KeyCode.L, KeyCode.PadRightShoulder);
-        Button("Run", SpriteIcons.ArrowRight, new Vector2(-330, 380), 130, 0x8E6AC8, "", KeyCode.LeftShift, KeyCode.RightShift, KeyCode.PadLeftShoulder);
+        Button("Punch", SpriteIcons.Fist, new Vector2(-330, 170), 190, 0xE0533D, "");
+        Button("Kick", SpriteIcons.Boot, new Vector2(-140, 300), 170, 0xE7A23B, "");
+        Button("Jump", SpriteIcons.Jump, new Vector2(-140, 110), 150, 0x3FA7D6, "");
+        Button("Defend", SpriteIcons.Shield, new Vector2(-520, 120), 150, 0x5B8C5A, "Defend");
+        Button("Run", SpriteIcons.ArrowRight, new Vector2(-330, 380), 130, 0x8E6AC8, "");
+        keys.leftKeys = InputManagerTemplate.KeysFor("Left");
+        keys.rightKeys = InputManagerTemplate.KeysFor("Right");
+        keys.upKeys = InputManagerTemplate.KeysFor("Up");
+        keys.downKeys = InputManagerTemplate.KeysFor("Down");
 
         return new Built(canvas, joystick, buttons, keys);
     }

@@ -26,13 +26,14 @@ public sealed class OnScreenControlKeys : Component
 
     public List<ButtonKeys> buttons = [];
 
-    public List<KeyCode> leftKeys = [KeyCode.Left, KeyCode.A, KeyCode.PadDPadLeft];
+    /// <summary>Keys and pad buttons that push the stick each way (the scene fills them from the bindings).</summary>
+    public List<KeyCode> leftKeys = [];
 
-    public List<KeyCode> rightKeys = [KeyCode.Right, KeyCode.D, KeyCode.PadDPadRight];
+    public List<KeyCode> rightKeys = [];
 
-    public List<KeyCode> upKeys = [KeyCode.Up, KeyCode.W, KeyCode.PadDPadUp];
+    public List<KeyCode> upKeys = [];
 
-    public List<KeyCode> downKeys = [KeyCode.Down, KeyCode.S, KeyCode.PadDPadDown];
+    public List<KeyCode> downKeys = [];
 
     private bool steering;
 
