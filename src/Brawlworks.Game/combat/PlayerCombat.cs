@@ -91,6 +91,8 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
     public List<UNITSTATE> MovementStates =
         [UNITSTATE.IDLE, UNITSTATE.WALK, UNITSTATE.RUN, UNITSTATE.JUMPING, UNITSTATE.JUMPKICK, UNITSTATE.LAND, UNITSTATE.DEFEND];
 
+    private CapsuleCollider? bodyCapsule;
+
     // Reused by the hit tests so a blow allocates nothing.
     private readonly List<Collider> hitColliders = [];
     private readonly List<IDamagable<DamageObject>> damagables = [];
@@ -124,6 +126,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
         animator ??= Owner.GetInChildren<UnitAnimator>();
         playerState ??= Get<UnitState>();
         rb ??= Get<RigidBody>();
+        bodyCapsule = Get<CapsuleCollider>();
         var layers = World.Physics.Layers;
         EnemyLayer = layers.NumberOf("Enemy");
         DestroyableObjectLayer = layers.NumberOf("DestroyableObject");
@@ -682,9 +685,8 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
     /// <summary>A ray straight down from the body's centre against the level: used by hits and knock-downs.</summary>
     public bool IsGrounded()
     {
-        var capsule = Get<CapsuleCollider>();
-        var centre = capsule?.Center ?? Vector3.Zero;
-        var halfHeight = capsule != null ? capsule.Height / 2f : 0f;
+        var centre = bodyCapsule?.Center ?? Vector3.Zero;
+        var halfHeight = bodyCapsule != null ? bodyCapsule.Height / 2f : 0f;
         return World.Physics.CastRay(Transform.Position + centre, -Vector3.UnitY, halfHeight + 0.1f, LayerSet.Of(EnvironmentLayer));
     }
 }

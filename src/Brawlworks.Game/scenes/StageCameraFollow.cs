@@ -20,6 +20,7 @@ public sealed class StageCameraFollow : Component
     public float minX = -1000f;
     public float maxX = 1000f;
 
+    private CamShake? shaker;
     private Vector3 smoothed;
     private bool placed;
 
@@ -35,7 +36,8 @@ public sealed class StageCameraFollow : Component
         }
 
         var goal = new Vector3(Math.Clamp(target.Position.X + offset.X, minX, maxX), offset.Y, offset.Z);
-        var shake = Get<CamShake>()?.Offset ?? Vector3.Zero;
+        shaker ??= Get<CamShake>();
+        var shake = shaker?.Offset ?? Vector3.Zero;
         if (!placed)
         {
             smoothed = goal;
