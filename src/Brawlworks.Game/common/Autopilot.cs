@@ -48,9 +48,14 @@ public sealed class Autopilot : Component
             LastSummary = Summary();
         }
 
+        if (t < nextMove)
+        {
+            return;
+        }
+
         var input = World.FindComponent<InputManager>();
         var hero = World.FindByTag("Player");
-        if (input == null || hero == null || t < nextMove)
+        if (input == null || hero == null)
         {
             return;
         }
