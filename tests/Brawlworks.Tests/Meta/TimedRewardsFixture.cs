@@ -61,7 +61,7 @@ internal sealed class TimedRewardsFixture : IDisposable
     }
 
     /// <summary>Runs frames for this many game seconds (60 a second).</summary>
-    public void RunSeconds(float seconds) => Step((int)MathF.Round(seconds * 60f));
+    public void RunSeconds(float seconds) => Step((int)float.Round(seconds * 60f));
 
     /// <summary>Moves the device clock (the game stays open; the next frame sees the new time).</summary>
     public void Advance(TimeSpan by) => Clock.Advance(by);
