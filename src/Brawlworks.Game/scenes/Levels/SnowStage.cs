@@ -115,9 +115,9 @@ public sealed class SnowStage : EnvironmentStage
         var snow = world.CreateObject("Snowfall");
         snow.Add<FollowView>().Height = 8f;
         var e = snow.Add<Engine.Rendering.ParticleEmitter>();
-        e.Capacity = 700;
+        e.Capacity = 1800;
         e.BurstCount = 0;
-        e.EmitRate = 80f;
+        e.EmitRate = 220f;
         e.SpawnRadius = 9f;
         e.Direction = new Vector3(-0.15f, -1f, 0f);
         e.Spread = 12f;
@@ -125,13 +125,14 @@ public sealed class SnowStage : EnvironmentStage
         e.SpeedMax = 1.8f;
         e.LifetimeMin = 6f;
         e.LifetimeMax = 8f;
-        e.StartSize = 0.09f;
+        e.StartSize = 0.1f;
         e.EndSize = 0.07f;
         e.SizeVariation = 0.4f;
         e.Colors = ParticleGradient.Between(Rgba.White.WithAlpha(0.95f), Rgba.White.WithAlpha(0.7f));
         e.Style = ParticleStyle.Puff;
         e.PlayOnEnable = true;
         e.Seed = 77;
+        e.Play();
     }
 
     private static void Cabin(SceneryLayers s, float x, float w, Rgba wood)
