@@ -15,6 +15,8 @@ public sealed class Autopilot : Component
     private float nextMove;
     private Vector2 lastSpot = new(float.NaN, float.NaN);
     private float stuckSince = -1f;
+    private float lastStepOutX = float.NaN;
+    private bool stepOutFlip;
 
     public int Blows { get; private set; }
 
@@ -80,6 +82,23 @@ public sealed class Autopilot : Component
             }
         }
 
+        if (nearest != null && best < 1.6f && float.Abs(nearest.Transform.Position.X - here.X) < 0.45f && float.Abs(nearest.Transform.Position.Z - here.Z) < 0.8f)
+        {
+            // Standing inside the enemy: blows would miss both ways, so step out to the roomier side first.
+            // (the stick's +x walks toward −x; when the last step out got nowhere, a wall is there: try the other way)
+            var away = nearest.Transform.Position.X < here.X ? -1f : 1f;
+            if (float.Abs(here.X - lastStepOutX) < 0.05f)
+            {
+                stepOutFlip = !stepOutFlip;
+            }
+
+            away = stepOutFlip ? -away : away;
+            lastStepOutX = here.X;
+            input.OnTouchScreenJoystickEvent(new Vector2(away, SafeDepth(here, here.X - away, 0f)));
+            nextMove = t + 0.25f;
+            return;
+        }
+
         if (nearest != null && best < 1.6f)
         {
             // Face the enemy with a tap of the stick, then hit or block.
@@ -121,8 +140,47 @@ public sealed class Autopilot : Component
         lastSpot = new Vector2(here.X, here.Z);
         var towardX = nearest == null ? -1f : nearest.Transform.Position.X - here.X;
         var towardZ = nearest == null ? -here.Z : nearest.Transform.Position.Z - here.Z;
-        input.OnTouchScreenJoystickEvent(new Vector2(towardX < 0 ? 1 : -1, Math.Clamp(-towardZ, -1, 1) * 0.5f));
+        var stepX = towardX < 0 ? 1f : -1f;
+        var stick = new Vector2(stepX, SafeDepth(here, here.X - stepX, Math.Clamp(-towardZ, -1, 1) * 0.5f));
+        if (NearPit(here.X - (stepX * 1.2f), here.Z, 0.4f))
+        {
+            // The next steps lead into a hole: first get to the solid back of the street.
+            stick.X = 0f;
+        }
+
+        input.OnTouchScreenJoystickEvent(stick);
         nextMove = t + 0.1f;
+    }
+
+    /// <summary>
+    /// The depth input for a step toward <paramref name="nextX"/>: the wanted one, or, near a pit, a push toward
+    /// the solid back of the street (the stick's +y walks toward −z).
+    /// </summary>
+    private float SafeDepth(Vector3 here, float nextX, float wanted)
+    {
+        if (!NearPit(nextX, here.Z, 1.2f) && !NearPit(here.X, here.Z, 1.2f))
+        {
+            return wanted;
+        }
+
+        return here.Z > PitSafeZ ? 1f : float.Max(wanted, 0f);
+    }
+
+    /// <summary>Where the street is solid beside a pit.</summary>
+    private const float PitSafeZ = -0.6f;
+
+    private bool NearPit(float x, float z, float margin)
+    {
+        var pits = World.Tracked<scenes.Levels.PitEdge>();
+        for (var i = 0; i < pits.Count; i++)
+        {
+            if (pits[i].IsActiveAndEnabled && pits[i].Contains(x, z, margin))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void Unblock() => World.FindComponent<InputManager>()?.OnTouchScreenInputEvent("Defend", BUTTONSTATE.RELEASE);

@@ -56,6 +56,11 @@ public static class GameContent
         {
             scenes.Register(20 + (int)env, Levels.EnvironmentPreview.NameOf(env), w => Levels.EnvironmentPreview.Build(w, env));
         }
+
+        foreach (var level in Levels.LevelTable.All)
+        {
+            scenes.Register(30 + level.Index, $"Rehearsal_{level.Number}", w => Levels.LevelRehearsal.Build(w, level));
+        }
         return scenes;
     }
 }

@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using System.Globalization;
+using Brawlworks.Engine.Hosting;
+using Brawlworks.Engine.Scenes;
+using Brawlworks.Resources;
+
+namespace Brawlworks.scenes.Levels;
+
+/// <summary>How one level went for the pilot.</summary>
+public sealed record LevelOutcome(int Level, bool Won, double GameSeconds, int HitPointsLeft, int MaxHitPoints, int Stars, int Kills, double RealSeconds, string Note)
+{
+    public string Line() => string.Create(CultureInfo.InvariantCulture,
+        $"level {Level,2}  {(Won ? "won " : "lost")}  {GameSeconds,6:0.0} s  hp {HitPointsLeft,3}/{MaxHitPoints,-3}  {Stars} star{(Stars == 1 ? " " : "s")}  {Kills,2} kills  {RealSeconds,5:0.0} s real{(Note.Length > 0 ? "  " + Note : "")}");
+}
+
+/// <summary>
+/// Plays one level headless with the pilot at the on-screen controls, from the level's start to its
+/// level-complete screen (or the hero's fall, or a time limit).
+/// </summary>
+public static class LevelRun
+{
+    /// <summary>Longest a level may take, in game seconds.</summary>
+    public const double TimeLimit = 300;
+
+    /// <summary>Stars for the hit points left, by the bands of the star rating.</summary>
+    public static int StarsFor(int hp) => hp <= 8 ? 1 : hp <= 12 ? 2 : 3;
+
+    /// <summary>
+    /// Plays level <paramref name="number"/> with fighter <paramref name="fighter"/> (1..4). <paramref name="start"/>
+    /// loads the level into the host's world the way the game does; <paramref name="everyFrame"/> runs after
+    /// each frame (the tools write pictures there).
+    /// </summary>
+    public static LevelOutcome Play(int number, int fighter, int seed, Action<HeadlessHost, LevelRecord> start, Action<World>? everyFrame = null, double timeLimit = TimeLimit)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        var level = LevelTable.Level(number) ?? throw new ArgumentOutOfRangeException(nameof(number), number, "levels run from 1 to 25");
+        var watch = Stopwatch.StartNew();
+        ResetShared();
+        var resources = GameContent.CreateResources();
+        GlobalGameSettings.Player1Template = resources.Load<Template>(Fighters.All[Math.Clamp(fighter, 1, 4) - 1].TemplateName);
+        try
+        {
+            using var host = new HeadlessHost(seed, GameContent.CreateScenes(), resources);
+            host.World.Ui.SetScreenSize(1920, 1080);
+            start(host, level);
+            var pilot = host.World.CreateObject("Pilot");
+            pilot.SurviveSceneLoads();
+            pilot.Add<Autopilot>();
+            var frames = (int)(timeLimit * 60);
+            EnemyWaveSystem? waves = null;
+            HealthSystem? hero = null;
+            var note = "";
+            for (var i = 0; i < frames; i++)
+            {
+                host.Step();
+                everyFrame?.Invoke(host.World);
+                hero ??= host.World.FindByTag("Player")?.Get<HealthSystem>();
+                waves ??= host.World.FindComponent<EnemyWaveSystem>();
+                if (waves is { LevelCompleteFinished: true })
+                {
+                    break;
+                }
+
+                if (hero is { CurrentHp: <= 0 })
+                {
+                    // Let the fall play out for the pictures, then stop.
+                    host.RunFor(1.0);
+                    note = "knocked out";
+                    break;
+                }
+            }
+
+            var won = waves is { LevelCompleteFinished: true } && hero is { CurrentHp: > 0 };
+            if (!won && note.Length == 0)
+            {
+                note = $"time up in wave {(waves?.currentWave ?? 0) + 1} of {level.Waves.Count}, hero at {Where(host.World.FindByTag("Player"))}, left: {Remaining(waves)}";
+            }
+
+            var hp = hero?.CurrentHp ?? 0;
+            return new LevelOutcome(number, won, host.World.Clock.GameTime, hp, hero?.MaxHp ?? 0, won ? StarsFor(hp) : 0,
+                host.World.Preferences.ReadInt(PreferenceKeys.EnemyKills), watch.Elapsed.TotalSeconds, note);
+        }
+        finally
+        {
+            ResetShared();
+        }
+    }
+
+    /// <summary>The scene a window opens to play <paramref name="level"/>.</summary>
+    public static string SceneToOpen(LevelRecord level) => $"Rehearsal_{level.Number}";
+
+    /// <summary>Readies an opened world for the pilot with the chosen fighter.</summary>
+    public static void Prepare(World world, LevelRecord level, int fighter)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        _ = level;
+        _ = fighter;
+    }
+
+    /// <summary>Starts a level the way the game does.</summary>
+    public static void Start(HeadlessHost host, LevelRecord level) => Rehearse(host, level);
+
+    /// <summary>Puts level <paramref name="level"/> on its own stage (no in-level screens).</summary>
+    public static void Rehearse(HeadlessHost host, LevelRecord level)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(level);
+        host.World.Scenes.LoadNow($"Rehearsal_{level.Number}");
+    }
+
+    private static string Where(SceneObject? o) =>
+        o == null ? "nowhere" : string.Create(CultureInfo.InvariantCulture, $"({o.Transform.Position.X:0.0} {o.Transform.Position.Y:0.0} {o.Transform.Position.Z:0.0})");
+
+    private static string Remaining(EnemyWaveSystem? waves)
+    {
+        if (waves == null || waves.currentWave >= waves.EnemyWaves.Length)
+        {
+            return "none";
+        }
+
+        return string.Join(", ", waves.EnemyWaves[waves.currentWave].EnemyList.Select(e =>
+            e == null ? "?" : $"{e.Name} {Where(e)} {(e.IsActiveInScene ? "" : "off ")}{e.Get<EnemyAI>()?.enemyState}"));
+    }
+
+    private static void ResetShared()
+    {
+        GlobalGameSettings.Reset();
+        InputManager.ResetShared();
+        EnemyManager.Reset();
+        CameraFollow.ResetShared();
+    }
+}
