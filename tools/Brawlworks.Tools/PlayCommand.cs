@@ -1,3 +1,4 @@
+using Brawlworks.Pilot;
 using System.Globalization;
 using System.Numerics;
 using Brawlworks.Desktop.Hosting;

@@ -1,3 +1,4 @@
+using Brawlworks.Pilot;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Resources;
 using Brawlworks.scenes;

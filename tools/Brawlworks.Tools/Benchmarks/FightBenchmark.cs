@@ -1,3 +1,4 @@
+using Brawlworks.Pilot;
 using System.Numerics;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.scenes;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawlworks.Engine.Scenes;
 
-namespace Brawlworks;
+namespace Brawlworks.Pilot;
 
 /// <summary>
 /// A simple player at the on-screen controls, pressing them through the input manager as a finger would:
