@@ -26,7 +26,6 @@ public static class TrainingStage
 
     public static void Build(World world)
     {
-        StageKit.SetUpLayers(world);
         StageKit.Light(world);
         StageKit.Camera(world, -34f, 6f, Rgba.FromHex(0x5B8FD6), Rgba.FromHex(0xF4D6B0));
 

@@ -11,6 +11,7 @@ public sealed class AudioRig : IDisposable
 {
     public AudioRig(float musicVolume = 0.7f, float sfxVolume = 0.9f, bool withSettings = true)
     {
+        GameStatics.ResetAll();
         var log = new Log();
         log.AddSink(Lines);
         var resources = new ResourceLibrary();
@@ -55,7 +56,7 @@ public sealed class AudioRig : IDisposable
     public void Dispose()
     {
         World.Shutdown();
-        GlobalAudioPlayer.audioPlayer = null;
+        GameStatics.ResetAll();
     }
 }
 

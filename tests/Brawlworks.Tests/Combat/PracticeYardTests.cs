@@ -1,5 +1,4 @@
 using Brawlworks.Pilot;
-using Brawlworks.Engine.Hosting;
 using Brawlworks.Resources;
 using Brawlworks.scenes;
 
@@ -15,15 +14,10 @@ public sealed class PracticeYardTests
     [InlineData(3)]
     public void Every_fighter_beats_the_gang_and_nothing_goes_wrong(int fighter)
     {
-        InputManager.ResetShared();
-        EnemyManager.Reset();
-        GlobalGameSettings.Player1Template = null;
-        var resources = GameContent.CreateResources();
-        GlobalGameSettings.Player1Template = resources.Load<Engine.Scenes.Template>(Fighters.All[fighter].TemplateName);
         try
         {
-            using var host = new HeadlessHost(21 + fighter, GameContent.CreateScenes(), resources);
-            host.World.Ui.SetScreenSize(1920, 1080);
+            using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 21 + fighter });
+            GlobalGameSettings.Player1Template = host.World.Resources.Load<Engine.Scenes.Template>(Fighters.All[fighter].TemplateName);
             host.World.Scenes.LoadNow(TrainingStage.Name);
             host.World.CreateObject("Pilot").Add<Autopilot>();
             var hero = host.World.FindByTag("Player")!.Get<HealthSystem>()!;
@@ -38,20 +32,14 @@ public sealed class PracticeYardTests
         }
         finally
         {
-            GlobalGameSettings.Reset();
-            InputManager.ResetShared();
-            EnemyManager.Reset();
+            GameStatics.ResetAll();
         }
     }
 
     [Fact]
     public void A_knocked_out_hero_fades_out_and_the_yard_starts_over()
     {
-        InputManager.ResetShared();
-        EnemyManager.Reset();
-        using var host = new HeadlessHost(5, GameContent.CreateScenes(), GameContent.CreateResources());
-        host.World.Ui.SetScreenSize(1920, 1080);
-        host.World.Scenes.LoadNow(TrainingStage.Name);
+        using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 5, Scene = TrainingStage.Name });
         var loads = host.World.Scenes.LoadCount;
         var hero = host.World.FindByTag("Player")!;
         host.Step(5);
@@ -67,7 +55,6 @@ public sealed class PracticeYardTests
         Assert.NotSame(hero, fresh);
         Assert.False(fresh.Get<PlayerCombat>()!.isDead);
         Assert.Equal(5, host.World.FindAllByTag("Enemy").Count); // the whole gang is back
-        InputManager.ResetShared();
-        EnemyManager.Reset();
+        GameStatics.ResetAll();
     }
 }

@@ -19,10 +19,7 @@ internal sealed class FightBenchmark : IBenchmark
 
     public void Setup()
     {
-        EnemyManager.Reset();
-        host = new HeadlessHost(11, GameContent.CreateScenes(), GameContent.CreateResources());
-        host.World.Ui.SetScreenSize(1920, 1080);
-        host.World.Scenes.LoadNow(TrainingStage.Name);
+        host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 11, Scene = TrainingStage.Name });
         var kinds = Resources.Enemies.Regulars;
         for (var i = 0; i < 7; i++)
         {

@@ -1,7 +1,8 @@
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Resources;
+using Brawlworks.scenes;
 
-namespace Brawlworks.scenes;
+namespace Brawlworks;
 
 /// <summary>
 /// Everything a running game needs registered before its first frame: the named resources (settings,
