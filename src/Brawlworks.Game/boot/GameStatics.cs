@@ -30,6 +30,7 @@ public static class GameStatics
         State(typeof(EnemyManager), nameof(EnemyManager.activeEnemies), static () => new List<SceneObject>()),
         State(typeof(GlobalAudioPlayer), nameof(GlobalAudioPlayer.audioPlayer)),
         State(typeof(SoundManager), nameof(SoundManager.Audio)),
+        State(typeof(AudioPlayerTemplate), nameof(AudioPlayerTemplate.EffectsGroup), static () => new Engine.Audio.SoundGroup("SFX")),
         State(typeof(AdsManager), nameof(AdsManager.Instance)),
         State(typeof(GameWorld), nameof(GameWorld.Current)),
 

@@ -10,7 +10,7 @@ public static class AudioPlayerTemplate
     public const string Name = "AudioPlayer";
 
     /// <summary>Output group of the sound effects (placed sounds take their group from the player's source).</summary>
-    public static readonly SoundGroup EffectsGroup = new("SFX");
+    public static SoundGroup EffectsGroup = new("SFX");
 
     public static Template Create() => new(Name, Build);
 

@@ -35,25 +35,25 @@ public sealed class GameStaticsTests
     [Fact]
     public void A_fought_yard_then_a_reset_leaves_every_static_as_at_start()
     {
-        var before = Snapshot();
+        GameStatics.ResetAll();
+        var before = Picture();
         using (var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 8, Scene = scenes.TrainingStage.Name }))
         {
             host.World.CreateObject("Pilot").Add<Autopilot>();
             GlobalGameSettings.currentLevelId = 4;
             SoundManager.Audio = 1;
             host.RunFor(8);
-            Assert.NotEqual(before, Snapshot()); // the run really left marks
+            Assert.NotEqual(before, Picture()); // the run really left marks
         }
 
         GameStatics.ResetAll();
 
-        Assert.Equal(before, Snapshot());
+        Assert.Equal(before, Picture());
     }
 
     // A readable picture of every listed state: null, the value, or the collection's type and size.
-    private static Dictionary<string, string> Snapshot()
+    private static Dictionary<string, string> Picture()
     {
-        GameStatics.ResetAll();
         var picture = new Dictionary<string, string>();
         foreach (var entry in GameStatics.All.Where(e => e.Kind != GameStaticKind.Kept))
         {
@@ -63,6 +63,7 @@ public sealed class GameStaticsTests
                 ICollection c => $"{c.GetType().Name} of {c.Count}",
                 Delegate d => $"{d.GetInvocationList().Length} listeners",
                 var v when v.GetType().IsValueType => v.ToString()!,
+                Engine.Audio.SoundGroup g => $"sound group {g.Name} at {g.Volume}, muted {g.Muted}",
                 var v => $"{v.GetType().Name} {RuntimeHelpers.GetHashCode(v)}",
             };
         }
