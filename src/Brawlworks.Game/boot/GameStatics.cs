@@ -31,11 +31,13 @@ public static class GameStatics
         State(typeof(GlobalAudioPlayer), nameof(GlobalAudioPlayer.audioPlayer)),
         State(typeof(SoundManager), nameof(SoundManager.Audio)),
         State(typeof(AudioPlayerTemplate), nameof(AudioPlayerTemplate.EffectsGroup), static () => new Engine.Audio.SoundGroup("SFX")),
-        State(typeof(AdsManager), nameof(AdsManager.Instance)),
         State(typeof(GameWorld), nameof(GameWorld.Current)),
 
-        // ---- read-only collections that hold state: emptied on every reset --------------------------------
-        Emptied(typeof(DateTimeText), "Reported"),
+        // ---- read-only collections that hold state: cleared on every reset --------------------------------
+        Cleared(typeof(DateTimeText), "Reported"),
+
+        // ---- scene singletons behind the static accessors: forgotten on every reset -----------------------
+        Cleared(typeof(AdsManager), "Live"),
 
         // ---- kept for the process: fixed tables and caches of data that never changes ---------------------
         Kept(typeof(GameStatics), nameof(Inventory)),
@@ -58,7 +60,7 @@ public static class GameStatics
 
     private static GameStatic State(Type owner, string field, Func<object?>? start = null) => new(owner, field, GameStaticKind.State, start);
 
-    private static GameStatic Emptied(Type owner, string field) => new(owner, field, GameStaticKind.Emptied, null);
+    private static GameStatic Cleared(Type owner, string field) => new(owner, field, GameStaticKind.Cleared, null);
 
     private static GameStatic Kept(Type owner, string field) => new(owner, field, GameStaticKind.Kept, null);
 }
@@ -69,8 +71,8 @@ public enum GameStaticKind
     /// <summary>Set to its start value (null, zero or false unless the entry says otherwise).</summary>
     State,
 
-    /// <summary>A read-only collection, emptied.</summary>
-    Emptied,
+    /// <summary>A read-only holder (a collection, a scene singleton): its Clear() runs.</summary>
+    Cleared,
 
     /// <summary>Left alone: a fixed table or a cache of fixed data.</summary>
     Kept,
@@ -121,10 +123,10 @@ public sealed class GameStatic
             case GameStaticKind.State:
                 Field.SetValue(null, StartValue());
                 break;
-            case GameStaticKind.Emptied:
+            case GameStaticKind.Cleared:
                 var collection = Field.GetValue(null);
                 var clear = collection?.GetType().GetMethod("Clear", Type.EmptyTypes)
-                    ?? throw new InvalidOperationException($"{FullName} is listed as emptied but has no Clear()");
+                    ?? throw new InvalidOperationException($"{FullName} is listed as cleared but has no Clear()");
                 clear.Invoke(collection, null);
                 break;
         }
