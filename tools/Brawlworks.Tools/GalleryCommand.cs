@@ -63,7 +63,7 @@ internal sealed class GalleryCommand : IToolCommand
                 FixedFrameTime = 1.0 / 60.0,
                 Seed = 12345,
                 Title = $"Brawlworks gallery: {name}",
-                Scene = Brawlworks.scenes.PlaceholderScene.Name,
+                Scene = SceneNames.Placeholder,
                 OnWorldReady = build,
             });
             if (result != 0 || !File.Exists(path))
@@ -241,7 +241,7 @@ internal sealed class GalleryCommand : IToolCommand
     {
         var empty = new FrameProbe();
         var busy = new FrameProbe();
-        DesktopHost.Run(new DesktopHostOptions { Width = width, Height = height, Frames = frames, FixedFrameTime = 1.0 / 60.0, Seed = 1, Scene = Brawlworks.scenes.PlaceholderScene.Name, OnWorldReady = w => Uncapped(w, empty) });
+        DesktopHost.Run(new DesktopHostOptions { Width = width, Height = height, Frames = frames, FixedFrameTime = 1.0 / 60.0, Seed = 1, Scene = SceneNames.Placeholder, OnWorldReady = w => Uncapped(w, empty) });
         DesktopHost.Run(new DesktopHostOptions
         {
             Width = width,
@@ -249,7 +249,7 @@ internal sealed class GalleryCommand : IToolCommand
             Frames = frames,
             FixedFrameTime = 1.0 / 60.0,
             Seed = 1,
-            Scene = Brawlworks.scenes.PlaceholderScene.Name,
+            Scene = SceneNames.Placeholder,
             SnapshotPath = Path.Combine(dir, "gallery-bench.png"),
             OnWorldReady = w =>
             {

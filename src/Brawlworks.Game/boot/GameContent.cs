@@ -12,13 +12,13 @@ namespace Brawlworks;
 public static class GameContent
 {
     /// <summary>Name of the scene the desktop host opens first (the practice yard, until the menus exist).</summary>
-    public static string FirstScene => TrainingStage.Name;
+    public static string FirstScene => SceneNames.Training;
 
     public static ResourceLibrary CreateResources()
     {
         var resources = new ResourceLibrary();
-        resources.Register(GameSettings.ResourceName, new GameSettings());
-        resources.Register(InputManager.TemplateName, InputManagerTemplate.Create());
+        resources.Register(ResourceNames.GameSettings, new GameSettings());
+        resources.Register(ResourceNames.InputManager, InputManagerTemplate.Create());
         AudioPlayerTemplate.Register(resources);
         EffectTemplates.Register(resources);
         foreach (var fighter in Fighters.All)
@@ -34,8 +34,8 @@ public static class GameContent
     public static SceneCatalog CreateScenes()
     {
         var scenes = new SceneCatalog();
-        scenes.Register(0, PlaceholderScene.Name, PlaceholderScene.Build);
-        scenes.Register(7, TrainingStage.Name, TrainingStage.Build);
+        scenes.Register(0, SceneNames.Placeholder, PlaceholderScene.Build);
+        scenes.Register(7, SceneNames.Training, TrainingStage.Build);
         return scenes;
     }
 }

@@ -10,8 +10,6 @@ namespace Brawlworks;
 /// </summary>
 public sealed class InputManager : Component
 {
-    public const string TemplateName = "InputManager";
-
     public INPUTTYPE inputType = INPUTTYPE.KEYBOARD;
 
     public List<InputControl> keyBoardControls = [];

@@ -15,6 +15,6 @@ public sealed class CamSlowMotionDelay : Component
     {
         Clock.TimeScale = slowMotionTimeScale;
         yield return Wait.RealSeconds(duration);
-        Clock.TimeScale = World.Resources.Load<GameSettings>(GameSettings.ResourceName)?.timeScale ?? 1f;
+        Clock.TimeScale = World.Resources.Load<GameSettings>(ResourceNames.GameSettings)?.timeScale ?? 1f;
     }
 }

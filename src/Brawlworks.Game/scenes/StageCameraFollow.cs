@@ -28,7 +28,7 @@ public sealed class StageCameraFollow : Component
     {
         if (target == null || target.Owner.IsDestroyed)
         {
-            target = World.FindByTag("Player")?.Transform;
+            target = World.FindByTag(Tags.Player)?.Transform;
             if (target == null)
             {
                 return;

@@ -67,7 +67,7 @@ public static class StageKit
     public static SceneObject Camera(World world, float minX, float maxX, Rgba skyTop, Rgba skyHorizon)
     {
         var cam = world.CreateObject("GameCamera");
-        cam.Tag = CameraEffects.MainCameraTag;
+        cam.Tag = Tags.MainCamera;
         var view = cam.Add<CameraView>();
         view.FieldOfView = 36f;
         view.SkyTop = skyTop;

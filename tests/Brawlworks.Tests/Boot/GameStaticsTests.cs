@@ -37,7 +37,7 @@ public sealed class GameStaticsTests
     {
         GameStatics.ResetAll();
         var before = Picture();
-        using (var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 8, Scene = scenes.TrainingStage.Name }))
+        using (var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 8, Scene = SceneNames.Training }))
         {
             host.World.CreateObject("Pilot").Add<Autopilot>();
             GlobalGameSettings.currentLevelId = 4;

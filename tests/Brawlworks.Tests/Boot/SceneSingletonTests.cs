@@ -50,7 +50,7 @@ public sealed class SceneSingletonTests : IDisposable
         Make("in the old scene");
         Assert.NotNull(single.Instance);
 
-        host.World.Scenes.LoadNow(scenes.PlaceholderScene.Name);
+        host.World.Scenes.LoadNow(SceneNames.Placeholder);
 
         Assert.Null(single.Cached);
         Assert.Null(single.Instance);

@@ -18,11 +18,11 @@ public sealed class PracticeYardTests
         {
             using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 21 + fighter });
             GlobalGameSettings.Player1Template = host.World.Resources.Load<Engine.Scenes.Template>(Fighters.All[fighter].TemplateName);
-            host.World.Scenes.LoadNow(TrainingStage.Name);
+            host.World.Scenes.LoadNow(SceneNames.Training);
             host.World.CreateObject("Pilot").Add<Autopilot>();
-            var hero = host.World.FindByTag("Player")!.Get<HealthSystem>()!;
+            var hero = host.World.FindByTag(Tags.Player)!.Get<HealthSystem>()!;
 
-            var beaten = host.StepUntil(() => host.World.FindAllByTag("Enemy").Count == 0, 60 * 120);
+            var beaten = host.StepUntil(() => host.World.FindAllByTag(Tags.Enemy).Count == 0, 60 * 120);
 
             Assert.True(beaten, $"{Fighters.All[fighter].DisplayName} did not clear the yard in two minutes; hp {hero.CurrentHp}");
             Assert.True(hero.CurrentHp > 0);
@@ -39,9 +39,9 @@ public sealed class PracticeYardTests
     [Fact]
     public void A_knocked_out_hero_fades_out_and_the_yard_starts_over()
     {
-        using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 5, Scene = TrainingStage.Name });
+        using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 5, Scene = SceneNames.Training });
         var loads = host.World.Scenes.LoadCount;
-        var hero = host.World.FindByTag("Player")!;
+        var hero = host.World.FindByTag(Tags.Player)!;
         host.Step(5);
 
         hero.Get<HealthSystem>()!.SubstractHealth(1000);
@@ -51,10 +51,10 @@ public sealed class PracticeYardTests
         host.RunFor(3.0);
 
         Assert.Equal(loads + 1, host.World.Scenes.LoadCount);
-        var fresh = host.World.FindByTag("Player")!;
+        var fresh = host.World.FindByTag(Tags.Player)!;
         Assert.NotSame(hero, fresh);
         Assert.False(fresh.Get<PlayerCombat>()!.isDead);
-        Assert.Equal(5, host.World.FindAllByTag("Enemy").Count); // the whole gang is back
+        Assert.Equal(5, host.World.FindAllByTag(Tags.Enemy).Count); // the whole gang is back
         GameStatics.ResetAll();
     }
 }

@@ -9,7 +9,7 @@ public sealed class SteadyFrameTests
     [Fact]
     public void Walking_about_the_practice_yard_allocates_nothing()
     {
-        using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 3, Scene = TrainingStage.Name });
+        using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 3, Scene = SceneNames.Training });
         var input = host.World.FindComponent<InputManager>()!;
 
         void Walk(int frames)
