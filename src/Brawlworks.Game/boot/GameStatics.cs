@@ -38,6 +38,8 @@ public static class GameStatics
 
         // ---- scene singletons behind the static accessors: forgotten on every reset -----------------------
         Cleared(typeof(AdsManager), "Live"),
+        Cleared(typeof(RewardHandler), "Live"),
+        Cleared(typeof(SpinWheel), "Live"),
 
         // ---- kept for the process: fixed tables and caches of data that never changes ---------------------
         Kept(typeof(GameStatics), nameof(Inventory)),
