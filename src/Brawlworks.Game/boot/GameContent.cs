@@ -5,9 +5,9 @@ using Brawlworks.scenes;
 namespace Brawlworks;
 
 /// <summary>
-/// Everything a running game needs registered before its first frame: the named resources (settings,
-/// templates) and the scenes in build order. The desktop host, the tools and scene-level tests all start
-/// a world from here.
+/// The one place where the game's named resources (settings, templates) and its scenes (in build order) are
+/// registered. <see cref="GameBoot.CreateWorld"/> takes them from here for every host; a new scene or resource
+/// gets its line here and its name in <see cref="SceneNames"/> or <see cref="ResourceNames"/>.
 /// </summary>
 public static class GameContent
 {
@@ -29,6 +29,22 @@ public static class GameContent
         EnemyTemplates.Register(resources);
         PropTemplates.Register(resources);
         return resources;
+    }
+
+    /// <summary>
+    /// Whether the scenes hold one of that name (names are exact). When not, <paramref name="problem"/> is a
+    /// line for the player naming the scenes that do exist.
+    /// </summary>
+    public static bool IsKnownScene(SceneCatalog scenes, string name, out string problem)
+    {
+        if (scenes.Find(name) != null)
+        {
+            problem = "";
+            return true;
+        }
+
+        problem = $"There is no scene named '{name}'. Scenes: {string.Join(", ", scenes.Entries.Select(e => e.Name))}";
+        return false;
     }
 
     public static SceneCatalog CreateScenes()

@@ -31,6 +31,7 @@ public static class GameStatics
         State(typeof(GlobalAudioPlayer), nameof(GlobalAudioPlayer.audioPlayer)),
         State(typeof(SoundManager), nameof(SoundManager.Audio)),
         State(typeof(AudioPlayerTemplate), nameof(AudioPlayerTemplate.EffectsGroup), static () => new Engine.Audio.SoundGroup("SFX")),
+        State(typeof(CameraFollow), nameof(CameraFollow.Cam)),
         State(typeof(GameWorld), nameof(GameWorld.Current)),
 
         // ---- read-only collections that hold state: cleared on every reset --------------------------------
