@@ -30,6 +30,22 @@ public static class GameContent
         return resources;
     }
 
+    /// <summary>
+    /// Whether the scenes hold one of that name (names are exact). When not, <paramref name="problem"/> is a
+    /// line for the player naming the scenes that do exist.
+    /// </summary>
+    public static bool IsKnownScene(SceneCatalog scenes, string name, out string problem)
+    {
+        if (scenes.Find(name) != null)
+        {
+            problem = "";
+            return true;
+        }
+
+        problem = $"There is no scene named '{name}'. Scenes: {string.Join(", ", scenes.Entries.Select(e => e.Name))}";
+        return false;
+    }
+
     public static SceneCatalog CreateScenes()
     {
         var scenes = new SceneCatalog();
