@@ -1,6 +1,7 @@
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Resources;
 using Brawlworks.scenes;
+using Brawlworks.scenes.Levels;
 
 namespace Brawlworks;
 
@@ -28,6 +29,7 @@ public static class GameContent
 
         EnemyTemplates.Register(resources);
         PropTemplates.Register(resources);
+        StagePropTemplates.Register(resources);
         return resources;
     }
 
@@ -52,6 +54,10 @@ public static class GameContent
         var scenes = new SceneCatalog();
         scenes.Register(0, SceneNames.Placeholder, PlaceholderScene.Build);
         scenes.Register(7, SceneNames.Training, TrainingStage.Build);
+        foreach (var env in Enum.GetValues<StageEnvironment>())
+        {
+            scenes.Register(20 + (int)env, EnvironmentPreview.NameOf(env), w => EnvironmentPreview.Build(w, env));
+        }
         return scenes;
     }
 }

@@ -22,7 +22,7 @@ public sealed class GameStaticsTests
 
             foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!field.IsLiteral && !listed.Contains(field) && !(field.IsInitOnly && IsFixedValue(field.FieldType)))
+                if (!field.IsLiteral && !listed.Contains(field) && !(field.IsInitOnly && IsFixed(field)))
                 {
                     missing.Add($"{type.FullName}.{field.Name}");
                 }
@@ -84,8 +84,11 @@ public sealed class GameStaticsTests
         return false;
     }
 
-    // Read-only statics of these kinds cannot change after start: plain values, read-only views, lazily built
-    // fixed data, and objects whose own fields are all read-only.
+    // Read-only statics of these kinds do not change after start: plain values, read-only views, lazily built
+    // fixed data, objects whose own fields are all read-only, and private tables of plain values (palettes).
+    private static bool IsFixed(FieldInfo field) =>
+        IsFixedValue(field.FieldType) || (field.IsPrivate && field.FieldType.IsArray && IsFixedValue(field.FieldType.GetElementType()!));
+
     private static bool IsFixedValue(Type type)
     {
         if (type.IsPrimitive || type.IsEnum || type == typeof(string) || type.IsValueType)
