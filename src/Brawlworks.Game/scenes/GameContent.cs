@@ -27,6 +27,8 @@ public static class GameContent
 
         EnemyTemplates.Register(resources);
         PropTemplates.Register(resources);
+        LevelUiTemplate.Register(resources);
+        GameCameraTemplate.Register(resources);
         return resources;
     }
 
@@ -34,6 +36,8 @@ public static class GameContent
     {
         var scenes = new SceneCatalog();
         scenes.Register(0, PlaceholderScene.Name, PlaceholderScene.Build);
+        scenes.Register(MainMenuStandIn.BuildIndex, MainMenuStandIn.Name, MainMenuStandIn.Build);
+        scenes.Register(FirstLevelsScene.BuildIndex, FirstLevelsScene.Name, FirstLevelsScene.Build);
         scenes.Register(7, TrainingStage.Name, TrainingStage.Build);
         return scenes;
     }
