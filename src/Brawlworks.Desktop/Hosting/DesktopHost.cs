@@ -21,6 +21,13 @@ public static class DesktopHost
 {
     public static int Run(DesktopHostOptions options)
     {
+        // A mistyped scene name is an error to report, not a placeholder to show.
+        if (options.Scene is { } wanted && !GameContent.IsKnownScene(GameContent.CreateScenes(), wanted, out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+
         if (!DisplayAvailable())
         {
             Console.Error.WriteLine("Brawlworks needs a display: no X11 or Wayland display is set (DISPLAY / WAYLAND_DISPLAY).");
@@ -38,6 +45,7 @@ public static class DesktopHost
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
+            // Closing a window that never opened would crash inside the window library.
             Console.Error.WriteLine("Brawlworks could not open a window: no OpenGL 3.3 display is available.");
             return 1;
         }

@@ -107,9 +107,10 @@ public sealed class InputManager : Component
                 }
             }
 
+            // A tap quicker than a frame still blocks for the frame it went down.
             if (binding.Action == "Defend")
             {
-                defendKeyDown = input.IsHeld(binding.key);
+                defendKeyDown = input.IsHeld(binding.key) || input.WasPressed(binding.key);
             }
         }
 
@@ -133,7 +134,7 @@ public sealed class InputManager : Component
 
             if (binding.Action == "Defend")
             {
-                defendKeyDown = input.IsHeld(binding.key);
+                defendKeyDown = input.IsHeld(binding.key) || input.WasPressed(binding.key);
             }
         }
 

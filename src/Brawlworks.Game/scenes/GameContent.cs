@@ -27,9 +27,26 @@ public static class GameContent
 
         EnemyTemplates.Register(resources);
         PropTemplates.Register(resources);
+        Levels.StagePropTemplates.Register(resources);
         LevelUiTemplate.Register(resources);
         GameCameraTemplate.Register(resources);
         return resources;
+    }
+
+    /// <summary>
+    /// Whether the scenes hold one of that name (names are exact). When not, <paramref name="problem"/> is a
+    /// line for the player naming the scenes that do exist.
+    /// </summary>
+    public static bool IsKnownScene(SceneCatalog scenes, string name, out string problem)
+    {
+        if (scenes.Find(name) != null)
+        {
+            problem = "";
+            return true;
+        }
+
+        problem = $"There is no scene named '{name}'. Scenes: {string.Join(", ", scenes.Entries.Select(e => e.Name))}";
+        return false;
     }
 
     public static SceneCatalog CreateScenes()
@@ -39,6 +56,10 @@ public static class GameContent
         scenes.Register(MainMenuStandIn.BuildIndex, MainMenuStandIn.Name, MainMenuStandIn.Build);
         scenes.Register(FirstLevelsScene.BuildIndex, FirstLevelsScene.Name, FirstLevelsScene.Build);
         scenes.Register(7, TrainingStage.Name, TrainingStage.Build);
+        foreach (var env in Enum.GetValues<Levels.StageEnvironment>())
+        {
+            scenes.Register(20 + (int)env, Levels.EnvironmentPreview.NameOf(env), w => Levels.EnvironmentPreview.Build(w, env));
+        }
         return scenes;
     }
 }

@@ -57,14 +57,15 @@ public static class TrainingStage
         world.Spawn(PropTemplates.BatPickup, new Vector3(-2f, 0, 0.6f), Quaternion.Identity);
         world.Spawn(PropTemplates.PipePickup, new Vector3(-4f, 0, -0.6f), Quaternion.Identity);
 
-        // A gang past the loading dock: three come at the hero, two hang back until one falls.
+        // A gang past the loading dock, one wave: three come at the hero, two hang back until one falls.
         var gang = new[] { Enemies.Thug, Enemies.Quick, Enemies.Brute, Enemies.Knife, Enemies.Thug };
+        var wave = new EnemyWave { WaveName = "Gang" };
         for (var i = 0; i < gang.Length; i++)
         {
-            world.Spawn(gang[i].TemplateName, new Vector3(-20f - (i * 1.3f), 0, (i % 3) - 1f), Quaternion.Identity);
+            wave.EnemyList.Add(world.Spawn(gang[i].TemplateName, new Vector3(-20f - (i * 1.3f), 0, (i % 3) - 1f), Quaternion.Identity));
         }
 
-        world.CreateObject("Gang").Add<GangTactics>();
+        world.CreateObject("Waves").Add(new EnemyWaveSystem { EnemyWaves = [wave] });
 
         var hero = GlobalGameSettings.Player1Template ?? world.Resources.Load<Template>(Fighters.All[0].TemplateName, world.Log);
         if (hero != null)

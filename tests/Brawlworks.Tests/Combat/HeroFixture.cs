@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Engine.Hosting;
+using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Resources;
 using Brawlworks.scenes;
@@ -71,6 +72,22 @@ internal sealed class HeroFixture : IDisposable
         brain.randomizeValues = randomize;
         return brain;
     }
+
+    /// <summary>
+    /// The on-screen controls and a scripted keyboard, mouse and pad, for tests that play through the devices
+    /// the way a desktop player does.
+    /// </summary>
+    public (TouchControls.Built Controls, ScriptedInput Devices) WithControls()
+    {
+        var devices = ScriptedInput.AttachTo(World);
+        World.Ui.SetScreenSize(1920, 1080);
+        var controls = TouchControls.Create(World);
+        Step();
+        return (controls, devices);
+    }
+
+    /// <summary>Window pixels (y down) of a UI element's centre.</summary>
+    public Vector2 CentreOf(Engine.UI.UiRect rect) => World.Ui.ScreenToWindow(rect.ScreenPosition);
 
     /// <summary>A solid block of the level (a wall, a ledge).</summary>
     public SceneObject Block(string name, Vector3 centre, Vector3 size) => StageKit.Block(World, name, centre, size);

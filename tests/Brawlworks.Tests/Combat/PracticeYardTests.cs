@@ -27,12 +27,21 @@ public sealed class PracticeYardTests
             host.World.CreateObject("Pilot").Add<Autopilot>();
             var hero = host.World.FindByTag("Player")!.Get<HealthSystem>()!;
 
-            var beaten = host.StepUntil(() => host.World.FindAllByTag("Enemy").Count == 0, 60 * 120);
+            var waves = host.World.FindComponent<EnemyWaveSystem>()!;
+            var attacks = 0;
+            var beaten = host.StepUntil(
+                () =>
+                {
+                    attacks += EnemyManager.activeEnemies.Count(e => e.Get<EnemyAI>()!.enemyState == UNITSTATE.ATTACK);
+                    return waves.LevelCompleteFinished;
+                },
+                60 * 120);
 
             Assert.True(beaten, $"{Fighters.All[fighter].DisplayName} did not clear the yard in two minutes; hp {hero.CurrentHp}");
             Assert.True(hero.CurrentHp > 0);
-            Assert.True(hero.CurrentHp < hero.MaxHp); // the gang fought back
+            Assert.True(attacks > 60, $"{attacks} frames of enemy attacks"); // the gang fought back
             Assert.Equal(5, host.World.Preferences.ReadInt(PreferenceKeys.EnemyKills));
+            Assert.True(host.World.FindComponent<PracticeYardScreens>()!.ShowsLevelComplete);
             Assert.DoesNotContain(host.LogLines.Lines, l => l.Contains("failed", StringComparison.Ordinal) || l.Contains("no parameter", StringComparison.Ordinal) || l.Contains("not found", StringComparison.Ordinal));
         }
         finally
