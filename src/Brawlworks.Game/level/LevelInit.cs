@@ -81,7 +81,7 @@ public sealed class LevelInit : Component
         yield return Wait.GameSeconds(1f);
         CameraExtra?.SwitchActive(false);
         World.FindComponent<UIManager>()?.ShowMenu(ScreenNames.HUD);
-        if (World.FindComponent<scenes.StageCameraFollow>() == null && createGameCamera)
+        if (World.FindComponent<CameraFollow>() == null && createGameCamera)
         {
             World.Spawn(GameCameraTemplate, Vector3.Zero, Quaternion.Identity);
         }

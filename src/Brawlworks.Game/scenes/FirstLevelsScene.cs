@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Resources;
@@ -37,20 +38,42 @@ public static class FirstLevelsScene
         StageKit.Backdrop(world, -46f, 16f, -7.5f, 3, Rgba.FromHex(0x9B7462), Rgba.FromHex(0x3A4658));
     }
 
-    /// <summary>Level <paramref name="slotIndex"/> + 1 of the group: two to six enemies down the street.</summary>
+    /// <summary>
+    /// Level <paramref name="slotIndex"/> + 1 of the group: two waves down the street, the first held behind a box
+    /// until it is beaten, growing with the level.
+    /// </summary>
     private static void Gang(World world, LevelSlot slot, int slotIndex)
     {
         slot.Spawner.Transform.Position = HeroStart;
         slot.Spawner.Add<StandInHeroSpawn>();
         var bundle = slot.EnemyBundle.Transform;
-        EnemyKind[] roster = [Enemies.Thug, Enemies.Quick, Enemies.Brute, Enemies.Knife, Enemies.Thug, Enemies.Quick];
-        var count = 2 + slotIndex;
-        for (var i = 0; i < count; i++)
+        EnemyKind[] roster = [Enemies.Thug, Enemies.Quick, Enemies.Knife, Enemies.Brute, Enemies.Thug, Enemies.Quick, Enemies.Knife];
+        var first = new EnemyWave { WaveName = "Street corner", AreaCollider = WaveBox(world, bundle, "Wave box 1", -14f) };
+        var second = new EnemyWave { WaveName = "Down the street", AreaCollider = WaveBox(world, bundle, "Wave box 2", -38f) };
+        var next = 0;
+        for (var i = 0; i < 2 + (slotIndex / 2); i++)
         {
-            world.Spawn(roster[i].TemplateName, new Vector3(-8f - (i * 1.6f), 0, (i % 3) - 1f), Quaternion.Identity, bundle);
+            first.EnemyList.Add(world.Spawn(roster[next++ % roster.Length].TemplateName, new Vector3(-7f - (i * 1.5f), 0, (i % 3) - 1f), Quaternion.Identity, bundle));
         }
 
-        world.CreateObject("Gang", bundle).Add<GangTactics>();
+        for (var i = 0; i < 2 + slotIndex; i++)
+        {
+            second.EnemyList.Add(world.Spawn(roster[next++ % roster.Length].TemplateName, new Vector3(-22f - (i * 1.4f), 0, (i % 3) - 1f), Quaternion.Identity, bundle));
+        }
+
+        world.CreateObject("Waves", bundle).Add(new EnemyWaveSystem { EnemyWaves = [first, second] });
+    }
+
+    /// <summary>The box that ends a wave's stretch of the street: it holds the hero back until the wave is beaten.</summary>
+    private static BoxCollider WaveBox(World world, Transform bundle, string name, float x)
+    {
+        var box = world.CreateObject(name, bundle);
+        box.Layer = PhysicsLayers.Environment;
+        box.Transform.Position = new Vector3(x, 2f, 0f);
+        var collider = box.Add<BoxCollider>();
+        collider.Size = new Vector3(1f, 4f, 6f);
+        box.SwitchActive(false);
+        return collider;
     }
 }
 
