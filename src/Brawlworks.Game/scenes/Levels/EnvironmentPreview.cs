@@ -42,7 +42,6 @@ public static class EnvironmentPreview
             world.Spawn(props[i], new Vector3(-3.5f - (i * 1.2f), 0, -1.6f), Quaternion.Identity);
         }
 
-        world.CreateObject("Gang").Add<GangTactics>();
         var hero = GlobalGameSettings.Player1Template ?? world.Resources.Load<Template>(Fighters.All[0].TemplateName, world.Log);
         if (hero != null)
         {
