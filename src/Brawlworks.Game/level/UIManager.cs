@@ -5,9 +5,9 @@ namespace Brawlworks;
 /// <summary>
 /// The in-level UI: knows every screen by name, shows one at a time behind a short fade, switches the on-screen
 /// controls with the screens that want them, and owns the row of 25 next-level buttons of which one shows.
-/// It is also how the fight reaches the screens (fade-out and game over).
+/// It is also how the fight and the waves reach the screens (pointer hand, fades, stars, level complete, game over).
 /// </summary>
-public sealed class UIManager : Component, IInLevelScreens
+public sealed class UIManager : Component, IInLevelScreens, IWaveScreens
 {
     public const int NextButtonCount = 25;
 
@@ -179,6 +179,37 @@ public sealed class UIManager : Component, IInLevelScreens
     }
 
     public void ShowGameOver() => ShowMenu(ScreenNames.GameOver);
+
+    // ---- the wave system's way to the screens ----
+
+    /// <summary>The HUD's pointer hand: on after its own delay once an area is cleared, off when a wave starts.</summary>
+    public void PointOnward(bool show)
+    {
+        var hand = World.FindComponent<HandPointer>();
+        if (hand == null)
+        {
+            return;
+        }
+
+        if (show)
+        {
+            hand.ActivateHandPointer();
+        }
+        else
+        {
+            hand.DeActivateHandPointer();
+        }
+    }
+
+    public void MarkLevelComplete() => LevelCompleteB_UI.levelComplete = true;
+
+    public void RateStars() => StarManager.instance_CallMe?.HPCheck();
+
+    public void ShowLevelComplete()
+    {
+        DisableAllScreens();
+        ShowMenu(ScreenNames.LevelComplete);
+    }
 
     // ---- one handler per level: the spawn control calls the running level's every frame ----
 
