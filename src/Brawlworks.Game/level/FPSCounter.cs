@@ -15,7 +15,7 @@ public sealed class FPSCounter : Component
     protected internal override void OnFirstActivation()
     {
         text ??= Get<UiText>();
-        var settings = World.Resources.Contains(GameSettings.ResourceName) ? World.Resources.Load<GameSettings>(GameSettings.ResourceName) : null;
+        var settings = World.Resources.Contains(ResourceNames.GameSettings) ? World.Resources.Load<GameSettings>(ResourceNames.GameSettings) : null;
         if (settings is { showFPSCounter: true })
         {
             if (text != null)

@@ -11,7 +11,7 @@ namespace Brawlworks;
 /// </summary>
 public static class GameCameraTemplate
 {
-    public const string Name = "GameCamera";
+    public const string Name = ResourceNames.GameCamera;
 
     public static void Register(ResourceLibrary resources) => resources.Register(Name, new Template(Name, Build));
 
@@ -30,7 +30,7 @@ public static class GameCameraTemplate
         rig.Transform.Rotation = CameraFollow.ViewRotation(follow.viewAngle);
 
         var cam = rig.World.CreateObject("Main Camera", rig.Transform);
-        cam.Tag = CameraEffects.MainCameraTag;
+        cam.Tag = Tags.MainCamera;
         var view = cam.Add<CameraView>();
         view.FieldOfView = 34f;
         view.SkyTop = sky?.SkyTop ?? Rgba.FromHex(0x5B8FD6);

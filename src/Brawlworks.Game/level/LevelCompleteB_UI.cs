@@ -9,7 +9,7 @@ namespace Brawlworks;
 /// </summary>
 public sealed class LevelCompleteB_UI : Component
 {
-    public const string MainMenuScene = "00_MainMenu";
+    public const string MainMenuScene = SceneNames.MainMenu;
 
     /// <summary>Cash paid by the next-level button of level N (index N - 1).</summary>
     public static readonly IReadOnlyList<int> LevelReward =
@@ -31,13 +31,6 @@ public sealed class LevelCompleteB_UI : Component
 
     /// <summary>Levels completed in order (kept in "LN").</summary>
     public static int LevelsN;
-
-    internal static void ResetStatics()
-    {
-        instance = null;
-        levelComplete = false;
-        LevelsN = 0;
-    }
 
     /// <summary>The game is paused from this panel now.</summary>
     public bool IsPaused => PausePanel is { IsSwitchedOn: true };

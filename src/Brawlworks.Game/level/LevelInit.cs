@@ -11,9 +11,6 @@ namespace Brawlworks;
 /// </summary>
 public sealed class LevelInit : Component
 {
-    public const string UITemplate = "UI";
-    public const string GameCameraTemplate = "GameCamera";
-
     public string LevelMusic = "Music";
     public string showMenuAtStart = "";
     public bool playMusic = true;
@@ -31,8 +28,7 @@ public sealed class LevelInit : Component
 
     protected internal override void OnCreated()
     {
-        SceneLookup.Use(World);
-        settings = World.Resources.Contains(GameSettings.ResourceName) ? World.Resources.Load<GameSettings>(GameSettings.ResourceName) : null;
+        settings = World.Resources.Contains(ResourceNames.GameSettings) ? World.Resources.Load<GameSettings>(ResourceNames.GameSettings) : null;
         if (settings != null)
         {
             Clock.TimeScale = settings.timeScale;
@@ -41,17 +37,17 @@ public sealed class LevelInit : Component
 
         if (World.FindComponent<AudioPlayer>() == null && createAudioPlayer)
         {
-            audioplayer = World.Spawn(AudioPlayerTemplate.Name, Vector3.Zero, Quaternion.Identity);
+            audioplayer = World.Spawn(ResourceNames.AudioPlayer, Vector3.Zero, Quaternion.Identity);
         }
 
         if (World.FindComponent<InputManager>() == null && createInputManager)
         {
-            World.Spawn(InputManager.TemplateName, Vector3.Zero, Quaternion.Identity);
+            World.Spawn(ResourceNames.InputManager, Vector3.Zero, Quaternion.Identity);
         }
 
         if (World.FindComponent<UIManager>() == null && createUI)
         {
-            World.Spawn(UITemplate, Vector3.Zero, Quaternion.Identity);
+            World.Spawn(ResourceNames.UI, Vector3.Zero, Quaternion.Identity);
         }
 
         StartSequence(ActiveCamera(), nameof(ActiveCamera));
@@ -83,7 +79,7 @@ public sealed class LevelInit : Component
         World.FindComponent<UIManager>()?.ShowMenu(ScreenNames.HUD);
         if (World.FindComponent<CameraFollow>() == null && createGameCamera)
         {
-            World.Spawn(GameCameraTemplate, Vector3.Zero, Quaternion.Identity);
+            World.Spawn(ResourceNames.GameCamera, Vector3.Zero, Quaternion.Identity);
         }
     }
 }

@@ -17,7 +17,7 @@ namespace Brawlworks;
 /// </summary>
 public static class LevelUiTemplate
 {
-    public const string Name = "UI";
+    public const string Name = ResourceNames.UI;
     public const string PausePanelName = "PausePanel";
 
     /// <summary>The action strip's icons, one per action that has one.</summary>

@@ -60,7 +60,7 @@ public sealed class PauseKey : Component
         {
             levelUi.resumeGAME();
         }
-        else if (ui.IsShowing(ScreenNames.HUD) && World.FindByTag("Player")?.Get<PlayerCombat>() is { isDead: false })
+        else if (ui.IsShowing(ScreenNames.HUD) && World.FindByTag(Tags.Player)?.Get<PlayerCombat>() is { isDead: false })
         {
             levelUi.PauseGAME();
         }
@@ -167,7 +167,7 @@ public sealed class HeroPortrait : Component
 
     protected internal override void OnEnabled()
     {
-        if (image != null && World.FindByTag("Player")?.Get<HealthSystem>() is { HUDPortrait: { } portrait })
+        if (image != null && World.FindByTag(Tags.Player)?.Get<HealthSystem>() is { HUDPortrait: { } portrait })
         {
             image.OverrideSprite = portrait;
         }

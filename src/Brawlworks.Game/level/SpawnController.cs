@@ -17,42 +17,22 @@ public sealed class SpawnController : Component
     /// <summary>The chosen level index; survives scene loads.</summary>
     public static int Spawnerlocation;
 
-    private static SpawnController? instance;
+    private static readonly SceneSingleton<SpawnController> Live = new();
 
-    public static SpawnController? instance_CallMe
-    {
-        get
-        {
-            if (instance == null || instance.IsDestroyed)
-            {
-                instance = SceneLookup.Find<SpawnController>();
-            }
-
-            return instance;
-        }
-    }
-
-    internal static void ResetStatics()
-    {
-        instance = null;
-        Spawnerlocation = 0;
-    }
+    /// <summary>The scene's SpawnController (found and kept on first use; one of a scene that is gone does not count).</summary>
+    public static SpawnController? instance_CallMe => Live.Instance;
 
     /// <summary>The slot of a level index.</summary>
     public static int SlotOf(int levelIndex) => levelIndex % Slots;
 
     protected internal override void OnCreated()
     {
-        SceneLookup.Use(World);
-        instance = this;
+        Live.Claim(this);
     }
 
     protected internal override void OnDestroyed()
     {
-        if (ReferenceEquals(instance, this))
-        {
-            instance = null;
-        }
+        Live.Forget(this);
     }
 
     protected internal override void OnFirstActivation()

@@ -12,37 +12,21 @@ public sealed class StarManager : Component
 
     public int CashPaid { get; private set; }
 
-    private static StarManager? instance;
+    private static readonly SceneSingleton<StarManager> Live = new();
 
-    public static StarManager? instance_CallMe
-    {
-        get
-        {
-            if (instance == null || instance.IsDestroyed)
-            {
-                instance = SceneLookup.Find<StarManager>();
-            }
-
-            return instance;
-        }
-    }
-
-    internal static void ResetStatics() => instance = null;
+    /// <summary>The scene's StarManager (found and kept on first use; one of a scene that is gone does not count).</summary>
+    public static StarManager? instance_CallMe => Live.Instance;
 
     protected internal override void OnCreated()
     {
-        SceneLookup.Use(World);
-        instance = this;
+        Live.Claim(this);
     }
 
     protected internal override void OnFirstActivation() => Checkme = Get<HealthSystem>();
 
     protected internal override void OnDestroyed()
     {
-        if (ReferenceEquals(instance, this))
-        {
-            instance = null;
-        }
+        Live.Forget(this);
     }
 
     public void HPCheck()

@@ -18,44 +18,24 @@ public sealed class Story : Component
 
     public static int StoryGameplayLocker;
 
-    private static Story? instance;
-
     // A hold starts every frame while the chat has not been seen; each releases the scene 16 s after it began.
     // Kept as the span of start times instead of one pending routine per frame.
     private float firstHoldAt = -1f;
     private float lastHoldAt = -1f;
 
-    public static Story? instance_CallMe
-    {
-        get
-        {
-            if (instance == null || instance.IsDestroyed)
-            {
-                instance = SceneLookup.Find<Story>();
-            }
+    private static readonly SceneSingleton<Story> Live = new();
 
-            return instance;
-        }
-    }
-
-    internal static void ResetStatics()
-    {
-        instance = null;
-        StoryGameplayLocker = 0;
-    }
+    /// <summary>The scene's Story (found and kept on first use; one of a scene that is gone does not count).</summary>
+    public static Story? instance_CallMe => Live.Instance;
 
     protected internal override void OnCreated()
     {
-        SceneLookup.Use(World);
-        instance = this;
+        Live.Claim(this);
     }
 
     protected internal override void OnDestroyed()
     {
-        if (ReferenceEquals(instance, this))
-        {
-            instance = null;
-        }
+        Live.Forget(this);
     }
 
     protected internal override void OnFrame()

@@ -36,35 +36,19 @@ public sealed class StoryGameplay : Component
     public SoundEmitter? Star;
     public AudioClip? StarEffect;
 
-    private static StoryGameplay? instance;
+    private static readonly SceneSingleton<StoryGameplay> Live = new();
 
-    public static StoryGameplay? instance_CallMe
-    {
-        get
-        {
-            if (instance == null || instance.IsDestroyed)
-            {
-                instance = SceneLookup.Find<StoryGameplay>();
-            }
-
-            return instance;
-        }
-    }
-
-    internal static void ResetStatics() => instance = null;
+    /// <summary>The scene's StoryGameplay (found and kept on first use; one of a scene that is gone does not count).</summary>
+    public static StoryGameplay? instance_CallMe => Live.Instance;
 
     protected internal override void OnCreated()
     {
-        SceneLookup.Use(World);
-        instance = this;
+        Live.Claim(this);
     }
 
     protected internal override void OnDestroyed()
     {
-        if (ReferenceEquals(instance, this))
-        {
-            instance = null;
-        }
+        Live.Forget(this);
     }
 
     protected internal override void OnFirstActivation()

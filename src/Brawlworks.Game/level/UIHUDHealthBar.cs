@@ -47,7 +47,7 @@ public sealed class UIHUDHealthBar : Component
             return;
         }
 
-        var hero = World.FindByTag("Player");
+        var hero = World.FindByTag(Tags.Player);
         if (hero?.Get<HealthSystem>() is { } health)
         {
             playerPortrait.OverrideSprite = health.HUDPortrait;
@@ -68,7 +68,7 @@ public sealed class UIHUDHealthBar : Component
 
         if (isPlayer)
         {
-            if (go.Tag == "Player")
+            if (go.Tag == Tags.Player)
             {
                 HpSlider.Value = percentage;
             }
@@ -76,7 +76,7 @@ public sealed class UIHUDHealthBar : Component
             return;
         }
 
-        if (go.Tag != "Enemy")
+        if (go.Tag != Tags.Enemy)
         {
             return;
         }

@@ -8,7 +8,7 @@ namespace Brawlworks;
 public sealed class UIInputList : Component
 {
     /// <summary>Resource path of an action's icon, followed directly by the action's name.</summary>
-    public const string IconPath = "Icons/Icon";
+    public const string IconPath = ResourceNames.ActionIconPath;
 
     public int maxIconCount = 20;
 

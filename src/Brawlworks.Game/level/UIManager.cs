@@ -18,37 +18,21 @@ public sealed class UIManager : Component, IInLevelScreens, IWaveScreens
     /// <summary>Button N belongs to level N + 1.</summary>
     public SceneObject?[] NextButton = new SceneObject?[NextButtonCount];
 
-    private static UIManager? instance;
-
     /// <summary>The scene's UI manager (found and kept on first use; a manager of a scene that is gone does not count).</summary>
-    public static UIManager? instance_CallMe
-    {
-        get
-        {
-            if (instance == null || instance.IsDestroyed)
-            {
-                instance = SceneLookup.Find<UIManager>();
-            }
+    private static readonly SceneSingleton<UIManager> Live = new();
 
-            return instance;
-        }
-    }
-
-    internal static void ResetStatics() => instance = null;
+    /// <summary>The scene's UIManager (found and kept on first use; one of a scene that is gone does not count).</summary>
+    public static UIManager? instance_CallMe => Live.Instance;
 
     protected internal override void OnCreated()
     {
-        SceneLookup.Use(World);
-        instance = this;
+        Live.Claim(this);
         DisableAllScreens();
     }
 
     protected internal override void OnDestroyed()
     {
-        if (ReferenceEquals(instance, this))
-        {
-            instance = null;
-        }
+        Live.Forget(this);
     }
 
     public void DisableAllScreens()

@@ -15,8 +15,6 @@ public sealed class starFxController : Component
 
     public static starFxController? myStarFxController;
 
-    internal static void ResetStatics() => myStarFxController = null;
-
     protected internal override void OnCreated() => myStarFxController = this;
 
     protected internal override void OnFirstActivation() => Reset();

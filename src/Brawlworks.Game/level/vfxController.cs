@@ -6,7 +6,7 @@ namespace Brawlworks;
 /// <summary>Chooses which star effect and background effect play, and how many stars the reveal shows.</summary>
 public sealed class vfxController : Component
 {
-    public const string EffectsTag = "Effects";
+    public const string EffectsTag = Tags.Effects;
 
     public Template?[] starFx01Templates = [];
     public Template?[] starFx02Templates = [];

@@ -12,7 +12,6 @@ namespace Brawlworks.scenes;
 /// </summary>
 public static class FirstLevelsScene
 {
-    public const string Name = "01_Level1";
     public const int BuildIndex = 2;
 
     public static readonly Vector3 HeroStart = new(6f, 0f, 0f);

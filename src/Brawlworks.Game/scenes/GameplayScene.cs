@@ -72,7 +72,7 @@ public sealed class StageSky : Component
 public sealed record GameplaySceneParts(SpawnController SpawnController, LevelInit LevelInit, IReadOnlyList<LevelSlot> Slots, SceneObject OpeningCamera);
 
 /// <summary>
-/// The shell every gameplay scene is built on: lights and layers, the stage, the five levels held switched off, the
+/// The shell every gameplay scene is built on: lights, the stage, the five levels held switched off, the
 /// spawn control that switches on the chosen one, the opening camera and the level start-up (which creates the audio
 /// player, the input manager, the in-level UI and the fight camera).
 /// </summary>
@@ -82,7 +82,6 @@ public static class GameplayScene
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(setup);
-        StageKit.SetUpLayers(world);
         StageKit.Light(world);
         setup.Environment?.Invoke(world);
 

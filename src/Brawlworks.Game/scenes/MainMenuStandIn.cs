@@ -11,7 +11,6 @@ namespace Brawlworks.scenes;
 /// </summary>
 public static class MainMenuStandIn
 {
-    public const string Name = "00_MainMenu";
     public const int BuildIndex = 1;
 
     public static void Build(World world)

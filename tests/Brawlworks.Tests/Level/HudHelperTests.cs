@@ -14,7 +14,7 @@ public sealed class HudHelperTests
     public void The_pointer_hand_waits_then_blinks_in_cycles_each_with_its_sound_and_finishes_the_last_one()
     {
         using var f = new LevelFixture();
-        f.World.Spawn(AudioPlayerTemplate.Name, Vector3.Zero, Quaternion.Identity);
+        f.World.Spawn(ResourceNames.AudioPlayer, Vector3.Zero, Quaternion.Identity);
         var image = UiImage.Create(Canvas(f).Rect, "Hand", Sprite.Icon(SpriteIcons.Hand, UiColor.White));
         var hand = image.Owner.Add(new HandPointer { sfx = "Chime" });
         f.Host.Step(1);
@@ -58,7 +58,7 @@ public sealed class HudHelperTests
     public void The_frame_counter_shows_only_when_asked_and_reads_frames_per_second(bool show, double seconds, int frames, string text)
     {
         using var f = new LevelFixture();
-        f.World.Resources.Load<GameSettings>(GameSettings.ResourceName)!.showFPSCounter = show;
+        f.World.Resources.Load<GameSettings>(ResourceNames.GameSettings)!.showFPSCounter = show;
         var label = UiText.Create(Canvas(f).Rect, "FPS", "", 30f);
         label.Owner.Add<FPSCounter>();
         f.Host.Step(1);

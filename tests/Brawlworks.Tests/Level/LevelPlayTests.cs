@@ -1,4 +1,5 @@
 using Brawlworks.Engine.Input;
+using Brawlworks.Pilot;
 using Brawlworks.Engine.UI;
 using Brawlworks.scenes;
 
@@ -14,7 +15,7 @@ public sealed class LevelPlayTests
         f.Prefs.WriteInt(PreferenceKeys.Spanwer, 0);
         f.Prefs.WriteInt(PreferenceKeys.LevelNumberUI, 0);
         f.Prefs.WriteInt(PreferenceKeys.Story, 1);
-        f.Load(FirstLevelsScene.Name);
+        f.Load(SceneNames.Level1);
         f.Host.RunFor(1.2);
         var ui = f.Find<UIManager>();
         Assert.True(ui.IsShowing(ScreenNames.HUD));
@@ -43,7 +44,7 @@ public sealed class LevelPlayTests
         f.Keys.Tap(KeyCode.Enter);
         f.Host.Step(3);
 
-        Assert.Equal(MainMenuStandIn.Name, f.World.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.MainMenu, f.World.Scenes.ActiveSceneName);
         Assert.Equal(starCash + 400, f.Prefs.ReadInt(PreferenceKeys.Cash));
         Assert.Equal(1, f.Prefs.ReadInt(PreferenceKeys.LevelNumber));
         Assert.Equal(1, f.Prefs.ReadInt(PreferenceKeys.LN));
@@ -58,7 +59,7 @@ public sealed class LevelPlayTests
     {
         using var f = new LevelFixture(seed: 5);
         f.Prefs.WriteInt(PreferenceKeys.Story, 1);
-        f.Load(FirstLevelsScene.Name);
+        f.Load(SceneNames.Level1);
         f.Host.RunFor(1.5);
         var ui = f.Find<UIManager>();
         var hero = f.World.FindByTag("Player")!;
@@ -79,7 +80,7 @@ public sealed class LevelPlayTests
 
         f.Host.RunFor(1.2);
         Assert.Equal(loads + 1, f.World.Scenes.LoadCount);
-        Assert.Equal(FirstLevelsScene.Name, f.World.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Level1, f.World.Scenes.ActiveSceneName);
         var fresh = f.World.FindByTag("Player")!;
         Assert.NotSame(hero, fresh);
         Assert.False(fresh.Get<PlayerCombat>()!.isDead);

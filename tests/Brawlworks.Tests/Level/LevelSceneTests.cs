@@ -25,7 +25,7 @@ public sealed class LevelSceneTests
             f.Prefs.WriteInt(PreferenceKeys.Spanwer, chosen);
         }
 
-        f.Load(FirstLevelsScene.Name);
+        f.Load(SceneNames.Level1);
         var level = spanwer ?? 0;
         Assert.Equal(level, SpawnController.Spawnerlocation);
         for (var s = 0; s < 5; s++)
@@ -57,7 +57,7 @@ public sealed class LevelSceneTests
     {
         using var f = new LevelFixture();
         f.Prefs.WriteInt(PreferenceKeys.Spanwer, spanwer);
-        f.Load(FirstLevelsScene.Name);
+        f.Load(SceneNames.Level1);
         f.Host.RunFor(1.2);
         Assert.All(Enumerable.Range(1, 5), s => Assert.False(On(f, "Spawner" + s) || On(f, "EnemyBundle" + s)));
         Assert.Null(f.World.FindByTag("Player"));
@@ -68,7 +68,7 @@ public sealed class LevelSceneTests
     {
         using var f = new LevelFixture();
         f.Prefs.WriteInt(PreferenceKeys.Story, 1);
-        f.Load(FirstLevelsScene.Name);
+        f.Load(SceneNames.Level1);
         var init = f.Find<LevelInit>();
         Assert.NotNull(init.audioplayer);
         Assert.NotNull(f.World.FindComponent<InputManager>());
@@ -95,10 +95,10 @@ public sealed class LevelSceneTests
     {
         using var f = new LevelFixture();
         var world = f.World;
-        world.Scenes.LoadNow(PlaceholderScene.Name);
+        world.Scenes.LoadNow(SceneNames.Placeholder);
         if (situation == "existing audio player")
         {
-            world.Spawn(AudioPlayerTemplate.Name, Vector3.Zero, Quaternion.Identity);
+            world.Spawn(ResourceNames.AudioPlayer, Vector3.Zero, Quaternion.Identity);
         }
 
         if (situation == "existing camera")
@@ -150,7 +150,7 @@ public sealed class LevelSceneTests
         using var f = new LevelFixture();
         f.Prefs.WriteInt(PreferenceKeys.Story, 1);
         f.Prefs.WriteInt(PreferenceKeys.Cash, 1000);
-        f.Load(FirstLevelsScene.Name);
+        f.Load(SceneNames.Level1);
         f.Host.RunFor(1.1);
         f.World.FindByTag("Player")!.Get<HealthSystem>()!.CurrentHp = hp;
         var story = f.Find<StoryGameplay>();
@@ -193,7 +193,7 @@ public sealed class LevelSceneTests
         f.Prefs.WriteInt(PreferenceKeys.LN, ln);
         f.Prefs.WriteInt(PreferenceKeys.LevelNumber, 7);
         f.Prefs.WriteInt(PreferenceKeys.Level, 2);
-        f.Load(FirstLevelsScene.Name);
+        f.Load(SceneNames.Level1);
         Assert.Equal(ln, LevelCompleteB_UI.LevelsN);
 
         LevelCompleteB_UI.levelComplete = true;
@@ -214,7 +214,7 @@ public sealed class LevelSceneTests
         Assert.Equal(2 + levelUp, f.Prefs.ReadInt(PreferenceKeys.Level));
         Assert.Equal(1, f.Prefs.ReadInt(PreferenceKeys.InGame));
         Assert.Equal(logged ? 1 : 0, f.Host.LogLines.Count("Level 1 added"));
-        Assert.Equal(MainMenuStandIn.Name, f.World.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.MainMenu, f.World.Scenes.ActiveSceneName);
     }
 
     [Fact]
@@ -222,7 +222,7 @@ public sealed class LevelSceneTests
     {
         using var f = new LevelFixture();
         f.Prefs.WriteInt(PreferenceKeys.Story, 1);
-        f.Load(FirstLevelsScene.Name);
+        f.Load(SceneNames.Level1);
         f.Host.RunFor(1.5);
         var panel = f.World.Objects.First(o => o.Name == LevelUiTemplate.PausePanelName);
 
@@ -251,7 +251,7 @@ public sealed class LevelSceneTests
         f.Host.Step(3);
 
         Assert.Equal(loads + 1, f.World.Scenes.LoadCount);
-        Assert.Equal(FirstLevelsScene.Name, f.World.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Level1, f.World.Scenes.ActiveSceneName);
         Assert.Equal(1f, f.World.Clock.TimeScale);
         Assert.False(f.World.Audio.Paused);
     }
@@ -260,7 +260,7 @@ public sealed class LevelSceneTests
     public void The_chat_runs_on_the_first_play_only()
     {
         using var f = new LevelFixture();
-        f.Load(FirstLevelsScene.Name);
+        f.Load(SceneNames.Level1);
         var story = f.Find<StoryGameplay>();
         var players = story.Players!;
         var other = story.Enemy!;
@@ -290,7 +290,7 @@ public sealed class LevelSceneTests
         Assert.Equal(1, f.Prefs.ReadInt(PreferenceKeys.Story));
 
         // The next play: no chat at all.
-        f.Load(FirstLevelsScene.Name);
+        f.Load(SceneNames.Level1);
         f.Host.RunFor(3.0);
         story = f.Find<StoryGameplay>();
         Assert.False(story.Players!.IsSwitchedOn || story.Enemy!.IsSwitchedOn);

@@ -14,7 +14,7 @@ public sealed class ScreenTests
         {
             F = f;
             var world = f.World;
-            Input = world.Spawn(InputManager.TemplateName, Vector3.Zero, Quaternion.Identity)!.Get<InputManager>()!;
+            Input = world.Spawn(ResourceNames.InputManager, Vector3.Zero, Quaternion.Identity)!.Get<InputManager>()!;
             var canvas = UiCanvas.Create(world, "Canvas");
             SceneObject Screen(string name) => UiBuild.Child(canvas.Rect, name).Owner;
             Hud = Screen("Hud");
@@ -147,7 +147,7 @@ public sealed class ScreenTests
 
         f.Host.RunFor(delay + 0.02);
         Assert.InRange(img.Color.A, Math.Min(from, to) - 0.05f, Math.Max(from, to) + 0.05f);
-        Assert.True(MathF.Abs(img.Color.A - from) < 0.1f);
+        Assert.True(float.Abs(img.Color.A - from) < 0.1f);
         f.Host.RunFor(duration / 2);
         Assert.InRange(img.Color.A, ((from + to) / 2) - 0.1f, ((from + to) / 2) + 0.1f);
 
@@ -199,7 +199,7 @@ public sealed class ScreenTests
 
     private static void HealthSystemEvent(SceneObject unit, float fraction)
     {
-        var health = unit.Add(new HealthSystem { MaxHp = 100, CurrentHp = (int)MathF.Round(fraction * 100) });
+        var health = unit.Add(new HealthSystem { MaxHp = 100, CurrentHp = (int)float.Round(fraction * 100) });
         health.SendHealthUpdateEvent();
     }
 }
