@@ -27,6 +27,7 @@ public static class GameContent
 
         EnemyTemplates.Register(resources);
         PropTemplates.Register(resources);
+        Levels.StagePropTemplates.Register(resources);
         return resources;
     }
 
@@ -51,6 +52,10 @@ public static class GameContent
         var scenes = new SceneCatalog();
         scenes.Register(0, PlaceholderScene.Name, PlaceholderScene.Build);
         scenes.Register(7, TrainingStage.Name, TrainingStage.Build);
+        foreach (var env in Enum.GetValues<Levels.StageEnvironment>())
+        {
+            scenes.Register(20 + (int)env, Levels.EnvironmentPreview.NameOf(env), w => Levels.EnvironmentPreview.Build(w, env));
+        }
         return scenes;
     }
 }
