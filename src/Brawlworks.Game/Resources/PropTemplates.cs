@@ -4,6 +4,7 @@ using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Resources.Art;
+using Brawlworks.Resources.Sounds;
 
 namespace Brawlworks.Resources;
 
@@ -14,15 +15,6 @@ namespace Brawlworks.Resources;
 /// </summary>
 public static class PropTemplates
 {
-    public const string Dummy = "TrainingDummy";
-    public const string BatPickup = "BatPickup";
-    public const string PipePickup = "PipePickup";
-    public const string Crate = "Crate";
-    public const string Barrel = "Barrel";
-    public const string CratePieces = "CratePieces";
-    public const string BarrelPieces = "BarrelPieces";
-    public const string HealthItem = "HealthItem";
-
     /// <summary>Hit points a first-aid kit gives back.</summary>
     public const int HealthItemRestore = 20;
 
@@ -36,20 +28,20 @@ public static class PropTemplates
 
     public static void Register(ResourceLibrary resources)
     {
-        resources.Register(Dummy, new Template(Dummy, BuildDummy));
-        var cratePieces = new Template(CratePieces, BuildCratePieces);
-        var barrelPieces = new Template(BarrelPieces, BuildBarrelPieces);
-        resources.Register(CratePieces, cratePieces);
-        resources.Register(BarrelPieces, barrelPieces);
-        resources.Register(HealthItem, new Template(HealthItem, BuildHealthItem));
-        resources.Register(Crate, new Template(Crate, o =>
+        resources.Register(ResourceNames.TrainingDummy, new Template(ResourceNames.TrainingDummy, BuildDummy));
+        var cratePieces = new Template(ResourceNames.CratePieces, BuildCratePieces);
+        var barrelPieces = new Template(ResourceNames.BarrelPieces, BuildBarrelPieces);
+        resources.Register(ResourceNames.CratePieces, cratePieces);
+        resources.Register(ResourceNames.BarrelPieces, barrelPieces);
+        resources.Register(ResourceNames.HealthItem, new Template(ResourceNames.HealthItem, BuildHealthItem));
+        resources.Register(ResourceNames.Crate, new Template(ResourceNames.Crate, o =>
         {
             var box = o.Add<BoxCollider>();
             box.Size = new Vector3(PropMeshes.CrateSize);
             box.Center = new Vector3(0, PropMeshes.CrateSize / 2f, 0);
             Breakable(o, PropMeshes.Crate, cratePieces, 0.55f);
         }));
-        resources.Register(Barrel, new Template(Barrel, o =>
+        resources.Register(ResourceNames.Barrel, new Template(ResourceNames.Barrel, o =>
         {
             var capsule = o.Add<CapsuleCollider>();
             capsule.Radius = PropMeshes.BarrelRadius;
@@ -59,7 +51,7 @@ public static class PropTemplates
         }));
         var batPieces = Pieces("BatPieces", PropMeshes.BatBrokenHandle, PropMeshes.BatBrokenTip);
         var pipePieces = Pieces("PipePieces", PropMeshes.PipeBrokenHandle, PropMeshes.PipeBrokenTip);
-        resources.Register(BatPickup, Pickup(BatPickup, PropMeshes.Bat, () => new Weapon
+        resources.Register(ResourceNames.BatPickup, Pickup(ResourceNames.BatPickup, PropMeshes.Bat, () => new Weapon
         {
             weaponName = "Bat",
             playerHandTemplate = HandModel("Bat in hand", PropMeshes.Bat),
@@ -70,7 +62,7 @@ public static class PropTemplates
             useSound = "WeaponSwing",
             breakSound = "WeaponBreak",
         }));
-        resources.Register(PipePickup, Pickup(PipePickup, PropMeshes.Pipe, () => new Weapon
+        resources.Register(ResourceNames.PipePickup, Pickup(ResourceNames.PipePickup, PropMeshes.Pipe, () => new Weapon
         {
             weaponName = "Pipe",
             playerHandTemplate = HandModel("Pipe in hand", PropMeshes.Pipe),
@@ -148,7 +140,7 @@ public static class PropTemplates
         };
         wobble.SetRotation("Bag", new RotationCurve(keys));
         var c = new AnimatorController("dummy");
-        c.AddTrigger("Hit");
+        c.AddTrigger(AnimatorParameters.Hit);
         var idle = c.AddState("Still", still);
         var hit = c.AddState("Wobble", wobble);
         c.DefaultState = idle;
@@ -203,7 +195,7 @@ public static class PropTemplates
         o.Add<ModelRenderer>().Mesh = mesh;
         o.Add<BlobShadow>().Radius = shadow;
         var prop = o.Add<BreakableObject>();
-        prop.hitSFX = "Break";
+        prop.hitSFX = SoundNames.Break;
         prop.destroyedGO = pieces;
         prop.orientToImpactDir = true;
         prop.destroyOnHit = true;
@@ -298,8 +290,8 @@ public static class PropTemplates
 
         var pickup = o.Add<HealthPickup>();
         pickup.RestoreHP = HealthItemRestore;
-        pickup.pickupSFX = "PickupHealth";
-        pickup.pickupEffect = o.World.Resources.Load<Template>(EffectTemplates.DustJump);
+        pickup.pickupSFX = SoundNames.PickupHealth;
+        pickup.pickupEffect = o.World.Resources.Load<Template>(ResourceNames.DustEffectJump);
         pickup.pickUpRange = 1f;
     }
 }

@@ -28,7 +28,7 @@ public sealed class BreakableObject : Component, IDamagable<DamageObject>
     /// <summary>The prop disappears after the first hit.</summary>
     public bool destroyOnHit;
 
-    protected internal override void OnFirstActivation() => Owner.Layer = World.Physics.Layers.NumberOf("DestroyableObject");
+    protected internal override void OnFirstActivation() => Owner.Layer = GameLayers.DestroyableObject;
 
     public void Hit(DamageObject DO)
     {

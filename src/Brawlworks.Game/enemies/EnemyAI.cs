@@ -143,17 +143,17 @@ public sealed class EnemyAI : EnemyActions
         CancelAllCalls();
         enableAI = false;
         isDead = true;
-        animator?.SetAnimatorBool("isDead", true);
+        animator?.SetAnimatorBool(AnimatorParameters.IsDead, true);
         Move(Vector3.Zero, 0);
         EnemyManager.RemoveEnemyFromList(Owner);
-        Owner.Layer = World.Physics.Layers.NumberOf("Default");
+        Owner.Layer = World.Physics.Layers.NumberOf(GameLayers.DefaultName);
         if (enemyState == UNITSTATE.KNOCKDOWNGROUNDED)
         {
             StartSequence(GroundHit(), nameof(GroundHit));
         }
         else
         {
-            animator?.SetAnimatorTrigger("Death");
+            animator?.SetAnimatorTrigger(AnimatorParameters.Death);
         }
 
         GlobalAudioPlayer.PlaySFXAtPosition("EnemyDeath", Transform.Position);

@@ -99,7 +99,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
             enemyName = GetRandomName();
         }
 
-        target ??= World.FindByTag("Player");
+        target ??= World.FindByTag(Tags.Player);
         EnemyManager.getActiveEnemies();
         if (canDefendDuringAttack)
         {
@@ -107,15 +107,15 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         }
 
         var layers = World.Physics.Layers;
-        HitLayerMask = LayerSet.Of(layers.NumberOf("Player"));
+        HitLayerMask = LayerSet.Of(layers.NumberOf(GameLayers.PlayerName));
         if (canHitEnemies)
         {
-            HitLayerMask |= LayerSet.Of(layers.NumberOf("Enemy"));
+            HitLayerMask |= LayerSet.Of(layers.NumberOf(GameLayers.EnemyName));
         }
 
         if (canHitDestroyableObjects)
         {
-            HitLayerMask |= LayerSet.Of(layers.NumberOf("DestroyableObject"));
+            HitLayerMask |= LayerSet.Of(layers.NumberOf(GameLayers.DestroyableObjectName));
         }
     }
 
@@ -212,7 +212,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
             if (PathIsClear())
             {
                 Move(SafeNormal(moveDirection), walkSpeed);
-                animator?.SetAnimatorFloat("MovementSpeed", rb?.Velocity.LengthSquared() ?? 0f);
+                animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, rb?.Velocity.LengthSquared() ?? 0f);
                 return;
             }
         }
@@ -222,13 +222,13 @@ public class EnemyActions : Component, IDamagable<DamageObject>
             if (PathIsClear())
             {
                 Move(SafeNormal(moveDirection), walkBackwardSpeed);
-                animator?.SetAnimatorFloat("MovementSpeed", -(rb?.Velocity.LengthSquared() ?? 0f));
+                animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, -(rb?.Velocity.LengthSquared() ?? 0f));
                 return;
             }
         }
 
         Move(Vector3.Zero, 0);
-        animator?.SetAnimatorFloat("MovementSpeed", 0f);
+        animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
     }
 
     // Ground first, then walls, then pits: a failed test skips the later ones.
@@ -402,7 +402,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
             return;
         }
 
-        animator?.SetAnimatorTrigger(Random.Range(1, 3) == 1 ? "Hit1" : "Hit2");
+        animator?.SetAnimatorTrigger(Random.Range(1, 3) == 1 ? AnimatorParameters.Hit1 : AnimatorParameters.Hit2);
         enemyState = UNITSTATE.HIT;
         LookAtTarget(d.inflictor?.Transform);
         animator?.AddForce(-KnockbackForce);
@@ -419,7 +419,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
     {
         enemyState = UNITSTATE.DEFEND;
         animator?.ShowDefendEffect();
-        animator?.SetAnimatorTrigger("Defend");
+        animator?.SetAnimatorTrigger(AnimatorParameters.Defend);
         GlobalAudioPlayer.PlaySFX("DefendHit");
         if (animator != null)
         {
@@ -440,7 +440,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         }
 
         TurnToDir(currentDirection);
-        animator?.SetAnimatorTrigger("KnockDown_Up");
+        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownUp);
         while (IsGrounded())
         {
             SetVelocity(new Vector3(KnockbackForce * -dir, KnockdownUpForce, 0));
@@ -452,15 +452,15 @@ public class EnemyActions : Component, IDamagable<DamageObject>
             yield return Wait.NextPhysicsStep;
         }
 
-        animator?.SetAnimatorTrigger("KnockDown_Down");
+        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownDown);
         while (!IsGrounded())
         {
             yield return Wait.NextPhysicsStep;
         }
 
-        animator?.SetAnimatorTrigger("KnockDown_End");
+        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownEnd);
         GlobalAudioPlayer.PlaySFXAtPosition("Drop", Transform.Position);
-        animator?.SetAnimatorFloat("MovementSpeed", 0f);
+        animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
         animator?.ShowDustEffectLand();
         enemyState = UNITSTATE.KNOCKDOWNGROUNDED;
         Move(Vector3.Zero, 0);
@@ -482,7 +482,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         Move(Vector3.Zero, 0);
         yield return Wait.GameSeconds(KnockdownTimeout);
         enemyState = UNITSTATE.STANDUP;
-        animator?.SetAnimatorTrigger("StandUp");
+        animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
         CallLater(nameof(Ready), standUpTime);
     }
 
@@ -490,11 +490,11 @@ public class EnemyActions : Component, IDamagable<DamageObject>
     {
         CancelAllCalls();
         GlobalAudioPlayer.PlaySFXAtPosition("EnemyGroundPunchHit", Transform.Position);
-        animator?.SetAnimatorTrigger("GroundHit");
+        animator?.SetAnimatorTrigger(AnimatorParameters.GroundHit);
         yield return Wait.GameSeconds(KnockdownTimeout);
         if (!isDead)
         {
-            animator?.SetAnimatorTrigger("StandUp");
+            animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
         }
 
         CallLater(nameof(Ready), standUpTime);
@@ -503,12 +503,12 @@ public class EnemyActions : Component, IDamagable<DamageObject>
     public void Ready()
     {
         enemyState = UNITSTATE.IDLE;
-        animator?.SetAnimatorTrigger("Idle");
-        animator?.SetAnimatorFloat("MovementSpeed", 0f);
+        animator?.SetAnimatorTrigger(AnimatorParameters.Idle);
+        animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
         Move(Vector3.Zero, 0);
     }
 
-    public void ShowHitEffectAtPosition(Vector3 pos) => World.Spawn("HitEffect", pos, Quaternion.Identity);
+    public void ShowHitEffectAtPosition(Vector3 pos) => World.Spawn(ResourceNames.HitEffect, pos, Quaternion.Identity);
 
     /// <summary>Root motion: the model's travel moves the whole unit, mirrored by the facing.</summary>
     public void OnFrameEnd()

@@ -21,7 +21,7 @@ public sealed class HealthPickup : Component
     /// <summary>The heroes in the scene when the item appeared.</summary>
     public SceneObject[] Players = [];
 
-    protected internal override void OnFirstActivation() => Players = [.. World.FindAllByTag("Player")];
+    protected internal override void OnFirstActivation() => Players = [.. World.FindAllByTag(Tags.Player)];
 
     protected internal override void OnAfterFrame()
     {

@@ -13,7 +13,7 @@ public sealed class KillBox : Component
     protected internal override void OnTriggerEntered(Collider other)
     {
         var tag = other.Owner.Tag;
-        if ((RestartOnPlayerKill && tag == "Player") || (RestartOnEnemyKill && tag == "Enemy"))
+        if ((RestartOnPlayerKill && tag == Tags.Player) || (RestartOnEnemyKill && tag == Tags.Enemy))
         {
             StartSequence(RestartLevel(), nameof(RestartLevel));
         }

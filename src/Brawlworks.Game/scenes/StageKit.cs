@@ -8,19 +8,6 @@ namespace Brawlworks.scenes;
 /// <summary>Pieces every fighting stage is made of: solid ground and walls, a backdrop, light and the camera.</summary>
 public static class StageKit
 {
-    /// <summary>
-    /// Bodies of fighters pass through each other (only hit boxes decide who touches whom), and through the
-    /// fallen, who lie on the "Default" layer until they fade.
-    /// </summary>
-    public static void SetUpLayers(World world)
-    {
-        var layers = world.Physics.Layers;
-        layers.SetCollision(PhysicsLayers.Player, PhysicsLayers.Enemy, false);
-        layers.SetCollision(PhysicsLayers.Enemy, PhysicsLayers.Enemy, false);
-        layers.SetCollision(PhysicsLayers.Player, PhysicsLayers.Default, false);
-        layers.SetCollision(PhysicsLayers.Enemy, PhysicsLayers.Default, false);
-    }
-
     /// <summary>A solid block of the level (ground, ledge, wall) on the "Environment" layer, drawn when a colour is given.</summary>
     public static SceneObject Block(World world, string name, Vector3 centre, Vector3 size, Rgba? top = null, Rgba? side = null)
     {
@@ -97,7 +84,7 @@ public static class StageKit
         rig.Transform.Rotation = CameraFollow.ViewRotation(follow.viewAngle);
 
         var cam = world.CreateObject("Main Camera", rig.Transform);
-        cam.Tag = CameraEffects.MainCameraTag;
+        cam.Tag = Tags.MainCamera;
         var view = cam.Add<CameraView>();
         view.FieldOfView = 34f;
         view.SkyTop = skyTop;

@@ -14,13 +14,10 @@ public sealed class KillBoxTests
 
     private static HeadlessHost Level(bool restartOnPlayer, bool restartOnEnemy, bool screens)
     {
-        InputManager.ResetShared();
-        EnemyManager.Reset();
-        var resources = GameContent.CreateResources();
+        GameStatics.ResetAll();
         var scenes = new SceneCatalog();
         scenes.Register(0, Scene, world =>
         {
-            StageKit.SetUpLayers(world);
             StageKit.Block(world, "Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 6));
             var pit = StageKit.Block(world, "Kill box", new Vector3(-20, -4f, 0), new Vector3(4, 2, 6));
             pit.Get<BoxCollider>()!.IsTrigger = true;
@@ -32,13 +29,18 @@ public sealed class KillBoxTests
                 world.CreateObject("Screens").Add<PracticeYardScreens>();
             }
 
-            world.Spawn(InputManager.TemplateName, Vector3.Zero, Quaternion.Identity);
+            world.Spawn(ResourceNames.InputManager, Vector3.Zero, Quaternion.Identity);
             world.Spawn(Fighters.All[0].TemplateName, Vector3.Zero, Quaternion.Identity);
             var wave = new EnemyWave();
             wave.EnemyList.Add(world.Spawn(Enemies.Thug.TemplateName, new Vector3(-6, 0, 0), Quaternion.Identity));
             world.CreateObject("Waves").Add(new EnemyWaveSystem { EnemyWaves = [wave] });
         });
-        var host = new HeadlessHost(9, scenes, resources);
+        var host = new HeadlessHost(log =>
+        {
+            var world = new Engine.Scenes.World(new WorldOptions { Seed = 9, Log = log, Scenes = scenes, Resources = GameContent.CreateResources() });
+            GameLayers.SetUp(world);
+            return world;
+        });
         host.World.Scenes.LoadNow(Scene);
         host.Step(5);
         return host;
@@ -75,8 +77,7 @@ public sealed class KillBoxTests
             Assert.NotNull(host.World.FindByTag(who)); // a fresh level
         }
 
-        InputManager.ResetShared();
-        EnemyManager.Reset();
+        GameStatics.ResetAll();
     }
 
     [Fact]
@@ -104,8 +105,7 @@ public sealed class KillBoxTests
         finally
         {
             EnemyActions.OnUnitDestroy -= counter;
-            InputManager.ResetShared();
-            EnemyManager.Reset();
+            GameStatics.ResetAll();
         }
     }
 }

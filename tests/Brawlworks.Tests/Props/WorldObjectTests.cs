@@ -26,7 +26,7 @@ public sealed class WorldObjectTests : IDisposable
     {
         f.Health.MaxHp = 60;
         f.Health.CurrentHp = hp;
-        var item = Spawn(PropTemplates.HealthItem, f.Position + new Vector3(distance, 0, 0));
+        var item = Spawn(ResourceNames.HealthItem, f.Position + new Vector3(distance, 0, 0));
         item.Get<RigidBody>()!.Kinematic = true; // keep it where the row puts it
 
         f.Step(2);
@@ -116,12 +116,12 @@ public sealed class WorldObjectTests : IDisposable
     [InlineData(-20f, 1f)] // exactly level with the prop counts as the left
     public void The_broken_prop_turns_by_the_side_the_blow_came_from(float attackerX, float lookZ)
     {
-        var crate = Spawn(PropTemplates.Crate, new Vector3(-20, 0, 0));
+        var crate = Spawn(ResourceNames.Crate, new Vector3(-20, 0, 0));
         f.Step();
         f.Hero.Transform.Position = new Vector3(attackerX, 0, 0);
 
         crate.Get<BreakableObject>()!.Hit(new DamageObject(1, f.Hero));
-        var pieces = f.World.FindByName(PropTemplates.CratePieces)!;
+        var pieces = f.World.FindByName(ResourceNames.CratePieces)!;
 
         Assert.Equal(lookZ, pieces.Transform.Forward.Z, 1e-4f);
         Assert.True(crate.IsDestroyed);
@@ -140,14 +140,14 @@ public sealed class WorldObjectTests : IDisposable
         f.Stick(1, 0); // face screen right (world −x)
         f.Step(2);
         f.Stick(0, 0);
-        var crate = Spawn(PropTemplates.Crate, f.Position + new Vector3(-0.9f, 0, 0));
-        crate.Get<BreakableObject>()!.spawnItem = f.Resources.Load<Template>(PropTemplates.HealthItem);
+        var crate = Spawn(ResourceNames.Crate, f.Position + new Vector3(-0.9f, 0, 0));
+        crate.Get<BreakableObject>()!.spawnItem = f.Resources.Load<Template>(ResourceNames.HealthItem);
         f.Step();
 
         f.Press("Punch");
         f.Seconds(0.6);
         Assert.True(crate.IsDestroyed);
-        Assert.NotNull(f.World.FindByName(PropTemplates.CratePieces));
+        Assert.NotNull(f.World.FindByName(ResourceNames.CratePieces));
 
         f.Seconds(2.5); // the kit flies up, lands a little in front of him and is his
         Assert.Equal(20 + PropTemplates.HealthItemRestore, f.Health.CurrentHp);
@@ -158,11 +158,11 @@ public sealed class WorldObjectTests : IDisposable
     {
         var enemy = f.Enemy(Enemies.Thug, new Vector3(-10, 0, 0));
         var drop = enemy.Owner.Add<SpawnItemOnDeath>();
-        drop.itemToSpawn = f.Resources.Load<Template>(PropTemplates.HealthItem);
+        drop.itemToSpawn = f.Resources.Load<Template>(ResourceNames.HealthItem);
         f.Step(2);
 
         enemy.Get<HealthSystem>()!.SubstractHealth(1000);
-        var item = f.World.FindByName(PropTemplates.HealthItem)!;
+        var item = f.World.FindByName(ResourceNames.HealthItem)!;
         var start = enemy.Transform.Position + new Vector3(0, 1.5f, 0);
         Assert.Equal(start, item.Transform.Position);
         f.Seconds(0.15);
@@ -275,7 +275,7 @@ public sealed class WorldObjectTests : IDisposable
         }
         finally
         {
-            GlobalGameSettings.Reset();
+            GlobalGameSettings.Player1Template = null;
         }
     }
 
