@@ -52,6 +52,14 @@ public sealed class EnemyAI : EnemyActions
     public void AI()
     {
         LookAtTarget(target?.Transform);
+        if (range == RANGE.ATTACKRANGE && cliffSpotted && target != null)
+        {
+            // The pit seen on the last walk may lie elsewhere by now: look again, towards the hero, before it
+            // keeps an enemy in reach from attacking for as long as the hero stands still.
+            moveDirection = new Vector3(target.Transform.Position.X - Transform.Position.X, 0, 0);
+            PitfallSpotted();
+        }
+
         if (range == RANGE.ATTACKRANGE && !cliffSpotted)
         {
             if (Clock.GameTime - lastAttackTime > attackInterval)

@@ -200,7 +200,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         var zs = ZSpread;
         if (enemyTactic == ENEMYTACTIC.ENGAGE)
         {
-            zs = Math.Clamp(zs, 0f, attackRangeDistance);
+            zs = Math.Clamp(zs, 0f, EngageDepthLimit);
         }
 
         var own = Transform.Position;
@@ -209,7 +209,16 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         if (distance >= proximityRange)
         {
             moveDirection = new Vector3(dx, 0, goal.Z - (own.Z + zs));
-            if (PathIsClear())
+            var clear = PathIsClear();
+            if (!clear && isGrounded && wallspotted && moveDirection.Z != 0f && dx != 0f)
+            {
+                // The depth it walks in at lies past a wall (the hero stands by the stage's edge): slide along
+                // the wall towards him instead of stopping short of him for good.
+                moveDirection = new Vector3(dx, 0, 0);
+                clear = !WallSpotted() && !PitfallSpotted();
+            }
+
+            if (clear)
             {
                 Move(SafeNormal(moveDirection), walkSpeed);
                 animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, rb?.Velocity.LengthSquared() ?? 0f);
@@ -230,6 +239,13 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         Move(Vector3.Zero, 0);
         animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
     }
+
+    /// <summary>
+    /// The largest depth offset an attacker may walk in at. It stays inside the attack range's depth tolerance
+    /// (half of <see cref="hitZRange"/>, with a little room): an attacker spread further off the hero's line
+    /// would stop beside him, in reach to the eye but never in attack range, and never swing.
+    /// </summary>
+    public float EngageDepthLimit => float.Min(attackRangeDistance, float.Max(0f, (hitZRange / 2f) - 0.2f));
 
     // Ground first, then walls, then pits: a failed test skips the later ones.
     private bool PathIsClear() => IsGrounded() && !WallSpotted() && !PitfallSpotted();
@@ -269,6 +285,17 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         var radius = capsule?.Radius ?? 0f;
         var origin = Transform.Position + new Vector3(0, 0.3f, 0) + new Vector3((radius + lookaheadDistance) * SafeNormal(moveDirection).X, 0, 0);
         cliffSpotted = !World.Physics.CastRay(origin, -Vector3.UnitY, 1f, CollisionLayer);
+        if (cliffSpotted && target != null)
+        {
+            // A drop no deeper than the ground the hero stands on is a step down to him, not a pit (a dock's
+            // edge with the hero at its foot): enemies would stand on it in reach of him and never come down.
+            var drop = Transform.Position.Y - target.Transform.Position.Y;
+            if (drop > 0.7f && drop < 2f)
+            {
+                cliffSpotted = !World.Physics.CastRay(origin, -Vector3.UnitY, drop + 0.4f, CollisionLayer);
+            }
+        }
+
         return cliffSpotted;
     }
 
