@@ -34,4 +34,11 @@ public static class ResourceNames
     public const string TrainingDummy = "TrainingDummy";
     public const string BatPickup = "BatPickup";
     public const string PipePickup = "PipePickup";
+
+    /// <summary>Props that break, their broken versions, and the first-aid kit they may drop.</summary>
+    public const string Crate = "Crate";
+    public const string Barrel = "Barrel";
+    public const string CratePieces = "CratePieces";
+    public const string BarrelPieces = "BarrelPieces";
+    public const string HealthItem = "HealthItem";
 }
