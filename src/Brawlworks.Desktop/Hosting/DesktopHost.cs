@@ -28,9 +28,10 @@ public static class DesktopHost
             return 2;
         }
 
-        if (!DisplayAvailable())
+        // The window library crashes on a display it cannot reach, so the display is tried first.
+        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
         {
-            Console.Error.WriteLine("Brawlworks needs a display: no X11 or Wayland display is set (DISPLAY / WAYLAND_DISPLAY).");
+            Console.Error.WriteLine($"Brawlworks needs a display: {noDisplay}.");
             return 1;
         }
 
@@ -135,17 +136,6 @@ public static class DesktopHost
         // Components let go of shared events and the preference store writes its file before the window goes.
         world.Shutdown();
         return 0;
-    }
-
-    private static bool DisplayAvailable()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-        {
-            return true;
-        }
-
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
     private static void HandleWindowKeys()
