@@ -95,9 +95,15 @@ public static class DesktopHost
 
         var frame = 0;
         var appliedFrameRate = world.Clock.TargetFrameRate;
+        var libraryKeys = new WindowLibraryKeys();
         while (!Raylib.WindowShouldClose() && !world.Device.IsQuitRequested)
         {
             HandleWindowKeys();
+            if (libraryKeys.TakeF12Press())
+            {
+                options.OnF12Pressed?.Invoke(world);
+            }
+
             var dt = options.FixedFrameTime ?? Raylib.GetFrameTime();
             world.Ui.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             world.RunFrame(dt);
@@ -117,6 +123,11 @@ public static class DesktopHost
             if (renderer.ShowsPlaceholder)
             {
                 DrawPlaceholderCaption(fonts, width, height);
+            }
+
+            if (options.HoldWindowLibraryKeys)
+            {
+                libraryKeys.HoldBeforeFrameEnd();
             }
 
             Raylib.EndDrawing();
