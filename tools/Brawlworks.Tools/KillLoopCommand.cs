@@ -4,6 +4,7 @@ using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Diagnostics;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Storage;
+using Brawlworks.Pilot;
 
 namespace Brawlworks.Tools;
 
@@ -36,7 +37,7 @@ internal sealed class KillLoopCommand : IToolCommand
         }
 
         var cycles = Math.Max(1, args.GetInt("cycles", 20));
-        var random = new Random(args.GetInt("seed", 1313));
+        var random = new GameRandom(args.GetInt("seed", 1313));
         var maxMs = Math.Max(50, args.GetInt("max-ms", 1500));
         var dataHome = Path.Combine(Path.GetTempPath(), "brawlworks-kill-loop-" + Guid.NewGuid().ToString("N"));
         var folder = Path.Combine(dataHome, "brawlworks");
@@ -66,12 +67,13 @@ internal sealed class KillLoopCommand : IToolCommand
                 _ = game.StandardError.ReadToEndAsync();
 
                 // Watch the file while the game runs: the highest counter seen on the disk must survive the kill.
-                var deadline = DateTime.UtcNow + TimeSpan.FromMilliseconds(random.Next(0, maxMs));
+                var runFor = TimeSpan.FromMilliseconds(random.Range(0, maxMs));
+                var running = Stopwatch.StartNew();
                 var before = onDisk;
-                while (DateTime.UtcNow < deadline)
+                while (running.Elapsed < runFor)
                 {
                     onDisk = Math.Max(onDisk, CounterOnDisk(folder));
-                    Thread.Sleep(random.Next(1, 15));
+                    Thread.Sleep(random.Range(1, 15));
                 }
 
                 game.Kill();
@@ -173,7 +175,7 @@ internal sealed class KillLoopCommand : IToolCommand
         {
             Seed = Environment.ProcessId,
             Title = "Brawlworks: kill loop",
-            Scene = scenes.TrainingStage.Name,
+            Scene = SceneNames.Training,
             OnWorldReady = world =>
             {
                 world.CreateObject("Pilot").Add<Autopilot>();

@@ -8,7 +8,6 @@ using Brawlworks.Engine.Diagnostics;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Storage;
 using Brawlworks.Resources.Sounds;
-using Brawlworks.scenes;
 using Raylib_cs;
 
 namespace Brawlworks.Desktop.Hosting;
@@ -74,18 +73,17 @@ public static class DesktopHost
         var ui = new UiRenderer(fonts);
         using var audio = RaylibAudioOutput.TryOpen(log);
         _ = SoundBank.WarmInBackground();
-        var world = new World(new WorldOptions
+        var world = GameBoot.CreateWorld(new GameBootOptions
         {
             Seed = options.Seed,
             Log = log,
-            Resources = global::Brawlworks.scenes.GameContent.CreateResources(),
-            Scenes = global::Brawlworks.scenes.GameContent.CreateScenes(),
             InputBackend = new RaylibInputBackend(),
             AudioOutput = audio,
             Preferences = PreferenceStore.Open(PreferenceStore.DefaultFolder(), log),
             Device = new DeviceServices(log, links: new DesktopLinkOpener()),
+            Scene = options.Scene ?? GameContent.FirstScene,
+            ScreenSize = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()),
         });
-        world.Scenes.LoadNow(options.Scene ?? global::Brawlworks.scenes.GameContent.FirstScene);
         Raylib.SetTargetFPS(world.Clock.TargetFrameRate);
         options.OnWorldReady?.Invoke(world);
         if (options.FullScreen)

@@ -39,8 +39,8 @@ public sealed class AudioPlayer : Component
             source = Owner.Add<SoundEmitter>();
         }
 
-        if (World.Resources.Contains(GameSettings.ResourceName)
-            && World.Resources.Load<GameSettings>(GameSettings.ResourceName) is { } settings)
+        if (World.Resources.Contains(ResourceNames.GameSettings)
+            && World.Resources.Load<GameSettings>(ResourceNames.GameSettings) is { } settings)
         {
             musicVolume = settings.MusicVolume;
             sfxVolume = settings.SFXVolume;

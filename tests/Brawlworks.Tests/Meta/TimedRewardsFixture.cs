@@ -41,7 +41,7 @@ internal sealed class TimedRewardsFixture : IDisposable
     public World Open(Action<UiRect> build)
     {
         world?.Shutdown();
-        world = new World(new WorldOptions
+        world = GameBoot.CreateWorld(new GameBootOptions
         {
             Log = Log,
             Preferences = Store,
@@ -73,5 +73,9 @@ internal sealed class TimedRewardsFixture : IDisposable
     /// <summary>Canvas of the open world, for building widgets.</summary>
     public UiRect Root => World.FindComponent<UiCanvas>()!.Rect;
 
-    public void Dispose() => world?.Shutdown();
+    public void Dispose()
+    {
+        world?.Shutdown();
+        GameStatics.ResetAll();
+    }
 }

@@ -1,23 +1,25 @@
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Resources;
+using Brawlworks.scenes;
+using Brawlworks.scenes.Levels;
 
-namespace Brawlworks.scenes;
+namespace Brawlworks;
 
 /// <summary>
-/// Everything a running game needs registered before its first frame: the named resources (settings,
-/// templates) and the scenes in build order. The desktop host, the tools and scene-level tests all start
-/// a world from here.
+/// The one place where the game's named resources (settings, templates) and its scenes (in build order) are
+/// registered. <see cref="GameBoot.CreateWorld"/> takes them from here for every host; a new scene or resource
+/// gets its line here and its name in <see cref="SceneNames"/> or <see cref="ResourceNames"/>.
 /// </summary>
 public static class GameContent
 {
     /// <summary>Name of the scene the desktop host opens first (the practice yard, until the menus exist).</summary>
-    public static string FirstScene => TrainingStage.Name;
+    public static string FirstScene => SceneNames.Training;
 
     public static ResourceLibrary CreateResources()
     {
         var resources = new ResourceLibrary();
-        resources.Register(GameSettings.ResourceName, new GameSettings());
-        resources.Register(InputManager.TemplateName, InputManagerTemplate.Create());
+        resources.Register(ResourceNames.GameSettings, new GameSettings());
+        resources.Register(ResourceNames.InputManager, InputManagerTemplate.Create());
         AudioPlayerTemplate.Register(resources);
         EffectTemplates.Register(resources);
         foreach (var fighter in Fighters.All)
@@ -27,7 +29,7 @@ public static class GameContent
 
         EnemyTemplates.Register(resources);
         PropTemplates.Register(resources);
-        Levels.StagePropTemplates.Register(resources);
+        StagePropTemplates.Register(resources);
         return resources;
     }
 
@@ -50,11 +52,11 @@ public static class GameContent
     public static SceneCatalog CreateScenes()
     {
         var scenes = new SceneCatalog();
-        scenes.Register(0, PlaceholderScene.Name, PlaceholderScene.Build);
-        scenes.Register(7, TrainingStage.Name, TrainingStage.Build);
-        foreach (var env in Enum.GetValues<Levels.StageEnvironment>())
+        scenes.Register(0, SceneNames.Placeholder, PlaceholderScene.Build);
+        scenes.Register(7, SceneNames.Training, TrainingStage.Build);
+        foreach (var env in Enum.GetValues<StageEnvironment>())
         {
-            scenes.Register(20 + (int)env, Levels.EnvironmentPreview.NameOf(env), w => Levels.EnvironmentPreview.Build(w, env));
+            scenes.Register(20 + (int)env, EnvironmentPreview.NameOf(env), w => EnvironmentPreview.Build(w, env));
         }
         return scenes;
     }
