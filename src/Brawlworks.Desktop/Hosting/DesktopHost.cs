@@ -76,7 +76,14 @@ public static class DesktopHost
             Preferences = PreferenceStore.Open(PreferenceStore.DefaultFolder(), log),
             Device = new DeviceServices(log, links: new DesktopLinkOpener()),
         });
-        world.Scenes.LoadNow(options.Scene ?? global::Brawlworks.scenes.GameContent.FirstScene);
+        if (options.Scene != null)
+        {
+            world.Scenes.LoadNow(options.Scene);
+        }
+        else
+        {
+            world.Scenes.LoadNow(global::Brawlworks.scenes.GameContent.FirstScene);
+        }
         Raylib.SetTargetFPS(world.Clock.TargetFrameRate);
         options.OnWorldReady?.Invoke(world);
         if (options.FullScreen)

@@ -10,8 +10,8 @@ namespace Brawlworks.scenes;
 /// </summary>
 public static class GameContent
 {
-    /// <summary>Name of the scene the desktop host opens first (the practice yard, until the menus exist).</summary>
-    public static string FirstScene => TrainingStage.Name;
+    /// <summary>Build index of the scene the desktop host opens first: the start-up scene with the loading bar.</summary>
+    public const int FirstScene = SceneOrder.Startup;
 
     public static ResourceLibrary CreateResources()
     {
@@ -33,8 +33,10 @@ public static class GameContent
     public static SceneCatalog CreateScenes()
     {
         var scenes = new SceneCatalog();
-        scenes.Register(0, PlaceholderScene.Name, PlaceholderScene.Build);
+        scenes.Register(SceneOrder.Startup, StartupScene.Name, StartupScene.Build);
+        scenes.Register(SceneOrder.MainMenu, MainMenuScene.Name, MainMenuScene.Build);
         scenes.Register(7, TrainingStage.Name, TrainingStage.Build);
+        scenes.Register(8, PlaceholderScene.Name, PlaceholderScene.Build);
         return scenes;
     }
 }
