@@ -18,7 +18,7 @@ public static class HeroTemplates
 
     public static Template Create(FighterProfile fighter, ResourceLibrary? resources = null) => new(fighter.TemplateName, root =>
     {
-        root.Tag = "Player";
+        root.Tag = Tags.Player;
         root.Layer = PhysicsLayers.Player;
 
         UnitParts.Body(root, CapsuleRadius, CapsuleHeight);

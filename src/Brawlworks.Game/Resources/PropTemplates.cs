@@ -13,10 +13,6 @@ namespace Brawlworks.Resources;
 /// </summary>
 public static class PropTemplates
 {
-    public const string Dummy = "TrainingDummy";
-    public const string BatPickup = "BatPickup";
-    public const string PipePickup = "PipePickup";
-
     private static readonly Lazy<MeshData> DummyMesh = new(() => new MeshBuilder()
         .AddCylinder(new Vector3(0, 0, 0), 0.35f, 0.12f, Rgba.FromHex(0x3A3A40), 16)
         .AddCylinder(new Vector3(0, 0.1f, 0), 0.05f, 0.55f, Rgba.FromHex(0x6E4524), 8)
@@ -27,10 +23,10 @@ public static class PropTemplates
 
     public static void Register(ResourceLibrary resources)
     {
-        resources.Register(Dummy, new Template(Dummy, BuildDummy));
+        resources.Register(ResourceNames.TrainingDummy, new Template(ResourceNames.TrainingDummy, BuildDummy));
         var batPieces = Pieces("BatPieces", PropMeshes.BatBrokenHandle, PropMeshes.BatBrokenTip);
         var pipePieces = Pieces("PipePieces", PropMeshes.PipeBrokenHandle, PropMeshes.PipeBrokenTip);
-        resources.Register(BatPickup, Pickup(BatPickup, PropMeshes.Bat, () => new Weapon
+        resources.Register(ResourceNames.BatPickup, Pickup(ResourceNames.BatPickup, PropMeshes.Bat, () => new Weapon
         {
             weaponName = "Bat",
             playerHandTemplate = HandModel("Bat in hand", PropMeshes.Bat),
@@ -41,7 +37,7 @@ public static class PropTemplates
             useSound = "WeaponSwing",
             breakSound = "WeaponBreak",
         }));
-        resources.Register(PipePickup, Pickup(PipePickup, PropMeshes.Pipe, () => new Weapon
+        resources.Register(ResourceNames.PipePickup, Pickup(ResourceNames.PipePickup, PropMeshes.Pipe, () => new Weapon
         {
             weaponName = "Pipe",
             playerHandTemplate = HandModel("Pipe in hand", PropMeshes.Pipe),
@@ -119,7 +115,7 @@ public static class PropTemplates
         };
         wobble.SetRotation("Bag", new RotationCurve(keys));
         var c = new AnimatorController("dummy");
-        c.AddTrigger("Hit");
+        c.AddTrigger(AnimatorParameters.Hit);
         var idle = c.AddState("Still", still);
         var hit = c.AddState("Wobble", wobble);
         c.DefaultState = idle;

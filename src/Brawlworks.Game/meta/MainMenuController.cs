@@ -24,8 +24,10 @@ public sealed class MainMenuController : Component
     public const string RewardCompletedMessage = "Congratulation.! Reward Successfully Collected";
     public const string RewardFailedMessage = "Attention.! Please Watch full Video to get reward";
 
+    private static readonly SceneSingleton<MainMenuController> Live = new();
+
     /// <summary>The live main-menu component, or null.</summary>
-    public static MainMenuController? instance_CallMe;
+    public static MainMenuController? instance_CallMe => Live.Instance;
 
     /// <summary>Selected fighter 0..3, mirror of "PlayerN".</summary>
     public static int Character;
@@ -133,7 +135,7 @@ public sealed class MainMenuController : Component
     {
         if (World.FindComponent<AudioPlayer>() == null && createAudioPlayer)
         {
-            audioplayer = World.Spawn(AudioPlayerTemplate.Name, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+            audioplayer = World.Spawn(ResourceNames.AudioPlayer, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
         }
 
         if (playMusic && createAudioPlayer)
@@ -141,13 +143,9 @@ public sealed class MainMenuController : Component
             CallLater(nameof(PlayMusic), 1f);
         }
 
-        if (instance_CallMe != null && !instance_CallMe.IsDestroyed && !ReferenceEquals(instance_CallMe, this))
+        if (!Live.Claim(this))
         {
             World.Destroy(Owner);
-        }
-        else
-        {
-            instance_CallMe = this;
         }
 
         if (Preloader.fromPreload)
@@ -160,13 +158,7 @@ public sealed class MainMenuController : Component
         }
     }
 
-    protected internal override void OnDestroyed()
-    {
-        if (ReferenceEquals(instance_CallMe, this))
-        {
-            instance_CallMe = null;
-        }
-    }
+    protected internal override void OnDestroyed() => Live.Forget(this);
 
     protected internal override void OnFirstActivation()
     {
@@ -545,7 +537,7 @@ public sealed class MainMenuController : Component
 
     private void QuickStart(int index)
     {
-        World.Scenes.Load(scenes.SceneOrder.FirstGameplayName);
+        World.Scenes.Load(SceneNames.FirstGameplay);
         World.Preferences.WriteInt(PreferenceKeys.Spanwer, index);
     }
 
@@ -623,15 +615,5 @@ public sealed class MainMenuController : Component
 
     public void A_HideMedBanner()
     {
-    }
-
-    /// <summary>Forgets the process-wide menu state (a new run, or between tests).</summary>
-    public static void ResetStatics()
-    {
-        instance_CallMe = null;
-        Character = 0;
-        ButonLocker1 = 0;
-        ButonLocker2 = 0;
-        ButonLocker3 = 0;
     }
 }

@@ -14,13 +14,13 @@ namespace Brawlworks.scenes;
 /// </summary>
 public static class MainMenuScene
 {
-    public const string Name = "00_MainMenu";
+    public const string Name = SceneNames.MainMenu;
 
     /// <summary>
     /// Extra screens reached from the dock at the right of the home screen (the timed rewards): each gets a dock
     /// button and a closable panel whose content its builder fills.
     /// </summary>
-    public static IReadOnlyList<MenuDockScreen> DockScreens { get; set; } = [];
+    public static readonly IReadOnlyList<MenuDockScreen> DockScreens = [];
 
     public static void Build(World world)
     {

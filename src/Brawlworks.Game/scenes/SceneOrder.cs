@@ -11,9 +11,6 @@ public static class SceneOrder
 
     public const int LastGameplay = 6;
 
-    /// <summary>The gameplay scene of levels 1-5, which the quick starts load by name.</summary>
-    public const string FirstGameplayName = "01_Level1";
-
     /// <summary>Build index of the gameplay scene holding level index 0..24.</summary>
     public static int GameplayIndexOf(int levelIndex) => Math.Min(LastGameplay, FirstGameplay + (Math.Max(0, levelIndex) / 5));
 }

@@ -8,19 +8,6 @@ namespace Brawlworks.scenes;
 /// <summary>Pieces every fighting stage is made of: solid ground and walls, a backdrop, light and the camera.</summary>
 public static class StageKit
 {
-    /// <summary>
-    /// Bodies of fighters pass through each other (only hit boxes decide who touches whom), and through the
-    /// fallen, who lie on the "Default" layer until they fade.
-    /// </summary>
-    public static void SetUpLayers(World world)
-    {
-        var layers = world.Physics.Layers;
-        layers.SetCollision(PhysicsLayers.Player, PhysicsLayers.Enemy, false);
-        layers.SetCollision(PhysicsLayers.Enemy, PhysicsLayers.Enemy, false);
-        layers.SetCollision(PhysicsLayers.Player, PhysicsLayers.Default, false);
-        layers.SetCollision(PhysicsLayers.Enemy, PhysicsLayers.Default, false);
-    }
-
     /// <summary>A solid block of the level (ground, ledge, wall) on the "Environment" layer, drawn when a colour is given.</summary>
     public static SceneObject Block(World world, string name, Vector3 centre, Vector3 size, Rgba? top = null, Rgba? side = null)
     {
@@ -76,13 +63,30 @@ public static class StageKit
         r.CastsShadow = false;
     }
 
-    /// <summary>The main camera: view, shake and slow motion, following the hero from the side.</summary>
-    public static SceneObject Camera(World world, float minX, float maxX, Rgba skyTop, Rgba skyHorizon)
+    /// <summary>
+    /// The camera rig: a follow rig that eases after the hero between the street's ends (<paramref name="leftEndX"/>
+    /// is the largest x it takes, <paramref name="rightEndX"/> the smallest), and under it the main camera with its
+    /// view, shake and slow motion. The view is tuned for 16:9: fighters stand about a third of the screen high
+    /// and the street's depth shows.
+    /// </summary>
+    public static CameraFollow Camera(World world, float rightEndX, float leftEndX, Rgba skyTop, Rgba skyHorizon)
     {
-        var cam = world.CreateObject("GameCamera");
-        cam.Tag = CameraEffects.MainCameraTag;
+        var rig = world.CreateObject("GameCamera");
+        var follow = rig.Add<CameraFollow>();
+        follow.distanceToTarget = 9f;
+        follow.heightOffset = -2.6f;
+        follow.viewAngle = -15f;
+        follow.MinLeft = leftEndX;
+        follow.MaxRight = rightEndX;
+        follow.UseWaveAreaCollider = true;
+        follow.AreaColliderViewOffset = WaveBoxViewOffset;
+        rig.Transform.Position = new Vector3(0, 2.6f, 9f);
+        rig.Transform.Rotation = CameraFollow.ViewRotation(follow.viewAngle);
+
+        var cam = world.CreateObject("Main Camera", rig.Transform);
+        cam.Tag = Tags.MainCamera;
         var view = cam.Add<CameraView>();
-        view.FieldOfView = 36f;
+        view.FieldOfView = 34f;
         view.SkyTop = skyTop;
         view.SkyHorizon = skyHorizon;
         view.FogColor = skyHorizon;
@@ -90,13 +94,11 @@ public static class StageKit
         view.FogEnd = 70f;
         cam.Add<CamShake>();
         cam.Add<CamSlowMotionDelay>();
-        var follow = cam.Add<StageCameraFollow>();
-        follow.minX = minX;
-        follow.maxX = maxX;
-        cam.Transform.Position = new Vector3(0, 3.1f, 11f);
-        cam.Transform.LookAlong(new Vector3(0, -0.16f, -1f));
-        return cam;
+        return follow;
     }
+
+    /// <summary>How far left of a wave's box the camera stops: the box then stands at the screen's right edge.</summary>
+    public const float WaveBoxViewOffset = 4.4f;
 
     public static void Light(World world) => world.CreateObject("Light").Add<SceneLighting>();
 }

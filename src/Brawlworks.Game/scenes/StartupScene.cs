@@ -12,12 +12,12 @@ namespace Brawlworks.scenes;
 /// </summary>
 public static class StartupScene
 {
-    public const string Name = "Startup";
+    public const string Name = SceneNames.Startup;
 
     public static void Build(World world)
     {
         var cam = world.CreateObject("Camera");
-        cam.Tag = CameraEffects.MainCameraTag;
+        cam.Tag = Tags.MainCamera;
         var view = cam.Add<CameraView>();
         view.SkyTop = Rgba.FromHex(0x0E1526);
         view.SkyHorizon = Rgba.FromHex(0x27324D);

@@ -16,25 +16,23 @@ namespace Brawlworks.Tests.Menus;
 /// </summary>
 internal sealed class MenuFixture : IDisposable
 {
-    public MenuFixture(int seed = 3, PreferenceStore? preferences = null)
+    public MenuFixture(int seed = 3, PreferenceStore? preferences = null, bool freshRun = true)
     {
-        ResetStatics();
         var log = new Log();
         log.AddSink(Lines);
         Preferences = preferences ?? PreferenceStore.InMemory(log);
         Device = new DeviceServices(log, Clock, Links) { NetworkCheck = () => Online };
-        World = new World(new WorldOptions
+        Keys = new ScriptedInput();
+        World = GameBoot.CreateWorld(new GameBootOptions
         {
             Seed = seed,
             Log = log,
-            Scenes = GameContent.CreateScenes(),
-            Resources = GameContent.CreateResources(),
+            InputBackend = Keys,
             AudioOutput = Sound,
             Preferences = Preferences,
             Device = Device,
+            ResetStatics = freshRun,
         });
-        World.Ui.SetScreenSize(1920, 1080);
-        Keys = ScriptedInput.AttachTo(World);
     }
 
     public World World { get; }
@@ -105,17 +103,6 @@ internal sealed class MenuFixture : IDisposable
     public void Dispose()
     {
         World.Shutdown();
-        ResetStatics();
-    }
-
-    public static void ResetStatics()
-    {
-        MainMenuController.ResetStatics();
-        Preloader.fromPreload = true;
-        NameEditor.welcome = 0;
-        AdsManager.Instance = null;
-        SoundManager.Audio = 0;
-        GlobalAudioPlayer.audioPlayer = null;
-        InputManager.ResetShared();
+        GameStatics.ResetAll();
     }
 }

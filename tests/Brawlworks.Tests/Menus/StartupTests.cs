@@ -13,7 +13,7 @@ public sealed class StartupTests
         var scenes = GameContent.CreateScenes();
         Assert.Equal(StartupScene.Name, scenes.Find(0)!.Name);
         Assert.Equal("00_MainMenu", scenes.Find(1)!.Name);
-        Assert.Equal(SceneOrder.Startup, GameContent.FirstScene);
+        Assert.Equal(StartupScene.Name, GameContent.FirstScene);
     }
 
     [Theory]
@@ -71,7 +71,6 @@ public sealed class StartupTests
         Assert.Equal(1, f.Lines.Count("advert requested: app-open (no advert network yet)"));
 
         // The next run of the game on this machine: same store, a new process.
-        MenuFixture.ResetStatics();
         using var second = new MenuFixture(preferences: f.Preferences);
         second.World.Scenes.LoadNow(SceneOrder.Startup);
         second.Step(2);

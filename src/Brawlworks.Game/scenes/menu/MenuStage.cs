@@ -36,7 +36,7 @@ public static class MenuStage
         };
 
         var cam = world.CreateObject("Camera");
-        cam.Tag = CameraEffects.MainCameraTag;
+        cam.Tag = Tags.MainCamera;
         var view = cam.Add<CameraView>();
         view.FieldOfView = 36f;
         view.SkyTop = Rgba.FromHex(0x1A2238);

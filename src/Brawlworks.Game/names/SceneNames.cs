@@ -1,0 +1,23 @@
+namespace Brawlworks;
+
+/// <summary>
+/// Names of the game's scenes. A new scene gets its name here and its builder in <see cref="GameContent"/>, the
+/// one place where scenes are registered in build order.
+/// </summary>
+public static class SceneNames
+{
+    /// <summary>An empty lit stage, shown while a scene is missing.</summary>
+    public const string Placeholder = "Placeholder";
+
+    /// <summary>The start-up scene (build index 0): the loading bar, and the services that live for the whole run.</summary>
+    public const string Startup = "Startup";
+
+    /// <summary>The main menu (build index 1).</summary>
+    public const string MainMenu = "00_MainMenu";
+
+    /// <summary>The gameplay scene of levels 1-5 (build index 2), which the menu's quick starts open by name.</summary>
+    public const string FirstGameplay = "01_Level1";
+
+    /// <summary>The practice yard.</summary>
+    public const string Training = "Training";
+}
