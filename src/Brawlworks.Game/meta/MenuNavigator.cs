@@ -84,6 +84,42 @@ public sealed class MenuNavigator : Component
         return true;
     }
 
+    /// <summary>How far the pad's stick must lean to move the selection, and how far back before it moves again.</summary>
+    public const float StickPush = 0.6f;
+    public const float StickRest = 0.3f;
+
+    private bool stickLeaning;
+
+    protected internal override void OnFrame()
+    {
+        var input = World.Input;
+        var ui = World.Ui;
+
+        // Space chooses like Return in the menus (in a text field it types a space).
+        if (input.WasPressed(Engine.Input.KeyCode.Space) && ui.FocusedTextField == null)
+        {
+            ui.SubmitSelected();
+        }
+
+        // The pad's stick moves the selection one step per lean, like the d-pad.
+        var x = input.AnyPadAxisValue(Engine.Input.PadAxis.LeftX);
+        var y = input.AnyPadAxisValue(Engine.Input.PadAxis.LeftY);
+        var lean = float.Max(float.Abs(x), float.Abs(y));
+        if (lean < StickRest)
+        {
+            stickLeaning = false;
+        }
+        else if (lean >= StickPush && !stickLeaning)
+        {
+            stickLeaning = true;
+            var direction = float.Abs(x) >= float.Abs(y) ? (x > 0 ? UiDirection.Right : UiDirection.Left) : (y > 0 ? UiDirection.Up : UiDirection.Down);
+            if (ui.SelectedSelectable is { } from && ui.FindNeighbour(from, direction) is { } next)
+            {
+                ui.Select(next.Owner);
+            }
+        }
+    }
+
     protected internal override void OnAfterFrame() => KeepSelection();
 
     /// <summary>Moves the selection onto the top screen when it has come up, gone, or the selection left it.</summary>
