@@ -30,6 +30,8 @@ public static class GameContent
         EnemyTemplates.Register(resources);
         PropTemplates.Register(resources);
         StagePropTemplates.Register(resources);
+        LevelUiTemplate.Register(resources);
+        GameCameraTemplate.Register(resources);
         return resources;
     }
 
@@ -54,6 +56,7 @@ public static class GameContent
         var scenes = new SceneCatalog();
         scenes.Register(SceneOrder.Startup, SceneNames.Startup, StartupScene.Build);
         scenes.Register(SceneOrder.MainMenu, SceneNames.MainMenu, MainMenuScene.Build);
+        scenes.Register(FirstLevelsScene.BuildIndex, SceneNames.Level1, FirstLevelsScene.Build);
         scenes.Register(7, SceneNames.Training, TrainingStage.Build);
         scenes.Register(8, SceneNames.Placeholder, PlaceholderScene.Build);
         foreach (var env in Enum.GetValues<StageEnvironment>())

@@ -39,6 +39,12 @@ public static class GameStatics
         State(typeof(MainMenuController), nameof(MainMenuController.ButonLocker1)),
         State(typeof(MainMenuController), nameof(MainMenuController.ButonLocker2)),
         State(typeof(MainMenuController), nameof(MainMenuController.ButonLocker3)),
+        State(typeof(SpawnController), nameof(SpawnController.Spawnerlocation)),
+        State(typeof(Story), nameof(Story.StoryGameplayLocker)),
+        State(typeof(LevelCompleteB_UI), nameof(LevelCompleteB_UI.instance)),
+        State(typeof(LevelCompleteB_UI), nameof(LevelCompleteB_UI.levelComplete)),
+        State(typeof(LevelCompleteB_UI), nameof(LevelCompleteB_UI.LevelsN)),
+        State(typeof(starFxController), nameof(starFxController.myStarFxController)),
 
         // ---- read-only collections that hold state: cleared on every reset --------------------------------
         Cleared(typeof(DateTimeText), "Reported"),
@@ -48,6 +54,11 @@ public static class GameStatics
         Cleared(typeof(RewardHandler), "Live"),
         Cleared(typeof(SpinWheel), "Live"),
         Cleared(typeof(MainMenuController), "Live"),
+        Cleared(typeof(UIManager), "Live"),
+        Cleared(typeof(SpawnController), "Live"),
+        Cleared(typeof(StarManager), "Live"),
+        Cleared(typeof(StoryGameplay), "Live"),
+        Cleared(typeof(Story), "Live"),
 
         // ---- kept for the process: fixed tables and caches of data that never changes ---------------------
         Kept(typeof(GameStatics), nameof(Inventory)),
@@ -64,6 +75,10 @@ public static class GameStatics
         Kept(typeof(scenes.menu.MenuLevelSelect), nameof(scenes.menu.MenuLevelSelect.GroupColors)),
         Kept(typeof(scenes.menu.MenuShop), nameof(scenes.menu.MenuShop.CardX)),
         Kept(typeof(scenes.menu.MenuStage), nameof(scenes.menu.MenuStage.ShopX)),
+        Kept(typeof(LevelCompleteB_UI), nameof(LevelCompleteB_UI.LevelReward)),
+        Kept(typeof(LevelUiTemplate), nameof(LevelUiTemplate.ActionIcons)),
+        Kept(typeof(PortraitPainter), "Painted"),
+        Kept(typeof(PortraitPainter), "Gate"),
     ];
 
     /// <summary>Every listed static (owner type, field name, how it is reset).</summary>

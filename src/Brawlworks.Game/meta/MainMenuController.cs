@@ -537,7 +537,7 @@ public sealed class MainMenuController : Component
 
     private void QuickStart(int index)
     {
-        World.Scenes.Load(SceneNames.FirstGameplay);
+        World.Scenes.Load(SceneNames.Level1);
         World.Preferences.WriteInt(PreferenceKeys.Spanwer, index);
     }
 

@@ -5,7 +5,7 @@ using Brawlworks.Engine.UI;
 namespace Brawlworks;
 
 /// <summary>A gentle beat on a menu element: it grows and shrinks a little and may turn, in real time.</summary>
-public sealed class UiPulse : Component
+public sealed class UiBeat : Component
 {
     public float amount = 0.06f;
 

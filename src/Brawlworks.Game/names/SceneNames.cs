@@ -12,12 +12,12 @@ public static class SceneNames
     /// <summary>The start-up scene (build index 0): the loading bar, and the services that live for the whole run.</summary>
     public const string Startup = "Startup";
 
-    /// <summary>The main menu (build index 1).</summary>
-    public const string MainMenu = "00_MainMenu";
-
-    /// <summary>The gameplay scene of levels 1-5 (build index 2), which the menu's quick starts open by name.</summary>
-    public const string FirstGameplay = "01_Level1";
-
     /// <summary>The practice yard.</summary>
     public const string Training = "Training";
+
+    /// <summary>The main menu; every way back from a level loads it by this name.</summary>
+    public const string MainMenu = "00_MainMenu";
+
+    /// <summary>The gameplay scene of levels 1 to 5 (build index 2).</summary>
+    public const string Level1 = "01_Level1";
 }

@@ -70,15 +70,15 @@ public static class StartupScene
         moon.Rect.Place(new Vector2(0.85f, 0.82f), new Vector2(110, 110));
         moon.RaycastTarget = false;
 
-        var random = new Random(4);
+        var random = new Engine.Diagnostics.GameRandom(4);
         for (var row = 0; row < 2; row++)
         {
             var shade = row == 0 ? UiColor.FromHex(0x1A2036) : UiColor.FromHex(0x0D111F);
             var x = -40f;
             while (x < 1960f)
             {
-                var w = 120f + ((float)random.NextDouble() * 160f);
-                var h = (row == 0 ? 340f : 200f) + ((float)random.NextDouble() * (row == 0 ? 260f : 200f));
+                var w = 120f + (random.Value * 160f);
+                var h = (row == 0 ? 340f : 200f) + (random.Value * (row == 0 ? 260f : 200f));
                 var b = UiImage.Create(root, "Building", Sprite.Rectangle(shade));
                 b.Rect.Place(Vector2.Zero, new Vector2(w - 8f, h), new Vector2(x, 0), Vector2.Zero);
                 b.RaycastTarget = false;
@@ -88,7 +88,7 @@ public static class StartupScene
                     {
                         for (var wx = 22f; wx < w - 40f; wx += 48f)
                         {
-                            if (random.NextDouble() < 0.35)
+                            if (random.Value < 0.35)
                             {
                                 var lit = UiImage.Create(b.Rect, "Window", Sprite.Rectangle(UiColor.FromHex(0xFFC66B, 0.75f)));
                                 lit.Rect.Place(Vector2.Zero, new Vector2(22, 30), new Vector2(wx, wy), Vector2.Zero);

@@ -8,9 +8,9 @@ namespace Brawlworks;
 /// <summary>
 /// A menu button's sounds and direction moves: a sound when it is pressed and another when it becomes selected
 /// (silent for the selection a menu opens with), and, while it is selected, the input manager's direction presses
-/// move the selection to the neighbouring widget.
+/// move the selection to the neighbouring widget. Being a scene loader, a button can also open a scene.
 /// </summary>
-public class UIButtonEvents : Component, ISelectionHandler, ISubmitTarget, IPointerPressHandler
+public class UIButtonEvents : UISceneLoader, ISelectionHandler, ISubmitTarget, IPointerPressHandler
 {
     /// <summary>Selections within this long after the menu opened are the menu's own and make no sound.</summary>
     public const float SilentOpening = 0.1f;

@@ -95,7 +95,7 @@ internal static class MenuDialogs
         var handler = collect.Owner.Add<ButtonHANDLER>();
         collect.Clicked.Add(names.CollectAll);
         collect.Clicked.Add(handler.BtnOnClick);
-        collect.Owner.Add<UiPulse>().amount = 0.03f;
+        collect.Owner.Add<UiBeat>().amount = 0.03f;
 
         var burst = Burst(panel, "Gift Effect");
         names.Particels = [burst.Owner];
@@ -107,7 +107,7 @@ internal static class MenuDialogs
         var tile = UiImage.Create(card, caption + " Gift", Sprite.Rounded(MenuLook.Ink.WithAlpha(0.8f), 28).WithBorder(4, color.WithAlpha(0.8f)));
         tile.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(290, 250), new Vector2(x, 10));
         tile.RaycastTarget = false;
-        MenuLook.Icon(tile.Rect, icon, color, 110, new Vector2(0.5f, 1), new Vector2(0, -20)).Owner.Add<UiPulse>().amount = 0.05f;
+        MenuLook.Icon(tile.Rect, icon, color, 110, new Vector2(0.5f, 1), new Vector2(0, -20)).Owner.Add<UiBeat>().amount = 0.05f;
         MenuLook.Text(tile.Rect, "Amount", amount, 56, new Vector2(0.5f, 0), new Vector2(270, 66), new Vector2(0, 52), UiColor.White, bold: true);
         MenuLook.Text(tile.Rect, "Caption", caption, 30, new Vector2(0.5f, 0), new Vector2(270, 40), new Vector2(0, 16), MenuLook.Muted, bold: true);
     }
@@ -221,7 +221,7 @@ internal static class MenuDialogs
     {
         var back = UiImage.Create(panel, "Backdrop", Sprite.Rectangle(UiColor.FromHex(0x2B2F52)).WithGradient(UiColor.FromHex(0x0A0E1A)));
         back.Rect.Stretch();
-        MenuLook.Icon(panel, SpriteIcons.Fist, MenuLook.Orange, 150, new Vector2(0.5f, 0.5f), new Vector2(0, 190)).Owner.Add<UiPulse>().amount = 0.08f;
+        MenuLook.Icon(panel, SpriteIcons.Fist, MenuLook.Orange, 150, new Vector2(0.5f, 0.5f), new Vector2(0, 190)).Owner.Add<UiBeat>().amount = 0.08f;
         MenuLook.Text(panel, "Title", "GET READY!", 110, new Vector2(0.5f, 0.5f), new Vector2(1400, 140), new Vector2(0, 20), UiColor.White, bold: true).ShadowColor = new UiColor(0, 0, 0, 0.7f);
         var level = MenuLook.Text(panel, "Level", "", 48, new Vector2(0.5f, 0.5f), new Vector2(1400, 70), new Vector2(0, -80), MenuLook.Highlight, bold: true);
         level.Owner.Add<UiTextCopy>().source = () => menu.World.FindComponent<LevelSelectScreen>()?.chosenLabel;

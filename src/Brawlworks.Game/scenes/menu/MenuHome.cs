@@ -38,7 +38,7 @@ internal static class MenuHome
             () => levels.SwitchActive(true), fontSize: 72, corner: 30);
         play.Rect.Pivot = Vector2.Zero;
         MenuLook.Icon(play.Rect, SpriteIcons.Play, UiColor.White, 64, new Vector2(0, 0.5f), new Vector2(60, 0));
-        play.Owner.Add<UiPulse>().amount = 0.025f;
+        play.Owner.Add<UiBeat>().amount = 0.025f;
 
         var fighters = MenuLook.Button(home, "Fighters", "FIGHTERS", new Vector2(0, 0), new Vector2(600, 112), new Vector2(70, 364), MenuLook.Blue, MenuLook.BlueDark,
             () => shop.SwitchActive(true), fontSize: 50);

@@ -48,7 +48,7 @@ internal static class MenuLevelSelect
         var start = MenuLook.Button(panel, "Start", "START", new Vector2(1, 0), new Vector2(520, 130), new Vector2(-60, 40), MenuLook.Orange, MenuLook.OrangeDark,
             locker.StartPress, fontSize: 50, corner: 30);
         start.Rect.Pivot = new Vector2(1, 0);
-        start.Owner.Add<UiPulse>().amount = 0.02f;
+        start.Owner.Add<UiBeat>().amount = 0.02f;
         screen.startCaption = start.Owner.Transform.ChildAt(0).Owner.Get<UiText>();
         return start;
     }
@@ -136,7 +136,7 @@ internal static class MenuLevelSelect
         sun.Rect.Place(new Vector2(0.78f, 0.74f), new Vector2(group == 2 ? 170 : 110, group == 2 ? 170 : 110));
         sun.RaycastTarget = false;
 
-        var random = new Random(11 + group);
+        var random = new Engine.Diagnostics.GameRandom(11 + group);
         if (group == 2)
         {
             // Dunes instead of houses.
@@ -163,9 +163,9 @@ internal static class MenuLevelSelect
             var x = 0f;
             while (x < 860f)
             {
-                var w = Math.Min(70f + ((float)random.NextDouble() * 90f), 860f - x);
-                var h = (group == 2 || group == 3 ? 60f : 150f) + ((float)random.NextDouble() * (row == 0 ? 200f : 110f)) - (row * 40f);
-                if (group == 2 && random.NextDouble() < 0.5)
+                var w = Math.Min(70f + (random.Value * 90f), 860f - x);
+                var h = (group == 2 || group == 3 ? 60f : 150f) + (random.Value * (row == 0 ? 200f : 110f)) - (row * 40f);
+                if (group == 2 && random.Value < 0.5)
                 {
                     x += w;
                     continue;
@@ -179,7 +179,7 @@ internal static class MenuLevelSelect
                 {
                     for (var wy = 20f; wy < h - 30f; wy += 40f)
                     {
-                        if (random.NextDouble() < 0.5)
+                        if (random.Value < 0.5)
                         {
                             var lit = UiImage.Create(b.Rect, "Window", Sprite.Rectangle(UiColor.FromHex(group == 1 ? 0xFFC66B : 0xFF7AB0, 0.8f)));
                             lit.Rect.Place(Vector2.Zero, new Vector2(w * 0.3f, 16), new Vector2(w * 0.2f, wy), Vector2.Zero);
