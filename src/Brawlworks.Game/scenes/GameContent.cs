@@ -35,6 +35,7 @@ public static class GameContent
         var scenes = new SceneCatalog();
         scenes.Register(0, PlaceholderScene.Name, PlaceholderScene.Build);
         scenes.Register(7, TrainingStage.Name, TrainingStage.Build);
+        scenes.Register(8, TimedRewardsScene.Name, TimedRewardsScene.Build);
         return scenes;
     }
 }
