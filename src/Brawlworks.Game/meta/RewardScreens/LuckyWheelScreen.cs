@@ -41,6 +41,7 @@ public sealed class LuckyWheelScreen : Component
 
     private float messageLeft;
     private int shownReady = -1;
+    private bool resultWasOpen;
 
     /// <summary>Whether a spin may start now: the wheel is still and no result waits.</summary>
     public bool CanStartSpin => wheel != null && !wheel.spinning && wheel.RewardMain is not { IsActiveInScene: true };
@@ -144,6 +145,17 @@ public sealed class LuckyWheelScreen : Component
             }
 
             wheel.time?.Owner.SwitchActive(!ready);
+        }
+
+        // Keys and pad go to the collect button as the result opens, and back to the spins when it closes.
+        var resultOpen = wheel.RewardMain is { IsActiveInScene: true };
+        if (resultOpen != resultWasOpen)
+        {
+            resultWasOpen = resultOpen;
+            if ((resultOpen ? wheel.Claimer : BestButton()) is { IsInteractableNow: true } next)
+            {
+                next.Select();
+            }
         }
 
         if (messageLeft > 0f)

@@ -96,9 +96,16 @@ public sealed class RewardPanelView : Component
         }
 
         // The selection left the screen (keys moved past its edge, a click on empty space) or its widget went
-        // off: bring it back to the last widget used, else the best one now, else the close button.
+        // off: bring it back to the last widget used, else the best one now. A widget that only rests for a
+        // moment (a spin button while the wheel turns) keeps it; only a lost selection falls to the close button,
+        // so a second press of Enter never closes the screen by surprise.
         var target = lastInside?.Get<UiSelectable>() is { IsInteractableNow: true } previous ? previous : null;
         target ??= preferredSelection?.Invoke() is { IsInteractableNow: true } preferred ? preferred : null;
+        if (target == null && selected != null && selected.IsActiveInScene && IsInside(selected))
+        {
+            return;
+        }
+
         target ??= closeButton is { IsInteractableNow: true } close ? close : null;
         if (target != null)
         {
