@@ -45,38 +45,60 @@ internal sealed class GalleryCommand : IToolCommand
             return Bench(dir, width, height, args.GetInt("frames", 600));
         }
 
-        var status = 0;
-        foreach (var (name, build, frames) in sheets)
+        var chosen = sheets.Where(sheet => only == null || only == sheet.Name).ToList();
+        if (chosen.Count == 0)
         {
-            if (only != null && only != name)
-            {
-                continue;
-            }
-
-            var path = Path.Combine(dir, name == "all" ? $"{stem}.png" : $"{stem}-{name}.png");
-            var result = DesktopHost.Run(new DesktopHostOptions
-            {
-                Width = width,
-                Height = height,
-                Frames = frames,
-                SnapshotPath = path,
-                FixedFrameTime = 1.0 / 60.0,
-                Seed = 12345,
-                Title = $"Brawlworks gallery: {name}",
-                Scene = Brawlworks.scenes.PlaceholderScene.Name,
-                OnWorldReady = build,
-            });
-            if (result != 0 || !File.Exists(path))
-            {
-                Console.Error.WriteLine($"no sheet was written to {path}");
-                status = result != 0 ? result : 1;
-                continue;
-            }
-
-            Console.WriteLine($"wrote {path}");
+            Console.Error.WriteLine($"no sheet named '{only}' (sheets: {string.Join(", ", sheets.Select(sheet => sheet.Name))}, bench)");
+            return 2;
         }
 
-        return status;
+        // Every sheet in one window: opening and closing a window per sheet raced the display server's reset
+        // between its clients and crashed after a few sheets.
+        var written = new List<string>();
+        var current = 0;
+        var framesOnSheet = 0;
+        string PathOf(string name) => Path.Combine(dir, name == "all" ? $"{stem}.png" : $"{stem}-{name}.png");
+        var result = DesktopHost.Run(new DesktopHostOptions
+        {
+            Width = width,
+            Height = height,
+            Frames = chosen.Sum(sheet => sheet.Frames) + (chosen.Count * 2),
+            FixedFrameTime = 1.0 / 60.0,
+            Seed = 12345,
+            Title = "Brawlworks gallery",
+            Scene = SceneNames.Placeholder,
+            OnWorldReady = world => chosen[0].Build(world),
+            OnFrameDrawn = world =>
+            {
+                if (current >= chosen.Count || ++framesOnSheet < chosen[current].Frames)
+                {
+                    return;
+                }
+
+                var path = PathOf(chosen[current].Name);
+                DesktopHost.WriteSnapshot(path);
+                written.Add(path);
+                Console.WriteLine($"wrote {path}");
+                framesOnSheet = 0;
+                if (++current < chosen.Count)
+                {
+                    world.Scenes.LoadNow(SceneNames.Placeholder);
+                    chosen[current].Build(world);
+                }
+                else
+                {
+                    world.Device.Quit();
+                }
+            },
+        });
+
+        var missing = chosen.Select(sheet => PathOf(sheet.Name)).Where(path => !written.Contains(path) || !File.Exists(path)).ToList();
+        foreach (var path in missing)
+        {
+            Console.Error.WriteLine($"no sheet was written to {path}");
+        }
+
+        return result != 0 ? result : missing.Count > 0 ? 1 : 0;
     }
 
     private static void Stage(World world, Vector3 cameraAt, Vector3 lookAt, float fov)
@@ -241,7 +263,7 @@ internal sealed class GalleryCommand : IToolCommand
     {
         var empty = new FrameProbe();
         var busy = new FrameProbe();
-        DesktopHost.Run(new DesktopHostOptions { Width = width, Height = height, Frames = frames, FixedFrameTime = 1.0 / 60.0, Seed = 1, Scene = Brawlworks.scenes.PlaceholderScene.Name, OnWorldReady = w => Uncapped(w, empty) });
+        DesktopHost.Run(new DesktopHostOptions { Width = width, Height = height, Frames = frames, FixedFrameTime = 1.0 / 60.0, Seed = 1, Scene = SceneNames.Placeholder, OnWorldReady = w => Uncapped(w, empty) });
         DesktopHost.Run(new DesktopHostOptions
         {
             Width = width,
@@ -249,7 +271,7 @@ internal sealed class GalleryCommand : IToolCommand
             Frames = frames,
             FixedFrameTime = 1.0 / 60.0,
             Seed = 1,
-            Scene = Brawlworks.scenes.PlaceholderScene.Name,
+            Scene = SceneNames.Placeholder,
             SnapshotPath = Path.Combine(dir, "gallery-bench.png"),
             OnWorldReady = w =>
             {

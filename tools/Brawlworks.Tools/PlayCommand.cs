@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Pilot;
 
 namespace Brawlworks.Tools;
 
@@ -31,10 +32,10 @@ internal sealed class PlayCommand : IToolCommand
             FixedFrameTime = 1.0 / 60.0,
             Seed = 4242,
             Title = "Brawlworks: pilot",
-            Scene = scenes.TrainingStage.Name,
+            Scene = SceneNames.Training,
             OnWorldReady = world =>
             {
-                var hero = world.FindByTag("Player");
+                var hero = world.FindByTag(Tags.Player);
                 if (hero != null && fighter != 1)
                 {
                     var at = hero.Transform.Position;

@@ -1,5 +1,7 @@
 using Brawlworks.Engine.Audio;
 using Brawlworks.Engine.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Brawlworks.Desktop.Audio;
@@ -7,12 +9,17 @@ namespace Brawlworks.Desktop.Audio;
 /// <summary>
 /// The sound device through raylib. Each clip is uploaded once as a sound; every one-shot voice plays an alias of
 /// it (aliases share the samples, so plays overlap freely). Looping voices are streams that this output refills
-/// from the clip each frame, wrapping round without a gap.
+/// from the clip each frame, going round from the clip's loop start without a gap; a track whose samples are not
+/// made yet is made on a worker thread while its stream plays silence, so starting music never stalls a frame.
+/// Everything the device plays passes a limiter last, so many sounds at once never clip.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     /// <summary>Frames per stream refill: about 93 ms at 44.1 kHz, two refills queued.</summary>
     private const int StreamChunk = 4096;
+
+    /// <summary>The device mixes at 48 kHz stereo; one limiter serves the one device.</summary>
+    private static readonly OutputLimiter Limiter = new(48000);
 
     private readonly Dictionary<AudioClip, Sound> uploaded = [];
     private readonly Dictionary<int, Sound> oneShots = [];
@@ -47,10 +54,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
         Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
         Raylib.SetMasterVolume(1f);
+        Raylib.AttachAudioMixedProcessor(&LimitMix);
         return new RaylibAudioOutput();
     }
 
-    public void StartVoice(int voice, AudioClip clip, bool loop, float volume, float pan)
+    public void StartVoice(int voice, AudioClip clip, bool loop, float volume, float pan, float pitch)
     {
         if (disposed)
         {
@@ -62,6 +70,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             var stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, (uint)clip.Channels);
             var v = new LoopVoice(stream, clip);
             loops[voice] = v;
+            if (!clip.IsReady)
+            {
+                _ = Task.Run(clip.Prepare);
+            }
+
             Raylib.SetAudioStreamVolume(stream, volume);
             Raylib.SetAudioStreamPan(stream, ToRaylibPan(pan));
             for (var i = 0; i < 2 && Raylib.IsAudioStreamProcessed(stream); i++)
@@ -76,6 +89,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         var alias = Raylib.LoadSoundAlias(Upload(clip));
         Raylib.SetSoundVolume(alias, volume);
         Raylib.SetSoundPan(alias, ToRaylibPan(pan));
+        Raylib.SetSoundPitch(alias, pitch);
         Raylib.PlaySound(alias);
         oneShots[voice] = alias;
     }
@@ -164,6 +178,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
 
         uploaded.Clear();
+        Raylib.DetachAudioMixedProcessor(&LimitMix);
         Raylib.CloseAudioDevice();
     }
 
@@ -197,17 +212,23 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         return sound;
     }
 
+    /// <summary>The device's mix, on raylib's audio thread: stereo float frames, limited in place.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void LimitMix(void* buffer, uint frames) =>
+        Limiter.Process(new Span<float>(buffer, (int)frames * 2), 2);
+
     private void Refill(LoopVoice loop)
     {
-        var samples = loop.Clip.Samples;
         var channels = loop.Clip.Channels;
         var total = loop.Clip.FrameCount;
-        if (total == 0)
+        if (total == 0 || !loop.Clip.IsReady)
         {
+            // Silence until the track's samples are made.
             Array.Clear(chunk);
         }
         else
         {
+            var samples = loop.Clip.Samples;
             for (var f = 0; f < StreamChunk; f++)
             {
                 var src = loop.Cursor * channels;
@@ -216,7 +237,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
                     chunk[(f * channels) + c] = samples[src + c];
                 }
 
-                loop.Cursor = (loop.Cursor + 1) % total;
+                loop.Cursor = loop.Cursor + 1 < total ? loop.Cursor + 1 : loop.Clip.LoopStartFrame;
             }
         }
 

@@ -8,7 +8,6 @@ using Brawlworks.Engine.Diagnostics;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Storage;
 using Brawlworks.Resources.Sounds;
-using Brawlworks.scenes;
 using Raylib_cs;
 
 namespace Brawlworks.Desktop.Hosting;
@@ -21,6 +20,13 @@ public static class DesktopHost
 {
     public static int Run(DesktopHostOptions options)
     {
+        // A mistyped scene name is an error to report, not a placeholder to show.
+        if (options.Scene is { } wanted && !GameContent.IsKnownScene(GameContent.CreateScenes(), wanted, out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+
         if (!DisplayAvailable())
         {
             Console.Error.WriteLine("Brawlworks needs a display: no X11 or Wayland display is set (DISPLAY / WAYLAND_DISPLAY).");
@@ -38,6 +44,7 @@ public static class DesktopHost
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
+            // Closing a window that never opened would crash inside the window library.
             Console.Error.WriteLine("Brawlworks could not open a window: no OpenGL 3.3 display is available.");
             return 1;
         }
@@ -65,18 +72,17 @@ public static class DesktopHost
         var ui = new UiRenderer(fonts);
         using var audio = RaylibAudioOutput.TryOpen(log);
         _ = SoundBank.WarmInBackground();
-        var world = new World(new WorldOptions
+        var world = GameBoot.CreateWorld(new GameBootOptions
         {
             Seed = options.Seed,
             Log = log,
-            Resources = global::Brawlworks.scenes.GameContent.CreateResources(),
-            Scenes = global::Brawlworks.scenes.GameContent.CreateScenes(),
             InputBackend = new RaylibInputBackend(),
             AudioOutput = audio,
             Preferences = PreferenceStore.Open(PreferenceStore.DefaultFolder(), log),
             Device = new DeviceServices(log, links: new DesktopLinkOpener()),
+            Scene = options.Scene ?? GameContent.FirstScene,
+            ScreenSize = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()),
         });
-        world.Scenes.LoadNow(options.Scene ?? global::Brawlworks.scenes.GameContent.FirstScene);
         Raylib.SetTargetFPS(world.Clock.TargetFrameRate);
         options.OnWorldReady?.Invoke(world);
         if (options.FullScreen)

@@ -25,6 +25,15 @@ public sealed class RaylibInputBackend : IInputBackend
             devices.SetKey(key, Raylib.IsKeyDown((KeyboardKey)(int)key));
         }
 
+        // Keys pressed and let go again since the last frame show only in the window's queue of presses.
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (!KeyCodes.IsPadButton((KeyCode)k))
+            {
+                devices.NoteKeyPressed((KeyCode)k);
+            }
+        }
+
         foreach (var key in RepeatingKeys)
         {
             if (Raylib.IsKeyPressedRepeat((KeyboardKey)(int)key))

@@ -39,6 +39,9 @@ internal static class LitShader
         uniform vec2 fogRange;
         uniform vec3 emissive;
         uniform float unlit;
+        uniform int lampCount;
+        uniform vec4 lampPos[16];
+        uniform vec3 lampColor[16];
         out vec4 finalColor;
         void main()
         {
@@ -62,7 +65,17 @@ internal static class LitShader
                 float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0) * (0.35 + 0.65 * clamp(1.0 - n.y * 0.5, 0.0, 1.0));
                 vec3 h = normalize(l + v);
                 float spec = pow(clamp(dot(n, h), 0.0, 1.0), 28.0) * 0.12 * step(0.0, ndl);
-                color = base.rgb * (ambient + sunColor * diffuse) + rimColor * rim + sunColor * spec + emissive;
+                // lamps: position in xyz, range in w; a soft wrap so figures facing the camera still catch them
+                vec3 lamps = vec3(0.0);
+                for (int i = 0; i < lampCount; i++)
+                {
+                    vec3 d = lampPos[i].xyz - fragPosition;
+                    float len = length(d);
+                    float fall = clamp(1.0 - len / lampPos[i].w, 0.0, 1.0);
+                    float wrap = clamp(dot(n, d / max(len, 0.0001)) * 0.6 + 0.4, 0.0, 1.0);
+                    lamps += lampColor[i] * fall * fall * wrap;
+                }
+                color = base.rgb * (ambient + sunColor * diffuse + lamps) + rimColor * rim + sunColor * spec + emissive;
             }
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             color = mix(color, fogColor, fog * fog * (3.0 - 2.0 * fog));

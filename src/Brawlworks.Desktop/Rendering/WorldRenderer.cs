@@ -38,6 +38,12 @@ public sealed unsafe class WorldRenderer : IDisposable
     private int locFogRange;
     private int locEmissive;
     private int locUnlit;
+    private int locLampCount;
+    private int locLampPos;
+    private int locLampColor;
+    private readonly Vector4[] lampPos = new Vector4[LampLight.MaxShown];
+    private readonly Vector3[] lampColor = new Vector3[LampLight.MaxShown];
+    private readonly float[] lampDistance = new float[LampLight.MaxShown];
     private MeshData? floorMesh;
     private MeshData? crateMesh;
     private MeshData? ballMesh;
@@ -97,6 +103,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         Raylib.BeginMode3D(view);
         Rlgl.SetCullFace(0);
         SetLightUniforms(light, mirroredEye, fogColor, fogStart, fogEnd);
+        SetLampUniforms(world);
 
         if (ShowsPlaceholder)
         {
@@ -181,6 +188,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
         locEmissive = Raylib.GetShaderLocation(shader, "emissive");
         locUnlit = Raylib.GetShaderLocation(shader, "unlit");
+        locLampCount = Raylib.GetShaderLocation(shader, "lampCount");
+        locLampPos = Raylib.GetShaderLocation(shader, "lampPos");
+        locLampColor = Raylib.GetShaderLocation(shader, "lampColor");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
 
@@ -206,6 +216,57 @@ public sealed unsafe class WorldRenderer : IDisposable
         SetVec3(locViewPos, viewPos);
         SetVec3(locFogColor, ToVec3(fog));
         Raylib.SetShaderValue(shader, locFogRange, new Vector2(fogStart, float.Max(fogStart + 0.01f, fogEnd)), ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>The lamps nearest to the eye, at most <see cref="LampLight.MaxShown"/>, in the card's mirrored space.</summary>
+    private void SetLampUniforms(World world)
+    {
+        var lamps = world.Tracked<LampLight>();
+        var count = 0;
+        for (var i = 0; i < lamps.Count; i++)
+        {
+            var lamp = lamps[i];
+            if (!lamp.IsActiveAndEnabled || lamp.Range <= 0.01f || lamp.Intensity <= 0f)
+            {
+                continue;
+            }
+
+            var p = lamp.Transform.Position;
+            var d = Vector3.DistanceSquared(p, eye);
+            var slot = count;
+            if (count == LampLight.MaxShown)
+            {
+                // full: replace the farthest when this one is nearer
+                slot = 0;
+                for (var k = 1; k < count; k++)
+                {
+                    if (lampDistance[k] > lampDistance[slot])
+                    {
+                        slot = k;
+                    }
+                }
+
+                if (lampDistance[slot] <= d)
+                {
+                    continue;
+                }
+            }
+            else
+            {
+                count++;
+            }
+
+            lampDistance[slot] = d;
+            lampPos[slot] = new Vector4(Flip(p), lamp.Range);
+            lampColor[slot] = ToVec3(lamp.Color) * lamp.Intensity;
+        }
+
+        Raylib.SetShaderValue(shader, locLampCount, count, ShaderUniformDataType.Int);
+        if (count > 0)
+        {
+            Raylib.SetShaderValueV(shader, locLampPos, lampPos, ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(shader, locLampColor, lampColor, ShaderUniformDataType.Vec3, count);
+        }
     }
 
     private static Vector3 ToVec3(Rgba c) => new(c.R, c.G, c.B);

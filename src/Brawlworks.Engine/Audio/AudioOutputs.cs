@@ -8,8 +8,9 @@ namespace Brawlworks.Engine.Audio;
 /// </summary>
 public interface IAudioOutput
 {
-    /// <summary>Starts voice <paramref name="voice"/> (a number never reused) playing <paramref name="clip"/> from its start.</summary>
-    void StartVoice(int voice, AudioClip clip, bool loop, float volume, float pan);
+    /// <summary>Starts voice <paramref name="voice"/> (a number never reused) playing <paramref name="clip"/> from its
+    /// start, at <paramref name="pitch"/> times its speed (1 = as made).</summary>
+    void StartVoice(int voice, AudioClip clip, bool loop, float volume, float pan, float pitch);
 
     /// <summary>New gain, pan or pause state of a playing voice.</summary>
     void UpdateVoice(int voice, float volume, float pan, bool paused);
@@ -26,7 +27,7 @@ public sealed class NullAudioOutput : IAudioOutput
 {
     public static readonly NullAudioOutput Instance = new();
 
-    public void StartVoice(int voice, AudioClip clip, bool loop, float volume, float pan)
+    public void StartVoice(int voice, AudioClip clip, bool loop, float volume, float pan, float pitch)
     {
     }
 
@@ -59,9 +60,9 @@ public sealed class RecordingAudioOutput : IAudioOutput
     /// <summary>Names of the clips started, in order.</summary>
     public List<string> StartedClipNames() => Started.ConvertAll(static v => v.Clip.Name);
 
-    public void StartVoice(int voice, AudioClip clip, bool loop, float volume, float pan)
+    public void StartVoice(int voice, AudioClip clip, bool loop, float volume, float pan, float pitch)
     {
-        var v = new RecordedVoice(voice, clip, loop) { Volume = volume, Pan = pan, StartFrame = Frames };
+        var v = new RecordedVoice(voice, clip, loop) { Volume = volume, Pan = pan, Pitch = pitch, StartFrame = Frames };
         Started.Add(v);
         playing[voice] = v;
     }
@@ -105,6 +106,8 @@ public sealed class RecordedVoice(int id, AudioClip clip, bool loop)
     public float Volume { get; set; }
 
     public float Pan { get; set; }
+
+    public float Pitch { get; set; } = 1f;
 
     public bool Paused { get; set; }
 

@@ -44,9 +44,9 @@ public sealed class AudioSystem
     /// <summary>Voices started and not yet ended.</summary>
     public int VoiceCount => voices.Count;
 
-    internal AudioVoice StartVoice(SoundEmitter source, AudioClip clip, bool loop, float scale, bool oneShot)
+    internal AudioVoice StartVoice(SoundEmitter source, AudioClip clip, bool loop, float scale, bool oneShot, float pitch = 1f)
     {
-        var voice = new AudioVoice(nextVoiceId++, source, clip, loop, scale, oneShot);
+        var voice = new AudioVoice(nextVoiceId++, source, clip, loop, scale, oneShot) { Pitch = pitch };
         voices.Add(voice);
         return voice;
     }
@@ -127,7 +127,7 @@ public sealed class AudioSystem
                 v.SentPaused = false;
                 try
                 {
-                    output.StartVoice(v.Id, v.Clip, v.Loop, gain, pan);
+                    output.StartVoice(v.Id, v.Clip, v.Loop, gain, pan, v.Pitch);
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
@@ -200,6 +200,9 @@ internal sealed class AudioVoice(int id, SoundEmitter source, AudioClip clip, bo
 
     public bool OneShot { get; } = oneShot;
 
+    /// <summary>Playback speed: 1 as made; a higher pitch also ends the clip sooner.</summary>
+    public float Pitch { get; init; } = 1f;
+
     /// <summary>Seconds played (wrapped for loops).</summary>
     public float Position { get; private set; }
 
@@ -218,7 +221,7 @@ internal sealed class AudioVoice(int id, SoundEmitter source, AudioClip clip, bo
     public void Advance(float seconds)
     {
         var length = Clip.Length;
-        Position += seconds;
+        Position += seconds * Pitch;
         if (Position < length)
         {
             return;
@@ -226,7 +229,10 @@ internal sealed class AudioVoice(int id, SoundEmitter source, AudioClip clip, bo
 
         if (Loop && length > 0f)
         {
-            Position %= length;
+            // Round again from the loop start: an intro before it is heard once.
+            var start = Clip.LoopStart;
+            var body = length - start;
+            Position = body > 0f ? start + ((Position - length) % body) : 0f;
         }
         else
         {

@@ -12,6 +12,7 @@ namespace Brawlworks.Engine.Audio;
 public sealed class SoundEmitter : Component
 {
     private float volume = 1f;
+    private float pitch = 1f;
     private float spatialBlend;
     private float minDistance = 1f;
     private float maxDistance = 500f;
@@ -25,6 +26,13 @@ public sealed class SoundEmitter : Component
     {
         get => volume;
         set => volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    /// <summary>Playback speed of what this source starts from now on: 1 as made, 0.5 to 2.</summary>
+    public float Pitch
+    {
+        get => pitch;
+        set => pitch = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
     }
 
     /// <summary>Whether <see cref="Play"/> loops the clip (one-shots never loop).</summary>
@@ -77,19 +85,20 @@ public sealed class SoundEmitter : Component
             return;
         }
 
-        clipVoice = World.Audio.StartVoice(this, Clip, Loop, 1f, oneShot: false);
+        clipVoice = World.Audio.StartVoice(this, Clip, Loop, 1f, oneShot: false, pitch);
     }
 
     /// <summary>Plays a clip once over whatever else this source plays, at <paramref name="volumeScale"/> × the
-    /// source's volume.</summary>
-    public void PlayOverlapping(AudioClip? clip, float volumeScale = 1f)
+    /// source's volume and <paramref name="pitchScale"/> × its pitch.</summary>
+    public void PlayOverlapping(AudioClip? clip, float volumeScale = 1f, float pitchScale = 1f)
     {
         if (clip == null || !IsActiveAndEnabled)
         {
             return;
         }
 
-        World.Audio.StartVoice(this, clip, false, float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 1f, oneShot: true);
+        var p = float.IsFinite(pitchScale) ? Math.Clamp(pitch * pitchScale, 0.5f, 2f) : pitch;
+        World.Audio.StartVoice(this, clip, false, float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 1f, oneShot: true, p);
     }
 
     /// <summary>Stops the clip and every one-shot of this source.</summary>

@@ -24,6 +24,8 @@ public interface IInputBackend
 /// <summary>
 /// Keys, mouse, touches and game pads as of this frame. Keys are read by code: held now, went down this frame,
 /// went up this frame. The phone's back key reads as Escape. Named axes come from <see cref="Axes"/>.
+/// A press that began and ended between two polls still reads as pressed (and released) in the next frame,
+/// when the backend reports it: no tap is too quick to count.
 /// Mouse and touch positions are window pixels with the origin at the top left and y growing downwards.
 /// </summary>
 public sealed class InputDevices
@@ -38,11 +40,14 @@ public sealed class InputDevices
     private readonly bool[] keysNow = new bool[KeySlots];
     private readonly bool[] keysBefore = new bool[KeySlots];
     private readonly bool[] keysRepeated = new bool[KeySlots];
+    private readonly bool[] keysTapped = new bool[KeySlots];
     private readonly bool[] mouseNow = new bool[3];
     private readonly bool[] mouseBefore = new bool[3];
+    private readonly bool[] mouseTapped = new bool[3];
     private readonly bool[] padConnected = new bool[MaxPads];
     private readonly bool[,] padNow = new bool[MaxPads, PadButtonSlots];
     private readonly bool[,] padBefore = new bool[MaxPads, PadButtonSlots];
+    private readonly bool[,] padTapped = new bool[MaxPads, PadButtonSlots];
     private readonly float[,] padAxes = new float[MaxPads, PadAxisSlots];
     private readonly List<TouchPoint> touches = [];
     private readonly StringBuilder typed = new();
@@ -71,11 +76,11 @@ public sealed class InputDevices
     /// <summary>The key (or game-pad button on any pad) is down now.</summary>
     public bool IsHeld(KeyCode key) => KeyState(key, now: true);
 
-    /// <summary>The key went down this frame (it was up the frame before).</summary>
-    public bool WasPressed(KeyCode key) => KeyState(key, now: true) && !KeyState(key, now: false);
+    /// <summary>The key went down this frame (it was up the frame before, or went down and up again since).</summary>
+    public bool WasPressed(KeyCode key) => (KeyState(key, now: true) && !KeyState(key, now: false)) || KeyTapped(key);
 
-    /// <summary>The key went up this frame (it was down the frame before).</summary>
-    public bool WasReleased(KeyCode key) => !KeyState(key, now: true) && KeyState(key, now: false);
+    /// <summary>The key went up this frame (it was down the frame before, or a quick tap ended already).</summary>
+    public bool WasReleased(KeyCode key) => !KeyState(key, now: true) && (KeyState(key, now: false) || KeyTapped(key));
 
     /// <summary>Went down this frame, or the system repeated it while held (text editing).</summary>
     public bool WasPressedOrRepeated(KeyCode key) =>
@@ -88,7 +93,7 @@ public sealed class InputDevices
         {
             for (var i = 0; i < KeySlots; i++)
             {
-                if (keysNow[i] && !keysBefore[i])
+                if ((keysNow[i] && !keysBefore[i]) || keysTapped[i])
                 {
                     return true;
                 }
@@ -119,9 +124,9 @@ public sealed class InputDevices
 
     public bool IsMouseHeld(MouseButton button) => mouseNow[(int)button];
 
-    public bool WasMousePressed(MouseButton button) => mouseNow[(int)button] && !mouseBefore[(int)button];
+    public bool WasMousePressed(MouseButton button) => (mouseNow[(int)button] && !mouseBefore[(int)button]) || mouseTapped[(int)button];
 
-    public bool WasMouseReleased(MouseButton button) => !mouseNow[(int)button] && mouseBefore[(int)button];
+    public bool WasMouseReleased(MouseButton button) => !mouseNow[(int)button] && (mouseBefore[(int)button] || mouseTapped[(int)button]);
 
     // ---- touch -------------------------------------------------------------------------------------------
 
@@ -135,10 +140,10 @@ public sealed class InputDevices
     public bool IsPadHeld(int pad, PadButton button) => IsPadConnected(pad) && button != PadButton.None && padNow[pad, (int)button];
 
     public bool WasPadPressed(int pad, PadButton button) =>
-        IsPadConnected(pad) && button != PadButton.None && padNow[pad, (int)button] && !padBefore[pad, (int)button];
+        IsPadConnected(pad) && button != PadButton.None && ((padNow[pad, (int)button] && !padBefore[pad, (int)button]) || padTapped[pad, (int)button]);
 
     public bool WasPadReleased(int pad, PadButton button) =>
-        IsPadConnected(pad) && button != PadButton.None && !padNow[pad, (int)button] && padBefore[pad, (int)button];
+        IsPadConnected(pad) && button != PadButton.None && !padNow[pad, (int)button] && (padBefore[pad, (int)button] || padTapped[pad, (int)button]);
 
     /// <summary>A stick or trigger as the pad reports it (no dead zone): sticks −1..1, +x right, +y up.</summary>
     public float PadAxisValue(int pad, PadAxis axis) => IsPadConnected(pad) ? padAxes[pad, (int)axis] : 0f;
@@ -208,6 +213,38 @@ public sealed class InputDevices
         if (s >= 0)
         {
             keysNow[s] = held;
+        }
+    }
+
+    /// <summary>
+    /// The key went down at some moment since the last poll, even if it is up again now: a tap quicker than a
+    /// frame still reads as pressed (and released) this frame.
+    /// </summary>
+    public void NoteKeyPressed(KeyCode key)
+    {
+        var pad = KeyCodes.ToPad(key);
+        if (pad != PadButton.None)
+        {
+            NotePadPressed(0, pad);
+            return;
+        }
+
+        var s = Slot(key);
+        if (s >= 0)
+        {
+            keysTapped[s] = true;
+        }
+    }
+
+    /// <summary>The mouse button went down since the last poll, even if it is up again now.</summary>
+    public void NoteMousePressed(MouseButton button) => mouseTapped[(int)button] = true;
+
+    /// <summary>The pad button went down since the last poll, even if it is up again now.</summary>
+    public void NotePadPressed(int pad, PadButton button)
+    {
+        if (pad is >= 0 and < MaxPads && button != PadButton.None)
+        {
+            padTapped[pad, (int)button] = true;
         }
     }
 
@@ -295,8 +332,11 @@ public sealed class InputDevices
     {
         Array.Copy(keysNow, keysBefore, KeySlots);
         Array.Clear(keysRepeated);
+        Array.Clear(keysTapped);
         Array.Copy(mouseNow, mouseBefore, mouseNow.Length);
+        Array.Clear(mouseTapped);
         Array.Copy(padNow, padBefore, padNow.Length);
+        Array.Clear(padTapped);
         mouseBeforePosition = mousePosition;
         MouseWheel = 0f;
         typed.Clear();
@@ -309,6 +349,26 @@ public sealed class InputDevices
     {
         var n = (int)key;
         return n is > 0 and < KeySlots ? n : -1;
+    }
+
+    private bool KeyTapped(KeyCode key)
+    {
+        var pad = KeyCodes.ToPad(key);
+        if (pad != PadButton.None)
+        {
+            for (var p = 0; p < MaxPads; p++)
+            {
+                if (padTapped[p, (int)pad])
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        var s = Slot(key);
+        return s >= 0 && (keysTapped[s] || (key == KeyCode.Escape && keysTapped[(int)KeyCode.Back]));
     }
 
     private bool KeyState(KeyCode key, bool now)

@@ -15,6 +15,9 @@ public sealed class ScriptedInput : IInputBackend
 
     private readonly HashSet<KeyCode> held = [];
     private readonly HashSet<KeyCode> releaseAfterPoll = [];
+    private readonly HashSet<KeyCode> quickTaps = [];
+    private readonly bool[] quickClicks = new bool[3];
+    private readonly HashSet<(int Pad, PadButton Button)> quickPadTaps = [];
     private readonly bool[] mouseHeld = new bool[3];
     private readonly bool[] mouseReleaseAfterPoll = new bool[3];
     private readonly Dictionary<(int Pad, PadButton Button), bool> padButtons = [];
@@ -67,6 +70,17 @@ public sealed class ScriptedInput : IInputBackend
         releaseAfterPoll.Add(key);
     }
 
+    /// <summary>The key goes down and up again before the next poll (quicker than a frame).</summary>
+    public void QuickTap(KeyCode key)
+    {
+        if (KeyCodes.IsPadButton(key))
+        {
+            padConnected[0] = true;
+        }
+
+        quickTaps.Add(key);
+    }
+
     public void ReleaseAll()
     {
         held.Clear();
@@ -92,6 +106,13 @@ public sealed class ScriptedInput : IInputBackend
         MousePosition = windowPixels;
         mouseHeld[(int)button] = true;
         mouseReleaseAfterPoll[(int)button] = true;
+    }
+
+    /// <summary>Moves the mouse there and clicks, down and up again before the next poll.</summary>
+    public void QuickClick(Vector2 windowPixels, MouseButton button = MouseButton.Left)
+    {
+        MousePosition = windowPixels;
+        quickClicks[(int)button] = true;
     }
 
     public void Scroll(float amount) => pendingWheel += amount;
@@ -128,6 +149,13 @@ public sealed class ScriptedInput : IInputBackend
     {
         PressPad(button, pad);
         padReleaseAfterPoll.Add((pad, button));
+    }
+
+    /// <summary>The pad button goes down and up again before the next poll.</summary>
+    public void QuickTapPad(PadButton button, int pad = 0)
+    {
+        padConnected[pad] = true;
+        quickPadTaps.Add((pad, button));
     }
 
     /// <summary>Tilts a stick axis (−1..1, +y up) or presses a trigger (0..1).</summary>
@@ -204,6 +232,28 @@ public sealed class ScriptedInput : IInputBackend
             devices.AddTypedText(pendingText);
             pendingText = "";
         }
+
+        foreach (var key in quickTaps)
+        {
+            devices.NoteKeyPressed(key);
+        }
+
+        quickTaps.Clear();
+        for (var b = 0; b < quickClicks.Length; b++)
+        {
+            if (quickClicks[b])
+            {
+                devices.NoteMousePressed((MouseButton)b);
+                quickClicks[b] = false;
+            }
+        }
+
+        foreach (var (pad, button) in quickPadTaps)
+        {
+            devices.NotePadPressed(pad, button);
+        }
+
+        quickPadTaps.Clear();
 
         // One-frame presses end after the poll that showed them.
         foreach (var key in releaseAfterPoll)

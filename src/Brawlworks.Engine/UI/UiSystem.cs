@@ -220,7 +220,9 @@ public sealed class UiSystem
     internal void DispatchInput()
     {
         var input = world.Input;
-        RoutePointer(0, input.IsMouseHeld(MouseButton.Left), input.MousePosition, isMouse: true);
+        // A click quicker than a frame is down for this frame and lets go in the next.
+        var mouseDown = input.IsMouseHeld(MouseButton.Left) || input.WasMousePressed(MouseButton.Left);
+        RoutePointer(0, mouseDown, input.MousePosition, isMouse: true);
 
         touchesSeen.Clear();
         foreach (var t in input.Touches)

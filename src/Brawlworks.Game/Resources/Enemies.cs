@@ -27,26 +27,94 @@ public static class Enemies
 
     public static IReadOnlyList<EnemyKind> Regulars { get; } = [Thug, Brute, Quick, Knife];
 
-    /// <summary>One boss per environment, in the order of the environments.</summary>
+    /// <summary>
+    /// One boss per environment, in the order of the environments, each with its own way of fighting. Hit points
+    /// climb from boss to boss; every boss has a blow that puts the hero on the floor, read from a long wind-up.
+    /// </summary>
     public static IReadOnlyList<EnemyKind> Bosses { get; } =
     [
-        Boss("Boss_City", FigureRoster.CityBoss, "Big Tony", 60),
-        Boss("Boss_Night", FigureRoster.NightBoss, "Neon Rex", 70),
-        Boss("Boss_Desert", FigureRoster.DesertBoss, "Dust Devil", 80),
-        Boss("Boss_Snow", FigureRoster.SnowBoss, "Ice Ivan", 90),
-        Boss("Boss_Extra", FigureRoster.ExtraBoss, "The Foreman", 100),
+        // Big Tony: the old-school boxer. Jab, hook, then a crushing overhead, always in that order.
+        new("Boss_City", FigureRoster.CityBoss, 60, 1.8f, 1.2f, 25f, 1.5f, 1.5f, 12f, false, 0.8f,
+            () =>
+            [
+                Attack("EnemyPunch", 3, 0.7f, 1.1f, 1.3f),
+                Attack("Punch2", 5, 0.9f, 1.2f, 1.3f),
+                Attack("EnemySmash", 8, 1.3f, 1.4f, 1.2f, knockDown: true),
+            ],
+            "Big Tony"),
+
+        // Neon Rex: fast feet. Picks at random between a kick, a lunging charge from far off, and a quick jab; blocks often.
+        new("Boss_Night", FigureRoster.NightBoss, 70, 2.6f, 1.8f, 40f, 1.2f, 1.6f, 12f, true, 0.6f,
+            () =>
+            [
+                Attack("EnemyKick", 5, 0.8f, 1.3f, 0.9f),
+                Charge("Punch1", 6, 0.8f, 2.2f),
+                Attack("EnemyPunch", 3, 0.6f, 1.0f, 1.3f),
+            ],
+            "Neon Rex"),
+
+        // Dust Devil: the ground slam, a wide blow that floors whoever stands near, between two heavy punches.
+        new("Boss_Desert", FigureRoster.DesertBoss, 80, 1.7f, 1.1f, 20f, 1.6f, 1.5f, 12f, false, 0.9f,
+            () =>
+            [
+                Attack("Punch2", 5, 0.9f, 1.2f, 1.3f),
+                Slam("EnemySmash", 8, 1.4f),
+                Attack("EnemyPunch", 4, 0.7f, 1.1f, 1.3f),
+            ],
+            "Dust Devil"),
+
+        // Ice Ivan: the bear. Grabs and throws (no guard stops it) after a kick and a smash.
+        new("Boss_Snow", FigureRoster.SnowBoss, 90, 1.6f, 1.0f, 30f, 1.7f, 1.5f, 12f, false, 1.0f,
+            () =>
+            [
+                Attack("EnemyKick", 5, 1.0f, 1.3f, 0.9f),
+                Throw("WeaponSwing", 7, 1.1f),
+                Attack("EnemySmash", 7, 1.3f, 1.4f, 1.2f, knockDown: true),
+            ],
+            "Ice Ivan"),
+
+        // The Foreman: everything the others do, chosen at random.
+        new("Boss_Extra", FigureRoster.ExtraBoss, 100, 2.0f, 1.3f, 35f, 1.4f, 1.6f, 12f, true, 0.9f,
+            () =>
+            [
+                Charge("Punch1", 6, 0.8f, 2.2f),
+                Slam("EnemySmash", 8, 1.4f),
+                Throw("WeaponSwing", 7, 1.1f),
+                Attack("Punch2", 5, 0.9f, 1.2f, 1.3f),
+                Attack("EnemyKick", 5, 0.9f, 1.3f, 0.9f),
+            ],
+            "The Foreman"),
     ];
 
     public static IEnumerable<EnemyKind> All => Regulars.Concat(Bosses);
 
-    private static EnemyKind Boss(string template, FigureLook look, string name, int hp) => new(template, look, hp, 1.8f, 1.2f, 30f, 1.5f, 1.5f, 12f, false, 0.8f,
-        () =>
-        [
-            Attack("Punch2", 5, 0.9f, 1.2f, 1.3f),
-            Attack("EnemyKick", 6, 1.0f, 1.3f, 0.9f),
-            Attack("EnemySmash", 10, 1.3f, 1.4f, 1.2f, knockDown: true),
-        ],
-        name);
+    /// <summary>True for the five bosses.</summary>
+    public static bool IsBoss(EnemyKind kind) => Bosses.Contains(kind);
+
+    /// <summary>A lunge from far off that bowls the hero over.</summary>
+    private static DamageObject Charge(string trigger, int damage, float duration, float reach)
+    {
+        var a = Attack(trigger, damage, duration, reach, 1.3f, knockDown: true);
+        a.CollSize = 1.4f;
+        a.knockBackForce = 5f;
+        return a;
+    }
+
+    /// <summary>A slam at the floor: a wide box around the boss that knocks down.</summary>
+    private static DamageObject Slam(string trigger, int damage, float duration)
+    {
+        var a = Attack(trigger, damage, duration, 0.9f, 0.6f, knockDown: true);
+        a.CollSize = 2.2f;
+        return a;
+    }
+
+    /// <summary>A grab and throw: no guard stops it, and the hero flies.</summary>
+    private static DamageObject Throw(string trigger, int damage, float duration)
+    {
+        var a = Attack(trigger, damage, duration, 1.0f, 1.2f, knockDown: true, unblockable: true);
+        a.knockBackForce = 7f;
+        return a;
+    }
 
     private static DamageObject Attack(string trigger, int damage, float duration, float reach, float height, bool knockDown = false, bool unblockable = false) =>
         new(damage, null)

@@ -10,8 +10,6 @@ namespace Brawlworks;
 /// </summary>
 public sealed class InputManager : Component
 {
-    public const string TemplateName = "InputManager";
-
     public INPUTTYPE inputType = INPUTTYPE.KEYBOARD;
 
     public List<InputControl> keyBoardControls = [];
@@ -107,9 +105,10 @@ public sealed class InputManager : Component
                 }
             }
 
+            // A tap quicker than a frame still blocks for the frame it went down.
             if (binding.Action == "Defend")
             {
-                defendKeyDown = input.IsHeld(binding.key);
+                defendKeyDown = input.IsHeld(binding.key) || input.WasPressed(binding.key);
             }
         }
 
@@ -133,7 +132,7 @@ public sealed class InputManager : Component
 
             if (binding.Action == "Defend")
             {
-                defendKeyDown = input.IsHeld(binding.key);
+                defendKeyDown = input.IsHeld(binding.key) || input.WasPressed(binding.key);
             }
         }
 
@@ -146,13 +145,5 @@ public sealed class InputManager : Component
     {
         var length = v.Length();
         return length > 1e-5f ? v / length : Vector2.Zero;
-    }
-
-    /// <summary>Drops every listener and the held block (a new run, or between tests).</summary>
-    internal static void ResetShared()
-    {
-        onDirectionInputEvent = null;
-        onInputEvent = null;
-        defendKeyDown = false;
     }
 }

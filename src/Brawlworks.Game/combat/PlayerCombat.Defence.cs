@@ -23,7 +23,7 @@ public sealed partial class PlayerCombat
             return;
         }
 
-        animator?.SetAnimatorBool("Defend", false);
+        animator?.SetAnimatorBool(AnimatorParameters.Defend, false);
         UpdateHitCounter();
         LastHitTime = now;
         animator?.ShowHitEffect();
@@ -41,7 +41,7 @@ public sealed partial class PlayerCombat
         var voicePosition = Transform.Position + Vector3.UnitY;
         if ((hitKnockDownCount < knockdownHitCount && IsGrounded() && !d.knockDown) || State == UNITSTATE.KNOCKDOWN)
         {
-            animator?.SetAnimatorTrigger(Random.Range(1, 3) == 1 ? "Hit1" : "Hit2");
+            animator?.SetAnimatorTrigger(Random.Range(1, 3) == 1 ? AnimatorParameters.Hit1 : AnimatorParameters.Hit2);
             SetVelocity(Vector3.Zero);
             State = UNITSTATE.HIT;
             animator?.AddForce(FacesInflictor(d) ? -1.5f : 1.5f);
@@ -93,7 +93,7 @@ public sealed partial class PlayerCombat
             movement.SetDirection(dir);
         }
 
-        animator?.SetAnimatorTrigger("KnockDown_Up");
+        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownUp);
 
         // Launch: away from the attacker and up, until the feet leave the ground.
         while (IsGrounded())
@@ -107,13 +107,13 @@ public sealed partial class PlayerCombat
             yield return Wait.NextPhysicsStep;
         }
 
-        animator?.SetAnimatorTrigger("KnockDown_Down");
+        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownDown);
         while (!IsGrounded())
         {
             yield return Wait.NextPhysicsStep;
         }
 
-        animator?.SetAnimatorTrigger("KnockDown_End");
+        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownEnd);
         CameraEffects.Shake(World, 0.3f);
         animator?.ShowDustEffectLand();
         GlobalAudioPlayer.PlaySFXAtPosition(dropSFX, Transform.Position);
@@ -133,7 +133,7 @@ public sealed partial class PlayerCombat
         SetVelocity(Vector3.Zero);
         yield return Wait.GameSeconds(KnockdownTimeout);
 
-        animator?.SetAnimatorTrigger("StandUp");
+        animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
         State = UNITSTATE.STANDUP;
         yield return Wait.GameSeconds(KnockdownStandUpTime);
         State = UNITSTATE.IDLE;
@@ -153,7 +153,7 @@ public sealed partial class PlayerCombat
         CancelAllCalls();
         SetVelocity(Vector3.Zero);
         GlobalAudioPlayer.PlaySFXAtPosition(deathVoiceSFX, Transform.Position + Vector3.UnitY);
-        animator?.SetAnimatorBool("Death", true);
+        animator?.SetAnimatorBool(AnimatorParameters.Death, true);
         EnemyManager.PlayerHasDied();
         PreferenceKeys.Add(World.Preferences, PreferenceKeys.Deaths, 1);
         StartSequence(ReStartLevel(), nameof(ReStartLevel));

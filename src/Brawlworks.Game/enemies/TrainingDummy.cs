@@ -23,7 +23,7 @@ public sealed class TrainingDummy : Component, IDamagable<DamageObject>
             return;
         }
 
-        animator.FireTrigger("Hit");
+        animator.FireTrigger(AnimatorParameters.Hit);
         GlobalAudioPlayer.PlaySFXAtPosition(HitSound, Transform.Position);
         var s = DO.inflictor != null && DO.inflictor.Transform.Position.X < Transform.Position.X ? -1 : 1;
         addForce = new Vector3(-s * DO.knockBackForce, 0, 0);

@@ -19,6 +19,12 @@ public sealed class AudioItem
     /// <summary>Variants, at least one; one is picked at random per play (music always takes the first).</summary>
     public AudioClip[] clip = [];
 
+    /// <summary>Each play's pitch is off by up to this fraction either way (0: always as made).</summary>
+    public float pitchVariation;
+
+    /// <summary>Each play's level is off by up to this many decibels either way.</summary>
+    public float volumeVariation;
+
     /// <summary>Game time of the last placed play of this row.</summary>
     public float lastTimePlayed;
 

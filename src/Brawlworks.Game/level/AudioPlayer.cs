@@ -14,6 +14,9 @@ public sealed class AudioPlayer : Component
     /// <summary>Minimum distance of placed sounds: full volume within it.</summary>
     public const float PositionalMinDistance = 4f;
 
+    /// <summary>Name of the objects that play music.</summary>
+    public const string MusicObjectName = "Music";
+
     /// <summary>The sound table, searched in order.</summary>
     public AudioItem[] AudioList = [];
 
@@ -23,6 +26,8 @@ public sealed class AudioPlayer : Component
     public float musicVolume = 1f;
 
     public float sfxVolume = 1f;
+
+    private uint variation = 0x2545F491u;
 
     protected internal override void OnCreated()
     {
@@ -34,8 +39,8 @@ public sealed class AudioPlayer : Component
             source = Owner.Add<SoundEmitter>();
         }
 
-        if (World.Resources.Contains(GameSettings.ResourceName)
-            && World.Resources.Load<GameSettings>(GameSettings.ResourceName) is { } settings)
+        if (World.Resources.Contains(ResourceNames.GameSettings)
+            && World.Resources.Load<GameSettings>(ResourceNames.GameSettings) is { } settings)
         {
             musicVolume = settings.MusicVolume;
             sfxVolume = settings.SFXVolume;
@@ -65,7 +70,8 @@ public sealed class AudioPlayer : Component
             var clip = PickClip(row);
             if (source != null)
             {
-                source.PlayOverlapping(clip);
+                var (level, pitch) = Vary(row);
+                source.PlayOverlapping(clip, level, pitch);
                 source.Volume = row.volume * sfxVolume;
                 source.Loop = row.loop;
             }
@@ -114,16 +120,18 @@ public sealed class AudioPlayer : Component
             var obj = World.CreateObject(name, parent is { Owner.IsDestroyed: false } ? parent : null);
             obj.Transform.Position = worldPosition;
             var emitter = obj.Add<SoundEmitter>();
+            var (level, pitch) = Vary(row);
             emitter.Clip = clip;
             emitter.PositionalBlend = 1f;
             emitter.MinDistance = PositionalMinDistance;
-            emitter.Volume = row.volume * sfxVolume;
+            emitter.Volume = row.volume * sfxVolume * level;
+            emitter.Pitch = pitch;
             emitter.Group = source?.Group;
             emitter.Loop = row.loop;
             emitter.Play();
             if (!row.loop)
             {
-                obj.Add<TimeToLive>().LifeTime = clip.Length;
+                obj.Add<TimeToLive>().LifeTime = clip.Length / pitch;
             }
         }
 
@@ -137,7 +145,7 @@ public sealed class AudioPlayer : Component
     /// matches; an earlier music object keeps playing.</summary>
     public void playMusic(string name)
     {
-        var obj = World.CreateObject("Music");
+        var obj = World.CreateObject(MusicObjectName);
         var emitter = obj.Add<SoundEmitter>();
         foreach (var row in AudioList)
         {
@@ -151,6 +159,32 @@ public sealed class AudioPlayer : Component
             emitter.Volume = row.volume * musicVolume;
             emitter.Play();
         }
+    }
+
+    /// <summary>
+    /// This play's level and pitch, off by a little as the row allows. The draws come from the player's own
+    /// sequence, so sounds never shift the game's random sequence (a seeded fight plays the same with or
+    /// without its sound table).
+    /// </summary>
+    private (float Level, float Pitch) Vary(AudioItem row)
+    {
+        if (row.pitchVariation <= 0f && row.volumeVariation <= 0f)
+        {
+            return (1f, 1f);
+        }
+
+        var level = Engine.Audio.AudioMeasure.FromDb(row.volumeVariation * NextVariation());
+        var pitch = 1f + (row.pitchVariation * NextVariation());
+        return (level, pitch);
+    }
+
+    /// <summary>−1..1 from a small generator of the player's own.</summary>
+    private float NextVariation()
+    {
+        variation ^= variation << 13;
+        variation ^= variation >> 17;
+        variation ^= variation << 5;
+        return (variation / (float)uint.MaxValue * 2f) - 1f;
     }
 
     private AudioClip? PickClip(AudioItem row)

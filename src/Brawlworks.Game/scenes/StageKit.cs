@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Engine.Diagnostics;
 using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
@@ -8,19 +9,6 @@ namespace Brawlworks.scenes;
 /// <summary>Pieces every fighting stage is made of: solid ground and walls, a backdrop, light and the camera.</summary>
 public static class StageKit
 {
-    /// <summary>
-    /// Bodies of fighters pass through each other (only hit boxes decide who touches whom), and through the
-    /// fallen, who lie on the "Default" layer until they fade.
-    /// </summary>
-    public static void SetUpLayers(World world)
-    {
-        var layers = world.Physics.Layers;
-        layers.SetCollision(PhysicsLayers.Player, PhysicsLayers.Enemy, false);
-        layers.SetCollision(PhysicsLayers.Enemy, PhysicsLayers.Enemy, false);
-        layers.SetCollision(PhysicsLayers.Player, PhysicsLayers.Default, false);
-        layers.SetCollision(PhysicsLayers.Enemy, PhysicsLayers.Default, false);
-    }
-
     /// <summary>A solid block of the level (ground, ledge, wall) on the "Environment" layer, drawn when a colour is given.</summary>
     public static SceneObject Block(World world, string name, Vector3 centre, Vector3 size, Rgba? top = null, Rgba? side = null)
     {
@@ -51,19 +39,19 @@ public static class StageKit
     public static void Backdrop(World world, float fromX, float toX, float z, int seed, Rgba wall, Rgba window)
     {
         var b = new MeshBuilder();
-        var random = new Random(seed);
+        var random = new GameRandom(seed);
         for (var x = fromX; x < toX;)
         {
-            var w = 3.5f + ((float)random.NextDouble() * 3f);
-            var h = 5f + ((float)random.NextDouble() * 7f);
-            var shade = wall.Shade(((float)random.NextDouble() * 0.24f) - 0.12f);
+            var w = 3.5f + ((float)random.Sample() * 3f);
+            var h = 5f + ((float)random.Sample() * 7f);
+            var shade = wall.Shade(((float)random.Sample() * 0.24f) - 0.12f);
             b.AddBox(new Vector3(x + (w / 2f), h / 2f, z), new Vector3(w - 0.15f, h, 3f), shade);
             b.AddBox(new Vector3(x + (w / 2f), h + 0.15f, z), new Vector3(w + 0.1f, 0.3f, 3.2f), shade.Shade(-0.25f));
             for (var fy = 2.2f; fy < h - 0.8f; fy += 1.8f)
             {
                 for (var fx = x + 0.9f; fx < x + w - 0.7f; fx += 1.3f)
                 {
-                    b.AddBox(new Vector3(fx, fy, z + 1.51f), new Vector3(0.7f, 0.95f, 0.04f), random.NextDouble() < 0.2 ? window.Shade(0.5f) : window);
+                    b.AddBox(new Vector3(fx, fy, z + 1.51f), new Vector3(0.7f, 0.95f, 0.04f), random.Sample() < 0.2 ? window.Shade(0.5f) : window);
                 }
             }
 
@@ -76,13 +64,30 @@ public static class StageKit
         r.CastsShadow = false;
     }
 
-    /// <summary>The main camera: view, shake and slow motion, following the hero from the side.</summary>
-    public static SceneObject Camera(World world, float minX, float maxX, Rgba skyTop, Rgba skyHorizon)
+    /// <summary>
+    /// The camera rig: a follow rig that eases after the hero between the street's ends (<paramref name="leftEndX"/>
+    /// is the largest x it takes, <paramref name="rightEndX"/> the smallest), and under it the main camera with its
+    /// view, shake and slow motion. The view is tuned for 16:9: fighters stand about a third of the screen high
+    /// and the street's depth shows.
+    /// </summary>
+    public static CameraFollow Camera(World world, float rightEndX, float leftEndX, Rgba skyTop, Rgba skyHorizon)
     {
-        var cam = world.CreateObject("GameCamera");
-        cam.Tag = CameraEffects.MainCameraTag;
+        var rig = world.CreateObject("GameCamera");
+        var follow = rig.Add<CameraFollow>();
+        follow.distanceToTarget = 9f;
+        follow.heightOffset = -2.6f;
+        follow.viewAngle = -15f;
+        follow.MinLeft = leftEndX;
+        follow.MaxRight = rightEndX;
+        follow.UseWaveAreaCollider = true;
+        follow.AreaColliderViewOffset = WaveBoxViewOffset;
+        rig.Transform.Position = new Vector3(0, 2.6f, 9f);
+        rig.Transform.Rotation = CameraFollow.ViewRotation(follow.viewAngle);
+
+        var cam = world.CreateObject("Main Camera", rig.Transform);
+        cam.Tag = Tags.MainCamera;
         var view = cam.Add<CameraView>();
-        view.FieldOfView = 36f;
+        view.FieldOfView = 34f;
         view.SkyTop = skyTop;
         view.SkyHorizon = skyHorizon;
         view.FogColor = skyHorizon;
@@ -90,13 +95,11 @@ public static class StageKit
         view.FogEnd = 70f;
         cam.Add<CamShake>();
         cam.Add<CamSlowMotionDelay>();
-        var follow = cam.Add<StageCameraFollow>();
-        follow.minX = minX;
-        follow.maxX = maxX;
-        cam.Transform.Position = new Vector3(0, 3.1f, 11f);
-        cam.Transform.LookAlong(new Vector3(0, -0.16f, -1f));
-        return cam;
+        return follow;
     }
+
+    /// <summary>How far left of a wave's box the camera stops: the box then stands at the screen's right edge.</summary>
+    public const float WaveBoxViewOffset = 4.4f;
 
     public static void Light(World world) => world.CreateObject("Light").Add<SceneLighting>();
 }

@@ -12,12 +12,12 @@ namespace Brawlworks.scenes;
 /// </summary>
 public static class TimedRewardsScene
 {
-    public const string Name = "TimedRewards";
+    public const string Name = SceneNames.TimedRewards;
 
     public static void Build(World world)
     {
         var cam = world.CreateObject("Camera");
-        cam.Tag = CameraEffects.MainCameraTag;
+        cam.Tag = Tags.MainCamera;
         var view = cam.Add<CameraView>();
         view.SkyTop = new Rgba(0.13f, 0.18f, 0.3f);
         view.SkyHorizon = new Rgba(0.05f, 0.07f, 0.12f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Engine.Hosting;
+using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Resources;
 using Brawlworks.scenes;
@@ -14,12 +15,9 @@ internal sealed class HeroFixture : IDisposable
 {
     public HeroFixture(FighterProfile? fighter = null, int seed = 7)
     {
-        InputManager.ResetShared();
-        EnemyManager.Reset();
-        Resources = GameContent.CreateResources();
-        Host = new HeadlessHost(seed, resources: Resources);
+        Host = GameBoot.CreateHeadless(new GameBootOptions { Seed = seed });
+        Resources = Host.World.Resources;
         var world = Host.World;
-        StageKit.SetUpLayers(world);
         StageKit.Block(world, "Ground", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 10));
         Input = world.Spawn(InputManagerTemplate.Create(), Vector3.Zero).Get<InputManager>()!;
         Hero = world.Spawn(Resources.Load<Template>((fighter ?? Fighters.Dane).TemplateName)!, Vector3.Zero);
@@ -72,14 +70,28 @@ internal sealed class HeroFixture : IDisposable
         return brain;
     }
 
+    /// <summary>
+    /// The on-screen controls and a scripted keyboard, mouse and pad, for tests that play through the devices
+    /// the way a desktop player does.
+    /// </summary>
+    public (TouchControls.Built Controls, ScriptedInput Devices) WithControls()
+    {
+        var devices = ScriptedInput.AttachTo(World);
+        World.Ui.SetScreenSize(1920, 1080);
+        var controls = TouchControls.Create(World);
+        Step();
+        return (controls, devices);
+    }
+
+    /// <summary>Window pixels (y down) of a UI element's centre.</summary>
+    public Vector2 CentreOf(Engine.UI.UiRect rect) => World.Ui.ScreenToWindow(rect.ScreenPosition);
+
     /// <summary>A solid block of the level (a wall, a ledge).</summary>
     public SceneObject Block(string name, Vector3 centre, Vector3 size) => StageKit.Block(World, name, centre, size);
 
     public void Dispose()
     {
         Host.Dispose();
-        InputManager.ResetShared();
-        EnemyManager.Reset();
-        GlobalAudioPlayer.audioPlayer = null;
+        GameStatics.ResetAll();
     }
 }

@@ -5,6 +5,33 @@ namespace Brawlworks.Tests.Core;
 
 public class MessageAndSceneTests
 {
+    // a scene name asked for on the command line, and whether the game knows it
+    [Theory]
+    [InlineData("Training", true)]
+    [InlineData("Placeholder", true)]
+    [InlineData("training", false)] // names are exact
+    [InlineData("Nowhere", false)]
+    [InlineData("", false)]
+    public void An_unknown_scene_name_is_refused_with_the_list_of_scenes(string name, bool known)
+    {
+        var scenes = GameContent.CreateScenes();
+
+        Assert.Equal(known, GameContent.IsKnownScene(scenes, name, out var problem));
+
+        if (!known)
+        {
+            Assert.Contains($"'{name}'", problem, StringComparison.Ordinal);
+            foreach (var entry in scenes.Entries)
+            {
+                Assert.Contains(entry.Name, problem, StringComparison.Ordinal);
+            }
+        }
+        else
+        {
+            Assert.Equal("", problem);
+        }
+    }
+
     private sealed class Receiver : Component
     {
         public List<string> Got { get; } = [];

@@ -49,6 +49,38 @@ public class InputDevicesTests
         Assert.Equal((false, false, false), Read(host, KeyCode.Space));
     }
 
+    // A press that began and ended between two frames: pressed and released in the next frame, never held.
+    [Theory]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.PadFaceBottom)]
+    [InlineData(KeyCode.Back)] // read as Escape
+    public void A_tap_quicker_than_a_frame_still_reads_as_a_press(KeyCode key)
+    {
+        var (host, input) = Make();
+        input.QuickTap(key);
+        host.Step();
+        var read = key == KeyCode.Back ? KeyCode.Escape : key;
+        Assert.Equal((true, false, true), Read(host, read));
+        Assert.True(host.World.Input.AnyKeyPressed || KeyCodes.IsPadButton(key));
+        host.Step();
+        Assert.Equal((false, false, false), Read(host, read));
+    }
+
+    [Fact]
+    public void A_click_and_a_pad_press_quicker_than_a_frame_still_read_as_presses()
+    {
+        var (host, input) = Make();
+        input.QuickClick(new System.Numerics.Vector2(10, 20));
+        input.QuickTapPad(PadButton.FaceRight);
+        host.Step();
+        var devices = host.World.Input;
+        Assert.True(devices.WasMousePressed(MouseButton.Left) && devices.WasMouseReleased(MouseButton.Left) && !devices.IsMouseHeld(MouseButton.Left));
+        Assert.True(devices.WasPadPressed(0, PadButton.FaceRight) && devices.WasPadReleased(0, PadButton.FaceRight) && !devices.IsPadHeld(0, PadButton.FaceRight));
+        host.Step();
+        Assert.False(devices.WasMousePressed(MouseButton.Left) || devices.WasMouseReleased(MouseButton.Left));
+        Assert.False(devices.WasPadPressed(0, PadButton.FaceRight));
+    }
+
     [Fact]
     public void The_phone_back_key_reads_as_escape()
     {

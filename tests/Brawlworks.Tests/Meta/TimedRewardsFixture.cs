@@ -46,7 +46,7 @@ internal sealed class TimedRewardsFixture : IDisposable
     public World OpenScene(Action<World> build)
     {
         world?.Shutdown();
-        world = new World(new WorldOptions
+        world = GameBoot.CreateWorld(new GameBootOptions
         {
             Log = Log,
             Preferences = Store,
@@ -100,5 +100,9 @@ internal sealed class TimedRewardsFixture : IDisposable
     /// <summary>Canvas of the open world, for building widgets.</summary>
     public UiRect Root => World.FindComponent<UiCanvas>()!.Rect;
 
-    public void Dispose() => world?.Shutdown();
+    public void Dispose()
+    {
+        world?.Shutdown();
+        GameStatics.ResetAll();
+    }
 }

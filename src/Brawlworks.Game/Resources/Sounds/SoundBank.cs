@@ -55,16 +55,28 @@ public static class SoundNames
     public const string Reward = "Reward";
     public const string Coins = "Coins";
 
-    // Music: one loop per environment and the menu ("Music" plays the city loop).
+    // Short pieces of music for the end of a level.
+    public const string StingLevelComplete = "StingLevelComplete";
+    public const string StingGameOver = "StingGameOver";
+
+    // Music: a track per environment, its boss version, and the menu's ("Music" plays the city track).
     public const string MusicCity = "MusicCity";
     public const string MusicNight = "MusicNight";
     public const string MusicDesert = "MusicDesert";
     public const string MusicSnow = "MusicSnow";
     public const string MusicExtra = "MusicExtra";
     public const string MusicMenu = "MusicMenu";
+    public const string MusicCityBoss = "MusicCityBoss";
+    public const string MusicNightBoss = "MusicNightBoss";
+    public const string MusicDesertBoss = "MusicDesertBoss";
+    public const string MusicSnowBoss = "MusicSnowBoss";
+    public const string MusicExtraBoss = "MusicExtraBoss";
 
     /// <summary>Music of the five gameplay scenes in build order (levels 1-5 first).</summary>
     public static readonly IReadOnlyList<string> EnvironmentMusic = [MusicCity, MusicNight, MusicDesert, MusicSnow, MusicExtra];
+
+    /// <summary>The boss fight's music of each environment, in the same order.</summary>
+    public static readonly IReadOnlyList<string> BossMusic = [MusicCityBoss, MusicNightBoss, MusicDesertBoss, MusicSnowBoss, MusicExtraBoss];
 }
 
 /// <summary>
@@ -103,19 +115,37 @@ public sealed class SoundBank
         for (var i = 0; i < rows.Count; i++)
         {
             var r = rows[i];
-            table[i] = new AudioItem { name = r.Name, volume = r.Volume, MinTimeBetweenCall = r.MinTimeBetweenCall, loop = r.Loop, clip = clips[r.Name] };
+            table[i] = new AudioItem
+            {
+                name = r.Name,
+                volume = r.Volume,
+                MinTimeBetweenCall = r.MinTimeBetweenCall,
+                loop = r.Loop,
+                clip = clips[r.Name],
+                pitchVariation = r.PitchVariation,
+                volumeVariation = r.VolumeVariation,
+            };
         }
 
         return table;
     }
 
-    /// <summary>Makes every clip's samples now; returns how many were made.</summary>
+    /// <summary>
+    /// Makes the samples of every effect and of the menu's music now; returns how many clips were made. The
+    /// gameplay tracks (a minute and a half each) are made when a level first plays them, so a session keeps only
+    /// the music it has heard.
+    /// </summary>
     public int Warm()
     {
         var n = 0;
-        foreach (var set in clips.Values)
+        foreach (var row in rows)
         {
-            foreach (var c in set)
+            if (row.Loop && row.Name != SoundNames.MusicMenu)
+            {
+                continue;
+            }
+
+            foreach (var c in clips[row.Name])
             {
                 if (!c.IsReady)
                 {
@@ -128,7 +158,7 @@ public sealed class SoundBank
         return n;
     }
 
-    /// <summary>Starts making every clip on a background thread so the first plays do not wait.</summary>
+    /// <summary>Starts making the effects and the menu music on a background thread so the first plays do not wait.</summary>
     public static Task WarmInBackground() => Task.Run(() => Shared.Warm());
 
     private void Build()
@@ -178,26 +208,36 @@ public sealed class SoundBank
         Effect(SoundNames.EnemyKnockDownVoice, 0.45, 2, 0.85f, 0.2f, (s, v) => EffectRecipes.Voice(s, 0.45, 140 + (v * 10), 75, 620, 980, 0.3f));
 
         // Pick-ups, interface and rewards.
-        Effect(SoundNames.PickupHealth, 0.5, 1, 0.9f, 0, (s, _) => EffectRecipes.Notes(s, 0.5, [(72, 0, 0.3), (76, 0.07, 0.3), (79, 0.14, 0.3), (84, 0.21, 0.35)], 0.1f, 0.15f));
-        Effect(SoundNames.PickupWeapon, 0.5, 1, 0.9f, 0, (s, _) => EffectRecipes.Metal(s, 0.5, 520));
-        Effect(SoundNames.Pickup, 0.3, 1, 0.9f, 0, (s, _) => EffectRecipes.Notes(s, 0.3, [(79, 0, 0.18), (84, 0.06, 0.22)], 0.4f, 0f));
-        Effect(SoundNames.ButtonClick, 0.06, 1, 0.7f, 0, (s, _) => EffectRecipes.Click(s, 1800, 0.06));
-        Effect(SoundNames.ButtonBack, 0.07, 1, 0.7f, 0, (s, _) => EffectRecipes.Click(s, 1100, 0.07));
-        Effect(SoundNames.ButtonStart, 0.35, 1, 0.8f, 0, (s, _) => EffectRecipes.Notes(s, 0.35, [(81, 0, 0.15), (88, 0.08, 0.25)], 0.5f, 0f));
-        Effect(SoundNames.Chime, 1.2, 1, 0.8f, 0, (s, _) => EffectRecipes.Notes(s, 1.2, [(84, 0, 1.0)], 0f, 0.05f));
-        Effect(SoundNames.StarChime, 1.2, 1, 0.8f, 0, (s, _) => EffectRecipes.Notes(s, 1.2, [(88, 0, 0.9), (95, 0.05, 0.9)], 0f, 0.2f));
+        Effect(SoundNames.PickupHealth, 0.5, 1, 0.9f, 0, (s, _) => EffectRecipes.Notes(s, 0.5, [(72, 0, 0.3), (76, 0.07, 0.3), (79, 0.14, 0.3), (84, 0.21, 0.35)], 0.1f, 0.15f), vary: false);
+        Effect(SoundNames.PickupWeapon, 0.5, 1, 0.9f, 0, (s, _) => EffectRecipes.Metal(s, 0.5, 520), vary: false);
+        Effect(SoundNames.Pickup, 0.3, 1, 0.9f, 0, (s, _) => EffectRecipes.Notes(s, 0.3, [(79, 0, 0.18), (84, 0.06, 0.22)], 0.4f, 0f), vary: false);
+        Effect(SoundNames.ButtonClick, 0.06, 1, 0.7f, 0, (s, _) => EffectRecipes.Click(s, 1800, 0.06), vary: false);
+        Effect(SoundNames.ButtonBack, 0.07, 1, 0.7f, 0, (s, _) => EffectRecipes.Click(s, 1100, 0.07), vary: false);
+        Effect(SoundNames.ButtonStart, 0.35, 1, 0.8f, 0, (s, _) => EffectRecipes.Notes(s, 0.35, [(81, 0, 0.15), (88, 0.08, 0.25)], 0.5f, 0f), vary: false);
+        Effect(SoundNames.Chime, 1.2, 1, 0.8f, 0, (s, _) => EffectRecipes.Notes(s, 1.2, [(84, 0, 1.0)], 0f, 0.05f), vary: false);
+        Effect(SoundNames.StarChime, 1.2, 1, 0.8f, 0, (s, _) => EffectRecipes.Notes(s, 1.2, [(88, 0, 0.9), (95, 0.05, 0.9)], 0f, 0.2f), vary: false);
         Effect(SoundNames.Reward, 1.6, 1, 0.9f, 0, (s, _) => EffectRecipes.Notes(
-            s, 1.6, [(72, 0, 0.25), (76, 0.11, 0.25), (79, 0.22, 0.25), (84, 0.33, 0.4), (79, 0.5, 0.2), (84, 0.62, 1.0), (88, 0.62, 1.0), (91, 0.62, 1.0)], 0.3f, 0.12f));
-        Effect(SoundNames.Coins, 0.3, 1, 0.8f, 0, (s, _) => EffectRecipes.Notes(s, 0.3, [(83, 0, 0.08), (88, 0.07, 0.22)], 0.6f, 0.05f));
+            s, 1.6, [(72, 0, 0.25), (76, 0.11, 0.25), (79, 0.22, 0.25), (84, 0.33, 0.4), (79, 0.5, 0.2), (84, 0.62, 1.0), (88, 0.62, 1.0), (91, 0.62, 1.0)], 0.3f, 0.12f), vary: false);
+        Effect(SoundNames.Coins, 0.3, 1, 0.8f, 0, (s, _) => EffectRecipes.Notes(s, 0.3, [(83, 0, 0.08), (88, 0.07, 0.22)], 0.6f, 0.05f), vary: false);
+
+        // The end of a level: a fanfare when it is won, a falling line when the hero is down.
+        Effect(SoundNames.StingLevelComplete, 3.4, 1, 0.9f, 0, (s, _) => EffectRecipes.Notes(
+            s, 3.4, [(67, 0, 0.3), (72, 0.16, 0.3), (76, 0.32, 0.3), (79, 0.48, 0.5), (76, 0.72, 0.25), (79, 0.86, 0.3), (84, 1.0, 2.2), (76, 1.0, 2.2), (79, 1.0, 2.2), (60, 1.0, 2.2)], 0.45f, 0.1f), vary: false);
+        Effect(SoundNames.StingGameOver, 3.6, 1, 0.9f, 0, (s, _) => EffectRecipes.Notes(
+            s, 3.6, [(69, 0, 0.5), (68, 0.4, 0.5), (67, 0.8, 0.5), (66, 1.2, 2.2), (57, 1.2, 2.4), (50, 1.2, 2.4)], 0.3f, 0f), vary: false);
 
         // Music.
-        Music(SoundNames.Music, MusicRecipes.City, 101);
-        Music(SoundNames.MusicCity, MusicRecipes.City, 101);
-        Music(SoundNames.MusicNight, MusicRecipes.Night, 102);
-        Music(SoundNames.MusicDesert, MusicRecipes.Desert, 103);
-        Music(SoundNames.MusicSnow, MusicRecipes.Snow, 104);
-        Music(SoundNames.MusicExtra, MusicRecipes.Extra, 105);
-        Music(SoundNames.MusicMenu, MusicRecipes.Menu, 106);
+        Music(SoundNames.Music, MusicTracks.City);
+        Music(SoundNames.MusicCity, MusicTracks.City);
+        Music(SoundNames.MusicNight, MusicTracks.Night);
+        Music(SoundNames.MusicDesert, MusicTracks.Desert);
+        Music(SoundNames.MusicSnow, MusicTracks.Snow);
+        Music(SoundNames.MusicExtra, MusicTracks.Extra);
+        Music(SoundNames.MusicMenu, MusicTracks.Menu);
+        for (var i = 0; i < SoundNames.BossMusic.Count; i++)
+        {
+            Music(SoundNames.BossMusic[i], MusicTracks.Bosses[i]);
+        }
     }
 
     private static float[] GroundPunch(Synth s, int v)
@@ -208,7 +248,7 @@ public sealed class SoundBank
         return Synth.Finish(buf, 0.95f);
     }
 
-    private void Effect(string name, double seconds, int variants, float volume, float spacing, Func<Synth, int, float[]> recipe)
+    private void Effect(string name, double seconds, int variants, float volume, float spacing, Func<Synth, int, float[]> recipe, bool vary = true)
     {
         var set = new AudioClip[variants];
         var frames = Synth.Frames(seconds);
@@ -220,25 +260,27 @@ public sealed class SoundBank
         }
 
         clips[name] = set;
-        rows.Add(new SoundRow(name, volume, spacing, false));
+        // Fight sounds change a little in pitch and level every time, so a chain of blows never sounds like one
+        // sample played again; interface sounds and chimes stay exact.
+        rows.Add(vary ? new SoundRow(name, volume, spacing, false, PitchVariation: 0.05f, VolumeVariation: 1.5f) : new SoundRow(name, volume, spacing, false));
     }
 
-    private void Music(string name, MusicStyle style, uint seed)
+    private void Music(string name, MusicTrack track)
     {
-        // "Music" and the city loop share one clip, so it is made once.
+        // "Music" and the city track share one clip, so it is made once.
         AudioClip clip;
-        if (name != SoundNames.Music && ReferenceEquals(style, MusicRecipes.City) && clips.TryGetValue(SoundNames.Music, out var shared))
+        if (name != SoundNames.Music && ReferenceEquals(track, MusicTracks.City) && clips.TryGetValue(SoundNames.Music, out var shared))
         {
             clip = shared[0];
         }
         else
         {
-            var frames = MusicRecipes.LoopFrames(style);
-            clip = AudioClip.Deferred(name, Synth.Rate, frames, () => Fit(MusicRecipes.Render(style, seed), frames));
+            var frames = track.TotalFrames;
+            clip = AudioClip.Deferred(name, Synth.Rate, frames, () => Fit(MusicRenderer.Render(track), frames), loopStartFrame: track.IntroFrames);
         }
 
         clips[name] = [clip];
-        rows.Add(new SoundRow(name, 0.8f, 0, true));
+        rows.Add(new SoundRow(name, 1f, 0, true));
     }
 
     private static float[] Fit(float[] samples, int frames)
@@ -267,4 +309,6 @@ public sealed class SoundBank
 }
 
 /// <summary>A row of the sound table before it is copied into an audio player.</summary>
-public sealed record SoundRow(string Name, float Volume, float MinTimeBetweenCall, bool Loop);
+/// <param name="PitchVariation">Each play's pitch is off by up to this fraction either way.</param>
+/// <param name="VolumeVariation">Each play's level is off by up to this many decibels either way.</param>
+public sealed record SoundRow(string Name, float Volume, float MinTimeBetweenCall, bool Loop, float PitchVariation = 0f, float VolumeVariation = 0f);

@@ -103,7 +103,11 @@ internal sealed class Synth
         }
     }
 
-    /// <summary>Scales to a peak and rounds off peaks softly; fades the first and last samples so nothing clicks.</summary>
+    /// <summary>Loudest any finished sound may peak: just over 1 dB under full scale.</summary>
+    public const float PeakCeiling = 0.88f;
+
+    /// <summary>Rounds off peaks softly and scales to <paramref name="peak"/> (never above <see cref="PeakCeiling"/>);
+    /// fades the first and last samples so nothing clicks.</summary>
     public static float[] Finish(float[] buffer, float peak = 0.9f, bool fadeEdges = true)
     {
         var max = 1e-9f;
@@ -112,10 +116,17 @@ internal sealed class Synth
             max = Math.Max(max, Math.Abs(s));
         }
 
-        var scale = peak / max;
+        var shaped = 1e-9f;
         for (var i = 0; i < buffer.Length; i++)
         {
-            buffer[i] = float.Tanh(buffer[i] * scale * 1.1f) / float.Tanh(1.1f);
+            buffer[i] = float.Tanh(buffer[i] / max * 1.1f);
+            shaped = Math.Max(shaped, Math.Abs(buffer[i]));
+        }
+
+        var scale = Math.Min(peak, PeakCeiling) / shaped;
+        for (var i = 0; i < buffer.Length; i++)
+        {
+            buffer[i] *= scale;
         }
 
         if (fadeEdges)
@@ -145,17 +156,32 @@ internal struct Svf
 
     public float High { get; private set; }
 
+    private float coefficient;
+    private float damping;
+
     /// <summary>Runs one sample; <paramref name="q"/> 0.5 (soft) .. 10 (ringing).</summary>
     public void Run(float input, float cutoffHz, float q)
     {
-        var f = 2f * float.Sin(float.Pi * Math.Clamp(cutoffHz, 20f, Synth.Rate / 6f) / Synth.Rate);
-        var damp = 1f / Math.Max(0.5f, q);
+        Tune(cutoffHz, q);
+        Run(input);
+    }
+
+    /// <summary>Sets cutoff and resonance for the samples that follow (for sweeps slower than the sample rate).</summary>
+    public void Tune(float cutoffHz, float q)
+    {
+        coefficient = 2f * float.Sin(float.Pi * Math.Clamp(cutoffHz, 20f, Synth.Rate / 6f) / Synth.Rate);
+        damping = 1f / Math.Max(0.5f, q);
+    }
+
+    /// <summary>Runs one sample at the last tuning.</summary>
+    public void Run(float input)
+    {
         // Two passes per sample keep the filter stable up to high cutoffs.
         for (var pass = 0; pass < 2; pass++)
         {
-            low += f * 0.5f * band;
-            High = input - low - (damp * band);
-            band += f * 0.5f * High;
+            low += coefficient * 0.5f * band;
+            High = input - low - (damping * band);
+            band += coefficient * 0.5f * High;
         }
     }
 }

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Brawlworks.Engine.Physics;
+using Brawlworks.Engine.Rendering;
+using Brawlworks.Engine.Scenes;
+using Brawlworks.Resources.Art;
+
+namespace Brawlworks.scenes.Levels;
+
+/// <summary>
+/// The environments' smashable props: a solid body on the "DestroyableObject" layer that blows can reach, with
+/// its look. Crates and barrels come from the prop kit; the trash can, the oil drum and the snowy crate are
+/// made here.
+/// </summary>
+public static class StagePropTemplates
+{
+    private static readonly Lazy<MeshData> TrashCanMesh = new(() =>
+    {
+        var b = new MeshBuilder();
+        var metal = Rgba.FromHex(0x7E868C);
+        b.AddCylinder(Vector3.Zero, 0.3f, 0.85f, metal, 16, 0.34f);
+        foreach (var y in (ReadOnlySpan<float>)[0.2f, 0.5f, 0.78f])
+        {
+            b.AddCylinder(new Vector3(0, y, 0), 0.31f + (y * 0.04f), 0.04f, metal.Shade(-0.2f), 16, null, caps: false);
+        }
+
+        b.AddCylinder(new Vector3(0, 0.85f, 0), 0.37f, 0.06f, metal.Shade(0.1f), 16, 0.33f);
+        b.AddBox(new Vector3(0, 0.96f, 0), new Vector3(0.2f, 0.05f, 0.05f), metal.Shade(-0.3f));
+        return b.Build("Trash can");
+    });
+
+    private static readonly Lazy<MeshData> OilDrumMesh = new(() =>
+    {
+        var b = new MeshBuilder();
+        var paint = Rgba.FromHex(0xB8502A);
+        b.AddCylinder(Vector3.Zero, 0.33f, 0.95f, paint, 18);
+        foreach (var y in (ReadOnlySpan<float>)[0.02f, 0.32f, 0.63f, 0.93f])
+        {
+            b.AddCylinder(new Vector3(0, y, 0), 0.345f, 0.04f, paint.Shade(-0.3f), 18, null, caps: false);
+        }
+
+        b.AddBox(new Vector3(0, 0.48f, 0.33f), new Vector3(0.3f, 0.22f, 0.02f), Rgba.FromHex(0xE8C040));
+        b.AddCylinder(new Vector3(0.15f, 0.95f, 0.1f), 0.05f, 0.03f, Rgba.FromHex(0x3A3A3A), 8);
+        return b.Build("Oil drum");
+    });
+
+    private static readonly Lazy<MeshData> SnowCrateMesh = new(() =>
+    {
+        var b = new MeshBuilder();
+        var s = PropMeshes.CrateSize;
+        b.AddBox(new Vector3(0, s / 2f, 0), new Vector3(s * 0.96f), Rgba.FromHex(0x9A6A40));
+        b.AddBox(new Vector3(0, s / 2f, (s / 2f) - 0.02f), new Vector3(s * 0.9f, 0.1f, 0.04f), Rgba.FromHex(0x5E3E24));
+        b.AddBox(new Vector3(0, 0.12f, (s / 2f) - 0.02f), new Vector3(s * 0.9f, 0.1f, 0.04f), Rgba.FromHex(0x5E3E24));
+        b.AddEllipsoidCap(new Vector3(0, s, 0), new Vector3(s * 0.52f, 0.14f, s * 0.52f), 90f, Rgba.FromHex(0xF2F6FA));
+        return b.Build("Snowy crate");
+    });
+
+    /// <summary>Registers one template per prop (the breaking behaviour is added by <paramref name="dress"/>, when given).</summary>
+    public static void Register(ResourceLibrary resources, Action<SceneObject, string>? dress = null)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        Add(resources, StageProps.Crate, () => PropMeshes.Crate, new Vector3(PropMeshes.CrateSize), dress);
+        Add(resources, StageProps.SnowCrate, () => SnowCrateMesh.Value, new Vector3(PropMeshes.CrateSize), dress);
+        Add(resources, StageProps.Barrel, () => PropMeshes.Barrel, new Vector3(PropMeshes.BarrelRadius * 2f, PropMeshes.BarrelHeight, PropMeshes.BarrelRadius * 2f), dress);
+        Add(resources, StageProps.TrashCan, () => TrashCanMesh.Value, new Vector3(0.7f, 0.95f, 0.7f), dress);
+        Add(resources, StageProps.OilDrum, () => OilDrumMesh.Value, new Vector3(0.66f, 0.95f, 0.66f), dress);
+    }
+
+    private static void Add(ResourceLibrary resources, string name, Func<MeshData> mesh, Vector3 size, Action<SceneObject, string>? dress) =>
+        resources.Register(name, new Template(name, o =>
+        {
+            o.Layer = PhysicsLayers.DestroyableObject;
+            var box = o.Add<BoxCollider>();
+            box.Size = size;
+            box.Center = new Vector3(0, size.Y / 2f, 0);
+            var model = o.World.CreateObject("Model", o.Transform);
+            model.Add<ModelRenderer>().Mesh = mesh();
+            o.Add<BlobShadow>().Radius = (size.X * 0.6f) + 0.1f;
+            dress?.Invoke(o, name);
+        }));
+}

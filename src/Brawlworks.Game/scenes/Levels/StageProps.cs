@@ -1,0 +1,23 @@
+namespace Brawlworks.scenes.Levels;
+
+/// <summary>Template names of the props a fighter can smash, per environment.</summary>
+public static class StageProps
+{
+    public const string Crate = "Prop_Crate";
+    public const string TrashCan = "Prop_TrashCan";
+    public const string Barrel = "Prop_Barrel";
+    public const string OilDrum = "Prop_OilDrum";
+    public const string SnowCrate = "Prop_SnowCrate";
+
+    public static IReadOnlyList<string> City { get; } = [TrashCan, Crate];
+
+    public static IReadOnlyList<string> Night { get; } = [TrashCan, Barrel];
+
+    public static IReadOnlyList<string> Desert { get; } = [Crate, OilDrum];
+
+    public static IReadOnlyList<string> Snow { get; } = [SnowCrate, Barrel];
+
+    public static IReadOnlyList<string> Extra { get; } = [OilDrum, Crate];
+
+    public static IReadOnlyList<string> All { get; } = [Crate, TrashCan, Barrel, OilDrum, SnowCrate];
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Brawlworks.Engine.Physics;
+
+namespace Brawlworks.Tests.Waves;
+
+/// <summary>Waves released area by area, the tactics they get, and the level's end.</summary>
+public sealed class WaveSystemTests
+{
+    private static bool Active(EnemyAI e) => e.Owner.IsSwitchedOn;
+
+    [Fact]
+    public void Waves_come_one_after_another_behind_their_boxes()
+    {
+        using var f = new WaveFixture([2, 2, 1]);
+        var camera = f.World.CreateObject("Rig").Add<CameraFollow>();
+        f.Hero.Step(2);
+
+        Assert.Equal([true, true, false, false, false], f.Enemies.Select(Active));
+        Assert.True(f.Wave(0).AreaCollider!.Owner.IsSwitchedOn);
+        Assert.False(f.Wave(1).AreaCollider!.Owner.IsSwitchedOn);
+        Assert.False(f.Wave(0).AreaCollider!.IsTrigger);
+        Assert.Same(f.Wave(0).AreaCollider, camera.CurrentAreaCollider);
+
+        f.KillWave(0);
+
+        Assert.Equal(1, f.Waves.currentWave);
+        Assert.True(f.Wave(0).AreaCollider!.IsTrigger); // the way on is open
+        Assert.NotNull(f.Wave(0).AreaCollider!.Owner.Get<AreaColliderTrigger>());
+        Assert.True(f.Wave(1).AreaCollider!.Owner.IsSwitchedOn);
+        Assert.Same(f.Wave(1).AreaCollider, camera.CurrentAreaCollider);
+        Assert.False(Active(f.Enemies[2])); // wave 2 waits for the hero
+        f.Hero.Seconds(1);
+        Assert.False(Active(f.Enemies[2]));
+
+        // An enemy wandering into the open box starts nothing; the hero does.
+        var box = f.Wave(0).AreaCollider!.Owner;
+        f.Enemies[0].Owner.Transform.Position = box.Transform.Position;
+        f.Hero.Step(3);
+        Assert.False(Active(f.Enemies[2]));
+        f.Hero.Hero.Transform.Position = box.Transform.Position with { Y = 0.1f };
+        f.Hero.Step(3);
+
+        Assert.True(box.IsDestroyed);
+        Assert.Equal([true, true, false], f.Enemies.Skip(2).Select(Active));
+        Assert.Contains(f.Enemies[2].Owner, EnemyManager.enemyList);
+
+        f.KillWave(1);
+        Assert.Equal(2, f.Waves.currentWave);
+        Assert.Null(camera.CurrentAreaCollider); // the last wave has no box
+        f.Hero.Seconds(5);
+        Assert.False(f.Waves.LevelCompleteFinished); // the last wave has not even started
+    }
+
+    [Theory]
+    [InlineData(1, new[] { ENEMYTACTIC.ENGAGE, ENEMYTACTIC.KEEPMEDIUMDISTANCE, ENEMYTACTIC.KEEPMEDIUMDISTANCE, ENEMYTACTIC.KEEPMEDIUMDISTANCE, ENEMYTACTIC.KEEPMEDIUMDISTANCE })]
+    [InlineData(3, new[] { ENEMYTACTIC.ENGAGE, ENEMYTACTIC.ENGAGE, ENEMYTACTIC.ENGAGE, ENEMYTACTIC.KEEPMEDIUMDISTANCE, ENEMYTACTIC.KEEPMEDIUMDISTANCE })]
+    [InlineData(5, new[] { ENEMYTACTIC.ENGAGE, ENEMYTACTIC.ENGAGE, ENEMYTACTIC.ENGAGE, ENEMYTACTIC.ENGAGE, ENEMYTACTIC.ENGAGE })]
+    public void A_starting_wave_hands_out_its_attackers_a_moment_later(int maxAttackers, ENEMYTACTIC[] expected)
+    {
+        using var f = new WaveFixture([5], setUp: w => w.MaxAttackers = maxAttackers);
+        foreach (var e in f.Enemies)
+        {
+            e.enemyTactic = ENEMYTACTIC.STANDSTILL;
+        }
+
+        f.Hero.Step(2);
+        Assert.All(f.Enemies, e => Assert.Equal(ENEMYTACTIC.STANDSTILL, e.enemyTactic)); // not yet: 0.1 s
+
+        f.Hero.Seconds(0.1);
+        Assert.Equal(expected, f.Enemies.Select(e => e.enemyTactic));
+
+        // The first attacker falls: the next in line moves up.
+        f.Kill(f.Enemies[0]);
+        Assert.Equal(Math.Min(maxAttackers, 4), f.Enemies.Skip(1).Count(e => e.enemyTactic == ENEMYTACTIC.ENGAGE));
+    }
+
+    [Fact]
+    public void The_heros_death_stops_every_enemy_for_good()
+    {
+        using var f = new WaveFixture([4]);
+        f.Hero.Seconds(0.5);
+        Assert.Equal(ENEMYTACTIC.KEEPMEDIUMDISTANCE, f.Enemies[3].enemyTactic);
+        f.Hero.Health.invulnerable = false;
+
+        f.Hero.Health.SubstractHealth(10_000);
+        f.Hero.Step(2);
+        var spots = f.Enemies.Select(e => e.Transform.Position).ToArray();
+        f.Hero.Seconds(2);
+
+        Assert.All(f.Enemies, e => Assert.False(e.enableAI));
+        Assert.All(f.Enemies, e => Assert.Equal(UNITSTATE.IDLE, e.enemyState));
+        Assert.Equal(spots.Select(p => float.Round(p.X, 2)), f.Enemies.Select(e => float.Round(e.Transform.Position.X, 2)));
+        Assert.Empty(EnemyManager.enemyList);
+
+        f.Kill(f.Enemies[0]); // no tactics handed to anyone any more
+        Assert.Equal(ENEMYTACTIC.KEEPMEDIUMDISTANCE, f.Enemies[3].enemyTactic);
+    }
+
+    [Theory]
+    [InlineData(false, false, "", new[] { "complete @0.0", "fade 2 @1.0", "stars @3.0", "LevelComplete @3.0" })]
+    [InlineData(true, false, "", new[] { "complete @0.0", "fade 2 @2.5", "stars @4.5", "LevelComplete @4.5" })]
+    [InlineData(false, true, "", new[] { "complete @0.0", "fade 2 @1.0", "stars @3.0" })]
+    public void The_last_death_of_a_one_wave_level_runs_the_level_end(bool slowMotion, bool loadNewLevel, string levelName, string[] expected)
+    {
+        using var f = new WaveFixture([1], setUp: w =>
+        {
+            w.activateSlowMotionOnLastHit = slowMotion;
+            w.loadNewLevel = loadNewLevel;
+            w.levelName = levelName;
+        });
+        var cam = f.World.CreateObject("Camera");
+        cam.Tag = Tags.MainCamera;
+        cam.Add<CamSlowMotionDelay>();
+        f.Hero.Seconds(0.5);
+        f.Screens!.Calls.Clear();
+        var start = f.World.Clock.GameTime;
+
+        f.Kill(f.Enemies[0]);
+        Assert.Equal(1, f.Waves.currentWave);
+        Assert.True(f.Waves.allWavesCompleted());
+        var done = f.Hero.Host.StepUntil(() => f.Waves.LevelCompleteFinished, 60 * 20);
+
+        Assert.True(done);
+        var shifted = f.Screens.Calls.Select(c => Shift(c, start)).ToArray();
+        Assert.Equal(expected, shifted);
+        Assert.Equal(0, f.World.Scenes.LoadCount);
+        Assert.Equal(1f, f.World.Clock.TimeScale);
+    }
+
+    private static string Shift(string call, float start)
+    {
+        var at = call.IndexOf('@', StringComparison.Ordinal);
+        var t = float.Parse(call[(at + 1)..], System.Globalization.CultureInfo.InvariantCulture) - start;
+        return FormattableString.Invariant($"{call[..at]}@{float.Round(t, 1):0.0}");
+    }
+
+    [Fact]
+    public void Without_screens_the_level_end_stops_after_the_advert_with_a_log_line()
+    {
+        using var f = new WaveFixture([1], screens: false);
+        f.Hero.Step(2);
+
+        f.Kill(f.Enemies[0]);
+        Assert.True(f.Hero.Host.StepUntil(() => f.Waves.LevelCompleteFinished, 60 * 3));
+
+        Assert.Contains("level complete: no in-level screens to show it", f.Hero.Host.LogLines.Lines);
+    }
+
+    [Fact]
+    public void An_enemy_of_the_running_wave_that_vanishes_counts_as_gone()
+    {
+        using var f = new WaveFixture([3, 1]);
+        f.Hero.Seconds(0.5);
+        var kills = f.World.Preferences.ReadInt(PreferenceKeys.EnemyKills);
+        Assert.Equal(ENEMYTACTIC.ENGAGE, f.Enemies[0].enemyTactic);
+
+        // Gone without going down (a pit took it): the registry forgets it and the tactics move on.
+        f.World.Destroy(f.Enemies[0].Owner);
+        f.Hero.Step(2);
+        Assert.DoesNotContain(f.Enemies[0].Owner, EnemyManager.enemyList);
+        Assert.Equal(2, f.Wave(0).EnemyList.Count);
+
+        f.World.Destroy(f.Enemies[1].Owner);
+        f.Kill(f.Enemies[2]);
+        f.Hero.Step(2);
+
+        Assert.Equal(1, f.Waves.currentWave); // the wave is cleared and the way opens
+        Assert.True(f.Wave(0).AreaCollider!.IsTrigger);
+        Assert.Equal(kills + 1, f.World.Preferences.ReadInt(PreferenceKeys.EnemyKills)); // only the real kill counts
+    }
+
+    [Fact]
+    public void Missing_entries_are_dropped_and_an_empty_wave_is_never_cleared()
+    {
+        using var f = new WaveFixture([2, 0, 1], setUp: w =>
+        {
+            w.EnemyWaves[0].EnemyList.InsertRange(1, [null, null]);
+        });
+        f.Hero.Step(2);
+
+        Assert.Equal(2, f.Wave(0).EnemyList.Count);
+        Assert.Contains(f.Hero.Host.LogLines.Lines, l => l.Contains("wave 1 \"Wave 1\" has no enemies and can never be cleared", StringComparison.Ordinal));
+
+        f.KillWave(0);
+        Assert.Equal(1, f.Waves.currentWave);
+        f.Hero.Hero.Transform.Position = f.Wave(0).AreaCollider!.Owner.Transform.Position with { Y = 0.1f };
+        f.Hero.Seconds(1);
+
+        Assert.Equal(1, f.Waves.currentWave); // nobody can fall in the empty wave, so it never ends
+        Assert.False(f.Enemies[2].Owner.IsSwitchedOn);
+    }
+}
