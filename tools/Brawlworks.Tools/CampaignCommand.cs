@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brawlworks.Pilot;
 using Brawlworks.scenes.Levels;
 
 namespace Brawlworks.Tools;

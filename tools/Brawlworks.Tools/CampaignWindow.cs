@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Pilot;
 using Brawlworks.scenes.Levels;
 
 namespace Brawlworks.Tools;

@@ -66,7 +66,7 @@ internal sealed class GalleryCommand : IToolCommand
             FixedFrameTime = 1.0 / 60.0,
             Seed = 12345,
             Title = "Brawlworks gallery",
-            Scene = Brawlworks.scenes.PlaceholderScene.Name,
+            Scene = SceneNames.Placeholder,
             OnWorldReady = world => chosen[0].Build(world),
             OnFrameDrawn = world =>
             {
@@ -82,7 +82,7 @@ internal sealed class GalleryCommand : IToolCommand
                 framesOnSheet = 0;
                 if (++current < chosen.Count)
                 {
-                    world.Scenes.LoadNow(Brawlworks.scenes.PlaceholderScene.Name);
+                    world.Scenes.LoadNow(SceneNames.Placeholder);
                     chosen[current].Build(world);
                 }
                 else
@@ -263,7 +263,7 @@ internal sealed class GalleryCommand : IToolCommand
     {
         var empty = new FrameProbe();
         var busy = new FrameProbe();
-        DesktopHost.Run(new DesktopHostOptions { Width = width, Height = height, Frames = frames, FixedFrameTime = 1.0 / 60.0, Seed = 1, Scene = Brawlworks.scenes.PlaceholderScene.Name, OnWorldReady = w => Uncapped(w, empty) });
+        DesktopHost.Run(new DesktopHostOptions { Width = width, Height = height, Frames = frames, FixedFrameTime = 1.0 / 60.0, Seed = 1, Scene = SceneNames.Placeholder, OnWorldReady = w => Uncapped(w, empty) });
         DesktopHost.Run(new DesktopHostOptions
         {
             Width = width,
@@ -271,7 +271,7 @@ internal sealed class GalleryCommand : IToolCommand
             Frames = frames,
             FixedFrameTime = 1.0 / 60.0,
             Seed = 1,
-            Scene = Brawlworks.scenes.PlaceholderScene.Name,
+            Scene = SceneNames.Placeholder,
             SnapshotPath = Path.Combine(dir, "gallery-bench.png"),
             OnWorldReady = w =>
             {

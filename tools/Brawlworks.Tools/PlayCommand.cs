@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Pilot;
 
 namespace Brawlworks.Tools;
 
@@ -14,7 +15,7 @@ internal sealed class PlayCommand : IToolCommand
 {
     public string Name => "play";
 
-    public string Summary => "play [--seconds S] [--every S] [--out folder] [--fighter 1-4]: a pilot fights in the practice yard";
+    public string Summary => "play [--seconds S] [--every S] [--out folder] [--fighter 1-4] [--debug-log]: a pilot fights in the practice yard";
 
     public int Run(ToolArguments args)
     {
@@ -31,10 +32,11 @@ internal sealed class PlayCommand : IToolCommand
             FixedFrameTime = 1.0 / 60.0,
             Seed = 4242,
             Title = "Brawlworks: pilot",
-            Scene = scenes.TrainingStage.Name,
+            Scene = SceneNames.Training,
+            DebugLog = args.Has("debug-log"),
             OnWorldReady = world =>
             {
-                var hero = world.FindByTag("Player");
+                var hero = world.FindByTag(Tags.Player);
                 if (hero != null && fighter != 1)
                 {
                     var at = hero.Transform.Position;

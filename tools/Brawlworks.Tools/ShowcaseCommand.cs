@@ -28,10 +28,10 @@ internal sealed class ShowcaseCommand : IToolCommand
             FixedFrameTime = 1.0 / 60.0,
             Seed = 99,
             Title = "Brawlworks: showcase",
-            Scene = scenes.TrainingStage.Name,
+            Scene = SceneNames.Training,
             OnWorldReady = world =>
             {
-                foreach (var enemy in world.FindAllByTag("Enemy"))
+                foreach (var enemy in world.FindAllByTag(Tags.Enemy))
                 {
                     world.Destroy(enemy);
                 }
@@ -59,7 +59,7 @@ internal sealed class ShowcaseCommand : IToolCommand
 
         private InputManager Input => World.FindComponent<InputManager>()!;
 
-        private PlayerCombat Combat => World.FindByTag("Player")!.Get<PlayerCombat>()!;
+        private PlayerCombat Combat => World.FindByTag(Tags.Player)!.Get<PlayerCombat>()!;
 
         protected internal override void OnFirstActivation() => StartSequence(Script());
 
@@ -88,11 +88,11 @@ internal sealed class ShowcaseCommand : IToolCommand
             Input.OnTouchScreenInputEvent("Defend", BUTTONSTATE.RELEASE);
             yield return Wait.GameSeconds(0.3f);
 
-            var dummy = World.FindByName(PropTemplates.Dummy)!;
+            var dummy = World.FindByName(ResourceNames.TrainingDummy)!;
             foreach (var fighter in Fighters.All)
             {
                 // A fresh fighter a step to the dummy's left, facing it.
-                var old = World.FindByTag("Player")!;
+                var old = World.FindByTag(Tags.Player)!;
                 World.Destroy(old);
                 yield return Wait.NextFrame;
                 var at = dummy.Transform.Position + new Vector3(0.8f, 0, 0);
@@ -123,7 +123,7 @@ internal sealed class ShowcaseCommand : IToolCommand
                 yield return Wait.GameSeconds(0.6f);
 
                 // The dummy back in front of the fighter for the jump kick.
-                dummy.Transform.Position = World.FindByTag("Player")!.Transform.Position - new Vector3(1.1f, 0, 0);
+                dummy.Transform.Position = World.FindByTag(Tags.Player)!.Transform.Position - new Vector3(1.1f, 0, 0);
                 dummy.Get<Engine.Physics.RigidBody>()!.Velocity = Vector3.Zero;
                 yield return Wait.GameSeconds(0.3f);
                 Input.OnTouchScreenInputEvent("Jump", BUTTONSTATE.PRESS);

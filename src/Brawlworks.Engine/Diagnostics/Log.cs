@@ -3,6 +3,8 @@ namespace Brawlworks.Engine.Diagnostics;
 /// <summary>Severity of a log line. The text of a line is what matters; the level only colours it.</summary>
 public enum LogLevel
 {
+    /// <summary>Detail for checking a run (every sound played, for one); written only while switched on.</summary>
+    Debug,
     Info,
     Warning,
     Error,
@@ -17,6 +19,9 @@ public interface ILogSink
 /// <summary>
 /// The game's plain log. Lines are exact texts (the game's diagnostics depend on them), written to every
 /// sink in order. Tests attach a <see cref="CapturedLog"/>; the desktop host writes to the console.
+/// Many lines carry text from outside (file names, stored keys, addresses): control characters in a line are
+/// written as escapes (see <see cref="LogText"/>), so no line can break in two, forge another line or send the
+/// terminal a command.
 /// </summary>
 public sealed class Log
 {
@@ -26,6 +31,19 @@ public sealed class Log
 
     public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
 
+    /// <summary>Whether <see cref="Debug"/> lines are written (off unless a run asks for them).</summary>
+    public bool DebugEnabled { get; set; }
+
+    /// <summary>A detail line, written only while <see cref="DebugEnabled"/>; callers test the switch before they
+    /// build a line, so a run without it pays nothing.</summary>
+    public void Debug(string line)
+    {
+        if (DebugEnabled)
+        {
+            Write(LogLevel.Debug, line);
+        }
+    }
+
     public void Info(string line) => Write(LogLevel.Info, line);
 
     public void Warning(string line) => Write(LogLevel.Warning, line);
@@ -34,6 +52,7 @@ public sealed class Log
 
     public void Write(LogLevel level, string line)
     {
+        line = LogText.Escape(line);
         for (var i = 0; i < sinks.Count; i++)
         {
             sinks[i].Write(level, line);
@@ -83,4 +102,69 @@ public sealed class ConsoleLog : ILogSink
             Console.WriteLine(line);
         }
     }
+}
+
+/// <summary>Makes a log line safe to show: control characters become visible escapes.</summary>
+public static class LogText
+{
+    /// <summary>
+    /// The line with every control character written as an escape (<c>\n</c>, <c>\r</c>, <c>\t</c>, <c>\u001B</c>...),
+    /// and the characters that reverse the direction of text shown as escapes too. A line without any is returned
+    /// as it is (no copy).
+    /// </summary>
+    public static string Escape(string? line)
+    {
+        if (line == null)
+        {
+            return "";
+        }
+
+        var first = -1;
+        for (var i = 0; i < line.Length; i++)
+        {
+            if (NeedsEscape(line[i]))
+            {
+                first = i;
+                break;
+            }
+        }
+
+        if (first < 0)
+        {
+            return line;
+        }
+
+        var b = new System.Text.StringBuilder(line.Length + 16);
+        b.Append(line, 0, first);
+        for (var i = first; i < line.Length; i++)
+        {
+            var c = line[i];
+            if (!NeedsEscape(c))
+            {
+                b.Append(c);
+                continue;
+            }
+
+            switch (c)
+            {
+                case '\n':
+                    b.Append("\\n");
+                    break;
+                case '\r':
+                    b.Append("\\r");
+                    break;
+                case '\t':
+                    b.Append("\\t");
+                    break;
+                default:
+                    b.Append("\\u").Append(((int)c).ToString("X4", System.Globalization.CultureInfo.InvariantCulture));
+                    break;
+            }
+        }
+
+        return b.ToString();
+    }
+
+    private static bool NeedsEscape(char c) =>
+        char.IsControl(c) || (c >= '\u202A' && c <= '\u202E') || (c >= '\u2066' && c <= '\u2069');
 }

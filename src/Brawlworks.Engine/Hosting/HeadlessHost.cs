@@ -17,6 +17,15 @@ public sealed class HeadlessHost : IDisposable
         World = new World(new WorldOptions { Seed = seed, Log = log, Scenes = scenes, Resources = resources });
     }
 
+    /// <summary>Runs a world made by <paramref name="createWorld"/> from the host's log (so its lines are captured).</summary>
+    public HeadlessHost(Func<Log, World> createWorld)
+    {
+        LogLines = new CapturedLog();
+        var log = new Log();
+        log.AddSink(LogLines);
+        World = createWorld(log);
+    }
+
     public World World { get; }
 
     /// <summary>Every line the world logged.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text.Json;
 using Brawlworks.Engine.Diagnostics;
 
@@ -18,10 +17,14 @@ namespace Brawlworks.Engine.Storage;
 ///   "strings": { "name": "Robin", "spinTime": "3/14/2025 9:26:53 PM" }
 /// }
 /// </code>
-/// <c>generation</c> counts the writes of the store; when several readable copies lie in the folder after an
-/// interrupted write, the one with the highest generation wins. Files in the folder:
-/// <c>preferences.json</c> (current), <c>preferences.json.bak</c> (the copy before it),
-/// <c>preferences.json.tmp</c> (a write in progress) and <c>preferences.damaged-*.json</c> (kept aside).
+/// <c>generation</c> counts the writes of the store. Files in the folder: <c>preferences.json</c> (current),
+/// <c>preferences.json.bak</c> (the copy before it), <c>preferences.json.tmp</c> (a write in progress),
+/// <c>preferences.json.bak.new</c> (a backup being put in place), <c>preferences.json.lock</c> (held by the running
+/// game) and <c>preferences.damaged-*.json</c> (kept aside, never deleted).
+/// </para>
+/// <para>
+/// A readable main file always wins over its backup, whatever the generations say; a file that is readable only
+/// in parts keeps every good entry. A copy that is passed over is named in the log.
 /// </para>
 /// </summary>
 public static class PreferenceFile
@@ -30,16 +33,41 @@ public static class PreferenceFile
 
     public const int Version = 1;
 
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     /// <summary>What one copy of the file holds.</summary>
     public sealed record Contents(long Generation, IReadOnlyDictionary<string, PreferenceValue> Entries);
 
-    /// <summary>The result of reading a folder: the newest readable copy, and whether it must be rewritten as the
-    /// main file.</summary>
-    public sealed record Recovered(long Generation, IReadOnlyDictionary<string, PreferenceValue> Entries, bool NeedsRewrite);
+    /// <summary>An entry that could not be kept: its key (null for a whole table) and why.</summary>
+    public sealed record DroppedEntry(string? Key, string Reason);
+
+    /// <summary>What reading one copy gave: the entries kept, those dropped, and what else had to be mended.</summary>
+    public sealed record Parsed(Contents Contents, IReadOnlyList<DroppedEntry> Dropped, IReadOnlyList<string> Mended)
+    {
+        /// <summary>True when the copy is exactly as the store writes it.</summary>
+        public bool IsClean => Dropped.Count == 0 && Mended.Count == 0;
+    }
+
+    /// <summary>
+    /// The result of reading a folder: the entries to play with, the generation to count on from, whether they must
+    /// be written back as the main file at once (and whether the main file on disk may then become the backup), and
+    /// the reason the main file could not be read when it is there but unreadable (nothing may be written over it).
+    /// </summary>
+    public sealed record Recovered(
+        long Generation,
+        IReadOnlyDictionary<string, PreferenceValue> Entries,
+        bool NeedsRewrite,
+        bool MainMayBecomeBackup,
+        string? MainUnreadable);
 
     public static string TempPath(string mainPath) => mainPath + ".tmp";
 
     public static string PreviousPath(string mainPath) => mainPath + ".bak";
+
+    /// <summary>Where the next backup is made before it replaces the old one.</summary>
+    public static string FreshBackupPath(string mainPath) => mainPath + ".bak.new";
+
+    public static string LockPath(string mainPath) => mainPath + ".lock";
 
     // ---- format ------------------------------------------------------------------------------------------------
 
@@ -73,15 +101,66 @@ public static class PreferenceFile
         return buffer.ToArray();
     }
 
-    /// <summary>Reads one copy; null with a reason when it is not a whole, well-formed store file.</summary>
+    /// <summary>Reads one copy exactly as the store writes it; null with a reason for anything else.</summary>
     public static Contents? Parse(ReadOnlySpan<byte> bytes, out string? problem)
     {
-        problem = null;
-        try
+        var parsed = Read(bytes, out problem);
+        if (parsed == null)
         {
-            var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
-            using var doc = JsonDocument.ParseValue(ref reader);
-            var root = doc.RootElement;
+            return null;
+        }
+
+        if (!parsed.IsClean)
+        {
+            var reasons = new List<string>(parsed.Mended);
+            foreach (var d in parsed.Dropped)
+            {
+                reasons.Add(d.Key == null ? d.Reason : $"entry \"{d.Key}\" {d.Reason}");
+            }
+
+            problem = string.Join("; ", reasons);
+            return null;
+        }
+
+        return parsed.Contents;
+    }
+
+    /// <summary>
+    /// Reads one copy, keeping every entry it can: a byte-order mark, comments and trailing commas are passed over,
+    /// an entry of the wrong type is dropped on its own. Null with a reason when the copy is not a store file at all
+    /// (not JSON, another program's JSON, an unknown version).
+    /// </summary>
+    public static Parsed? Read(ReadOnlySpan<byte> bytes, out string? problem)
+    {
+        problem = null;
+        var mended = new List<string>();
+        var dropped = new List<DroppedEntry>();
+        if (bytes.StartsWith(Utf8ByteOrderMark))
+        {
+            bytes = bytes[Utf8ByteOrderMark.Length..];
+            mended.Add("a byte-order mark");
+        }
+
+        if (bytes.IsEmpty)
+        {
+            problem = "empty file";
+            return null;
+        }
+
+        if (!TryParseJson(bytes, lenient: false, out var doc, out _))
+        {
+            if (!TryParseJson(bytes, lenient: true, out doc, out var error))
+            {
+                problem = $"unreadable JSON ({error})";
+                return null;
+            }
+
+            mended.Add("comments or trailing commas");
+        }
+
+        using (doc)
+        {
+            var root = doc!.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
                 problem = "not a JSON object";
@@ -100,11 +179,12 @@ public static class PreferenceFile
                 return null;
             }
 
+            // A missing generation counts as 0: the copy is still the player's progress.
             long generation = 0;
-            if (root.TryGetProperty("generation", out var gen) && (gen.ValueKind != JsonValueKind.Number || !gen.TryGetInt64(out generation)))
+            if (root.TryGetProperty("generation", out var gen) && (gen.ValueKind != JsonValueKind.Number || !gen.TryGetInt64(out generation) || generation < 0))
             {
-                problem = "bad generation";
-                return null;
+                generation = 0;
+                mended.Add("a generation that is not a whole number");
             }
 
             var entries = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
@@ -112,19 +192,21 @@ public static class PreferenceFile
             {
                 if (ints.ValueKind != JsonValueKind.Object)
                 {
-                    problem = "bad integer table";
-                    return null;
+                    dropped.Add(new DroppedEntry(null, "the integer table is not a JSON object"));
                 }
-
-                foreach (var p in ints.EnumerateObject())
+                else
                 {
-                    if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var i))
+                    foreach (var p in ints.EnumerateObject())
                     {
-                        problem = $"entry {p.Name} is not a 32-bit integer";
-                        return null;
+                        if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var i))
+                        {
+                            entries[p.Name] = PreferenceValue.Of(i);
+                        }
+                        else
+                        {
+                            dropped.Add(new DroppedEntry(p.Name, $"is not a 32-bit integer ({Excerpt(p.Value)})"));
+                        }
                     }
-
-                    entries[p.Name] = PreferenceValue.Of(i);
                 }
             }
 
@@ -132,82 +214,118 @@ public static class PreferenceFile
             {
                 if (strings.ValueKind != JsonValueKind.Object)
                 {
-                    problem = "bad text table";
-                    return null;
+                    dropped.Add(new DroppedEntry(null, "the text table is not a JSON object"));
                 }
-
-                foreach (var p in strings.EnumerateObject())
+                else
                 {
-                    if (p.Value.ValueKind != JsonValueKind.String)
+                    foreach (var p in strings.EnumerateObject())
                     {
-                        problem = $"entry {p.Name} is not a text";
-                        return null;
+                        if (p.Value.ValueKind == JsonValueKind.String)
+                        {
+                            entries[p.Name] = PreferenceValue.Of(p.Value.GetString()!);
+                        }
+                        else
+                        {
+                            dropped.Add(new DroppedEntry(p.Name, $"is not a text ({Excerpt(p.Value)})"));
+                        }
                     }
-
-                    entries[p.Name] = PreferenceValue.Of(p.Value.GetString()!);
                 }
             }
 
-            return new Contents(generation, entries);
+            return new Parsed(new Contents(generation, entries), dropped, mended);
+        }
+    }
+
+    private static bool TryParseJson(ReadOnlySpan<byte> bytes, bool lenient, out JsonDocument? doc, out string? error)
+    {
+        doc = null;
+        error = null;
+        try
+        {
+            var reader = new Utf8JsonReader(bytes, new JsonReaderOptions
+            {
+                CommentHandling = lenient ? JsonCommentHandling.Skip : JsonCommentHandling.Disallow,
+                AllowTrailingCommas = lenient,
+            });
+            doc = JsonDocument.ParseValue(ref reader);
+            return true;
         }
         catch (JsonException e)
         {
-            problem = $"unreadable JSON ({e.Message})";
-            return null;
+            error = e.Message;
+            return false;
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or FormatException)
         {
-            problem = $"unreadable contents ({e.Message})";
-            return null;
+            error = e.Message;
+            return false;
         }
+    }
+
+    private static string Excerpt(JsonElement value)
+    {
+        var raw = value.GetRawText();
+        return raw.Length <= 24 ? raw : raw[..24] + "…";
     }
 
     // ---- writing -----------------------------------------------------------------------------------------------
 
     /// <summary>
-    /// Writes the store durably: temporary file, flushed to the disk; the current file becomes the previous
-    /// copy; the temporary file takes its place; the folder is flushed so both renames are on the disk.
-    /// At every moment the folder holds a whole copy of either the new or the previous contents.
+    /// Writes the store durably, with a main file in place at every instant: the new contents go to a temporary
+    /// file created afresh (a leftover of that name is removed, never followed) and flushed to the disk; the current
+    /// main file gets a second name as the backup (a hard link, or a flushed copy where links are not possible); the
+    /// temporary file is renamed over the main file; the folder is flushed so the renames are on the disk too.
     /// </summary>
-    public static void WriteAtomically(string folder, string fileName, Contents contents)
+    /// <param name="backUpCurrent">False when the main file on disk is not a good copy (it was mended or is damaged)
+    /// and must not replace the backup.</param>
+    public static void WriteAtomically(string folder, string fileName, Contents contents, bool backUpCurrent = true)
     {
-        Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, fileName);
         var tmp = TempPath(path);
         var bytes = Serialize(contents);
-        using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+        File.Delete(tmp);
+        using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
         {
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);
         }
 
-        if (File.Exists(path))
+        if (backUpCurrent && File.Exists(path))
         {
-            File.Move(path, PreviousPath(path), overwrite: true);
+            BackUp(path);
         }
 
         File.Move(tmp, path, overwrite: true);
         FlushFolder(folder);
     }
 
+    private static void BackUp(string path)
+    {
+        var fresh = FreshBackupPath(path);
+        File.Delete(fresh);
+        if (!NativeFiles.Available || !NativeFiles.TryLink(path, fresh, out _))
+        {
+            File.Copy(path, fresh, overwrite: false);
+            if (NativeFiles.Available)
+            {
+                NativeFiles.Flush(fresh);
+            }
+        }
+
+        File.Move(fresh, PreviousPath(path), overwrite: true);
+    }
+
     /// <summary>Asks the operating system to put a folder's entries (renames) on the disk. Best effort.</summary>
     public static void FlushFolder(string folder)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD())
+        if (!NativeFiles.Available)
         {
             return;
         }
 
         try
         {
-            var fd = NativeFiles.open(folder, 0 /* O_RDONLY */);
-            if (fd < 0)
-            {
-                return;
-            }
-
-            _ = NativeFiles.fsync(fd);
-            _ = NativeFiles.close(fd);
+            NativeFiles.Flush(folder);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -218,52 +336,84 @@ public static class PreferenceFile
     // ---- reading and recovery ------------------------------------------------------------------------------------
 
     /// <summary>
-    /// Finds the newest whole copy among the current file, an interrupted write and the previous copy. A current
-    /// file that cannot be read is moved aside (never deleted) and one line is logged. Null when the folder holds
-    /// no store at all (a new player).
+    /// Finds what to play with among the main file, an interrupted write and the backup, and says so in the log
+    /// whenever a copy is passed over or set aside. Null when the folder holds no store at all (a new player);
+    /// never null when the main file is there but unreadable. With <paramref name="mayChangeFiles"/> false (this copy of the game is not saving) nothing in the folder is
+    /// moved, removed or written.
     /// </summary>
-    public static Recovered? Recover(string folder, string fileName, Log log)
+    public static Recovered? Recover(string folder, string fileName, Log log, FileGuard guard, bool mayChangeFiles)
     {
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(guard);
         var path = Path.Combine(folder, fileName);
         var tmp = TempPath(path);
         var bak = PreviousPath(path);
+        var tmpName = Path.GetFileName(tmp);
+        var bakName = Path.GetFileName(bak);
 
-        var main = TryRead(path, out var mainExists, out var mainProblem);
-        var pending = TryRead(tmp, out _, out _);
-        var previous = TryRead(bak, out var previousExists, out _);
-
-        string? keptAs = null;
-        if (mainExists && main == null)
+        var mainRead = guard.Read(path);
+        Parsed? main = null;
+        string? mainProblem = mainRead.Problem;
+        if (mainRead.IsRead)
         {
-            keptAs = MoveAside(folder, path, log);
+            main = Read(mainRead.Bytes, out mainProblem);
         }
 
-        var best = main;
-        var bestName = fileName;
-        if (pending != null && (best == null || pending.Generation > best.Generation))
+        var mainUnreadable = mainRead.Outcome == GuardedReadOutcome.Unreadable ? mainRead.Problem ?? "unreadable" : null;
+        var mainDamaged = main == null && mainRead.Outcome is GuardedReadOutcome.Read or GuardedReadOutcome.NotRegularFile or GuardedReadOutcome.TooLarge;
+        var pending = ReadLeftoverTemporary(tmp, log, guard, mayChangeFiles);
+        var bakRead = guard.Read(bak);
+        var previous = bakRead.IsRead ? Read(bakRead.Bytes, out _) : null;
+
+        var highest = Math.Max(main?.Contents.Generation ?? 0, Math.Max(pending?.Contents.Generation ?? 0, previous?.Contents.Generation ?? 0));
+        Parsed? best;
+        string bestName;
+        if (main != null)
+        {
+            best = main;
+            bestName = fileName;
+            if (pending != null && pending.Contents.Generation > main.Contents.Generation)
+            {
+                best = pending;
+                bestName = tmpName;
+                log.Info($"Preferences taken from {tmpName} (generation {pending.Contents.Generation}) over {fileName} (generation {main.Contents.Generation}): a save was cut off before its last step");
+            }
+            else if (previous != null && previous.Contents.Generation > main.Contents.Generation)
+            {
+                log.Info($"Preferences backup {bakName} (generation {previous.Contents.Generation}) passed over: the main file {fileName} (generation {main.Contents.Generation}) is readable and always wins");
+            }
+        }
+        else if (pending != null && (previous == null || pending.Contents.Generation > previous.Contents.Generation))
         {
             best = pending;
-            bestName = Path.GetFileName(tmp);
+            bestName = tmpName;
         }
-
-        if (previous != null && (best == null || previous.Generation > best.Generation))
+        else
         {
             best = previous;
-            bestName = Path.GetFileName(bak);
+            bestName = bakName;
         }
 
-        if (mainExists && main == null)
+        if (mainUnreadable != null)
         {
-            var where = keptAs ?? "where it is (it could not be moved)";
+            log.Error($"Preferences file {path} cannot be read ({mainUnreadable}): it is left as it is and nothing is saved over it; "
+                + (best != null ? $"playing on the copy from {bestName} without saving" : "playing with empty preferences without saving"));
+            return new Recovered(highest, best?.Contents.Entries ?? new Dictionary<string, PreferenceValue>(), NeedsRewrite: false, MainMayBecomeBackup: false, mainUnreadable);
+        }
+
+        if (mainDamaged)
+        {
+            var keptAs = mayChangeFiles ? MoveAside(folder, path) : null;
+            var where = keptAs ?? (mayChangeFiles ? "where it is (it could not be moved)" : "where it is");
             log.Error(best == null
                 ? $"Preferences file {path} is damaged ({mainProblem}); kept it as {where}; no earlier copy could be read, starting with empty preferences"
                 : $"Preferences file {path} is damaged ({mainProblem}); kept it as {where} and restored the copy from {bestName}");
         }
-        else if (!mainExists && best != null)
+        else if (mainRead.Outcome == GuardedReadOutcome.Missing && best != null)
         {
             log.Info($"Preferences restored from {bestName} after an interrupted save");
         }
-        else if (!mainExists && previousExists && best == null)
+        else if (mainRead.Outcome == GuardedReadOutcome.Missing && bakRead.Outcome != GuardedReadOutcome.Missing && best == null)
         {
             log.Error($"Preferences copy {bak} could not be read; starting with empty preferences (the copy is left in place)");
         }
@@ -273,14 +423,123 @@ public static class PreferenceFile
             return null;
         }
 
+        var entries = best.Contents.Entries;
         var needsRewrite = !ReferenceEquals(best, main);
-        if (ReferenceEquals(best, pending))
+        if (ReferenceEquals(best, main) && !main.IsClean)
+        {
+            entries = Mend(path, main, previous, mainRead.Bytes!, log, mayChangeFiles);
+            needsRewrite = true;
+        }
+        else if (ReferenceEquals(best, pending) && mayChangeFiles)
         {
             // An interrupted write that had fully reached the disk: finish it now.
-            needsRewrite = !TryPromote(folder, path, tmp, main != null);
+            needsRewrite = !TryPromote(folder, path, tmp, main is { IsClean: true });
         }
 
-        return new Recovered(best.Generation, best.Entries, needsRewrite);
+        return new Recovered(highest, entries, needsRewrite && mayChangeFiles, MainMayBecomeBackup: main is { IsClean: true }, null);
+    }
+
+    /// <summary>
+    /// Keeps every good entry of a partly damaged main file. A dropped entry takes the backup's value when the backup
+    /// has one. The original is copied aside first, so the mended file can replace it.
+    /// </summary>
+    private static Dictionary<string, PreferenceValue> Mend(string path, Parsed main, Parsed? previous, byte[] original, Log log, bool mayChangeFiles)
+    {
+        var entries = new Dictionary<string, PreferenceValue>(main.Contents.Entries, StringComparer.Ordinal);
+        foreach (var d in main.Dropped)
+        {
+            if (d.Key == null)
+            {
+                log.Warning($"Preferences file {path}: {d.Reason}; its entries are dropped");
+                continue;
+            }
+
+            if (previous != null && previous.Contents.Entries.TryGetValue(d.Key, out var older) && !entries.ContainsKey(d.Key))
+            {
+                entries[d.Key] = older;
+                log.Warning($"Preferences entry \"{d.Key}\" {d.Reason}: dropped, the backup's value {older} is used");
+            }
+            else
+            {
+                log.Warning($"Preferences entry \"{d.Key}\" {d.Reason}: dropped");
+            }
+        }
+
+        var folder = Path.GetDirectoryName(path)!;
+        var what = main.Mended.Count == 0 ? "" : $" ({string.Join(", ", main.Mended)})";
+        if (!mayChangeFiles)
+        {
+            log.Warning($"Preferences file {path} is partly damaged{what}: kept {entries.Count} entries; the file is left as it is (not saving)");
+            return entries;
+        }
+
+        var keptAs = CopyAside(folder, path, original);
+        log.Warning($"Preferences file {path} is partly damaged{what}: kept {entries.Count} entries, dropped {main.Dropped.Count}; "
+            + (keptAs != null ? $"the original is kept as {keptAs} and the mended file takes its place" : "the original could not be copied aside; the mended file takes its place"));
+        return entries;
+    }
+
+    /// <summary>
+    /// A temporary file left by a cut-off save. A whole, clean copy counts as a candidate; a symbolic link or any
+    /// other non-regular file is removed without being followed (the next write creates the file afresh anyway).
+    /// </summary>
+    private static Parsed? ReadLeftoverTemporary(string tmp, Log log, FileGuard guard, bool mayChangeFiles)
+    {
+        FileInfo info;
+        try
+        {
+            info = new FileInfo(tmp);
+            if (info.LinkTarget != null)
+            {
+                RemoveLeftover(tmp, $"a symbolic link to {info.LinkTarget}", log, mayChangeFiles);
+                return null;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        var read = guard.Read(tmp);
+        if (read.Outcome is GuardedReadOutcome.NotRegularFile)
+        {
+            RemoveLeftover(tmp, read.Problem ?? "not a regular file", log, mayChangeFiles);
+            return null;
+        }
+
+        if (!read.IsRead)
+        {
+            return null;
+        }
+
+        var parsed = Read(read.Bytes, out _);
+        return parsed is { IsClean: true } ? parsed : null;
+    }
+
+    private static void RemoveLeftover(string tmp, string what, Log log, bool mayChangeFiles)
+    {
+        if (!mayChangeFiles)
+        {
+            return;
+        }
+
+        try
+        {
+            if (Directory.Exists(tmp) && !File.Exists(tmp) && new DirectoryInfo(tmp).LinkTarget == null)
+            {
+                Directory.Delete(tmp, recursive: false);
+            }
+            else
+            {
+                File.Delete(tmp);
+            }
+
+            log.Warning($"Removed the leftover {Path.GetFileName(tmp)}: {what}; it was not followed");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Could not remove the leftover {Path.GetFileName(tmp)} ({what}): {e.Message}; it is never followed");
+        }
     }
 
     private static bool TryPromote(string folder, string path, string tmp, bool mainIsWhole)
@@ -289,7 +548,7 @@ public static class PreferenceFile
         {
             if (mainIsWhole)
             {
-                File.Move(path, PreviousPath(path), overwrite: true);
+                BackUp(path);
             }
 
             File.Move(tmp, path, overwrite: true);
@@ -302,52 +561,39 @@ public static class PreferenceFile
         }
     }
 
-    private static Contents? TryRead(string path, out bool exists, out string? problem)
+    private static string DamagedName(string path, int n)
     {
-        exists = false;
-        problem = null;
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path))
-            {
-                return null;
-            }
-
-            exists = true;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"cannot be read: {e.Message}";
-            return null;
-        }
-
-        if (bytes.Length == 0)
-        {
-            problem = "empty file";
-            return null;
-        }
-
-        return Parse(bytes, out problem);
+        // The player reads this stamp in a file manager: the machine's own local time, not the game's clock.
+#pragma warning disable RS0030
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
+        var stem = Path.GetFileNameWithoutExtension(path);
+        return n == 1 ? $"{stem}.damaged-{stamp}.json" : $"{stem}.damaged-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}.json";
     }
 
-    private static string? MoveAside(string folder, string path, Log log)
+    /// <summary>Renames a damaged main file (whatever kind of file it is) to a free damaged name.</summary>
+    private static string? MoveAside(string folder, string path)
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var stem = Path.GetFileNameWithoutExtension(path);
         for (var n = 1; n < 1000; n++)
         {
-            var name = n == 1 ? $"{stem}.damaged-{stamp}.json" : $"{stem}.damaged-{stamp}-{n}.json";
+            var name = DamagedName(path, n);
             var aside = Path.Combine(folder, name);
-            if (File.Exists(aside))
+            if (Path.Exists(aside))
             {
                 continue;
             }
 
             try
             {
-                File.Move(path, aside, overwrite: false);
+                if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget == null)
+                {
+                    Directory.Move(path, aside);
+                }
+                else
+                {
+                    File.Move(path, aside, overwrite: false);
+                }
+
                 FlushFolder(folder);
                 return name;
             }
@@ -362,6 +608,32 @@ public static class PreferenceFile
             catch (UnauthorizedAccessException)
             {
                 break;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Writes the bytes of a partly damaged file to a free damaged name, so the original survives.</summary>
+    private static string? CopyAside(string folder, string path, byte[] original)
+    {
+        for (var n = 1; n < 8; n++)
+        {
+            var name = DamagedName(path, n);
+            try
+            {
+                using var stream = new FileStream(Path.Combine(folder, name), FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                stream.Write(original);
+                stream.Flush(flushToDisk: true);
+                return name;
+            }
+            catch (IOException) when (Path.Exists(Path.Combine(folder, name)))
+            {
+                // That name is taken: try the next.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
             }
         }
 
@@ -383,17 +655,4 @@ public static class PreferenceFile
         return list;
     }
 
-    private static class NativeFiles
-    {
-#pragma warning disable SYSLIB1054, CA5392, CA2101 // plain C calls with no buffers; no source generator needed
-        [DllImport("libc", SetLastError = true)]
-        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int fsync(int fd);
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int close(int fd);
-#pragma warning restore SYSLIB1054, CA5392, CA2101
-    }
 }

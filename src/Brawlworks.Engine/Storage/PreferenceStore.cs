@@ -5,41 +5,58 @@ namespace Brawlworks.Engine.Storage;
 
 /// <summary>
 /// The device's key-value preference store: integer and string entries, all held in memory. Reads never touch
-/// the disk; a write is visible to the next read at once. Writes made during a frame are gathered and written
-/// to the file once, at the end of that frame, and again when the world shuts down.
+/// the disk; a write is visible to the next read at once. Writes made during a frame are gathered and handed, at
+/// the end of that frame, to a writer thread that puts them on the disk while the game goes on; when the world
+/// shuts down the last write is waited for.
 /// <para>
-/// On disk the store is one small JSON document (see <see cref="PreferenceFile"/>) written atomically: the new
-/// contents go to a temporary file which is flushed to the disk, the current file becomes the previous copy,
-/// the temporary file is renamed into place and the folder itself is flushed so the renames survive a power
-/// cut. A damaged file is never thrown away: it is kept aside under another name, the newest readable copy is
-/// loaded instead, and one line goes to the log.
+/// On disk the store is one small JSON document (see <see cref="PreferenceFile"/>) written atomically, with a main
+/// file in place at every instant. Every file is read through the <see cref="FileGuard"/>. A damaged file is never
+/// thrown away: a partly readable one keeps every good entry and is mended in place (the original copied aside),
+/// an unreadable one is kept aside and the newest readable copy loaded instead, and a main file that cannot be
+/// read at all (permissions) is left alone and never written over. A lock file keeps a second copy of the game on
+/// the same folder from saving. Each of these says so in one log line.
 /// </para>
 /// </summary>
-public sealed class PreferenceStore
+public sealed class PreferenceStore : IDisposable
 {
     /// <summary>Name of the store's file inside its folder.</summary>
     public const string FileName = "preferences.json";
 
+    /// <summary>How long quitting waits for the last write.</summary>
+    public static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(10);
+
     private readonly Dictionary<string, PreferenceValue> entries = new(StringComparer.Ordinal);
     private readonly Log log;
     private readonly string? folder;
+    private PreferenceWriter? writer;
+    private StoreLock? folderLock;
     private long generation;
-    private bool writeFailureLogged;
+    private bool closed;
 
-    private PreferenceStore(string? folder, Log log)
+    private PreferenceStore(string? folder, Log log, FileGuard guard)
     {
         this.folder = folder;
         this.log = log;
+        Guard = guard;
     }
 
     /// <summary>The file the store is kept in; null for a store that lives only in memory.</summary>
     public string? FilePath => folder == null ? null : Path.Combine(folder, FileName);
 
-    /// <summary>True when an entry has been written since the store's file was last written.</summary>
+    /// <summary>The guard every file of the player's is read through (the store's, and any the game adds).</summary>
+    public FileGuard Guard { get; }
+
+    /// <summary>True when this store writes its file; false for a memory-only store and when saving is off.</summary>
+    public bool IsSaving => writer != null && !closed;
+
+    /// <summary>Why a store with a folder does not save (said once in the log at start); null when it saves.</summary>
+    public string? NotSavingReason { get; private set; }
+
+    /// <summary>True when an entry has been written since the entries were last handed to the writer.</summary>
     public bool HasPendingWrites { get; private set; }
 
     /// <summary>How many times the file has been written (the coalescing can be seen here).</summary>
-    public int FileWrites { get; private set; }
+    public int FileWrites => writer?.FileWrites ?? 0;
 
     /// <summary>Number of entries held.</summary>
     public int Count => entries.Count;
@@ -66,15 +83,18 @@ public sealed class PreferenceStore
     }
 
     /// <summary>A store with no file behind it (tests, tools): everything is forgotten with the process.</summary>
-    public static PreferenceStore InMemory(Log? log = null) => new(null, log ?? new Log());
+    public static PreferenceStore InMemory(Log? log = null) => new(null, log ?? new Log(), new FileGuard());
 
     /// <summary>
-    /// Opens the store kept in <paramref name="folder"/>, reading its file once. A missing folder or file is a
-    /// new, empty store; a damaged file is recovered (see the class summary). Never throws for file trouble.
+    /// Opens the store kept in <paramref name="folder"/>, reading its file once. A missing folder is made; a missing
+    /// file is a new, empty store; a damaged file is recovered (see the class summary). Never throws for file
+    /// trouble: where progress cannot be saved, one line says where and why and the game plays on.
     /// </summary>
-    public static PreferenceStore Open(string folder, Log log)
+    public static PreferenceStore Open(string folder, Log log, FileGuard? guard = null)
     {
-        var store = new PreferenceStore(Path.GetFullPath(folder), log);
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(log);
+        var store = new PreferenceStore(Path.GetFullPath(folder), log, guard ?? new FileGuard());
         store.Load();
         return store;
     }
@@ -134,70 +154,167 @@ public sealed class PreferenceStore
     // ---- writing -----------------------------------------------------------------------------------------
 
     /// <summary>
-    /// Writes the file now when an entry changed since the last write (the end of every frame and the shutdown
-    /// call this). A failed write is logged once, the entries stay in memory and the next call tries again.
+    /// Hands the entries to the writer when one changed since the last hand-over (the end of every frame calls
+    /// this) and returns at once. Lines the writer queued (a failed write, a write that works again) go to the log.
     /// </summary>
     public void WritePending()
     {
-        if (folder == null)
+        if (writer == null || closed)
         {
-            HasPendingWrites = false;
+            HasPendingWrites &= folder != null;
             return;
         }
 
-        if (!HasPendingWrites)
-        {
-            return;
-        }
-
-        try
+        if (HasPendingWrites)
         {
             generation++;
-            PreferenceFile.WriteAtomically(folder, FileName, new PreferenceFile.Contents(generation, entries));
-            FileWrites++;
+            writer.Submit(new PreferenceFile.Contents(generation, new Dictionary<string, PreferenceValue>(entries, StringComparer.Ordinal)));
             HasPendingWrites = false;
-            if (writeFailureLogged)
-            {
-                writeFailureLogged = false;
-                log.Info($"Preferences saved again to {FilePath}");
-            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            if (!writeFailureLogged)
-            {
-                writeFailureLogged = true;
-                log.Error($"Could not save preferences to {FilePath}: {e.Message} (kept in memory, will retry)");
-            }
-        }
+
+        writer.HandLinesTo(log);
     }
 
-    /// <summary>Hooks the store to a world: pending writes go out at the end of each frame and at shutdown.</summary>
+    /// <summary>Hands over what is pending and waits until it is on the disk. False when it could not be written
+    /// (or the store does not save).</summary>
+    public bool SaveNow(TimeSpan? timeout = null)
+    {
+        WritePending();
+        if (writer == null || closed)
+        {
+            return false;
+        }
+
+        var saved = writer.WaitUntilWritten(generation, timeout ?? QuitWait);
+        writer.HandLinesTo(log);
+        return saved;
+    }
+
+    /// <summary>
+    /// Writes what is pending, waits for the writer (at most <see cref="QuitWait"/>) and lets go of the folder's
+    /// lock. The world's shutdown calls this; later writes stay in memory.
+    /// </summary>
+    public void Close()
+    {
+        if (closed)
+        {
+            return;
+        }
+
+        WritePending();
+        if (writer != null && !writer.Stop(QuitWait))
+        {
+            log.Error($"Preferences: the last save to {FilePath} did not finish in {QuitWait.TotalSeconds:0} s (the disk does not answer)");
+        }
+
+        writer?.HandLinesTo(log);
+        closed = true;
+        folderLock?.Dispose();
+        folderLock = null;
+    }
+
+    public void Dispose() => Close();
+
+    /// <summary>Hooks the store to a world: pending writes go out at the end of each frame, and the store is closed
+    /// (the last write waited for) at shutdown.</summary>
     public void AttachTo(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         world.FrameEnded += WritePending;
-        world.ShuttingDown += WritePending;
+        world.ShuttingDown += Close;
     }
 
     // ---- reading -------------------------------------------------------------------------------------------
 
     private void Load()
     {
-        var found = PreferenceFile.Recover(folder!, FileName, log);
-        if (found == null)
+        var dir = folder!;
+        var path = Path.Combine(dir, FileName);
+        var problem = PrepareFolder(dir);
+        if (problem != null)
+        {
+            NotSaving($"Progress cannot be saved: the data folder {dir} {problem}. The game plays on without saving.");
+            return;
+        }
+
+        folderLock = StoreLock.TryTake(PreferenceFile.LockPath(path), out var inUse, out var lockProblem);
+        if (folderLock == null)
+        {
+            NotSaving(inUse
+                ? $"Preferences folder {dir} is in use by another copy of the game: this copy plays without saving."
+                : $"Progress cannot be saved: the lock file in {dir} cannot be made ({lockProblem}). The game plays on without saving.");
+        }
+
+        var found = PreferenceFile.Recover(dir, FileName, log, Guard, mayChangeFiles: folderLock != null);
+        if (found?.MainUnreadable != null)
+        {
+            // Recover has said why; nothing may be written over a file we cannot read.
+            NotSavingReason = $"{path} cannot be read";
+            folderLock?.Dispose();
+            folderLock = null;
+        }
+
+        if (found != null)
+        {
+            generation = found.Generation;
+            foreach (var (key, value) in found.Entries)
+            {
+                entries[key] = value;
+            }
+        }
+
+        if (folderLock == null)
         {
             return;
         }
 
-        generation = found.Generation;
-        foreach (var (key, value) in found.Entries)
+        var mainIsOurs = found == null || found.MainMayBecomeBackup;
+        if (found is { NeedsRewrite: true })
         {
-            entries[key] = value;
+            // What was mended or taken from a side copy becomes the main file at once.
+            try
+            {
+                generation++;
+                PreferenceFile.WriteAtomically(dir, FileName, new PreferenceFile.Contents(generation, entries), found.MainMayBecomeBackup);
+                mainIsOurs = true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                log.Error($"Could not save preferences to {path}: {e.Message} (kept in memory, will retry)");
+                HasPendingWrites = true;
+            }
         }
 
-        // What was recovered from a side copy is written back as the main file at the first chance.
-        HasPendingWrites = found.NeedsRewrite;
+        writer = new PreferenceWriter(dir, FileName, mainIsOurs);
+    }
+
+    private void NotSaving(string line)
+    {
+        NotSavingReason ??= line;
+        log.Error(line);
+    }
+
+    /// <summary>Makes the folder when it is missing; null when it is there, else what is wrong with it.</summary>
+    private static string? PrepareFolder(string dir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dir);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // Name the part of the path that is in the way when it is a file.
+            for (var p = dir; !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
+            {
+                if (File.Exists(p))
+                {
+                    return p == dir ? "is a file, not a folder" : $"cannot be made: {p} is a file, not a folder";
+                }
+            }
+
+            return $"cannot be made ({e.Message})";
+        }
     }
 }
 

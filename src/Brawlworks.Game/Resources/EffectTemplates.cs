@@ -10,28 +10,23 @@ namespace Brawlworks.Resources;
 /// </summary>
 public static class EffectTemplates
 {
-    public const string HitEffect = "HitEffect";
-    public const string DefendEffect = "DefendEffect";
-    public const string DustLand = "DustEffectLand";
-    public const string DustJump = "DustEffectJump";
-
     public static void Register(ResourceLibrary resources)
     {
-        resources.Register(HitEffect, new Template(HitEffect, o =>
+        resources.Register(ResourceNames.HitEffect, new Template(ResourceNames.HitEffect, o =>
         {
             o.Add<TimeToLive>().LifeTime = 1f;
             Burst(o, ParticleStyle.Flash, 1, 0.12f, 0.12f, 0f, 0f, 0.9f, 1.6f, ParticleGradient.FadeOut(Rgba.FromHex(0xFFF6D0)));
             Burst(o, ParticleStyle.Spark, 14, 0.18f, 0.32f, 4f, 8f, 0.16f, 0.04f, ParticleGradient.Between(Rgba.FromHex(0xFFF1A0), Rgba.FromHex(0xFF5A1E).WithAlpha(0f)));
             Burst(o, ParticleStyle.Star, 3, 0.35f, 0.5f, 1.2f, 2.2f, 0.3f, 0.1f, ParticleGradient.FadeOut(Rgba.FromHex(0xFFE066)), gravity: 3f);
         }));
-        resources.Register(DefendEffect, new Template(DefendEffect, o =>
+        resources.Register(ResourceNames.DefendEffect, new Template(ResourceNames.DefendEffect, o =>
         {
             o.Add<TimeToLive>().LifeTime = 1f;
             Burst(o, ParticleStyle.Flash, 1, 0.15f, 0.15f, 0f, 0f, 1.1f, 1.5f, ParticleGradient.FadeOut(Rgba.FromHex(0x9FD8FF)));
             Burst(o, ParticleStyle.Spark, 10, 0.15f, 0.25f, 3f, 5f, 0.12f, 0.03f, ParticleGradient.Between(Rgba.FromHex(0xD6F0FF), Rgba.FromHex(0x4AA3FF).WithAlpha(0f)));
         }));
-        resources.Register(DustLand, new Template(DustLand, o => Dust(o, 10, 1.6f)));
-        resources.Register(DustJump, new Template(DustJump, o => Dust(o, 6, 1.1f)));
+        resources.Register(ResourceNames.DustEffectLand, new Template(ResourceNames.DustEffectLand, o => Dust(o, 10, 1.6f)));
+        resources.Register(ResourceNames.DustEffectJump, new Template(ResourceNames.DustEffectJump, o => Dust(o, 6, 1.1f)));
     }
 
     private static void Dust(SceneObject o, int count, float speed)

@@ -17,7 +17,7 @@ public static class EnemyTemplates
 
     public static void Register(ResourceLibrary resources)
     {
-        resources.Register(EnemyNames.ResourceName, EnemyNames.Text);
+        resources.Register(ResourceNames.EnemyNames, EnemyNames.Text);
         foreach (var kind in Enemies.All)
         {
             resources.Register(kind.TemplateName, Create(kind, resources));
@@ -26,7 +26,7 @@ public static class EnemyTemplates
 
     public static Template Create(EnemyKind kind, ResourceLibrary? resources = null) => new(kind.TemplateName, root =>
     {
-        root.Tag = "Enemy";
+        root.Tag = Tags.Enemy;
         root.Layer = PhysicsLayers.Enemy;
         var scale = kind.Look.Height / FigureBuilder.BaseHeight;
         var (body, capsule) = UnitParts.Body(root, CapsuleRadius * float.Max(1f, kind.Look.Bulk), CapsuleHeight * scale);
@@ -70,7 +70,7 @@ public static class EnemyTemplates
         else
         {
             brain.pickARandomName = true;
-            brain.enemyNamesList = resources?.Load<string>(EnemyNames.ResourceName);
+            brain.enemyNamesList = resources?.Load<string>(ResourceNames.EnemyNames);
         }
     });
 }

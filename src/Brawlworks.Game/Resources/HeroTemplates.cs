@@ -18,7 +18,7 @@ public static class HeroTemplates
 
     public static Template Create(FighterProfile fighter, ResourceLibrary? resources = null) => new(fighter.TemplateName, root =>
     {
-        root.Tag = "Player";
+        root.Tag = Tags.Player;
         root.Layer = PhysicsLayers.Player;
 
         UnitParts.Body(root, CapsuleRadius, CapsuleHeight);
@@ -27,6 +27,8 @@ public static class HeroTemplates
         var health = root.Add<HealthSystem>();
         health.MaxHp = fighter.MaxHp;
         health.CurrentHp = fighter.MaxHp;
+        health.HUDPortrait = LevelUiTemplate.HeroBackdropPortrait(fighter.Look);
+        root.Add<StarManager>();
 
         var movement = root.Add<PlayerMovement>();
         movement.walkSpeed = fighter.WalkSpeed;

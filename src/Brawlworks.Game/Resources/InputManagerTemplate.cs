@@ -55,7 +55,7 @@ public static class InputManagerTemplate
         return keys;
     }
 
-    public static Template Create() => new(InputManager.TemplateName, obj =>
+    public static Template Create() => new(ResourceNames.InputManager, obj =>
     {
         var manager = obj.Add<InputManager>();
         manager.keyBoardControls = KeyboardBindings();

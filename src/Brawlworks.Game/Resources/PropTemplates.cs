@@ -4,18 +4,19 @@ using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Resources.Art;
+using Brawlworks.Resources.Sounds;
 
 namespace Brawlworks.Resources;
 
 /// <summary>
-/// Props of the fight: the practice dummy and the two weapons lying in the street, a bat that breaks after a
-/// few swings and a pipe that wears out on hits, with the pieces each leaves behind.
+/// Props of the fight: the practice dummy, the two weapons lying in the street (a bat that breaks after a few
+/// swings and a pipe that wears out on hits) with the pieces each leaves behind, crates and barrels that
+/// burst into planks and staves, and the first-aid kit they may drop.
 /// </summary>
 public static class PropTemplates
 {
-    public const string Dummy = "TrainingDummy";
-    public const string BatPickup = "BatPickup";
-    public const string PipePickup = "PipePickup";
+    /// <summary>Hit points a first-aid kit gives back.</summary>
+    public const int HealthItemRestore = 20;
 
     private static readonly Lazy<MeshData> DummyMesh = new(() => new MeshBuilder()
         .AddCylinder(new Vector3(0, 0, 0), 0.35f, 0.12f, Rgba.FromHex(0x3A3A40), 16)
@@ -27,10 +28,30 @@ public static class PropTemplates
 
     public static void Register(ResourceLibrary resources)
     {
-        resources.Register(Dummy, new Template(Dummy, BuildDummy));
+        resources.Register(ResourceNames.TrainingDummy, new Template(ResourceNames.TrainingDummy, BuildDummy));
+        var cratePieces = new Template(ResourceNames.CratePieces, BuildCratePieces);
+        var barrelPieces = new Template(ResourceNames.BarrelPieces, BuildBarrelPieces);
+        resources.Register(ResourceNames.CratePieces, cratePieces);
+        resources.Register(ResourceNames.BarrelPieces, barrelPieces);
+        resources.Register(ResourceNames.HealthItem, new Template(ResourceNames.HealthItem, BuildHealthItem));
+        resources.Register(ResourceNames.Crate, new Template(ResourceNames.Crate, o =>
+        {
+            var box = o.Add<BoxCollider>();
+            box.Size = new Vector3(PropMeshes.CrateSize);
+            box.Center = new Vector3(0, PropMeshes.CrateSize / 2f, 0);
+            Breakable(o, PropMeshes.Crate, cratePieces, 0.55f);
+        }));
+        resources.Register(ResourceNames.Barrel, new Template(ResourceNames.Barrel, o =>
+        {
+            var capsule = o.Add<CapsuleCollider>();
+            capsule.Radius = PropMeshes.BarrelRadius;
+            capsule.Height = PropMeshes.BarrelHeight;
+            capsule.Center = new Vector3(0, PropMeshes.BarrelHeight / 2f, 0);
+            Breakable(o, PropMeshes.Barrel, barrelPieces, 0.45f);
+        }));
         var batPieces = Pieces("BatPieces", PropMeshes.BatBrokenHandle, PropMeshes.BatBrokenTip);
         var pipePieces = Pieces("PipePieces", PropMeshes.PipeBrokenHandle, PropMeshes.PipeBrokenTip);
-        resources.Register(BatPickup, Pickup(BatPickup, PropMeshes.Bat, () => new Weapon
+        resources.Register(ResourceNames.BatPickup, Pickup(ResourceNames.BatPickup, PropMeshes.Bat, () => new Weapon
         {
             weaponName = "Bat",
             playerHandTemplate = HandModel("Bat in hand", PropMeshes.Bat),
@@ -41,7 +62,7 @@ public static class PropTemplates
             useSound = "WeaponSwing",
             breakSound = "WeaponBreak",
         }));
-        resources.Register(PipePickup, Pickup(PipePickup, PropMeshes.Pipe, () => new Weapon
+        resources.Register(ResourceNames.PipePickup, Pickup(ResourceNames.PipePickup, PropMeshes.Pipe, () => new Weapon
         {
             weaponName = "Pipe",
             playerHandTemplate = HandModel("Pipe in hand", PropMeshes.Pipe),
@@ -119,7 +140,7 @@ public static class PropTemplates
         };
         wobble.SetRotation("Bag", new RotationCurve(keys));
         var c = new AnimatorController("dummy");
-        c.AddTrigger("Hit");
+        c.AddTrigger(AnimatorParameters.Hit);
         var idle = c.AddState("Still", still);
         var hit = c.AddState("Wobble", wobble);
         c.DefaultState = idle;
@@ -166,4 +187,111 @@ public static class PropTemplates
             piece.Add<ModelRenderer>().Mesh = mesh;
         }
     });
+
+    /// <summary>A prop that bursts on the first blow, away from the attacker; the level decides what it drops.</summary>
+    private static void Breakable(SceneObject o, MeshData mesh, Template pieces, float shadow)
+    {
+        o.Layer = PhysicsLayers.DestroyableObject;
+        o.Add<ModelRenderer>().Mesh = mesh;
+        o.Add<BlobShadow>().Radius = shadow;
+        var prop = o.Add<BreakableObject>();
+        prop.hitSFX = SoundNames.Break;
+        prop.destroyedGO = pieces;
+        prop.orientToImpactDir = true;
+        prop.destroyOnHit = true;
+    }
+
+    /// <summary>Six planks where the crate stood, flying off toward local −x (away from the blow) and up.</summary>
+    private static void BuildCratePieces(SceneObject o)
+    {
+        var s = PropMeshes.CrateSize;
+        var spots = new (Vector3 At, Quaternion Turn)[]
+        {
+            (new Vector3(0, s * 0.25f, s * 0.45f), Quaternion.Identity),
+            (new Vector3(0, s * 0.7f, s * 0.45f), Quaternion.Identity),
+            (new Vector3(0, s * 0.25f, -s * 0.45f), Quaternion.Identity),
+            (new Vector3(0, s * 0.7f, -s * 0.45f), Quaternion.Identity),
+            (new Vector3(0, s * 0.95f, 0.15f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.Pi / 2f)),
+            (new Vector3(s * 0.45f, s * 0.5f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.Pi / 2f)),
+        };
+        Burst(o, PropMeshes.CratePlank, new Vector3(s, 0.09f, 0.05f), spots);
+    }
+
+    /// <summary>Staves of the barrel standing round where it stood, and two hoops.</summary>
+    private static void BuildBarrelPieces(SceneObject o)
+    {
+        var spots = new List<(Vector3, Quaternion)>();
+        const int staves = 7;
+        for (var i = 0; i < staves; i++)
+        {
+            var a = i * 2f * float.Pi / staves;
+            spots.Add((new Vector3(float.Sin(a) * PropMeshes.BarrelRadius * 0.9f, PropMeshes.BarrelHeight / 2f, float.Cos(a) * PropMeshes.BarrelRadius * 0.9f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, a)));
+        }
+
+        Burst(o, PropMeshes.BarrelStave, new Vector3(0.2f, PropMeshes.BarrelHeight, 0.06f), [.. spots]);
+        Burst(o, PropMeshes.BarrelHoop, new Vector3(PropMeshes.BarrelRadius * 2f, 0.06f, PropMeshes.BarrelRadius * 2f), [(new Vector3(0, 0.3f, 0), Quaternion.Identity), (new Vector3(0, 0.8f, 0), Quaternion.Identity)]);
+    }
+
+    private static void Burst(SceneObject o, MeshData mesh, Vector3 size, (Vector3 At, Quaternion Turn)[] spots)
+    {
+        var burst = o.Get<BrokenPieces>() ?? o.Add<BrokenPieces>();
+        var flicker = o.Get<FlickerEffect>() ?? o.Add<FlickerEffect>();
+        flicker.pauzeBeforeStart = 1.6f;
+        flicker.Duration = 0.9f;
+        flicker.DestroyOnFinish = true;
+        var random = o.World.Random;
+        var gfx = new List<SceneObject>(flicker.GFX);
+        foreach (var (at, turn) in spots)
+        {
+            var piece = o.World.CreateObject(mesh.Name, o.Transform);
+            piece.Transform.LocalPosition = at;
+            piece.Transform.LocalRotation = turn;
+            piece.Layer = PhysicsLayers.Default;
+            var body = piece.Add<RigidBody>();
+            body.RotationLocked = false;
+            body.Mass = 0.5f;
+            piece.Add<BoxCollider>().Size = size;
+            piece.Add<ModelRenderer>().Mesh = mesh;
+            var launch = new Vector3(-random.Range(1.5f, 4f), random.Range(2.5f, 5f), (at.Z * 3f) + random.Range(-0.8f, 0.8f));
+            var spin = new Vector3(random.Range(-8f, 8f), random.Range(-4f, 4f), random.Range(-8f, 8f));
+            burst.Pieces.Add(new BrokenPieces.Piece(body, launch, spin));
+            gfx.Add(piece);
+        }
+
+        flicker.GFX = [.. gfx];
+    }
+
+    /// <summary>A first-aid kit: tossed up out of a broken prop, it lands and waits for the hero to walk over it.</summary>
+    private static void BuildHealthItem(SceneObject o)
+    {
+        o.Layer = PhysicsLayers.Default;
+        var size = PropMeshes.FirstAidKitSize;
+        var body = o.Add<RigidBody>();
+        body.Mass = 1f;
+        var box = o.Add<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0, size.Y / 2f, 0);
+        var model = o.World.CreateObject("Model", o.Transform);
+        model.Transform.LocalPosition = Vector3.Zero;
+        model.Add<ModelRenderer>().Mesh = PropMeshes.FirstAidKit;
+        var middle = o.World.CreateObject("Middle", o.Transform);
+        middle.Transform.LocalPosition = new Vector3(0, size.Y / 2f, 0);
+
+        var shadow = o.World.CreateObject("Shadow", o.Transform);
+        var disc = shadow.Add<ModelRenderer>();
+        disc.Mesh = PropMeshes.ShadowDisc;
+        disc.Material = new Material { Alpha = 0.5f, Unlit = true };
+        disc.CastsShadow = false;
+        var follow = shadow.Add<SimpleBlobShadow>();
+        follow.FollowBone = middle.Transform;
+        follow.BlobShadowSize = 0.55f;
+        follow.Yoffset = 0.01f;
+        follow.GroundLayerMask = LayerSet.Of(PhysicsLayers.Environment);
+
+        var pickup = o.Add<HealthPickup>();
+        pickup.RestoreHP = HealthItemRestore;
+        pickup.pickupSFX = SoundNames.PickupHealth;
+        pickup.pickupEffect = o.World.Resources.Load<Template>(ResourceNames.DustEffectJump);
+        pickup.pickUpRange = 1f;
+    }
 }

@@ -41,10 +41,10 @@ public static class UnitParts
         animator.UsesRootMotion = true;
         var driver = model.Add<UnitAnimator>();
         driver.animator = animator;
-        driver.DustEffectLand = resources?.Load<Template>(EffectTemplates.DustLand);
-        driver.DustEffectJump = resources?.Load<Template>(EffectTemplates.DustJump);
-        driver.HitEffect = resources?.Load<Template>(EffectTemplates.HitEffect);
-        driver.DefendEffect = resources?.Load<Template>(EffectTemplates.DefendEffect);
+        driver.DustEffectLand = resources?.Load<Template>(ResourceNames.DustEffectLand);
+        driver.DustEffectJump = resources?.Load<Template>(ResourceNames.DustEffectJump);
+        driver.HitEffect = resources?.Load<Template>(ResourceNames.HitEffect);
+        driver.DefendEffect = resources?.Load<Template>(ResourceNames.DefendEffect);
         return (rig, driver);
     }
 }

@@ -7,27 +7,20 @@ namespace Brawlworks;
 /// </summary>
 public sealed class AdsManager : Engine.Scenes.Component
 {
+    private static readonly SceneSingleton<AdsManager> Live = new();
+
     /// <summary>The one live ad manager, or null when the start-up scene has not made one.</summary>
-    public static AdsManager? Instance;
+    public static AdsManager? Instance => Live.Instance;
 
     protected internal override void OnCreated()
     {
-        if (Instance != null && !Instance.IsDestroyed && !ReferenceEquals(Instance, this))
+        if (!Live.Claim(this))
         {
             World.Destroy(Owner);
-            return;
-        }
-
-        Instance = this;
-    }
-
-    protected internal override void OnDestroyed()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
         }
     }
+
+    protected internal override void OnDestroyed() => Live.Forget(this);
 
     /// <summary>An interstitial advert after a pause, a cleared level or a death.</summary>
     public void ShowInterstitialAd() => Log.Info("advert requested: interstitial (no advert network yet)");

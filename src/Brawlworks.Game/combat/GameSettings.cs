@@ -3,8 +3,6 @@ namespace Brawlworks;
 /// <summary>The stored game settings, the resource "GameSettings". Read-only while the game runs.</summary>
 public sealed class GameSettings
 {
-    public const string ResourceName = "GameSettings";
-
     /// <summary>Normal global time scale, restored when slow motion ends.</summary>
     public float timeScale = 1f;
 

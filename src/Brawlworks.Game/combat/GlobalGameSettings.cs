@@ -12,12 +12,4 @@ public static class GlobalGameSettings
     public static List<LevelData> LevelData = [];
 
     public static int currentLevelId;
-
-    /// <summary>Back to the start-of-program values (a fresh run, or a test).</summary>
-    public static void Reset()
-    {
-        Player1Template = null;
-        LevelData = [];
-        currentLevelId = 0;
-    }
 }

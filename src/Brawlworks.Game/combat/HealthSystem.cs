@@ -30,7 +30,7 @@ public sealed class HealthSystem : Component
             CurrentHp = Math.Clamp(CurrentHp - damage, 0, MaxHp);
             if (CurrentHp == 0)
             {
-                Owner.Deliver("Death");
+                Owner.Deliver(Messages.Death);
             }
         }
 

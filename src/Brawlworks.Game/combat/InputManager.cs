@@ -10,8 +10,6 @@ namespace Brawlworks;
 /// </summary>
 public sealed class InputManager : Component
 {
-    public const string TemplateName = "InputManager";
-
     public INPUTTYPE inputType = INPUTTYPE.KEYBOARD;
 
     public List<InputControl> keyBoardControls = [];
@@ -147,13 +145,5 @@ public sealed class InputManager : Component
     {
         var length = v.Length();
         return length > 1e-5f ? v / length : Vector2.Zero;
-    }
-
-    /// <summary>Drops every listener and the held block (a new run, or between tests).</summary>
-    internal static void ResetShared()
-    {
-        onDirectionInputEvent = null;
-        onInputEvent = null;
-        defendKeyDown = false;
     }
 }

@@ -20,10 +20,11 @@ public sealed partial class PlayerCombat
         if (State == UNITSTATE.DEFEND && !d.DefenceOverride && (FacesInflictor(d) || blockAttacksFromBehind))
         {
             Defend(d);
+            HitStop.Land(World, HitWeight.Blocked);
             return;
         }
 
-        animator?.SetAnimatorBool("Defend", false);
+        animator?.SetAnimatorBool(AnimatorParameters.Defend, false);
         UpdateHitCounter();
         LastHitTime = now;
         animator?.ShowHitEffect();
@@ -34,6 +35,7 @@ public sealed partial class PlayerCombat
             health.SubstractHealth(d.damage);
             if (health.CurrentHp == 0)
             {
+                HitStop.Land(World, HitWeight.Finishing);
                 return;
             }
         }
@@ -41,16 +43,18 @@ public sealed partial class PlayerCombat
         var voicePosition = Transform.Position + Vector3.UnitY;
         if ((hitKnockDownCount < knockdownHitCount && IsGrounded() && !d.knockDown) || State == UNITSTATE.KNOCKDOWN)
         {
-            animator?.SetAnimatorTrigger(Random.Range(1, 3) == 1 ? "Hit1" : "Hit2");
+            animator?.SetAnimatorTrigger(Random.Range(1, 3) == 1 ? AnimatorParameters.Hit1 : AnimatorParameters.Hit2);
             SetVelocity(Vector3.Zero);
             State = UNITSTATE.HIT;
             animator?.AddForce(FacesInflictor(d) ? -1.5f : 1.5f);
             GlobalAudioPlayer.PlaySFXAtPosition(d.hitSFX, voicePosition);
             GlobalAudioPlayer.PlaySFXAtPosition(hitVoiceSFX, voicePosition);
             CallLater(nameof(Ready), hitRecoveryTime);
+            HitStop.Land(World, HitStop.WeightOf(d, finishing: false));
         }
         else
         {
+            HitStop.Land(World, HitWeight.KnockDown);
             hitKnockDownCount = 0;
             StopSequence(nameof(KnockDownSequence));
             StartSequence(KnockDownSequence(d.inflictor), nameof(KnockDownSequence));
@@ -93,7 +97,7 @@ public sealed partial class PlayerCombat
             movement.SetDirection(dir);
         }
 
-        animator?.SetAnimatorTrigger("KnockDown_Up");
+        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownUp);
 
         // Launch: away from the attacker and up, until the feet leave the ground.
         while (IsGrounded())
@@ -107,13 +111,13 @@ public sealed partial class PlayerCombat
             yield return Wait.NextPhysicsStep;
         }
 
-        animator?.SetAnimatorTrigger("KnockDown_Down");
+        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownDown);
         while (!IsGrounded())
         {
             yield return Wait.NextPhysicsStep;
         }
 
-        animator?.SetAnimatorTrigger("KnockDown_End");
+        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownEnd);
         CameraEffects.Shake(World, 0.3f);
         animator?.ShowDustEffectLand();
         GlobalAudioPlayer.PlaySFXAtPosition(dropSFX, Transform.Position);
@@ -133,7 +137,7 @@ public sealed partial class PlayerCombat
         SetVelocity(Vector3.Zero);
         yield return Wait.GameSeconds(KnockdownTimeout);
 
-        animator?.SetAnimatorTrigger("StandUp");
+        animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
         State = UNITSTATE.STANDUP;
         yield return Wait.GameSeconds(KnockdownStandUpTime);
         State = UNITSTATE.IDLE;
@@ -153,7 +157,7 @@ public sealed partial class PlayerCombat
         CancelAllCalls();
         SetVelocity(Vector3.Zero);
         GlobalAudioPlayer.PlaySFXAtPosition(deathVoiceSFX, Transform.Position + Vector3.UnitY);
-        animator?.SetAnimatorBool("Death", true);
+        animator?.SetAnimatorBool(AnimatorParameters.Death, true);
         EnemyManager.PlayerHasDied();
         PreferenceKeys.Add(World.Preferences, PreferenceKeys.Deaths, 1);
         StartSequence(ReStartLevel(), nameof(ReStartLevel));

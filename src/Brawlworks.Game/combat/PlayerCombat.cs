@@ -128,9 +128,9 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
         rb ??= Get<RigidBody>();
         bodyCapsule = Get<CapsuleCollider>();
         var layers = World.Physics.Layers;
-        EnemyLayer = layers.NumberOf("Enemy");
-        DestroyableObjectLayer = layers.NumberOf("DestroyableObject");
-        EnvironmentLayer = layers.NumberOf("Environment");
+        EnemyLayer = layers.NumberOf(GameLayers.EnemyName);
+        DestroyableObjectLayer = layers.NumberOf(GameLayers.DestroyableObjectName);
+        EnvironmentLayer = layers.NumberOf(GameLayers.EnvironmentName);
         HitLayerMask = LayerSet.Of(EnemyLayer) | LayerSet.Of(DestroyableObjectLayer);
         if (animator == null)
         {
@@ -158,7 +158,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
     {
         if (animator != null)
         {
-            isGrounded = animator.GetAnimatorBool("isGrounded");
+            isGrounded = animator.GetAnimatorBool(AnimatorParameters.IsGrounded);
         }
 
         Defend(InputManager.defendKeyDown);
@@ -198,13 +198,13 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
             return;
         }
 
-        animator?.SetAnimatorBool("Defend", defend);
+        animator?.SetAnimatorBool(AnimatorParameters.Defend, defend);
         if (defend)
         {
             TurnToDir(currentDirection);
             SetVelocity(Vector3.Zero);
             State = UNITSTATE.DEFEND;
-            animator?.SetAnimatorBool("Run", false);
+            animator?.SetAnimatorBool(AnimatorParameters.Run, false);
         }
         else if (State == UNITSTATE.DEFEND)
         {
@@ -242,7 +242,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
         // Attacks out of a run.
         if (punch && state == UNITSTATE.RUN && isGrounded)
         {
-            animator?.SetAnimatorBool("Run", false);
+            animator?.SetAnimatorBool(AnimatorParameters.Run, false);
             if (HasTrigger(RunningPunch))
             {
                 doAttack(RunningPunch!, UNITSTATE.ATTACK, "Punch");
@@ -253,7 +253,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
 
         if (kick && state == UNITSTATE.RUN && isGrounded)
         {
-            animator?.SetAnimatorBool("Run", false);
+            animator?.SetAnimatorBool(AnimatorParameters.Run, false);
             if (HasTrigger(RunningKick))
             {
                 doAttack(RunningKick!, UNITSTATE.ATTACK, "Kick");
@@ -483,7 +483,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
     /// <summary>Each object in the box is hit once per jump kick, while the kick lasts.</summary>
     private IEnumerator<Wait> JumpKickInProgress()
     {
-        animator?.SetAnimatorBool("JumpKickActive", true);
+        animator?.SetAnimatorBool(AnimatorParameters.JumpKickActive, true);
         var alreadyHit = new List<SceneObject>();
         yield return Wait.GameSeconds(0.1f);
         while (State == UNITSTATE.JUMPKICK)
@@ -547,7 +547,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
             return;
         }
 
-        animator?.SetAnimatorTrigger("Pickup");
+        animator?.SetAnimatorTrigger(AnimatorParameters.Pickup);
         State = UNITSTATE.PICKUPITEM;
         SetVelocity(Vector3.Zero);
         CallLater(nameof(Ready), 0.3f);
@@ -558,7 +558,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
     {
         if (itemInRange != null && !itemInRange.IsDestroyed)
         {
-            itemInRange.Deliver("OnPickup", Owner);
+            itemInRange.Deliver(Messages.OnPickup, Owner);
         }
     }
 

@@ -126,10 +126,10 @@ public sealed class PlayerMovement : Component
         }
 
         var grounded = IsGrounded();
-        animator?.SetAnimatorBool("isGrounded", grounded);
+        animator?.SetAnimatorBool(AnimatorParameters.IsGrounded, grounded);
         if (grounded)
         {
-            animator?.SetAnimatorBool("Falling", false);
+            animator?.SetAnimatorBool(AnimatorParameters.Falling, false);
             MoveGrounded();
         }
         else
@@ -166,16 +166,16 @@ public sealed class PlayerMovement : Component
         {
             var speed = State == UNITSTATE.RUN ? runSpeed : walkSpeed;
             rb.Velocity = new Vector3(-inputDirection.X * speed, v.Y + gravityStep, -inputDirection.Y * ZSpeed);
-            animator?.SetAnimatorFloat("MovementSpeed", rb.Velocity.Length());
+            animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, rb.Velocity.Length());
         }
         else
         {
             rb.Velocity = new Vector3(0, v.Y + gravityStep, 0);
-            animator?.SetAnimatorFloat("MovementSpeed", 0f);
+            animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
             State = UNITSTATE.IDLE;
         }
 
-        animator?.SetAnimatorBool("Run", State == UNITSTATE.RUN);
+        animator?.SetAnimatorBool(AnimatorParameters.Run, State == UNITSTATE.RUN);
     }
 
     private void MoveAirborne()
@@ -188,7 +188,7 @@ public sealed class PlayerMovement : Component
         var v = rb.Velocity;
         if (v.Y < 0.1f && State != UNITSTATE.KNOCKDOWN)
         {
-            animator?.SetAnimatorBool("Falling", true);
+            animator?.SetAnimatorBool(AnimatorParameters.Falling, true);
         }
 
         if (WallInFront())
@@ -228,9 +228,9 @@ public sealed class PlayerMovement : Component
 
         if (animator != null)
         {
-            animator.SetAnimatorBool("JumpInProgress", true);
-            animator.SetAnimatorBool("Run", false);
-            animator.SetAnimatorTrigger("JumpUp");
+            animator.SetAnimatorBool(AnimatorParameters.JumpInProgress, true);
+            animator.SetAnimatorBool(AnimatorParameters.Run, false);
+            animator.SetAnimatorTrigger(AnimatorParameters.JumpUp);
             animator.ShowDustEffectJump();
         }
 
@@ -252,10 +252,10 @@ public sealed class PlayerMovement : Component
         landTime = Clock.GameTime;
         if (animator != null)
         {
-            animator.SetAnimatorFloat("MovementSpeed", 0f);
-            animator.SetAnimatorBool("JumpInProgress", false);
-            animator.SetAnimatorBool("JumpKickActive", false);
-            animator.SetAnimatorBool("Falling", false);
+            animator.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
+            animator.SetAnimatorBool(AnimatorParameters.JumpInProgress, false);
+            animator.SetAnimatorBool(AnimatorParameters.JumpKickActive, false);
+            animator.SetAnimatorBool(AnimatorParameters.Falling, false);
             animator.ShowDustEffectLand();
         }
 

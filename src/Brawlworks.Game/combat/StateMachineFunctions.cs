@@ -11,7 +11,7 @@ public sealed class StateMachineFunctions : StateBehaviour
     {
         if (NotifyAnimatorOnFinish)
         {
-            animator.Owner.Deliver("Ready");
+            animator.Owner.Deliver(Messages.Ready);
         }
     }
 }

@@ -37,7 +37,7 @@ public sealed class UnitAnimator : Component
     protected internal override void OnCreated()
     {
         animator ??= Get<Animator>();
-        isplayer = Transform.Parent?.Owner.Tag == "Player";
+        isplayer = Transform.Parent?.Owner.Tag == Tags.Player;
         currentDirection = DIRECTION.Right;
     }
 

@@ -5,9 +5,7 @@ namespace Brawlworks;
 /// <summary>Effects asked of the main camera; each is skipped when the camera lacks the component.</summary>
 public static class CameraEffects
 {
-    public const string MainCameraTag = "MainCamera";
-
-    public static SceneObject? MainCamera(World world) => world.FindByTag(MainCameraTag);
+    public static SceneObject? MainCamera(World world) => world.FindByTag(Tags.MainCamera);
 
     /// <summary>Shakes the main camera when it has a shake component.</summary>
     public static void Shake(World world, float intensity) => MainCamera(world)?.Get<CamShake>()?.Shake(intensity);

@@ -11,7 +11,7 @@ public sealed class AreaColliderTrigger : Component
 
     protected internal override void OnTriggerEntered(Collider other)
     {
-        if (other.Owner.Tag != "Player")
+        if (other.Owner.Tag != Tags.Player)
         {
             return;
         }

@@ -27,6 +27,6 @@ public sealed class CamSlowMotionDelay : Component
             yield return Wait.NextFrame;
         }
 
-        Clock.TimeScale = World.Resources.Load<GameSettings>(GameSettings.ResourceName)?.timeScale ?? 1f;
+        Clock.TimeScale = World.Resources.Load<GameSettings>(ResourceNames.GameSettings)?.timeScale ?? 1f;
     }
 }

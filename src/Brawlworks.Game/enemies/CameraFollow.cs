@@ -54,9 +54,6 @@ public sealed class CameraFollow : Component
     /// <summary>Copy of the stored "campos": 0 until the first-run nudge has happened.</summary>
     public static int Cam;
 
-    /// <summary>Forgets the copy of the stored nudge flag (a fresh process).</summary>
-    public static void ResetShared() => Cam = 0;
-
     protected internal override void OnFirstActivation()
     {
         Cam = World.Preferences.ReadInt(PreferenceKeys.Campos, Cam);
@@ -65,7 +62,7 @@ public sealed class CameraFollow : Component
         firstFrameActive = true;
     }
 
-    public void UpdatePlayerTargets() => targets = [.. World.FindAllByTag("Player")];
+    public void UpdatePlayerTargets() => targets = [.. World.FindAllByTag(Tags.Player)];
 
     /// <summary>Plays the first-run nudge again.</summary>
     public void Pos() => StartSequence(CameraPositionChange(), nameof(CameraPositionChange));

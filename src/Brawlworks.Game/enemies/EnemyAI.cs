@@ -52,6 +52,14 @@ public sealed class EnemyAI : EnemyActions
     public void AI()
     {
         LookAtTarget(target?.Transform);
+        if (range == RANGE.ATTACKRANGE && cliffSpotted && target != null)
+        {
+            // The pit seen on the last walk may lie elsewhere by now: look again, towards the hero, before it
+            // keeps an enemy in reach from attacking for as long as the hero stands still.
+            moveDirection = new Vector3(target.Transform.Position.X - Transform.Position.X, 0, 0);
+            PitfallSpotted();
+        }
+
         if (range == RANGE.ATTACKRANGE && !cliffSpotted)
         {
             if (Clock.GameTime - lastAttackTime > attackInterval)
@@ -143,17 +151,17 @@ public sealed class EnemyAI : EnemyActions
         CancelAllCalls();
         enableAI = false;
         isDead = true;
-        animator?.SetAnimatorBool("isDead", true);
+        animator?.SetAnimatorBool(AnimatorParameters.IsDead, true);
         Move(Vector3.Zero, 0);
         EnemyManager.RemoveEnemyFromList(Owner);
-        Owner.Layer = World.Physics.Layers.NumberOf("Default");
+        Owner.Layer = World.Physics.Layers.NumberOf(GameLayers.DefaultName);
         if (enemyState == UNITSTATE.KNOCKDOWNGROUNDED)
         {
             StartSequence(GroundHit(), nameof(GroundHit));
         }
         else
         {
-            animator?.SetAnimatorTrigger("Death");
+            animator?.SetAnimatorTrigger(AnimatorParameters.Death);
         }
 
         GlobalAudioPlayer.PlaySFXAtPosition("EnemyDeath", Transform.Position);

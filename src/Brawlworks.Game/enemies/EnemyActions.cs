@@ -99,7 +99,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
             enemyName = GetRandomName();
         }
 
-        target ??= World.FindByTag("Player");
+        target ??= World.FindByTag(Tags.Player);
         EnemyManager.getActiveEnemies();
         if (canDefendDuringAttack)
         {
@@ -107,15 +107,15 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         }
 
         var layers = World.Physics.Layers;
-        HitLayerMask = LayerSet.Of(layers.NumberOf("Player"));
+        HitLayerMask = LayerSet.Of(layers.NumberOf(GameLayers.PlayerName));
         if (canHitEnemies)
         {
-            HitLayerMask |= LayerSet.Of(layers.NumberOf("Enemy"));
+            HitLayerMask |= LayerSet.Of(layers.NumberOf(GameLayers.EnemyName));
         }
 
         if (canHitDestroyableObjects)
         {
-            HitLayerMask |= LayerSet.Of(layers.NumberOf("DestroyableObject"));
+            HitLayerMask |= LayerSet.Of(layers.NumberOf(GameLayers.DestroyableObjectName));
         }
     }
 
@@ -200,7 +200,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         var zs = ZSpread;
         if (enemyTactic == ENEMYTACTIC.ENGAGE)
         {
-            zs = Math.Clamp(zs, 0f, attackRangeDistance);
+            zs = Math.Clamp(zs, 0f, EngageDepthLimit);
         }
 
         var own = Transform.Position;
@@ -209,10 +209,19 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         if (distance >= proximityRange)
         {
             moveDirection = new Vector3(dx, 0, goal.Z - (own.Z + zs));
-            if (PathIsClear())
+            var clear = PathIsClear();
+            if (!clear && isGrounded && wallspotted && moveDirection.Z != 0f && dx != 0f)
+            {
+                // The depth it walks in at lies past a wall (the hero stands by the stage's edge): slide along
+                // the wall towards him instead of stopping short of him for good.
+                moveDirection = new Vector3(dx, 0, 0);
+                clear = !WallSpotted() && !PitfallSpotted();
+            }
+
+            if (clear)
             {
                 Move(SafeNormal(moveDirection), walkSpeed);
-                animator?.SetAnimatorFloat("MovementSpeed", rb?.Velocity.LengthSquared() ?? 0f);
+                animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, rb?.Velocity.LengthSquared() ?? 0f);
                 return;
             }
         }
@@ -222,14 +231,21 @@ public class EnemyActions : Component, IDamagable<DamageObject>
             if (PathIsClear())
             {
                 Move(SafeNormal(moveDirection), walkBackwardSpeed);
-                animator?.SetAnimatorFloat("MovementSpeed", -(rb?.Velocity.LengthSquared() ?? 0f));
+                animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, -(rb?.Velocity.LengthSquared() ?? 0f));
                 return;
             }
         }
 
         Move(Vector3.Zero, 0);
-        animator?.SetAnimatorFloat("MovementSpeed", 0f);
+        animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
     }
+
+    /// <summary>
+    /// The largest depth offset an attacker may walk in at. It stays inside the attack range's depth tolerance
+    /// (half of <see cref="hitZRange"/>, with a little room): an attacker spread further off the hero's line
+    /// would stop beside him, in reach to the eye but never in attack range, and never swing.
+    /// </summary>
+    public float EngageDepthLimit => float.Min(attackRangeDistance, float.Max(0f, (hitZRange / 2f) - 0.2f));
 
     // Ground first, then walls, then pits: a failed test skips the later ones.
     private bool PathIsClear() => IsGrounded() && !WallSpotted() && !PitfallSpotted();
@@ -269,6 +285,17 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         var radius = capsule?.Radius ?? 0f;
         var origin = Transform.Position + new Vector3(0, 0.3f, 0) + new Vector3((radius + lookaheadDistance) * SafeNormal(moveDirection).X, 0, 0);
         cliffSpotted = !World.Physics.CastRay(origin, -Vector3.UnitY, 1f, CollisionLayer);
+        if (cliffSpotted && target != null)
+        {
+            // A drop no deeper than the ground the hero stands on is a step down to him, not a pit (a dock's
+            // edge with the hero at its foot): enemies would stand on it in reach of him and never come down.
+            var drop = Transform.Position.Y - target.Transform.Position.Y;
+            if (drop > 0.7f && drop < 2f)
+            {
+                cliffSpotted = !World.Physics.CastRay(origin, -Vector3.UnitY, drop + 0.4f, CollisionLayer);
+            }
+        }
+
         return cliffSpotted;
     }
 
@@ -362,6 +389,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         if (!d.DefenceOverride && defendableStates.Contains(enemyState) && Random.Range(0, 100) < defendChance)
         {
             Defend();
+            HitStop.Land(World, HitWeight.Blocked);
             return;
         }
 
@@ -382,10 +410,12 @@ public class EnemyActions : Component, IDamagable<DamageObject>
             health.SubstractHealth(d.damage);
             if (health.CurrentHp == 0)
             {
+                HitStop.Land(World, HitWeight.Finishing);
                 return;
             }
         }
 
+        HitStop.Land(World, HitStop.WeightOf(d, finishing: false));
         if (enemyState == UNITSTATE.KNOCKDOWNGROUNDED)
         {
             StopAllSequences();
@@ -402,7 +432,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
             return;
         }
 
-        animator?.SetAnimatorTrigger(Random.Range(1, 3) == 1 ? "Hit1" : "Hit2");
+        animator?.SetAnimatorTrigger(Random.Range(1, 3) == 1 ? AnimatorParameters.Hit1 : AnimatorParameters.Hit2);
         enemyState = UNITSTATE.HIT;
         LookAtTarget(d.inflictor?.Transform);
         animator?.AddForce(-KnockbackForce);
@@ -419,7 +449,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
     {
         enemyState = UNITSTATE.DEFEND;
         animator?.ShowDefendEffect();
-        animator?.SetAnimatorTrigger("Defend");
+        animator?.SetAnimatorTrigger(AnimatorParameters.Defend);
         GlobalAudioPlayer.PlaySFX("DefendHit");
         if (animator != null)
         {
@@ -443,7 +473,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         }
 
         TurnToDir(currentDirection);
-        animator?.SetAnimatorTrigger("KnockDown_Up");
+        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownUp);
 
         // A wall the unit touches also reads as ground: without a limit the launch would push it on into the
         // wall, step after step, until it came out the other side.
@@ -459,15 +489,15 @@ public class EnemyActions : Component, IDamagable<DamageObject>
             yield return Wait.NextPhysicsStep;
         }
 
-        animator?.SetAnimatorTrigger("KnockDown_Down");
+        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownDown);
         while (!IsGrounded())
         {
             yield return Wait.NextPhysicsStep;
         }
 
-        animator?.SetAnimatorTrigger("KnockDown_End");
+        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownEnd);
         GlobalAudioPlayer.PlaySFXAtPosition("Drop", Transform.Position);
-        animator?.SetAnimatorFloat("MovementSpeed", 0f);
+        animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
         animator?.ShowDustEffectLand();
         enemyState = UNITSTATE.KNOCKDOWNGROUNDED;
         Move(Vector3.Zero, 0);
@@ -489,7 +519,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         Move(Vector3.Zero, 0);
         yield return Wait.GameSeconds(KnockdownTimeout);
         enemyState = UNITSTATE.STANDUP;
-        animator?.SetAnimatorTrigger("StandUp");
+        animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
         CallLater(nameof(Ready), standUpTime);
     }
 
@@ -497,11 +527,11 @@ public class EnemyActions : Component, IDamagable<DamageObject>
     {
         CancelAllCalls();
         GlobalAudioPlayer.PlaySFXAtPosition("EnemyGroundPunchHit", Transform.Position);
-        animator?.SetAnimatorTrigger("GroundHit");
+        animator?.SetAnimatorTrigger(AnimatorParameters.GroundHit);
         yield return Wait.GameSeconds(KnockdownTimeout);
         if (!isDead)
         {
-            animator?.SetAnimatorTrigger("StandUp");
+            animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
         }
 
         CallLater(nameof(Ready), standUpTime);
@@ -510,12 +540,12 @@ public class EnemyActions : Component, IDamagable<DamageObject>
     public void Ready()
     {
         enemyState = UNITSTATE.IDLE;
-        animator?.SetAnimatorTrigger("Idle");
-        animator?.SetAnimatorFloat("MovementSpeed", 0f);
+        animator?.SetAnimatorTrigger(AnimatorParameters.Idle);
+        animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
         Move(Vector3.Zero, 0);
     }
 
-    public void ShowHitEffectAtPosition(Vector3 pos) => World.Spawn("HitEffect", pos, Quaternion.Identity);
+    public void ShowHitEffectAtPosition(Vector3 pos) => World.Spawn(ResourceNames.HitEffect, pos, Quaternion.Identity);
 
     /// <summary>Root motion: the model's travel moves the whole unit, mirrored by the facing.</summary>
     public void OnFrameEnd()

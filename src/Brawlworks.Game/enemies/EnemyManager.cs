@@ -117,11 +117,4 @@ public static class EnemyManager
         enemyList.Remove(g);
         SetEnemyTactics();
     }
-
-    /// <summary>Forgets every enemy (a new level, or between tests).</summary>
-    public static void Reset()
-    {
-        enemyList.Clear();
-        activeEnemies.Clear();
-    }
 }

@@ -40,7 +40,7 @@ public sealed class Projectile : Component
 
     protected internal override void OnTriggerEntered(Collider other)
     {
-        if (other.Owner.Tag != "Enemy")
+        if (other.Owner.Tag != Tags.Enemy)
         {
             return;
         }

@@ -23,7 +23,8 @@ public sealed class TrainingDummy : Component, IDamagable<DamageObject>
             return;
         }
 
-        animator.FireTrigger("Hit");
+        animator.FireTrigger(AnimatorParameters.Hit);
+        HitStop.Land(World, HitStop.WeightOf(DO, finishing: false));
         GlobalAudioPlayer.PlaySFXAtPosition(HitSound, Transform.Position);
         var s = DO.inflictor != null && DO.inflictor.Transform.Position.X < Transform.Position.X ? -1 : 1;
         addForce = new Vector3(-s * DO.knockBackForce, 0, 0);

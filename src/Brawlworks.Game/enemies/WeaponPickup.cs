@@ -12,7 +12,7 @@ public sealed class WeaponPickup : Component
     public SceneObject[] Players = [];
     public SceneObject? playerinRange;
 
-    protected internal override void OnFirstActivation() => Players = [.. World.FindAllByTag("Player")];
+    protected internal override void OnFirstActivation() => Players = [.. World.FindAllByTag(Tags.Player)];
 
     protected internal override void OnAfterFrame()
     {
@@ -27,13 +27,13 @@ public sealed class WeaponPickup : Component
             if (d < pickUpRange && playerinRange == null)
             {
                 playerinRange = p;
-                p.Deliver("ItemInRange", Owner);
+                p.Deliver(Messages.ItemInRange, Owner);
                 return;
             }
 
             if (d > pickUpRange && playerinRange != null)
             {
-                p.Deliver("ItemOutOfRange", Owner);
+                p.Deliver(Messages.ItemOutOfRange, Owner);
                 playerinRange = null;
             }
         }

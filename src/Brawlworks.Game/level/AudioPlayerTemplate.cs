@@ -7,18 +7,16 @@ namespace Brawlworks;
 /// <summary>The stored template "AudioPlayer": the audio player object with its own source and the sound table.</summary>
 public static class AudioPlayerTemplate
 {
-    public const string Name = "AudioPlayer";
-
     /// <summary>Output group of the sound effects (placed sounds take their group from the player's source).</summary>
-    public static readonly SoundGroup EffectsGroup = new("SFX");
+    public static SoundGroup EffectsGroup = new("SFX");
 
-    public static Template Create() => new(Name, Build);
+    public static Template Create() => new(ResourceNames.AudioPlayer, Build);
 
     /// <summary>Registers the template under its name.</summary>
     public static void Register(ResourceLibrary resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        resources.Register(Name, Create());
+        resources.Register(ResourceNames.AudioPlayer, Create());
     }
 
     private static void Build(SceneObject obj)

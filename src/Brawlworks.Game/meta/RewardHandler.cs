@@ -20,8 +20,10 @@ public sealed class RewardHandler : Component
     /// <summary>Cash and gold each card pays (card 1 only starts its hour).</summary>
     public static readonly IReadOnlyList<(int Cash, int Gold)> Rewards = [(0, 0), (100, 2), (200, 4), (300, 6), (500, 8)];
 
+    private static readonly SceneSingleton<RewardHandler> Live = new();
+
     /// <summary>The one live reward handler of the menu.</summary>
-    public static RewardHandler? instance1_Callme;
+    public static RewardHandler? instance1_Callme => Live.Instance;
 
     /// <summary>The card buttons, card 1 first.</summary>
     public UiButton?[] videoButtons = new UiButton?[5];
@@ -37,22 +39,13 @@ public sealed class RewardHandler : Component
 
     protected internal override void OnCreated()
     {
-        if (instance1_Callme != null && !instance1_Callme.IsDestroyed && !ReferenceEquals(instance1_Callme, this))
+        if (!Live.Claim(this))
         {
             World.Destroy(Owner);
-            return;
-        }
-
-        instance1_Callme = this;
-    }
-
-    protected internal override void OnDestroyed()
-    {
-        if (ReferenceEquals(instance1_Callme, this))
-        {
-            instance1_Callme = null;
         }
     }
+
+    protected internal override void OnDestroyed() => Live.Forget(this);
 
     protected internal override void OnFirstActivation()
     {

@@ -30,8 +30,10 @@ public sealed class SpinWheel : Component
     /// <summary>Text of the countdown while a free spin is waiting.</summary>
     public const string ReadyCountdown = "00:00:00";
 
+    private static readonly SceneSingleton<SpinWheel> Live = new();
+
     /// <summary>The one live wheel.</summary>
-    public static SpinWheel? Instance;
+    public static SpinWheel? Instance => Live.Instance;
 
     /// <summary>Prize code of each sector, in sector order (sector 0 sits under the pointer at angle 0).</summary>
     public List<int> prize = [];
@@ -130,22 +132,13 @@ public sealed class SpinWheel : Component
 
     protected internal override void OnCreated()
     {
-        if (Instance != null && !Instance.IsDestroyed && !ReferenceEquals(Instance, this))
+        if (!Live.Claim(this))
         {
             World.Destroy(Owner);
-            return;
-        }
-
-        Instance = this;
-    }
-
-    protected internal override void OnDestroyed()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
         }
     }
+
+    protected internal override void OnDestroyed() => Live.Forget(this);
 
     protected internal override void OnFirstActivation()
     {

@@ -5,7 +5,5 @@ namespace Brawlworks.scenes;
 /// <summary>An empty stage shown until the game's own scenes exist; the desktop draws a lit placeholder for it.</summary>
 public static class PlaceholderScene
 {
-    public const string Name = "Placeholder";
-
     public static void Build(World world) => world.CreateObject("Placeholder");
 }

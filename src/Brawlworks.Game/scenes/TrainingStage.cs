@@ -12,8 +12,6 @@ namespace Brawlworks.scenes;
 /// </summary>
 public static class TrainingStage
 {
-    public const string Name = "Training";
-
     /// <summary>Where the hero starts.</summary>
     public static readonly Vector3 HeroStart = new(8f, 0f, 0f);
 
@@ -26,7 +24,6 @@ public static class TrainingStage
 
     public static void Build(World world)
     {
-        StageKit.SetUpLayers(world);
         StageKit.Light(world);
         StageKit.Camera(world, -34f, 6f, Rgba.FromHex(0x5B8FD6), Rgba.FromHex(0xF4D6B0));
 
@@ -43,19 +40,19 @@ public static class TrainingStage
         StageKit.Block(world, "Right edge", new Vector3(-42f, 2f, 0f), new Vector3(1f, 4f, 6f));
         StageKit.Backdrop(world, -46f, 16f, -7.5f, 7, Rgba.FromHex(0x9B7462), Rgba.FromHex(0x3A4658));
 
-        world.Spawn(InputManager.TemplateName, Vector3.Zero, Quaternion.Identity);
-        world.Spawn(AudioPlayerTemplate.Name, Vector3.Zero, Quaternion.Identity);
+        world.Spawn(ResourceNames.InputManager, Vector3.Zero, Quaternion.Identity);
+        world.Spawn(ResourceNames.AudioPlayer, Vector3.Zero, Quaternion.Identity);
         TouchControls.Create(world);
         world.CreateObject("Screens").Add<PracticeYardScreens>();
 
         // Practice corner: dummies to hit and two weapons to pick up.
         foreach (var x in new[] { 4f, 2.5f, 1f })
         {
-            world.Spawn(PropTemplates.Dummy, new Vector3(x, 0, x * 0.25f - 0.8f), Quaternion.Identity);
+            world.Spawn(ResourceNames.TrainingDummy, new Vector3(x, 0, x * 0.25f - 0.8f), Quaternion.Identity);
         }
 
-        world.Spawn(PropTemplates.BatPickup, new Vector3(-2f, 0, 0.6f), Quaternion.Identity);
-        world.Spawn(PropTemplates.PipePickup, new Vector3(-4f, 0, -0.6f), Quaternion.Identity);
+        world.Spawn(ResourceNames.BatPickup, new Vector3(-2f, 0, 0.6f), Quaternion.Identity);
+        world.Spawn(ResourceNames.PipePickup, new Vector3(-4f, 0, -0.6f), Quaternion.Identity);
 
         // A gang past the loading dock, one wave: three come at the hero, two hang back until one falls.
         var gang = new[] { Enemies.Thug, Enemies.Quick, Enemies.Brute, Enemies.Knife, Enemies.Thug };

@@ -11,12 +11,13 @@ public sealed class AudioRig : IDisposable
 {
     public AudioRig(float musicVolume = 0.7f, float sfxVolume = 0.9f, bool withSettings = true)
     {
+        GameStatics.ResetAll();
         var log = new Log();
         log.AddSink(Lines);
         var resources = new ResourceLibrary();
         if (withSettings)
         {
-            resources.Register(GameSettings.ResourceName, new GameSettings { MusicVolume = musicVolume, SFXVolume = sfxVolume });
+            resources.Register(ResourceNames.GameSettings, new GameSettings { MusicVolume = musicVolume, SFXVolume = sfxVolume });
         }
 
         AudioPlayerTemplate.Register(resources);
@@ -55,7 +56,7 @@ public sealed class AudioRig : IDisposable
     public void Dispose()
     {
         World.Shutdown();
-        GlobalAudioPlayer.audioPlayer = null;
+        GameStatics.ResetAll();
     }
 }
 
@@ -337,7 +338,7 @@ public class AudioPlayerTests
     {
         using var rig = new AudioRig();
         rig.World.CreateObject("SoundToggle").Add<SoundManager>().Sounds = [rig.World.CreateObject("on"), rig.World.CreateObject("off")];
-        rig.World.Spawn(AudioPlayerTemplate.Name, Vector3.Zero, Quaternion.Identity);
+        rig.World.Spawn(ResourceNames.AudioPlayer, Vector3.Zero, Quaternion.Identity);
         rig.World.Preferences.WriteInt(PreferenceKeys.Audiofx, 1);
         rig.World.RunFrame(0.05);
         GlobalAudioPlayer.PlaySFX(SoundNames.ButtonClick);
@@ -351,7 +352,7 @@ public class AudioPlayerTests
     public void Every_sound_name_the_game_passes_is_in_the_table()
     {
         using var rig = new AudioRig();
-        var player = rig.World.Spawn(AudioPlayerTemplate.Name, Vector3.Zero, Quaternion.Identity)!.Get<AudioPlayer>()!;
+        var player = rig.World.Spawn(ResourceNames.AudioPlayer, Vector3.Zero, Quaternion.Identity)!.Get<AudioPlayer>()!;
         var names = player.AudioList.Select(r => r.name).ToHashSet(StringComparer.Ordinal);
 
         string[] fixedNames = ["ButtonStart", "DefendHit", "Drop", "EnemyDeath", "EnemyGroundPunchHit", "FootStep", "Music"];
@@ -376,8 +377,8 @@ public class AudioPlayerTests
     public void Each_audio_player_gets_its_own_rows_so_spacing_starts_afresh()
     {
         using var rig = new AudioRig();
-        var a = rig.World.Spawn(AudioPlayerTemplate.Name, Vector3.Zero, Quaternion.Identity)!.Get<AudioPlayer>()!;
-        var b = rig.World.Spawn(AudioPlayerTemplate.Name, Vector3.Zero, Quaternion.Identity)!.Get<AudioPlayer>()!;
+        var a = rig.World.Spawn(ResourceNames.AudioPlayer, Vector3.Zero, Quaternion.Identity)!.Get<AudioPlayer>()!;
+        var b = rig.World.Spawn(ResourceNames.AudioPlayer, Vector3.Zero, Quaternion.Identity)!.Get<AudioPlayer>()!;
         Assert.NotSame(a.AudioList[0], b.AudioList[0]);
         Assert.Same(a.AudioList[0].clip[0], b.AudioList[0].clip[0]);
     }

@@ -30,7 +30,7 @@ public class CombatRecordTests
     [MemberData(nameof(HealthCases))]
     public void Health_changes_clamp_and_announce(int start, bool invulnerable, HealthOp op, int amount, int expectedHp, string[] expectedJournal)
     {
-        var host = new HeadlessHost();
+        var host = GameBoot.CreateHeadless();
         var unit = host.World.CreateObject("unit");
         var watch = unit.Add<DeathWatch>();
         var health = unit.Add<HealthSystem>();
@@ -71,7 +71,7 @@ public class CombatRecordTests
     [Fact]
     public void First_activation_reports_the_starting_health()
     {
-        var host = new HeadlessHost();
+        var host = GameBoot.CreateHeadless();
         var unit = host.World.CreateObject("unit");
         var health = unit.Add<HealthSystem>();
         health.CurrentHp = 5;
@@ -132,7 +132,7 @@ public class CombatRecordTests
     [Fact]
     public void Breaking_leaves_the_end_state_where_the_weapon_was_held()
     {
-        var host = new HeadlessHost();
+        var host = GameBoot.CreateHeadless();
         var world = host.World;
         var hand = world.CreateObject("bat in hand");
         hand.Transform.Position = new System.Numerics.Vector3(2, 1, 0.5f);
@@ -173,7 +173,7 @@ public class CombatRecordTests
     [Fact]
     public void Damage_record_defaults()
     {
-        var attacker = new HeadlessHost().World.CreateObject("attacker");
+        var attacker = GameBoot.CreateHeadless().World.CreateObject("attacker");
         var record = new DamageObject(7, attacker);
 
         Assert.Equal((7, 1f, 0.5f, 1f, "", false), (record.damage, record.duration, record.comboResetTime, record.animationSpeed, record.animTrigger, record.knockDown));

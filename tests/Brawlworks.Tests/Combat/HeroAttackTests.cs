@@ -121,7 +121,7 @@ public sealed class HeroAttackTests : IDisposable
     public void A_running_punch_with_no_trigger_does_nothing_at_all()
     {
         f.Combat.RunningPunch!.animTrigger = "";
-        var bat = f.World.Spawn(f.Resources.Load<Template>(PropTemplates.BatPickup)!, f.Position);
+        var bat = f.World.Spawn(f.Resources.Load<Template>(ResourceNames.BatPickup)!, f.Position);
         f.Stick(1, 0);
         f.Press("Run");
         f.Step(10);
@@ -137,7 +137,7 @@ public sealed class HeroAttackTests : IDisposable
     [Fact]
     public void Picking_up_a_weapon_then_swinging_it_instead_of_picking_up_another()
     {
-        f.World.Spawn(f.Resources.Load<Template>(PropTemplates.BatPickup)!, f.Position);
+        f.World.Spawn(f.Resources.Load<Template>(ResourceNames.BatPickup)!, f.Position);
         f.Step(2);
         f.Press("Punch");
         f.Seconds(0.5);
@@ -145,7 +145,7 @@ public sealed class HeroAttackTests : IDisposable
         Assert.Equal("Bat", f.Combat.currentWeapon!.weaponName);
         Assert.NotNull(f.Combat.currentWeapon.playerHandObject);
 
-        var pipe = f.World.Spawn(f.Resources.Load<Template>(PropTemplates.PipePickup)!, f.Position);
+        var pipe = f.World.Spawn(f.Resources.Load<Template>(ResourceNames.PipePickup)!, f.Position);
         f.Step(2);
         f.Press("Punch");
         f.Step(2);

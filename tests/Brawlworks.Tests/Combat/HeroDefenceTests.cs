@@ -140,7 +140,7 @@ public sealed class HeroDefenceTests : IDisposable
         var diedAt = f.World.Clock.GameTimeExact;
 
         f.Combat.Hit(Blow());
-        f.Hero.Deliver("Death"); // a second message changes nothing
+        f.Hero.Deliver(Messages.Death); // a second message changes nothing
         f.Seconds(4);
 
         Assert.True(f.Combat.isDead);

@@ -15,12 +15,9 @@ internal sealed class HeroFixture : IDisposable
 {
     public HeroFixture(FighterProfile? fighter = null, int seed = 7)
     {
-        InputManager.ResetShared();
-        EnemyManager.Reset();
-        Resources = GameContent.CreateResources();
-        Host = new HeadlessHost(seed, resources: Resources);
+        Host = GameBoot.CreateHeadless(new GameBootOptions { Seed = seed });
+        Resources = Host.World.Resources;
         var world = Host.World;
-        StageKit.SetUpLayers(world);
         StageKit.Block(world, "Ground", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 10));
         Input = world.Spawn(InputManagerTemplate.Create(), Vector3.Zero).Get<InputManager>()!;
         Hero = world.Spawn(Resources.Load<Template>((fighter ?? Fighters.Dane).TemplateName)!, Vector3.Zero);
@@ -95,8 +92,6 @@ internal sealed class HeroFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        InputManager.ResetShared();
-        EnemyManager.Reset();
-        GlobalAudioPlayer.audioPlayer = null;
+        GameStatics.ResetAll();
     }
 }

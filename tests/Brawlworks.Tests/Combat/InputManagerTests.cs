@@ -11,16 +11,14 @@ namespace Brawlworks.Tests.Combat;
 /// </summary>
 public sealed class InputManagerTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = GameBoot.CreateHeadless();
     private readonly ScriptedInput input;
     private readonly List<string> actions = [];
     private readonly List<(Vector2 Dir, bool DoubleTap)> directions = [];
 
     public InputManagerTests()
     {
-        InputManager.ResetShared();
         input = ScriptedInput.AttachTo(host.World);
-        host.World.Ui.SetScreenSize(1920, 1080);
         InputManager.onInputEvent += OnAction;
         InputManager.onDirectionInputEvent += OnDirection;
     }
@@ -30,7 +28,7 @@ public sealed class InputManagerTests : IDisposable
         InputManager.onInputEvent -= OnAction;
         InputManager.onDirectionInputEvent -= OnDirection;
         host.Dispose();
-        InputManager.ResetShared();
+        GameStatics.ResetAll();
     }
 
     private void OnAction(string action, BUTTONSTATE state) => actions.Add($"{action} {state}");

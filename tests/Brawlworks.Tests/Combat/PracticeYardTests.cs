@@ -1,4 +1,4 @@
-using Brawlworks.Engine.Hosting;
+using Brawlworks.Pilot;
 using Brawlworks.Resources;
 using Brawlworks.scenes;
 
@@ -14,18 +14,13 @@ public sealed class PracticeYardTests
     [InlineData(3)]
     public void Every_fighter_beats_the_gang_and_nothing_goes_wrong(int fighter)
     {
-        InputManager.ResetShared();
-        EnemyManager.Reset();
-        GlobalGameSettings.Player1Template = null;
-        var resources = GameContent.CreateResources();
-        GlobalGameSettings.Player1Template = resources.Load<Engine.Scenes.Template>(Fighters.All[fighter].TemplateName);
         try
         {
-            using var host = new HeadlessHost(21 + fighter, GameContent.CreateScenes(), resources);
-            host.World.Ui.SetScreenSize(1920, 1080);
-            host.World.Scenes.LoadNow(TrainingStage.Name);
+            using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 21 + fighter });
+            GlobalGameSettings.Player1Template = host.World.Resources.Load<Engine.Scenes.Template>(Fighters.All[fighter].TemplateName);
+            host.World.Scenes.LoadNow(SceneNames.Training);
             host.World.CreateObject("Pilot").Add<Autopilot>();
-            var hero = host.World.FindByTag("Player")!.Get<HealthSystem>()!;
+            var hero = host.World.FindByTag(Tags.Player)!.Get<HealthSystem>()!;
 
             var waves = host.World.FindComponent<EnemyWaveSystem>()!;
             var attacks = 0;
@@ -46,22 +41,16 @@ public sealed class PracticeYardTests
         }
         finally
         {
-            GlobalGameSettings.Reset();
-            InputManager.ResetShared();
-            EnemyManager.Reset();
+            GameStatics.ResetAll();
         }
     }
 
     [Fact]
     public void A_knocked_out_hero_fades_out_and_the_yard_starts_over()
     {
-        InputManager.ResetShared();
-        EnemyManager.Reset();
-        using var host = new HeadlessHost(5, GameContent.CreateScenes(), GameContent.CreateResources());
-        host.World.Ui.SetScreenSize(1920, 1080);
-        host.World.Scenes.LoadNow(TrainingStage.Name);
+        using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 5, Scene = SceneNames.Training });
         var loads = host.World.Scenes.LoadCount;
-        var hero = host.World.FindByTag("Player")!;
+        var hero = host.World.FindByTag(Tags.Player)!;
         host.Step(5);
 
         hero.Get<HealthSystem>()!.SubstractHealth(1000);
@@ -71,11 +60,10 @@ public sealed class PracticeYardTests
         host.RunFor(3.0);
 
         Assert.Equal(loads + 1, host.World.Scenes.LoadCount);
-        var fresh = host.World.FindByTag("Player")!;
+        var fresh = host.World.FindByTag(Tags.Player)!;
         Assert.NotSame(hero, fresh);
         Assert.False(fresh.Get<PlayerCombat>()!.isDead);
-        Assert.Equal(5, host.World.FindAllByTag("Enemy").Count); // the whole gang is back
-        InputManager.ResetShared();
-        EnemyManager.Reset();
+        Assert.Equal(5, host.World.FindAllByTag(Tags.Enemy).Count); // the whole gang is back
+        GameStatics.ResetAll();
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brawlworks.Engine.Hosting;
 using Brawlworks.scenes;
 
 namespace Brawlworks.Tests.Combat;
@@ -10,11 +9,7 @@ public sealed class SteadyFrameTests
     [Fact]
     public void Walking_about_the_practice_yard_allocates_nothing()
     {
-        InputManager.ResetShared();
-        EnemyManager.Reset();
-        using var host = new HeadlessHost(3, GameContent.CreateScenes(), GameContent.CreateResources());
-        host.World.Ui.SetScreenSize(1920, 1080);
-        host.World.Scenes.LoadNow(TrainingStage.Name);
+        using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 3, Scene = SceneNames.Training });
         var input = host.World.FindComponent<InputManager>()!;
 
         void Walk(int frames)
@@ -34,7 +29,6 @@ public sealed class SteadyFrameTests
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, bytes);
-        InputManager.ResetShared();
-        EnemyManager.Reset();
+        GameStatics.ResetAll();
     }
 }

@@ -42,7 +42,7 @@ public sealed class UnitAnimatorTests : IDisposable
     public void An_impact_frame_on_a_unit_without_its_fight_logic_is_logged()
     {
         var root = f.World.CreateObject("Lonely");
-        root.Tag = "Player";
+        root.Tag = Tags.Player;
         var model = f.World.CreateObject("Model", root.Transform);
         var driver = model.Add<UnitAnimator>();
         f.Step();
@@ -109,8 +109,8 @@ public sealed class UnitAnimatorTests : IDisposable
         HeroDriver.ShowDustEffectLand();
         f.Step();
 
-        var hit = f.World.FindByName(EffectTemplates.HitEffect)!;
-        var dust = f.World.FindByName(EffectTemplates.DustLand)!;
+        var hit = f.World.FindByName(ResourceNames.HitEffect)!;
+        var dust = f.World.FindByName(ResourceNames.DustEffectLand)!;
         Assert.Equal(HeroDriver.Transform.Position.Y + 1.6f, hit.Transform.Position.Y, 3);
         Assert.Equal(HeroDriver.Transform.Position.Y + 0.13f, dust.Transform.Position.Y, 3);
         f.Seconds(2);
@@ -120,7 +120,7 @@ public sealed class UnitAnimatorTests : IDisposable
     [Fact]
     public void A_dummy_wobbles_and_is_pushed_away_from_the_blow()
     {
-        var dummy = f.World.Spawn(f.Resources.Load<Template>(PropTemplates.Dummy)!, f.Position + new Vector3(-1, 0, 0));
+        var dummy = f.World.Spawn(f.Resources.Load<Template>(ResourceNames.TrainingDummy)!, f.Position + new Vector3(-1, 0, 0));
         f.Step(5);
         var startX = dummy.Transform.Position.X;
 

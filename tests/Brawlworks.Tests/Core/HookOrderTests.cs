@@ -168,18 +168,18 @@ public class HookOrderTests
         var host = new HeadlessHost();
         var world = host.World;
         var a = world.CreateObject("Hero");
-        a.Tag = "Player";
+        a.Tag = Tags.Player;
         a.Add<Journal>();
         var hidden = world.CreateObject("Hidden");
-        hidden.Tag = "Player";
+        hidden.Tag = Tags.Player;
         hidden.SwitchActive(false);
 
         Assert.Same(a, world.FindByName("Hero"));
         Assert.Null(world.FindByName("Hidden"));
-        Assert.Equal([a], world.FindAllByTag("Player"));
+        Assert.Equal([a], world.FindAllByTag(Tags.Player));
         Assert.NotNull(world.FindComponent<Journal>());
         a.SwitchActive(false);
-        Assert.Null(world.FindByTag("Player"));
+        Assert.Null(world.FindByTag(Tags.Player));
         Assert.Null(world.FindComponent<Journal>());
     }
 

@@ -14,9 +14,9 @@ public class MessageAndSceneTests
     [InlineData("", false)]
     public void An_unknown_scene_name_is_refused_with_the_list_of_scenes(string name, bool known)
     {
-        var scenes = Brawlworks.scenes.GameContent.CreateScenes();
+        var scenes = GameContent.CreateScenes();
 
-        Assert.Equal(known, Brawlworks.scenes.GameContent.IsKnownScene(scenes, name, out var problem));
+        Assert.Equal(known, GameContent.IsKnownScene(scenes, name, out var problem));
 
         if (!known)
         {

@@ -1,3 +1,4 @@
+using Brawlworks.Pilot;
 using Brawlworks.scenes.Levels;
 
 namespace Brawlworks.Tests.Levels;

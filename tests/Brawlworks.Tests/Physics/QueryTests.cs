@@ -224,11 +224,11 @@ public class QueryTests
     {
         var layers = new PhysicsScene().Physics.Layers;
 
-        Assert.Equal(0, layers.NumberOf("Default"));
-        Assert.Equal(PhysicsLayers.Player, layers.NumberOf("Player"));
-        Assert.Equal(PhysicsLayers.Enemy, layers.NumberOf("Enemy"));
-        Assert.Equal(PhysicsLayers.DestroyableObject, layers.NumberOf("DestroyableObject"));
-        Assert.Equal(PhysicsLayers.Environment, layers.NumberOf("Environment"));
+        Assert.Equal(0, layers.NumberOf(GameLayers.DefaultName));
+        Assert.Equal(PhysicsLayers.Player, layers.NumberOf(GameLayers.PlayerName));
+        Assert.Equal(PhysicsLayers.Enemy, layers.NumberOf(GameLayers.EnemyName));
+        Assert.Equal(PhysicsLayers.DestroyableObject, layers.NumberOf(GameLayers.DestroyableObjectName));
+        Assert.Equal(PhysicsLayers.Environment, layers.NumberOf(GameLayers.EnvironmentName));
         Assert.Equal(-1, layers.NumberOf("Water"));
 
         var water = layers.Define("Water");

@@ -40,7 +40,7 @@ public static class ChildProcessEntry
             store.WriteString("mirror", "n=" + n.ToString(CultureInfo.InvariantCulture));
             // Some bulk, so a write takes long enough to be interrupted mid-way.
             store.WriteString("padding", new string((char)('a' + (n % 26)), 2000 + (n % 500)));
-            store.WritePending();
+            store.SaveNow();
             Console.Out.WriteLine($"saved {n.ToString(CultureInfo.InvariantCulture)}");
             Console.Out.Flush();
         }

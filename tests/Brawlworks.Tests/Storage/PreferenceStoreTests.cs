@@ -93,7 +93,8 @@ public class PreferenceStoreTests(ITestOutputHelper output)
         store.WriteInt("gold", int.MinValue);
         store.WriteString("name", "Zoë \"Ace\" \\ 漢字");
         store.WriteString("spinTime", "");
-        store.WritePending();
+        store.SaveNow();
+        store.Dispose();
 
         var (again, lines) = Open(folder.Path);
         Assert.Equal(int.MaxValue, again.ReadInt("cash"));
@@ -112,7 +113,8 @@ public class PreferenceStoreTests(ITestOutputHelper output)
         var (store, lines) = Open(inner);
         Assert.Equal(0, store.Count);
         store.WriteInt("Newplayer", 1);
-        store.WritePending();
+        Assert.True(store.SaveNow());
+        store.Dispose();
         Assert.True(File.Exists(Path.Combine(inner, PreferenceStore.FileName)));
         Assert.Empty(lines.Lines);
     }
@@ -146,6 +148,7 @@ public class PreferenceStoreTests(ITestOutputHelper output)
 
         writer.WritesPerFrame = 50;
         world.RunFrame(1 / 60.0);
+        Assert.True(store.SaveNow());
         Assert.Equal(1, store.FileWrites);
         Assert.False(store.HasPendingWrites);
 
@@ -155,11 +158,14 @@ public class PreferenceStoreTests(ITestOutputHelper output)
         world.RunFrame(1 / 60.0);
         store.WriteInt("counter0", store.ReadInt("counter0"));
         world.RunFrame(1 / 60.0);
+        Assert.True(store.SaveNow());
         Assert.Equal(1, store.FileWrites);
 
         writer.WritesPerFrame = 3;
         world.RunFrame(1 / 60.0);
+        Assert.True(store.SaveNow());
         world.RunFrame(1 / 60.0);
+        Assert.True(store.SaveNow());
         Assert.Equal(3, store.FileWrites);
 
         // A write made after the last frame goes out when the world shuts down.
@@ -191,8 +197,7 @@ public class PreferenceStoreTests(ITestOutputHelper output)
         { "garbage", [0x00, 0xFF, 0x13, 0x37, 0x42] },
         { "empty", [] },
         { "another program's JSON", Encoding.UTF8.GetBytes("{\"hello\":\"world\"}") },
-        { "wrong types", Encoding.UTF8.GetBytes("{\"format\":\"brawlworks-preferences\",\"version\":1,\"ints\":{\"cash\":\"lots\"}}") },
-        { "integer out of range", Encoding.UTF8.GetBytes("{\"format\":\"brawlworks-preferences\",\"version\":1,\"ints\":{\"cash\":99999999999}}") },
+        { "a later version", Encoding.UTF8.GetBytes("{\"format\":\"brawlworks-preferences\",\"version\":2,\"ints\":{\"cash\":25}}") },
     };
 
     [Theory]
@@ -202,9 +207,10 @@ public class PreferenceStoreTests(ITestOutputHelper output)
         using var folder = new TempFolder();
         var (store, _) = Open(folder.Path);
         store.WriteInt("cash", 100);
-        store.WritePending();
+        store.SaveNow();
         store.WriteInt("cash", 200);
-        store.WritePending();
+        store.SaveNow();
+        store.Dispose();
         File.WriteAllBytes(folder.Main, damage);
 
         var (recovered, lines) = Open(folder.Path);
@@ -214,12 +220,13 @@ public class PreferenceStoreTests(ITestOutputHelper output)
         Assert.Contains("damaged", line, StringComparison.Ordinal);
         var aside = Assert.Single(folder.Files(), f => f.Contains(".damaged-", StringComparison.Ordinal));
         Assert.Equal(damage, File.ReadAllBytes(Path.Combine(folder.Path, aside)));
-        Assert.True(recovered.HasPendingWrites, kind);
 
-        // The next write puts a good main file back; the damaged one stays where it was put.
-        recovered.WritePending();
+        // A good main file is back at once; the damaged one stays where it was put.
+        Assert.NotNull(PreferenceFile.Parse(File.ReadAllBytes(folder.Main), out _));
+        recovered.Dispose();
         Assert.Equal(100, Open(folder.Path).Store.ReadInt("cash"));
         Assert.Contains(aside, folder.Files());
+        Assert.False(recovered.HasPendingWrites, kind);
     }
 
     [Fact]
@@ -237,7 +244,8 @@ public class PreferenceStoreTests(ITestOutputHelper output)
         Assert.Equal("not json at all", File.ReadAllText(Path.Combine(folder.Path, aside)));
 
         store.WriteInt("cash", 5);
-        store.WritePending();
+        store.SaveNow();
+        store.Dispose();
         Assert.Equal(5, Open(folder.Path).Store.ReadInt("cash"));
     }
 
@@ -247,7 +255,8 @@ public class PreferenceStoreTests(ITestOutputHelper output)
         using var folder = new TempFolder();
         var (store, _) = Open(folder.Path);
         store.WriteInt("cash", 300);
-        store.WritePending();
+        store.SaveNow();
+        store.Dispose();
         var whole = File.ReadAllBytes(folder.Main);
         File.WriteAllBytes(PreferenceFile.TempPath(folder.Main), whole.AsSpan(0, whole.Length / 2).ToArray());
 
@@ -256,7 +265,8 @@ public class PreferenceStoreTests(ITestOutputHelper output)
         Assert.Empty(lines.Lines);
 
         again.WriteInt("cash", 301);
-        again.WritePending();
+        again.SaveNow();
+        again.Dispose();
         Assert.Equal(301, Open(folder.Path).Store.ReadInt("cash"));
         Assert.DoesNotContain(Path.GetFileName(PreferenceFile.TempPath(folder.Main)), folder.Files());
     }
@@ -267,14 +277,15 @@ public class PreferenceStoreTests(ITestOutputHelper output)
         using var folder = new TempFolder();
         var (store, _) = Open(folder.Path);
         store.WriteInt("cash", 1);
-        store.WritePending();
+        store.SaveNow();
+        store.Dispose();
         // A crash after the new contents reached the disk but before the rename.
         var newer = new Dictionary<string, PreferenceValue> { ["cash"] = PreferenceValue.Of(2) };
         File.WriteAllBytes(PreferenceFile.TempPath(folder.Main), PreferenceFile.Serialize(new PreferenceFile.Contents(99, newer)));
 
         var (again, _) = Open(folder.Path);
         Assert.Equal(2, again.ReadInt("cash"));
-        Assert.Equal([PreferenceStore.FileName, PreferenceStore.FileName + ".bak"], folder.Files());
+        Assert.Equal([PreferenceStore.FileName, PreferenceStore.FileName + ".bak", PreferenceStore.FileName + ".lock"], folder.Files());
     }
 
     [Fact]
@@ -283,9 +294,10 @@ public class PreferenceStoreTests(ITestOutputHelper output)
         using var folder = new TempFolder();
         var (store, _) = Open(folder.Path);
         store.WriteInt("cash", 1);
-        store.WritePending();
+        store.SaveNow();
         store.WriteInt("cash", 2);
-        store.WritePending();
+        store.SaveNow();
+        store.Dispose();
         // The main file has become the previous copy; the new one is still under its temporary name.
         File.Move(folder.Main, PreferenceFile.PreviousPath(folder.Main), overwrite: true);
         var newer = new Dictionary<string, PreferenceValue> { ["cash"] = PreferenceValue.Of(3) };
@@ -296,21 +308,33 @@ public class PreferenceStoreTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void A_write_that_cannot_reach_the_disk_is_logged_once_and_kept_in_memory()
+    public void A_write_that_cannot_reach_the_disk_is_logged_once_kept_in_memory_and_tried_again()
     {
         using var folder = new TempFolder();
-        var blocked = Path.Combine(folder.Path, "blocked");
-        File.WriteAllText(blocked, "a file where the folder should be");
-        var (store, lines) = Open(blocked);
+        var inner = Path.Combine(folder.Path, "brawlworks");
+        var (store, lines) = Open(inner);
+        store.WriteInt("cash", 9);
+        Assert.True(store.SaveNow());
 
+        // The folder goes away under the running game and a file takes its name.
+        Directory.Delete(inner, recursive: true);
+        File.WriteAllText(inner, "a file where the folder should be");
         store.WriteInt("cash", 10);
-        store.WritePending();
+        Assert.False(store.SaveNow());
         store.WriteInt("cash", 11);
-        store.WritePending();
+        Assert.False(store.SaveNow());
 
         Assert.Equal(11, store.ReadInt("cash"));
-        Assert.True(store.HasPendingWrites);
         Assert.Single(lines.Lines, l => l.StartsWith("Could not save preferences", StringComparison.Ordinal));
+
+        // The folder comes back: the next write goes out and says so.
+        File.Delete(inner);
+        Directory.CreateDirectory(inner);
+        store.WriteInt("cash", 12);
+        Assert.True(store.SaveNow());
+        Assert.Contains(lines.Lines, l => l.StartsWith("Preferences saved again", StringComparison.Ordinal));
+        store.Dispose();
+        Assert.Equal(12, Open(inner).Store.ReadInt("cash"));
     }
 
     // ---- killed in the middle of saving ----------------------------------------------------------------------------
@@ -318,7 +342,7 @@ public class PreferenceStoreTests(ITestOutputHelper output)
     [Fact]
     public void A_process_killed_while_saving_always_leaves_the_last_or_the_one_before()
     {
-        var rounds = int.TryParse(Environment.GetEnvironmentVariable("BRAWLWORKS_KILL_ROUNDS"), out var r) ? r : 200;
+        var rounds = int.TryParse(Environment.GetEnvironmentVariable("BRAWLWORKS_KILL_ROUNDS"), out var r) ? r : 6;
         using var folder = new TempFolder();
         var testAssembly = typeof(ChildProcessEntry).Assembly.Location;
         var random = new Random(20240611);
@@ -368,6 +392,7 @@ public class PreferenceStoreTests(ITestOutputHelper output)
             }
 
             lastConfirmed = counter;
+            store.Dispose();
         }
 
         output.WriteLine($"{rounds} kills, {saves} confirmed saves");

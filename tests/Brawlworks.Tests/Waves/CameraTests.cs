@@ -9,15 +9,14 @@ namespace Brawlworks.Tests.Waves;
 /// <summary>The camera rig: following, bounds, tilt, the first-run nudge, shakes and slow motion.</summary>
 public sealed class CameraTests : IDisposable
 {
-    private readonly HeadlessHost host = new(3);
+    private readonly HeadlessHost host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 3 });
     private readonly SceneObject hero;
     private readonly CameraFollow follow;
 
     public CameraTests()
     {
-        CameraFollow.ResetShared();
         hero = host.World.CreateObject("Hero");
-        hero.Tag = "Player";
+        hero.Tag = Tags.Player;
         hero.Transform.Position = new Vector3(-5f, 0.5f, 1f);
         var rig = host.World.CreateObject("Rig");
         follow = rig.Add<CameraFollow>();
@@ -29,7 +28,7 @@ public sealed class CameraTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        CameraFollow.ResetShared();
+        GameStatics.ResetAll();
     }
 
     [Theory]
@@ -128,7 +127,7 @@ public sealed class CameraTests : IDisposable
     [Fact]
     public void The_first_level_ever_played_nudges_the_view_for_ten_seconds_once()
     {
-        CameraFollow.ResetShared();
+        CameraFollow.Cam = 0; // as at the first launch
         host.Step();
         Assert.Equal(1, host.World.Preferences.ReadInt(PreferenceKeys.Campos));
         Assert.Equal(-0.08f, follow.AdditionalOffset.X);
@@ -139,7 +138,7 @@ public sealed class CameraTests : IDisposable
         Assert.Equal(0f, follow.AdditionalOffset.X);
 
         // The next launch reads the stored flag: no nudge.
-        CameraFollow.ResetShared();
+        CameraFollow.Cam = 0;
         var again = host.World.CreateObject("Rig 2").Add<CameraFollow>();
         host.Step();
         Assert.Equal(1, CameraFollow.Cam);
@@ -231,7 +230,7 @@ public sealed class CameraTests : IDisposable
         var resources = new ResourceLibrary();
         if (settings)
         {
-            resources.Register(GameSettings.ResourceName, new GameSettings { timeScale = 0.5f });
+            resources.Register(ResourceNames.GameSettings, new GameSettings { timeScale = 0.5f });
         }
 
         using var h = new HeadlessHost(1, resources: resources);

@@ -109,7 +109,7 @@ public sealed class WaveSystemTests
             w.levelName = levelName;
         });
         var cam = f.World.CreateObject("Camera");
-        cam.Tag = CameraEffects.MainCameraTag;
+        cam.Tag = Tags.MainCamera;
         cam.Add<CamSlowMotionDelay>();
         f.Hero.Seconds(0.5);
         f.Screens!.Calls.Clear();

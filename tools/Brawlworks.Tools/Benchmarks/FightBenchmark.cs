@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Engine.Hosting;
+using Brawlworks.Pilot;
 using Brawlworks.scenes;
 
 namespace Brawlworks.Tools.Benchmarks;
@@ -18,17 +19,14 @@ internal sealed class FightBenchmark : IBenchmark
 
     public void Setup()
     {
-        EnemyManager.Reset();
-        host = new HeadlessHost(11, GameContent.CreateScenes(), GameContent.CreateResources());
-        host.World.Ui.SetScreenSize(1920, 1080);
-        host.World.Scenes.LoadNow(TrainingStage.Name);
+        host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 11, Scene = SceneNames.Training });
         var kinds = Resources.Enemies.Regulars;
         for (var i = 0; i < 7; i++)
         {
             host.World.Spawn(kinds[i % kinds.Count].TemplateName, new Vector3(-26f - (i * 1.2f), 0, (i % 3) - 1f), Quaternion.Identity);
         }
 
-        var hero = host.World.FindByTag("Player")!.Get<HealthSystem>()!;
+        var hero = host.World.FindByTag(Tags.Player)!.Get<HealthSystem>()!;
         hero.MaxHp = hero.CurrentHp = 100_000; // the pilot must last the whole minute
         host.World.CreateObject("Pilot").Add<Autopilot>();
         host.Step(60);

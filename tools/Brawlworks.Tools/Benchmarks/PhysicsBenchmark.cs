@@ -31,7 +31,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
         var world = host.World;
         physics = world.Physics;
         env = LayerSet.Of(PhysicsLayers.Environment);
-        hittable = physics.Layers.Set("Enemy", "DestroyableObject");
+        hittable = physics.Layers.Set(GameLayers.EnemyName, GameLayers.DestroyableObjectName);
 
         for (var i = 0; i < 40; i++)
         {

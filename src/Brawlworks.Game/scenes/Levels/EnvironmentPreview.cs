@@ -18,7 +18,6 @@ public static class EnvironmentPreview
     {
         ArgumentNullException.ThrowIfNull(world);
         var env = Environments.Of(kind);
-        StageKit.SetUpLayers(world);
         const float startX = 8f;
         const float endX = -50f;
         env.BuildScenery(world, startX + 20f, endX - 20f);
@@ -27,8 +26,8 @@ public static class EnvironmentPreview
         var (minLeft, maxRight) = EnvironmentStage.CameraBounds(startX, endX);
         StageKit.Camera(world, maxRight, minLeft, env.Look.SkyTop, env.Look.SkyHorizon);
 
-        world.Spawn(InputManager.TemplateName, Vector3.Zero, Quaternion.Identity);
-        world.Spawn(AudioPlayerTemplate.Name, Vector3.Zero, Quaternion.Identity);
+        world.Spawn(ResourceNames.InputManager, Vector3.Zero, Quaternion.Identity);
+        world.Spawn(ResourceNames.AudioPlayer, Vector3.Zero, Quaternion.Identity);
         TouchControls.Create(world);
         for (var i = 0; i < 3; i++)
         {

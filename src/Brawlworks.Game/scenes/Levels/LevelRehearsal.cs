@@ -7,12 +7,13 @@ namespace Brawlworks.scenes.Levels;
 /// <summary>One level on its own stage, without the in-level screens around it: for trying a level out.</summary>
 public static class LevelRehearsal
 {
+    public static string NameOf(LevelRecord level) => $"Rehearsal_{level?.Number}";
+
     public static void Build(World world, LevelRecord level)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(level);
         var env = Environments.Of(level.Environment);
-        StageKit.SetUpLayers(world);
         env.BuildScenery(world, level.StartX + 20f, level.EndX - 20f);
         var spawner = world.CreateObject("Spawner");
         spawner.SwitchActive(false);
@@ -21,8 +22,8 @@ public static class LevelRehearsal
         LevelBuilder.Fill(world, level, spawner, bundle);
         var (minLeft, maxRight) = EnvironmentStage.CameraBounds(level.StartX, level.EndX);
         StageKit.Camera(world, maxRight, minLeft, env.Look.SkyTop, env.Look.SkyHorizon);
-        world.Spawn(InputManager.TemplateName, Vector3.Zero, Quaternion.Identity);
-        world.Spawn(AudioPlayerTemplate.Name, Vector3.Zero, Quaternion.Identity);
+        world.Spawn(ResourceNames.InputManager, Vector3.Zero, Quaternion.Identity);
+        world.Spawn(ResourceNames.AudioPlayer, Vector3.Zero, Quaternion.Identity);
         TouchControls.Create(world);
         var hero = GlobalGameSettings.Player1Template ?? world.Resources.Load<Template>(Fighters.All[0].TemplateName, world.Log);
         if (hero != null)

@@ -135,7 +135,7 @@ public static class LevelTable
         var weaponWords = weapons.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         for (var i = 0; i < weaponWords.Length; i++)
         {
-            var template = weaponWords[i] == "bat" ? PropTemplates.BatPickup : PropTemplates.PipePickup;
+            var template = weaponWords[i] == "bat" ? ResourceNames.BatPickup : ResourceNames.PipePickup;
             weaponRecords.Add(new WeaponRecord(template, StretchStart(i % n) - 2.5f, 1.0f));
         }
 

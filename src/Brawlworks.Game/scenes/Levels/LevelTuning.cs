@@ -16,13 +16,13 @@ public static class LevelTuning
     public const int AverageFighterHp = 60;
 
     /// <summary>A fighter's hit points in the story levels.</summary>
-    public static int HeroHp(int fighterMaxHp) => Math.Max(1, (int)MathF.Round(StoryHeroHp * fighterMaxHp / (float)AverageFighterHp));
+    public static int HeroHp(int fighterMaxHp) => Math.Max(1, (int)float.Round(StoryHeroHp * fighterMaxHp / (float)AverageFighterHp));
 
     /// <summary>The factor on enemy blows in level <paramref name="number"/>.</summary>
     public static float DamageScale(int number) => 0.5f * (1f + ((number - 1) * 0.02f));
 
     /// <summary>A blow of <paramref name="damage"/> in level <paramref name="number"/>: never less than one.</summary>
-    public static int Damage(int damage, int number) => Math.Max(1, (int)MathF.Round(damage * DamageScale(number)));
+    public static int Damage(int damage, int number) => Math.Max(1, (int)float.Round(damage * DamageScale(number)));
 
     /// <summary>Scales every blow of an enemy for level <paramref name="number"/>.</summary>
     public static void Apply(EnemyActions enemy, int number)

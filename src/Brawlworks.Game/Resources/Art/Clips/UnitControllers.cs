@@ -9,27 +9,6 @@ namespace Brawlworks.Resources.Art;
 /// </summary>
 public static class UnitControllers
 {
-    // Parameters the fight code sets.
-    public const string MovementSpeed = "MovementSpeed";
-    public const string IsGrounded = "isGrounded";
-    public const string Falling = "Falling";
-    public const string JumpInProgress = "JumpInProgress";
-    public const string JumpKickActive = "JumpKickActive";
-    public const string RunBool = "Run";
-    public const string DefendParameter = "Defend";
-    public const string DeathParameter = "Death";
-    public const string IsDead = "isDead";
-    public const string JumpUpTrigger = "JumpUp";
-    public const string PickupTrigger = "Pickup";
-    public const string Hit1Trigger = "Hit1";
-    public const string Hit2Trigger = "Hit2";
-    public const string KnockDownUpTrigger = "KnockDown_Up";
-    public const string KnockDownDownTrigger = "KnockDown_Down";
-    public const string KnockDownEndTrigger = "KnockDown_End";
-    public const string StandUpTrigger = "StandUp";
-    public const string IdleTrigger = "Idle";
-    public const string GroundHitTrigger = "GroundHit";
-
     /// <summary>Attack triggers of the hero's controller (each plays the clip of the same name).</summary>
     public static IReadOnlyList<string> HeroAttackTriggers { get; } =
     [
@@ -49,13 +28,13 @@ public static class UnitControllers
     private const float Soft = 0.15f;
     private const float WalkThreshold = 0.1f;
 
-    /// <summary>The hero: locomotion by "MovementSpeed" and "Run", the jump by its bools, the block held by the bool "Defend", death by the bool "Death".</summary>
+    /// <summary>The hero: locomotion by "AnimatorParameters.MovementSpeed" and "Run", the jump by its bools, the block held by the bool "Defend", death by the bool "Death".</summary>
     public static AnimatorController Hero()
     {
         var c = new AnimatorController("hero");
-        c.AddFloat(MovementSpeed).AddBool(IsGrounded, true).AddBool(Falling).AddBool(JumpInProgress).AddBool(JumpKickActive)
-            .AddBool(RunBool).AddBool(DefendParameter).AddBool(DeathParameter)
-            .AddTrigger(JumpUpTrigger).AddTrigger(PickupTrigger);
+        c.AddFloat(AnimatorParameters.MovementSpeed).AddBool(AnimatorParameters.IsGrounded, true).AddBool(AnimatorParameters.Falling).AddBool(AnimatorParameters.JumpInProgress).AddBool(AnimatorParameters.JumpKickActive)
+            .AddBool(AnimatorParameters.Run).AddBool(AnimatorParameters.Defend).AddBool(AnimatorParameters.Death)
+            .AddTrigger(AnimatorParameters.JumpUp).AddTrigger(AnimatorParameters.Pickup);
         AddReactionTriggers(c);
         foreach (var t in HeroAttackTriggers)
         {
@@ -75,12 +54,12 @@ public static class UnitControllers
         c.DefaultState = idle;
 
         // Death first: nothing else may pull a dead hero up. Lying down, the hero dies where it lies.
-        var reactions = AddReactions(c, lying, alive: t => t.WhenFalse(DeathParameter), idle, [.. HeroAttackTriggers, JumpUpTrigger, PickupTrigger]);
+        var reactions = AddReactions(c, lying, alive: t => t.WhenFalse(AnimatorParameters.Death), idle, [.. HeroAttackTriggers, AnimatorParameters.JumpUp, AnimatorParameters.Pickup]);
         var onFloor = new[] { lying, deadLying, death, reactions.End, reactions.GroundHit };
-        c.AddAnyStateTransition(death).WhenTrue(DeathParameter).Fade(Soft).Excluding(onFloor);
+        c.AddAnyStateTransition(death).WhenTrue(AnimatorParameters.Death).Fade(Soft).Excluding(onFloor);
         foreach (var floor in new[] { lying, reactions.End, reactions.GroundHit })
         {
-            floor.AddTransition(deadLying).WhenTrue(DeathParameter).Fade(Soft);
+            floor.AddTransition(deadLying).WhenTrue(AnimatorParameters.Death).Fade(Soft);
         }
 
         reactions.AddTransitions();
@@ -89,11 +68,11 @@ public static class UnitControllers
         foreach (var trigger in HeroAttackTriggers)
         {
             var attack = State(c, trigger);
-            c.AddAnyStateTransition(attack).WhenSet(trigger).WhenFalse(DeathParameter).Fade(Quick).AllowSelf().Excluding(reactions.Uninterruptible);
+            c.AddAnyStateTransition(attack).WhenSet(trigger).WhenFalse(AnimatorParameters.Death).Fade(Quick).AllowSelf().Excluding(reactions.Uninterruptible);
             if (trigger == ClipLibrary.JumpKick)
             {
-                attack.AddTransition(land).WhenFalse(JumpKickActive).WhenTrue(IsGrounded).Fade(Quick);
-                attack.AddTransition(fall).WhenFalse(JumpKickActive).WhenFalse(IsGrounded).Fade(Soft);
+                attack.AddTransition(land).WhenFalse(AnimatorParameters.JumpKickActive).WhenTrue(AnimatorParameters.IsGrounded).Fade(Quick);
+                attack.AddTransition(fall).WhenFalse(AnimatorParameters.JumpKickActive).WhenFalse(AnimatorParameters.IsGrounded).Fade(Soft);
             }
             else
             {
@@ -101,39 +80,39 @@ public static class UnitControllers
             }
         }
 
-        c.AddAnyStateTransition(jump).WhenSet(JumpUpTrigger).WhenFalse(DeathParameter).Fade(Quick).Excluding(reactions.Uninterruptible);
-        c.AddAnyStateTransition(pickup).WhenSet(PickupTrigger).WhenFalse(DeathParameter).Fade(Quick).Excluding(reactions.Uninterruptible);
+        c.AddAnyStateTransition(jump).WhenSet(AnimatorParameters.JumpUp).WhenFalse(AnimatorParameters.Death).Fade(Quick).Excluding(reactions.Uninterruptible);
+        c.AddAnyStateTransition(pickup).WhenSet(AnimatorParameters.Pickup).WhenFalse(AnimatorParameters.Death).Fade(Quick).Excluding(reactions.Uninterruptible);
 
         // On the ground.
         foreach (var ground in new[] { idle, walk, run })
         {
-            ground.AddTransition(fall).WhenTrue(Falling).WhenFalse(IsGrounded).Fade(Soft);
-            ground.AddTransition(defend).WhenTrue(DefendParameter).Fade(Quick);
+            ground.AddTransition(fall).WhenTrue(AnimatorParameters.Falling).WhenFalse(AnimatorParameters.IsGrounded).Fade(Soft);
+            ground.AddTransition(defend).WhenTrue(AnimatorParameters.Defend).Fade(Quick);
         }
 
-        idle.AddTransition(run).WhenTrue(RunBool).WhenAbove(MovementSpeed, WalkThreshold).Fade(Soft);
-        idle.AddTransition(walk).WhenAbove(MovementSpeed, WalkThreshold).Fade(Soft);
-        walk.AddTransition(run).WhenTrue(RunBool).Fade(Soft);
-        walk.AddTransition(idle).WhenBelow(MovementSpeed, WalkThreshold).Fade(Soft);
-        run.AddTransition(idle).WhenBelow(MovementSpeed, WalkThreshold).Fade(Soft);
-        run.AddTransition(walk).WhenFalse(RunBool).Fade(Soft);
-        defend.AddTransition(idle).WhenFalse(DefendParameter).Fade(Soft);
+        idle.AddTransition(run).WhenTrue(AnimatorParameters.Run).WhenAbove(AnimatorParameters.MovementSpeed, WalkThreshold).Fade(Soft);
+        idle.AddTransition(walk).WhenAbove(AnimatorParameters.MovementSpeed, WalkThreshold).Fade(Soft);
+        walk.AddTransition(run).WhenTrue(AnimatorParameters.Run).Fade(Soft);
+        walk.AddTransition(idle).WhenBelow(AnimatorParameters.MovementSpeed, WalkThreshold).Fade(Soft);
+        run.AddTransition(idle).WhenBelow(AnimatorParameters.MovementSpeed, WalkThreshold).Fade(Soft);
+        run.AddTransition(walk).WhenFalse(AnimatorParameters.Run).Fade(Soft);
+        defend.AddTransition(idle).WhenFalse(AnimatorParameters.Defend).Fade(Soft);
 
         // In the air.
-        jump.AddTransition(fall).WhenTrue(Falling).Fade(Soft);
-        jump.AddTransition(land).WhenFalse(JumpInProgress).WhenTrue(IsGrounded).AtExitTime(0.5f).Fade(Quick);
-        fall.AddTransition(land).WhenTrue(IsGrounded).WhenFalse(Falling).Fade(Quick);
-        land.AddTransition(walk).WhenAbove(MovementSpeed, WalkThreshold).AtExitTime(0.6f).Fade(Soft);
+        jump.AddTransition(fall).WhenTrue(AnimatorParameters.Falling).Fade(Soft);
+        jump.AddTransition(land).WhenFalse(AnimatorParameters.JumpInProgress).WhenTrue(AnimatorParameters.IsGrounded).AtExitTime(0.5f).Fade(Quick);
+        fall.AddTransition(land).WhenTrue(AnimatorParameters.IsGrounded).WhenFalse(AnimatorParameters.Falling).Fade(Quick);
+        land.AddTransition(walk).WhenAbove(AnimatorParameters.MovementSpeed, WalkThreshold).AtExitTime(0.6f).Fade(Soft);
         land.AddTransition(idle).AtExitTime(1f).Fade(Soft);
         pickup.AddTransition(idle).AtExitTime(1f).Fade(Soft);
         return c;
     }
 
-    /// <summary>An enemy: locomotion by "MovementSpeed" (negative: backing off), everything else by triggers, death by "Death" or "isDead".</summary>
+    /// <summary>An enemy: locomotion by "AnimatorParameters.MovementSpeed" (negative: backing off), everything else by triggers, death by "Death" or "isDead".</summary>
     public static AnimatorController Enemy()
     {
         var c = new AnimatorController("enemy");
-        c.AddFloat(MovementSpeed).AddBool(IsDead).AddTrigger(IdleTrigger).AddTrigger(DefendParameter).AddTrigger(DeathParameter);
+        c.AddFloat(AnimatorParameters.MovementSpeed).AddBool(AnimatorParameters.IsDead).AddTrigger(AnimatorParameters.Idle).AddTrigger(AnimatorParameters.Defend).AddTrigger(AnimatorParameters.Death);
         AddReactionTriggers(c);
         foreach (var t in EnemyAttackTriggers)
         {
@@ -148,14 +127,14 @@ public static class UnitControllers
         var death = State(c, ClipLibrary.Death);
         c.DefaultState = idle;
 
-        var reactions = AddReactions(c, lying, alive: t => t.WhenFalse(IsDead), idle, [.. EnemyAttackTriggers, DefendParameter, IdleTrigger]);
+        var reactions = AddReactions(c, lying, alive: t => t.WhenFalse(AnimatorParameters.IsDead), idle, [.. EnemyAttackTriggers, AnimatorParameters.Defend, AnimatorParameters.Idle]);
         var onFloor = new[] { lying, deadLying, death, reactions.End, reactions.GroundHit };
-        c.AddAnyStateTransition(death).WhenSet(DeathParameter).Fade(Soft).Excluding(onFloor);
-        c.AddAnyStateTransition(death).WhenTrue(IsDead).Fade(Soft).Excluding(onFloor);
+        c.AddAnyStateTransition(death).WhenSet(AnimatorParameters.Death).Fade(Soft).Excluding(onFloor);
+        c.AddAnyStateTransition(death).WhenTrue(AnimatorParameters.IsDead).Fade(Soft).Excluding(onFloor);
         foreach (var floor in new[] { lying, reactions.End, reactions.GroundHit })
         {
-            floor.AddTransition(deadLying).WhenTrue(IsDead).Fade(Soft);
-            floor.AddTransition(deadLying).WhenSet(DeathParameter).Fade(Soft);
+            floor.AddTransition(deadLying).WhenTrue(AnimatorParameters.IsDead).Fade(Soft);
+            floor.AddTransition(deadLying).WhenSet(AnimatorParameters.Death).Fade(Soft);
         }
 
         reactions.AddTransitions();
@@ -163,25 +142,25 @@ public static class UnitControllers
         foreach (var trigger in EnemyAttackTriggers)
         {
             var attack = State(c, trigger);
-            c.AddAnyStateTransition(attack).WhenSet(trigger).WhenFalse(IsDead).Fade(Quick).AllowSelf().Excluding(reactions.Uninterruptible);
+            c.AddAnyStateTransition(attack).WhenSet(trigger).WhenFalse(AnimatorParameters.IsDead).Fade(Quick).AllowSelf().Excluding(reactions.Uninterruptible);
             attack.AddTransition(idle).AtExitTime(1f).Fade(Soft);
         }
 
-        c.AddAnyStateTransition(defend).WhenSet(DefendParameter).WhenFalse(IsDead).Fade(Quick).AllowSelf();
+        c.AddAnyStateTransition(defend).WhenSet(AnimatorParameters.Defend).WhenFalse(AnimatorParameters.IsDead).Fade(Quick).AllowSelf();
         defend.AddTransition(idle).AtExitTime(1f).Fade(Soft);
-        c.AddAnyStateTransition(idle).WhenSet(IdleTrigger).WhenFalse(IsDead).Fade(Soft).Excluding(reactions.Uninterruptible);
+        c.AddAnyStateTransition(idle).WhenSet(AnimatorParameters.Idle).WhenFalse(AnimatorParameters.IsDead).Fade(Soft).Excluding(reactions.Uninterruptible);
 
-        idle.AddTransition(walk).WhenAbove(MovementSpeed, WalkThreshold * WalkThreshold).Fade(Soft);
-        idle.AddTransition(back).WhenBelow(MovementSpeed, -WalkThreshold * WalkThreshold).Fade(Soft);
-        walk.AddTransition(idle).WhenBelow(MovementSpeed, WalkThreshold * WalkThreshold).Fade(Soft);
-        back.AddTransition(idle).WhenAbove(MovementSpeed, -WalkThreshold * WalkThreshold).Fade(Soft);
+        idle.AddTransition(walk).WhenAbove(AnimatorParameters.MovementSpeed, WalkThreshold * WalkThreshold).Fade(Soft);
+        idle.AddTransition(back).WhenBelow(AnimatorParameters.MovementSpeed, -WalkThreshold * WalkThreshold).Fade(Soft);
+        walk.AddTransition(idle).WhenBelow(AnimatorParameters.MovementSpeed, WalkThreshold * WalkThreshold).Fade(Soft);
+        back.AddTransition(idle).WhenAbove(AnimatorParameters.MovementSpeed, -WalkThreshold * WalkThreshold).Fade(Soft);
         return c;
     }
 
     private static void AddReactionTriggers(AnimatorController c)
     {
-        c.AddTrigger(Hit1Trigger).AddTrigger(Hit2Trigger).AddTrigger(KnockDownUpTrigger).AddTrigger(KnockDownDownTrigger)
-            .AddTrigger(KnockDownEndTrigger).AddTrigger(StandUpTrigger).AddTrigger(GroundHitTrigger);
+        c.AddTrigger(AnimatorParameters.Hit1).AddTrigger(AnimatorParameters.Hit2).AddTrigger(AnimatorParameters.KnockDownUp).AddTrigger(AnimatorParameters.KnockDownDown)
+            .AddTrigger(AnimatorParameters.KnockDownEnd).AddTrigger(AnimatorParameters.StandUp).AddTrigger(AnimatorParameters.GroundHit);
     }
 
     /// <summary>
@@ -230,13 +209,13 @@ public static class UnitControllers
 
         public void AddTransitions()
         {
-            alive(c.AddAnyStateTransition(up).WhenSet(KnockDownUpTrigger)).Fade(Quick).AllowSelf().Clearing(dropped);
-            alive(c.AddAnyStateTransition(down).WhenSet(KnockDownDownTrigger)).Fade(Soft).Clearing(dropped);
-            alive(c.AddAnyStateTransition(End).WhenSet(KnockDownEndTrigger)).Fade(Quick).Clearing(dropped);
-            alive(c.AddAnyStateTransition(GroundHit).WhenSet(GroundHitTrigger)).Fade(Quick).AllowSelf().Clearing(dropped);
-            alive(c.AddAnyStateTransition(standUp).WhenSet(StandUpTrigger)).Fade(Soft);
-            alive(c.AddAnyStateTransition(hit1).WhenSet(Hit1Trigger)).Fade(Quick).AllowSelf();
-            alive(c.AddAnyStateTransition(hit2).WhenSet(Hit2Trigger)).Fade(Quick).AllowSelf();
+            alive(c.AddAnyStateTransition(up).WhenSet(AnimatorParameters.KnockDownUp)).Fade(Quick).AllowSelf().Clearing(dropped);
+            alive(c.AddAnyStateTransition(down).WhenSet(AnimatorParameters.KnockDownDown)).Fade(Soft).Clearing(dropped);
+            alive(c.AddAnyStateTransition(End).WhenSet(AnimatorParameters.KnockDownEnd)).Fade(Quick).Clearing(dropped);
+            alive(c.AddAnyStateTransition(GroundHit).WhenSet(AnimatorParameters.GroundHit)).Fade(Quick).AllowSelf().Clearing(dropped);
+            alive(c.AddAnyStateTransition(standUp).WhenSet(AnimatorParameters.StandUp)).Fade(Soft);
+            alive(c.AddAnyStateTransition(hit1).WhenSet(AnimatorParameters.Hit1)).Fade(Quick).AllowSelf();
+            alive(c.AddAnyStateTransition(hit2).WhenSet(AnimatorParameters.Hit2)).Fade(Quick).AllowSelf();
 
             hit1.AddTransition(idle).AtExitTime(1f).Fade(Soft);
             hit2.AddTransition(idle).AtExitTime(1f).Fade(Soft);

@@ -25,6 +25,12 @@ public static class PropMeshes
     private static readonly Lazy<MeshData> CrateMesh = new(BuildCrate);
     private static readonly Lazy<MeshData> CratePlankMesh = new(BuildPlank);
     private static readonly Lazy<MeshData> BarrelMesh = new(BuildBarrel);
+    private static readonly Lazy<MeshData> BarrelStaveMesh = new(BuildBarrelStave);
+    private static readonly Lazy<MeshData> BarrelHoopMesh = new(BuildBarrelHoop);
+    private static readonly Lazy<MeshData> FirstAidKitMesh = new(BuildFirstAidKit);
+    private static readonly Lazy<MeshData> ShadowDiscMesh = new(() => new MeshBuilder()
+        .AddDisc(Vector3.Zero, 0.5f, Vector3.UnitY, Rgba.FromHex(0x000000), Rgba.FromHex(0x000000).WithAlpha(0f), 20)
+        .Build("Shadow disc"));
 
     /// <summary>Length of the bat and of the pipe from the grip.</summary>
     public const float WeaponLength = 0.85f;
@@ -56,6 +62,21 @@ public static class PropMeshes
     public static MeshData CratePlank => CratePlankMesh.Value;
 
     public static MeshData Barrel => BarrelMesh.Value;
+
+    /// <summary>One curved stave of a smashed barrel (centred, standing along y).</summary>
+    public static MeshData BarrelStave => BarrelStaveMesh.Value;
+
+    /// <summary>A loose hoop of a smashed barrel (centred, lying flat).</summary>
+    public static MeshData BarrelHoop => BarrelHoopMesh.Value;
+
+    /// <summary>A first-aid box with a handle, standing on the origin.</summary>
+    public static MeshData FirstAidKit => FirstAidKitMesh.Value;
+
+    /// <summary>A soft dark disc of diameter 1 lying flat at the origin.</summary>
+    public static MeshData ShadowDisc => ShadowDiscMesh.Value;
+
+    /// <summary>Size of the first-aid box.</summary>
+    public static readonly Vector3 FirstAidKitSize = new(0.46f, 0.3f, 0.3f);
 
     private static MeshData BuildBat(float from, float to, string name)
     {
@@ -178,5 +199,53 @@ public static class PropMeshes
 
         b.AddCylinder(new Vector3(0, h - 0.005f, 0), r * 0.8f, 0.01f, body.Shade(-0.2f), 20);
         return b.Build("Barrel");
+    }
+
+    private static MeshData BuildBarrelStave()
+    {
+        // a slightly bowed plank: three boxes bent outwards in the middle
+        var b = new MeshBuilder();
+        var body = Rgba.FromHex(0x2F6FB0);
+        var h = BarrelHeight;
+        b.AddBox(new Vector3(0, -h / 3, 0.012f), new Vector3(0.2f, h / 3, 0.035f), body.Shade(-0.05f));
+        b.AddBox(new Vector3(0, 0, 0.03f), new Vector3(0.21f, h / 3, 0.035f), body);
+        b.AddBox(new Vector3(0, h / 3, 0.012f), new Vector3(0.2f, h / 3, 0.035f), body.Shade(-0.05f));
+        b.AddBox(new Vector3(0, 0, 0.052f), new Vector3(0.215f, 0.05f, 0.01f), Steel.Shade(-0.2f));
+        return b.Build("Barrel stave");
+    }
+
+    private static MeshData BuildBarrelHoop()
+    {
+        var b = new MeshBuilder();
+        b.AddCylinder(new Vector3(0, -0.03f, 0), BarrelRadius + 0.012f, 0.06f, Steel.Shade(-0.2f), 20, null, caps: false);
+        return b.Build("Barrel hoop");
+    }
+
+    private static MeshData BuildFirstAidKit()
+    {
+        var size = FirstAidKitSize;
+        var white = Rgba.FromHex(0xF2EFE8);
+        var red = Rgba.FromHex(0xD62B2B);
+        var b = new MeshBuilder();
+        b.AddRoundedBox(new Vector3(0, size.Y / 2, 0), size, 0.04f, white);
+        b.AddBox(new Vector3(0, size.Y * 0.52f, 0), new Vector3(size.X + 0.01f, 0.035f, size.Z + 0.01f), white.Shade(-0.25f));
+
+        // a red cross on the front, the back and the lid, so it reads from any side
+        foreach (var z in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var c = new Vector3(0, size.Y / 2, z * ((size.Z / 2) + 0.004f));
+            b.AddBox(c, new Vector3(0.2f, 0.065f, 0.01f), red);
+            b.AddBox(c, new Vector3(0.065f, 0.2f, 0.01f), red);
+        }
+
+        var top = new Vector3(0, size.Y + 0.004f, 0);
+        b.AddBox(top, new Vector3(0.2f, 0.01f, 0.065f), red);
+        b.AddBox(top, new Vector3(0.065f, 0.01f, 0.2f), red);
+
+        // the carrying handle
+        b.AddBox(new Vector3(-0.08f, size.Y + 0.03f, 0), new Vector3(0.025f, 0.06f, 0.04f), Tape);
+        b.AddBox(new Vector3(0.08f, size.Y + 0.03f, 0), new Vector3(0.025f, 0.06f, 0.04f), Tape);
+        b.AddBox(new Vector3(0, size.Y + 0.065f, 0), new Vector3(0.19f, 0.025f, 0.04f), Tape);
+        return b.Build("First-aid kit");
     }
 }

@@ -3,8 +3,9 @@ using System.Globalization;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Resources;
+using Brawlworks.scenes.Levels;
 
-namespace Brawlworks.scenes.Levels;
+namespace Brawlworks.Pilot;
 
 /// <summary>How one level went for the pilot.</summary>
 public sealed record LevelOutcome(int Level, bool Won, double GameSeconds, int HitPointsLeft, int MaxHitPoints, int Stars, int Kills, double RealSeconds, string Note)
@@ -35,13 +36,10 @@ public static class LevelRun
         ArgumentNullException.ThrowIfNull(start);
         var level = LevelTable.Level(number) ?? throw new ArgumentOutOfRangeException(nameof(number), number, "levels run from 1 to 25");
         var watch = Stopwatch.StartNew();
-        ResetShared();
-        var resources = GameContent.CreateResources();
-        GlobalGameSettings.Player1Template = resources.Load<Template>(Fighters.All[Math.Clamp(fighter, 1, 4) - 1].TemplateName);
         try
         {
-            using var host = new HeadlessHost(seed, GameContent.CreateScenes(), resources);
-            host.World.Ui.SetScreenSize(1920, 1080);
+            using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = seed });
+            GlobalGameSettings.Player1Template = host.World.Resources.Load<Template>(Fighters.All[Math.Clamp(fighter, 1, 4) - 1].TemplateName);
             start(host, level);
             var pilot = host.World.CreateObject("Pilot");
             pilot.SurviveSceneLoads();
@@ -82,7 +80,7 @@ public static class LevelRun
         }
         finally
         {
-            ResetShared();
+            GameStatics.ResetAll();
         }
     }
 
@@ -120,13 +118,5 @@ public static class LevelRun
 
         return string.Join(", ", waves.EnemyWaves[waves.currentWave].EnemyList.Select(e =>
             e == null ? "?" : $"{e.Name} {Where(e)} {(e.IsActiveInScene ? "" : "off ")}{e.Get<EnemyAI>()?.enemyState}"));
-    }
-
-    private static void ResetShared()
-    {
-        GlobalGameSettings.Reset();
-        InputManager.ResetShared();
-        EnemyManager.Reset();
-        CameraFollow.ResetShared();
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawlworks.Engine.Scenes;
 
-namespace Brawlworks;
+namespace Brawlworks.Pilot;
 
 /// <summary>
 /// A simple player at the on-screen controls, pressing them through the input manager as a finger would:
@@ -35,7 +35,7 @@ public sealed class Autopilot : Component
 
     public string Summary()
     {
-        var hero = World.FindByTag("Player");
+        var hero = World.FindByTag(Tags.Player);
         var hp = hero?.Get<HealthSystem>();
         return $"{Blows} blows, {Blocks} blocks, {Jumps} jumps, hero hp {hp?.CurrentHp}/{hp?.MaxHp}, enemies left {EnemyManager.enemyList.Count}";
     }
@@ -56,7 +56,7 @@ public sealed class Autopilot : Component
         }
 
         var input = World.FindComponent<InputManager>();
-        var hero = World.FindByTag("Player");
+        var hero = World.FindByTag(Tags.Player);
         if (input == null || hero == null)
         {
             return;
@@ -65,7 +65,7 @@ public sealed class Autopilot : Component
         var here = hero.Transform.Position;
         SceneObject? nearest = null;
         var best = float.MaxValue;
-        World.FindAllByTag("Enemy", enemies);
+        World.FindAllByTag(Tags.Enemy, enemies);
         foreach (var o in enemies)
         {
             var brain = o.Get<EnemyAI>();

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Brawlworks.Resources;
+
+namespace Brawlworks.Tests.Combat;
+
+/// <summary>
+/// A hero who stands still with attackers around him is attacked by every one of them: none may stand in reach
+/// and idle, whatever its depth spread, the stage's edges, a ledge or an old pit warning.
+/// </summary>
+public sealed class EnemyReachTests : IDisposable
+{
+    private readonly HeroFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    public enum Situation
+    {
+        /// <summary>Five arrive together and all of them attack (as after hits swap the holders-back in).</summary>
+        SpreadAttackers,
+
+        /// <summary>The same, with the hero against the stage's back edge: some spreads lie behind it.</summary>
+        HeroAtTheBackEdge,
+
+        /// <summary>Enemies on a loading dock, the hero at its foot.</summary>
+        HeroBelowALedge,
+
+        /// <summary>An enemy that saw a pit on an earlier walk, the hero now beside it on flat ground.</summary>
+        OldPitWarning,
+    }
+
+    [Theory]
+    [InlineData(Situation.SpreadAttackers)]
+    [InlineData(Situation.HeroAtTheBackEdge)]
+    [InlineData(Situation.HeroBelowALedge)]
+    [InlineData(Situation.OldPitWarning)]
+    public void Every_attacker_around_a_hero_who_stands_still_attacks(Situation situation)
+    {
+        f.Health.invulnerable = true;
+        var enemies = new List<EnemyAI>();
+        switch (situation)
+        {
+            case Situation.SpreadAttackers:
+            case Situation.HeroAtTheBackEdge:
+                if (situation == Situation.HeroAtTheBackEdge)
+                {
+                    f.Block("Back edge", new Vector3(0, 2f, -2.7f), new Vector3(40f, 4f, 1f));
+                    f.Hero.Transform.Position = new Vector3(0, 0, -1.9f);
+                }
+
+                for (var i = 0; i < 5; i++)
+                {
+                    enemies.Add(f.Enemy(Enemies.Thug, new Vector3(-3f - (0.9f * i), 0, (i % 3) - 1.5f)));
+                }
+
+                break;
+            case Situation.HeroBelowALedge:
+                f.Block("Loading dock", new Vector3(-4.5f, 0.4f, 0), new Vector3(6f, 0.8f, 3.4f));
+                enemies.Add(f.Enemy(Enemies.Thug, new Vector3(-2f, 0.85f, 0.3f)));
+                enemies.Add(f.Enemy(Enemies.Quick, new Vector3(-3f, 0.85f, -0.4f)));
+                break;
+            case Situation.OldPitWarning:
+                enemies.Add(f.Enemy(Enemies.Thug, new Vector3(-1.1f, 0, 0.2f)));
+                break;
+        }
+
+        f.Seconds(0.3);
+        EnemyManager.ForceEnemyTactic(ENEMYTACTIC.ENGAGE);
+        if (situation == Situation.OldPitWarning)
+        {
+            enemies[0].cliffSpotted = true;
+        }
+
+        var attacked = new HashSet<EnemyAI>();
+        for (var frame = 0; frame < 60 * 8 && attacked.Count < enemies.Count; frame++)
+        {
+            f.Step();
+            foreach (var e in enemies)
+            {
+                if (e.enemyState == UNITSTATE.ATTACK)
+                {
+                    attacked.Add(e);
+                }
+            }
+        }
+
+        var idle = enemies.Where(e => !attacked.Contains(e))
+            .Select(e => $"{e.Owner.Name} at {e.Transform.Position} ({e.range}, spread {e.ZSpread:0.00}, pit {e.cliffSpotted}, wall {e.wallspotted})");
+        Assert.True(attacked.Count == enemies.Count, "never attacked in 8 s: " + string.Join("; ", idle));
+    }
+}
