@@ -82,6 +82,27 @@ public sealed class Autopilot : Component
             }
         }
 
+        // Hurt and nobody close: fetch a first-aid kit, or smash a prop that may hide one.
+        if (hero.Get<HealthSystem>() is { } health && health.CurrentHp * 2 < health.MaxHp && best > 3f && FindRepair(here, out var goal, out var smash))
+        {
+            var gx = goal.X - here.X;
+            if (smash && float.Abs(gx) < 1.2f && float.Abs(goal.Z - here.Z) < 0.5f)
+            {
+                input.OnTouchScreenJoystickEvent(new Vector2(gx < 0 ? 0.01f : -0.01f, 0));
+                input.OnTouchScreenJoystickEvent(Vector2.Zero);
+                input.OnTouchScreenInputEvent("Punch", BUTTONSTATE.PRESS);
+                Blows++;
+                nextMove = t + 0.3f;
+                return;
+            }
+
+            var sx = float.Abs(gx) < 0.2f ? 0f : gx < 0 ? 1f : -1f;
+            var want = Math.Clamp(-(goal.Z - here.Z) * 2f, -1f, 1f);
+            input.OnTouchScreenJoystickEvent(new Vector2(sx, SafeDepth(here, here.X - sx, want)));
+            nextMove = t + 0.1f;
+            return;
+        }
+
         if (nearest != null && best < 1.6f && float.Abs(nearest.Transform.Position.X - here.X) < 0.45f && float.Abs(nearest.Transform.Position.Z - here.Z) < 0.8f)
         {
             // Standing inside the enemy: blows would miss both ways, so step out to the roomier side first.
@@ -105,7 +126,9 @@ public sealed class Autopilot : Component
             var dx = nearest.Transform.Position.X - here.X;
             input.OnTouchScreenJoystickEvent(new Vector2(dx < 0 ? 0.01f : -0.01f, 0));
             input.OnTouchScreenJoystickEvent(Vector2.Zero);
-            if (Random.Range(0, 10) == 0)
+            // Blocks now and then; more often when the hero is low and more than one enemy is at hand.
+            var low = hero.Get<HealthSystem>() is { } hp && hp.CurrentHp * 3 < hp.MaxHp && CountNear(here, 2.5f) > 1;
+            if (Random.Range(0, low ? 4 : 10) == 0)
             {
                 input.OnTouchScreenInputEvent("Defend", BUTTONSTATE.PRESS);
                 CallLater(nameof(Unblock), 0.4f);
@@ -164,6 +187,58 @@ public sealed class Autopilot : Component
         }
 
         return here.Z > PitSafeZ ? 1f : float.Max(wanted, 0f);
+    }
+
+    /// <summary>The nearest first-aid kit lying within reach, else the nearest prop to smash (it may hide one).</summary>
+    private bool FindRepair(Vector3 here, out Vector3 goal, out bool smash)
+    {
+        goal = default;
+        smash = false;
+        var best = float.MaxValue;
+        var kits = World.Tracked<HealthPickup>();
+        for (var i = 0; i < kits.Count; i++)
+        {
+            var p = kits[i].Transform.Position;
+            var d = float.Abs(p.X - here.X);
+            if (kits[i].IsActiveAndEnabled && d < 12f && d < best && p.Y > -0.5f)
+            {
+                (best, goal) = (d, p);
+            }
+        }
+
+        if (best < float.MaxValue)
+        {
+            return true;
+        }
+
+        var props = World.Tracked<BreakableObject>();
+        for (var i = 0; i < props.Count; i++)
+        {
+            var p = props[i].Transform.Position;
+            var d = float.Abs(p.X - here.X);
+            if (props[i].IsActiveAndEnabled && d < 8f && d < best)
+            {
+                // stand in front of it, on the street side
+                (best, goal) = (d, new Vector3(p.X, 0, float.Min(p.Z + 0.9f, 0f)));
+                smash = true;
+            }
+        }
+
+        return smash;
+    }
+
+    private int CountNear(Vector3 here, float range)
+    {
+        var n = 0;
+        foreach (var o in enemies)
+        {
+            if (o.Get<EnemyAI>() is { isDead: false } && Vector3.Distance(o.Transform.Position, here) < range)
+            {
+                n++;
+            }
+        }
+
+        return n;
     }
 
     /// <summary>Where the street is solid beside a pit.</summary>

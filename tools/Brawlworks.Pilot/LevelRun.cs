@@ -52,10 +52,16 @@ public static class LevelRun
             {
                 host.Step();
                 everyFrame?.Invoke(host.World);
-                hero ??= host.World.FindByTag("Player")?.Get<HealthSystem>();
+                hero ??= host.World.FindByTag(Tags.Player)?.Get<HealthSystem>();
                 waves ??= host.World.FindComponent<EnemyWaveSystem>();
-                if (waves is { LevelCompleteFinished: true })
+                if (AtLevelComplete(host.World, waves))
                 {
+                    break;
+                }
+
+                if (hero is { IsDestroyed: true })
+                {
+                    note = "fell into a pit";
                     break;
                 }
 
@@ -68,14 +74,15 @@ public static class LevelRun
                 }
             }
 
-            var won = waves is { LevelCompleteFinished: true } && hero is { CurrentHp: > 0 };
+            var won = AtLevelComplete(host.World, waves) && hero is { IsDestroyed: false, CurrentHp: > 0 };
             if (!won && note.Length == 0)
             {
-                note = $"time up in wave {(waves?.currentWave ?? 0) + 1} of {level.Waves.Count}, hero at {Where(host.World.FindByTag("Player"))}, left: {Remaining(waves)}";
+                note = $"time up in wave {(waves?.currentWave ?? 0) + 1} of {level.Waves.Count}, hero at {Where(host.World.FindByTag(Tags.Player))}, left: {Remaining(waves)}";
             }
 
-            var hp = hero?.CurrentHp ?? 0;
-            return new LevelOutcome(number, won, host.World.Clock.GameTime, hp, hero?.MaxHp ?? 0, won ? StarsFor(hp) : 0,
+            var hp = hero is { IsDestroyed: false } ? hero.CurrentHp : 0;
+            var stars = !won ? 0 : StarManager.instance_CallMe is { Stars: > 0 } rating ? rating.Stars : StarsFor(hp);
+            return new LevelOutcome(number, won, host.World.Clock.GameTime, hp, hero?.MaxHp ?? 0, stars,
                 host.World.Preferences.ReadInt(PreferenceKeys.EnemyKills), watch.Elapsed.TotalSeconds, note);
         }
         finally
@@ -84,19 +91,41 @@ public static class LevelRun
         }
     }
 
-    /// <summary>The scene a window opens to play <paramref name="level"/>.</summary>
-    public static string SceneToOpen(LevelRecord level) => $"Rehearsal_{level.Number}";
+    /// <summary>The level is over and won: the level-complete screen is up (or, on a stage without screens, the waves are done).</summary>
+    public static bool AtLevelComplete(World world, EnemyWaveSystem? waves)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var screens = UIManager.instance_CallMe;
+        return screens != null ? screens.IsShowing(ScreenNames.LevelComplete) : waves is { LevelCompleteFinished: true };
+    }
 
-    /// <summary>Readies an opened world for the pilot with the chosen fighter.</summary>
+    /// <summary>The scene a window opens first; <see cref="Prepare"/> then starts the level from there.</summary>
+    public static string SceneToOpen(LevelRecord level) => SceneNames.Placeholder;
+
+    /// <summary>Readies an opened world: the chosen fighter, then the level started the way the game does.</summary>
     public static void Prepare(World world, LevelRecord level, int fighter)
     {
         ArgumentNullException.ThrowIfNull(world);
-        _ = level;
-        _ = fighter;
+        ArgumentNullException.ThrowIfNull(level);
+        GlobalGameSettings.Player1Template = world.Resources.Load<Template>(Fighters.All[Math.Clamp(fighter, 1, 4) - 1].TemplateName);
+        StartIn(world, level);
     }
 
-    /// <summary>Starts a level the way the game does.</summary>
-    public static void Start(HeadlessHost host, LevelRecord level) => Rehearse(host, level);
+    /// <summary>
+    /// Starts a level the way the level select does: the level's index under "spanwer", then its scene by build
+    /// index (the scene's spawn control reads the key and wakes the level's slot).
+    /// </summary>
+    public static void Start(HeadlessHost host, LevelRecord level)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        StartIn(host.World, level);
+    }
+
+    private static void StartIn(World world, LevelRecord level)
+    {
+        world.Preferences.WriteInt(PreferenceKeys.Spanwer, level.Index);
+        world.Scenes.LoadNow(level.SceneIndex);
+    }
 
     /// <summary>Puts level <paramref name="level"/> on its own stage (no in-level screens).</summary>
     public static void Rehearse(HeadlessHost host, LevelRecord level)

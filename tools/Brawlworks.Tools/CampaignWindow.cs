@@ -43,14 +43,14 @@ internal static class CampaignWindow
                         nextShot += every;
                     }
 
-                    if (waves is { LevelCompleteFinished: true } || hero is { CurrentHp: <= 0 })
+                    if (LevelRun.AtLevelComplete(world, waves) || hero is { CurrentHp: <= 0 } || hero is { IsDestroyed: true })
                     {
                         DesktopHost.WriteSnapshot(Path.Combine(folder, $"level{n:00}_end.png"));
                         world.Device.Quit();
                     }
                 },
             });
-            var won = waves is { LevelCompleteFinished: true } && hero is { CurrentHp: > 0 };
+            var won = hero is { IsDestroyed: false, CurrentHp: > 0 } && waves is { LevelCompleteFinished: true };
             lost += won ? 0 : 1;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {n,2}  {(won ? "won " : "lost")}  hp {hero?.CurrentHp ?? 0}  (window status {status})"));
         }

@@ -70,7 +70,11 @@ public static class LevelBuilder
 
         foreach (var prop in level.Props)
         {
-            world.Spawn(prop.Template, new Vector3(prop.X, 0, prop.Z), Quaternion.Identity, parent);
+            var o = world.Spawn(prop.Template, new Vector3(prop.X, 0, prop.Z), Quaternion.Identity, parent);
+            if (o != null && prop.HidesHealth)
+            {
+                LevelExtras.HideHealth(world, o);
+            }
         }
 
         LevelExtras.Place(world, level, parent);

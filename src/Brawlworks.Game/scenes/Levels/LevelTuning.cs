@@ -19,7 +19,7 @@ public static class LevelTuning
     public static int HeroHp(int fighterMaxHp) => Math.Max(1, (int)float.Round(StoryHeroHp * fighterMaxHp / (float)AverageFighterHp));
 
     /// <summary>The factor on enemy blows in level <paramref name="number"/>.</summary>
-    public static float DamageScale(int number) => 0.5f * (1f + ((number - 1) * 0.02f));
+    public static float DamageScale(int number) => 0.6f * (1f + ((number - 1) * 0.02f));
 
     /// <summary>A blow of <paramref name="damage"/> in level <paramref name="number"/>: never less than one.</summary>
     public static int Damage(int damage, int number) => Math.Max(1, (int)float.Round(damage * DamageScale(number)));
