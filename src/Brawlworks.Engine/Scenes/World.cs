@@ -225,11 +225,7 @@ public sealed partial class World
             return;
         }
 
-        if (component.EnabledHookState)
-        {
-            component.EnabledHookState = false;
-            SafeCall(component, static c => c.OnDisabled());
-        }
+        RunDisabledHook(component);
 
         component.IsDestroyed = true;
         componentsToRelease.Add(component);
@@ -379,10 +375,9 @@ public sealed partial class World
         {
             Activate(c);
         }
-        else if (c.EnabledHookState)
+        else
         {
-            c.EnabledHookState = false;
-            SafeCall(c, static x => x.OnDisabled());
+            RunDisabledHook(c);
         }
     }
 
@@ -401,10 +396,9 @@ public sealed partial class World
             {
                 Activate(c);
             }
-            else if (c.EnabledHookState)
+            else
             {
-                c.EnabledHookState = false;
-                SafeCall(c, static x => x.OnDisabled());
+                RunDisabledHook(c);
             }
         }
     }
@@ -425,22 +419,33 @@ public sealed partial class World
 
     private void Activate(Component c)
     {
-        if (!c.CreatedHookRan)
+        if (c.Lifetime == ComponentLifetime.New)
         {
-            c.CreatedHookRan = true;
+            c.Lifetime = ComponentLifetime.Created;
             SafeCall(c, static x => x.OnCreated());
         }
 
         if (c.IsActiveAndEnabled && !c.EnabledHookState)
         {
-            c.EnabledHookState = true;
+            var firstTime = c.Lifetime == ComponentLifetime.Created;
+            c.Lifetime = c.Lifetime == ComponentLifetime.Paused ? ComponentLifetime.Running : ComponentLifetime.Waiting;
             SafeCall(c, static x => x.OnEnabled());
-            if (!c.FirstActivationRan && !c.FirstActivationQueued)
+            if (firstTime)
             {
-                c.FirstActivationQueued = true;
                 firstActivations.Add(c);
             }
         }
+    }
+
+    private void RunDisabledHook(Component c)
+    {
+        if (!c.EnabledHookState)
+        {
+            return;
+        }
+
+        c.Lifetime = c.Lifetime == ComponentLifetime.Running ? ComponentLifetime.Paused : ComponentLifetime.WaitingDisabled;
+        SafeCall(c, static x => x.OnDisabled());
     }
 
     private void RunFirstActivations()
@@ -452,10 +457,13 @@ public sealed partial class World
             firstActivations.Clear();
             foreach (var c in firstActivationsRunning)
             {
-                c.FirstActivationQueued = false;
-                if (c.IsActiveAndEnabled && !c.FirstActivationRan)
+                if (c.Lifetime == ComponentLifetime.WaitingDisabled)
                 {
-                    c.FirstActivationRan = true;
+                    c.Lifetime = ComponentLifetime.Created; // queued again when next enabled
+                }
+                else if (c.Lifetime == ComponentLifetime.Waiting && c.IsActiveAndEnabled)
+                {
+                    c.Lifetime = ComponentLifetime.Running;
                     SafeCall(c, static x => x.OnFirstActivation());
                 }
             }
@@ -578,11 +586,7 @@ public sealed partial class World
     {
         foreach (var c in o.Components)
         {
-            if (c.EnabledHookState)
-            {
-                c.EnabledHookState = false;
-                SafeCall(c, static x => x.OnDisabled());
-            }
+            RunDisabledHook(c);
         }
 
         foreach (var c in o.Components)
@@ -603,9 +607,10 @@ public sealed partial class World
         c.IsDestroyed = true;
         Sequences.StopAll(c);
         DelayedCalls.Cancel(c, null);
-        if (c.CreatedHookRan)
+        var created = c.CreatedHookRan;
+        c.Lifetime = ComponentLifetime.Released;
+        if (created)
         {
-            c.CreatedHookRan = false;
             SafeCall(c, static x => x.OnDestroyed());
         }
     }
