@@ -27,6 +27,8 @@ public static class HeroTemplates
         var health = root.Add<HealthSystem>();
         health.MaxHp = fighter.MaxHp;
         health.CurrentHp = fighter.MaxHp;
+        health.HUDPortrait = LevelUiTemplate.HeroBackdropPortrait(fighter.Look);
+        root.Add<StarManager>();
 
         var movement = root.Add<PlayerMovement>();
         movement.walkSpeed = fighter.WalkSpeed;

@@ -30,6 +30,8 @@ public static class GameContent
         EnemyTemplates.Register(resources);
         PropTemplates.Register(resources);
         StagePropTemplates.Register(resources);
+        LevelUiTemplate.Register(resources);
+        GameCameraTemplate.Register(resources);
         return resources;
     }
 
@@ -53,6 +55,8 @@ public static class GameContent
     {
         var scenes = new SceneCatalog();
         scenes.Register(0, SceneNames.Placeholder, PlaceholderScene.Build);
+        scenes.Register(MainMenuStandIn.BuildIndex, SceneNames.MainMenu, MainMenuStandIn.Build);
+        scenes.Register(FirstLevelsScene.BuildIndex, SceneNames.Level1, FirstLevelsScene.Build);
         scenes.Register(7, SceneNames.Training, TrainingStage.Build);
         foreach (var env in Enum.GetValues<StageEnvironment>())
         {

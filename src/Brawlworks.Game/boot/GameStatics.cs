@@ -33,6 +33,12 @@ public static class GameStatics
         State(typeof(AudioPlayerTemplate), nameof(AudioPlayerTemplate.EffectsGroup), static () => new Engine.Audio.SoundGroup("SFX")),
         State(typeof(CameraFollow), nameof(CameraFollow.Cam)),
         State(typeof(GameWorld), nameof(GameWorld.Current)),
+        State(typeof(SpawnController), nameof(SpawnController.Spawnerlocation)),
+        State(typeof(Story), nameof(Story.StoryGameplayLocker)),
+        State(typeof(LevelCompleteB_UI), nameof(LevelCompleteB_UI.instance)),
+        State(typeof(LevelCompleteB_UI), nameof(LevelCompleteB_UI.levelComplete)),
+        State(typeof(LevelCompleteB_UI), nameof(LevelCompleteB_UI.LevelsN)),
+        State(typeof(starFxController), nameof(starFxController.myStarFxController)),
 
         // ---- read-only collections that hold state: cleared on every reset --------------------------------
         Cleared(typeof(DateTimeText), "Reported"),
@@ -41,12 +47,21 @@ public static class GameStatics
         Cleared(typeof(AdsManager), "Live"),
         Cleared(typeof(RewardHandler), "Live"),
         Cleared(typeof(SpinWheel), "Live"),
+        Cleared(typeof(UIManager), "Live"),
+        Cleared(typeof(SpawnController), "Live"),
+        Cleared(typeof(StarManager), "Live"),
+        Cleared(typeof(StoryGameplay), "Live"),
+        Cleared(typeof(Story), "Live"),
 
         // ---- kept for the process: fixed tables and caches of data that never changes ---------------------
         Kept(typeof(GameStatics), nameof(Inventory)),
         Kept(typeof(FigureBuilder), "Cache"),
         Kept(typeof(FigureBuilder), "CacheLock"),
         Kept(typeof(ClipLibrary), nameof(ClipLibrary.Table)),
+        Kept(typeof(LevelCompleteB_UI), nameof(LevelCompleteB_UI.LevelReward)),
+        Kept(typeof(LevelUiTemplate), nameof(LevelUiTemplate.ActionIcons)),
+        Kept(typeof(PortraitPainter), "Painted"),
+        Kept(typeof(PortraitPainter), "Gate"),
     ];
 
     /// <summary>Every listed static (owner type, field name, how it is reset).</summary>

@@ -11,4 +11,10 @@ public static class SceneNames
 
     /// <summary>The practice yard.</summary>
     public const string Training = "Training";
+
+    /// <summary>The main menu; every way back from a level loads it by this name.</summary>
+    public const string MainMenu = "00_MainMenu";
+
+    /// <summary>The gameplay scene of levels 1 to 5 (build index 2).</summary>
+    public const string Level1 = "01_Level1";
 }
