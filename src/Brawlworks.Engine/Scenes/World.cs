@@ -40,6 +40,11 @@ public sealed partial class World
         DelayedCalls = new DelayedCallScheduler(Clock);
         Scenes = new SceneDirector(this, options.Scenes ?? new SceneCatalog());
         Physics = new PhysicsSystem(this);
+        foreach (var (number, name) in options.PhysicsLayerNames ?? [])
+        {
+            Physics.Layers.Define(number, name);
+        }
+
         Animation = new AnimationSystem(this);
         Input = new InputDevices(options.InputBackend);
         Ui = new UiSystem(this);
@@ -674,4 +679,7 @@ public sealed class WorldOptions
 
     /// <summary>Device services; defaults use the machine's clock and culture and only record links.</summary>
     public DeviceServices? Device { get; init; }
+
+    /// <summary>The game's named physics layers (number, name); layer 0 is "Default" unless named here.</summary>
+    public IReadOnlyList<(int Number, string Name)>? PhysicsLayerNames { get; init; }
 }
