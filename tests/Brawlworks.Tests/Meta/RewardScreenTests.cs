@@ -95,14 +95,18 @@ public class RewardScreenTests : IDisposable
 
         device.Tap(KeyCode.Enter);
         Assert.True(wheel.spinning);
-        Assert.False(screen.goldButton!.Interactable);
-        Assert.False(screen.videoButton!.Interactable);
+        Assert.True(screen.IsResting(screen.goldButton));
+        Assert.True(screen.IsResting(screen.videoButton));
+        // A second Enter on the resting spin button does nothing (and never reaches the close button).
+        device.Tap(KeyCode.Enter);
+        Assert.Same(screen.freeButton.Owner, device.World.Ui.Selected);
+        Assert.True(screen.panel!.IsOpen);
         Assert.Equal("Next free spin in", screen.countdownCaption.Text);
 
         device.RunSeconds(2.1f);
         Assert.True(wheel.RewardMain!.IsSwitchedOn);
         Assert.Same(wheel.Claimer!.Owner, device.World.Ui.Selected);
-        Assert.False(screen.goldButton.Interactable);
+        Assert.True(screen.IsResting(screen.goldButton));
         // The pointer shows the sector that is paid.
         Assert.Equal((wheel.anglePerItem * wheel.itemNumber) + 360f, wheel.Angle);
 
@@ -113,7 +117,8 @@ public class RewardScreenTests : IDisposable
 
         device.RunSeconds(3.1f);
         Assert.False(wheel.RewardMain.IsSwitchedOn);
-        Assert.True(screen.goldButton.Interactable);
+        Assert.False(screen.IsResting(screen.goldButton));
+        Assert.True(screen.IsResting(screen.freeButton));
         Assert.Equal("11:59:59", wheel.time!.Text);
         device.Advance(TimeSpan.FromSeconds(6));
         device.Step();
@@ -121,7 +126,7 @@ public class RewardScreenTests : IDisposable
 
         // Escape closes the screen; its button tells how long the free spin is away.
         device.Tap(KeyCode.Escape);
-        Assert.False(screen.panel!.IsOpen);
+        Assert.False(screen.panel.IsOpen);
         Assert.Equal("Free spin in 11:59:53", hub.wheelStatus!.Text);
     }
 

@@ -212,6 +212,7 @@ public sealed class DailyRewardScreen : Component
 
         screen.daily = daily;
         panel.preferredSelection = screen.ClaimableButton;
+        panel.FinishBuilding();
         managerObject.SwitchActive(true);
         return screen;
     }

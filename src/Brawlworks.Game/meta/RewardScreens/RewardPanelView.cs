@@ -31,6 +31,9 @@ public sealed class RewardPanelView : Component
     /// <summary>Called each time the screen goes away (closed, or switched off by its reward).</summary>
     public Action? closed;
 
+    /// <summary>What the close button switches off: the screen itself, or the menu panel that holds it.</summary>
+    public SceneObject? closeTarget;
+
     private SceneObject? lastInside;
     private int shownCash = int.MinValue;
     private int shownGold = int.MinValue;
@@ -47,7 +50,34 @@ public sealed class RewardPanelView : Component
         KeepSelectionInside();
     }
 
-    public void Close() => Owner.SwitchActive(false);
+    public void Close() => (closeTarget is { IsDestroyed: false } target ? target : Owner).SwitchActive(false);
+
+    /// <summary>
+    /// Hands the screen to a menu that shows and hides <paramref name="menuPanel"/> itself (and handles the back
+    /// key): the screen stays open inside it, and its close button closes that panel.
+    /// </summary>
+    public void HoldIn(SceneObject menuPanel)
+    {
+        ArgumentNullException.ThrowIfNull(menuPanel);
+        closeTarget = menuPanel;
+        closeWithBackKey = false;
+        Owner.SwitchActive(true);
+    }
+
+    /// <summary>Adds the close button last, so it comes after the screen's own widgets for keys and pad.</summary>
+    public void FinishBuilding()
+    {
+        if (card == null || closeButton != null)
+        {
+            return;
+        }
+
+        var close = RewardLook.Button(card, "Close", "", new Vector2(1f, 1f), new Vector2(92, 92), new Vector2(-30, -26), RewardLook.Slate, RewardLook.SlateDark);
+        close.Rect.Pivot = new Vector2(1f, 1f);
+        RewardLook.Icon(close.Rect, "Cross", SpriteIcons.Cross, UiColor.White, new Vector2(0.5f, 0.5f), 48, Vector2.Zero);
+        close.Clicked.Add(Close);
+        closeButton = close;
+    }
 
     protected internal override void OnDisabled()
     {
@@ -129,7 +159,8 @@ public sealed class RewardPanelView : Component
 
     /// <summary>
     /// Builds the frame of a reward screen under <paramref name="parent"/> (hidden until opened): backdrop, card of
-    /// <paramref name="size"/>, title, balance and close button. The screen's content goes on <see cref="card"/>.
+    /// <paramref name="size"/>, title and balance. The screen's content goes on <see cref="card"/>; then
+    /// <see cref="FinishBuilding"/> adds the close button.
     /// </summary>
     public static RewardPanelView Build(UiRect parent, string name, string title, Vector2 size)
     {
@@ -155,16 +186,10 @@ public sealed class RewardPanelView : Component
         var cash = RewardLook.Amount(balance.Rect, "Cash", gold: false, 0, new Vector2(0.27f, 0.5f), Vector2.Zero, 34);
         var gold = RewardLook.Amount(balance.Rect, "Gold", gold: true, 0, new Vector2(0.76f, 0.5f), Vector2.Zero, 34);
 
-        var close = RewardLook.Button(card.Rect, "Close", "", new Vector2(1f, 1f), new Vector2(92, 92), new Vector2(-30, -26), RewardLook.Slate, RewardLook.SlateDark);
-        close.Rect.Pivot = new Vector2(1f, 1f);
-        RewardLook.Icon(close.Rect, "Cross", SpriteIcons.Cross, UiColor.White, new Vector2(0.5f, 0.5f), 48, Vector2.Zero);
-
         var view = root.Owner.Add<RewardPanelView>();
         view.card = card.Rect;
-        view.closeButton = close;
         view.cashLabel = cash;
         view.goldLabel = gold;
-        close.Clicked.Add(view.Close);
         root.Owner.SwitchActive(false);
         return view;
     }

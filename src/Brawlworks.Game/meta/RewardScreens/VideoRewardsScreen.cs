@@ -228,6 +228,7 @@ public sealed class VideoRewardsScreen : Component
         }
 
         panel.preferredSelection = screen.FirstReadyCard;
+        panel.FinishBuilding();
         return screen;
     }
 }
