@@ -34,6 +34,9 @@ public sealed class RewardPanelView : Component
     /// <summary>What the close button switches off: the screen itself, or the menu panel that holds it.</summary>
     public SceneObject? closeTarget;
 
+    /// <summary>The screen keeps keys and pad on its own widgets; off when the holding menu does that.</summary>
+    public bool keepsSelection = true;
+
     private SceneObject? lastInside;
     private int shownCash = int.MinValue;
     private int shownGold = int.MinValue;
@@ -53,14 +56,15 @@ public sealed class RewardPanelView : Component
     public void Close() => (closeTarget is { IsDestroyed: false } target ? target : Owner).SwitchActive(false);
 
     /// <summary>
-    /// Hands the screen to a menu that shows and hides <paramref name="menuPanel"/> itself (and handles the back
-    /// key): the screen stays open inside it, and its close button closes that panel.
+    /// Hands the screen to a menu that shows and hides <paramref name="menuPanel"/> itself and looks after the back
+    /// key and the selection: the screen stays open inside it, and its close button closes that panel.
     /// </summary>
     public void HoldIn(SceneObject menuPanel)
     {
         ArgumentNullException.ThrowIfNull(menuPanel);
         closeTarget = menuPanel;
         closeWithBackKey = false;
+        keepsSelection = false;
         Owner.SwitchActive(true);
     }
 
@@ -118,6 +122,11 @@ public sealed class RewardPanelView : Component
 
     private void KeepSelectionInside()
     {
+        if (!keepsSelection)
+        {
+            return;
+        }
+
         var selected = World.Ui.Selected;
         if (selected != null && IsInside(selected) && selected.Get<UiSelectable>() is { IsInteractableNow: true })
         {
