@@ -378,7 +378,6 @@ public sealed class LuckyWheelScreen : Component
         rotator.speed = 0.4f;
         rotator.direction = -Vector3.UnitZ;
 
-        panel.preferredSelection = screen.BestButton;
         panel.FinishBuilding();
         return screen;
     }
