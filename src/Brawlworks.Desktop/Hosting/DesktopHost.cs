@@ -54,7 +54,7 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
 
-        var log = new Log();
+        var log = new Log { DebugEnabled = options.DebugLog };
         log.AddSink(new ConsoleLog());
         try
         {

@@ -9,6 +9,9 @@ public sealed class DesktopHostOptions
 
     public string Title { get; set; } = "Brawlworks";
 
+    /// <summary>Write the debug lines too (every sound played, by name).</summary>
+    public bool DebugLog { get; set; }
+
     /// <summary>Scene to open instead of the first one (by name).</summary>
     public string? Scene { get; set; }
 
