@@ -62,7 +62,6 @@ public static class GameContent
         }
 
         scenes.Register(7, SceneNames.Training, TrainingStage.Build);
-        scenes.Register(8, SceneNames.TimedRewards, TimedRewardsScene.Build);
         scenes.Register(9, SceneNames.Placeholder, PlaceholderScene.Build);
         foreach (var env in Enum.GetValues<StageEnvironment>())
         {

@@ -79,7 +79,7 @@ public static class StagePropTemplates
     private static void Add(ResourceLibrary resources, string name, Func<MeshData> mesh, Vector3 size, string pieces) =>
         resources.Register(name, new Template(name, o =>
         {
-            o.Layer = PhysicsLayers.DestroyableObject;
+            o.Layer = GameLayers.DestroyableObject;
             var box = o.Add<BoxCollider>();
             box.Size = size;
             box.Center = new Vector3(0, size.Y / 2f, 0);
