@@ -92,7 +92,7 @@ public static class LevelBuilder
     private static BoxCollider AreaBox(World world, Transform parent, string name, float x)
     {
         var box = world.CreateObject(name, parent);
-        box.Layer = PhysicsLayers.Environment;
+        box.Layer = GameLayers.Environment;
         box.Transform.Position = new Vector3(x - (BoxThickness / 2f), 5f, 0f);
         var collider = box.Add<BoxCollider>();
         collider.Size = new Vector3(BoxThickness, 10f, (EnvironmentStage.DepthHalf * 2f) + 2f);
