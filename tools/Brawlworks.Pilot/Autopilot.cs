@@ -126,6 +126,24 @@ public sealed class Autopilot : Component
             var dx = nearest.Transform.Position.X - here.X;
             input.OnTouchScreenJoystickEvent(new Vector2(dx < 0 ? 0.01f : -0.01f, 0));
             input.OnTouchScreenJoystickEvent(Vector2.Zero);
+            // A boss winding up is read like a player would: guard against his blow, or back off from one no
+            // guard stops.
+            if (nearest.Get<scenes.Levels.BossEntrance>() != null && nearest.Get<EnemyAI>() is { enemyState: UNITSTATE.ATTACK, lastAttack: { } blow })
+            {
+                if (blow.DefenceOverride)
+                {
+                    input.OnTouchScreenJoystickEvent(new Vector2(dx < 0 ? -1f : 1f, SafeDepth(here, here.X + (dx < 0 ? 1f : -1f), 0f)));
+                    nextMove = t + 0.35f;
+                    return;
+                }
+
+                input.OnTouchScreenInputEvent("Defend", BUTTONSTATE.PRESS);
+                CallLater(nameof(Unblock), 0.5f);
+                Blocks++;
+                nextMove = t + 0.55f;
+                return;
+            }
+
             // Blocks now and then; more often when the hero is low and more than one enemy is at hand.
             var low = hero.Get<HealthSystem>() is { } hp && hp.CurrentHp * 3 < hp.MaxHp && CountNear(here, 2.5f) > 1;
             if (Random.Range(0, low ? 4 : 10) == 0)
