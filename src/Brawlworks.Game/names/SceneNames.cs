@@ -21,15 +21,9 @@ public static class SceneNames
     /// <summary>The gameplay scene of levels 1 to 5 (build index 2).</summary>
     public const string Level1 = "01_Level1";
 
-    /// <summary>The gameplay scene of levels 6 to 10, at night (build index 3).</summary>
+    /// <summary>The gameplay scenes of levels 6-10, 11-15, 16-20 and 21-25 (build indexes 3 to 6).</summary>
     public const string Night = "02_Night";
-
-    /// <summary>The gameplay scene of levels 11 to 15, in the desert (build index 4).</summary>
     public const string Desert = "03_Desert";
-
-    /// <summary>The gameplay scene of levels 16 to 20, in the snow (build index 5).</summary>
     public const string Snow = "04_Snow";
-
-    /// <summary>The gameplay scene of levels 21 to 25, in the industrial yard (build index 6).</summary>
     public const string Extra = "05_Extra";
 }

@@ -24,18 +24,19 @@ public static class LevelTable
     public const int PerScene = 5;
 
     /// <summary>Build index of the scene of levels 1-5; the next four environments follow in order.</summary>
-    public const int FirstSceneIndex = SceneOrder.FirstGameplay;
+    public const int FirstSceneIndex = 2;
 
     /// <summary>Where every level's hero starts.</summary>
     public const float StartX = 8f;
 
     /// <summary>Hit points a health pick-up gives back.</summary>
-    public const int PickupHp = 4;
+    public const int PickupHp = 6;
 
     public const float PitWidth = 2.4f;
 
     /// <summary>The scene names in build order (build indexes 2 to 6).</summary>
-    public static IReadOnlyList<string> SceneNames { get; } = [Brawlworks.SceneNames.Level1, Brawlworks.SceneNames.Night, Brawlworks.SceneNames.Desert, Brawlworks.SceneNames.Snow, Brawlworks.SceneNames.Extra];
+    public static IReadOnlyList<string> SceneNames { get; } =
+        [global::Brawlworks.SceneNames.Level1, global::Brawlworks.SceneNames.Night, global::Brawlworks.SceneNames.Desert, global::Brawlworks.SceneNames.Snow, global::Brawlworks.SceneNames.Extra];
 
     public static IReadOnlyList<LevelRecord> All { get; } =
     [
@@ -70,7 +71,7 @@ public static class LevelTable
         // Extra: everything at once, in the yard; the Foreman.
         Row(21, Extra, 60, ["t q k", "b <q k", "q b <k t"], "c+ d c", 1, "bat", 1),
         Row(22, Extra, 64, ["q k <t", "b q <k", "k b q <t"], "c+ d c+", 1, "pipe", 1),
-        Row(23, Extra, 68, ["q k t", "b <q k", "q t <k", "k q <b t"], "c+ d c+ d", 1, "bat pipe", 2),
+        Row(23, Extra, 68, ["q k b", "b <q k", "q b <k", "k q <b t"], "c+ d c+ d", 1, "bat pipe", 2),
         Row(24, Extra, 72, ["q k <t", "b q <k", "b k <q", "q b <k t"], "c+ d c+ d+", 2, "bat pipe", 2),
         Row(25, Extra, 74, ["q b k", "b <q k", "k <q b", "B <q"], "c+ d+ c+", 2, "pipe", 1),
     ];
