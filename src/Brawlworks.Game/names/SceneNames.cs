@@ -21,9 +21,6 @@ public static class SceneNames
     /// <summary>The main menu; every way back from a level loads it by this name.</summary>
     public const string MainMenu = "00_MainMenu";
 
-    /// <summary>A corner with the three timed rewards (video cards, daily calendar, lucky wheel).</summary>
-    public const string TimedRewards = "TimedRewards";
-
     /// <summary>The gameplay scene of levels 1 to 5 (build index 2).</summary>
     public const string Level1 = "01_Level1";
 }

@@ -59,6 +59,8 @@ public sealed class VideoRewardsScreen : Component
         }
 
         handler.RunOperation(PressOperations[index]);
+        handler.RefreshSlots();
+        RefreshCards();
         if (bursts[index] is { } burst && RewardHandler.Rewards[index] != (0, 0))
         {
             burst.Owner.SwitchActive(false);
@@ -66,30 +68,20 @@ public sealed class VideoRewardsScreen : Component
         }
     }
 
-    /// <summary>The first card that can be pressed now (for keys and pad), or null.</summary>
-    public UiSelectable? FirstReadyCard()
-    {
-        if (handler == null)
-        {
-            return null;
-        }
+    protected internal override void OnFrame() => RefreshCards();
 
-        for (var i = 0; i < 5; i++)
-        {
-            if (StateOf(i) == CardState.Ready && handler.videoButtons[i] is { } b)
-            {
-                return b;
-            }
-        }
-
-        return null;
-    }
-
-    protected internal override void OnFrame()
+    private void RefreshCards()
     {
         for (var i = 0; i < 5; i++)
         {
             var state = StateOf(i);
+            // A card waiting for the one before it cannot be pressed: keys and pad pass it by. (A cooling card's
+            // button is the reward handler's to switch.)
+            if (state != CardState.Cooling && handler?.videoButtons[i] is { } button)
+            {
+                button.Interactable = state == CardState.Ready;
+            }
+
             if (state == shown[i])
             {
                 continue;
@@ -227,7 +219,7 @@ public sealed class VideoRewardsScreen : Component
             }
         }
 
-        panel.preferredSelection = screen.FirstReadyCard;
+        panel.FinishBuilding();
         return screen;
     }
 }
