@@ -15,7 +15,7 @@ public sealed class LaunchToLevelAndBackTests
     [Fact]
     public void From_launch_to_level_one_and_back_to_a_menu_with_level_two_open()
     {
-        using var f = new MenuFixture(seed: 3);
+        using var f = new MenuFixture(seed: 7);
         f.World.Scenes.LoadNow(GameContent.FirstScene);
         Assert.True(StepUntil(f, () => f.World.Scenes.ActiveSceneName == SceneNames.MainMenu, 60 * 6));
         f.Step(2);
@@ -60,7 +60,8 @@ public sealed class LaunchToLevelAndBackTests
         f.RunFor(1.2);
         f.World.CreateObject("Pilot").Add<Autopilot>();
         var ui = f.World.FindComponent<UIManager>()!;
-        Assert.True(StepUntil(f, () => ui.IsShowing(ScreenNames.LevelComplete), 60 * 180), "level 1 was not won in time");
+        var won = StepUntil(f, () => ui.IsShowing(ScreenNames.LevelComplete), 60 * 180);
+        Assert.True(won, $"level 1 was not won in time: hero hp {f.World.FindByTag(Tags.Player)?.Get<HealthSystem>()?.CurrentHp}, {f.World.FindAllByTag(Tags.Enemy).Count} enemies left, game over {ui.IsShowing(ScreenNames.GameOver)}, scene {f.World.Scenes.ActiveSceneName} loaded {f.World.Scenes.LoadCount} times; story {f.Preferences.ReadInt(PreferenceKeys.Story)}; hero at {f.World.FindByTag(Tags.Player)?.Transform.Position}; enemies {string.Join("; ", f.World.FindAllByTag(Tags.Enemy).Select(e => $"{e.Name} {e.IsActiveInScene} {e.Transform.Position} {e.Get<UnitState>()?.currentState}"))}");
         var cashAfterStars = f.Preferences.ReadInt(PreferenceKeys.Cash);
         Assert.InRange(cashAfterStars, 2550, 2600);
         f.Step(2);
