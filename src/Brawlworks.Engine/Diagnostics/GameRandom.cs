@@ -33,4 +33,7 @@ public sealed class GameRandom
 
     /// <summary>A number from 0 to 1, both included.</summary>
     public float Value => Range(0f, 1f);
+
+    /// <summary>The raw draw: a number from 0 up to but not including 1.</summary>
+    public double Sample() => source.NextDouble();
 }

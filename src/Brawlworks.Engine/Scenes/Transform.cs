@@ -118,6 +118,19 @@ public sealed class Transform
 
     public Transform ChildAt(int index) => children[index];
 
+    /// <summary>Moves this transform to position <paramref name="index"/> among its parent's children (0: first, drawn first).</summary>
+    public void ReorderInParent(int index)
+    {
+        if (Parent == null)
+        {
+            return;
+        }
+
+        var list = Parent.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
     /// <summary>Direct child by object name, or null.</summary>
     public Transform? FindChild(string name)
     {

@@ -563,7 +563,10 @@ public static class PreferenceFile
 
     private static string DamagedName(string path, int n)
     {
+        // The player reads this stamp in a file manager: the machine's own local time, not the game's clock.
+#pragma warning disable RS0030
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         var stem = Path.GetFileNameWithoutExtension(path);
         return n == 1 ? $"{stem}.damaged-{stamp}.json" : $"{stem}.damaged-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}.json";
     }

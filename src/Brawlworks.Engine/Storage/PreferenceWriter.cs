@@ -74,7 +74,7 @@ internal sealed class PreferenceWriter
     /// them failed or the time ran out.</summary>
     public bool WaitUntilWritten(long generation, TimeSpan timeout)
     {
-        var deadline = DateTime.UtcNow + timeout;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         lock (gate)
         {
             while (written < generation)
@@ -84,7 +84,7 @@ internal sealed class PreferenceWriter
                     return false;
                 }
 
-                var left = deadline - DateTime.UtcNow;
+                var left = timeout - System.Diagnostics.Stopwatch.GetElapsedTime(started);
                 if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left))
                 {
                     return written >= generation;

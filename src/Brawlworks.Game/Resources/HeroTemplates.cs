@@ -19,7 +19,7 @@ public static class HeroTemplates
     public static Template Create(FighterProfile fighter, ResourceLibrary? resources = null) => new(fighter.TemplateName, root =>
     {
         root.Tag = Tags.Player;
-        root.Layer = PhysicsLayers.Player;
+        root.Layer = GameLayers.Player;
 
         UnitParts.Body(root, CapsuleRadius, CapsuleHeight);
 
@@ -27,12 +27,14 @@ public static class HeroTemplates
         var health = root.Add<HealthSystem>();
         health.MaxHp = fighter.MaxHp;
         health.CurrentHp = fighter.MaxHp;
+        health.HUDPortrait = LevelUiTemplate.HeroBackdropPortrait(fighter.Look);
+        root.Add<StarManager>();
 
         var movement = root.Add<PlayerMovement>();
         movement.walkSpeed = fighter.WalkSpeed;
         movement.runSpeed = fighter.RunSpeed;
         movement.JumpForce = fighter.JumpForce;
-        movement.CollisionLayer = LayerSet.Of(PhysicsLayers.Environment);
+        movement.CollisionLayer = LayerSet.Of(GameLayers.Environment);
         movement.jumpUpVoice = "HeroJump";
         movement.jumpLandVoice = "HeroLand";
 

@@ -59,6 +59,7 @@ public static class GameBoot
             AudioOutput = options.AudioOutput,
             Preferences = options.Preferences,
             Device = options.Device,
+            PhysicsLayerNames = GameLayers.Names,
         });
         GameLayers.SetUp(world);
         GameWorld.Current = world;

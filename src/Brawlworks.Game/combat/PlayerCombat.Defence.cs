@@ -20,6 +20,7 @@ public sealed partial class PlayerCombat
         if (State == UNITSTATE.DEFEND && !d.DefenceOverride && (FacesInflictor(d) || blockAttacksFromBehind))
         {
             Defend(d);
+            HitStop.Land(World, HitWeight.Blocked);
             return;
         }
 
@@ -34,6 +35,7 @@ public sealed partial class PlayerCombat
             health.SubstractHealth(d.damage);
             if (health.CurrentHp == 0)
             {
+                HitStop.Land(World, HitWeight.Finishing);
                 return;
             }
         }
@@ -48,9 +50,11 @@ public sealed partial class PlayerCombat
             GlobalAudioPlayer.PlaySFXAtPosition(d.hitSFX, voicePosition);
             GlobalAudioPlayer.PlaySFXAtPosition(hitVoiceSFX, voicePosition);
             CallLater(nameof(Ready), hitRecoveryTime);
+            HitStop.Land(World, HitStop.WeightOf(d, finishing: false));
         }
         else
         {
+            HitStop.Land(World, HitWeight.KnockDown);
             hitKnockDownCount = 0;
             StopSequence(nameof(KnockDownSequence));
             StartSequence(KnockDownSequence(d.inflictor), nameof(KnockDownSequence));

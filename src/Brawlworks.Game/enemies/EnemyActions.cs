@@ -391,6 +391,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         if (!d.DefenceOverride && defendableStates.Contains(enemyState) && Random.Range(0, 100) < defendChance)
         {
             Defend();
+            HitStop.Land(World, HitWeight.Blocked);
             return;
         }
 
@@ -411,10 +412,12 @@ public class EnemyActions : Component, IDamagable<DamageObject>
             health.SubstractHealth(d.damage);
             if (health.CurrentHp == 0)
             {
+                HitStop.Land(World, HitWeight.Finishing);
                 return;
             }
         }
 
+        HitStop.Land(World, HitStop.WeightOf(d, finishing: false));
         if (enemyState == UNITSTATE.KNOCKDOWNGROUNDED)
         {
             StopAllSequences();

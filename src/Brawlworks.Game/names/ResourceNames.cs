@@ -14,6 +14,15 @@ public static class ResourceNames
 
     public const string AudioPlayer = "AudioPlayer";
 
+    /// <summary>The in-level UI of a gameplay scene (screens, HUD, chat, pause panel, fader).</summary>
+    public const string UI = "UI";
+
+    /// <summary>The fight camera rig of a gameplay scene.</summary>
+    public const string GameCamera = "GameCamera";
+
+    /// <summary>The action strip's icons: this path followed directly by the action's name.</summary>
+    public const string ActionIconPath = "Icons/Icon";
+
     /// <summary>The text list of enemy names.</summary>
     public const string EnemyNames = "EnemyNames";
 

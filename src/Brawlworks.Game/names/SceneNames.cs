@@ -9,6 +9,15 @@ public static class SceneNames
     /// <summary>An empty lit stage, shown while a scene is missing.</summary>
     public const string Placeholder = "Placeholder";
 
+    /// <summary>The start-up scene (build index 0): the loading bar, and the services that live for the whole run.</summary>
+    public const string Startup = "Startup";
+
     /// <summary>The practice yard.</summary>
     public const string Training = "Training";
+
+    /// <summary>The main menu; every way back from a level loads it by this name.</summary>
+    public const string MainMenu = "00_MainMenu";
+
+    /// <summary>The gameplay scene of levels 1 to 5 (build index 2).</summary>
+    public const string Level1 = "01_Level1";
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Engine.Diagnostics;
 using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
@@ -12,7 +13,7 @@ public static class StageKit
     public static SceneObject Block(World world, string name, Vector3 centre, Vector3 size, Rgba? top = null, Rgba? side = null)
     {
         var obj = world.CreateObject(name);
-        obj.Layer = PhysicsLayers.Environment;
+        obj.Layer = GameLayers.Environment;
         obj.Transform.Position = centre;
         obj.Add<BoxCollider>().Size = size;
         if (top is { } t)
@@ -38,19 +39,19 @@ public static class StageKit
     public static void Backdrop(World world, float fromX, float toX, float z, int seed, Rgba wall, Rgba window)
     {
         var b = new MeshBuilder();
-        var random = new Random(seed);
+        var random = new GameRandom(seed);
         for (var x = fromX; x < toX;)
         {
-            var w = 3.5f + ((float)random.NextDouble() * 3f);
-            var h = 5f + ((float)random.NextDouble() * 7f);
-            var shade = wall.Shade(((float)random.NextDouble() * 0.24f) - 0.12f);
+            var w = 3.5f + ((float)random.Sample() * 3f);
+            var h = 5f + ((float)random.Sample() * 7f);
+            var shade = wall.Shade(((float)random.Sample() * 0.24f) - 0.12f);
             b.AddBox(new Vector3(x + (w / 2f), h / 2f, z), new Vector3(w - 0.15f, h, 3f), shade);
             b.AddBox(new Vector3(x + (w / 2f), h + 0.15f, z), new Vector3(w + 0.1f, 0.3f, 3.2f), shade.Shade(-0.25f));
             for (var fy = 2.2f; fy < h - 0.8f; fy += 1.8f)
             {
                 for (var fx = x + 0.9f; fx < x + w - 0.7f; fx += 1.3f)
                 {
-                    b.AddBox(new Vector3(fx, fy, z + 1.51f), new Vector3(0.7f, 0.95f, 0.04f), random.NextDouble() < 0.2 ? window.Shade(0.5f) : window);
+                    b.AddBox(new Vector3(fx, fy, z + 1.51f), new Vector3(0.7f, 0.95f, 0.04f), random.Sample() < 0.2 ? window.Shade(0.5f) : window);
                 }
             }
 

@@ -107,7 +107,7 @@ public sealed class WorldObjectTests : IDisposable
 
         Assert.Equal(drops, made);
         Assert.False(prop.IsDestroyed);
-        Assert.Equal(PhysicsLayers.DestroyableObject, prop.Layer);
+        Assert.Equal(GameLayers.DestroyableObject, prop.Layer);
     }
 
     [Theory]
@@ -180,7 +180,7 @@ public sealed class WorldObjectTests : IDisposable
         var r = shadow.Add<ModelRenderer>();
         var blob = shadow.Add<SimpleBlobShadow>();
         blob.FollowBone = unit.Transform;
-        blob.GroundLayerMask = LayerSet.Of(PhysicsLayers.Environment);
+        blob.GroundLayerMask = LayerSet.Of(GameLayers.Environment);
         blob.Yoffset = 0.02f;
         f.Step();
 
@@ -230,7 +230,7 @@ public sealed class WorldObjectTests : IDisposable
     {
         var floor = f.World.CreateObject("Floor piece");
         var trigger = f.World.CreateObject("Tile trigger");
-        trigger.Layer = PhysicsLayers.Environment;
+        trigger.Layer = GameLayers.Environment;
         trigger.Transform.Position = new Vector3(-3, 0.5f, 0);
         var box = trigger.Add<BoxCollider>();
         box.Size = new Vector3(0.5f, 2, 6);

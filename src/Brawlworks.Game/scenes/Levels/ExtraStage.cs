@@ -40,7 +40,7 @@ public sealed class ExtraStage : EnvironmentStage
         // Container stacks behind the fence, with gaps.
         for (var x = leftX; x > rightX;)
         {
-            var stack = s.Random.Next(1, 4);
+            var stack = s.Random.Range(1, 4);
             var w = 6.1f;
             for (var k = 0; k < stack; k++)
             {

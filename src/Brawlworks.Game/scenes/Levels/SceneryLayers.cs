@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Engine.Diagnostics;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 
@@ -14,10 +15,10 @@ public sealed class SceneryLayers
     private readonly List<(Vector3 At, Rgba Color, float Range, float Intensity)> lamps = [];
     private readonly List<string> order = [];
 
-    public SceneryLayers(int seed) => Random = new Random(seed);
+    public SceneryLayers(int seed) => Random = new GameRandom(seed);
 
     /// <summary>The seeded source every builder draws its variety from, so a stage looks the same every run.</summary>
-    public Random Random { get; }
+    public GameRandom Random { get; }
 
     public MeshBuilder Lit(string layer) => Get(layer).Lit;
 
@@ -26,11 +27,11 @@ public sealed class SceneryLayers
     public void Lamp(Vector3 at, Rgba color, float range, float intensity = 1f) => lamps.Add((at, color, range, intensity));
 
     /// <summary>A random number between <paramref name="min"/> and <paramref name="max"/>.</summary>
-    public float Range(float min, float max) => min + ((float)Random.NextDouble() * (max - min));
+    public float Range(float min, float max) => min + ((float)Random.Sample() * (max - min));
 
-    public bool Chance(double p) => Random.NextDouble() < p;
+    public bool Chance(double p) => Random.Sample() < p;
 
-    public T Pick<T>(IReadOnlyList<T> items) => items[Random.Next(items.Count)];
+    public T Pick<T>(IReadOnlyList<T> items) => items[Random.Range(0, items.Count)];
 
     /// <summary>Makes the scene objects, under <paramref name="parent"/> when given.</summary>
     public void Build(World world, string name, Transform? parent = null)

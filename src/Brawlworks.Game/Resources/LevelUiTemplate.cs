@@ -1,0 +1,460 @@
+using System.Numerics;
+using Brawlworks.Engine.Audio;
+using Brawlworks.Engine.Rendering;
+using Brawlworks.Engine.Scenes;
+using Brawlworks.Engine.UI;
+using Brawlworks.Resources;
+using Brawlworks.Resources.Art;
+using Brawlworks.Resources.Sounds;
+
+namespace Brawlworks;
+
+/// <summary>
+/// The template "UI": the in-level UI of a gameplay scene. One canvas holds, in drawing order, the on-screen
+/// controls, the HUD (hero and enemy bars, pause button, pointer hand, frame counter, action strip), the chat's two
+/// speakers, the level-complete and game-over screens, the pause panel and the full-screen fader. The root carries
+/// the UI manager, the chat and star display, the level-complete controller and the pause key.
+/// </summary>
+public static class LevelUiTemplate
+{
+    public const string Name = ResourceNames.UI;
+    public const string PausePanelName = "PausePanel";
+
+    /// <summary>The action strip's icons, one per action that has one.</summary>
+    public static readonly IReadOnlyList<(string Action, string Icon, int Colour)> ActionIcons =
+    [
+        ("Punch", SpriteIcons.Fist, 0xE0533D),
+        ("Kick", SpriteIcons.Boot, 0xE7A23B),
+        ("Jump", SpriteIcons.Jump, 0x3FA7D6),
+        ("Defend", SpriteIcons.Shield, 0x5B8C5A),
+        ("Run", SpriteIcons.ArrowRight, 0x8E6AC8),
+    ];
+
+    /// <summary>The other speaker of the first-play chat: a stranger who is not well.</summary>
+    public static FigureLook Stranger { get; } = new(
+        "Stranger", 1.75f, 0.9f,
+        new FigurePalette(Rgba.FromHex(0xB9C7A0), Rgba.FromHex(0x3B3326), Rgba.FromHex(0x8C8274), Rgba.FromHex(0x6E655A), Rgba.FromHex(0x3A3A40), Rgba.FromHex(0x222222), Rgba.FromHex(0x6E655A)),
+        HairStyle.Long, Outfit.Shirt, Accessories.None, Expression.Calm);
+
+    internal static readonly UiColor Gold = UiColor.FromHex(0xFFC83D);
+    internal static readonly UiColor Ink = UiColor.FromHex(0x0E1622);
+    private static readonly UiColor PanelTop = UiColor.FromHex(0x22324A, 0.96f);
+    private static readonly UiColor PanelBottom = UiColor.FromHex(0x111A28, 0.96f);
+
+    public static void Register(ResourceLibrary resources)
+    {
+        resources.Register(Name, new Template(Name, Build));
+        foreach (var (action, icon, colour) in ActionIcons)
+        {
+            resources.Register(UIInputList.IconPath + action, Sprite.Icon(icon, UiColor.FromHex(colour)));
+        }
+    }
+
+    /// <summary>The portrait backdrop of the hero (cool) and of the stranger (warm).</summary>
+    public static Sprite HeroBackdropPortrait(FigureLook look) => PortraitPainter.Of(look, Rgba.FromHex(0x4C78B8), Rgba.FromHex(0x1B2C4A));
+
+    public static Sprite StrangerPortrait() => PortraitPainter.Of(Stranger, Rgba.FromHex(0xA0563A), Rgba.FromHex(0x3A1A14));
+
+    private static void Build(SceneObject root)
+    {
+        var world = root.World;
+        var rootRect = root.Add<UiRect>();
+        var canvas = root.Add<UiCanvas>();
+        canvas.SortOrder = 20;
+        var ui = root.Add<UIManager>();
+        var story = root.Add<StoryGameplay>();
+        var chime = root.Add<SoundEmitter>();
+        chime.Group = AudioPlayerTemplate.EffectsGroup;
+        story.Star = chime;
+        story.StarEffect = SoundBank.Shared.Clip(SoundNames.StarChime);
+        var levelUi = root.Add<LevelCompleteB_UI>();
+        var pauseKey = root.Add<PauseKey>();
+        pauseKey.ui = ui;
+        pauseKey.levelUi = levelUi;
+
+        // The on-screen controls, as a screen of their own.
+        var touch = TouchControls.Create(world);
+        touch.Canvas.Owner.Transform.Reparent(root.Transform, keepWorldPose: false);
+        touch.Canvas.Rect.Stretch(0);
+
+        var hud = Screen(rootRect, ScreenNames.HUD);
+        var bars = UiBuild.Child(hud, "Bars").Stretch(0);
+        HeroBar(bars);
+        EnemyBar(bars);
+        var pauseGroup = UiBuild.Child(hud, "PauseGroup").Stretch(0);
+        PauseButton(pauseGroup, levelUi);
+        PointerHand(hud);
+        FrameCounter(hud);
+        ActionStrip(hud);
+        HelpPanel(hud);
+
+        var (players, heroLine) = Speaker(rootRect, "Players", left: true);
+        var (other, otherLine) = Speaker(rootRect, "Enemy", left: false);
+        story.Players = players;
+        story.Enemy = other;
+        story.Text_ = [heroLine, otherLine];
+        story.UIHideer = [bars.Owner, pauseGroup.Owner];
+
+        var complete = Screen(rootRect, ScreenNames.LevelComplete);
+        var nextButtons = LevelComplete(complete, story, levelUi);
+        for (var i = 0; i < UIManager.NextButtonCount; i++)
+        {
+            ui.NextButton[i] = nextButtons[i].Owner;
+        }
+
+        var gameOver = Screen(rootRect, ScreenNames.GameOver);
+        GameOver(gameOver);
+
+        levelUi.PausePanel = PausePanel(rootRect, levelUi);
+
+        var fade = UiImage.Create(rootRect, "Fader", Sprite.Rectangle(UiColor.White), UiColor.Black.WithAlpha(0f));
+        fade.Rect.Stretch(-4);
+        fade.RaycastTarget = false;
+        fade.Enabled = false;
+        var fader = fade.Owner.Add<UIFader>();
+        fader.img = fade;
+        ui.UI_fader = fader;
+
+        ui.UIMenus =
+        [
+            new UI_Screen(ScreenNames.HUD, hud.Owner, showTouchControls: true),
+            new UI_Screen(ScreenNames.LevelComplete, complete.Owner),
+            new UI_Screen(ScreenNames.GameOver, gameOver.Owner),
+            new UI_Screen(ScreenNames.TouchScreenControls, touch.Canvas.Owner),
+        ];
+    }
+
+    private static UiRect Screen(UiRect parent, string name) => UiBuild.Child(parent, name).Stretch(0);
+
+    // ---- HUD ----------------------------------------------------------------------------------------------
+
+    private static void HeroBar(UiRect bars)
+    {
+        var panel = Decor(UiImage.Create(bars, "HeroBar", Sprite.Rounded(UiColor.White, 26f).WithGradient(PanelBottom), PanelTop));
+        panel.Rect.Place(new Vector2(0, 1), new Vector2(640, 150), new Vector2(28, -24));
+
+        var frame = Decor(UiImage.Create(panel.Rect, "PortraitFrame", Sprite.Rounded(Gold, 22f).WithGradient(Gold.Shade(-0.35f))));
+        frame.Rect.Place(new Vector2(0, 0.5f), new Vector2(134, 134), new Vector2(10, 0), new Vector2(0, 0.5f));
+        var portrait = Decor(UiImage.Create(frame.Rect, "Portrait", Sprite.Rounded(UiColor.White, 16f), UiColor.White));
+        portrait.Rect.Stretch(7);
+        portrait.Sprite = HeroBackdropPortrait(FigureRoster.Dane);
+
+        var name = Left(UiText.Create(panel.Rect, "PlayerName", "none", 40f, UiColor.White, bold: true));
+        name.Rect.Place(new Vector2(0, 1), new Vector2(460, 56), new Vector2(160, -12));
+        name.ShadowColor = UiColor.Black.WithAlpha(0.5f);
+
+        var heart = Decor(UiImage.Create(panel.Rect, "Heart", Sprite.Icon(SpriteIcons.Heart, UiColor.FromHex(0xFF4A4A))));
+        heart.Rect.Place(new Vector2(0, 0), new Vector2(46, 46), new Vector2(160, 26));
+        var slider = Bar(panel.Rect, "HeroHealth", new Vector2(0, 0), new Vector2(410, 40), new Vector2(214, 29), UiColor.FromHex(0xFFE15A), UiColor.FromHex(0xF08A24));
+
+        var bar = panel.Owner.Add<UIHUDHealthBar>();
+        bar.isPlayer = true;
+        bar.HpSlider = slider;
+        bar.playerPortrait = portrait;
+        bar.nameFieldPlayer = name;
+    }
+
+    private static void EnemyBar(UiRect bars)
+    {
+        var holder = UiBuild.Child(bars, "EnemyHealth").Place(new Vector2(1, 1), new Vector2(560, 120), new Vector2(-28, -30));
+        var slider = holder.Owner.Add<UiSlider>();
+        Calm(slider);
+        var panel = Decor(UiImage.Create(holder, "EnemyBar", Sprite.Rounded(UiColor.White, 24f).WithGradient(PanelBottom), PanelTop));
+        panel.Rect.Stretch(0);
+        var skull = Decor(UiImage.Create(holder, "Mark", Sprite.Ellipse(UiColor.FromHex(0xC8322B)).WithBorder(4f, UiColor.White)));
+        skull.Rect.Place(new Vector2(1, 0.5f), new Vector2(84, 84), new Vector2(-16, 0), new Vector2(1, 0.5f));
+        var fist = Decor(UiImage.Create(skull.Rect, "Fist", Sprite.Icon(SpriteIcons.Fist, UiColor.White)));
+        fist.Rect.Stretch(16);
+        var name = UiText.Create(holder, "EnemyName", "", 34f, UiColor.White, bold: true);
+        name.HorizontalAlign = TextAlign.End;
+        name.ShadowColor = UiColor.Black.WithAlpha(0.5f);
+        name.Rect.Place(new Vector2(1, 1), new Vector2(420, 50), new Vector2(-116, -8));
+        var fill = BarInto(holder, new Vector2(1, 0), new Vector2(420, 34), new Vector2(-116, 20), UiColor.FromHex(0xFF5A4A), UiColor.FromHex(0xA81E1E));
+        slider.FillRect = fill.Rect;
+        slider.TargetGraphic = null;
+        slider.SetValueQuietly(1f);
+        var bar = holder.Owner.Add<UIHUDHealthBar>();
+        bar.HpSlider = slider;
+        bar.nameField = name;
+    }
+
+    private static void PauseButton(UiRect group, LevelCompleteB_UI levelUi)
+    {
+        var button = UiBuild.Button(group, "PauseButton", "", new Vector2(0.5f, 1), new Vector2(104, 104), new Vector2(0, -28),
+            Sprite.Ellipse(UiColor.White).WithGradient(UiColor.FromHex(0x1B2A40)).WithBorder(5f, UiColor.White), levelUi.PauseGAME);
+        button.Owner.Get<UiImage>()!.Color = UiColor.FromHex(0x3A5378, 0.92f);
+        button.SkipInNavigation = true;
+        var icon = Decor(UiImage.Create(button.Rect, "Icon", Sprite.Icon(SpriteIcons.Pause, UiColor.White)));
+        icon.Rect.Stretch(26);
+        var hint = UiText.Create(group, "PauseHint", "Esc", 24f, UiColor.White.WithAlpha(0.8f), bold: true);
+        hint.ShadowColor = UiColor.Black.WithAlpha(0.6f);
+        hint.Rect.Place(new Vector2(0.5f, 1), new Vector2(120, 34), new Vector2(0, -136));
+    }
+
+    private static void PointerHand(UiRect hud)
+    {
+        var hand = Decor(UiImage.Create(hud, "PointerHand", Sprite.Icon(SpriteIcons.Hand, UiColor.White)));
+        hand.Rect.Place(new Vector2(1, 0.62f), new Vector2(170, 170), new Vector2(-70, 0), new Vector2(1, 0.5f));
+        hand.Rect.Rotation = -90f;
+        var pointer = hand.Owner.Add<HandPointer>();
+        pointer.sprite = hand;
+        pointer.sfx = SoundNames.Chime;
+    }
+
+    private static void FrameCounter(UiRect hud)
+    {
+        var text = UiText.Create(hud, "FPSCounter", "FPS:0", 26f, UiColor.FromHex(0xB8FFB8), bold: true);
+        text.ShadowColor = UiColor.Black.WithAlpha(0.7f);
+        text.Rect.Place(new Vector2(0.5f, 1), new Vector2(200, 34), new Vector2(0, -176));
+        text.Enabled = false;
+        text.Owner.Add<FPSCounter>().text = text;
+    }
+
+    private static void ActionStrip(UiRect hud)
+    {
+        var strip = UiBuild.Child(hud, "InputList").Place(new Vector2(0.5f, 1), new Vector2(620, 64), new Vector2(-310, -214), new Vector2(0, 0.5f));
+        strip.Owner.Add<UIInputList>().maxIconCount = 8;
+    }
+
+    private static void HelpPanel(UiRect hud)
+    {
+        var panel = Decor(UiImage.Create(hud, "HelpPanel", Sprite.Rounded(UiColor.White, 20f), Ink.WithAlpha(0.75f)));
+        panel.Rect.Place(new Vector2(0.5f, 1), new Vector2(1100, 70), new Vector2(0, -250));
+        var text = UiText.Create(panel.Rect, "Keys", "Move: arrows / WASD    Punch: J    Kick: K    Jump: Space    Defend: L    Run: Shift    Pause: Esc", 26f, UiColor.White);
+        text.Rect.Stretch(10);
+        panel.Owner.Add<UIHelpText>();
+    }
+
+    // ---- the chat ------------------------------------------------------------------------------------------
+
+    private static (SceneObject Panel, UiText Line) Speaker(UiRect parent, string name, bool left)
+    {
+        var side = left ? 0f : 1f;
+        var dir = left ? 1f : -1f;
+        var panel = UiBuild.Child(parent, name).Place(new Vector2(side, 1), new Vector2(1040, 250), new Vector2(36 * dir, left ? -34f : -300f));
+        var frame = Decor(UiImage.Create(panel, "Frame", Sprite.Rounded(Gold, 28f).WithGradient(Gold.Shade(-0.4f))));
+        frame.Rect.Place(new Vector2(side, 0.5f), new Vector2(236, 236), Vector2.Zero, new Vector2(side, 0.5f));
+        var picture = Decor(UiImage.Create(frame.Rect, "Portrait", Sprite.Rounded(UiColor.White, 20f)));
+        picture.Rect.Stretch(9);
+        var tag = Decor(UiImage.Create(frame.Rect, "NameTag", Sprite.Rounded(UiColor.White, 14f), Ink.WithAlpha(0.9f)));
+        tag.Rect.Place(new Vector2(0.5f, 0), new Vector2(210, 46), new Vector2(0, -14), new Vector2(0.5f, 0.5f));
+        var who = UiText.Create(tag.Rect, "Name", left ? "" : "Stranger", 28f, Gold, bold: true);
+        who.Rect.Stretch(4);
+        if (left)
+        {
+            var hero = panel.Owner.Add<HeroPortrait>();
+            hero.image = picture;
+            hero.nameText = who;
+            picture.Sprite = HeroBackdropPortrait(FigureRoster.Dane);
+        }
+        else
+        {
+            picture.Sprite = StrangerPortrait();
+        }
+
+        var bubble = Decor(UiImage.Create(panel, "Bubble", Sprite.Rounded(UiColor.White, 34f).WithGradient(UiColor.FromHex(0xE4E9F0)).WithBorder(4f, Ink)));
+        bubble.Rect.Place(new Vector2(side, 0.5f), new Vector2(770, 170), new Vector2(262 * dir, 14), new Vector2(side, 0.5f));
+        var line = UiText.Create(bubble.Rect, "Line", "", 42f, Ink, bold: true);
+        line.Wrap = true;
+        line.ShrinkToFit = true;
+        line.Rect.Stretch(34, 20, 34, 20);
+        panel.Owner.SwitchActive(false);
+        return (panel.Owner, line);
+    }
+
+    // ---- level complete ------------------------------------------------------------------------------------
+
+    private static UiButton[] LevelComplete(UiRect screen, StoryGameplay story, LevelCompleteB_UI levelUi)
+    {
+        Blocker(screen, 0.62f);
+        var panel = UiImage.Create(screen, "Panel", Sprite.Rounded(UiColor.White, 40f).WithGradient(PanelBottom).WithBorder(6f, Gold), PanelTop);
+        panel.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(1040, 800), new Vector2(0, -10));
+
+        var ribbon = Decor(UiImage.Create(panel.Rect, "Ribbon", Sprite.Rounded(UiColor.FromHex(0xE0533D), 26f).WithGradient(UiColor.FromHex(0x9E2A1E)).WithBorder(5f, Gold)));
+        ribbon.Rect.Place(new Vector2(0.5f, 1), new Vector2(860, 128), new Vector2(0, 50), new Vector2(0.5f, 0.5f));
+        var title = UiText.Create(ribbon.Rect, "Title", "LEVEL COMPLETE", 74f, UiColor.White, bold: true);
+        title.ShadowColor = UiColor.Black.WithAlpha(0.45f);
+        title.Rect.Stretch(10);
+        var level = UiText.Create(panel.Rect, "LevelTitle", "LEVEL 1", 40f, Gold, bold: true);
+        level.Rect.Place(new Vector2(0.5f, 1), new Vector2(600, 56), new Vector2(0, -48));
+
+        // Three slots, the stars that fill them, and the word for the rating.
+        var row = UiBuild.Child(panel.Rect, "Stars").Place(new Vector2(0.5f, 1), new Vector2(760, 260), new Vector2(0, -220));
+        var starObjects = new SceneObject?[6];
+        for (var i = 0; i < 3; i++)
+        {
+            var size = i == 1 ? 230f : 180f;
+            var at = new Vector2((i - 1) * 250f, i == 1 ? 22f : -14f);
+            var slot = Decor(UiImage.Create(row, "Slot" + (i + 1), Sprite.Icon(SpriteIcons.Star, UiColor.FromHex(0x0A1220, 0.85f))));
+            slot.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(size, size), at);
+            var star = Decor(UiImage.Create(row, "Star" + (i + 1), Sprite.Icon(SpriteIcons.Star, Gold)));
+            star.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(size * 0.96f, size * 0.96f), at);
+            star.Owner.Add<StarPopIn>().index = i;
+            star.Owner.SwitchActive(false);
+            starObjects[i] = star.Owner;
+        }
+
+        string[] words = ["GOOD", "GREAT!", "PERFECT!"];
+        for (var i = 0; i < 3; i++)
+        {
+            var word = UiText.Create(panel.Rect, "Rating" + (i + 1), words[i], 58f, i == 2 ? Gold : UiColor.White, bold: true);
+            word.ShadowColor = UiColor.Black.WithAlpha(0.5f);
+            word.Rect.Place(new Vector2(0.5f, 1), new Vector2(700, 72), new Vector2(0, -392));
+            word.Owner.SwitchActive(false);
+            starObjects[3 + i] = word.Owner;
+        }
+
+        story.Stars = starObjects;
+
+        // The cash: the stars' bonus (paid), the level's reward (paid by the button) and the balance.
+        var summary = panel.Owner.Add<LevelCompleteSummary>();
+        summary.levelTitle = level;
+        summary.starCash = CashLine(panel.Rect, "StarBonus", "Star bonus", -474f);
+        summary.levelReward = CashLine(panel.Rect, "LevelReward", "Level reward", -536f);
+        summary.balance = CashLine(panel.Rect, "Balance", "Your cash", -598f, dim: true);
+
+        var buttons = new UiButton[UIManager.NextButtonCount];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var n = i + 1;
+            buttons[i] = MenuButton(panel.Rect, "NextLevelButton" + n, "COLLECT  ▶", new Vector2(0.5f, 0), new Vector2(420, 110), new Vector2(0, 64), UiColor.FromHex(0x3FAE4A), () => levelUi.NextLevelButton(n), 46f);
+        }
+
+        var replay = MenuButton(panel.Rect, "ReplayButton", "REPLAY", new Vector2(0.5f, 0), new Vector2(230, 96), new Vector2(-350, 71), UiColor.FromHex(0x3A6FB0), levelUi.RestartGame, 36f);
+        var menu = MenuButton(panel.Rect, "MenuButton", "MENU", new Vector2(0.5f, 0), new Vector2(230, 96), new Vector2(350, 71), UiColor.FromHex(0x6A5A8A), levelUi.MainMenuButton, 36f);
+        var selection = screen.Owner.Add<MenuSelection>();
+        selection.preferred = [.. buttons, replay, menu];
+        return buttons;
+    }
+
+    private static UiText CashLine(UiRect panel, string name, string caption, float y, bool dim = false)
+    {
+        var line = UiBuild.Child(panel, name).Place(new Vector2(0.5f, 1), new Vector2(620, 56), new Vector2(0, y));
+        var label = Left(UiText.Create(line, "Caption", caption, 36f, dim ? UiColor.White.WithAlpha(0.7f) : UiColor.White, bold: !dim));
+        label.Rect.Stretch(0);
+        var coin = Decor(UiImage.Create(line, "Coin", Sprite.Icon(SpriteIcons.Coin, Gold)));
+        coin.Rect.Place(new Vector2(1, 0.5f), new Vector2(48, 48), Vector2.Zero, new Vector2(1, 0.5f));
+        var amount = UiText.Create(line, "Amount", "+0", 40f, dim ? UiColor.White.WithAlpha(0.85f) : Gold, bold: true);
+        amount.HorizontalAlign = TextAlign.End;
+        amount.Rect.Place(new Vector2(1, 0.5f), new Vector2(300, 56), new Vector2(-60, 0), new Vector2(1, 0.5f));
+        return amount;
+    }
+
+    // ---- game over -----------------------------------------------------------------------------------------
+
+    private static void GameOver(UiRect screen)
+    {
+        Blocker(screen, 0.72f).Color = UiColor.FromHex(0x1A0406, 0.78f);
+        var title = UiText.Create(screen, "Title", "GAME OVER", 150f, UiColor.FromHex(0xE8372B), bold: true);
+        title.ShadowColor = UiColor.Black.WithAlpha(0.7f);
+        title.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(1400, 190), new Vector2(0, 150));
+        var prompt = UiText.Create(screen, "Prompt", "TRY AGAIN!", 64f, UiColor.White, bold: true);
+        prompt.ShadowColor = UiColor.Black.WithAlpha(0.6f);
+        prompt.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 90), new Vector2(0, 10));
+        var sub = UiText.Create(screen, "Subtext", "", 40f, UiColor.White.WithAlpha(0.9f));
+        sub.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 60), new Vector2(0, -70));
+        sub.Owner.Add<UiPulse>();
+        var restart = MenuButton(screen, "RestartButton", "RESTART", new Vector2(0.5f, 0.5f), new Vector2(400, 110), new Vector2(0, -210), UiColor.FromHex(0xE0533D), null, 48f);
+        restart.Clicked.Clear();
+        var flicker = restart.Owner.Add<ButtonFlicker>();
+        flicker.buttonText = restart.Owner.Transform.FindChild("Label")?.Owner.Get<UiText>();
+        var screenLogic = screen.Owner.Add<GameOverScrn>();
+        screenLogic.text = prompt;
+        screenLogic.subtext = sub;
+    }
+
+    // ---- pause ---------------------------------------------------------------------------------------------
+
+    private static SceneObject PausePanel(UiRect parent, LevelCompleteB_UI levelUi)
+    {
+        var screen = UiBuild.Child(parent, PausePanelName).Stretch(0);
+        Blocker(screen, 0.55f);
+        var panel = UiImage.Create(screen, "Panel", Sprite.Rounded(UiColor.White, 40f).WithGradient(PanelBottom).WithBorder(6f, Gold), PanelTop);
+        panel.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(680, 680));
+        var title = UiText.Create(panel.Rect, "Title", "PAUSED", 86f, UiColor.White, bold: true);
+        title.ShadowColor = UiColor.Black.WithAlpha(0.5f);
+        title.Rect.Place(new Vector2(0.5f, 1), new Vector2(600, 120), new Vector2(0, -40));
+        var resume = MenuButton(panel.Rect, "ResumeButton", "RESUME", new Vector2(0.5f, 1), new Vector2(460, 110), new Vector2(0, -200), UiColor.FromHex(0x3FAE4A), levelUi.resumeGAME, 46f);
+        var restart = MenuButton(panel.Rect, "RestartButton", "RESTART", new Vector2(0.5f, 1), new Vector2(460, 110), new Vector2(0, -330), UiColor.FromHex(0x3A6FB0), levelUi.RestartGame, 46f);
+        var menu = MenuButton(panel.Rect, "MainMenuButton", "MAIN MENU", new Vector2(0.5f, 1), new Vector2(460, 110), new Vector2(0, -460), UiColor.FromHex(0x6A5A8A), levelUi.MainMenuButton, 46f);
+        var hint = UiText.Create(panel.Rect, "Hint", "Esc to resume", 28f, UiColor.White.WithAlpha(0.65f));
+        hint.Rect.Place(new Vector2(0.5f, 0), new Vector2(500, 40), new Vector2(0, 34));
+        var selection = screen.Owner.Add<MenuSelection>();
+        selection.preferred = [resume, restart, menu];
+        screen.Owner.Add<PausePanelGuard>();
+        screen.Owner.SwitchActive(false);
+        return screen.Owner;
+    }
+
+    // ---- pieces --------------------------------------------------------------------------------------------
+
+    /// <summary>A button of the in-level screens: a visible gold edge and a little growth while selected or hovered.</summary>
+    internal static UiButton MenuButton(UiRect parent, string name, string caption, Vector2 anchor, Vector2 size, Vector2 offset, UiColor colour, Action? onClick, float fontSize)
+    {
+        var sprite = Sprite.Rounded(colour, 30f).WithGradient(colour.Shade(-0.35f)).WithBorder(4f, colour.Shade(0.35f));
+        var button = UiBuild.Button(parent, name, caption, anchor, size, offset, sprite, null, fontSize);
+        var lit = sprite.WithBorder(8f, Gold);
+        button.SelectedLook = new UiLook(new UiColor(1.1f, 1.1f, 1.1f), lit, 1.07f);
+        button.HoveredLook = new UiLook(new UiColor(1.08f, 1.08f, 1.08f), lit, 1.04f);
+        button.Clicked.Add(static () => GlobalAudioPlayer.PlaySFX(SoundNames.ButtonClick));
+        if (onClick != null)
+        {
+            button.Clicked.Add(onClick);
+        }
+
+        return button;
+    }
+
+    private static UiImage Blocker(UiRect screen, float alpha)
+    {
+        var dim = UiImage.Create(screen, "Dim", Sprite.Rectangle(UiColor.White), UiColor.Black.WithAlpha(alpha));
+        dim.Rect.Stretch(-4);
+        return dim;
+    }
+
+    private static UiSlider Bar(UiRect parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, UiColor top, UiColor bottom)
+    {
+        var slider = UiBuild.Bar(parent, name, anchor, size, offset, Sprite.Rounded(UiColor.FromHex(0x05080E, 0.9f), size.Y / 2f).WithBorder(3f, UiColor.White.WithAlpha(0.6f)),
+            Sprite.Rounded(top, (size.Y / 2f) - 5f).WithGradient(bottom), padding: 5f);
+        slider.Owner.Get<UiImage>()!.Rect.Pivot = anchor;
+        Calm(slider);
+        slider.TargetGraphic = null;
+        return slider;
+    }
+
+    private static UiImage BarInto(UiRect holder, Vector2 anchor, Vector2 size, Vector2 offset, UiColor top, UiColor bottom)
+    {
+        var back = Decor(UiImage.Create(holder, "Back", Sprite.Rounded(UiColor.FromHex(0x05080E, 0.9f), size.Y / 2f).WithBorder(3f, UiColor.White.WithAlpha(0.6f))));
+        back.Rect.Place(anchor, size, offset);
+        var area = UiBuild.Child(back.Rect, "Fill Area").Stretch(5f);
+        var fill = Decor(UiImage.Create(area, "Fill", Sprite.Rounded(top, (size.Y / 2f) - 5f).WithGradient(bottom)));
+        fill.Rect.AnchorMin = Vector2.Zero;
+        fill.Rect.AnchorMax = Vector2.One;
+        fill.Rect.SizeOffset = Vector2.Zero;
+        return fill;
+    }
+
+    /// <summary>A bar is read, not dragged: it takes no pointer, no selection and keeps its colours.</summary>
+    private static void Calm(UiSlider slider)
+    {
+        slider.Interactable = false;
+        slider.SkipInNavigation = true;
+        slider.DisabledLook = new UiLook(UiColor.White);
+        if (slider.Owner.Get<UiImage>() is { } back)
+        {
+            back.RaycastTarget = false;
+        }
+    }
+
+    private static UiImage Decor(UiImage image)
+    {
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static UiText Left(UiText text)
+    {
+        text.HorizontalAlign = TextAlign.Start;
+        return text;
+    }
+}
