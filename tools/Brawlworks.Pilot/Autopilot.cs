@@ -5,13 +5,17 @@ namespace Brawlworks.Pilot;
 
 /// <summary>
 /// A simple player at the on-screen controls, pressing them through the input manager as a finger would:
-/// walk towards the nearest enemy, punch and kick when close, block now and then, jump when stuck. It
-/// plays the practice yard for the tools, the fight benchmark and the end-to-end test; it allocates
-/// nothing once running.
+/// walk towards the nearest enemy, punch and kick when close, block now and then, jump when stuck. Between
+/// waves it smashes the props nearby, takes a first-aid kit when hurt and walks on into the open box; when
+/// the level is cleared it lets go. It plays the practice yard for the tools, the fight benchmark and the
+/// end-to-end test; it allocates nothing once running.
 /// </summary>
 public sealed class Autopilot : Component
 {
     private readonly List<SceneObject> enemies = [];
+    private readonly List<BreakableObject> props = [];
+    private readonly List<HealthPickup> kits = [];
+    private bool goalIsProp;
     private float nextMove;
     private Vector2 lastSpot = new(float.NaN, float.NaN);
     private float stuckSince = -1f;
@@ -62,9 +66,18 @@ public sealed class Autopilot : Component
             return;
         }
 
+        var waves = World.FindComponent<EnemyWaveSystem>();
+        if (waves != null && waves.allWavesCompleted())
+        {
+            input.OnTouchScreenJoystickEvent(Vector2.Zero); // the level is won: nothing left to do
+            nextMove = float.MaxValue;
+            return;
+        }
+
         var here = hero.Transform.Position;
         SceneObject? nearest = null;
         var best = float.MaxValue;
+        enemies.Clear();
         World.FindAllByTag(Tags.Enemy, enemies);
         foreach (var o in enemies)
         {
@@ -83,10 +96,10 @@ public sealed class Autopilot : Component
         }
 
         // Hurt and nobody close: fetch a first-aid kit, or smash a prop that may hide one.
-        if (hero.Get<HealthSystem>() is { } health && health.CurrentHp * 2 < health.MaxHp && best > 3f && FindRepair(here, out var goal, out var smash))
+        if (hero.Get<HealthSystem>() is { } health && health.CurrentHp * 2 < health.MaxHp && best > 3f && FindRepair(here, out var repair, out var smash))
         {
-            var gx = goal.X - here.X;
-            if (smash && float.Abs(gx) < 1.2f && float.Abs(goal.Z - here.Z) < 0.5f)
+            var gx = repair.X - here.X;
+            if (smash && float.Abs(gx) < 1.2f && float.Abs(repair.Z - here.Z) < 0.5f)
             {
                 input.OnTouchScreenJoystickEvent(new Vector2(gx < 0 ? 0.01f : -0.01f, 0));
                 input.OnTouchScreenJoystickEvent(Vector2.Zero);
@@ -97,26 +110,30 @@ public sealed class Autopilot : Component
             }
 
             var sx = float.Abs(gx) < 0.2f ? 0f : gx < 0 ? 1f : -1f;
-            var want = Math.Clamp(-(goal.Z - here.Z) * 2f, -1f, 1f);
+            var want = Math.Clamp(-(repair.Z - here.Z) * 2f, -1f, 1f);
             input.OnTouchScreenJoystickEvent(new Vector2(sx, SafeDepth(here, here.X - sx, want)));
             nextMove = t + 0.1f;
             return;
         }
 
-        if (nearest != null && best < 1.6f && float.Abs(nearest.Transform.Position.X - here.X) < 0.45f && float.Abs(nearest.Transform.Position.Z - here.Z) < 0.8f)
+        if (nearest != null && best < 1.6f && float.Abs(nearest.Transform.Position.X - here.X) < 0.45f && float.Abs(nearest.Transform.Position.Z - here.Z) <= 0.45f)
         {
             // Standing inside the enemy: blows would miss both ways, so step out to the roomier side first.
             // (the stick's +x walks toward −x; when the last step out got nowhere, a wall is there: try the other way)
-            var away = nearest.Transform.Position.X < here.X ? -1f : 1f;
-            if (float.Abs(here.X - lastStepOutX) < 0.05f)
-            {
-                stepOutFlip = !stepOutFlip;
-            }
-
-            away = stepOutFlip ? -away : away;
-            lastStepOutX = here.X;
+            var away = StepOutDirection(nearest.Transform.Position.X - here.X, here.X);
             input.OnTouchScreenJoystickEvent(new Vector2(away, SafeDepth(here, here.X - away, 0f)));
             nextMove = t + 0.25f;
+            return;
+        }
+
+        if (nearest != null && best < 1.6f && float.Abs(nearest.Transform.Position.Z - here.Z) > 0.45f && !NearPit(here.X, nearest.Transform.Position.Z, 1.2f))
+        {
+            // Close but off to one side in depth: blows would pass him by, so line up first.
+            var dz = nearest.Transform.Position.Z - here.Z;
+            var ex = nearest.Transform.Position.X - here.X;
+            var roomX = float.Abs(ex) < 0.6f ? 0.4f * StepOutDirection(ex, here.X) : 0f; // and a half step back when right on top of him
+            input.OnTouchScreenJoystickEvent(new Vector2(roomX, SafeDepth(here, here.X, Math.Clamp(-dz * 2f, -1f, 1f))));
+            nextMove = t + 0.1f;
             return;
         }
 
@@ -161,6 +178,22 @@ public sealed class Autopilot : Component
             return;
         }
 
+        // No one to fight: smash a prop close ahead, or pick up a kit when hurt.
+        var goal = nearest?.Transform.Position;
+        if (nearest == null)
+        {
+            goal = Between(hero, here);
+            if (goal is { } spot && goalIsProp && float.Abs(spot.X - here.X) < 0.35f && float.Abs(spot.Z - here.Z) < 0.35f)
+            {
+                input.OnTouchScreenJoystickEvent(new Vector2(0.01f, 0)); // face the prop, screen right
+                input.OnTouchScreenJoystickEvent(Vector2.Zero);
+                input.OnTouchScreenInputEvent("Punch", BUTTONSTATE.PRESS);
+                Blows++;
+                nextMove = t + 0.3f;
+                return;
+            }
+        }
+
         // Walking but not getting anywhere: something is in the way, so jump.
         var free = hero.Get<UnitState>()?.currentState is UNITSTATE.IDLE or UNITSTATE.RUN;
         if (free && Vector2.Distance(new Vector2(here.X, here.Z), lastSpot) < 0.01f)
@@ -179,17 +212,25 @@ public sealed class Autopilot : Component
         }
 
         lastSpot = new Vector2(here.X, here.Z);
-        var towardX = nearest == null ? -1f : nearest.Transform.Position.X - here.X;
-        var towardZ = nearest == null ? -here.Z : nearest.Transform.Position.Z - here.Z;
-        var stepX = towardX < 0 ? 1f : -1f;
-        var stick = new Vector2(stepX, SafeDepth(here, here.X - stepX, Math.Clamp(-towardZ, -1, 1) * 0.5f));
-        if (NearPit(here.X - (stepX * 1.2f), here.Z, 0.4f))
+        var towardX = goal == null ? -1f : goal.Value.X - here.X;
+        var towardZ = goal == null ? -here.Z : goal.Value.Z - here.Z;
+        if (nearest == null && goal != null && float.Abs(towardX) < 0.3f)
         {
-            // The next steps lead into a hole: first get to the solid back of the street.
-            stick.X = 0f;
+            towardX = 0f; // line up in depth first
+        }
+        var stickX = towardX == 0f ? 0f : towardX < 0 ? 1f : -1f;
+        var stickZ = SafeDepth(here, here.X - stickX, Math.Clamp(-towardZ, -1, 1) * (stickX == 0f ? 1f : 0.5f));
+        if (stickX != 0f && NearPit(here.X - (stickX * 1.2f), here.Z, 0.4f))
+        {
+            stickX = 0f; // the next steps lead into a hole: first get to the solid back of the street
         }
 
-        input.OnTouchScreenJoystickEvent(stick);
+        if (stickX != 0f && !GroundAhead(here, -stickX))
+        {
+            stickX = 0f; // the street ends here: never walk off an edge
+        }
+
+        input.OnTouchScreenJoystickEvent(new Vector2(stickX, stickZ));
         nextMove = t + 0.1f;
     }
 
@@ -205,6 +246,22 @@ public sealed class Autopilot : Component
         }
 
         return here.Z > PitSafeZ ? 1f : float.Max(wanted, 0f);
+    }
+
+    /// <summary>
+    /// The stick's x to step away from an enemy <paramref name="enemyDx"/> along x (+x on the stick walks toward −x);
+    /// when the last step out got nowhere a wall or a box is there, and the other way is tried.
+    /// </summary>
+    private float StepOutDirection(float enemyDx, float heroX)
+    {
+        if (float.Abs(heroX - lastStepOutX) < 0.05f)
+        {
+            stepOutFlip = !stepOutFlip;
+        }
+
+        lastStepOutX = heroX;
+        var away = enemyDx < 0 ? -1f : 1f;
+        return stepOutFlip ? -away : away;
     }
 
     /// <summary>The nearest first-aid kit lying within reach, else the nearest prop to smash (it may hide one).</summary>
@@ -275,6 +332,51 @@ public sealed class Autopilot : Component
 
         return false;
     }
+
+    /// <summary>Where to go between waves: the nearest prop a few steps ahead, or a kit when hurt; null walks on.</summary>
+    private Vector3? Between(SceneObject hero, Vector3 here)
+    {
+        Vector3? goal = null;
+        var best = float.MaxValue;
+        goalIsProp = false;
+        props.Clear();
+        World.FindComponents(props);
+        foreach (var p in props)
+        {
+            var at = p.Transform.Position + new Vector3(0.75f, 0, 0); // stand on its left and punch toward screen right
+            var ahead = here.X - at.X;
+            var d = Vector3.Distance(at, here);
+            if (ahead > -1.5f && d < 7f && d < best)
+            {
+                best = d;
+                goal = at;
+                goalIsProp = true;
+            }
+        }
+
+        var health = hero.Get<HealthSystem>();
+        if (health != null && health.CurrentHp < health.MaxHp)
+        {
+            kits.Clear();
+            World.FindComponents(kits);
+            foreach (var k in kits)
+            {
+                var d = Vector3.Distance(k.Transform.Position, here);
+                if (d < 9f && d < best)
+                {
+                    best = d;
+                    goal = k.Transform.Position;
+                    goalIsProp = false;
+                }
+            }
+        }
+
+        return goal;
+    }
+
+    /// <summary>Whether there is floor a step ahead along world x (a pit or the street's end has none).</summary>
+    private bool GroundAhead(Vector3 here, float dirX) =>
+        World.Physics.CastRay(here + new Vector3(dirX * 0.9f, 0.5f, 0), -Vector3.UnitY, 1.5f, Engine.Physics.LayerSet.Of(GameLayers.Environment));
 
     public void Unblock() => World.FindComponent<InputManager>()?.OnTouchScreenInputEvent("Defend", BUTTONSTATE.RELEASE);
 }

@@ -25,6 +25,7 @@ internal static class CampaignWindow
                 FixedFrameTime = 1.0 / 60.0,
                 Seed = seed + n,
                 Title = $"Brawlworks: campaign level {n}",
+                DataFolderName = "brawlworks-campaign", // the pilot's progress, never the player's
                 Scene = LevelRun.SceneToOpen(level),
                 OnWorldReady = world =>
                 {

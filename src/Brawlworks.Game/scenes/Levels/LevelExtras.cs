@@ -16,6 +16,7 @@ internal static class LevelExtras
         {
             // A fall ends the hero's level (it starts over); an enemy that falls is simply gone.
             var bottom = world.CreateObject("Kill box", parent);
+            bottom.Layer = GameLayers.Environment; // a trigger notices only the layers its own layer meets
             bottom.Transform.Position = new Vector3(pit.X, -KillDepth, (EnvironmentStage.PitBackZ + EnvironmentStage.DepthHalf + 0.5f) / 2f);
             var box = bottom.Add<BoxCollider>();
             box.IsTrigger = true;

@@ -15,11 +15,12 @@ public static class LevelTuning
     /// <summary>The toughness (maximum hit points) the game's fighters are measured against.</summary>
     public const int AverageFighterHp = 60;
 
-    /// <summary>A fighter's hit points in the story levels.</summary>
-    public static int HeroHp(int fighterMaxHp) => Math.Max(1, (int)float.Round(StoryHeroHp * fighterMaxHp / (float)AverageFighterHp));
+    /// <summary>A fighter's hit points in the story levels: tougher fighters carry more, by the square root, so the
+    /// star bands mean something for all four.</summary>
+    public static int HeroHp(int fighterMaxHp) => Math.Max(1, (int)float.Round(StoryHeroHp * float.Sqrt(float.Max(0f, fighterMaxHp) / AverageFighterHp)));
 
     /// <summary>The factor on enemy blows in level <paramref name="number"/>.</summary>
-    public static float DamageScale(int number) => 0.6f * (1f + ((number - 1) * 0.02f));
+    public static float DamageScale(int number) => 0.55f * (1f + ((number - 1) * 0.015f));
 
     /// <summary>A blow of <paramref name="damage"/> in level <paramref name="number"/>: never less than one.</summary>
     public static int Damage(int damage, int number) => Math.Max(1, (int)float.Round(damage * DamageScale(number)));
