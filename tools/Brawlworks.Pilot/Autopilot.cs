@@ -99,9 +99,9 @@ public sealed class Autopilot : Component
         if (hero.Get<HealthSystem>() is { } health && health.CurrentHp * 2 < health.MaxHp && best > 3f && FindRepair(here, out var repair, out var smash))
         {
             var gx = repair.X - here.X;
-            if (smash && float.Abs(gx) < 1.2f && float.Abs(repair.Z - here.Z) < 0.5f)
+            if (smash && float.Abs(gx) < 0.35f && float.Abs(repair.Z - here.Z) < 0.35f)
             {
-                input.OnTouchScreenJoystickEvent(new Vector2(gx < 0 ? 0.01f : -0.01f, 0));
+                input.OnTouchScreenJoystickEvent(new Vector2(0.01f, 0)); // face the prop, screen right
                 input.OnTouchScreenJoystickEvent(Vector2.Zero);
                 input.OnTouchScreenInputEvent("Punch", BUTTONSTATE.PRESS);
                 Blows++;
@@ -109,7 +109,7 @@ public sealed class Autopilot : Component
                 return;
             }
 
-            var sx = float.Abs(gx) < 0.2f ? 0f : gx < 0 ? 1f : -1f;
+            var sx = float.Abs(gx) < 0.3f ? 0f : gx < 0 ? 1f : -1f; // line up in depth once level with it
             var want = Math.Clamp(-(repair.Z - here.Z) * 2f, -1f, 1f);
             input.OnTouchScreenJoystickEvent(new Vector2(sx, SafeDepth(here, here.X - sx, want)));
             nextMove = t + 0.1f;
@@ -291,10 +291,10 @@ public sealed class Autopilot : Component
         {
             var p = props[i].Transform.Position;
             var d = float.Abs(p.X - here.X);
-            if (props[i].IsActiveAndEnabled && d < 8f && d < best)
+            if (props[i].IsActiveAndEnabled && d < 8f && d < best && here.X - p.X > -1.5f) // ahead, or close behind
             {
-                // stand in front of it, on the street side
-                (best, goal) = (d, new Vector3(p.X, 0, float.Min(p.Z + 0.9f, 0f)));
+                // stand on its left and punch toward screen right, as between waves
+                (best, goal) = (d, p + new Vector3(0.75f, 0, 0));
                 smash = true;
             }
         }

@@ -15,7 +15,8 @@ namespace Brawlworks.scenes.Levels;
 /// </list>
 /// Positions follow from the row: the street is cut into one stretch per wave, each ending at its area box;
 /// a wave waits near the far end of its stretch, those from behind near its start; props, pick-ups and
-/// pits lie mid-stretch, out of the enemies' way.
+/// pits lie mid-stretch, out of the enemies' way, and no prop stands beside a pit, where it would close the
+/// way round it.
 /// </summary>
 public static class LevelTable
 {
@@ -122,14 +123,14 @@ public static class LevelTable
         {
             var w = propWords[i];
             var template = breakables[w[0] == 'd' ? 1 : 0];
-            var at = Middle(i % n) + 1.5f - ((i / n) * 3f);
+            var at = Middle(i % n) - 3.5f + ((i / n) * 1.2f);
             propRecords.Add(new PropRecord(template, at, -1.75f, w.EndsWith('+')));
         }
 
         var pickupRecords = new List<PickupRecord>();
         for (var i = 0; i < pickups; i++)
         {
-            pickupRecords.Add(new PickupRecord(Middle(n - 1 - (i % n)) - 1.5f, -1.5f, PickupHp));
+            pickupRecords.Add(new PickupRecord(Middle(n - 1 - (i % n)) - 1f, -0.9f, PickupHp));
         }
 
         var weaponRecords = new List<WeaponRecord>();
