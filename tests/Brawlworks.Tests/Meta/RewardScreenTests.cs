@@ -148,6 +148,7 @@ public class RewardScreenTests : IDisposable
         menu.Tap(KeyCode.Enter);
         menu.Tap(KeyCode.Enter);
         Assert.Equal((cash, gold), (Cash, Gold));
+        Assert.Single(menu.SoundsPlayed(), Resources.Sounds.SoundNames.Coins);
 
         menu.RunFor(3.1);
         Assert.False(wheel.RewardMain.IsSwitchedOn);

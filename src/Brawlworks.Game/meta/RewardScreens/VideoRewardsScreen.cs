@@ -6,8 +6,8 @@ namespace Brawlworks;
 
 /// <summary>
 /// The screen of the five video reward cards: each card shows its prize, its "Watch" button or countdown, and
-/// a lock while it cools down or waits for the card before it. A press asks the ad manager for a video when one
-/// is ready and pays the card at once.
+/// a lock while it cools down or waits for the card before it. A press pays the card at once and asks the ad
+/// manager for an advert.
 /// </summary>
 public sealed class VideoRewardsScreen : Component
 {
@@ -45,17 +45,11 @@ public sealed class VideoRewardsScreen : Component
             return;
         }
 
-        var ads = AdsManager.Instance;
-        if (ads != null && World.Device.IsNetworkReachable)
+        // The card pays at once; its video is a plain advert. A rewarded one would pay whatever reward the menu's
+        // routing flags still hold from an earlier video that never paid.
+        if (World.Device.IsNetworkReachable)
         {
-            if (ads.CanShowRewardedAdPrimary())
-            {
-                ads.ShowRewardedAdPrimary();
-            }
-            else if (ads.isRewardedLoaded)
-            {
-                ads.ShowSecondaryRewardedAd();
-            }
+            AdsManager.Instance?.ShowInterstitialAd();
         }
 
         handler.RunOperation(PressOperations[index]);
