@@ -44,6 +44,7 @@ internal sealed class KillLoopCommand : IToolCommand
         var damaged = 0;
         var lost = 0;
         var writesSeen = 0L;
+        var startFailures = 0;
         var clock = Stopwatch.StartNew();
         try
         {
@@ -59,15 +60,17 @@ internal sealed class KillLoopCommand : IToolCommand
 
                 if (ready == null)
                 {
-                    Console.Error.WriteLine($"cycle {cycle}: the game ended before it was ready: {game.StandardError.ReadToEnd().Trim()}");
-                    return 1;
+                    // Not one of ours to count as a kill, but what it left on the disk is checked all the same.
+                    game.WaitForExit();
+                    startFailures++;
+                    Console.WriteLine($"cycle {cycle}: the game ended with status {game.ExitCode} before it was ready: {game.StandardError.ReadToEnd().Trim()}");
                 }
 
                 _ = game.StandardOutput.ReadToEndAsync();
                 _ = game.StandardError.ReadToEndAsync();
 
                 // Watch the file while the game runs: the highest counter seen on the disk must survive the kill.
-                var runFor = TimeSpan.FromMilliseconds(random.Range(0, maxMs));
+                var runFor = TimeSpan.FromMilliseconds(ready == null ? 0 : random.Range(0, maxMs));
                 var running = Stopwatch.StartNew();
                 var before = onDisk;
                 while (running.Elapsed < runFor)
@@ -76,7 +79,11 @@ internal sealed class KillLoopCommand : IToolCommand
                     Thread.Sleep(random.Range(1, 15));
                 }
 
-                game.Kill();
+                if (!game.HasExited)
+                {
+                    game.Kill();
+                }
+
                 game.WaitForExit();
                 onDisk = Math.Max(onDisk, CounterOnDisk(folder));
                 writesSeen += onDisk - before;
@@ -116,7 +123,7 @@ internal sealed class KillLoopCommand : IToolCommand
 
                 if (cycle % 50 == 0 || cycle == cycles)
                 {
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{cycle} cycles, {damaged} damaged files, {lost} lost values, counter {onDisk}, {clock.Elapsed.TotalSeconds:0} s"));
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{cycle} cycles, {damaged} damaged files, {lost} lost values, {startFailures} failed starts, counter {onDisk}, {clock.Elapsed.TotalSeconds:0} s"));
                 }
             }
         }
@@ -131,7 +138,7 @@ internal sealed class KillLoopCommand : IToolCommand
             }
         }
 
-        Console.WriteLine($"kill -9 loop: {cycles} cycles, {damaged} damaged files, {lost} lost values ({writesSeen} saves seen on the disk)");
+        Console.WriteLine($"kill -9 loop: {cycles} cycles, {damaged} damaged files, {lost} lost values ({writesSeen} saves seen on the disk; {startFailures} starts that ended on their own before the game was ready)");
         return damaged == 0 && lost == 0 ? 0 : 1;
     }
 

@@ -54,7 +54,7 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
 
-        var log = new Log();
+        var log = new Log { DebugEnabled = options.DebugLog };
         log.AddSink(new ConsoleLog());
         try
         {
@@ -79,7 +79,7 @@ public static class DesktopHost
             Log = log,
             InputBackend = new RaylibInputBackend(),
             AudioOutput = audio,
-            Preferences = PreferenceStore.Open(PreferenceStore.DefaultFolder(), log),
+            Preferences = PreferenceStore.Open(PreferenceStore.DefaultFolder(options.DataFolderName), log),
             Device = new DeviceServices(log, links: new DesktopLinkOpener()),
             Scene = options.Scene ?? GameContent.FirstScene,
             ScreenSize = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()),

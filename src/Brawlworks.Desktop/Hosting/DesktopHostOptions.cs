@@ -9,10 +9,16 @@ public sealed class DesktopHostOptions
 
     public string Title { get; set; } = "Brawlworks";
 
+    /// <summary>Write the debug lines too (every sound played, by name).</summary>
+    public bool DebugLog { get; set; }
+
     /// <summary>Scene to open instead of the first one (by name).</summary>
     public string? Scene { get; set; }
 
     public bool FullScreen { get; set; }
+
+    /// <summary>The game's folder under the user's data folder, where the progress file lives.</summary>
+    public string DataFolderName { get; set; } = "brawlworks";
 
     /// <summary>Stop after this many frames (the snapshot tool); null runs until the window closes.</summary>
     public int? Frames { get; set; }

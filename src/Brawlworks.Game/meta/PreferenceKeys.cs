@@ -239,6 +239,9 @@ public static class PreferenceKeys
     /// <summary>int, absent 0: 0 sound on, 1 sound off.</summary>
     public const string Audiofx = "audiofx";
 
+    /// <summary>int, absent 0: 0 the fight freezes for an instant when a blow lands, 1 it does not.</summary>
+    public const string HitStopOff = "hitstopoff";
+
     // ---- energy record of the main menu ----
 
     /// <summary>int, absent 0: stored energy amount.</summary>
