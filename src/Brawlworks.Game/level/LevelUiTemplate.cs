@@ -156,7 +156,9 @@ public static class LevelUiTemplate
 
     private static void EnemyBar(UiRect bars)
     {
-        var holder = UiBuild.Child(bars, "EnemyHealth").Place(new Vector2(1, 1), new Vector2(560, 120), new Vector2(-28, -30));
+        // The bar hides its slider's object, so the bar itself sits on a holder above it that stays on.
+        var keeper = UiBuild.Child(bars, "EnemyBarHolder").Stretch(0);
+        var holder = UiBuild.Child(keeper, "EnemyHealth").Place(new Vector2(1, 1), new Vector2(560, 120), new Vector2(-28, -30));
         var slider = holder.Owner.Add<UiSlider>();
         Calm(slider);
         var panel = Decor(UiImage.Create(holder, "EnemyBar", Sprite.Rounded(UiColor.White, 24f).WithGradient(PanelBottom), PanelTop));
@@ -173,7 +175,7 @@ public static class LevelUiTemplate
         slider.FillRect = fill.Rect;
         slider.TargetGraphic = null;
         slider.SetValueQuietly(1f);
-        var bar = holder.Owner.Add<UIHUDHealthBar>();
+        var bar = keeper.Owner.Add<UIHUDHealthBar>();
         bar.HpSlider = slider;
         bar.nameField = name;
     }

@@ -44,7 +44,7 @@ public static class FirstLevelsScene
     private static void Gang(World world, LevelSlot slot, int slotIndex)
     {
         slot.Spawner.Transform.Position = HeroStart;
-        slot.Spawner.Add<StandInHeroSpawn>();
+        slot.Spawner.Add(new PlayerSpawnPoint { defaultPlayerTemplate = world.Resources.Load<Template>(Fighters.All[0].TemplateName, world.Log) });
         var bundle = slot.EnemyBundle.Transform;
         EnemyKind[] roster = [Enemies.Thug, Enemies.Quick, Enemies.Knife, Enemies.Brute, Enemies.Thug, Enemies.Quick, Enemies.Knife];
         var first = new EnemyWave { WaveName = "Street corner", AreaCollider = WaveBox(world, bundle, "Wave box 1", -14f) };
@@ -73,18 +73,5 @@ public static class FirstLevelsScene
         collider.Size = new Vector3(1f, 4f, 6f);
         box.SwitchActive(false);
         return collider;
-    }
-}
-
-/// <summary>Puts the chosen hero (the first fighter when none is chosen) at this spot when the level starts.</summary>
-public sealed class StandInHeroSpawn : Component
-{
-    protected internal override void OnCreated()
-    {
-        var hero = GlobalGameSettings.Player1Template ?? World.Resources.Load<Template>(Fighters.All[0].TemplateName, Log);
-        if (hero != null)
-        {
-            World.Spawn(hero, Transform.Position, Quaternion.Identity);
-        }
     }
 }
