@@ -50,9 +50,13 @@ public static class FirstLevelsScene
         var first = new EnemyWave { WaveName = "Street corner", AreaCollider = WaveBox(world, bundle, "Wave box 1", -14f) };
         var second = new EnemyWave { WaveName = "Down the street", AreaCollider = WaveBox(world, bundle, "Wave box 2", -38f) };
         var next = 0;
+
+        // The first gang waits out the first-play chat out of sight.
+        var opening = world.CreateObject("Opening gang", bundle);
+        slot.StoryEnemy1 = opening;
         for (var i = 0; i < 2 + (slotIndex / 2); i++)
         {
-            first.EnemyList.Add(world.Spawn(roster[next++ % roster.Length].TemplateName, new Vector3(-7f - (i * 1.5f), 0, (i % 3) - 1f), Quaternion.Identity, bundle));
+            first.EnemyList.Add(world.Spawn(roster[next++ % roster.Length].TemplateName, new Vector3(-7f - (i * 1.5f), 0, (i % 3) - 1f), Quaternion.Identity, opening.Transform));
         }
 
         for (var i = 0; i < 2 + slotIndex; i++)
