@@ -17,8 +17,11 @@ internal static class Program
                 case "--fullscreen":
                     options.FullScreen = true;
                     break;
+                case "--debug-log":
+                    options.DebugLog = true;
+                    break;
                 default:
-                    Console.Error.WriteLine($"unknown option '{args[i]}' (options: --scene <name>, --fullscreen)");
+                    Console.Error.WriteLine($"unknown option '{args[i]}' (options: --scene <name>, --fullscreen, --debug-log)");
                     return 2;
             }
         }

@@ -15,7 +15,7 @@ internal sealed class PlayCommand : IToolCommand
 {
     public string Name => "play";
 
-    public string Summary => "play [--seconds S] [--every S] [--out folder] [--fighter 1-4]: a pilot fights in the practice yard";
+    public string Summary => "play [--seconds S] [--every S] [--out folder] [--fighter 1-4] [--debug-log]: a pilot fights in the practice yard";
 
     public int Run(ToolArguments args)
     {
@@ -33,6 +33,7 @@ internal sealed class PlayCommand : IToolCommand
             Seed = 4242,
             Title = "Brawlworks: pilot",
             Scene = SceneNames.Training,
+            DebugLog = args.Has("debug-log"),
             OnWorldReady = world =>
             {
                 var hero = world.FindByTag(Tags.Player);

@@ -27,9 +27,10 @@ public static class DesktopHost
             return 2;
         }
 
-        if (!DisplayAvailable())
+        // The window library crashes on a display it cannot reach, so the display is tried first.
+        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
         {
-            Console.Error.WriteLine("Brawlworks needs a display: no X11 or Wayland display is set (DISPLAY / WAYLAND_DISPLAY).");
+            Console.Error.WriteLine($"Brawlworks needs a display: {noDisplay}.");
             return 1;
         }
 
@@ -53,7 +54,7 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
 
-        var log = new Log();
+        var log = new Log { DebugEnabled = options.DebugLog };
         log.AddSink(new ConsoleLog());
         try
         {
@@ -78,7 +79,7 @@ public static class DesktopHost
             Log = log,
             InputBackend = new RaylibInputBackend(),
             AudioOutput = audio,
-            Preferences = options.InMemoryPreferences ? PreferenceStore.InMemory(log) : PreferenceStore.Open(PreferenceStore.DefaultFolder(), log),
+            Preferences = options.InMemoryPreferences ? PreferenceStore.InMemory(log) : PreferenceStore.Open(PreferenceStore.DefaultFolder(options.DataFolderName), log),
             Device = new DeviceServices(log, links: new DesktopLinkOpener()),
             Scene = options.Scene ?? GameContent.FirstScene,
             ScreenSize = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()),
@@ -92,9 +93,15 @@ public static class DesktopHost
 
         var frame = 0;
         var appliedFrameRate = world.Clock.TargetFrameRate;
+        var libraryKeys = new WindowLibraryKeys();
         while (!Raylib.WindowShouldClose() && !world.Device.IsQuitRequested)
         {
             HandleWindowKeys();
+            if (libraryKeys.TakeF12Press())
+            {
+                options.OnF12Pressed?.Invoke(world);
+            }
+
             var dt = options.FixedFrameTime ?? Raylib.GetFrameTime();
             world.Ui.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             world.RunFrame(dt);
@@ -116,6 +123,11 @@ public static class DesktopHost
                 DrawPlaceholderCaption(fonts, width, height);
             }
 
+            if (options.HoldWindowLibraryKeys)
+            {
+                libraryKeys.HoldBeforeFrameEnd();
+            }
+
             Raylib.EndDrawing();
             options.OnFrameDrawn?.Invoke(world);
             frame++;
@@ -133,17 +145,6 @@ public static class DesktopHost
         // Components let go of shared events and the preference store writes its file before the window goes.
         world.Shutdown();
         return 0;
-    }
-
-    private static bool DisplayAvailable()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-        {
-            return true;
-        }
-
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
     private static void HandleWindowKeys()

@@ -9,10 +9,16 @@ public sealed class DesktopHostOptions
 
     public string Title { get; set; } = "Brawlworks";
 
+    /// <summary>Write the debug lines too (every sound played, by name).</summary>
+    public bool DebugLog { get; set; }
+
     /// <summary>Scene to open instead of the first one (by name).</summary>
     public string? Scene { get; set; }
 
     public bool FullScreen { get; set; }
+
+    /// <summary>The game's folder under the user's data folder, where the progress file lives.</summary>
+    public string DataFolderName { get; set; } = "brawlworks";
 
     /// <summary>Stop after this many frames (the snapshot tool); null runs until the window closes.</summary>
     public int? Frames { get; set; }
@@ -31,6 +37,13 @@ public sealed class DesktopHostOptions
 
     /// <summary>Called after each frame is drawn, before it is shown (the tools take snapshots here).</summary>
     public Action<Engine.Scenes.World>? OnFrameDrawn { get; set; }
+
+    /// <summary>Called when the player has pressed F12 (the window library's own use of the key is kept off).</summary>
+    public Action<Engine.Scenes.World>? OnF12Pressed { get; set; }
+
+    /// <summary>Keeps the window library's F12 screenshot and Ctrl+F12 recording off (see <see cref="WindowLibraryKeys"/>).
+    /// Only the key check tool turns this off, to show what the library would do.</summary>
+    public bool HoldWindowLibraryKeys { get; set; } = true;
 
     /// <summary>Called once the world exists and before the first frame (the tools drive scenes through it).</summary>
     public Action<Engine.Scenes.World>? OnWorldReady { get; set; }

@@ -11,7 +11,8 @@ namespace Brawlworks.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D view of the world from its active <see cref="CameraView"/>: a sky gradient, every shown
 /// <see cref="ModelRenderer"/> with the lit shader, blob shadows, see-through surfaces, then particles. Meshes go to the
-/// graphics card once (kept per <see cref="MeshData"/>) and are drawn with their object's transform each frame; drawing
+/// graphics card once (kept per <see cref="MeshData"/> until a scene load leaves nothing to show them, see
+/// <see cref="MeshUploads{THandle}"/>) and are drawn with their object's transform each frame; drawing
 /// allocates nothing. Without a camera in the world it shows a placeholder stage, lit the same way.
 /// </summary>
 /// <remarks>
@@ -23,8 +24,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 {
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
-    private readonly Dictionary<int, RlMesh> uploaded = [];
-    private readonly List<MeshData> keepAlive = [];
+    private readonly MeshUploads<RlMesh> uploads;
     private Shader shader;
     private RlMaterial material;
     private bool loaded;
@@ -59,8 +59,10 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>True while the world has no camera of its own.</summary>
     public bool ShowsPlaceholder { get; private set; } = true;
 
+    public WorldRenderer() => uploads = new MeshUploads<RlMesh>(UploadToCard, Raylib.UnloadMesh);
+
     /// <summary>Meshes on the graphics card now.</summary>
-    public int UploadedMeshCount => uploaded.Count;
+    public int UploadedMeshCount => uploads.Count;
 
     /// <summary>Meshes drawn in the last frame (renderers, shadows and particles).</summary>
     public int LastDrawCount { get; private set; }
@@ -69,6 +71,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(world);
         EnsureLoaded();
+        uploads.ReleaseUnused(world);
         LastDrawCount = 0;
         var camera = CameraView.ActiveIn(world);
         ShowsPlaceholder = camera == null;
@@ -147,13 +150,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             return;
         }
 
-        foreach (var mesh in uploaded.Values)
-        {
-            Raylib.UnloadMesh(mesh);
-        }
-
-        uploaded.Clear();
-        keepAlive.Clear();
+        uploads.ReleaseAll();
 
         // unloading the material also unloads its (non-default) shader
         Raylib.UnloadMaterial(material);
@@ -202,6 +199,10 @@ public sealed unsafe class WorldRenderer : IDisposable
         puffMesh = new MeshBuilder().AddDisc(Vector3.Zero, 0.5f, Vector3.UnitZ, Rgba.White, Rgba.White.WithAlpha(0f), 16).Build("Particle puff");
         sparkMesh = new MeshBuilder().AddDisc(Vector3.Zero, 0.5f, Vector3.UnitZ, Rgba.White, Rgba.White.WithAlpha(0.1f), 4).Build("Particle spark");
         starMesh = new MeshBuilder().AddStar(Vector3.Zero, 0.5f, 0.22f, Vector3.UnitZ, Rgba.White, Rgba.White, 5).Build("Particle star");
+        foreach (var own in (ReadOnlySpan<MeshData>)[floorMesh, crateMesh, ballMesh, pillarMesh, shadowMesh, puffMesh, sparkMesh, starMesh])
+        {
+            uploads.KeepForGood(own);
+        }
         loaded = true;
     }
 
@@ -282,7 +283,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawMesh(MeshData data, in Matrix4x4 world, Rgba color, Rgba emissive, bool unlit)
     {
-        var mesh = Upload(data);
+        var mesh = uploads.Get(data);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(color);
         SetVec3(locEmissive, ToVec3(emissive));
         Raylib.SetShaderValue(shader, locUnlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
@@ -290,14 +291,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         LastDrawCount++;
     }
 
-    private RlMesh Upload(MeshData data)
+    private static RlMesh UploadToCard(MeshData data)
     {
-        if (uploaded.TryGetValue(data.Id, out var mesh))
-        {
-            return mesh;
-        }
-
-        mesh = new RlMesh(data.VertexCount, data.TriangleCount);
+        var mesh = new RlMesh(data.VertexCount, data.TriangleCount);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocColors();
@@ -315,8 +311,6 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         data.Indices.AsSpan().CopyTo(indices);
         Raylib.UploadMesh(ref mesh, false);
-        uploaded[data.Id] = mesh;
-        keepAlive.Add(data);
         return mesh;
     }
 

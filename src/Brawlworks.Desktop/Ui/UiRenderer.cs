@@ -66,9 +66,11 @@ public sealed class UiRenderer
                 if (float.Abs(item.RotationDegrees) < 0.01f)
                 {
                     var b = Bounds(item.FillCorners);
+                    clip = b;
                     Raylib.BeginScissorMode((int)float.Floor(b.X), (int)float.Floor(b.Y), (int)float.Ceiling(b.Width), (int)float.Ceiling(b.Height));
                     DrawWhole(item);
                     Raylib.EndScissorMode();
+                    clip = null;
                 }
                 else
                 {
@@ -100,7 +102,7 @@ public sealed class UiRenderer
                 DrawShape(item, sprite);
                 break;
             case SpriteKind.Icon:
-                UiIcons.Draw(sprite.IconId ?? "", item.Bounds, ToColor(SpriteColor(item)));
+                UiIcons.Draw(sprite.IconId ?? "", OwnSize(item), ToColor(SpriteColor(item)));
                 break;
             case SpriteKind.Pixels:
                 DrawTexture(item, TextureOf(sprite));
@@ -118,6 +120,9 @@ public sealed class UiRenderer
                 break;
         }
     }
+
+    /// <summary>The part of the window a partly filled image may draw in; a gradient's own bands keep within it.</summary>
+    private static UiRectangle? clip;
 
     private static void DrawShape(UiDrawItem item, Sprite sprite)
     {
@@ -152,7 +157,23 @@ public sealed class UiRenderer
                             continue;
                         }
 
-                        Raylib.BeginScissorMode((int)float.Floor(r.X), y0, (int)float.Ceiling(r.Width) + 1, y1 - y0);
+                        // A scissor replaces the one before, so a partly filled image's clip is applied here too.
+                        var x0 = (int)float.Floor(r.X);
+                        var x1 = x0 + (int)float.Ceiling(r.Width) + 1;
+                        if (clip is { } c)
+                        {
+                            x0 = Math.Max(x0, (int)float.Floor(c.X));
+                            x1 = Math.Min(x1, (int)float.Ceiling(c.X + c.Width));
+                            y0 = Math.Max(y0, (int)float.Floor(c.Y));
+                            y1 = Math.Min(y1, (int)float.Ceiling(c.Y + c.Height));
+                        }
+
+                        if (x1 <= x0 || y1 <= y0)
+                        {
+                            continue;
+                        }
+
+                        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
                         Raylib.DrawRectangleRounded(r, roundness, segments, ToColor(top.Lerp(bottom, (i + 0.5f) / bands)));
                         Raylib.EndScissorMode();
                     }
@@ -168,6 +189,7 @@ public sealed class UiRenderer
 
             case SpriteShape.Ellipse:
             {
+                r = ToRect(OwnSize(item));
                 var c = new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
                 if (float.Abs(r.Width - r.Height) < 1f)
                 {
@@ -187,6 +209,7 @@ public sealed class UiRenderer
 
             case SpriteShape.Ring:
             {
+                r = ToRect(OwnSize(item));
                 var c = new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
                 var outer = Math.Min(r.Width, r.Height) / 2f;
                 Raylib.DrawRing(c, Math.Max(0f, outer - Math.Max(1f, border)), outer, 0, 360, 64, ToColor(top));
@@ -228,7 +251,7 @@ public sealed class UiRenderer
         var color = ToColor(SpriteColor(item));
         if (item.Sprite is { Kind: SpriteKind.Shape, Shape: SpriteShape.Ring or SpriteShape.Ellipse } s)
         {
-            var r = item.Bounds;
+            var r = OwnSize(item);
             var outer = Math.Min(r.Width, r.Height) / 2f;
             var inner = s.Shape == SpriteShape.Ring ? Math.Max(0f, outer - Math.Max(1f, s.BorderWidth * item.PixelsPerUnit)) : 0f;
             var start = item.RadialStartDegrees;
@@ -339,6 +362,22 @@ public sealed class UiRenderer
     {
         var k = c.Clamped();
         return new Color((byte)float.Round(k.R * 255f), (byte)float.Round(k.G * 255f), (byte)float.Round(k.B * 255f), (byte)float.Round(k.A * 255f));
+    }
+
+    /// <summary>The element's own rectangle, unturned, about the centre of its corners: a turned circle or icon keeps
+    /// its size instead of growing to the bounds of its turned corners.</summary>
+    private static UiRectangle OwnSize(UiDrawItem item)
+    {
+        var k = item.Corners;
+        if (k.Length < 4)
+        {
+            return item.Bounds;
+        }
+
+        var w = Vector2.Distance(k[0], k[1]);
+        var h = Vector2.Distance(k[0], k[3]);
+        var c = (k[0] + k[2]) / 2f;
+        return new UiRectangle(c.X - (w / 2f), c.Y - (h / 2f), w, h);
     }
 
     private static Rectangle ToRect(UiRectangle r) => new(r.X, r.Y, r.Width, r.Height);

@@ -38,12 +38,31 @@ public interface ILinkOpener
 /// <summary>
 /// Opens addresses with the desktop's own opener, without a shell: <c>xdg-open</c> on Linux and the BSDs,
 /// <c>open</c> on macOS, <c>explorer.exe</c> on Windows. The address is one argument, never part of a command line.
+/// On Unix the opener is looked up by this class in the folders of <c>PATH</c> only, and started by its absolute
+/// path: a bare name would also be looked up in the game's own folder and the current folder, where any file
+/// called <c>xdg-open</c> would run.
 /// </summary>
 public sealed class DesktopLinkOpener : ILinkOpener
 {
+    private readonly string? searchPath;
+
+    /// <param name="searchPath">The folders to look in, as in <c>PATH</c>; null reads <c>PATH</c> when a link opens.</param>
+    public DesktopLinkOpener(string? searchPath = null) => this.searchPath = searchPath;
+
+    /// <summary>The opener's name on this system.</summary>
+    public static string OpenerName => OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
     public bool Open(Uri address)
     {
-        var program = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        ArgumentNullException.ThrowIfNull(address);
+        var program = OperatingSystem.IsWindows()
+            ? OpenerName
+            : FindOnPath(OpenerName, searchPath ?? Environment.GetEnvironmentVariable("PATH"));
+        if (program == null)
+        {
+            throw new FileNotFoundException($"no {OpenerName} in the folders of PATH");
+        }
+
         var start = new ProcessStartInfo(program)
         {
             UseShellExecute = false,
@@ -66,6 +85,47 @@ public sealed class DesktopLinkOpener : ILinkOpener
         process.BeginErrorReadLine();
         return true;
     }
+
+    /// <summary>
+    /// The absolute path of the first executable regular file called <paramref name="name"/> in the folders of
+    /// <paramref name="searchPath"/>. Empty and relative entries (which would mean the current folder) are skipped.
+    /// Null when there is none.
+    /// </summary>
+    public static string? FindOnPath(string name, string? searchPath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (string.IsNullOrEmpty(searchPath) || name.Contains('/', StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        foreach (var folder in searchPath.Split(Path.PathSeparator))
+        {
+            if (folder.Length == 0 || !Path.IsPathFullyQualified(folder))
+            {
+                continue;
+            }
+
+            var candidate = Path.Combine(folder, name);
+            try
+            {
+                if (File.Exists(candidate) && (OperatingSystem.IsWindows() || IsExecutable(candidate)))
+                {
+                    return candidate;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // An unreadable folder: try the next.
+            }
+        }
+
+        return null;
+    }
+
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static bool IsExecutable(string path) =>
+        (File.GetUnixFileMode(path) & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)) != 0;
 }
 
 /// <summary>Records the addresses it is asked to open and opens nothing (tests, headless runs).</summary>
@@ -181,7 +241,8 @@ public sealed class DeviceServices
     {
         if (!TryParseWebAddress(address, out var uri))
         {
-            log.Warning($"Refused to open link '{address}': only http and https addresses are opened");
+            var shown = address == null ? "" : address.Length > 200 ? address[..200] + "…" : address;
+            log.Warning($"Refused to open link '{shown}': only http and https addresses are opened");
             return false;
         }
 
@@ -192,7 +253,7 @@ public sealed class DeviceServices
                 return true;
             }
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException or UnauthorizedAccessException)
         {
             log.Warning($"Could not open link {uri.AbsoluteUri}: {e.Message}");
             return false;

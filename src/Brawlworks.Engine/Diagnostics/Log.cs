@@ -3,6 +3,8 @@ namespace Brawlworks.Engine.Diagnostics;
 /// <summary>Severity of a log line. The text of a line is what matters; the level only colours it.</summary>
 public enum LogLevel
 {
+    /// <summary>Detail for checking a run (every sound played, for one); written only while switched on.</summary>
+    Debug,
     Info,
     Warning,
     Error,
@@ -28,6 +30,19 @@ public sealed class Log
     public void AddSink(ILogSink sink) => sinks.Add(sink);
 
     public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
+
+    /// <summary>Whether <see cref="Debug"/> lines are written (off unless a run asks for them).</summary>
+    public bool DebugEnabled { get; set; }
+
+    /// <summary>A detail line, written only while <see cref="DebugEnabled"/>; callers test the switch before they
+    /// build a line, so a run without it pays nothing.</summary>
+    public void Debug(string line)
+    {
+        if (DebugEnabled)
+        {
+            Write(LogLevel.Debug, line);
+        }
+    }
 
     public void Info(string line) => Write(LogLevel.Info, line);
 

@@ -14,6 +14,7 @@ public sealed class Clock
     public const float MaxRealFrameTime = 0.1f;
 
     private float timeScale = 1f;
+    private double holdLeft;
 
     /// <summary>Game seconds since start (double so long sessions keep their precision).</summary>
     public double GameTimeExact { get; private set; }
@@ -47,6 +48,23 @@ public sealed class Clock
         set => timeScale = float.IsFinite(value) ? Math.Clamp(value, 0f, 100f) : 1f;
     }
 
+    /// <summary>
+    /// Holds game time still for that many real seconds from the next frame on (a hit landing: the fight
+    /// freezes for an instant). Game time, physics, timers and animation stop; real time runs on. The time
+    /// scale is not touched, so whatever scale runs before the hold (slow motion included), or is set during
+    /// it, runs after it. A longer hold already under way is kept.
+    /// </summary>
+    public void HoldGameTime(double realSeconds)
+    {
+        if (double.IsFinite(realSeconds) && realSeconds > holdLeft)
+        {
+            holdLeft = realSeconds;
+        }
+    }
+
+    /// <summary>Real seconds of game-time hold still to come.</summary>
+    public double HoldLeft => holdLeft;
+
     /// <summary>Frames per second the host aims for; -1 means as fast as the display allows.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
@@ -65,13 +83,21 @@ public sealed class Clock
         }
 
         var clamped = Math.Min(realDelta, MaxRealFrameTime);
+        var scale = (double)timeScale;
+        if (holdLeft > 1e-6)
+        {
+            // A held frame runs no game time at all (the tolerance keeps n frames' hold from spilling into n + 1).
+            scale = 0;
+            holdLeft = Math.Max(0, holdLeft - clamped);
+        }
+
         RealFrameTime = (float)clamped;
-        GameFrameTime = (float)(clamped * timeScale);
+        GameFrameTime = (float)(clamped * scale);
         RealTimeExact += clamped;
-        GameTimeExact += clamped * timeScale;
+        GameTimeExact += clamped * scale;
         FrameCount++;
 
-        PhysicsAccumulator += clamped * timeScale;
+        PhysicsAccumulator += clamped * scale;
         var steps = 0;
         // A small tolerance keeps a frame of exactly 0.02 s from losing its step to rounding.
         while (PhysicsAccumulator >= PhysicsStep - 1e-7)

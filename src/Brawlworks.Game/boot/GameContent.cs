@@ -12,8 +12,8 @@ namespace Brawlworks;
 /// </summary>
 public static class GameContent
 {
-    /// <summary>Name of the scene the desktop host opens first (the practice yard, until the menus exist).</summary>
-    public static string FirstScene => SceneNames.Training;
+    /// <summary>Name of the scene the desktop host opens first: the start-up scene (build index 0) with the loading bar.</summary>
+    public static string FirstScene => SceneNames.Startup;
 
     public static ResourceLibrary CreateResources()
     {
@@ -54,10 +54,12 @@ public static class GameContent
     public static SceneCatalog CreateScenes()
     {
         var scenes = new SceneCatalog();
-        scenes.Register(0, SceneNames.Placeholder, PlaceholderScene.Build);
-        scenes.Register(MainMenuStandIn.BuildIndex, SceneNames.MainMenu, MainMenuStandIn.Build);
+        scenes.Register(SceneOrder.Startup, SceneNames.Startup, StartupScene.Build);
+        scenes.Register(SceneOrder.MainMenu, SceneNames.MainMenu, MainMenuScene.Build);
         scenes.Register(FirstLevelsScene.BuildIndex, SceneNames.Level1, FirstLevelsScene.Build);
         scenes.Register(7, SceneNames.Training, TrainingStage.Build);
+        scenes.Register(9, SceneNames.Placeholder, PlaceholderScene.Build);
+        scenes.Register(10, SceneNames.MenuHelpers, MenuHelpersScene.Build);
         foreach (var env in Enum.GetValues<StageEnvironment>())
         {
             scenes.Register(20 + (int)env, EnvironmentPreview.NameOf(env), w => EnvironmentPreview.Build(w, env));

@@ -27,6 +27,16 @@ public sealed class EnemyAI : EnemyActions
         OnStart();
     }
 
+    /// <summary>
+    /// An enemy that goes with its scene leaves the registry: the list is static and would otherwise keep every
+    /// unloaded scene's enemies (and all they hold) for the rest of the process.
+    /// </summary>
+    protected internal override void OnDestroyed()
+    {
+        EnemyManager.enemyList.Remove(Owner);
+        base.OnDestroyed();
+    }
+
     protected internal override void OnFrame()
     {
         if (target == null || target.IsDestroyed || !enableAI)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Brawlworks.Engine.Audio;
 using Brawlworks.Engine.Scenes;
@@ -68,6 +69,7 @@ public sealed class AudioPlayer : Component
 
             matched = true;
             var clip = PickClip(row);
+            LogPlayed(name, clip, null);
             if (source != null)
             {
                 var (level, pitch) = Vary(row);
@@ -81,6 +83,22 @@ public sealed class AudioPlayer : Component
         {
             Log.Info("no sfx found with name: " + name);
         }
+    }
+
+    /// <summary>
+    /// Every sound that plays is named in the debug log, so a run without a sound device can still be checked
+    /// for the right sounds at the right moments.
+    /// </summary>
+    private void LogPlayed(string name, AudioClip? clip, Vector3? at)
+    {
+        if (!Log.DebugEnabled || clip == null)
+        {
+            return;
+        }
+
+        Log.Debug(at is { } p
+            ? string.Create(CultureInfo.InvariantCulture, $"sound: {name} at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0}) t {Clock.GameTime:0.000}")
+            : string.Create(CultureInfo.InvariantCulture, $"sound: {name} t {Clock.GameTime:0.000}"));
     }
 
     /// <summary>A placed sound under the root of the audio player's own hierarchy.</summary>
@@ -117,6 +135,7 @@ public sealed class AudioPlayer : Component
                 continue;
             }
 
+            LogPlayed(name, clip, worldPosition);
             var obj = World.CreateObject(name, parent is { Owner.IsDestroyed: false } ? parent : null);
             obj.Transform.Position = worldPosition;
             var emitter = obj.Add<SoundEmitter>();

@@ -64,5 +64,7 @@ public sealed class StarManager : Component
         Stars = stars;
         CashPaid = cash;
         PreferenceKeys.Add(World.Preferences, PreferenceKeys.Cash, cash);
+        // The level select shows the best rating of every won level.
+        LevelStars.Record(World.Preferences, SpawnController.Spawnerlocation, stars);
     }
 }

@@ -239,6 +239,9 @@ public static class PreferenceKeys
     /// <summary>int, absent 0: 0 sound on, 1 sound off.</summary>
     public const string Audiofx = "audiofx";
 
+    /// <summary>int, absent 0: 0 the fight freezes for an instant when a blow lands, 1 it does not.</summary>
+    public const string HitStopOff = "hitstopoff";
+
     // ---- energy record of the main menu ----
 
     /// <summary>int, absent 0: stored energy amount.</summary>
@@ -249,6 +252,83 @@ public static class PreferenceKeys
 
     /// <summary>string (date-time text), absent "" (read as now).</summary>
     public const string LastAddedTime = "lastAddedTime";
+
+    // ---- stars of won levels ----
+
+    /// <summary>int, absent 0: the most stars (1..3) earned on level 1.</summary>
+    public const string Stars01 = "STARS01";
+
+    /// <summary>int, absent 0: the most stars (1..3) earned on level 2.</summary>
+    public const string Stars02 = "STARS02";
+
+    /// <summary>int, absent 0: the most stars (1..3) earned on level 3.</summary>
+    public const string Stars03 = "STARS03";
+
+    /// <summary>int, absent 0: the most stars (1..3) earned on level 4.</summary>
+    public const string Stars04 = "STARS04";
+
+    /// <summary>int, absent 0: the most stars (1..3) earned on level 5.</summary>
+    public const string Stars05 = "STARS05";
+
+    /// <summary>int, absent 0: the most stars (1..3) earned on level 6.</summary>
+    public const string Stars06 = "STARS06";
+
+    /// <summary>int, absent 0: the most stars (1..3) earned on level 7.</summary>
+    public const string Stars07 = "STARS07";
+
+    /// <summary>int, absent 0: the most stars (1..3) earned on level 8.</summary>
+    public const string Stars08 = "STARS08";
+
+    /// <summary>int, absent 0: the most stars (1..3) earned on level 9.</summary>
+    public const string Stars09 = "STARS09";
+
+    /// <summary>int, absent 0: the most stars (1..3) earned on level 10.</summary>
+    public const string Stars10 = "STARS10";
+
+    /// <summary>int, absent 0: the most stars (1..3) earned on level 11.</summary>
+    public const string Stars11 = "STARS11";
+
+    /// <summary>int, absent 0: the most stars (1..3) earned on level 12.</summary>
+    public const string Stars12 = "STARS12";
+
+    /// <summary>int, absent 0: the most stars (1..3) earned on level 13.</summary>
+    public const string Stars13 = "STARS13";
+
+    /// <summary>int, absent 0: the most stars (1..3) earned on level 14.</summary>
+    public const string Stars14 = "STARS14";
+
+    /// <summary>int, absent 0: the most stars (1..3) earned on level 15.</summary>
+    public const string Stars15 = "STARS15";
+
+    /// <summary>int, absent 0: the most stars (1..3) earned on level 16.</summary>
+    public const string Stars16 = "STARS16";
+
+    /// <summary>int, absent 0: the most stars (1..3) earned on level 17.</summary>
+    public const string Stars17 = "STARS17";
+
+    /// <summary>int, absent 0: the most stars (1..3) earned on level 18.</summary>
+    public const string Stars18 = "STARS18";
+
+    /// <summary>int, absent 0: the most stars (1..3) earned on level 19.</summary>
+    public const string Stars19 = "STARS19";
+
+    /// <summary>int, absent 0: the most stars (1..3) earned on level 20.</summary>
+    public const string Stars20 = "STARS20";
+
+    /// <summary>int, absent 0: the most stars (1..3) earned on level 21.</summary>
+    public const string Stars21 = "STARS21";
+
+    /// <summary>int, absent 0: the most stars (1..3) earned on level 22.</summary>
+    public const string Stars22 = "STARS22";
+
+    /// <summary>int, absent 0: the most stars (1..3) earned on level 23.</summary>
+    public const string Stars23 = "STARS23";
+
+    /// <summary>int, absent 0: the most stars (1..3) earned on level 24.</summary>
+    public const string Stars24 = "STARS24";
+
+    /// <summary>int, absent 0: the most stars (1..3) earned on level 25.</summary>
+    public const string Stars25 = "STARS25";
 
     // ---- families, in order (index 0 is number 1) ----
 
@@ -280,6 +360,36 @@ public static class PreferenceKeys
         Level23,
         Level24,
         Level25,
+    ];
+
+    /// <summary>"STARS01" .. "STARS25".</summary>
+    public static readonly IReadOnlyList<string> Stars =
+    [
+        Stars01,
+        Stars02,
+        Stars03,
+        Stars04,
+        Stars05,
+        Stars06,
+        Stars07,
+        Stars08,
+        Stars09,
+        Stars10,
+        Stars11,
+        Stars12,
+        Stars13,
+        Stars14,
+        Stars15,
+        Stars16,
+        Stars17,
+        Stars18,
+        Stars19,
+        Stars20,
+        Stars21,
+        Stars22,
+        Stars23,
+        Stars24,
+        Stars25,
     ];
 
     /// <summary>"watch1" .. "watch5".</summary>

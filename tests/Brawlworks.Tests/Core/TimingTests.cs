@@ -87,6 +87,45 @@ public class TimingTests
         Assert.Contains("game", probe.Marks);
     }
 
+    // frames of hold, time scale before, time scale set during the hold (NaN: none), scale expected after
+    [Theory]
+    [InlineData(3, 1f, float.NaN, 1f)]
+    [InlineData(5, 0.2f, float.NaN, 0.2f)]   // slow motion runs on after the hold
+    [InlineData(4, 0.2f, 1f, 1f)]            // slow motion that ends during the hold is not undone
+    [InlineData(2, 1f, 0.3f, 0.3f)]          // nor is one that starts during it
+    public void A_hold_stops_game_time_for_its_real_frames_and_keeps_the_time_scale(int frames, float before, float during, float after)
+    {
+        var (host, probe) = Make(1.0 / 60.0);
+        var clock = host.World.Clock;
+        clock.TimeScale = before;
+        host.Step();
+        probe.StartSequence(probe.WaitThenMark(Wait.GameSeconds(0.1f), "game"));
+        probe.StartSequence(probe.WaitThenMark(Wait.RealSeconds(0.1f), "real"));
+        var game = clock.GameTimeExact;
+        var real = clock.RealTimeExact;
+        var steps = clock.PhysicsStepCount;
+
+        clock.HoldGameTime(frames / 60.0);
+        clock.HoldGameTime(1 / 60.0); // a shorter hold asked for meanwhile does not cut it short
+        host.Step(frames - 1);
+        if (!float.IsNaN(during))
+        {
+            clock.TimeScale = during;
+        }
+
+        host.Step();
+        Assert.Equal(game, clock.GameTimeExact);
+        Assert.Equal(steps, clock.PhysicsStepCount);
+        Assert.Equal(real + (frames / 60.0), clock.RealTimeExact, 9);
+
+        host.Step();
+        Assert.Equal(after, clock.TimeScale);
+        Assert.Equal(game + (after / 60.0), clock.GameTimeExact, 9);
+        host.RunFor(0.12 / after);
+        Assert.Contains("game", probe.Marks);
+        Assert.Contains("real", probe.Marks);
+    }
+
     [Fact]
     public void Frame_wait_resumes_once_per_frame()
     {

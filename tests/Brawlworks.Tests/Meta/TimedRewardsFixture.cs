@@ -38,7 +38,10 @@ internal sealed class TimedRewardsFixture : IDisposable
 
     /// <summary>A fresh menu world on the same device (the old one is shut down). <paramref name="build"/> adds the
     /// scene under the menu canvas; one frame runs.</summary>
-    public World Open(Action<UiRect> build)
+    public World Open(Action<UiRect> build) => OpenScene(w => build(UiCanvas.Create(w, "Menu Canvas").Rect));
+
+    /// <summary>A fresh world on the same device, built by <paramref name="build"/>; one frame runs.</summary>
+    public World OpenScene(Action<World> build)
     {
         world?.Shutdown();
         world = GameBoot.CreateWorld(new GameBootOptions
@@ -47,7 +50,7 @@ internal sealed class TimedRewardsFixture : IDisposable
             Preferences = Store,
             Device = new DeviceServices(Log, Clock) { Culture = CultureInfo.GetCultureInfo("en-GB") },
         });
-        build(UiCanvas.Create(world, "Menu Canvas").Rect);
+        build(world);
         Step();
         return world;
     }

@@ -126,9 +126,9 @@ public class PreferenceStoreTests(ITestOutputHelper output)
         try
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/data/home");
-            Assert.Equal("/data/home/brawlworks", PreferenceStore.DefaultFolder());
+            Assert.Equal("/data/home/brawlworks", PreferenceStore.DefaultFolder("brawlworks"));
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative/not/allowed");
-            Assert.EndsWith(Path.Combine(".local", "share", "brawlworks"), PreferenceStore.DefaultFolder(), StringComparison.Ordinal);
+            Assert.EndsWith(Path.Combine(".local", "share", "brawlworks"), PreferenceStore.DefaultFolder("brawlworks"), StringComparison.Ordinal);
         }
         finally
         {
@@ -375,6 +375,13 @@ public class PreferenceStoreTests(ITestOutputHelper output)
                 }
             });
             reader.Start();
+
+            // Let at least one save of this round through, then kill at a random moment of the next ones.
+            for (var wait = 0; wait < 500 && Volatile.Read(ref confirmed) == lastConfirmed; wait++)
+            {
+                Thread.Sleep(2);
+            }
+
             Thread.Sleep(random.Next(0, 50));
             child.Kill();
             child.WaitForExit();

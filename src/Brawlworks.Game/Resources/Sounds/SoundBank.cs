@@ -50,6 +50,7 @@ public static class SoundNames
     public const string Pickup = "Pickup";
     public const string ButtonClick = "ButtonClick";
     public const string ButtonBack = "ButtonBack";
+    public const string ButtonSelect = "ButtonSelect";
     public const string Chime = "Chime";
     public const string StarChime = "StarChime";
     public const string Reward = "Reward";
@@ -213,6 +214,7 @@ public sealed class SoundBank
         Effect(SoundNames.Pickup, 0.3, 1, 0.9f, 0, (s, _) => EffectRecipes.Notes(s, 0.3, [(79, 0, 0.18), (84, 0.06, 0.22)], 0.4f, 0f), vary: false);
         Effect(SoundNames.ButtonClick, 0.06, 1, 0.7f, 0, (s, _) => EffectRecipes.Click(s, 1800, 0.06), vary: false);
         Effect(SoundNames.ButtonBack, 0.07, 1, 0.7f, 0, (s, _) => EffectRecipes.Click(s, 1100, 0.07), vary: false);
+        Effect(SoundNames.ButtonSelect, 0.04, 1, 0.45f, 0, (s, _) => EffectRecipes.Click(s, 2600, 0.04), vary: false);
         Effect(SoundNames.ButtonStart, 0.35, 1, 0.8f, 0, (s, _) => EffectRecipes.Notes(s, 0.35, [(81, 0, 0.15), (88, 0.08, 0.25)], 0.5f, 0f), vary: false);
         Effect(SoundNames.Chime, 1.2, 1, 0.8f, 0, (s, _) => EffectRecipes.Notes(s, 1.2, [(84, 0, 1.0)], 0f, 0.05f), vary: false);
         Effect(SoundNames.StarChime, 1.2, 1, 0.8f, 0, (s, _) => EffectRecipes.Notes(s, 1.2, [(88, 0, 0.9), (95, 0.05, 0.9)], 0f, 0.2f), vary: false);

@@ -1,0 +1,132 @@
+using Brawlworks.Desktop.Hosting;
+using Brawlworks.Engine.Input;
+using Brawlworks.Engine.Scenes;
+
+namespace Brawlworks.Tools;
+
+/// <summary>
+/// Walks a new player through the menus in the real window with the keyboard, as a player would: the loading
+/// screen, the welcome gift, typing a name, the home screen, the shop, the level select (with some levels won),
+/// the profile, an error and the exit question, writing a PNG of each. Progress goes to a fresh temporary
+/// folder, never to the player's own.
+/// </summary>
+internal sealed class MenuTourCommand : IToolCommand
+{
+    public string Name => "menu-tour";
+
+    public string Summary => "menu-tour [--out folder] [--width W --height H]: every menu screen, driven by keys, as PNGs";
+
+    public int Run(ToolArguments args)
+    {
+        var folder = args.Get("out", "snapshots/menus");
+        Directory.CreateDirectory(folder);
+        var data = Path.Combine(Path.GetTempPath(), "brawlworks-tour-" + Environment.ProcessId);
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", data);
+        ScriptedInput? keys = null;
+        IEnumerator<int>? script = null;
+        var wait = 0;
+        var status = DesktopHost.Run(new DesktopHostOptions
+        {
+            Frames = 60 * 60,
+            FixedFrameTime = 1.0 / 60.0,
+            Seed = 7,
+            Width = args.GetInt("width", 1280),
+            Height = args.GetInt("height", 720),
+            Title = "Brawlworks: menu tour",
+            OnWorldReady = world =>
+            {
+                keys = ScriptedInput.AttachTo(world);
+                // A player with some history: three levels won (with stars), fighter 3 bought.
+                var prefs = world.Preferences;
+                for (var i = 0; i < 7; i++)
+                {
+                    prefs.WriteInt(PreferenceKeys.Levels[i], 1);
+                    LevelStars.Record(prefs, i, 1 + (i % 3));
+                }
+
+                prefs.WriteInt(PreferenceKeys.LockerB2, 1);
+                prefs.WriteInt(PreferenceKeys.EnemyKills, 148);
+                prefs.WriteInt(PreferenceKeys.Deaths, 9);
+                script = Tour(world, keys, folder);
+            },
+            OnFrameDrawn = world =>
+            {
+                if (script == null || wait-- > 0)
+                {
+                    return;
+                }
+
+                if (!script.MoveNext())
+                {
+                    world.Device.Quit();
+                    script = null;
+                    return;
+                }
+
+                wait = script.Current;
+            },
+        });
+        Console.WriteLine($"wrote the tour to {Path.GetFullPath(folder)}");
+        return status;
+    }
+
+    /// <summary>The tour: each step acts, then yields how many frames to wait before the next.</summary>
+    private static IEnumerator<int> Tour(World world, ScriptedInput keys, string folder)
+    {
+        void Shot(string name) => DesktopHost.WriteSnapshot(Path.Combine(folder, name + ".png"));
+
+        yield return 110;
+        Shot("01-loading");
+        while (world.Scenes.ActiveSceneName != scenes.MainMenuScene.Name)
+        {
+            yield return 10;
+        }
+
+        yield return 40;
+        Shot("02-welcome");
+        keys.Tap(KeyCode.Enter);
+        yield return 100;
+        Shot("03-gift");
+        yield return 120;
+        keys.Type("Kai");
+        yield return 40;
+        Shot("04-name");
+        keys.Tap(KeyCode.Enter);
+        yield return 90;
+        Shot("05-home");
+        keys.Tap(KeyCode.Down);
+        yield return 10;
+        keys.Tap(KeyCode.Enter);
+        yield return 60;
+        Shot("06-shop");
+        keys.Tap(KeyCode.Escape);
+        yield return 20;
+        keys.Tap(KeyCode.Up);
+        yield return 10;
+        keys.Tap(KeyCode.Enter);
+        yield return 60;
+        Shot("07-levels");
+        world.FindComponent<LevelSelectScreen>()?.ShowPage(1);
+        yield return 20;
+        Shot("08-levels-night");
+        keys.Tap(KeyCode.Escape);
+        yield return 20;
+        keys.Tap(KeyCode.Down);
+        yield return 8;
+        keys.Tap(KeyCode.Down);
+        yield return 8;
+        keys.Tap(KeyCode.Enter);
+        yield return 60;
+        Shot("09-profile");
+        keys.Tap(KeyCode.Escape);
+        yield return 20;
+        MainMenuController.instance_CallMe?.Buycash_Player4();
+        yield return 30;
+        Shot("10-error");
+        keys.Tap(KeyCode.Escape);
+        yield return 20;
+        keys.Tap(KeyCode.Escape);
+        yield return 30;
+        Shot("11-exit");
+    }
+}
