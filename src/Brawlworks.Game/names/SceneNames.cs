@@ -20,4 +20,10 @@ public static class SceneNames
 
     /// <summary>The gameplay scene of levels 1 to 5 (build index 2).</summary>
     public const string Level1 = "01_Level1";
+
+    /// <summary>The gameplay scenes of levels 6-10, 11-15, 16-20 and 21-25 (build indexes 3 to 6).</summary>
+    public const string Night = "02_Night";
+    public const string Desert = "03_Desert";
+    public const string Snow = "04_Snow";
+    public const string Extra = "05_Extra";
 }

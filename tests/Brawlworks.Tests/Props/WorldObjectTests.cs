@@ -39,7 +39,7 @@ public sealed class WorldObjectTests : IDisposable
     public void A_hero_without_health_still_uses_the_item_up_with_a_log_line()
     {
         var stranger = f.World.CreateObject("Stranger");
-        stranger.Tag = "Player";
+        stranger.Tag = Tags.Player;
         stranger.Transform.Position = new Vector3(20, 0, 0);
         var item = f.World.CreateObject("Item");
         item.Transform.Position = new Vector3(20.5f, 0, 0);
@@ -70,7 +70,7 @@ public sealed class WorldObjectTests : IDisposable
     {
         f.Hero.Tag = "Untagged"; // the listener is the only hero
         var ears = f.World.CreateObject("Listener");
-        ears.Tag = "Player";
+        ears.Tag = Tags.Player;
         var heard = ears.Add<Ears>();
         var weapon = f.World.CreateObject("Bat");
         weapon.Transform.Position = new Vector3(30, 0, 0);
