@@ -260,9 +260,11 @@ public class EnemyActions : Component, IDamagable<DamageObject>
             return false;
         }
 
+        // A little narrower than the body, so a wall the unit leans on is not taken for floor (a knocked-down
+        // enemy would otherwise be launched up the wall step after step).
         var bounds = capsule.Bounds;
         var bottom = bounds.Center - new Vector3(0, bounds.Extents.Y - 0.1f, 0);
-        isGrounded = World.Physics.AnyInCapsule(bounds.Center, bottom, capsule.Radius, CollisionLayer);
+        isGrounded = World.Physics.AnyInCapsule(bounds.Center, bottom, float.Max(0.05f, capsule.Radius - 0.05f), CollisionLayer);
         return isGrounded;
     }
 
