@@ -5,13 +5,17 @@ namespace Brawlworks.Pilot;
 
 /// <summary>
 /// A simple player at the on-screen controls, pressing them through the input manager as a finger would:
-/// walk towards the nearest enemy, punch and kick when close, block now and then, jump when stuck. It
-/// plays the practice yard for the tools, the fight benchmark and the end-to-end test; it allocates
-/// nothing once running.
+/// walk towards the nearest enemy, punch and kick when close, block now and then, jump when stuck. Between
+/// waves it smashes the props nearby, takes a first-aid kit when hurt and walks on into the open box; when
+/// the level is cleared it lets go. It plays the practice yard for the tools, the fight benchmark and the
+/// end-to-end test; it allocates nothing once running.
 /// </summary>
 public sealed class Autopilot : Component
 {
     private readonly List<SceneObject> enemies = [];
+    private readonly List<BreakableObject> props = [];
+    private readonly List<HealthPickup> kits = [];
+    private bool goalIsProp;
     private float nextMove;
     private Vector2 lastSpot = new(float.NaN, float.NaN);
     private float stuckSince = -1f;
@@ -60,9 +64,18 @@ public sealed class Autopilot : Component
             return;
         }
 
+        var waves = World.FindComponent<EnemyWaveSystem>();
+        if (waves != null && waves.allWavesCompleted())
+        {
+            input.OnTouchScreenJoystickEvent(Vector2.Zero); // the level is won: nothing left to do
+            nextMove = float.MaxValue;
+            return;
+        }
+
         var here = hero.Transform.Position;
         SceneObject? nearest = null;
         var best = float.MaxValue;
+        enemies.Clear();
         World.FindAllByTag(Tags.Enemy, enemies);
         foreach (var o in enemies)
         {
@@ -101,6 +114,22 @@ public sealed class Autopilot : Component
             return;
         }
 
+        // No one to fight: smash a prop close ahead, or pick up a kit when hurt.
+        var goal = nearest?.Transform.Position;
+        if (nearest == null)
+        {
+            goal = Between(hero, here);
+            if (goal is { } spot && goalIsProp && float.Abs(spot.X - here.X) < 0.35f && float.Abs(spot.Z - here.Z) < 0.35f)
+            {
+                input.OnTouchScreenJoystickEvent(new Vector2(0.01f, 0)); // face the prop, screen right
+                input.OnTouchScreenJoystickEvent(Vector2.Zero);
+                input.OnTouchScreenInputEvent("Punch", BUTTONSTATE.PRESS);
+                Blows++;
+                nextMove = t + 0.3f;
+                return;
+            }
+        }
+
         // Walking but not getting anywhere: something is in the way, so jump.
         var free = hero.Get<UnitState>()?.currentState is UNITSTATE.IDLE or UNITSTATE.RUN;
         if (free && Vector2.Distance(new Vector2(here.X, here.Z), lastSpot) < 0.01f)
@@ -119,11 +148,67 @@ public sealed class Autopilot : Component
         }
 
         lastSpot = new Vector2(here.X, here.Z);
-        var towardX = nearest == null ? -1f : nearest.Transform.Position.X - here.X;
-        var towardZ = nearest == null ? -here.Z : nearest.Transform.Position.Z - here.Z;
-        input.OnTouchScreenJoystickEvent(new Vector2(towardX < 0 ? 1 : -1, Math.Clamp(-towardZ, -1, 1) * 0.5f));
+        var towardX = goal == null ? -1f : goal.Value.X - here.X;
+        var towardZ = goal == null ? -here.Z : goal.Value.Z - here.Z;
+        if (nearest == null && goal != null && float.Abs(towardX) < 0.3f)
+        {
+            towardX = 0f; // line up in depth first
+        }
+        var stickX = towardX == 0f ? 0f : towardX < 0 ? 1f : -1f;
+        var stickZ = Math.Clamp(-towardZ, -1, 1) * (stickX == 0f ? 1f : 0.5f);
+        if (stickX != 0f && !GroundAhead(here, -stickX))
+        {
+            stickX = 0f; // the street ends here: never walk off an edge
+        }
+
+        input.OnTouchScreenJoystickEvent(new Vector2(stickX, stickZ));
         nextMove = t + 0.1f;
     }
+
+    /// <summary>Where to go between waves: the nearest prop a few steps ahead, or a kit when hurt; null walks on.</summary>
+    private Vector3? Between(SceneObject hero, Vector3 here)
+    {
+        Vector3? goal = null;
+        var best = float.MaxValue;
+        goalIsProp = false;
+        props.Clear();
+        World.FindComponents(props);
+        foreach (var p in props)
+        {
+            var at = p.Transform.Position + new Vector3(0.75f, 0, 0); // stand on its left and punch toward screen right
+            var ahead = here.X - at.X;
+            var d = Vector3.Distance(at, here);
+            if (ahead > -1.5f && d < 7f && d < best)
+            {
+                best = d;
+                goal = at;
+                goalIsProp = true;
+            }
+        }
+
+        var health = hero.Get<HealthSystem>();
+        if (health != null && health.CurrentHp < health.MaxHp)
+        {
+            kits.Clear();
+            World.FindComponents(kits);
+            foreach (var k in kits)
+            {
+                var d = Vector3.Distance(k.Transform.Position, here);
+                if (d < 9f && d < best)
+                {
+                    best = d;
+                    goal = k.Transform.Position;
+                    goalIsProp = false;
+                }
+            }
+        }
+
+        return goal;
+    }
+
+    /// <summary>Whether there is floor a step ahead along world x (a pit or the street's end has none).</summary>
+    private bool GroundAhead(Vector3 here, float dirX) =>
+        World.Physics.CastRay(here + new Vector3(dirX * 0.9f, 0.5f, 0), -Vector3.UnitY, 1.5f, Engine.Physics.LayerSet.Of(GameLayers.Environment));
 
     public void Unblock() => World.FindComponent<InputManager>()?.OnTouchScreenInputEvent("Defend", BUTTONSTATE.RELEASE);
 }

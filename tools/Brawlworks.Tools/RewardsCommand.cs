@@ -7,16 +7,16 @@ using Brawlworks.scenes;
 namespace Brawlworks.Tools;
 
 /// <summary>
-/// Shows the timed-reward screens in the real window at a set moment of a made-up player's progress (a fresh
-/// store in a temporary folder, a clock that only moves when the script says so) and writes the last frame as
-/// a PNG: mid-countdown, or just after a claim, a spin or a collect.
+/// Shows the timed-reward screens of the main menu in the real window at a set moment of a made-up player's
+/// progress (a fresh store in a temporary folder, a clock that only moves when the script says so) and writes the
+/// last frame as a PNG: mid-countdown, or just after a claim, a spin or a collect.
 /// </summary>
 internal sealed class RewardsCommand : IToolCommand
 {
     /// <summary>Saturday 10:00: the moment every shot starts from.</summary>
     private static readonly DateTime Start = new(2026, 3, 14, 10, 0, 0, DateTimeKind.Local);
 
-    private static readonly string[] Shots = ["hub", "video-countdown", "video-claimed", "daily-today", "daily-claimed", "wheel-countdown", "wheel-spinning", "wheel-result", "wheel-collected"];
+    private static readonly string[] Shots = ["menu", "video-countdown", "video-claimed", "daily-today", "daily-claimed", "wheel-countdown", "wheel-spinning", "wheel-result", "wheel-collected"];
 
     public string Name => "rewards";
 
@@ -24,7 +24,7 @@ internal sealed class RewardsCommand : IToolCommand
 
     public int Run(ToolArguments args)
     {
-        var shot = args.Get("shot", "hub");
+        var shot = args.Get("shot", "menu");
         if (!Shots.Contains(shot))
         {
             Console.Error.WriteLine($"unknown shot '{shot}'; one of: {string.Join(", ", Shots)}");
@@ -37,11 +37,10 @@ internal sealed class RewardsCommand : IToolCommand
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", folder);
         var clock = new ManualDeviceClock(Start);
         var frame = 0;
-        TimedRewardsHub? hub = null;
         var script = Script(shot, clock);
         var options = new DesktopHostOptions
         {
-            Scene = TimedRewardsScene.Name,
+            Scene = MainMenuScene.Name,
             Frames = script.Frames,
             SnapshotPath = output,
             Width = args.GetInt("width", 1280),
@@ -53,16 +52,12 @@ internal sealed class RewardsCommand : IToolCommand
                 world.Device.Clock = clock;
                 world.Device.Culture = CultureInfo.GetCultureInfo("en-GB");
                 script.Prepare(world);
-                world.Scenes.LoadNow(TimedRewardsScene.Name);
-                hub = world.FindComponent<TimedRewardsHub>();
+                world.Scenes.LoadNow(MainMenuScene.Name);
             },
             OnFrameDrawn = world =>
             {
                 frame++;
-                if (hub != null)
-                {
-                    script.Act(frame, world, hub);
-                }
+                script.Act(frame, world, new MenuHand(world));
             },
         };
         var status = DesktopHost.Run(options);
@@ -83,13 +78,32 @@ internal sealed class RewardsCommand : IToolCommand
         return File.Exists(output) ? 0 : 1;
     }
 
-    private sealed record ShotScript(int Frames, Action<World> Prepare, Action<int, World, TimedRewardsHub> Act);
+    private sealed record ShotScript(int Frames, Action<World> Prepare, Action<int, World, MenuHand> Act);
+
+    /// <summary>What the script does in the menu: opens a dock screen as keys would, finds the open screens.</summary>
+    private readonly struct MenuHand(World world)
+    {
+        public void Show(string dockScreen)
+        {
+            world.Ui.Select(world.FindByName(dockScreen + " Button"));
+            world.Ui.SubmitSelected();
+        }
+
+        public VideoRewardsScreen? video => world.FindComponent<VideoRewardsScreen>();
+
+        public DailyRewardScreen? daily => world.FindComponent<DailyRewardScreen>();
+
+        public LuckyWheelScreen? wheel => world.FindComponent<LuckyWheelScreen>();
+    }
 
     private static ShotScript Script(string shot, ManualDeviceClock clock)
     {
         var text = (DateTime moment) => DateTimeText.Write(moment, CultureInfo.GetCultureInfo("en-GB"));
         void Wallet(World w)
         {
+            w.Preferences.WriteInt(PreferenceKeys.Welcomes, 1);
+            w.Preferences.WriteString(PreferenceKeys.Name, "Kai");
+            w.Preferences.WriteInt(PreferenceKeys.Level, 3);
             w.Preferences.WriteInt(PreferenceKeys.Cash, 2500);
             w.Preferences.WriteInt(PreferenceKeys.Gold, 175);
         }
@@ -120,7 +134,7 @@ internal sealed class RewardsCommand : IToolCommand
             {
                 if (f == 2)
                 {
-                    h.Show(h.video?.panel);
+                    h.Show("VideoRewards");
                     h.video!.Watch(0);
                     h.video.Watch(1);
                     h.video.Watch(2);
@@ -135,7 +149,7 @@ internal sealed class RewardsCommand : IToolCommand
             {
                 if (f == 2)
                 {
-                    h.Show(h.video?.panel);
+                    h.Show("VideoRewards");
                 }
 
                 if (f == 6)
@@ -147,14 +161,14 @@ internal sealed class RewardsCommand : IToolCommand
             {
                 if (f == 2)
                 {
-                    h.Show(h.daily?.panel);
+                    h.Show("DailyReward");
                 }
             }),
             "daily-claimed" => new ShotScript(40, DayFour, (f, w, h) =>
             {
                 if (f == 2)
                 {
-                    h.Show(h.daily?.panel);
+                    h.Show("DailyReward");
                 }
 
                 if (f == 10)
@@ -166,14 +180,14 @@ internal sealed class RewardsCommand : IToolCommand
             {
                 if (f == 2)
                 {
-                    h.Show(h.wheel?.panel);
+                    h.Show("LuckyWheel");
                 }
             }),
             "wheel-spinning" => new ShotScript(62, SpunEarlier, (f, w, h) =>
             {
                 if (f == 2)
                 {
-                    h.Show(h.wheel?.panel);
+                    h.Show("LuckyWheel");
                 }
 
                 if (f == 10)
@@ -185,7 +199,7 @@ internal sealed class RewardsCommand : IToolCommand
             {
                 if (f == 2)
                 {
-                    h.Show(h.wheel?.panel);
+                    h.Show("LuckyWheel");
                 }
 
                 if (f == 10)
@@ -197,7 +211,7 @@ internal sealed class RewardsCommand : IToolCommand
             {
                 if (f == 2)
                 {
-                    h.Show(h.wheel?.panel);
+                    h.Show("LuckyWheel");
                 }
 
                 if (f == 10)

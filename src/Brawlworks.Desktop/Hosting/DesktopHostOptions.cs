@@ -17,6 +17,9 @@ public sealed class DesktopHostOptions
 
     public bool FullScreen { get; set; }
 
+    /// <summary>The game's folder under the user's data folder, where the progress file lives.</summary>
+    public string DataFolderName { get; set; } = "brawlworks";
+
     /// <summary>Stop after this many frames (the snapshot tool); null runs until the window closes.</summary>
     public int? Frames { get; set; }
 

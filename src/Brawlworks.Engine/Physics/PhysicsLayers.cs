@@ -36,8 +36,8 @@ public readonly record struct LayerSet(int Bits)
 
 /// <summary>
 /// The layer table of one world: 32 numbered layers, some of them named, and which pairs of layers collide.
-/// The game's five layers are there from the start; the game may name more. Every pair collides until
-/// <see cref="SetCollision"/> says otherwise. Triggers follow the same table: a trigger only notices colliders
+/// Layer 0 is "Default"; the game names its own (through the world's options or <see cref="Define(int, string)"/>).
+/// Every pair collides until <see cref="SetCollision"/> says otherwise. Triggers follow the same table: a trigger only notices colliders
 /// on layers that collide with its own.
 /// </summary>
 public sealed class PhysicsLayers
@@ -45,11 +45,8 @@ public sealed class PhysicsLayers
     /// <summary>How many layers there are (numbers 0..31).</summary>
     public const int Count = 32;
 
+    /// <summary>The layer every new object is on.</summary>
     public const int Default = 0;
-    public const int Player = 1;
-    public const int Enemy = 2;
-    public const int DestroyableObject = 3;
-    public const int Environment = 4;
 
     private readonly string?[] names = new string?[Count];
     private readonly int[] collides = new int[Count];
@@ -59,10 +56,6 @@ public sealed class PhysicsLayers
     {
         this.log = log;
         names[Default] = "Default";
-        names[Player] = "Player";
-        names[Enemy] = "Enemy";
-        names[DestroyableObject] = "DestroyableObject";
-        names[Environment] = "Environment";
         Array.Fill(collides, -1);
     }
 

@@ -49,14 +49,17 @@ public abstract class Component
 
     public bool IsDestroyed { get; internal set; }
 
-    // Life-cycle bookkeeping, kept by the world.
-    internal bool CreatedHookRan { get; set; }
+    /// <summary>Where the component is in its life, kept by the world (see <see cref="ComponentLifetime"/>).</summary>
+    internal ComponentLifetime Lifetime { get; set; }
 
-    internal bool FirstActivationRan { get; set; }
+    /// <summary>Its created hook has run and its destroyed hook has not.</summary>
+    internal bool CreatedHookRan => Lifetime is not (ComponentLifetime.New or ComponentLifetime.Released);
 
-    internal bool FirstActivationQueued { get; set; }
+    /// <summary>Its first-activation hook has run: per-frame hooks may run.</summary>
+    internal bool FirstActivationRan => Lifetime is ComponentLifetime.Running or ComponentLifetime.Paused;
 
-    internal bool EnabledHookState { get; set; }
+    /// <summary>Its enabled hook has run without a disabled hook since.</summary>
+    internal bool EnabledHookState => Lifetime is ComponentLifetime.Waiting or ComponentLifetime.Running;
 
     internal ComponentHooks Hooks { get; set; }
 
@@ -148,6 +151,35 @@ public abstract class Component
         where T : class => Owner.Get<T>();
 
     public override string ToString() => $"{GetType().Name} on {Owner?.Name}";
+}
+
+/// <summary>
+/// The life of a component as one value. New → Created (created hook ran) → Waiting (enabled, queued for its
+/// first activation) → Running (first activation ran); being disabled turns Waiting into WaitingDisabled and
+/// Running into Paused, being enabled again turns them back. Released is the end: the destroyed hook ran.
+/// </summary>
+internal enum ComponentLifetime : byte
+{
+    /// <summary>Attached; no hook has run.</summary>
+    New,
+
+    /// <summary>Created, not enabled, never activated (or disabled before its first activation came round).</summary>
+    Created,
+
+    /// <summary>Enabled and queued for its first activation.</summary>
+    Waiting,
+
+    /// <summary>Disabled while queued: its first activation will be skipped.</summary>
+    WaitingDisabled,
+
+    /// <summary>Activated and enabled: gets its frame hooks.</summary>
+    Running,
+
+    /// <summary>Activated once, disabled now.</summary>
+    Paused,
+
+    /// <summary>Destroyed and released.</summary>
+    Released,
 }
 
 /// <summary>Which hooks a component type overrides; the frame skips the rest.</summary>

@@ -40,6 +40,11 @@ public sealed partial class World
         DelayedCalls = new DelayedCallScheduler(Clock);
         Scenes = new SceneDirector(this, options.Scenes ?? new SceneCatalog());
         Physics = new PhysicsSystem(this);
+        foreach (var (number, name) in options.PhysicsLayerNames ?? [])
+        {
+            Physics.Layers.Define(number, name);
+        }
+
         Animation = new AnimationSystem(this);
         Input = new InputDevices(options.InputBackend);
         Ui = new UiSystem(this);
@@ -225,11 +230,7 @@ public sealed partial class World
             return;
         }
 
-        if (component.EnabledHookState)
-        {
-            component.EnabledHookState = false;
-            SafeCall(component, static c => c.OnDisabled());
-        }
+        RunDisabledHook(component);
 
         component.IsDestroyed = true;
         componentsToRelease.Add(component);
@@ -379,10 +380,9 @@ public sealed partial class World
         {
             Activate(c);
         }
-        else if (c.EnabledHookState)
+        else
         {
-            c.EnabledHookState = false;
-            SafeCall(c, static x => x.OnDisabled());
+            RunDisabledHook(c);
         }
     }
 
@@ -401,10 +401,9 @@ public sealed partial class World
             {
                 Activate(c);
             }
-            else if (c.EnabledHookState)
+            else
             {
-                c.EnabledHookState = false;
-                SafeCall(c, static x => x.OnDisabled());
+                RunDisabledHook(c);
             }
         }
     }
@@ -425,22 +424,33 @@ public sealed partial class World
 
     private void Activate(Component c)
     {
-        if (!c.CreatedHookRan)
+        if (c.Lifetime == ComponentLifetime.New)
         {
-            c.CreatedHookRan = true;
+            c.Lifetime = ComponentLifetime.Created;
             SafeCall(c, static x => x.OnCreated());
         }
 
         if (c.IsActiveAndEnabled && !c.EnabledHookState)
         {
-            c.EnabledHookState = true;
+            var firstTime = c.Lifetime == ComponentLifetime.Created;
+            c.Lifetime = c.Lifetime == ComponentLifetime.Paused ? ComponentLifetime.Running : ComponentLifetime.Waiting;
             SafeCall(c, static x => x.OnEnabled());
-            if (!c.FirstActivationRan && !c.FirstActivationQueued)
+            if (firstTime)
             {
-                c.FirstActivationQueued = true;
                 firstActivations.Add(c);
             }
         }
+    }
+
+    private void RunDisabledHook(Component c)
+    {
+        if (!c.EnabledHookState)
+        {
+            return;
+        }
+
+        c.Lifetime = c.Lifetime == ComponentLifetime.Running ? ComponentLifetime.Paused : ComponentLifetime.WaitingDisabled;
+        SafeCall(c, static x => x.OnDisabled());
     }
 
     private void RunFirstActivations()
@@ -452,10 +462,13 @@ public sealed partial class World
             firstActivations.Clear();
             foreach (var c in firstActivationsRunning)
             {
-                c.FirstActivationQueued = false;
-                if (c.IsActiveAndEnabled && !c.FirstActivationRan)
+                if (c.Lifetime == ComponentLifetime.WaitingDisabled)
                 {
-                    c.FirstActivationRan = true;
+                    c.Lifetime = ComponentLifetime.Created; // queued again when next enabled
+                }
+                else if (c.Lifetime == ComponentLifetime.Waiting && c.IsActiveAndEnabled)
+                {
+                    c.Lifetime = ComponentLifetime.Running;
                     SafeCall(c, static x => x.OnFirstActivation());
                 }
             }
@@ -578,11 +591,7 @@ public sealed partial class World
     {
         foreach (var c in o.Components)
         {
-            if (c.EnabledHookState)
-            {
-                c.EnabledHookState = false;
-                SafeCall(c, static x => x.OnDisabled());
-            }
+            RunDisabledHook(c);
         }
 
         foreach (var c in o.Components)
@@ -603,9 +612,10 @@ public sealed partial class World
         c.IsDestroyed = true;
         Sequences.StopAll(c);
         DelayedCalls.Cancel(c, null);
-        if (c.CreatedHookRan)
+        var created = c.CreatedHookRan;
+        c.Lifetime = ComponentLifetime.Released;
+        if (created)
         {
-            c.CreatedHookRan = false;
             SafeCall(c, static x => x.OnDestroyed());
         }
     }
@@ -669,4 +679,7 @@ public sealed class WorldOptions
 
     /// <summary>Device services; defaults use the machine's clock and culture and only record links.</summary>
     public DeviceServices? Device { get; init; }
+
+    /// <summary>The game's named physics layers (number, name); layer 0 is "Default" unless named here.</summary>
+    public IReadOnlyList<(int Number, string Name)>? PhysicsLayerNames { get; init; }
 }

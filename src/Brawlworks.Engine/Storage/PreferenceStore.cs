@@ -62,10 +62,10 @@ public sealed class PreferenceStore : IDisposable
     public int Count => entries.Count;
 
     /// <summary>
-    /// Where the desktop game keeps its store: <c>$XDG_DATA_HOME/brawlworks</c>, or
-    /// <c>~/.local/share/brawlworks</c> when that variable is not set (or not an absolute path).
+    /// Where a desktop game keeps its store: <c>$XDG_DATA_HOME/<paramref name="appFolder"/></c>, or
+    /// <c>~/.local/share/<paramref name="appFolder"/></c> when that variable is not set (or not an absolute path).
     /// </summary>
-    public static string DefaultFolder()
+    public static string DefaultFolder(string appFolder)
     {
         var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(dataHome) || !Path.IsPathRooted(dataHome))
@@ -79,7 +79,7 @@ public sealed class PreferenceStore : IDisposable
             dataHome = Path.Combine(home, ".local", "share");
         }
 
-        return Path.Combine(dataHome, "brawlworks");
+        return Path.Combine(dataHome, appFolder);
     }
 
     /// <summary>A store with no file behind it (tests, tools): everything is forgotten with the process.</summary>

@@ -27,7 +27,7 @@ public static class EnemyTemplates
     public static Template Create(EnemyKind kind, ResourceLibrary? resources = null) => new(kind.TemplateName, root =>
     {
         root.Tag = Tags.Enemy;
-        root.Layer = PhysicsLayers.Enemy;
+        root.Layer = GameLayers.Enemy;
         var scale = kind.Look.Height / FigureBuilder.BaseHeight;
         var (body, capsule) = UnitParts.Body(root, CapsuleRadius * float.Max(1f, kind.Look.Bulk), CapsuleHeight * scale);
 
@@ -62,7 +62,7 @@ public static class EnemyTemplates
         brain.sightDistance = kind.SightDistance;
         brain.KnockdownTimeout = kind.KnockdownTimeout;
         brain.lookaheadDistance = 0.4f;
-        brain.CollisionLayer = LayerSet.Of(PhysicsLayers.Environment);
+        brain.CollisionLayer = LayerSet.Of(GameLayers.Environment);
         if (kind.FixedName != null)
         {
             brain.enemyName = kind.FixedName;

@@ -19,7 +19,7 @@ public static class HeroTemplates
     public static Template Create(FighterProfile fighter, ResourceLibrary? resources = null) => new(fighter.TemplateName, root =>
     {
         root.Tag = Tags.Player;
-        root.Layer = PhysicsLayers.Player;
+        root.Layer = GameLayers.Player;
 
         UnitParts.Body(root, CapsuleRadius, CapsuleHeight);
 
@@ -34,7 +34,7 @@ public static class HeroTemplates
         movement.walkSpeed = fighter.WalkSpeed;
         movement.runSpeed = fighter.RunSpeed;
         movement.JumpForce = fighter.JumpForce;
-        movement.CollisionLayer = LayerSet.Of(PhysicsLayers.Environment);
+        movement.CollisionLayer = LayerSet.Of(GameLayers.Environment);
         movement.jumpUpVoice = "HeroJump";
         movement.jumpLandVoice = "HeroLand";
 

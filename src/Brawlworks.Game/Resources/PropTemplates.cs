@@ -88,7 +88,7 @@ public static class PropTemplates
 
     private static void BuildDummy(SceneObject o)
     {
-        o.Layer = PhysicsLayers.DestroyableObject;
+        o.Layer = GameLayers.DestroyableObject;
         var body = o.Add<RigidBody>();
         body.Mass = 40f;
         body.Drag = 0.9f;
@@ -191,7 +191,7 @@ public static class PropTemplates
     /// <summary>A prop that bursts on the first blow, away from the attacker; the level decides what it drops.</summary>
     private static void Breakable(SceneObject o, MeshData mesh, Template pieces, float shadow)
     {
-        o.Layer = PhysicsLayers.DestroyableObject;
+        o.Layer = GameLayers.DestroyableObject;
         o.Add<ModelRenderer>().Mesh = mesh;
         o.Add<BlobShadow>().Radius = shadow;
         var prop = o.Add<BreakableObject>();
@@ -286,7 +286,7 @@ public static class PropTemplates
         follow.FollowBone = middle.Transform;
         follow.BlobShadowSize = 0.55f;
         follow.Yoffset = 0.01f;
-        follow.GroundLayerMask = LayerSet.Of(PhysicsLayers.Environment);
+        follow.GroundLayerMask = LayerSet.Of(GameLayers.Environment);
 
         var pickup = o.Add<HealthPickup>();
         pickup.RestoreHP = HealthItemRestore;

@@ -22,6 +22,7 @@ public static class UnitParts
         capsule.Radius = radius;
         capsule.Height = height;
         capsule.Center = new Vector3(0, height / 2f, 0);
+        root.Add<PersonalSpace>();
         return (body, capsule);
     }
 

@@ -30,6 +30,10 @@ public sealed record GameBootOptions
     /// <summary>Screen size in pixels for the UI; the desktop host sets its window's size every frame instead.</summary>
     public (int Width, int Height) ScreenSize { get; init; } = (1920, 1080);
 
+    /// <summary>Scenes a test or a tool adds beside the game's own (a small pit, a bare floor); the game's scenes are
+    /// registered in <see cref="GameContent"/> only.</summary>
+    public Action<SceneCatalog>? ExtraScenes { get; init; }
+
     /// <summary>Puts every game static back to its program-start value first (a fresh run of the game).</summary>
     public bool ResetStatics { get; init; } = true;
 }
@@ -49,16 +53,19 @@ public static class GameBoot
             GameStatics.ResetAll();
         }
 
+        var scenes = GameContent.CreateScenes();
+        options.ExtraScenes?.Invoke(scenes);
         var world = new World(new WorldOptions
         {
             Seed = options.Seed,
             Log = options.Log,
             Resources = GameContent.CreateResources(),
-            Scenes = GameContent.CreateScenes(),
+            Scenes = scenes,
             InputBackend = options.InputBackend,
             AudioOutput = options.AudioOutput,
             Preferences = options.Preferences,
             Device = options.Device,
+            PhysicsLayerNames = GameLayers.Names,
         });
         GameLayers.SetUp(world);
         GameWorld.Current = world;

@@ -58,8 +58,8 @@ public static class GameContent
         scenes.Register(SceneOrder.MainMenu, SceneNames.MainMenu, MainMenuScene.Build);
         scenes.Register(FirstLevelsScene.BuildIndex, SceneNames.Level1, FirstLevelsScene.Build);
         scenes.Register(7, SceneNames.Training, TrainingStage.Build);
-        scenes.Register(8, SceneNames.TimedRewards, TimedRewardsScene.Build);
         scenes.Register(9, SceneNames.Placeholder, PlaceholderScene.Build);
+        scenes.Register(10, SceneNames.MenuHelpers, MenuHelpersScene.Build);
         foreach (var env in Enum.GetValues<StageEnvironment>())
         {
             scenes.Register(20 + (int)env, EnvironmentPreview.NameOf(env), w => EnvironmentPreview.Build(w, env));

@@ -122,19 +122,28 @@ public sealed partial class PlayerCombat
         animator?.ShowDustEffectLand();
         GlobalAudioPlayer.PlaySFXAtPosition(dropSFX, Transform.Position);
 
-        // Slide out over half a second.
+        // Slide out over half a second; by a wall or a prop the body eases towards the attacker instead, until the
+        // head lies clear of it.
         var t = 0f;
         var from = rb?.Velocity ?? Vector3.Zero;
         var gravityStep = World.Physics.Gravity.Y * Clock.PhysicsStep;
+        var headSide = -(int)dir;
+        var reach = LyingRoom.ReachFor(Get<Engine.Physics.CapsuleCollider>()?.Height ?? LyingRoom.FigureHeight);
         while (t < 1f)
         {
             var vy = rb?.Velocity.Y ?? 0f;
-            SetVelocity(Vector3.Lerp(new Vector3(from.X, vy + gravityStep, from.Z), new Vector3(0, vy, 0), t));
+            var blocked = LyingRoom.EaseClear(Owner, headSide, reach, Clock.FrameTime);
+            SetVelocity(blocked ? new Vector3(0, vy, 0) : Vector3.Lerp(new Vector3(from.X, vy + gravityStep, from.Z), new Vector3(0, vy, 0), t));
             t += Clock.FrameTime * 2f;
             yield return Wait.NextFrame;
         }
 
         SetVelocity(Vector3.Zero);
+        for (var i = 0; i < 30 && LyingRoom.EaseClear(Owner, headSide, reach, Clock.FrameTime); i++)
+        {
+            yield return Wait.NextFrame;
+        }
+
         yield return Wait.GameSeconds(KnockdownTimeout);
 
         animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);

@@ -260,9 +260,11 @@ public class EnemyActions : Component, IDamagable<DamageObject>
             return false;
         }
 
+        // A little narrower than the body, so a wall the unit leans on is not taken for floor (a knocked-down
+        // enemy would otherwise be launched up the wall step after step).
         var bounds = capsule.Bounds;
         var bottom = bounds.Center - new Vector3(0, bounds.Extents.Y - 0.1f, 0);
-        isGrounded = World.Physics.AnyInCapsule(bounds.Center, bottom, capsule.Radius, CollisionLayer);
+        isGrounded = World.Physics.AnyInCapsule(bounds.Center, bottom, float.Max(0.05f, capsule.Radius - 0.05f), CollisionLayer);
         return isGrounded;
     }
 
@@ -497,15 +499,23 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         CameraEffects.Shake(World, 0.3f);
         animator?.ShowDustEffectLand();
 
-        // Slide out: the horizontal speed fades over about half a second.
+        // Slide out: the horizontal speed fades over about half a second. By a wall or a prop the body eases
+        // towards the attacker instead, until its head lies clear.
         var t = 0f;
         var from = rb?.Velocity ?? Vector3.Zero;
         var gravityStep = World.Physics.Gravity.Y * Clock.PhysicsStep;
+        var reach = LyingRoom.ReachFor(capsule?.Height ?? LyingRoom.FigureHeight);
         while (t < 1f)
         {
             var v = rb?.Velocity ?? Vector3.Zero;
-            SetVelocity(Vector3.Lerp(new Vector3(from.X, v.Y + gravityStep, from.Z), new Vector3(0, v.Y, 0), Math.Clamp(t, 0f, 1f)));
+            var blocked = LyingRoom.EaseClear(Owner, -dir, reach, Clock.PhysicsStep);
+            SetVelocity(blocked ? new Vector3(0, v.Y, 0) : Vector3.Lerp(new Vector3(from.X, v.Y + gravityStep, from.Z), new Vector3(0, v.Y, 0), Math.Clamp(t, 0f, 1f)));
             t += Clock.FrameTime * 2f;
+            yield return Wait.NextPhysicsStep;
+        }
+
+        for (var i = 0; i < 60 && LyingRoom.EaseClear(Owner, -dir, reach, Clock.PhysicsStep); i++)
+        {
             yield return Wait.NextPhysicsStep;
         }
 

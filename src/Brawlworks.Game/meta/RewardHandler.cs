@@ -61,7 +61,11 @@ public sealed class RewardHandler : Component
         }
     }
 
-    protected internal override void OnFrame()
+    protected internal override void OnFrame() => RefreshSlots();
+
+    /// <summary>The frame's slot update (labels, buttons, lock overlays), also run by a screen right after a press so
+    /// the card it opens can be reached in the same frame.</summary>
+    public void RefreshSlots()
     {
         for (var i = 0; i < 5; i++)
         {

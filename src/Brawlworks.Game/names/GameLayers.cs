@@ -18,18 +18,20 @@ public static class GameLayers
     public const string DestroyableObjectName = "DestroyableObject";
     public const string EnvironmentName = "Environment";
 
+    /// <summary>Every layer of the game with its name, for the world's options.</summary>
+    public static IReadOnlyList<(int Number, string Name)> Names { get; } =
+    [
+        (Default, DefaultName), (Player, PlayerName), (Enemy, EnemyName),
+        (DestroyableObject, DestroyableObjectName), (Environment, EnvironmentName),
+    ];
+
     /// <summary>
-    /// Names the layers and sets the collision table. Bodies of fighters pass through each other (only hit boxes
+    /// Sets the collision table of the game's layers. Bodies of fighters pass through each other (only hit boxes
     /// decide who touches whom), and through the fallen, who lie on the "Default" layer until they fade.
     /// </summary>
     public static void SetUp(World world)
     {
         var layers = world.Physics.Layers;
-        layers.Define(Default, DefaultName);
-        layers.Define(Player, PlayerName);
-        layers.Define(Enemy, EnemyName);
-        layers.Define(DestroyableObject, DestroyableObjectName);
-        layers.Define(Environment, EnvironmentName);
         layers.SetCollision(Player, Enemy, false);
         layers.SetCollision(Enemy, Enemy, false);
         layers.SetCollision(Player, Default, false);

@@ -67,7 +67,7 @@ public static class FirstLevelsScene
     private static BoxCollider WaveBox(World world, Transform bundle, string name, float x)
     {
         var box = world.CreateObject(name, bundle);
-        box.Layer = PhysicsLayers.Environment;
+        box.Layer = GameLayers.Environment;
         box.Transform.Position = new Vector3(x, 2f, 0f);
         var collider = box.Add<BoxCollider>();
         collider.Size = new Vector3(1f, 4f, 6f);

@@ -20,7 +20,12 @@ public static class MainMenuScene
     /// Extra screens reached from the dock at the right of the home screen (the timed rewards): each gets a dock
     /// button and a closable panel whose content its builder fills.
     /// </summary>
-    public static readonly IReadOnlyList<MenuDockScreen> DockScreens = [];
+    public static readonly IReadOnlyList<MenuDockScreen> DockScreens =
+    [
+        new("VideoRewards", "FREE", SpriteIcons.Play, RewardLook.Orange, TimedRewardScreens.VideoInMenu),
+        new("DailyReward", "DAILY", SpriteIcons.Star, RewardLook.Green, TimedRewardScreens.DailyInMenu),
+        new("LuckyWheel", "WHEEL", SpriteIcons.Gem, RewardLook.Purple, TimedRewardScreens.WheelInMenu),
+    ];
 
     public static void Build(World world)
     {
@@ -71,6 +76,10 @@ public static class MainMenuScene
         MenuDialogs.RewardEffect(effect, menu);
         MenuDialogs.Toast(toast, menu);
         MenuDialogs.Loading(loading, menu);
+        foreach (var (entry, panel) in dock)
+        {
+            entry.Build(panel, menu);
+        }
 
         menu.ProfilePanel = profile.Owner;
         menu.NamePanel = nameEntry.Owner;

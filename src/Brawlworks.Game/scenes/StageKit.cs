@@ -13,7 +13,7 @@ public static class StageKit
     public static SceneObject Block(World world, string name, Vector3 centre, Vector3 size, Rgba? top = null, Rgba? side = null)
     {
         var obj = world.CreateObject(name);
-        obj.Layer = PhysicsLayers.Environment;
+        obj.Layer = GameLayers.Environment;
         obj.Transform.Position = centre;
         obj.Add<BoxCollider>().Size = size;
         if (top is { } t)

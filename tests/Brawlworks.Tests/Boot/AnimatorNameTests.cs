@@ -7,49 +7,51 @@ using P = Brawlworks.AnimatorParameters;
 namespace Brawlworks.Tests.Boot;
 
 /// <summary>
-/// Every animator parameter the fight code sets is defined, with that kind, by the controller it is set on; a
-/// misspelt name fails here instead of silently doing nothing in a fight.
+/// The animator names as the units' animation contract spells them: each is a constant of
+/// <see cref="AnimatorParameters"/> (which the fight code sets) and is defined, with its kind, by the controller it
+/// is set on. A misspelt constant or controller parameter fails here instead of silently doing nothing in a fight.
 /// </summary>
 public sealed class AnimatorNameTests
 {
     public static TheoryData<string, string, AnimatorParameterType> Parameters => new()
     {
-        { "hero", P.MovementSpeed, AnimatorParameterType.Float },
-        { "hero", P.IsGrounded, AnimatorParameterType.Bool },
-        { "hero", P.Falling, AnimatorParameterType.Bool },
-        { "hero", P.JumpInProgress, AnimatorParameterType.Bool },
-        { "hero", P.JumpKickActive, AnimatorParameterType.Bool },
-        { "hero", P.Run, AnimatorParameterType.Bool },
-        { "hero", P.Defend, AnimatorParameterType.Bool },
-        { "hero", P.Death, AnimatorParameterType.Bool },
-        { "hero", P.JumpUp, AnimatorParameterType.Trigger },
-        { "hero", P.Pickup, AnimatorParameterType.Trigger },
-        { "hero", P.Hit1, AnimatorParameterType.Trigger },
-        { "hero", P.Hit2, AnimatorParameterType.Trigger },
-        { "hero", P.KnockDownUp, AnimatorParameterType.Trigger },
-        { "hero", P.KnockDownDown, AnimatorParameterType.Trigger },
-        { "hero", P.KnockDownEnd, AnimatorParameterType.Trigger },
-        { "hero", P.StandUp, AnimatorParameterType.Trigger },
-        { "hero", P.GroundHit, AnimatorParameterType.Trigger },
-        { "enemy", P.MovementSpeed, AnimatorParameterType.Float },
-        { "enemy", P.IsDead, AnimatorParameterType.Bool },
-        { "enemy", P.Defend, AnimatorParameterType.Trigger },
-        { "enemy", P.Death, AnimatorParameterType.Trigger },
-        { "enemy", P.Idle, AnimatorParameterType.Trigger },
-        { "enemy", P.Hit1, AnimatorParameterType.Trigger },
-        { "enemy", P.Hit2, AnimatorParameterType.Trigger },
-        { "enemy", P.KnockDownUp, AnimatorParameterType.Trigger },
-        { "enemy", P.KnockDownDown, AnimatorParameterType.Trigger },
-        { "enemy", P.KnockDownEnd, AnimatorParameterType.Trigger },
-        { "enemy", P.StandUp, AnimatorParameterType.Trigger },
-        { "enemy", P.GroundHit, AnimatorParameterType.Trigger },
-        { "dummy", P.Hit, AnimatorParameterType.Trigger },
+        { "hero", "MovementSpeed", AnimatorParameterType.Float },
+        { "hero", "isGrounded", AnimatorParameterType.Bool },
+        { "hero", "Falling", AnimatorParameterType.Bool },
+        { "hero", "JumpInProgress", AnimatorParameterType.Bool },
+        { "hero", "JumpKickActive", AnimatorParameterType.Bool },
+        { "hero", "Run", AnimatorParameterType.Bool },
+        { "hero", "Defend", AnimatorParameterType.Bool },
+        { "hero", "Death", AnimatorParameterType.Bool },
+        { "hero", "JumpUp", AnimatorParameterType.Trigger },
+        { "hero", "Pickup", AnimatorParameterType.Trigger },
+        { "hero", "Hit1", AnimatorParameterType.Trigger },
+        { "hero", "Hit2", AnimatorParameterType.Trigger },
+        { "hero", "KnockDown_Up", AnimatorParameterType.Trigger },
+        { "hero", "KnockDown_Down", AnimatorParameterType.Trigger },
+        { "hero", "KnockDown_End", AnimatorParameterType.Trigger },
+        { "hero", "StandUp", AnimatorParameterType.Trigger },
+        { "hero", "GroundHit", AnimatorParameterType.Trigger },
+        { "enemy", "MovementSpeed", AnimatorParameterType.Float },
+        { "enemy", "isDead", AnimatorParameterType.Bool },
+        { "enemy", "Defend", AnimatorParameterType.Trigger },
+        { "enemy", "Death", AnimatorParameterType.Trigger },
+        { "enemy", "Idle", AnimatorParameterType.Trigger },
+        { "enemy", "Hit1", AnimatorParameterType.Trigger },
+        { "enemy", "Hit2", AnimatorParameterType.Trigger },
+        { "enemy", "KnockDown_Up", AnimatorParameterType.Trigger },
+        { "enemy", "KnockDown_Down", AnimatorParameterType.Trigger },
+        { "enemy", "KnockDown_End", AnimatorParameterType.Trigger },
+        { "enemy", "StandUp", AnimatorParameterType.Trigger },
+        { "enemy", "GroundHit", AnimatorParameterType.Trigger },
+        { "dummy", "Hit", AnimatorParameterType.Trigger },
     };
 
     [Theory]
     [MemberData(nameof(Parameters))]
-    public void The_controller_defines_the_parameter_with_its_kind(string controller, string parameter, AnimatorParameterType kind)
+    public void The_constant_exists_and_the_controller_defines_it_with_its_kind(string controller, string parameter, AnimatorParameterType kind)
     {
+        Assert.Contains(parameter, Constants());
         var c = Controllers()[controller];
         Assert.True(c.HasParameter(parameter, kind), $"the {controller} controller has no {kind} parameter \"{parameter}\"");
     }
@@ -57,7 +59,7 @@ public sealed class AnimatorNameTests
     [Fact]
     public void Every_name_constant_has_a_row_and_every_controller_parameter_a_constant()
     {
-        var constants = typeof(P).GetFields(BindingFlags.Public | BindingFlags.Static).Select(f => (string)f.GetRawConstantValue()!).ToHashSet();
+        var constants = Constants();
         var rows = Parameters.Select(r => (string)r[1]).ToHashSet();
         Assert.Empty(constants.Except(rows)); // a new constant gets its row above
 
@@ -66,6 +68,9 @@ public sealed class AnimatorNameTests
             .Where(n => !constants.Contains(n) && !attacks.Contains(n)).Distinct();
         Assert.Empty(unnamed); // attack triggers are the clip names; every other parameter is named in AnimatorParameters
     }
+
+    private static HashSet<string> Constants() =>
+        typeof(P).GetFields(BindingFlags.Public | BindingFlags.Static).Select(f => (string)f.GetRawConstantValue()!).ToHashSet();
 
     private static Dictionary<string, AnimatorController> Controllers()
     {

@@ -15,7 +15,7 @@ public sealed class EnemyReachTests : IDisposable
 
     public enum Situation
     {
-        /// <summary>Five arrive together and all of them attack (as after hits swap the holders-back in).</summary>
+        /// <summary>Five arrive together; the three spread furthest in depth attack (as after hits swap them in).</summary>
         SpreadAttackers,
 
         /// <summary>The same, with the hero against the stage's back edge: some spreads lie behind it.</summary>
@@ -36,6 +36,7 @@ public sealed class EnemyReachTests : IDisposable
     public void Every_attacker_around_a_hero_who_stands_still_attacks(Situation situation)
     {
         f.Health.invulnerable = true;
+        f.Combat.HitableStates.Clear(); // the hero takes no reactions either: he stands where he is
         var enemies = new List<EnemyAI>();
         switch (situation)
         {
@@ -65,6 +66,17 @@ public sealed class EnemyReachTests : IDisposable
 
         f.Seconds(0.3);
         EnemyManager.ForceEnemyTactic(ENEMYTACTIC.ENGAGE);
+        if (enemies.Count > 3)
+        {
+            // At most three attack at once; the two with the smallest spreads hold back.
+            var holders = enemies.OrderBy(e => e.ZSpread).Take(enemies.Count - 3).ToList();
+            foreach (var e in holders)
+            {
+                e.enemyTactic = ENEMYTACTIC.KEEPMEDIUMDISTANCE;
+                enemies.Remove(e);
+            }
+        }
+
         if (situation == Situation.OldPitWarning)
         {
             enemies[0].cliffSpotted = true;

@@ -32,7 +32,7 @@ public sealed class HeroAttackTests : IDisposable
     private Post PostAt(float dx, float dz = 0)
     {
         var obj = f.World.CreateObject("post");
-        obj.Layer = PhysicsLayers.Enemy;
+        obj.Layer = GameLayers.Enemy;
         obj.Transform.Position = f.Position + new Vector3(dx, 0, dz);
         var capsule = obj.Add<CapsuleCollider>();
         capsule.Radius = 0.3f;
@@ -207,7 +207,7 @@ public sealed class HeroAttackTests : IDisposable
     {
         using var g = new HeroFixture();
         var behind = g.World.CreateObject("post");
-        behind.Layer = PhysicsLayers.Enemy;
+        behind.Layer = GameLayers.Enemy;
         behind.Transform.Position = g.Position + new Vector3(0.9f, 0, 0);
         behind.Add<SphereCollider>().Radius = 0.2f;
         Assert.Equal((DIRECTION)0, g.Combat.currentDirection);

@@ -20,7 +20,7 @@ public sealed class LevelPlayTests
         var ui = f.Find<UIManager>();
         Assert.True(ui.IsShowing(ScreenNames.HUD));
         f.World.CreateObject("Pilot").Add<Autopilot>();
-        var hero = f.World.FindByTag("Player")!.Get<HealthSystem>()!;
+        var hero = f.World.FindByTag(Tags.Player)!.Get<HealthSystem>()!;
 
         var won = f.Host.StepUntil(() => ui.IsShowing(ScreenNames.LevelComplete), 60 * 150);
 
@@ -62,7 +62,7 @@ public sealed class LevelPlayTests
         f.Load(SceneNames.Level1);
         f.Host.RunFor(1.5);
         var ui = f.Find<UIManager>();
-        var hero = f.World.FindByTag("Player")!;
+        var hero = f.World.FindByTag(Tags.Player)!;
         var loads = f.World.Scenes.LoadCount;
 
         hero.Get<HealthSystem>()!.SubstractHealth(1000);
@@ -81,7 +81,7 @@ public sealed class LevelPlayTests
         f.Host.RunFor(1.2);
         Assert.Equal(loads + 1, f.World.Scenes.LoadCount);
         Assert.Equal(SceneNames.Level1, f.World.Scenes.ActiveSceneName);
-        var fresh = f.World.FindByTag("Player")!;
+        var fresh = f.World.FindByTag(Tags.Player)!;
         Assert.NotSame(hero, fresh);
         Assert.False(fresh.Get<PlayerCombat>()!.isDead);
     }

@@ -39,7 +39,7 @@ public sealed class LevelSceneTests
             Assert.Equal(n == level + 1, On(f, "NextLevelButton" + n));
         }
 
-        Assert.NotNull(f.World.FindByTag("Player"));
+        Assert.NotNull(f.World.FindByTag(Tags.Player));
 
         // Whatever switches another spawner or button on, the level's own choice is back the next frame.
         var other = f.World.Objects.First(o => o.Name == "Spawner" + (((slot + 2) % 5) + 1));
@@ -60,7 +60,7 @@ public sealed class LevelSceneTests
         f.Load(SceneNames.Level1);
         f.Host.RunFor(1.2);
         Assert.All(Enumerable.Range(1, 5), s => Assert.False(On(f, "Spawner" + s) || On(f, "EnemyBundle" + s)));
-        Assert.Null(f.World.FindByTag("Player"));
+        Assert.Null(f.World.FindByTag(Tags.Player));
     }
 
     [Fact]
@@ -152,7 +152,7 @@ public sealed class LevelSceneTests
         f.Prefs.WriteInt(PreferenceKeys.Cash, 1000);
         f.Load(SceneNames.Level1);
         f.Host.RunFor(1.1);
-        f.World.FindByTag("Player")!.Get<HealthSystem>()!.CurrentHp = hp;
+        f.World.FindByTag(Tags.Player)!.Get<HealthSystem>()!.CurrentHp = hp;
         var story = f.Find<StoryGameplay>();
 
         StarManager.instance_CallMe!.HPCheck();

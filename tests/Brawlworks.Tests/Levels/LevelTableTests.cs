@@ -144,8 +144,7 @@ public sealed class LevelTableTests
     [Fact]
     public void Every_enemy_prop_and_weapon_of_the_table_is_a_real_template_and_every_enemy_has_a_brain()
     {
-        var resources = GameContent.CreateResources();
-        using var host = new HeadlessHost(3, new SceneCatalog(), resources);
+        using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 3 });
         var names = LevelTable.All.SelectMany(l => l.Waves.SelectMany(w => w.Enemies.Select(e => e.Kind.TemplateName))
             .Concat(l.Props.Select(p => p.Template)).Concat(l.Weapons.Select(w => w.Template))).Distinct().ToList();
         foreach (var name in names)

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Brawlworks.Engine.Device;
 using Brawlworks.Engine.Diagnostics;
-using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Storage;
 using Brawlworks.Engine.UI;
@@ -41,8 +40,7 @@ internal sealed class TimedRewardsFixture : IDisposable
     /// scene under the menu canvas; one frame runs.</summary>
     public World Open(Action<UiRect> build) => OpenScene(w => build(UiCanvas.Create(w, "Menu Canvas").Rect));
 
-    /// <summary>A fresh world on the same device, built by <paramref name="build"/>, with scripted keys, pad and
-    /// mouse at 1920 × 1080; one frame runs.</summary>
+    /// <summary>A fresh world on the same device, built by <paramref name="build"/>; one frame runs.</summary>
     public World OpenScene(Action<World> build)
     {
         world?.Shutdown();
@@ -52,31 +50,9 @@ internal sealed class TimedRewardsFixture : IDisposable
             Preferences = Store,
             Device = new DeviceServices(Log, Clock) { Culture = CultureInfo.GetCultureInfo("en-GB") },
         });
-        Input = ScriptedInput.AttachTo(world);
-        world.Ui.SetScreenSize(1920, 1080);
         build(world);
         Step();
         return world;
-    }
-
-    /// <summary>Keys, pad and mouse of the open world.</summary>
-    public ScriptedInput Input { get; private set; } = null!;
-
-    /// <summary>Taps a key (or pad button) for one frame, then runs one more frame.</summary>
-    public void Tap(KeyCode key)
-    {
-        Input.Tap(key);
-        Step(2);
-    }
-
-    /// <summary>Clicks the middle of a widget with the mouse, as a player would.</summary>
-    public void ClickOn(UiRect target)
-    {
-        var point = World.Ui.ScreenToWindow(target.ScreenRectangle.Center);
-        Input.MoveMouse(point);
-        Step();
-        Input.Click(point);
-        Step(2);
     }
 
     public void Step(int frames = 1)

@@ -148,8 +148,8 @@ public class BodyTests
         scene.Seconds(0.5f);
 
         body.Transform.Position = new Vector3(8, 0, 0);
-        Assert.True(scene.Physics.AnyInSphere(new Vector3(8, 1, 0), 0.1f, LayerSet.Of(PhysicsLayers.Enemy)));
-        Assert.False(scene.Physics.AnyInSphere(new Vector3(0, 1, 0), 0.1f, LayerSet.Of(PhysicsLayers.Enemy)));
+        Assert.True(scene.Physics.AnyInSphere(new Vector3(8, 1, 0), 0.1f, LayerSet.Of(GameLayers.Enemy)));
+        Assert.False(scene.Physics.AnyInSphere(new Vector3(0, 1, 0), 0.1f, LayerSet.Of(GameLayers.Enemy)));
 
         scene.Seconds(0.5f);
         Assert.Equal(8f, body.Transform.Position.X, 3);

@@ -10,7 +10,8 @@ internal sealed class PhysicsScene
 {
     public PhysicsScene(int seed = 7)
     {
-        Host = new HeadlessHost(seed) { FrameTime = 0.02 };
+        // The engine knows only "Default"; the layers here are named the game's way, through the world's options.
+        Host = new HeadlessHost(log => new World(new WorldOptions { Seed = seed, Log = log, PhysicsLayerNames = GameLayers.Names })) { FrameTime = 0.02 };
     }
 
     public HeadlessHost Host { get; }
@@ -20,7 +21,7 @@ internal sealed class PhysicsScene
     public PhysicsSystem Physics => Host.World.Physics;
 
     /// <summary>A static box whose top face is at <paramref name="top"/>, spanning x from <paramref name="left"/> to <paramref name="right"/>.</summary>
-    public BoxCollider Floor(float left = -20, float right = 20, float top = 0, int layer = PhysicsLayers.Environment, string name = "floor")
+    public BoxCollider Floor(float left = -20, float right = 20, float top = 0, int layer = GameLayers.Environment, string name = "floor")
     {
         var obj = World.CreateObject(name);
         obj.Layer = layer;
@@ -34,7 +35,7 @@ internal sealed class PhysicsScene
     public BoxCollider Wall(float face, string name = "wall")
     {
         var obj = World.CreateObject(name);
-        obj.Layer = PhysicsLayers.Environment;
+        obj.Layer = GameLayers.Environment;
         obj.Transform.Position = new Vector3(face + 0.5f, 2, 0);
         var box = obj.Add<BoxCollider>();
         box.Size = new Vector3(1, 4, 6);
@@ -42,7 +43,7 @@ internal sealed class PhysicsScene
     }
 
     /// <summary>A fighting unit: origin at the feet, upright capsule of radius 0.4 and height 1.8, rotation locked.</summary>
-    public (RigidBody Body, CapsuleCollider Capsule) Unit(Vector3 feet, string name = "unit", int layer = PhysicsLayers.Enemy)
+    public (RigidBody Body, CapsuleCollider Capsule) Unit(Vector3 feet, string name = "unit", int layer = GameLayers.Enemy)
     {
         var obj = World.CreateObject(name);
         obj.Layer = layer;

@@ -39,7 +39,7 @@ public class QueryTests
     private static PhysicsScene StandingUnit(bool trigger = false)
     {
         var scene = new PhysicsScene();
-        var (body, capsule) = scene.Unit(Vector3.Zero, "enemy", PhysicsLayers.Enemy);
+        var (body, capsule) = scene.Unit(Vector3.Zero, "enemy", GameLayers.Enemy);
         body.AffectedByGravity = false;
         capsule.IsTrigger = trigger;
         scene.Host.Step();
@@ -91,7 +91,7 @@ public class QueryTests
         var floor = scene.Floor(left: -5, right: 2, top: 0.5f);
         scene.Floor(left: -5, right: 20, top: -3, name: "far below");
 
-        var found = scene.Physics.CastRay(new Vector3(x, 0.8f, 0), -Vector3.UnitY, 1.0f, LayerSet.Of(PhysicsLayers.Environment), out var hit);
+        var found = scene.Physics.CastRay(new Vector3(x, 0.8f, 0), -Vector3.UnitY, 1.0f, LayerSet.Of(GameLayers.Environment), out var hit);
 
         Assert.Equal(hits, found);
         if (hits)
@@ -128,9 +128,9 @@ public class QueryTests
     {
         var scene = new PhysicsScene();
         scene.Floor();
-        var (body, capsule) = scene.Unit(Vector3.Zero, "hero", PhysicsLayers.Player);
+        var (body, capsule) = scene.Unit(Vector3.Zero, "hero", GameLayers.Player);
         scene.Seconds(1);
-        var env = LayerSet.Of(PhysicsLayers.Environment);
+        var env = LayerSet.Of(GameLayers.Environment);
         var origin = body.Transform.Position;
 
         var grounded = scene.Physics.AnyInCapsule(origin + capsule.Center, origin + new Vector3(0, capsule.Radius - 0.1f, 0), capsule.Radius, env);
@@ -225,10 +225,10 @@ public class QueryTests
         var layers = new PhysicsScene().Physics.Layers;
 
         Assert.Equal(0, layers.NumberOf(GameLayers.DefaultName));
-        Assert.Equal(PhysicsLayers.Player, layers.NumberOf(GameLayers.PlayerName));
-        Assert.Equal(PhysicsLayers.Enemy, layers.NumberOf(GameLayers.EnemyName));
-        Assert.Equal(PhysicsLayers.DestroyableObject, layers.NumberOf(GameLayers.DestroyableObjectName));
-        Assert.Equal(PhysicsLayers.Environment, layers.NumberOf(GameLayers.EnvironmentName));
+        Assert.Equal(GameLayers.Player, layers.NumberOf(GameLayers.PlayerName));
+        Assert.Equal(GameLayers.Enemy, layers.NumberOf(GameLayers.EnemyName));
+        Assert.Equal(GameLayers.DestroyableObject, layers.NumberOf(GameLayers.DestroyableObjectName));
+        Assert.Equal(GameLayers.Environment, layers.NumberOf(GameLayers.EnvironmentName));
         Assert.Equal(-1, layers.NumberOf("Water"));
 
         var water = layers.Define("Water");
@@ -236,10 +236,10 @@ public class QueryTests
         Assert.Equal(water, layers.Define("Water"));
         Assert.Equal("Water", layers.NameOf(water));
         Assert.Equal((1 << 2) | (1 << 3), layers.Set("Enemy", "DestroyableObject", "Nowhere").Bits);
-        Assert.True(layers.Collide(water, PhysicsLayers.Player));
-        layers.SetCollision(PhysicsLayers.Player, water, false);
-        Assert.False(layers.Collide(water, PhysicsLayers.Player));
-        Assert.False(layers.CollidingWith(water).Contains(PhysicsLayers.Player));
+        Assert.True(layers.Collide(water, GameLayers.Player));
+        layers.SetCollision(GameLayers.Player, water, false);
+        Assert.False(layers.Collide(water, GameLayers.Player));
+        Assert.False(layers.CollidingWith(water).Contains(GameLayers.Player));
     }
 
     [Fact]
@@ -247,10 +247,10 @@ public class QueryTests
     {
         var scene = new PhysicsScene();
         var beam = scene.World.CreateObject("beam");
-        beam.Layer = PhysicsLayers.Environment;
+        beam.Layer = GameLayers.Environment;
         beam.Transform.Position = new Vector3(0, 1, 0);
         beam.Add(new BoxCollider { Size = new Vector3(6, 0.2f, 0.6f) }); // long along x
-        var env = LayerSet.Of(PhysicsLayers.Environment);
+        var env = LayerSet.Of(GameLayers.Environment);
         Assert.True(scene.Physics.AnyInSphere(new Vector3(2.5f, 1, 0), 0.05f, env));
 
         beam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.Pi / 2); // now long along z

@@ -27,7 +27,7 @@ public class RunTests
 
             Transform.LookAlong(new Vector3(Speed, 0, 0));
             var physics = World.Physics;
-            var env = LayerSet.Of(PhysicsLayers.Environment);
+            var env = LayerSet.Of(GameLayers.Environment);
             var grounded = physics.AnyInCapsule(p + new Vector3(0, 0.9f, 0), p + new Vector3(0, 0.3f, 0), 0.4f, env);
             var wall = physics.AnyInSphere(p + new Vector3(0, 0.5f, 0) + new Vector3(float.Sign(Speed) * 0.5f, 0, 0), 0.4f, env);
             physics.CastRay(p + new Vector3(0, 0.3f, 0), -Vector3.UnitY, 1, env, out _);
@@ -73,7 +73,7 @@ public class RunTests
         for (var i = 0; i < 6; i++)
         {
             var crate = scene.World.CreateObject("crate " + i);
-            crate.Layer = PhysicsLayers.DestroyableObject;
+            crate.Layer = GameLayers.DestroyableObject;
             crate.Transform.Position = new Vector3(-4 + (i * 1.7f), 3 + i, 0.1f * i);
             crate.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i * 0.3f, i * 0.2f, 0);
             crate.Add(new BoxCollider { Size = new Vector3(0.6f, 0.6f, 0.6f) });

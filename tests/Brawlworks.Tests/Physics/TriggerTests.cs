@@ -17,7 +17,7 @@ public class TriggerTests
         zone.Size = new Vector3(2, 2, 2);
         zone.IsTrigger = true;
         var zoneJournal = zoneObj.Add<TriggerJournal>();
-        var (unit, _) = scene.Unit(Vector3.Zero, "hero", PhysicsLayers.Player);
+        var (unit, _) = scene.Unit(Vector3.Zero, "hero", GameLayers.Player);
         var unitJournal = unit.Owner.Add<TriggerJournal>();
         unit.Owner.Add(new Walker { Speed = new Vector3(walkSpeed, 0, 0) });
         return (scene, zone, zoneJournal, unit, unitJournal);
@@ -145,13 +145,13 @@ public class TriggerTests
     public void Trigger_ignores_layers_the_table_keeps_apart()
     {
         var (scene, _, zoneJournal, unit, _) = WalkIntoZone(walkSpeed: 0);
-        scene.Physics.Layers.SetCollision(PhysicsLayers.Default, PhysicsLayers.Player, false);
+        scene.Physics.Layers.SetCollision(PhysicsLayers.Default, GameLayers.Player, false);
         unit.Transform.Position = new Vector3(3, 0, 0);
 
         scene.Seconds(0.5f);
         Assert.Empty(zoneJournal.Lines);
 
-        unit.Owner.Layer = PhysicsLayers.Enemy;
+        unit.Owner.Layer = GameLayers.Enemy;
         scene.Host.Step();
         Assert.Equal(["enter:hero"], zoneJournal.Lines);
     }
@@ -162,12 +162,12 @@ public class TriggerTests
         var scene = new PhysicsScene();
         scene.Floor(top: 0);
         scene.Floor(top: -5, name: "deep floor", layer: PhysicsLayers.Default);
-        var (unit, _) = scene.Unit(new Vector3(0, 1, 0), "ghost", PhysicsLayers.Enemy);
-        scene.Physics.Layers.SetCollision(PhysicsLayers.Enemy, PhysicsLayers.Environment, false);
+        var (unit, _) = scene.Unit(new Vector3(0, 1, 0), "ghost", GameLayers.Enemy);
+        scene.Physics.Layers.SetCollision(GameLayers.Enemy, GameLayers.Environment, false);
 
         scene.Seconds(2);
 
-        Assert.False(scene.Physics.Layers.Collide(PhysicsLayers.Environment, PhysicsLayers.Enemy));
+        Assert.False(scene.Physics.Layers.Collide(GameLayers.Environment, GameLayers.Enemy));
         Assert.InRange(unit.Transform.Position.Y, -5.02f, -4.98f);
     }
 

@@ -14,9 +14,7 @@ public sealed class KillBoxTests
 
     private static HeadlessHost Level(bool restartOnPlayer, bool restartOnEnemy, bool screens)
     {
-        GameStatics.ResetAll();
-        var scenes = new SceneCatalog();
-        scenes.Register(0, Scene, world =>
+        static void Pit(SceneCatalog scenes, bool restartOnPlayer, bool restartOnEnemy, bool screens) => scenes.Register(100, Scene, world =>
         {
             StageKit.Block(world, "Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 6));
             var pit = StageKit.Block(world, "Kill box", new Vector3(-20, -4f, 0), new Vector3(4, 2, 6));
@@ -35,13 +33,12 @@ public sealed class KillBoxTests
             wave.EnemyList.Add(world.Spawn(Enemies.Thug.TemplateName, new Vector3(-6, 0, 0), Quaternion.Identity));
             world.CreateObject("Waves").Add(new EnemyWaveSystem { EnemyWaves = [wave] });
         });
-        var host = new HeadlessHost(log =>
+        var host = GameBoot.CreateHeadless(new GameBootOptions
         {
-            var world = new Engine.Scenes.World(new WorldOptions { Seed = 9, Log = log, Scenes = scenes, Resources = GameContent.CreateResources() });
-            GameLayers.SetUp(world);
-            return world;
+            Seed = 9,
+            ExtraScenes = scenes => Pit(scenes, restartOnPlayer, restartOnEnemy, screens),
+            Scene = Scene,
         });
-        host.World.Scenes.LoadNow(Scene);
         host.Step(5);
         return host;
     }
@@ -85,7 +82,7 @@ public sealed class KillBoxTests
     {
         using var host = Level(false, false, true);
         var kills = host.World.Preferences.ReadInt(PreferenceKeys.EnemyKills);
-        var enemy = host.World.FindByTag("Enemy")!;
+        var enemy = host.World.FindByTag(Tags.Enemy)!;
         var deaths = 0;
         UnitEventHandler counter = _ => deaths++;
         EnemyActions.OnUnitDestroy += counter;

@@ -39,7 +39,7 @@ public sealed class WorldObjectTests : IDisposable
     public void A_hero_without_health_still_uses_the_item_up_with_a_log_line()
     {
         var stranger = f.World.CreateObject("Stranger");
-        stranger.Tag = "Player";
+        stranger.Tag = Tags.Player;
         stranger.Transform.Position = new Vector3(20, 0, 0);
         var item = f.World.CreateObject("Item");
         item.Transform.Position = new Vector3(20.5f, 0, 0);
@@ -70,7 +70,7 @@ public sealed class WorldObjectTests : IDisposable
     {
         f.Hero.Tag = "Untagged"; // the listener is the only hero
         var ears = f.World.CreateObject("Listener");
-        ears.Tag = "Player";
+        ears.Tag = Tags.Player;
         var heard = ears.Add<Ears>();
         var weapon = f.World.CreateObject("Bat");
         weapon.Transform.Position = new Vector3(30, 0, 0);
@@ -107,7 +107,7 @@ public sealed class WorldObjectTests : IDisposable
 
         Assert.Equal(drops, made);
         Assert.False(prop.IsDestroyed);
-        Assert.Equal(PhysicsLayers.DestroyableObject, prop.Layer);
+        Assert.Equal(GameLayers.DestroyableObject, prop.Layer);
     }
 
     [Theory]
@@ -180,7 +180,7 @@ public sealed class WorldObjectTests : IDisposable
         var r = shadow.Add<ModelRenderer>();
         var blob = shadow.Add<SimpleBlobShadow>();
         blob.FollowBone = unit.Transform;
-        blob.GroundLayerMask = LayerSet.Of(PhysicsLayers.Environment);
+        blob.GroundLayerMask = LayerSet.Of(GameLayers.Environment);
         blob.Yoffset = 0.02f;
         f.Step();
 
@@ -230,7 +230,7 @@ public sealed class WorldObjectTests : IDisposable
     {
         var floor = f.World.CreateObject("Floor piece");
         var trigger = f.World.CreateObject("Tile trigger");
-        trigger.Layer = PhysicsLayers.Environment;
+        trigger.Layer = GameLayers.Environment;
         trigger.Transform.Position = new Vector3(-3, 0.5f, 0);
         var box = trigger.Add<BoxCollider>();
         box.Size = new Vector3(0.5f, 2, 6);

@@ -126,9 +126,9 @@ public class PreferenceStoreTests(ITestOutputHelper output)
         try
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/data/home");
-            Assert.Equal("/data/home/brawlworks", PreferenceStore.DefaultFolder());
+            Assert.Equal("/data/home/brawlworks", PreferenceStore.DefaultFolder("brawlworks"));
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative/not/allowed");
-            Assert.EndsWith(Path.Combine(".local", "share", "brawlworks"), PreferenceStore.DefaultFolder(), StringComparison.Ordinal);
+            Assert.EndsWith(Path.Combine(".local", "share", "brawlworks"), PreferenceStore.DefaultFolder("brawlworks"), StringComparison.Ordinal);
         }
         finally
         {

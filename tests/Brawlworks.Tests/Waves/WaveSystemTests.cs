@@ -190,3 +190,33 @@ public sealed class WaveSystemTests
         Assert.False(f.Enemies[2].Owner.IsSwitchedOn);
     }
 }
+
+/// <summary>An area box is a wall while its wave runs: what is knocked against it stays on this side and on the ground.</summary>
+public sealed class AreaBoxWallTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void An_enemy_knocked_down_against_a_wall_falls_at_its_foot_instead_of_climbing_it(int side)
+    {
+        using var f = new Combat.HeroFixture();
+        var wallX = side * -3f;
+        f.Block("Wall", new Vector3(wallX, 6f, 0), new Vector3(1f, 14f, 6f));
+        var enemy = f.Enemy(Resources.Enemies.Thug, new Vector3(wallX + (side * 0.85f), 0, 0));
+        f.Step(2);
+        var highest = 0f;
+
+        for (var i = 0; i < 3; i++)
+        {
+            enemy.Hit(new DamageObject(1, f.Hero) { knockDown = true });
+            for (var frame = 0; frame < 60 * 3; frame++)
+            {
+                f.Step();
+                highest = float.Max(highest, enemy.Transform.Position.Y);
+            }
+        }
+
+        Assert.InRange(highest, 0f, 2.5f);
+        Assert.Equal(side, float.Sign(enemy.Transform.Position.X - wallX));
+    }
+}

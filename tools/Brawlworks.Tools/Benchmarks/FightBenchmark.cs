@@ -21,9 +21,10 @@ internal sealed class FightBenchmark : IBenchmark
     {
         host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 11, Scene = SceneNames.Training });
         var kinds = Resources.Enemies.Regulars;
-        for (var i = 0; i < 7; i++)
+        // Nine more beside the first wave, in front of its box: twelve fight at once.
+        for (var i = 0; i < 9; i++)
         {
-            host.World.Spawn(kinds[i % kinds.Count].TemplateName, new Vector3(-26f - (i * 1.2f), 0, (i % 3) - 1f), Quaternion.Identity);
+            host.World.Spawn(kinds[i % kinds.Count].TemplateName, new Vector3(-11f - (i * 1.1f), 0, (i % 3) - 1f), Quaternion.Identity);
         }
 
         var hero = host.World.FindByTag(Tags.Player)!.Get<HealthSystem>()!;

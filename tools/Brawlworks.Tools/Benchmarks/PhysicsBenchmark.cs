@@ -30,13 +30,13 @@ internal sealed class PhysicsBenchmark : IBenchmark
         host = new HeadlessHost(seed: 1) { FrameTime = 0.02 };
         var world = host.World;
         physics = world.Physics;
-        env = LayerSet.Of(PhysicsLayers.Environment);
+        env = LayerSet.Of(GameLayers.Environment);
         hittable = physics.Layers.Set(GameLayers.EnemyName, GameLayers.DestroyableObjectName);
 
         for (var i = 0; i < 40; i++)
         {
             var tile = world.CreateObject("floor " + i);
-            tile.Layer = PhysicsLayers.Environment;
+            tile.Layer = GameLayers.Environment;
             tile.Transform.Position = new Vector3((i * 2f) - 40f, -0.5f, 0);
             tile.Add(new BoxCollider { Size = new Vector3(2, 1, 6) });
         }
@@ -44,7 +44,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
         for (var i = 0; i < 20; i++)
         {
             var prop = world.CreateObject("prop " + i);
-            prop.Layer = i % 2 == 0 ? PhysicsLayers.Environment : PhysicsLayers.DestroyableObject;
+            prop.Layer = i % 2 == 0 ? GameLayers.Environment : GameLayers.DestroyableObject;
             prop.Transform.Position = new Vector3((i * 4f) - 38f, 0.5f, i % 3 == 0 ? 2.4f : -2.4f);
             prop.Add(new BoxCollider { Size = new Vector3(1, 1, 1) });
         }
@@ -59,7 +59,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
         for (var i = 0; i < Units; i++)
         {
             var unit = world.CreateObject("unit " + i);
-            unit.Layer = i == 0 ? PhysicsLayers.Player : PhysicsLayers.Enemy;
+            unit.Layer = i == 0 ? GameLayers.Player : GameLayers.Enemy;
             unit.Transform.Position = new Vector3((i * 2.5f) - 37f, 0, ((i % 5) - 2) * 0.8f);
             unit.Add(new CapsuleCollider { Radius = 0.4f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
             bodies.Add(unit.Add(new RigidBody { RotationLocked = true, Mass = 70 }));

@@ -32,20 +32,6 @@ public sealed class DailyRewardScreen : Component
     private readonly Sprite plainCell = Sprite.Rounded(RewardLook.CardTop, 26).WithGradient(RewardLook.CardBottom).WithBorder(3, UiColor.White.WithAlpha(0.1f));
     private int justClaimed;
 
-    /// <summary>The claim button of the day that can be taken now, or null.</summary>
-    public UiSelectable? ClaimableButton()
-    {
-        for (var i = 0; i < 7; i++)
-        {
-            if (daily?.DayState(i + 1) == 1 && claimButtons[i] is { IsInteractableNow: true } b)
-            {
-                return b;
-            }
-        }
-
-        return null;
-    }
-
     protected internal override void OnEnabled() => justClaimed = 0;
 
     protected internal override void OnFrame()
@@ -211,7 +197,7 @@ public sealed class DailyRewardScreen : Component
         }
 
         screen.daily = daily;
-        panel.preferredSelection = screen.ClaimableButton;
+        panel.FinishBuilding();
         managerObject.SwitchActive(true);
         return screen;
     }

@@ -42,6 +42,9 @@ public sealed class LuckyWheelScreen : Component
     private float messageLeft;
     private int shownReady = -1;
     private bool resultWasOpen;
+    private bool? freeResting;
+    private bool? goldResting;
+    private bool? videoResting;
 
     /// <summary>Whether a spin may start now: the wheel is still and no result waits.</summary>
     public bool CanStartSpin => wheel != null && !wheel.spinning && wheel.RewardMain is not { IsActiveInScene: true };
@@ -56,20 +59,37 @@ public sealed class LuckyWheelScreen : Component
 
         foreach (var b in new[] { freeButton, goldButton, videoButton })
         {
-            if (b is { IsInteractableNow: true })
+            if (b is { IsInteractableNow: true } && !IsResting(b))
             {
                 return b;
             }
         }
 
-        return null;
+        return freeButton;
     }
 
-    public void PressFree() => wheel?.Spin();
+    /// <summary>Whether a spin button rests now (the wheel turns, a result waits, the spin is locked or used).</summary>
+    public bool IsResting(UiButton? button)
+    {
+        if (wheel == null || button == null || !CanStartSpin)
+        {
+            return true;
+        }
+
+        return button == freeButton ? !wheel.IsFreeSpinReady : button == goldButton ? wheel.goldSpin != 0 : button != videoButton || wheel.VideoSpin != 0;
+    }
+
+    public void PressFree()
+    {
+        if (!IsResting(freeButton))
+        {
+            wheel?.Spin();
+        }
+    }
 
     public void PressGold()
     {
-        if (wheel == null)
+        if (wheel == null || IsResting(goldButton))
         {
             return;
         }
@@ -85,6 +105,11 @@ public sealed class LuckyWheelScreen : Component
 
     public void PressVideo()
     {
+        if (IsResting(videoButton))
+        {
+            return;
+        }
+
         if (onVideoSpin != null)
         {
             onVideoSpin();
@@ -98,6 +123,21 @@ public sealed class LuckyWheelScreen : Component
         }
 
         Say("No video is ready right now. Try again soon.");
+    }
+
+    private static void SetResting(UiButton? button, bool resting, ref bool? shown)
+    {
+        if (button == null || shown == resting)
+        {
+            return;
+        }
+
+        shown = resting;
+        var tint = resting ? new UiColor(0.5f, 0.5f, 0.55f, 0.8f) : UiColor.White;
+        button.NormalLook = new UiLook(tint);
+        button.HoveredLook = new UiLook(resting ? tint : new UiColor(1.12f, 1.12f, 1.12f), null, resting ? 1f : 1.02f);
+        button.PressedLook = new UiLook(resting ? tint : new UiColor(0.72f, 0.72f, 0.76f), null, resting ? 1f : 0.95f);
+        button.SelectedLook = button.SelectedLook with { Tint = resting ? tint : new UiColor(1.08f, 1.08f, 1.08f) };
     }
 
     /// <summary>Shows a short message under the buttons for a few seconds.</summary>
@@ -117,23 +157,13 @@ public sealed class LuckyWheelScreen : Component
             return;
         }
 
-        var free = CanStartSpin;
+        // A spin button that cannot spin now rests: it looks switched off but keeps the selection, so keys and
+        // pad stay where the player left them (and Enter on it does nothing).
+        // Without enough gold the gold button still answers, to say what is missing.
         var ready = wheel.IsFreeSpinReady;
-        if (freeButton != null)
-        {
-            freeButton.Interactable = free && ready;
-        }
-
-        if (goldButton != null)
-        {
-            // Without enough gold the button still answers, to say what is missing.
-            goldButton.Interactable = free && wheel.goldSpin == 0;
-        }
-
-        if (videoButton != null)
-        {
-            videoButton.Interactable = free && wheel.VideoSpin == 0;
-        }
+        SetResting(freeButton, IsResting(freeButton), ref freeResting);
+        SetResting(goldButton, IsResting(goldButton), ref goldResting);
+        SetResting(videoButton, IsResting(videoButton), ref videoResting);
 
         if ((ready ? 1 : 0) != shownReady)
         {
@@ -348,7 +378,7 @@ public sealed class LuckyWheelScreen : Component
         rotator.speed = 0.4f;
         rotator.direction = -Vector3.UnitZ;
 
-        panel.preferredSelection = screen.BestButton;
+        panel.FinishBuilding();
         return screen;
     }
 }

@@ -1,21 +1,16 @@
 using System.Numerics;
-using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 
 namespace Brawlworks;
 
 /// <summary>
-/// A reward screen as a menu holds it: a dimmed backdrop that keeps the pointer off the menu behind, a card with
-/// a title, the player's cash and gold, and a close button. While it is open the key and pad selection stays on
-/// its own widgets (the best one is chosen when nothing is selected), and Escape or the pad's right face button
-/// closes it.
+/// A reward screen as the main menu holds it: a dimmed backdrop that keeps the pointer off the menu behind, a
+/// card with a title, the player's cash and gold, and a close button. The menu shows and hides the panel that
+/// holds it, and looks after the back key and the key and pad selection (the first usable widget of the screen).
 /// </summary>
 public sealed class RewardPanelView : Component
 {
-    /// <summary>The widget to select when nothing on the screen is; null keeps the close button.</summary>
-    public Func<UiSelectable?>? preferredSelection;
-
     /// <summary>The close button.</summary>
     public UiButton? closeButton;
 
@@ -25,51 +20,28 @@ public sealed class RewardPanelView : Component
     public UiText? cashLabel;
     public UiText? goldLabel;
 
-    /// <summary>Escape and the pad's right face button close the screen.</summary>
-    public bool closeWithBackKey = true;
+    /// <summary>What the close button switches off: the menu panel that holds the screen (the screen itself when none).</summary>
+    public SceneObject? closeTarget;
 
-    /// <summary>Called each time the screen goes away (closed, or switched off by its reward).</summary>
-    public Action? closed;
-
-    private SceneObject? lastInside;
     private int shownCash = int.MinValue;
     private int shownGold = int.MinValue;
-    private long openedFrame = -1;
 
     /// <summary>Whether the screen shows now.</summary>
     public bool IsOpen => Owner.IsActiveInScene;
 
-    public void Open()
+    public void Close() => (closeTarget is { IsDestroyed: false } target ? target : Owner).SwitchActive(false);
+
+    /// <summary>Hands the screen to the menu panel that shows and hides it: the screen stays open inside it, and its
+    /// close button closes that panel.</summary>
+    public void HoldIn(SceneObject menuPanel)
     {
+        ArgumentNullException.ThrowIfNull(menuPanel);
+        closeTarget = menuPanel;
         Owner.SwitchActive(true);
-        openedFrame = Clock.FrameCount;
-        lastInside = null;
-        KeepSelectionInside();
-    }
-
-    public void Close() => Owner.SwitchActive(false);
-
-    protected internal override void OnDisabled()
-    {
-        if (lastInside != null && World.Ui.Selected == lastInside)
-        {
-            World.Ui.Select(null);
-        }
-
-        lastInside = null;
-        closed?.Invoke();
     }
 
     protected internal override void OnFrame()
     {
-        // The press that opened the screen must not close it in the same frame.
-        if (closeWithBackKey && Clock.FrameCount != openedFrame && (World.Input.WasPressed(KeyCode.Escape) || World.Input.WasPressed(KeyCode.PadFaceRight)))
-        {
-            Close();
-            return;
-        }
-
-        KeepSelectionInside();
         var store = World.Preferences;
         var cash = store.ReadInt(PreferenceKeys.Cash);
         var gold = store.ReadInt(PreferenceKeys.Gold);
@@ -86,50 +58,25 @@ public sealed class RewardPanelView : Component
         }
     }
 
-    private void KeepSelectionInside()
+    /// <summary>Adds the close button last, so it comes after the screen's own widgets for keys and pad.</summary>
+    public void FinishBuilding()
     {
-        var selected = World.Ui.Selected;
-        if (selected != null && IsInside(selected) && selected.Get<UiSelectable>() is { IsInteractableNow: true })
-        {
-            lastInside = selected;
-            return;
-        }
-
-        // The selection left the screen (keys moved past its edge, a click on empty space) or its widget went
-        // off: bring it back to the last widget used, else the best one now. A widget that only rests for a
-        // moment (a spin button while the wheel turns) keeps it; only a lost selection falls to the close button,
-        // so a second press of Enter never closes the screen by surprise.
-        var target = lastInside?.Get<UiSelectable>() is { IsInteractableNow: true } previous ? previous : null;
-        target ??= preferredSelection?.Invoke() is { IsInteractableNow: true } preferred ? preferred : null;
-        if (target == null && selected != null && selected.IsActiveInScene && IsInside(selected))
+        if (card == null || closeButton != null)
         {
             return;
         }
 
-        target ??= closeButton is { IsInteractableNow: true } close ? close : null;
-        if (target != null)
-        {
-            World.Ui.Select(target.Owner);
-            lastInside = target.Owner;
-        }
-    }
-
-    private bool IsInside(SceneObject obj)
-    {
-        for (var t = obj.Transform; t != null; t = t.Parent)
-        {
-            if (t == Transform)
-            {
-                return true;
-            }
-        }
-
-        return false;
+        var close = RewardLook.Button(card, "Close", "", new Vector2(1f, 1f), new Vector2(92, 92), new Vector2(-30, -26), RewardLook.Slate, RewardLook.SlateDark);
+        close.Rect.Pivot = new Vector2(1f, 1f);
+        RewardLook.Icon(close.Rect, "Cross", SpriteIcons.Cross, UiColor.White, new Vector2(0.5f, 0.5f), 48, Vector2.Zero);
+        close.Clicked.Add(Close);
+        closeButton = close;
     }
 
     /// <summary>
-    /// Builds the frame of a reward screen under <paramref name="parent"/> (hidden until opened): backdrop, card of
-    /// <paramref name="size"/>, title, balance and close button. The screen's content goes on <see cref="card"/>.
+    /// Builds the frame of a reward screen under <paramref name="parent"/> (hidden until held): backdrop, card of
+    /// <paramref name="size"/>, title and balance. The screen's content goes on <see cref="card"/>; then
+    /// <see cref="FinishBuilding"/> adds the close button.
     /// </summary>
     public static RewardPanelView Build(UiRect parent, string name, string title, Vector2 size)
     {
@@ -155,16 +102,10 @@ public sealed class RewardPanelView : Component
         var cash = RewardLook.Amount(balance.Rect, "Cash", gold: false, 0, new Vector2(0.27f, 0.5f), Vector2.Zero, 34);
         var gold = RewardLook.Amount(balance.Rect, "Gold", gold: true, 0, new Vector2(0.76f, 0.5f), Vector2.Zero, 34);
 
-        var close = RewardLook.Button(card.Rect, "Close", "", new Vector2(1f, 1f), new Vector2(92, 92), new Vector2(-30, -26), RewardLook.Slate, RewardLook.SlateDark);
-        close.Rect.Pivot = new Vector2(1f, 1f);
-        RewardLook.Icon(close.Rect, "Cross", SpriteIcons.Cross, UiColor.White, new Vector2(0.5f, 0.5f), 48, Vector2.Zero);
-
         var view = root.Owner.Add<RewardPanelView>();
         view.card = card.Rect;
-        view.closeButton = close;
         view.cashLabel = cash;
         view.goldLabel = gold;
-        close.Clicked.Add(view.Close);
         root.Owner.SwitchActive(false);
         return view;
     }

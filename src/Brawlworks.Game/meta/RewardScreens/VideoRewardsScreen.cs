@@ -6,8 +6,8 @@ namespace Brawlworks;
 
 /// <summary>
 /// The screen of the five video reward cards: each card shows its prize, its "Watch" button or countdown, and
-/// a lock while it cools down or waits for the card before it. A press asks the ad manager for a video when one
-/// is ready and pays the card at once.
+/// a lock while it cools down or waits for the card before it. A press pays the card at once and asks the ad
+/// manager for an advert.
 /// </summary>
 public sealed class VideoRewardsScreen : Component
 {
@@ -45,20 +45,16 @@ public sealed class VideoRewardsScreen : Component
             return;
         }
 
-        var ads = AdsManager.Instance;
-        if (ads != null && World.Device.IsNetworkReachable)
+        // The card pays at once; its video is a plain advert. A rewarded one would pay whatever reward the menu's
+        // routing flags still hold from an earlier video that never paid.
+        if (World.Device.IsNetworkReachable)
         {
-            if (ads.CanShowRewardedAdPrimary())
-            {
-                ads.ShowRewardedAdPrimary();
-            }
-            else if (ads.isRewardedLoaded)
-            {
-                ads.ShowSecondaryRewardedAd();
-            }
+            AdsManager.Instance?.ShowInterstitialAd();
         }
 
         handler.RunOperation(PressOperations[index]);
+        handler.RefreshSlots();
+        RefreshCards();
         if (bursts[index] is { } burst && RewardHandler.Rewards[index] != (0, 0))
         {
             burst.Owner.SwitchActive(false);
@@ -66,30 +62,20 @@ public sealed class VideoRewardsScreen : Component
         }
     }
 
-    /// <summary>The first card that can be pressed now (for keys and pad), or null.</summary>
-    public UiSelectable? FirstReadyCard()
-    {
-        if (handler == null)
-        {
-            return null;
-        }
+    protected internal override void OnFrame() => RefreshCards();
 
-        for (var i = 0; i < 5; i++)
-        {
-            if (StateOf(i) == CardState.Ready && handler.videoButtons[i] is { } b)
-            {
-                return b;
-            }
-        }
-
-        return null;
-    }
-
-    protected internal override void OnFrame()
+    private void RefreshCards()
     {
         for (var i = 0; i < 5; i++)
         {
             var state = StateOf(i);
+            // A card waiting for the one before it cannot be pressed: keys and pad pass it by. (A cooling card's
+            // button is the reward handler's to switch.)
+            if (state != CardState.Cooling && handler?.videoButtons[i] is { } button)
+            {
+                button.Interactable = state == CardState.Ready;
+            }
+
             if (state == shown[i])
             {
                 continue;
@@ -227,7 +213,7 @@ public sealed class VideoRewardsScreen : Component
             }
         }
 
-        panel.preferredSelection = screen.FirstReadyCard;
+        panel.FinishBuilding();
         return screen;
     }
 }

@@ -35,7 +35,8 @@ public static class LevelTable
     public const float PitWidth = 2.4f;
 
     /// <summary>The scene names in build order (build indexes 2 to 6).</summary>
-    public static IReadOnlyList<string> SceneNames { get; } = ["01_Level1", "02_Night", "03_Desert", "04_Snow", "05_Extra"];
+    public static IReadOnlyList<string> SceneNames { get; } =
+        [global::Brawlworks.SceneNames.Level1, global::Brawlworks.SceneNames.Night, global::Brawlworks.SceneNames.Desert, global::Brawlworks.SceneNames.Snow, global::Brawlworks.SceneNames.Extra];
 
     public static IReadOnlyList<LevelRecord> All { get; } =
     [

@@ -68,7 +68,7 @@ public static class StagePropTemplates
     private static void Add(ResourceLibrary resources, string name, Func<MeshData> mesh, Vector3 size, Action<SceneObject, string>? dress) =>
         resources.Register(name, new Template(name, o =>
         {
-            o.Layer = PhysicsLayers.DestroyableObject;
+            o.Layer = GameLayers.DestroyableObject;
             var box = o.Add<BoxCollider>();
             box.Size = size;
             box.Center = new Vector3(0, size.Y / 2f, 0);
