@@ -66,9 +66,11 @@ public sealed class UiRenderer
                 if (float.Abs(item.RotationDegrees) < 0.01f)
                 {
                     var b = Bounds(item.FillCorners);
+                    clip = b;
                     Raylib.BeginScissorMode((int)float.Floor(b.X), (int)float.Floor(b.Y), (int)float.Ceiling(b.Width), (int)float.Ceiling(b.Height));
                     DrawWhole(item);
                     Raylib.EndScissorMode();
+                    clip = null;
                 }
                 else
                 {
@@ -119,6 +121,9 @@ public sealed class UiRenderer
         }
     }
 
+    /// <summary>The part of the window a partly filled image may draw in; a gradient's own bands keep within it.</summary>
+    private static UiRectangle? clip;
+
     private static void DrawShape(UiDrawItem item, Sprite sprite)
     {
         var top = SpriteColor(item);
@@ -152,7 +157,23 @@ public sealed class UiRenderer
                             continue;
                         }
 
-                        Raylib.BeginScissorMode((int)float.Floor(r.X), y0, (int)float.Ceiling(r.Width) + 1, y1 - y0);
+                        // A scissor replaces the one before, so a partly filled image's clip is applied here too.
+                        var x0 = (int)float.Floor(r.X);
+                        var x1 = x0 + (int)float.Ceiling(r.Width) + 1;
+                        if (clip is { } c)
+                        {
+                            x0 = Math.Max(x0, (int)float.Floor(c.X));
+                            x1 = Math.Min(x1, (int)float.Ceiling(c.X + c.Width));
+                            y0 = Math.Max(y0, (int)float.Floor(c.Y));
+                            y1 = Math.Min(y1, (int)float.Ceiling(c.Y + c.Height));
+                        }
+
+                        if (x1 <= x0 || y1 <= y0)
+                        {
+                            continue;
+                        }
+
+                        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
                         Raylib.DrawRectangleRounded(r, roundness, segments, ToColor(top.Lerp(bottom, (i + 0.5f) / bands)));
                         Raylib.EndScissorMode();
                     }

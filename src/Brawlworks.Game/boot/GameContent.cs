@@ -59,6 +59,7 @@ public static class GameContent
         scenes.Register(FirstLevelsScene.BuildIndex, SceneNames.Level1, FirstLevelsScene.Build);
         scenes.Register(7, SceneNames.Training, TrainingStage.Build);
         scenes.Register(9, SceneNames.Placeholder, PlaceholderScene.Build);
+        scenes.Register(10, SceneNames.MenuHelpers, MenuHelpersScene.Build);
         foreach (var env in Enum.GetValues<StageEnvironment>())
         {
             scenes.Register(20 + (int)env, EnvironmentPreview.NameOf(env), w => EnvironmentPreview.Build(w, env));
