@@ -79,7 +79,7 @@ public static class DesktopHost
             Log = log,
             InputBackend = new RaylibInputBackend(),
             AudioOutput = audio,
-            Preferences = PreferenceStore.Open(PreferenceStore.DefaultFolder(options.DataFolderName), log),
+            Preferences = options.InMemoryPreferences ? PreferenceStore.InMemory(log) : PreferenceStore.Open(PreferenceStore.DefaultFolder(options.DataFolderName), log),
             Device = new DeviceServices(log, links: new DesktopLinkOpener()),
             Scene = options.Scene ?? GameContent.FirstScene,
             ScreenSize = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()),
