@@ -57,14 +57,17 @@ public sealed class InputDevices
     private Vector2 mouseBeforePosition;
     private Log? log;
 
-    public InputDevices(IInputBackend? backend)
+    public InputDevices(IInputBackend? backend, IEnumerable<InputAxis>? axes = null)
     {
         this.backend = backend;
-        Axes = InputAxisTable.WithDefaults();
+        foreach (var axis in axes ?? [])
+        {
+            Axes.Register(axis);
+        }
     }
 
-    /// <summary>The named axes; games register their own or change the defaults.</summary>
-    public InputAxisTable Axes { get; }
+    /// <summary>The named axes the game registered.</summary>
+    public InputAxisTable Axes { get; } = new();
 
     /// <summary>Polls counted since the world began.</summary>
     public long PollCount { get; private set; }

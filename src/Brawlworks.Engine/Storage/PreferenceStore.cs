@@ -249,7 +249,7 @@ public sealed class PreferenceStore : IDisposable
         if (found?.MainUnreadable != null)
         {
             // Recover has said why; nothing may be written over a file we cannot read.
-            NotSavingReason = $"{path} cannot be read";
+            NotSavingReason = $"{path} must be left as it is: {found.MainUnreadable}";
             folderLock?.Dispose();
             folderLock = null;
         }

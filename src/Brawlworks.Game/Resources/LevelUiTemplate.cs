@@ -156,7 +156,9 @@ public static class LevelUiTemplate
 
     private static void EnemyBar(UiRect bars)
     {
-        var holder = UiBuild.Child(bars, "EnemyHealth").Place(new Vector2(1, 1), new Vector2(560, 120), new Vector2(-28, -30));
+        // The bar hides its slider's object, so the bar itself sits on a holder above it that stays on.
+        var keeper = UiBuild.Child(bars, "EnemyBarHolder").Stretch(0);
+        var holder = UiBuild.Child(keeper, "EnemyHealth").Place(new Vector2(1, 1), new Vector2(560, 120), new Vector2(-28, -30));
         var slider = holder.Owner.Add<UiSlider>();
         Calm(slider);
         var panel = Decor(UiImage.Create(holder, "EnemyBar", Sprite.Rounded(UiColor.White, 24f).WithGradient(PanelBottom), PanelTop));
@@ -173,7 +175,7 @@ public static class LevelUiTemplate
         slider.FillRect = fill.Rect;
         slider.TargetGraphic = null;
         slider.SetValueQuietly(1f);
-        var bar = holder.Owner.Add<UIHUDHealthBar>();
+        var bar = keeper.Owner.Add<UIHUDHealthBar>();
         bar.HpSlider = slider;
         bar.nameField = name;
     }
@@ -193,11 +195,19 @@ public static class LevelUiTemplate
 
     private static void PointerHand(UiRect hud)
     {
-        var hand = Decor(UiImage.Create(hud, "PointerHand", Sprite.Icon(SpriteIcons.Hand, UiColor.White)));
-        hand.Rect.Place(new Vector2(1, 0.62f), new Vector2(170, 170), new Vector2(-70, 0), new Vector2(1, 0.5f));
-        hand.Rect.Rotation = -90f;
-        var pointer = hand.Owner.Add<HandPointer>();
-        pointer.sprite = hand;
+        var pill = Decor(UiImage.Create(hud, "PointerHand", Sprite.Rounded(Ink.WithAlpha(0.85f), 44f).WithBorder(5f, Gold)));
+        pill.Rect.Place(new Vector2(1, 0.6f), new Vector2(300, 150), new Vector2(-40, 0), new Vector2(1, 0.5f));
+        var hand = Decor(UiImage.Create(pill.Rect, "Hand", Sprite.Icon(SpriteIcons.Hand, Gold)));
+        hand.Rect.Place(new Vector2(0, 0.5f), new Vector2(104, 104), new Vector2(22, 0), new Vector2(0, 0.5f));
+        hand.Owner.Add<AlphaFollow>().leader = pill;
+        var go = UiText.Create(pill.Rect, "Go", "GO!", 58f, UiColor.White, bold: true);
+        go.Rect.Place(new Vector2(1, 0.5f), new Vector2(110, 80), new Vector2(-70, 0), new Vector2(1, 0.5f));
+        go.Owner.Add<AlphaFollow>().leader = pill;
+        var arrow = Decor(UiImage.Create(pill.Rect, "Arrow", Sprite.Icon(SpriteIcons.ArrowRight, UiColor.White)));
+        arrow.Rect.Place(new Vector2(1, 0.5f), new Vector2(56, 56), new Vector2(-16, 0), new Vector2(1, 0.5f));
+        arrow.Owner.Add<AlphaFollow>().leader = pill;
+        var pointer = pill.Owner.Add<HandPointer>();
+        pointer.sprite = pill;
         pointer.sfx = SoundNames.Chime;
     }
 
@@ -267,7 +277,7 @@ public static class LevelUiTemplate
     private static UiButton[] LevelComplete(UiRect screen, StoryGameplay story, LevelCompleteB_UI levelUi)
     {
         Blocker(screen, 0.62f);
-        var panel = UiImage.Create(screen, "Panel", Sprite.Rounded(UiColor.White, 40f).WithGradient(PanelBottom).WithBorder(6f, Gold), PanelTop);
+        var panel = UiImage.Create(screen, "Panel", Sprite.Rounded(PanelTop, 40f).WithGradient(PanelBottom).WithBorder(6f, Gold));
         panel.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(1040, 800), new Vector2(0, -10));
 
         var ribbon = Decor(UiImage.Create(panel.Rect, "Ribbon", Sprite.Rounded(UiColor.FromHex(0xE0533D), 26f).WithGradient(UiColor.FromHex(0x9E2A1E)).WithBorder(5f, Gold)));
@@ -369,7 +379,7 @@ public static class LevelUiTemplate
     {
         var screen = UiBuild.Child(parent, PausePanelName).Stretch(0);
         Blocker(screen, 0.55f);
-        var panel = UiImage.Create(screen, "Panel", Sprite.Rounded(UiColor.White, 40f).WithGradient(PanelBottom).WithBorder(6f, Gold), PanelTop);
+        var panel = UiImage.Create(screen, "Panel", Sprite.Rounded(PanelTop, 40f).WithGradient(PanelBottom).WithBorder(6f, Gold));
         panel.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(680, 680));
         var title = UiText.Create(panel.Rect, "Title", "PAUSED", 86f, UiColor.White, bold: true);
         title.ShadowColor = UiColor.Black.WithAlpha(0.5f);
@@ -395,7 +405,7 @@ public static class LevelUiTemplate
         var button = UiBuild.Button(parent, name, caption, anchor, size, offset, sprite, null, fontSize);
         var lit = sprite.WithBorder(8f, Gold);
         button.SelectedLook = new UiLook(new UiColor(1.1f, 1.1f, 1.1f), lit, 1.07f);
-        button.HoveredLook = new UiLook(new UiColor(1.08f, 1.08f, 1.08f), lit, 1.04f);
+        button.HoveredLook = new UiLook(new UiColor(1.12f, 1.12f, 1.12f), null, 1.03f);
         button.Clicked.Add(static () => GlobalAudioPlayer.PlaySFX(SoundNames.ButtonClick));
         if (onClick != null)
         {

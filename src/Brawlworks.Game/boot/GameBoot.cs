@@ -66,6 +66,7 @@ public static class GameBoot
             Preferences = options.Preferences,
             Device = options.Device,
             PhysicsLayerNames = GameLayers.Names,
+            InputAxes = InputAxes.Create(),
         });
         GameLayers.SetUp(world);
         GameWorld.Current = world;

@@ -93,7 +93,7 @@ public sealed class OnScreenControlKeys : Component
             (AnyHeld(input, upKeys) ? 1f : 0f) - (AnyHeld(input, downKeys) ? 1f : 0f));
         if (dir == Vector2.Zero)
         {
-            dir = new Vector2(input.Axis("Joypad Left-Right"), input.Axis("Joypad Up-Down"));
+            dir = new Vector2(input.Axis(InputAxes.JoypadLeftRight), input.Axis(InputAxes.JoypadUpDown));
         }
 
         if (dir.LengthSquared() > 1f)

@@ -265,6 +265,7 @@ public sealed class LevelSceneTests
         var players = story.Players!;
         var other = story.Enemy!;
         var bars = story.UIHideer[0]!;
+        var heldGang = f.World.Objects.First(o => o.Name == "Opening gang" && o.Transform.Parent!.Owner.IsSwitchedOn);
         UiText Line(int i) => story.Text_[i]!;
 
         f.Host.RunFor(1.55);
@@ -284,10 +285,14 @@ public sealed class LevelSceneTests
         f.Host.RunFor(2.0);
         Assert.Equal("I have to save my FAMILY", Line(0).Text);
         Assert.Equal(0, f.Prefs.ReadInt(PreferenceKeys.Story));
+        Assert.False(heldGang.IsSwitchedOn); // the first gang waits out the chat
+        Assert.Empty(f.World.FindAllByTag(Tags.Enemy));
         f.Host.RunFor(6.6);
         Assert.False(players.IsSwitchedOn);
         Assert.True(bars.IsSwitchedOn);
         Assert.Equal(1, f.Prefs.ReadInt(PreferenceKeys.Story));
+        Assert.True(heldGang.IsSwitchedOn);
+        Assert.NotEmpty(f.World.FindAllByTag(Tags.Enemy));
 
         // The next play: no chat at all.
         f.Load(SceneNames.Level1);

@@ -197,6 +197,28 @@ public class StoreFaultTests(ITestOutputHelper output)
             Saves: true,
             Then: MendedInPlace),
         new Fault(
+            "a partly damaged main file whose original cannot be copied aside",
+            d =>
+            {
+                HandWritten(d, "{" + Header + ", \"generation\": 4, \"ints\": {\"cash\": \"lots\", \"gold\": 175}}");
+
+                // Every name the copy could take in the next few seconds is already taken by a folder.
+                var now = DateTime.Now;
+                for (var second = -1; second <= 4; second++)
+                {
+                    var stamp = now.AddSeconds(second).ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+                    for (var n = 1; n < 8; n++)
+                    {
+                        Directory.CreateDirectory(Path.Combine(d.Folder, n == 1 ? $"preferences.damaged-{stamp}.json" : $"preferences.damaged-{stamp}-{n}.json"));
+                    }
+                }
+
+                return null;
+            },
+            [("gold", 175)],
+            ["\"cash\" is not a 32-bit integer (\"lots\"): dropped", "the original could not be copied aside, so it is left as it is and nothing is saved over it"],
+            Saves: false),
+        new Fault(
             "main file readable by nobody (mode 000) in a writable folder",
             d =>
             {

@@ -217,7 +217,9 @@ public static class ClipLibrary
             windAt: 0.16f),
             ClipKind.Attack, GroundKick);
         Add(Blow(WeaponSwing, 0.55f, 0.3f,
-            wind: g.With(FigureBones.Spine, -10).With(FigureBones.Chest, 0, -25).With(FigureBones.UpperArmR, -170, 0, -5).With(FigureBones.ForearmR, -60),
+            // Cocked over the right shoulder, the elbow out to the side: the weapon rides above and behind the
+            // shoulder, clear of the head, instead of passing over the crown.
+            wind: g.With(FigureBones.Spine, -10).With(FigureBones.Chest, 0, -30).With(FigureBones.UpperArmR, -150, 0, -38).With(FigureBones.ForearmR, -70),
             impact: g.With(FigureBones.Spine, 22).With(FigureBones.Chest, 0, 35).With(FigureBones.UpperArmR, -80, 0, -5).With(FigureBones.ForearmR, -10)
                 .With(FigureBones.UpperLegL, -35).With(FigureBones.LowerLegL, 40),
             windAt: 0.18f, travel: 0.1f),
