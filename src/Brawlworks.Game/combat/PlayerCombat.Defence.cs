@@ -185,5 +185,6 @@ public sealed partial class PlayerCombat
         screens.FadeOut(1.3f);
         yield return Wait.GameSeconds(1.3f);
         screens.ShowGameOver();
+        AdsManager.Instance?.ShowInterstitialAd();
     }
 }

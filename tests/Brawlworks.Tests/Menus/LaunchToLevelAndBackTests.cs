@@ -20,6 +20,15 @@ public sealed class LaunchToLevelAndBackTests
         Assert.True(StepUntil(f, () => f.World.Scenes.ActiveSceneName == SceneNames.MainMenu, 60 * 6));
         f.Step(2);
 
+        // The first menu of the first run opens on the app-open advert; its close button comes after a moment.
+        var adverts = AdsManager.Instance!.Owner.Get<Engine.Ads.StandInAdHost>()!;
+        Assert.True(adverts.IsShowingCard);
+        f.Tap(KeyCode.Enter);
+        Assert.True(adverts.IsShowingCard, "the welcome panel under the advert does not take the key");
+        f.RunFor(1.1);
+        f.Tap(KeyCode.Escape);
+        Assert.False(adverts.IsShowingCard);
+
         // The welcome gift, collected with Return, then the name typed into the field.
         Assert.True(f.IsOpen("WelcomePanel"));
         f.Tap(KeyCode.Enter);
@@ -64,6 +73,12 @@ public sealed class LaunchToLevelAndBackTests
         Assert.True(won, $"level 1 was not won in time: hero hp {f.World.FindByTag(Tags.Player)?.Get<HealthSystem>()?.CurrentHp}, {f.World.FindAllByTag(Tags.Enemy).Count} enemies left, game over {ui.IsShowing(ScreenNames.GameOver)}, scene {f.World.Scenes.ActiveSceneName} loaded {f.World.Scenes.LoadCount} times; story {f.Preferences.ReadInt(PreferenceKeys.Story)}; hero at {f.World.FindByTag(Tags.Player)?.Transform.Position}; enemies {string.Join("; ", f.World.FindAllByTag(Tags.Enemy).Select(e => $"{e.Name} {e.IsActiveInScene} {e.Transform.Position} {e.Get<UnitState>()?.currentState}"))}");
         var cashAfterStars = f.Preferences.ReadInt(PreferenceKeys.Cash);
         Assert.InRange(cashAfterStars, 2550, 2600);
+
+        // A cleared level brings an interstitial advert a moment later; it is closed before going on.
+        Assert.True(StepUntil(f, () => adverts.IsShowingCard, 60 * 3));
+        f.RunFor(1.1);
+        f.Tap(KeyCode.Escape);
+        Assert.False(adverts.IsShowingCard);
         f.Step(2);
         f.Tap(KeyCode.Enter, framesAfter: 4); // the next-level button
         Assert.Equal(SceneNames.MainMenu, f.World.Scenes.ActiveSceneName);
