@@ -117,6 +117,8 @@ public sealed class LaunchToLevelAndBackTests
         f.Tap(KeyCode.Enter);
         Assert.True(StepUntil(f, () => f.World.Scenes.ActiveSceneName == SceneNames.Level1, 60 * 4));
         Assert.Equal(1, f.Preferences.ReadInt(PreferenceKeys.Spanwer));
+        f.Step(2);
+        Assert.Equal(Resources.Fighters.Bruno.TemplateName, f.World.FindByTag(Tags.Player)!.Name); // the fighter bought is the one who fights
         Assert.DoesNotContain(f.Lines.Lines, l => l.Contains(" failed", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal));
     }
 
