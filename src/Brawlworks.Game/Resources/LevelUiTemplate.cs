@@ -222,7 +222,8 @@ public static class LevelUiTemplate
 
     private static void ActionStrip(UiRect hud)
     {
-        var strip = UiBuild.Child(hud, "InputList").Place(new Vector2(0.5f, 1), new Vector2(620, 64), new Vector2(-310, -214), new Vector2(0, 0.5f));
+        // Under the hero's bar: the last presses, newest nearest the bar's left edge.
+        var strip = UiBuild.Child(hud, "InputList").Place(new Vector2(0, 1), new Vector2(620, 64), new Vector2(40, -196), new Vector2(0, 1));
         strip.Owner.Add<UIInputList>().maxIconCount = 8;
     }
 
