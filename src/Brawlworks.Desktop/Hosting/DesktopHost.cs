@@ -42,7 +42,10 @@ public static class DesktopHost
         }
 
         Raylib.SetConfigFlags(flags);
+        WindowLibraryLog.Install(Environment.GetEnvironmentVariable("DISPLAY"));
+        WindowLibraryLog.OpeningWindow = true;
         Raylib.InitWindow(options.Width, options.Height, options.Title);
+        WindowLibraryLog.OpeningWindow = false;
         if (!Raylib.IsWindowReady())
         {
             // Closing a window that never opened would crash inside the window library.
