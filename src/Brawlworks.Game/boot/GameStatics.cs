@@ -33,7 +33,7 @@ public static class GameStatics
         State(typeof(AudioPlayerTemplate), nameof(AudioPlayerTemplate.EffectsGroup), static () => new Engine.Audio.SoundGroup("SFX")),
         State(typeof(AudioPlayerTemplate), nameof(AudioPlayerTemplate.MusicGroup), static () => new Engine.Audio.SoundGroup("Music")),
         State(typeof(GameOptions), nameof(GameOptions.Current), static () => new GameOptions()),
-        State(typeof(InputDeviceWatch), "last", static () => PromptDevice.Keyboard),
+        State(typeof(InputDeviceWatch), "last", static () => PromptDevice.Mouse),
         State(typeof(InputDeviceWatch), "lookedAt", static () => -1L),
         State(typeof(InputDeviceWatch), "watched"),
         State(typeof(CameraFollow), nameof(CameraFollow.Cam)),

@@ -23,7 +23,7 @@ public static class DifficultyScale
             return damage;
         }
 
-        var scaled = (int)MathF.Round(damage * DamageFactor(difficulty), MidpointRounding.AwayFromZero);
+        var scaled = (int)float.Round(damage * DamageFactor(difficulty), MidpointRounding.AwayFromZero);
         return Math.Max(1, scaled);
     }
 

@@ -23,7 +23,7 @@ public static class InputDeviceWatch
     /// <summary>Pixels the mouse must move in a frame to count as used (a resting hand's jitter does not).</summary>
     public const float MouseUse = 2f;
 
-    private static PromptDevice last = PromptDevice.Keyboard;
+    private static PromptDevice last = PromptDevice.Mouse;
     private static long lookedAt = -1;
     private static InputDevices? watched;
 
@@ -65,7 +65,7 @@ public static class InputDeviceWatch
                 }
             }
 
-            if (MathF.Abs(input.PadAxisValue(p, PadAxis.LeftX)) > StickUse || MathF.Abs(input.PadAxisValue(p, PadAxis.LeftY)) > StickUse)
+            if (float.Abs(input.PadAxisValue(p, PadAxis.LeftX)) > StickUse || float.Abs(input.PadAxisValue(p, PadAxis.LeftY)) > StickUse)
             {
                 return PromptDevice.Pad;
             }
