@@ -42,7 +42,10 @@ public static class DesktopHost
         }
 
         Raylib.SetConfigFlags(flags);
+        WindowLibraryLog.Install(Environment.GetEnvironmentVariable("DISPLAY"));
+        WindowLibraryLog.OpeningWindow = true;
         Raylib.InitWindow(options.Width, options.Height, options.Title);
+        WindowLibraryLog.OpeningWindow = false;
         if (!Raylib.IsWindowReady())
         {
             // Closing a window that never opened would crash inside the window library.
@@ -79,7 +82,7 @@ public static class DesktopHost
             Log = log,
             InputBackend = new RaylibInputBackend(),
             AudioOutput = audio,
-            Preferences = PreferenceStore.Open(PreferenceStore.DefaultFolder(options.DataFolderName), log),
+            Preferences = options.InMemoryPreferences ? PreferenceStore.InMemory(log) : PreferenceStore.Open(PreferenceStore.DefaultFolder(options.DataFolderName), log),
             Device = new DeviceServices(log, links: new DesktopLinkOpener()),
             Scene = options.Scene ?? GameContent.FirstScene,
             ScreenSize = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()),

@@ -32,6 +32,9 @@ public sealed class DesktopHostOptions
     /// <summary>Seed of the game's random source.</summary>
     public int Seed { get; set; } = Environment.TickCount;
 
+    /// <summary>Keep the preferences in memory only (tools that play from a set start must not touch the player's progress).</summary>
+    public bool InMemoryPreferences { get; set; }
+
     /// <summary>Called after each frame is drawn, before it is shown (the tools take snapshots here).</summary>
     public Action<Engine.Scenes.World>? OnFrameDrawn { get; set; }
 

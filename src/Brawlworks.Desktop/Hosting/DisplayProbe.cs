@@ -14,6 +14,10 @@ internal static class DisplayProbe
     /// <summary>How long a display may take to answer (a remote display can hang the connect).</summary>
     public static readonly TimeSpan AnswerTime = TimeSpan.FromSeconds(5);
 
+    private const int ConnectAttempts = 3;
+
+    private static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(150);
+
     /// <summary>Null when a window can be opened; otherwise why not, as the end of "needs a display: ...".</summary>
     public static string? Problem(Func<string, string?> environment)
     {
@@ -32,13 +36,29 @@ internal static class DisplayProbe
         }
 
         var shown = LogText.Escape(display.Length > 64 ? display[..64] + "…" : display);
-        var probe = Task.Run(() => Connect(display));
-        if (!probe.Wait(AnswerTime))
+        var outcome = Outcome.NoConnection;
+        for (var attempt = 0; attempt < ConnectAttempts; attempt++)
         {
-            return $"the X display '{shown}' does not answer";
+            // A busy X server now and then refuses a connection it takes a moment later.
+            if (attempt > 0)
+            {
+                Thread.Sleep(RetryPause);
+            }
+
+            var probe = Task.Run(() => Connect(display));
+            if (!probe.Wait(AnswerTime))
+            {
+                return $"the X display '{shown}' does not answer";
+            }
+
+            outcome = probe.Result;
+            if (outcome != Outcome.NoConnection)
+            {
+                break;
+            }
         }
 
-        return probe.Result switch
+        return outcome switch
         {
             Outcome.Ready => null,
             Outcome.NoLibrary => "the X11 library (libX11.so.6) is not installed",

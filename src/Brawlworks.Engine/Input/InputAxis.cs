@@ -71,8 +71,8 @@ public sealed class InputAxis
 }
 
 /// <summary>
-/// The registered named axes. The defaults: "Horizontal" and "Vertical" (arrows, WASD, left stick, d-pad) and
-/// "Joypad Left-Right" and "Joypad Up-Down" (left stick and d-pad of any pad). Up is positive.
+/// The registered named axes. The game registers its own (through the world's options); an axis nobody registered
+/// reads zero. Up is positive.
 /// </summary>
 public sealed class InputAxisTable
 {
@@ -88,28 +88,4 @@ public sealed class InputAxisTable
     public bool Contains(string name) => axes.ContainsKey(name);
 
     public bool TryGet(string name, out InputAxis axis) => axes.TryGetValue(name, out axis!);
-
-    public static InputAxisTable WithDefaults()
-    {
-        var table = new InputAxisTable();
-        table.Register(new InputAxis("Horizontal")
-        {
-            Negative = KeyCode.Left, Positive = KeyCode.Right, AltNegative = KeyCode.A, AltPositive = KeyCode.D,
-            Stick = PadAxis.LeftX, PadNegative = PadButton.DPadLeft, PadPositive = PadButton.DPadRight,
-        });
-        table.Register(new InputAxis("Vertical")
-        {
-            Negative = KeyCode.Down, Positive = KeyCode.Up, AltNegative = KeyCode.S, AltPositive = KeyCode.W,
-            Stick = PadAxis.LeftY, PadNegative = PadButton.DPadDown, PadPositive = PadButton.DPadUp,
-        });
-        table.Register(new InputAxis("Joypad Left-Right")
-        {
-            Stick = PadAxis.LeftX, PadNegative = PadButton.DPadLeft, PadPositive = PadButton.DPadRight,
-        });
-        table.Register(new InputAxis("Joypad Up-Down")
-        {
-            Stick = PadAxis.LeftY, PadNegative = PadButton.DPadDown, PadPositive = PadButton.DPadUp,
-        });
-        return table;
-    }
 }

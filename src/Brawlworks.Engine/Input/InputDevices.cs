@@ -57,19 +57,61 @@ public sealed class InputDevices
     private Vector2 mouseBeforePosition;
     private Log? log;
 
-    public InputDevices(IInputBackend? backend)
+    public InputDevices(IInputBackend? backend, IEnumerable<InputAxis>? axes = null)
     {
         this.backend = backend;
-        Axes = InputAxisTable.WithDefaults();
+        foreach (var axis in axes ?? [])
+        {
+            Axes.Register(axis);
+        }
     }
 
-    /// <summary>The named axes; games register their own or change the defaults.</summary>
-    public InputAxisTable Axes { get; }
+    /// <summary>The named axes the game registered.</summary>
+    public InputAxisTable Axes { get; } = new();
 
     /// <summary>Polls counted since the world began.</summary>
     public long PollCount { get; private set; }
 
     public IInputBackend? Backend => backend;
+
+    // ---- an overlay that owns the input ------------------------------------------------------------------
+
+    private object? overlayOwner;
+    private int overlayReads;
+
+    /// <summary>A full-screen overlay (an advert) owns the input: the game's reads see no key, button, click,
+    /// touch or stick until it lets go. The UI system and the overlay read through <see cref="ReadAsOverlay"/>.</summary>
+    public bool IsHeldByOverlay => overlayOwner != null;
+
+    public void HoldForOverlay(object owner) => overlayOwner = owner;
+
+    public void ReleaseFromOverlay(object owner)
+    {
+        if (ReferenceEquals(overlayOwner, owner))
+        {
+            overlayOwner = null;
+        }
+    }
+
+    /// <summary>Reads inside this scope see the devices as they are, overlay or not.</summary>
+    public OverlayReads ReadAsOverlay() => new(this);
+
+    /// <summary>The game's reads are hidden from it now.</summary>
+    private bool Hidden => overlayOwner != null && overlayReads == 0;
+
+    /// <summary>A scope of unhidden reads (see <see cref="ReadAsOverlay"/>).</summary>
+    public readonly struct OverlayReads : IDisposable
+    {
+        private readonly InputDevices devices;
+
+        internal OverlayReads(InputDevices devices)
+        {
+            this.devices = devices;
+            devices.overlayReads++;
+        }
+
+        public void Dispose() => devices.overlayReads--;
+    }
 
     // ---- keys --------------------------------------------------------------------------------------------
 
@@ -84,7 +126,7 @@ public sealed class InputDevices
 
     /// <summary>Went down this frame, or the system repeated it while held (text editing).</summary>
     public bool WasPressedOrRepeated(KeyCode key) =>
-        WasPressed(key) || (Slot(key) is var s and >= 0 && (keysRepeated[s] || (key == KeyCode.Escape && keysRepeated[(int)KeyCode.Back])));
+        WasPressed(key) || (!Hidden && Slot(key) is var s and >= 0 && (keysRepeated[s] || (key == KeyCode.Escape && keysRepeated[(int)KeyCode.Back])));
 
     /// <summary>Any keyboard key went down this frame.</summary>
     public bool AnyKeyPressed
@@ -93,7 +135,7 @@ public sealed class InputDevices
         {
             for (var i = 0; i < KeySlots; i++)
             {
-                if ((keysNow[i] && !keysBefore[i]) || keysTapped[i])
+                if (!Hidden && ((keysNow[i] && !keysBefore[i]) || keysTapped[i]))
                 {
                     return true;
                 }
@@ -122,16 +164,16 @@ public sealed class InputDevices
     /// <summary>Wheel movement this frame (positive: away from the player).</summary>
     public float MouseWheel { get; private set; }
 
-    public bool IsMouseHeld(MouseButton button) => mouseNow[(int)button];
+    public bool IsMouseHeld(MouseButton button) => !Hidden && mouseNow[(int)button];
 
-    public bool WasMousePressed(MouseButton button) => (mouseNow[(int)button] && !mouseBefore[(int)button]) || mouseTapped[(int)button];
+    public bool WasMousePressed(MouseButton button) => !Hidden && ((mouseNow[(int)button] && !mouseBefore[(int)button]) || mouseTapped[(int)button]);
 
-    public bool WasMouseReleased(MouseButton button) => !mouseNow[(int)button] && (mouseBefore[(int)button] || mouseTapped[(int)button]);
+    public bool WasMouseReleased(MouseButton button) => !Hidden && !mouseNow[(int)button] && (mouseBefore[(int)button] || mouseTapped[(int)button]);
 
     // ---- touch -------------------------------------------------------------------------------------------
 
     /// <summary>Fingers on a touch screen now (a desktop backend reports none; the mouse is the finger).</summary>
-    public IReadOnlyList<TouchPoint> Touches => touches;
+    public IReadOnlyList<TouchPoint> Touches => Hidden ? [] : touches;
 
     // ---- game pads ---------------------------------------------------------------------------------------
 
@@ -146,7 +188,7 @@ public sealed class InputDevices
         IsPadConnected(pad) && button != PadButton.None && !padNow[pad, (int)button] && (padBefore[pad, (int)button] || padTapped[pad, (int)button]);
 
     /// <summary>A stick or trigger as the pad reports it (no dead zone): sticks −1..1, +x right, +y up.</summary>
-    public float PadAxisValue(int pad, PadAxis axis) => IsPadConnected(pad) ? padAxes[pad, (int)axis] : 0f;
+    public float PadAxisValue(int pad, PadAxis axis) => !Hidden && IsPadConnected(pad) ? padAxes[pad, (int)axis] : 0f;
 
     /// <summary>The largest deflection of this axis over all connected pads (keeps its sign).</summary>
     public float AnyPadAxisValue(PadAxis axis)
@@ -353,6 +395,11 @@ public sealed class InputDevices
 
     private bool KeyTapped(KeyCode key)
     {
+        if (Hidden)
+        {
+            return false;
+        }
+
         var pad = KeyCodes.ToPad(key);
         if (pad != PadButton.None)
         {
@@ -373,6 +420,11 @@ public sealed class InputDevices
 
     private bool KeyState(KeyCode key, bool now)
     {
+        if (Hidden)
+        {
+            return false;
+        }
+
         var pad = KeyCodes.ToPad(key);
         if (pad != PadButton.None)
         {

@@ -46,7 +46,7 @@ public sealed partial class World
         }
 
         Animation = new AnimationSystem(this);
-        Input = new InputDevices(options.InputBackend);
+        Input = new InputDevices(options.InputBackend, options.InputAxes);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(options.AudioOutput, Log);
         Preferences = options.Preferences ?? PreferenceStore.InMemory(Log);
@@ -679,6 +679,9 @@ public sealed class WorldOptions
 
     /// <summary>Device services; defaults use the machine's clock and culture and only record links.</summary>
     public DeviceServices? Device { get; init; }
+
+    /// <summary>The game's named input axes (each world needs its own copies: a game may rebind them).</summary>
+    public IEnumerable<InputAxis>? InputAxes { get; init; }
 
     /// <summary>The game's named physics layers (number, name); layer 0 is "Default" unless named here.</summary>
     public IReadOnlyList<(int Number, string Name)>? PhysicsLayerNames { get; init; }

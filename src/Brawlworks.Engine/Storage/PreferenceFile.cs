@@ -51,7 +51,8 @@ public static class PreferenceFile
     /// <summary>
     /// The result of reading a folder: the entries to play with, the generation to count on from, whether they must
     /// be written back as the main file at once (and whether the main file on disk may then become the backup), and
-    /// the reason the main file could not be read when it is there but unreadable (nothing may be written over it).
+    /// the reason nothing may be written over the main file (it is there but unreadable, or it is partly damaged and
+    /// could not be copied aside).
     /// </summary>
     public sealed record Recovered(
         long Generation,
@@ -427,8 +428,13 @@ public static class PreferenceFile
         var needsRewrite = !ReferenceEquals(best, main);
         if (ReferenceEquals(best, main) && !main.IsClean)
         {
-            entries = Mend(path, main, previous, mainRead.Bytes!, log, mayChangeFiles);
+            entries = Mend(path, main, previous, mainRead.Bytes!, log, mayChangeFiles, out var keptAside);
             needsRewrite = true;
+            if (mayChangeFiles && !keptAside)
+            {
+                // Without its copy aside the original would be lost under the mended file: leave it alone.
+                return new Recovered(highest, entries, NeedsRewrite: false, MainMayBecomeBackup: false, "it could not be copied aside before mending");
+            }
         }
         else if (ReferenceEquals(best, pending) && mayChangeFiles)
         {
@@ -443,8 +449,9 @@ public static class PreferenceFile
     /// Keeps every good entry of a partly damaged main file. A dropped entry takes the backup's value when the backup
     /// has one. The original is copied aside first, so the mended file can replace it.
     /// </summary>
-    private static Dictionary<string, PreferenceValue> Mend(string path, Parsed main, Parsed? previous, byte[] original, Log log, bool mayChangeFiles)
+    private static Dictionary<string, PreferenceValue> Mend(string path, Parsed main, Parsed? previous, byte[] original, Log log, bool mayChangeFiles, out bool keptAside)
     {
+        keptAside = false;
         var entries = new Dictionary<string, PreferenceValue>(main.Contents.Entries, StringComparer.Ordinal);
         foreach (var d in main.Dropped)
         {
@@ -474,8 +481,11 @@ public static class PreferenceFile
         }
 
         var keptAs = CopyAside(folder, path, original);
+        keptAside = keptAs != null;
         log.Warning($"Preferences file {path} is partly damaged{what}: kept {entries.Count} entries, dropped {main.Dropped.Count}; "
-            + (keptAs != null ? $"the original is kept as {keptAs} and the mended file takes its place" : "the original could not be copied aside; the mended file takes its place"));
+            + (keptAs != null
+                ? $"the original is kept as {keptAs} and the mended file takes its place"
+                : "the original could not be copied aside, so it is left as it is and nothing is saved over it"));
         return entries;
     }
 

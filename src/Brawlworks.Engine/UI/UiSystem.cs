@@ -220,6 +220,8 @@ public sealed class UiSystem
     internal void DispatchInput()
     {
         var input = world.Input;
+        // The UI answers the player even while an overlay holds the input: the overlay is a canvas on top.
+        using var reads = input.ReadAsOverlay();
         // A click quicker than a frame is down for this frame and lets go in the next.
         var mouseDown = input.IsMouseHeld(MouseButton.Left) || input.WasMousePressed(MouseButton.Left);
         RoutePointer(0, mouseDown, input.MousePosition, isMouse: true);
@@ -423,7 +425,10 @@ public sealed class UiSystem
         var canvases = ShownCanvases();
         for (var i = 0; i < canvases.Count; i++)
         {
-            Collect(canvases[i].Transform);
+            if (canvases[i].Drawn)
+            {
+                Collect(canvases[i].Transform);
+            }
         }
     }
 

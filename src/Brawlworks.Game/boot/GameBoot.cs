@@ -66,9 +66,11 @@ public static class GameBoot
             Preferences = options.Preferences,
             Device = options.Device,
             PhysicsLayerNames = GameLayers.Names,
+            InputAxes = InputAxes.Create(),
         });
         GameLayers.SetUp(world);
         GameWorld.Current = world;
+        OptionsRuntime.Attach(world);
         world.Ui.SetScreenSize(options.ScreenSize.Width, options.ScreenSize.Height);
         if (options.Scene != null)
         {

@@ -136,7 +136,7 @@ public sealed class InputManager : Component
             }
         }
 
-        var dir = new Vector2(input.Axis("Joypad Left-Right"), input.Axis("Joypad Up-Down"));
+        var dir = new Vector2(input.Axis(InputAxes.JoypadLeftRight), input.Axis(InputAxes.JoypadUpDown));
         DirectionEvent(Normalised(dir), false);
     }
 

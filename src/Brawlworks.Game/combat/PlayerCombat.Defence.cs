@@ -15,12 +15,13 @@ public sealed partial class PlayerCombat
         }
 
         CancelAllCalls();
-        CameraEffects.Shake(World, 0.1f);
+        var blocked = State == UNITSTATE.DEFEND && !d.DefenceOverride && (FacesInflictor(d) || blockAttacksFromBehind);
+        CameraEffects.Shake(World, blocked ? BlowImpact.LightShake : BlowImpact.ShakeOf(BlowImpact.Expected(d, Get<HealthSystem>())));
 
         if (State == UNITSTATE.DEFEND && !d.DefenceOverride && (FacesInflictor(d) || blockAttacksFromBehind))
         {
             Defend(d);
-            HitStop.Land(World, HitWeight.Blocked);
+            BlowImpact.Land(World, HitWeight.Blocked);
             return;
         }
 
@@ -32,10 +33,10 @@ public sealed partial class PlayerCombat
         var health = Get<HealthSystem>();
         if (health != null)
         {
-            health.SubstractHealth(d.damage);
+            health.SubstractHealth(DifficultyScale.Damage(d.damage, GameOptions.Current.Difficulty));
             if (health.CurrentHp == 0)
             {
-                HitStop.Land(World, HitWeight.Finishing);
+                BlowImpact.Land(World, HitWeight.Finishing);
                 return;
             }
         }
@@ -50,11 +51,11 @@ public sealed partial class PlayerCombat
             GlobalAudioPlayer.PlaySFXAtPosition(d.hitSFX, voicePosition);
             GlobalAudioPlayer.PlaySFXAtPosition(hitVoiceSFX, voicePosition);
             CallLater(nameof(Ready), hitRecoveryTime);
-            HitStop.Land(World, HitStop.WeightOf(d, finishing: false));
+            BlowImpact.Land(World, HitStop.WeightOf(d, finishing: false));
         }
         else
         {
-            HitStop.Land(World, HitWeight.KnockDown);
+            BlowImpact.Land(World, HitWeight.KnockDown);
             hitKnockDownCount = 0;
             StopSequence(nameof(KnockDownSequence));
             StartSequence(KnockDownSequence(d.inflictor), nameof(KnockDownSequence));
@@ -153,6 +154,9 @@ public sealed partial class PlayerCombat
     }
 
     /// <summary>The message "Death" from the hero's health: everything stops and the level restarts.</summary>
+    /// <summary>Real seconds of slow motion on the blow that knocks the hero out.</summary>
+    public const float DeathSlowMotion = 1.0f;
+
     public void Death()
     {
         if (isDead)
@@ -167,6 +171,10 @@ public sealed partial class PlayerCombat
         SetVelocity(Vector3.Zero);
         GlobalAudioPlayer.PlaySFXAtPosition(deathVoiceSFX, Transform.Position + Vector3.UnitY);
         animator?.SetAnimatorBool(AnimatorParameters.Death, true);
+
+        // The blow that ends the hero is an event: the fight slows down while he starts to fall, then the body
+        // drops and the screen fades (the fade is counted in game time, so it waits for the fall).
+        CameraEffects.MainCamera(World)?.Get<CamSlowMotionDelay>()?.StartSlowMotionDelay(DeathSlowMotion);
         EnemyManager.PlayerHasDied();
         PreferenceKeys.Add(World.Preferences, PreferenceKeys.Deaths, 1);
         StartSequence(ReStartLevel(), nameof(ReStartLevel));
@@ -185,5 +193,6 @@ public sealed partial class PlayerCombat
         screens.FadeOut(1.3f);
         yield return Wait.GameSeconds(1.3f);
         screens.ShowGameOver();
+        AdsManager.Instance?.ShowInterstitialAd();
     }
 }

@@ -45,6 +45,16 @@ public sealed class PlayerMovement : Component
     /// <summary>Extra downward speed added each airborne physics step once the hero stops rising.</summary>
     public float jumpDownwardsForce = 0.3f;
 
+    /// <summary>Extra downward speed added each airborne physics step while the hero still rises: a jump that
+    /// snaps up and down instead of floating.</summary>
+    public float jumpUpwardsForce = 0.14f;
+
+    /// <summary>A fall from higher than this (metres, take-off or peak to landing) lands hard and shakes the camera.</summary>
+    public float hardLandingDrop = 1.6f;
+
+    /// <summary>Highest point of the jump under way.</summary>
+    private float airPeak;
+
     public List<UNITSTATE> MovementStates =
     [
         UNITSTATE.IDLE, UNITSTATE.WALK, UNITSTATE.RUN, UNITSTATE.JUMPING, UNITSTATE.JUMPKICK, UNITSTATE.LAND, UNITSTATE.DEFEND,
@@ -186,6 +196,7 @@ public sealed class PlayerMovement : Component
         }
 
         var v = rb.Velocity;
+        airPeak = float.Max(airPeak, Transform.Position.Y);
         if (v.Y < 0.1f && State != UNITSTATE.KNOCKDOWN)
         {
             animator?.SetAnimatorBool(AnimatorParameters.Falling, true);
@@ -198,7 +209,7 @@ public sealed class PlayerMovement : Component
 
         var d = Math.Clamp(VectorMath.RoundToInt(-inputDirection.X), -1, 1);
         var vx = Math.Clamp(v.X + (AirMaxSpeed * d * Clock.PhysicsStep * AirAcceleration), -AirMaxSpeed, AirMaxSpeed);
-        var down = v.Y > 0 ? 0f : jumpDownwardsForce;
+        var down = v.Y > 0 ? jumpUpwardsForce : jumpDownwardsForce;
         rb.Velocity = new Vector3(vx, v.Y - down, AllowDepthJumping ? -inputDirection.Y * ZSpeed : 0f);
     }
 
@@ -221,6 +232,7 @@ public sealed class PlayerMovement : Component
         State = UNITSTATE.JUMPING;
         JumpNextPhysicsStep = false;
         jumpInProgress = true;
+        airPeak = Transform.Position.Y;
         if (rb != null)
         {
             rb.Velocity = new Vector3(0, JumpForce, 0);
@@ -242,6 +254,11 @@ public sealed class PlayerMovement : Component
 
     private void HasLanded()
     {
+        if (airPeak - Transform.Position.Y > hardLandingDrop)
+        {
+            CameraEffects.Shake(World, 0.15f);
+        }
+
         jumpInProgress = false;
         State = UNITSTATE.LAND;
         if (rb != null)

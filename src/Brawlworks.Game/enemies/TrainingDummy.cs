@@ -20,6 +20,9 @@ public sealed class TrainingDummy : Component, IDamagable<DamageObject>
     /// <summary>Seconds a hit leaves the dummy free to slide before it stands fast again.</summary>
     public float slideTime = 0.6f;
 
+    /// <summary>A move larger than this between two steps is a deliberate placement, not a shove.</summary>
+    private const float MovedOnPurpose = 0.25f;
+
     private Vector3 home;
     private float freeUntil = float.NegativeInfinity;
 
@@ -38,7 +41,7 @@ public sealed class TrainingDummy : Component, IDamagable<DamageObject>
         }
 
         animator.FireTrigger(AnimatorParameters.Hit);
-        HitStop.Land(World, HitStop.WeightOf(DO, finishing: false));
+        BlowImpact.Land(World, HitStop.WeightOf(DO, finishing: false));
         GlobalAudioPlayer.PlaySFXAtPosition(HitSound, Transform.Position);
         var s = DO.inflictor != null && DO.inflictor.Transform.Position.X < Transform.Position.X ? -1 : 1;
         addForce = new Vector3(-s * DO.knockBackForce, 0, 0);
@@ -69,9 +72,15 @@ public sealed class TrainingDummy : Component, IDamagable<DamageObject>
             return;
         }
 
-        // Between hits the dummy stands fast: a fighter walking into it does not shove it across the yard.
-        KeepClearOfOtherDummies();
+        // Between hits the dummy stands fast: a fighter walking into it does not shove it across the yard. A
+        // jump of more than a shove in one step is the level putting it somewhere new: that is its place now.
         var p = Transform.Position;
+        if (new Vector2(p.X - home.X, p.Z - home.Z).LengthSquared() > MovedOnPurpose * MovedOnPurpose)
+        {
+            home = p;
+        }
+
+        KeepClearOfOtherDummies();
         if (float.Abs(p.X - home.X) > 1e-4f || float.Abs(p.Z - home.Z) > 1e-4f)
         {
             Transform.Position = new Vector3(home.X, p.Y, home.Z);

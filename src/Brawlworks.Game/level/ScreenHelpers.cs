@@ -213,3 +213,29 @@ public sealed class LevelCompleteSummary : Component
         }
     }
 }
+
+/// <summary>A part of a blinking HUD piece: shown with its leader and as faded as it is.</summary>
+public sealed class AlphaFollow : Component
+{
+    public UiImage? leader;
+
+    private UiGraphic? own;
+    private float ownAlpha = 1f;
+
+    protected internal override void OnFirstActivation()
+    {
+        own = Get<UiGraphic>();
+        ownAlpha = own?.Color.A ?? 1f;
+    }
+
+    protected internal override void OnAfterFrame()
+    {
+        if (own == null || leader == null)
+        {
+            return;
+        }
+
+        own.Enabled = leader.Enabled;
+        own.Color = own.Color.WithAlpha(ownAlpha * leader.Color.A);
+    }
+}

@@ -81,6 +81,12 @@ public sealed class UIHUDHealthBar : Component
             return;
         }
 
+        // An enemy at full health is only announcing itself as it enters the fight: the bar waits for a hit.
+        if (percentage >= 1f && !HpSlider.Owner.IsSwitchedOn)
+        {
+            return;
+        }
+
         HpSlider.Owner.SwitchActive(true);
         HpSlider.Value = percentage;
         if (nameField != null)

@@ -7,6 +7,12 @@ namespace Brawlworks;
 /// </summary>
 public static class ResourceNames
 {
+    /// <summary>The two advert networks (absent: the desktop's stand-ins).</summary>
+    public const string AdNetworks = "AdNetworks";
+
+    /// <summary>How the desktop's stand-in advert networks behave (absent: their defaults with the game's samples).</summary>
+    public const string StandInAds = Engine.Ads.StandInAdOptions.ResourceName;
+
     /// <summary>The settings record.</summary>
     public const string GameSettings = "GameSettings";
 

@@ -44,15 +44,19 @@ public static class FirstLevelsScene
     private static void Gang(World world, LevelSlot slot, int slotIndex)
     {
         slot.Spawner.Transform.Position = HeroStart;
-        slot.Spawner.Add<StandInHeroSpawn>();
+        slot.Spawner.Add(new PlayerSpawnPoint { defaultPlayerTemplate = world.Resources.Load<Template>(Fighters.All[0].TemplateName, world.Log) });
         var bundle = slot.EnemyBundle.Transform;
         EnemyKind[] roster = [Enemies.Thug, Enemies.Quick, Enemies.Knife, Enemies.Brute, Enemies.Thug, Enemies.Quick, Enemies.Knife];
         var first = new EnemyWave { WaveName = "Street corner", AreaCollider = WaveBox(world, bundle, "Wave box 1", -14f) };
         var second = new EnemyWave { WaveName = "Down the street", AreaCollider = WaveBox(world, bundle, "Wave box 2", -38f) };
         var next = 0;
+
+        // The first gang waits out the first-play chat out of sight.
+        var opening = world.CreateObject("Opening gang", bundle);
+        slot.StoryEnemy1 = opening;
         for (var i = 0; i < 2 + (slotIndex / 2); i++)
         {
-            first.EnemyList.Add(world.Spawn(roster[next++ % roster.Length].TemplateName, new Vector3(-7f - (i * 1.5f), 0, (i % 3) - 1f), Quaternion.Identity, bundle));
+            first.EnemyList.Add(world.Spawn(roster[next++ % roster.Length].TemplateName, new Vector3(-7f - (i * 1.5f), 0, (i % 3) - 1f), Quaternion.Identity, opening.Transform));
         }
 
         for (var i = 0; i < 2 + slotIndex; i++)
@@ -73,18 +77,5 @@ public static class FirstLevelsScene
         collider.Size = new Vector3(1f, 4f, 6f);
         box.SwitchActive(false);
         return collider;
-    }
-}
-
-/// <summary>Puts the chosen hero (the first fighter when none is chosen) at this spot when the level starts.</summary>
-public sealed class StandInHeroSpawn : Component
-{
-    protected internal override void OnCreated()
-    {
-        var hero = GlobalGameSettings.Player1Template ?? World.Resources.Load<Template>(Fighters.All[0].TemplateName, Log);
-        if (hero != null)
-        {
-            World.Spawn(hero, Transform.Position, Quaternion.Identity);
-        }
     }
 }

@@ -124,6 +124,9 @@ public static class GameplayScene
             slots[s] = slot;
         }
 
+        // The banner shows at the top right while a level is played.
+        world.CreateObject("GameplayAdsManager").Add<GameplayAdsManager>();
+
         var control = world.CreateObject("SpawnController").Add(new SpawnController
         {
             Spawner = [.. slots.Select(s => (SceneObject?)s.Spawner)],

@@ -50,12 +50,7 @@ public static class StartupScene
     }
 
     /// <summary>What lives for the whole run from here on: the ad manager (it keeps itself across scene loads).</summary>
-    private static void Services(World world)
-    {
-        var ads = world.CreateObject("AdsManager");
-        ads.SurviveSceneLoads();
-        ads.Add<AdsManager>();
-    }
+    private static void Services(World world) => AdCanvases.Create(world);
 
     /// <summary>A night sky over rows of lit buildings, drawn in flat shapes.</summary>
     private static void Skyline(UiRect root)

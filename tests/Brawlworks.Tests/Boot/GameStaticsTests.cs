@@ -2,11 +2,12 @@ using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Brawlworks.Pilot;
+using Xunit.Abstractions;
 
 namespace Brawlworks.Tests.Boot;
 
 /// <summary>Every static of the game is listed in the inventory, and a reset leaves each as at program start.</summary>
-public sealed class GameStaticsTests
+public sealed class GameStaticsTests(ITestOutputHelper output)
 {
     [Fact]
     public void Every_static_field_of_the_game_is_in_the_inventory()
@@ -33,19 +34,30 @@ public sealed class GameStaticsTests
     }
 
     [Fact]
-    public void A_fought_yard_then_a_reset_leaves_every_static_as_at_start()
+    public void A_run_through_start_up_menu_level_and_yard_then_a_reset_leaves_every_static_as_at_start()
     {
         GameStatics.ResetAll();
         var before = Picture();
-        using (var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 8, Scene = SceneNames.Training }))
+        var marked = new HashSet<string>();
+        using (var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 8, Scene = SceneNames.Startup }))
         {
+            void Run(double seconds)
+            {
+                host.RunFor(seconds);
+                marked.UnionWith(Picture().Where(p => before[p.Key] != p.Value).Select(p => p.Key));
+            }
+
+            Run(6); // the loading screen hands over to the main menu
+            host.World.Scenes.LoadNow(SceneNames.Level1);
+            Run(3);
+            host.World.Scenes.LoadNow(SceneNames.Training);
             host.World.CreateObject("Pilot").Add<Autopilot>();
-            GlobalGameSettings.currentLevelId = 4;
-            SoundManager.Audio = 1;
-            host.RunFor(8);
-            Assert.NotEqual(before, Picture()); // the run really left marks
+            Run(6);
         }
 
+        output.WriteLine($"{marked.Count} statics changed by the run: {string.Join(", ", marked.Order(StringComparer.Ordinal))}");
+        Assert.Contains("EnemyManager.enemyList", marked); // the run really left marks
+        Assert.Contains("Preloader.fromPreload", marked);
         GameStatics.ResetAll();
 
         Assert.Equal(before, Picture());
@@ -64,6 +76,7 @@ public sealed class GameStaticsTests
                 Delegate d => $"{d.GetInvocationList().Length} listeners",
                 var v when v.GetType().IsValueType => v.ToString()!,
                 Engine.Audio.SoundGroup g => $"sound group {g.Name} at {g.Volume}, muted {g.Muted}",
+                GameOptions o => $"options version {o.Version}: volume {o.MasterVolume}, {o.Difficulty}, keys {o.Keyboard.Serialise()}, pad {o.Pad.Serialise()}",
                 var v => $"{v.GetType().Name} {RuntimeHelpers.GetHashCode(v)}",
             };
         }

@@ -31,43 +31,66 @@ public class StartWithoutDisplayTests(ITestOutputHelper output)
         Assert.Equal("", stdout.Trim());
     }
 
-    [Fact]
-    public void A_display_without_OpenGL_is_refused_before_the_window_library_sees_it()
+    public static TheoryData<string, bool, string?, string> GlFaults => new()
+    {
+        { "a display without GLX", false, null, "has no OpenGL (GLX)" },
+        { "a display whose GL driver is missing", true, "LIBGL_DRIVERS_PATH=/nonexistent", "OpenGL 3.3 could not be started on the X display" },
+        { "a display whose GL is too old", true, "MESA_GL_VERSION_OVERRIDE=2.1", "OpenGL 3.3 could not be started on the X display" },
+    };
+
+    [Theory]
+    [MemberData(nameof(GlFaults))]
+    public async Task A_display_where_OpenGL_cannot_start_gets_the_same_line_instead_of_a_crash(string what, bool withGlx, string? setting, string says)
     {
         if (!File.Exists("/usr/bin/Xvfb"))
         {
-            output.WriteLine("no Xvfb on this machine: a display without OpenGL cannot be made here");
+            output.WriteLine($"no Xvfb on this machine: {what} cannot be made here");
             return;
         }
 
-        var number = 150 + (Environment.ProcessId % 500);
-        using var server = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb")
+        // The server picks a free display number itself and tells it on its output once it listens.
+        var serverStart = new ProcessStartInfo("/usr/bin/Xvfb")
         {
-            ArgumentList = { $":{number}", "-extension", "GLX", "-nolisten", "tcp" },
+            ArgumentList = { "-displayfd", "1", "-nolisten", "tcp" },
             RedirectStandardError = true,
             RedirectStandardOutput = true,
-        })!;
+        };
+        if (!withGlx)
+        {
+            serverStart.ArgumentList.Add("-extension");
+            serverStart.ArgumentList.Add("GLX");
+        }
+
+        using var server = Process.Start(serverStart)!;
         try
         {
-            var socket = $"/tmp/.X11-unix/X{number}";
-            for (var i = 0; i < 100 && !File.Exists(socket); i++)
-            {
-                Thread.Sleep(20);
-            }
-
-            var (status, _, stderr) = StartGame($":{number}", null);
-            output.WriteLine(stderr.Trim());
+            var told = await server.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(10));
+            var number = int.Parse(told!, System.Globalization.CultureInfo.InvariantCulture);
+            var (status, _, stderr) = StartGame($":{number}", null, setting);
+            output.WriteLine($"{what}: status {status}, {stderr.Trim()}");
             Assert.Equal(1, status);
-            Assert.Contains($"the X display ':{number}' has no OpenGL (GLX)", stderr, StringComparison.Ordinal);
+            var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("Brawlworks needs a display: ", StringComparison.Ordinal));
+            Assert.Contains(says, line, StringComparison.Ordinal);
+            Assert.Contains($":{number}", line, StringComparison.Ordinal);
         }
         finally
         {
-            server.Kill();
-            server.WaitForExit();
+            // Asked to end, the server removes its socket and lock file; killed, it would leave them behind.
+            _ = kill(server.Id, 15 /* SIGTERM */);
+            if (!server.WaitForExit(TimeSpan.FromSeconds(5)))
+            {
+                server.Kill();
+                server.WaitForExit();
+            }
         }
     }
 
-    private static (int Status, string Stdout, string Stderr) StartGame(string? display, string? wayland)
+#pragma warning disable SYSLIB1054, CA5392 // one plain C call
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int kill(int pid, int signal);
+#pragma warning restore SYSLIB1054, CA5392
+
+    private static (int Status, string Stdout, string Stderr) StartGame(string? display, string? wayland, string? setting = null)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Brawlworks.Desktop.dll");
         var start = new ProcessStartInfo("dotnet")
@@ -87,6 +110,12 @@ public class StartWithoutDisplayTests(ITestOutputHelper output)
         if (wayland != null)
         {
             start.Environment["WAYLAND_DISPLAY"] = wayland;
+        }
+
+        if (setting != null)
+        {
+            var (name, value) = (setting[..setting.IndexOf('=', StringComparison.Ordinal)], setting[(setting.IndexOf('=', StringComparison.Ordinal) + 1)..]);
+            start.Environment[name] = value;
         }
 
         // Nothing of the player's is touched: the game stops before it opens its store.

@@ -1,5 +1,6 @@
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Engine.Input;
+using Brawlworks.Engine.Scenes;
 
 namespace Brawlworks.Tests.Input;
 
@@ -7,7 +8,8 @@ public class InputDevicesTests
 {
     private static (HeadlessHost Host, ScriptedInput Input) Make()
     {
-        var host = new HeadlessHost();
+        // The engine knows no axes of its own: these are the game's, given through the world's options.
+        var host = new HeadlessHost(log => new World(new WorldOptions { Log = log, InputAxes = InputAxes.Create() }));
         var input = ScriptedInput.AttachTo(host.World);
         host.Step();
         return (host, input);
@@ -146,7 +148,7 @@ public class InputDevicesTests
     }
 
     [Fact]
-    public void A_registered_axis_replaces_the_default_of_that_name()
+    public void A_registered_axis_replaces_the_one_of_that_name()
     {
         var (host, input) = Make();
         host.World.Input.Axes.Register(new InputAxis("Horizontal") { Negative = KeyCode.J, Positive = KeyCode.L });

@@ -22,9 +22,20 @@ public sealed class LevelPlayTests
         f.World.CreateObject("Pilot").Add<Autopilot>();
         var hero = f.World.FindByTag(Tags.Player)!.Get<HealthSystem>()!;
 
-        var won = f.Host.StepUntil(() => ui.IsShowing(ScreenNames.LevelComplete), 60 * 150);
+        var enemyBar = f.World.Objects.First(o => o.Name == "EnemyHealth");
+        var enemyBarShowings = 0;
+        var barWasUp = false;
+        var won = f.Host.StepUntil(
+            () =>
+            {
+                enemyBarShowings += enemyBar.IsActiveInScene && !barWasUp ? 1 : 0;
+                barWasUp = enemyBar.IsActiveInScene;
+                return ui.IsShowing(ScreenNames.LevelComplete);
+            },
+            60 * 150);
 
         Assert.True(won, $"the level was not won in time; hero hp {hero.CurrentHp}");
+        Assert.True(enemyBarShowings >= 2, "the enemy's bar did not come back after the first enemy fell");
         Assert.Equal(1, f.Prefs.ReadInt(PreferenceKeys.Level01));
         var stars = f.World.FindByName("Panel")!.Transform.FindDescendant("Stars")!;
         var shownStars = Enumerable.Range(1, 3).Count(i => stars.FindChild("Star" + i)!.Owner.IsActiveInScene);

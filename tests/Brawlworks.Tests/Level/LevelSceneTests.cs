@@ -265,6 +265,7 @@ public sealed class LevelSceneTests
         var players = story.Players!;
         var other = story.Enemy!;
         var bars = story.UIHideer[0]!;
+        var heldGang = f.World.Objects.First(o => o.Name == "Opening gang" && o.Transform.Parent!.Owner.IsSwitchedOn);
         UiText Line(int i) => story.Text_[i]!;
 
         f.Host.RunFor(1.55);
@@ -284,10 +285,14 @@ public sealed class LevelSceneTests
         f.Host.RunFor(2.0);
         Assert.Equal("I have to save my FAMILY", Line(0).Text);
         Assert.Equal(0, f.Prefs.ReadInt(PreferenceKeys.Story));
+        Assert.False(heldGang.IsSwitchedOn); // the first gang waits out the chat
+        Assert.Empty(f.World.FindAllByTag(Tags.Enemy));
         f.Host.RunFor(6.6);
         Assert.False(players.IsSwitchedOn);
         Assert.True(bars.IsSwitchedOn);
         Assert.Equal(1, f.Prefs.ReadInt(PreferenceKeys.Story));
+        Assert.True(heldGang.IsSwitchedOn);
+        Assert.NotEmpty(f.World.FindAllByTag(Tags.Enemy));
 
         // The next play: no chat at all.
         f.Load(SceneNames.Level1);
@@ -295,5 +300,37 @@ public sealed class LevelSceneTests
         story = f.Find<StoryGameplay>();
         Assert.False(story.Players!.IsSwitchedOn || story.Enemy!.IsSwitchedOn);
         Assert.True(story.UIHideer[0]!.IsSwitchedOn);
+    }
+
+    [Fact]
+    public void A_steady_frame_of_a_level_with_its_HUD_up_allocates_nothing()
+    {
+        // Booted without the scripted keyboard, whose own bookkeeping would count here.
+        using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 3 });
+        host.World.Preferences.WriteInt(PreferenceKeys.Story, 1);
+        host.World.Scenes.LoadNow(SceneNames.Level1);
+        host.Step(1);
+        foreach (var enemy in host.World.FindAllByTag(Tags.Enemy))
+        {
+            host.World.Destroy(enemy);
+        }
+
+        var input = host.World.FindComponent<InputManager>()!;
+        void Walk(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                var phase = (i / 30) % 2 == 0 ? 1f : -1f;
+                input.OnTouchScreenJoystickEvent(new Vector2(phase, 0.3f * phase));
+                host.Step();
+            }
+        }
+
+        Walk(600);
+        Assert.True(host.World.FindComponent<UIManager>()!.IsShowing(ScreenNames.HUD));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Walk(360);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        GameStatics.ResetAll();
     }
 }

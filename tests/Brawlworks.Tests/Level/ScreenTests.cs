@@ -167,6 +167,7 @@ public sealed class ScreenTests
 
     [Theory]
     [InlineData("Enemy", 0f, false, 1f)]
+    [InlineData("Enemy", 1f, false, 1f)]
     [InlineData("Enemy", 0.01f, true, 1f)]
     [InlineData("Enemy", 0.5f, true, 1f)]
     [InlineData("Player", 0.25f, false, 0.25f)]

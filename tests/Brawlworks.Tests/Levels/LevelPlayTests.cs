@@ -29,6 +29,7 @@ public sealed class LevelPlayTests
     {
         using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 16 });
         var level = LevelTable.Level(16)!;
+        host.World.Preferences.WriteInt(PreferenceKeys.Story, 1); // the opening chat has been seen
         LevelRun.Start(host, level);
         host.RunFor(1.5);
         var waves = host.World.FindComponent<EnemyWaveSystem>()!;

@@ -20,6 +20,15 @@ public sealed class LaunchToLevelAndBackTests
         Assert.True(StepUntil(f, () => f.World.Scenes.ActiveSceneName == SceneNames.MainMenu, 60 * 6));
         f.Step(2);
 
+        // The first menu of the first run opens on the app-open advert; its close button comes after a moment.
+        var adverts = AdsManager.Instance!.Owner.Get<Engine.Ads.StandInAdHost>()!;
+        Assert.True(adverts.IsShowingCard);
+        f.Tap(KeyCode.Enter);
+        Assert.True(adverts.IsShowingCard, "the welcome panel under the advert does not take the key");
+        f.RunFor(1.1);
+        f.Tap(KeyCode.Escape);
+        Assert.False(adverts.IsShowingCard);
+
         // The welcome gift, collected with Return, then the name typed into the field.
         Assert.True(f.IsOpen("WelcomePanel"));
         f.Tap(KeyCode.Enter);
@@ -50,6 +59,7 @@ public sealed class LaunchToLevelAndBackTests
         f.Step(2);
         Assert.True(f.IsOpen("LevelPanel"));
         Assert.False(f.Button("Level 02").Interactable);
+        Assert.Equal("Level 01", f.SelectedName);
         f.Keys.TapPad(PadButton.FaceBottom);
         f.Step(2);
         Assert.True(f.IsOpen("Loading"));
@@ -64,6 +74,12 @@ public sealed class LaunchToLevelAndBackTests
         Assert.True(won, $"level 1 was not won in time: hero hp {f.World.FindByTag(Tags.Player)?.Get<HealthSystem>()?.CurrentHp}, {f.World.FindAllByTag(Tags.Enemy).Count} enemies left, game over {ui.IsShowing(ScreenNames.GameOver)}, scene {f.World.Scenes.ActiveSceneName} loaded {f.World.Scenes.LoadCount} times; story {f.Preferences.ReadInt(PreferenceKeys.Story)}; hero at {f.World.FindByTag(Tags.Player)?.Transform.Position}; enemies {string.Join("; ", f.World.FindAllByTag(Tags.Enemy).Select(e => $"{e.Name} {e.IsActiveInScene} {e.Transform.Position} {e.Get<UnitState>()?.currentState}"))}");
         var cashAfterStars = f.Preferences.ReadInt(PreferenceKeys.Cash);
         Assert.InRange(cashAfterStars, 2550, 2600);
+
+        // A cleared level brings an interstitial advert a moment later; it is closed before going on.
+        Assert.True(StepUntil(f, () => adverts.IsShowingCard, 60 * 3));
+        f.RunFor(1.1);
+        f.Tap(KeyCode.Escape);
+        Assert.False(adverts.IsShowingCard);
         f.Step(2);
         f.Tap(KeyCode.Enter, framesAfter: 4); // the next-level button
         Assert.Equal(SceneNames.MainMenu, f.World.Scenes.ActiveSceneName);
@@ -72,6 +88,7 @@ public sealed class LaunchToLevelAndBackTests
         // Back on the menu: the mission panel, level 2 open, level 1's stars, the reward paid.
         Assert.True(f.IsOpen("LevelPanel"));
         Assert.True(f.Button("Level 02").Interactable);
+        Assert.Equal("Level 02", f.SelectedName); // the next level is offered
         Assert.False(f.Button("Level 03").Interactable);
         Assert.InRange(LevelStars.Best(f.Preferences, 0), 1, 3);
         Assert.Equal(cashAfterStars + 400, f.Preferences.ReadInt(PreferenceKeys.Cash));
@@ -100,6 +117,8 @@ public sealed class LaunchToLevelAndBackTests
         f.Tap(KeyCode.Enter);
         Assert.True(StepUntil(f, () => f.World.Scenes.ActiveSceneName == SceneNames.Level1, 60 * 4));
         Assert.Equal(1, f.Preferences.ReadInt(PreferenceKeys.Spanwer));
+        f.Step(2);
+        Assert.Equal(Resources.Fighters.Bruno.TemplateName, f.World.FindByTag(Tags.Player)!.Name); // the fighter bought is the one who fights
         Assert.DoesNotContain(f.Lines.Lines, l => l.Contains(" failed", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal));
     }
 

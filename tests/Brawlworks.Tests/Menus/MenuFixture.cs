@@ -33,6 +33,17 @@ internal sealed class MenuFixture : IDisposable
             Device = Device,
             ResetStatics = freshRun,
         });
+
+        // Quick stand-in adverts; the consent dialog has tests of its own.
+        World.Resources.Register(ResourceNames.StandInAds, new Engine.Ads.StandInAdOptions
+        {
+            ConsentRequired = false,
+            LoadDelay = 0.1f,
+            InitializeDelay = 0.05f,
+            CloseAfter = 1f,
+            RewardAfter = 2f,
+            SkipAfter = 0.5f,
+        });
     }
 
     public World World { get; }

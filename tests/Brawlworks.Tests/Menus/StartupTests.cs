@@ -68,7 +68,7 @@ public sealed class StartupTests
         Assert.False(f.Preferences.HasEntry(PreferenceKeys.ResessionAd));
         f.RunFor(5.5);
         Assert.Equal(MainMenuScene.Name, f.World.Scenes.ActiveSceneName);
-        Assert.Equal(1, f.Lines.Count("advert requested: app-open (no advert network yet)"));
+        Assert.Equal(1, f.Lines.Count("ShowAppOpenAd ACTIVATED"));
 
         // The next run of the game on this machine: same store, a new process.
         using var second = new MenuFixture(preferences: f.Preferences);
@@ -77,7 +77,7 @@ public sealed class StartupTests
         Assert.Equal(1, second.Preferences.ReadInt(PreferenceKeys.ResessionAd));
         second.RunFor(5.5);
         Assert.Equal(MainMenuScene.Name, second.World.Scenes.ActiveSceneName);
-        Assert.Equal(0, second.Lines.Count("advert requested: app-open (no advert network yet)"));
+        Assert.Equal(0, second.Lines.Count("ShowAppOpenAd ACTIVATED"));
     }
 
     [Theory]

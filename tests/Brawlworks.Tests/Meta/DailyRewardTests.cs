@@ -120,6 +120,23 @@ public class DailyRewardTests : IDisposable
     }
 
     [Fact]
+    public void Midnight_is_no_new_day_only_a_whole_day_since_the_last_check_is()
+    {
+        device.Clock.Now = new DateTime(2026, 3, 14, 23, 30, 0, DateTimeKind.Local);
+        OpenMenu();
+        daily._ReceiveDailyRewardButton();
+
+        device.Clock.Now = new DateTime(2026, 3, 15, 0, 30, 0, DateTimeKind.Local);
+        OpenMenu();
+        Assert.Equal("x......", Days());
+
+        device.Clock.Now = new DateTime(2026, 3, 15, 23, 30, 0, DateTimeKind.Local);
+        OpenMenu();
+        Assert.Equal("xC.....", Days());
+        Assert.Equal("15/03/2026 23:30:00", PlayDate);
+    }
+
+    [Fact]
     public void A_week_of_claims_pays_the_day_table_and_day_seven_ends_the_cycle()
     {
         var paid = new List<(int, int)>();

@@ -100,6 +100,8 @@ public class RewardScreenTests : IDisposable
     public void The_calendar_claims_today_with_the_pad_plays_the_menu_reward_effect_and_closes_three_seconds_later()
     {
         Assert.Equal(1, menu.Preferences.ReadInt(PreferenceKeys.Day01));
+        var readyMark = menu.Object("DailyReward Button").Transform.FindChild("Ready Mark")!.Owner;
+        Assert.True(readyMark.IsSwitchedOn);
         OpenFromDock("DailyReward");
         var screen = menu.World.FindComponent<DailyRewardScreen>()!;
         Assert.Same(screen.claimButtons[0]!.Owner, menu.World.Ui.Selected);
@@ -118,6 +120,7 @@ public class RewardScreenTests : IDisposable
         Assert.False(menu.IsOpen("RewardEffect"));
         Assert.True(menu.IsOpen("StartPanel"));
         Assert.Equal("DailyReward Button", menu.SelectedName);
+        Assert.False(readyMark.IsSwitchedOn);
     }
 
     [Fact]

@@ -197,6 +197,28 @@ public class StoreFaultTests(ITestOutputHelper output)
             Saves: true,
             Then: MendedInPlace),
         new Fault(
+            "a partly damaged main file whose original cannot be copied aside",
+            d =>
+            {
+                HandWritten(d, "{" + Header + ", \"generation\": 4, \"ints\": {\"cash\": \"lots\", \"gold\": 175}}");
+
+                // Every name the copy could take in the next few seconds is already taken by a folder.
+                var now = DateTime.Now;
+                for (var second = -1; second <= 4; second++)
+                {
+                    var stamp = now.AddSeconds(second).ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+                    for (var n = 1; n < 8; n++)
+                    {
+                        Directory.CreateDirectory(Path.Combine(d.Folder, n == 1 ? $"preferences.damaged-{stamp}.json" : $"preferences.damaged-{stamp}-{n}.json"));
+                    }
+                }
+
+                return null;
+            },
+            [("gold", 175)],
+            ["\"cash\" is not a 32-bit integer (\"lots\"): dropped", "the original could not be copied aside, so it is left as it is and nothing is saved over it"],
+            Saves: false),
+        new Fault(
             "main file readable by nobody (mode 000) in a writable folder",
             d =>
             {
@@ -229,7 +251,9 @@ public class StoreFaultTests(ITestOutputHelper output)
             "a large store: frames never wait for its writes, quitting waits for the last",
             d =>
             {
-                d.Store(d.Main, 3, ("cash", 7), ("padding", new string('y', 900 * 1024)));
+                // Many entries and a long text: copying and writing it both take a while.
+                var entries = Enumerable.Range(0, 5000).Select(i => ("key" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), (object)i));
+                d.Store(d.Main, 3, [("cash", 7), ("padding", new string('y', 800 * 1024)), .. entries]);
                 return null;
             },
             [("cash", 7)],
@@ -426,7 +450,7 @@ public class StoreFaultTests(ITestOutputHelper output)
         }
 
         handOvers.Sort();
-        output.WriteLine($"hand-over of a 900 KB store: median {handOvers[15]:0.000} ms, slowest {handOvers[^1]:0.000} ms");
+        output.WriteLine($"hand-over of a 900 KB store of 5002 entries: median {handOvers[15]:0.000} ms, slowest {handOvers[^1]:0.000} ms");
         Assert.True(handOvers[15] < 1.0, $"median hand-over {handOvers[15]:0.000} ms");
 
         // Thirty changes in quick succession are coalesced into far fewer writes; closing waits for the last one.

@@ -31,7 +31,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
         var world = host.World;
         physics = world.Physics;
         env = LayerSet.Of(GameLayers.Environment);
-        hittable = physics.Layers.Set(GameLayers.EnemyName, GameLayers.DestroyableObjectName);
+        hittable = LayerSet.Of(GameLayers.Enemy).With(GameLayers.DestroyableObject);
 
         for (var i = 0; i < 40; i++)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brawlworks.Engine.UI;
 
 namespace Brawlworks;
@@ -16,6 +17,7 @@ public static class TimedRewardScreens
         ArgumentNullException.ThrowIfNull(menu);
         var screen = VideoRewardsScreen.Build(panel, menu.Owner);
         screen.panel!.HoldIn(panel.Owner);
+        Badge(panel, screen.AnyReady);
     }
 
     /// <summary>The seven-day calendar: a claim plays the menu's reward effect and closes the menu's panel.</summary>
@@ -27,6 +29,20 @@ public static class TimedRewardScreens
         screen.panel!.HoldIn(panel.Owner);
         screen.daily!.DailyRewardPanel = panel.Owner;
         screen.daily.showRewardEffect = menu.ShowGoldCashP;
+        var store = panel.World.Preferences;
+        Badge(panel, () =>
+        {
+            var days = PreferenceKeys.Days;
+            for (var i = 0; i < days.Count; i++)
+            {
+                if (store.ReadInt(days[i]) == 1)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        });
     }
 
     /// <summary>The lucky wheel: its video spin goes through the menu's rewarded video.</summary>
@@ -37,5 +53,26 @@ public static class TimedRewardScreens
         var screen = LuckyWheelScreen.Build(panel, menu.Owner);
         screen.panel!.HoldIn(panel.Owner);
         screen.onVideoSpin = menu.FreeSpinAdPress;
+        var wheel = screen.wheel!;
+        Badge(panel, () => wheel.IsFreeSpinReady);
+    }
+
+    /// <summary>Puts a ready mark on the menu button that opens <paramref name="panel"/> (named after it), if there is one.</summary>
+    private static void Badge(UiRect panel, Func<bool> isReady)
+    {
+        var button = panel.World.FindByName(panel.Owner.Name + " Button")?.Get<UiRect>();
+        if (button == null)
+        {
+            return;
+        }
+
+        var dot = UiImage.Create(button, "Ready Mark", Sprite.Ellipse(UiColor.FromHex(0xE9483F)).WithBorder(4, UiColor.White), UiColor.White);
+        dot.Rect.Place(new Vector2(1f, 1f), new Vector2(46, 46), new Vector2(-14, -14), new Vector2(0.5f, 0.5f));
+        dot.RaycastTarget = false;
+        var mark = UiBuild.Label(dot.Rect, "Mark", "!", 32, UiColor.White, bold: true);
+        mark.ShadowColor = RewardLook.Shadow;
+        var badge = button.Owner.Add<RewardReadyBadge>();
+        badge.dot = dot.Owner;
+        badge.isReady = isReady;
     }
 }

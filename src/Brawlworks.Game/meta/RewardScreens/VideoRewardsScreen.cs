@@ -110,6 +110,20 @@ public sealed class VideoRewardsScreen : Component
         }
     }
 
+    /// <summary>Whether any card can be pressed now.</summary>
+    public bool AnyReady()
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            if (StateOf(i) == CardState.Ready)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private bool IsLocked(int index) => handler?.Locker[index] is { IsActiveInScene: true };
 
     private CardState StateOf(int index)

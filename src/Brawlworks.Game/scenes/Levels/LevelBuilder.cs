@@ -18,6 +18,9 @@ public static class LevelBuilder
     /// </summary>
     public const float BoxThickness = 3f;
 
+    /// <summary>The group under the bundle that holds the first wave.</summary>
+    public const string OpeningGroupName = "Opening gang";
+
     public static EnemyWaveSystem Fill(World world, LevelRecord level, SceneObject spawner, SceneObject bundle)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -30,6 +33,8 @@ public static class LevelBuilder
         var parent = bundle.Transform;
         env.BuildStreet(world, parent, level.StartX, level.EndX, level.Pits);
 
+        // The first wave waits in a group of its own, which the first-play chat keeps out of sight.
+        var opening = world.CreateObject(OpeningGroupName, parent);
         var waves = new EnemyWave[level.Waves.Count];
         for (var i = 0; i < waves.Length; i++)
         {
@@ -41,7 +46,7 @@ public static class LevelBuilder
             };
             foreach (var spawn in record.Enemies)
             {
-                var enemy = world.Spawn(spawn.Kind.TemplateName, new Vector3(spawn.X, 0, spawn.Z), Quaternion.Identity, parent);
+                var enemy = world.Spawn(spawn.Kind.TemplateName, new Vector3(spawn.X, 0, spawn.Z), Quaternion.Identity, i == 0 ? opening.Transform : parent);
                 if (enemy == null)
                 {
                     continue;

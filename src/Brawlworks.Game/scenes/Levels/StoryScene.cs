@@ -35,6 +35,7 @@ public static class StoryScene
     private static void Fill(World world, LevelRecord level, LevelSlot slot)
     {
         LevelBuilder.Fill(world, level, slot.Spawner, slot.EnemyBundle);
+        slot.StoryEnemy1 = slot.EnemyBundle.Transform.FindChild(LevelBuilder.OpeningGroupName)?.Owner;
         slot.Spawner.Add<PlayerSpawnPoint>().defaultPlayerTemplate = world.Resources.Load<Template>(Fighters.All[0].TemplateName, world.Log);
     }
 }

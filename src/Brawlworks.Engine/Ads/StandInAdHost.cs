@@ -1,0 +1,379 @@
+using System.Numerics;
+using Brawlworks.Engine.Input;
+using Brawlworks.Engine.Scenes;
+using Brawlworks.Engine.Timing;
+using Brawlworks.Engine.UI;
+
+namespace Brawlworks.Engine.Ads;
+
+/// <summary>
+/// Where the desktop's stand-in advert networks live: answers that arrive after a delay (on the main thread, in
+/// real time), the full-screen advert card, the banner strip and the consent dialog, all drawn with the game's
+/// own UI. While a card covers the screen the game under it is paused and gets no input; when it closes the game
+/// goes on exactly as it was. A card never traps the player: its close button comes after a short countdown, and
+/// Escape or the pad's B button close it from then on.
+/// </summary>
+public sealed class StandInAdHost : Component
+{
+    private const int CardOrder = 10_000;
+    private const int BannerOrder = 9_000;
+
+    private static readonly UiColor Ink = UiColor.FromHex(0xF4F6FB);
+    private static readonly UiColor Muted = UiColor.FromHex(0xA9B4CC);
+    private static readonly UiColor Accent = UiColor.FromHex(0xFFB02E);
+
+    private int sampleTurn;
+
+    // The card on screen now, and what the game was doing under it.
+    private CardShow? showing;
+    private float savedTimeScale = 1f;
+    private bool savedAudioPaused;
+    private SceneObject? savedSelection;
+    private bool releaseInput;
+
+    private UiCanvas? cardCanvas;
+    private UiImage? cardPanel;
+    private UiText? cardHeadline;
+    private UiText? cardTagline;
+    private UiText? cardCountdown;
+    private UiButton? cardClose;
+    private UiText? cardCloseLabel;
+
+    private UiCanvas? bannerCanvas;
+    private UiImage? bannerPanel;
+    private UiText? bannerText;
+
+    private UiCanvas? consentCanvas;
+    private UiButton? consentAccept;
+    private Action<bool>? consentAnswered;
+
+    public StandInAdOptions Options { get; set; } = new();
+
+    /// <summary>A full-screen advert is on screen.</summary>
+    public bool IsShowingCard => showing != null;
+
+    /// <summary>What the card on screen says (tests and screenshots read it).</summary>
+    public string CardHeadline => showing != null ? cardHeadline?.Text ?? "" : "";
+
+    /// <summary>The card's close button is there.</summary>
+    public bool CanCloseCard => showing != null && cardClose is { Owner.IsSwitchedOn: true };
+
+    public bool IsBannerShown => bannerCanvas is { Owner.IsSwitchedOn: true };
+
+    public bool IsConsentDialogShown => consentCanvas is { Owner.IsSwitchedOn: true };
+
+    /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of real time, on the main thread.</summary>
+    public void After(float seconds, Action action) => StartSequence(Deliver(seconds, action));
+
+    /// <summary>The next sample advert, taking turns.</summary>
+    public SampleAdvert NextSample()
+    {
+        var samples = Options.Samples;
+        return samples.Count == 0 ? new SampleAdvert("SAMPLE ADVERT", "", UiColor.FromHex(0x2C3E66)) : samples[sampleTurn++ % samples.Count];
+    }
+
+    /// <summary>Closes the card as the player would with its close button (nothing happens before it shows).</summary>
+    public bool CloseCard()
+    {
+        if (!CanCloseCard)
+        {
+            return false;
+        }
+
+        var show = showing!;
+        showing = null;
+        cardCanvas!.Owner.SwitchActive(false);
+        World.Clock.TimeScale = savedTimeScale;
+        World.Audio.Paused = savedAudioPaused;
+        // The press that closed the card is not the game's: the input goes back at the end of this frame.
+        releaseInput = true;
+        World.Ui.Select(savedSelection is { IsDestroyed: false } ? savedSelection : null);
+        show.Closed(show.Rewarded);
+        return true;
+    }
+
+    /// <summary>Answers the consent dialog as the player would.</summary>
+    public void AnswerConsent(bool consent)
+    {
+        if (consentCanvas == null || !IsConsentDialogShown)
+        {
+            return;
+        }
+
+        consentCanvas.Owner.SwitchActive(false);
+        releaseInput = true;
+        var answered = consentAnswered;
+        consentAnswered = null;
+        answered?.Invoke(consent);
+    }
+
+    internal void ShowCard(CardShow show, SampleAdvert sample)
+    {
+        EnsureCard();
+        showing = show;
+        savedTimeScale = World.Clock.TimeScale;
+        savedAudioPaused = World.Audio.Paused;
+        savedSelection = World.Ui.Selected;
+        World.Clock.TimeScale = 0f;
+        World.Audio.Paused = true;
+        World.Input.HoldForOverlay(this);
+
+        cardPanel!.Color = sample.Colour;
+        cardHeadline!.Text = sample.Headline;
+        cardTagline!.Text = sample.Tagline;
+        cardClose!.Owner.SwitchActive(false);
+        UpdateCountdown(show);
+        cardCanvas!.Owner.SwitchActive(true);
+        World.Ui.Select(null);
+        show.Opened();
+    }
+
+    internal void ShowBanner(SampleAdvert sample, AdPosition position)
+    {
+        EnsureBanner();
+        bannerText!.Text = sample.Headline;
+        bannerPanel!.Color = sample.Colour;
+        var anchor = position switch
+        {
+            // UI anchors run from the bottom left (0, 0) to the top right (1, 1).
+            AdPosition.TopLeft => new Vector2(0f, 1f),
+            AdPosition.Top => new Vector2(0.5f, 1f),
+            AdPosition.BottomLeft => new Vector2(0f, 0f),
+            AdPosition.Bottom => new Vector2(0.5f, 0f),
+            AdPosition.BottomRight => new Vector2(1f, 0f),
+            AdPosition.Center => new Vector2(0.5f, 0.5f),
+            _ => new Vector2(1f, 1f),
+        };
+        bannerPanel.Rect.Place(anchor, new Vector2(640f, 100f), Vector2.Zero, anchor);
+        bannerCanvas!.Owner.SwitchActive(true);
+    }
+
+    internal void HideBanner() => bannerCanvas?.Owner.SwitchActive(false);
+
+    internal void ShowConsentDialog(Action<bool> answered)
+    {
+        EnsureConsent();
+        consentAnswered = answered;
+        consentCanvas!.Owner.SwitchActive(true);
+        consentAccept?.Select();
+        World.Input.HoldForOverlay(this);
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (showing == null)
+        {
+            return;
+        }
+
+        showing.Elapsed += Clock.RealFrameTime;
+        if (showing.RewardAfter >= 0f && !showing.Rewarded && showing.Elapsed >= showing.RewardAfter)
+        {
+            showing.Rewarded = true;
+            showing.Earned();
+        }
+
+        if (!cardClose!.Owner.IsSwitchedOn && showing.Elapsed >= showing.CloseAfter)
+        {
+            cardClose.Owner.SwitchActive(true);
+            cardClose.Select();
+        }
+
+        UpdateCountdown(showing);
+
+        using var reads = World.Input.ReadAsOverlay();
+        var input = World.Input;
+        if (input.WasPressed(KeyCode.Escape) || input.WasPressed(KeyCode.Back) || input.WasPressed(KeyCode.PadFaceRight))
+        {
+            CloseCard();
+        }
+    }
+
+    protected internal override void OnAfterFrame()
+    {
+        // Whatever ran this frame, the game stays paused under the card.
+        if (showing != null)
+        {
+            World.Clock.TimeScale = 0f;
+        }
+
+        if (releaseInput)
+        {
+            releaseInput = false;
+            if (showing == null && !IsConsentDialogShown)
+            {
+                World.Input.ReleaseFromOverlay(this);
+            }
+        }
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        foreach (var canvas in new[] { cardCanvas, bannerCanvas, consentCanvas })
+        {
+            if (canvas is { IsDestroyed: false })
+            {
+                World.Destroy(canvas.Owner);
+            }
+        }
+
+        World.Input.ReleaseFromOverlay(this);
+    }
+
+    private static IEnumerator<Wait> Deliver(float seconds, Action action)
+    {
+        yield return Wait.RealSeconds(seconds);
+        action();
+    }
+
+    private void UpdateCountdown(CardShow show)
+    {
+        string text;
+        if (show.RewardAfter >= 0f)
+        {
+            var left = (int)float.Ceiling(show.RewardAfter - show.Elapsed);
+            text = show.Rewarded ? "Reward earned" : $"Reward in {Math.Max(1, left)}";
+        }
+        else
+        {
+            var left = (int)float.Ceiling(show.CloseAfter - show.Elapsed);
+            text = left > 0 ? $"Close in {left}" : "";
+        }
+
+        if (cardCountdown!.Text != text)
+        {
+            cardCountdown.Text = text;
+        }
+
+        // Leaving a rewarded card before its reward is a skip, and says so.
+        var close = show.RewardAfter >= 0f && !show.Rewarded ? "Skip  ✕" : "Close  ✕";
+        if (cardCloseLabel!.Text != close)
+        {
+            cardCloseLabel.Text = close;
+        }
+    }
+
+    private UiCanvas NewCanvas(string name, int order)
+    {
+        var canvas = UiCanvas.Create(World, name, order);
+        canvas.Owner.SurviveSceneLoads();
+        return canvas;
+    }
+
+    private void EnsureCard()
+    {
+        if (cardCanvas is { IsDestroyed: false })
+        {
+            return;
+        }
+
+        cardCanvas = NewCanvas("Stand-in Advert", CardOrder);
+        var root = cardCanvas.Rect;
+        var shade = UiImage.Create(root, "Shade", Sprite.Rectangle(UiColor.White), UiColor.FromHex(0x05070C, 0.94f));
+        shade.Rect.Stretch();
+
+        cardPanel = UiBuild.Panel(root, "Card", new Vector2(0.5f, 0.5f), new Vector2(1280f, 720f), Vector2.Zero, UiColor.FromHex(0x2C3E66), 36f);
+        cardPanel.Sprite = Sprite.Rounded(UiColor.White, 36f).WithGradient(new UiColor(0.55f, 0.55f, 0.6f)).WithBorder(4f, UiColor.White.WithAlpha(0.25f));
+        var card = cardPanel.Rect;
+
+        var tag = UiBuild.Panel(card, "Sample Tag", new Vector2(0f, 1f), new Vector2(300f, 64f), new Vector2(40f, -40f), Accent, 14f);
+        tag.Rect.Pivot = new Vector2(0f, 1f);
+        UiBuild.Label(tag.Rect, "Text", "SAMPLE ADVERT", 30f, UiColor.FromHex(0x1A1306), bold: true);
+
+        var headlineRect = UiBuild.Child(card, "Headline");
+        headlineRect.Place(new Vector2(0.5f, 0.6f), new Vector2(1120f, 200f));
+        cardHeadline = UiBuild.Label(headlineRect, "Text", "", 84f, Ink, bold: true);
+        cardHeadline.Wrap = true;
+        cardHeadline.ShrinkToFit = true;
+        cardHeadline.ShadowColor = new UiColor(0f, 0f, 0f, 0.4f);
+
+        var taglineRect = UiBuild.Child(card, "Tagline");
+        taglineRect.Place(new Vector2(0.5f, 0.4f), new Vector2(1080f, 120f));
+        cardTagline = UiBuild.Label(taglineRect, "Text", "", 44f, Muted);
+        cardTagline.Wrap = true;
+
+        var footRect = UiBuild.Child(card, "Countdown");
+        footRect.Place(new Vector2(0f, 0f), new Vector2(600f, 80f), new Vector2(48f, 40f), new Vector2(0f, 0f));
+        cardCountdown = UiBuild.Label(footRect, "Text", "", 40f, Ink);
+        cardCountdown.HorizontalAlign = TextAlign.Start;
+
+        var close = Sprite.Rounded(UiColor.FromHex(0xE8EBF2), 20f).WithGradient(UiColor.FromHex(0xB9C1D3));
+        cardClose = UiBuild.Button(card, "Close", "", new Vector2(1f, 1f), new Vector2(250f, 84f), new Vector2(-40f, -40f), close, () => CloseCard(), 36f);
+        cardClose.Rect.Pivot = new Vector2(1f, 1f);
+        cardCloseLabel = UiBuild.Label(cardClose.Rect, "Label", "Close  ✕", 38f, UiColor.FromHex(0x141821), bold: true);
+        cardCloseLabel.RaycastTarget = false;
+
+        var hintRect = UiBuild.Child(card, "Hint");
+        hintRect.Place(new Vector2(1f, 0f), new Vector2(640f, 70f), new Vector2(-48f, 40f), new Vector2(1f, 0f));
+        var hint = UiBuild.Label(hintRect, "Text", "Escape or B closes once the button shows", 28f, Muted);
+        hint.HorizontalAlign = TextAlign.End;
+
+        cardCanvas.Owner.SwitchActive(false);
+    }
+
+    private void EnsureBanner()
+    {
+        if (bannerCanvas is { IsDestroyed: false })
+        {
+            return;
+        }
+
+        bannerCanvas = NewCanvas("Stand-in Banner", BannerOrder);
+        bannerPanel = UiImage.Create(bannerCanvas.Rect, "Banner", Sprite.Rounded(UiColor.White, 10f).WithGradient(new UiColor(0.7f, 0.7f, 0.75f)), UiColor.FromHex(0x2C3E66));
+        bannerPanel.RaycastTarget = false;
+        var tag = UiBuild.Panel(bannerPanel.Rect, "Tag", new Vector2(0f, 0.5f), new Vector2(64f, 36f), new Vector2(14f, 0f), Accent, 6f);
+        tag.Rect.Pivot = new Vector2(0f, 0.5f);
+        tag.RaycastTarget = false;
+        UiBuild.Label(tag.Rect, "Text", "AD", 24f, UiColor.FromHex(0x1A1306), bold: true);
+        var textRect = UiBuild.Child(bannerPanel.Rect, "Text Area").Stretch(92f, 6f, 16f, 6f);
+        bannerText = UiBuild.Label(textRect, "Text", "", 36f, Ink, bold: true);
+        bannerText.ShrinkToFit = true;
+        bannerText.HorizontalAlign = TextAlign.Start;
+        bannerCanvas.Owner.SwitchActive(false);
+    }
+
+    private void EnsureConsent()
+    {
+        if (consentCanvas is { IsDestroyed: false })
+        {
+            return;
+        }
+
+        consentCanvas = NewCanvas("Stand-in Consent", CardOrder + 1);
+        var root = consentCanvas.Rect;
+        var shade = UiImage.Create(root, "Shade", Sprite.Rectangle(UiColor.White), UiColor.FromHex(0x05070C, 0.7f));
+        shade.Rect.Stretch();
+        var panel = UiBuild.Panel(root, "Dialog", new Vector2(0.5f, 0.5f), new Vector2(1100f, 560f), Vector2.Zero, UiColor.FromHex(0x1B2333, 0.98f), 30f);
+        var title = UiBuild.Child(panel.Rect, "Title").Place(new Vector2(0.5f, 1f), new Vector2(1000f, 100f), new Vector2(0f, -90f));
+        UiBuild.Label(title, "Text", "Your choice about adverts", 56f, Ink, bold: true);
+        var body = UiBuild.Child(panel.Rect, "Body").Place(new Vector2(0.5f, 0.55f), new Vector2(960f, 200f));
+        var text = UiBuild.Label(body, "Text", "This is a sample of the consent form. Adverts in this game are stand-ins drawn by the game itself: nothing is sent anywhere, whatever you choose.", 34f, Muted);
+        text.Wrap = true;
+        var yes = Sprite.Rounded(UiColor.FromHex(0xFF8A1F), 22f).WithGradient(UiColor.FromHex(0xD9560B));
+        var no = Sprite.Rounded(UiColor.FromHex(0x3A465E), 22f).WithGradient(UiColor.FromHex(0x273044));
+        var accept = consentAccept = UiBuild.Button(panel.Rect, "Consent", "Consent", new Vector2(0.5f, 0f), new Vector2(400f, 100f), new Vector2(-220f, 90f), yes, () => AnswerConsent(true));
+        var decline = UiBuild.Button(panel.Rect, "Do Not Consent", "Do not consent", new Vector2(0.5f, 0f), new Vector2(400f, 100f), new Vector2(220f, 90f), no, () => AnswerConsent(false));
+        accept.NavigateRight = decline;
+        decline.NavigateLeft = accept;
+        consentCanvas.Owner.SwitchActive(false);
+    }
+}
+
+/// <summary>One full-screen card being shown: its timings and what to tell the advert that asked for it.</summary>
+internal sealed class CardShow(float closeAfter, float rewardAfter, Action opened, Action earned, Action<bool> closed)
+{
+    public float CloseAfter { get; } = closeAfter;
+
+    /// <summary>Seconds to the reward; negative for a card without one.</summary>
+    public float RewardAfter { get; } = rewardAfter;
+
+    public float Elapsed { get; set; }
+
+    public bool Rewarded { get; set; }
+
+    public void Opened() => opened();
+
+    public void Earned() => earned();
+
+    public void Closed(bool rewarded) => closed(rewarded);
+}

@@ -1,0 +1,46 @@
+using Brawlworks.Engine.UI;
+
+namespace Brawlworks.Engine.Ads;
+
+/// <summary>
+/// How the desktop's stand-in advert networks behave: how long loads take, which loads fail, how long a card stays
+/// before it can be closed, and the sample adverts they show. Tests register their own under
+/// <see cref="ResourceName"/> (for example to make every load fail).
+/// </summary>
+public sealed record StandInAdOptions
+{
+    public const string ResourceName = "StandInAds";
+
+    /// <summary>Real seconds a load takes before its answer arrives.</summary>
+    public float LoadDelay { get; init; } = 0.4f;
+
+    /// <summary>Real seconds before the network reports that it has started.</summary>
+    public float InitializeDelay { get; init; } = 0.2f;
+
+    /// <summary>An ad unit or placement for which this answers true fails to load.</summary>
+    public Func<string, bool>? FailLoad { get; init; }
+
+    /// <summary>Seconds an app-open or interstitial card counts down before its close button shows.</summary>
+    public float CloseAfter { get; init; } = 3f;
+
+    /// <summary>Seconds a rewarded card must run for its reward.</summary>
+    public float RewardAfter { get; init; } = 5f;
+
+    /// <summary>Seconds before a rewarded card can be skipped (skipping pays nothing on the primary network).</summary>
+    public float SkipAfter { get; init; } = 1.5f;
+
+    /// <summary>This device's identifier as the consent service sees it (a request's test devices are matched to it).</summary>
+    public string DeviceId { get; init; } = "00000000-0000-0000-0000-000000000000";
+
+    /// <summary>Whether the pretend region asks for consent before adverts are personalised.</summary>
+    public bool ConsentRequired { get; init; } = true;
+
+    /// <summary>The sample adverts the cards and the banner take turns showing.</summary>
+    public IReadOnlyList<SampleAdvert> Samples { get; init; } =
+    [
+        new("SAMPLE ADVERT", "An advert would play here.", UiColor.FromHex(0x2C3E66)),
+    ];
+}
+
+/// <summary>What one stand-in advert shows: a headline, a line under it and the colour of its card.</summary>
+public sealed record SampleAdvert(string Headline, string Tagline, UiColor Colour);

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Brawlworks.Resources;
+using Brawlworks.Resources.Art;
+
+namespace Brawlworks.Tests.Combat;
+
+/// <summary>A weapon swing, from guard through wind-up and blow, keeps the weapon clear of the swinger's own head.</summary>
+public sealed class WeaponPoseTests
+{
+    /// <summary>Room left between the weapon's core and the skull, at the closest moment of a swing.</summary>
+    private const float Clearance = 0.1f;
+
+    // fighter (index into the roster) and the weapon picked up
+    [Theory]
+    [InlineData(0, ResourceNames.PipePickup)]
+    [InlineData(1, ResourceNames.PipePickup)]
+    [InlineData(2, ResourceNames.BatPickup)]
+    [InlineData(3, ResourceNames.BatPickup)]
+    [InlineData(3, ResourceNames.PipePickup)]
+    public void A_swing_keeps_the_weapon_clear_of_the_head(int fighter, string pickupName)
+    {
+        using var f = new HeroFixture(Fighters.All[fighter]);
+        var pickup = f.World.Spawn(pickupName, new Vector3(5, 0, 0), Quaternion.Identity)!;
+        var weapon = pickup.Get<WeaponPickup>()!.weapon!;
+        f.Combat.equipWeapon(weapon);
+        f.Stick(1, 0);
+        f.Step(2);
+        f.Stick(0, 0);
+        f.Step(20);
+
+        f.Press("Punch");
+        Assert.Equal(UNITSTATE.USEWEAPON, f.State.currentState);
+        var head = f.Hero.Transform.FindDescendant(FigureBones.Head)!;
+        var hand = weapon.playerHandObject!.Transform;
+        var closest = float.MaxValue;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            f.Step();
+
+            // The skull as drawn: its centre a little above the head bone, its radius scaled with the figure.
+            var centre = head.PointToWorld(new Vector3(0, 0.14f, 0));
+            var radius = (head.PointToWorld(new Vector3(0, 0.27f, 0)) - centre).Length() * 1.1f;
+            for (var s = -0.1f; s <= PropMeshes.WeaponLength - 0.1f; s += 0.05f)
+            {
+                closest = float.Min(closest, (hand.PointToWorld(new Vector3(0, s, 0)) - centre).Length() - radius);
+            }
+        }
+
+        Assert.True(closest > Clearance, $"{Fighters.All[fighter].DisplayName}'s {pickupName} comes within {closest:0.00} of his head");
+    }
+}
