@@ -301,4 +301,36 @@ public sealed class LevelSceneTests
         Assert.False(story.Players!.IsSwitchedOn || story.Enemy!.IsSwitchedOn);
         Assert.True(story.UIHideer[0]!.IsSwitchedOn);
     }
+
+    [Fact]
+    public void A_steady_frame_of_a_level_with_its_HUD_up_allocates_nothing()
+    {
+        // Booted without the scripted keyboard, whose own bookkeeping would count here.
+        using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 3 });
+        host.World.Preferences.WriteInt(PreferenceKeys.Story, 1);
+        host.World.Scenes.LoadNow(SceneNames.Level1);
+        host.Step(1);
+        foreach (var enemy in host.World.FindAllByTag(Tags.Enemy))
+        {
+            host.World.Destroy(enemy);
+        }
+
+        var input = host.World.FindComponent<InputManager>()!;
+        void Walk(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                var phase = (i / 30) % 2 == 0 ? 1f : -1f;
+                input.OnTouchScreenJoystickEvent(new Vector2(phase, 0.3f * phase));
+                host.Step();
+            }
+        }
+
+        Walk(600);
+        Assert.True(host.World.FindComponent<UIManager>()!.IsShowing(ScreenNames.HUD));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Walk(360);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        GameStatics.ResetAll();
+    }
 }
