@@ -24,19 +24,35 @@ public static class EnemyTemplates
         }
     }
 
+    private static int CopiesInScene(World world, string templateName)
+    {
+        var n = 0;
+        foreach (var enemy in world.FindAllByTag(Tags.Enemy))
+        {
+            if (enemy.Name == templateName)
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
     public static Template Create(EnemyKind kind, ResourceLibrary? resources = null) => new(kind.TemplateName, root =>
     {
+        // Each further copy of a regular kind in the scene wears the next variant of its look.
+        var look = kind.FixedName == null ? LookVariants.Of(kind.Look, CopiesInScene(root.World, kind.TemplateName)) : kind.Look;
         root.Tag = Tags.Enemy;
         root.Layer = GameLayers.Enemy;
-        var scale = kind.Look.Height / FigureBuilder.BaseHeight;
-        var (body, capsule) = UnitParts.Body(root, CapsuleRadius * float.Max(1f, kind.Look.Bulk), CapsuleHeight * scale);
+        var scale = look.Height / FigureBuilder.BaseHeight;
+        var (body, capsule) = UnitParts.Body(root, CapsuleRadius * float.Max(1f, look.Bulk), CapsuleHeight * scale);
 
         var health = root.Add<HealthSystem>();
         health.MaxHp = kind.HitPoints;
         health.CurrentHp = kind.HitPoints;
 
         // Facing +x, the root looks along +z: the figure is turned to face +x.
-        var (rig, driver) = UnitParts.Model(root, kind.Look, float.Pi / 2f, UnitControllers.Enemy(), resources);
+        var (rig, driver) = UnitParts.Model(root, look, float.Pi / 2f, UnitControllers.Enemy(), resources);
         if (kind.HandProp != null)
         {
             // Held in the fist, blade forward.

@@ -9,22 +9,22 @@ namespace Brawlworks.Resources;
 /// </summary>
 public static class Fighters
 {
-    public static FighterProfile Dane { get; } = new("Hero1", "Dane", FigureRoster.Dane, 60, 3f, 6f, 8f, () => Attacks(
+    public static FighterProfile Dane { get; } = new("Hero1", "Dane", FigureRoster.Dane, 60, 3f, 6f, 7f, () => Attacks(
         punches: [(3, 0.32f, 0.9f), (3, 0.32f, 0.9f), (6, 0.5f, 1.0f)],
         kicks: [(4, 0.42f, 1.1f), (7, 0.55f, 1.2f)],
         size: 1.0f, power: 1f));
 
-    public static FighterProfile Bruno { get; } = new("Hero2", "Bruno", FigureRoster.Bruno, 80, 2.6f, 5.2f, 7.4f, () => Attacks(
+    public static FighterProfile Bruno { get; } = new("Hero2", "Bruno", FigureRoster.Bruno, 80, 2.6f, 5.2f, 6.6f, () => Attacks(
         punches: [(5, 0.42f, 1.0f), (5, 0.42f, 1.0f), (9, 0.62f, 1.15f)],
         kicks: [(6, 0.5f, 1.1f), (9, 0.65f, 1.2f)],
         size: 1.25f, power: 1.4f));
 
-    public static FighterProfile Mika { get; } = new("Hero3", "Mika", FigureRoster.Mika, 50, 3.5f, 7.2f, 8.6f, () => Attacks(
+    public static FighterProfile Mika { get; } = new("Hero3", "Mika", FigureRoster.Mika, 50, 3.5f, 7.2f, 7.5f, () => Attacks(
         punches: [(2, 0.24f, 0.8f), (2, 0.24f, 0.8f), (4, 0.36f, 0.9f)],
         kicks: [(3, 0.32f, 1.0f), (5, 0.42f, 1.1f)],
         size: 0.9f, power: 0.8f));
 
-    public static FighterProfile Leon { get; } = new("Hero4", "Leon", FigureRoster.Leon, 60, 3.1f, 6.4f, 8.8f, () => Attacks(
+    public static FighterProfile Leon { get; } = new("Hero4", "Leon", FigureRoster.Leon, 60, 3.1f, 6.4f, 7.6f, () => Attacks(
         punches: [(2, 0.3f, 0.85f), (3, 0.3f, 0.85f), (4, 0.45f, 0.95f)],
         kicks: [(6, 0.44f, 1.4f), (10, 0.6f, 1.5f)],
         size: 1.1f, power: 1.15f));

@@ -153,6 +153,9 @@ public sealed partial class PlayerCombat
     }
 
     /// <summary>The message "Death" from the hero's health: everything stops and the level restarts.</summary>
+    /// <summary>Real seconds of slow motion on the blow that knocks the hero out.</summary>
+    public const float DeathSlowMotion = 1.0f;
+
     public void Death()
     {
         if (isDead)
@@ -167,6 +170,10 @@ public sealed partial class PlayerCombat
         SetVelocity(Vector3.Zero);
         GlobalAudioPlayer.PlaySFXAtPosition(deathVoiceSFX, Transform.Position + Vector3.UnitY);
         animator?.SetAnimatorBool(AnimatorParameters.Death, true);
+
+        // The blow that ends the hero is an event: the fight slows down while he starts to fall, then the body
+        // drops and the screen fades (the fade is counted in game time, so it waits for the fall).
+        CameraEffects.MainCamera(World)?.Get<CamSlowMotionDelay>()?.StartSlowMotionDelay(DeathSlowMotion);
         EnemyManager.PlayerHasDied();
         PreferenceKeys.Add(World.Preferences, PreferenceKeys.Deaths, 1);
         StartSequence(ReStartLevel(), nameof(ReStartLevel));

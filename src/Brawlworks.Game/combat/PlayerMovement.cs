@@ -45,6 +45,10 @@ public sealed class PlayerMovement : Component
     /// <summary>Extra downward speed added each airborne physics step once the hero stops rising.</summary>
     public float jumpDownwardsForce = 0.3f;
 
+    /// <summary>Extra downward speed added each airborne physics step while the hero still rises: a jump that
+    /// snaps up and down instead of floating.</summary>
+    public float jumpUpwardsForce = 0.14f;
+
     public List<UNITSTATE> MovementStates =
     [
         UNITSTATE.IDLE, UNITSTATE.WALK, UNITSTATE.RUN, UNITSTATE.JUMPING, UNITSTATE.JUMPKICK, UNITSTATE.LAND, UNITSTATE.DEFEND,
@@ -198,7 +202,7 @@ public sealed class PlayerMovement : Component
 
         var d = Math.Clamp(VectorMath.RoundToInt(-inputDirection.X), -1, 1);
         var vx = Math.Clamp(v.X + (AirMaxSpeed * d * Clock.PhysicsStep * AirAcceleration), -AirMaxSpeed, AirMaxSpeed);
-        var down = v.Y > 0 ? 0f : jumpDownwardsForce;
+        var down = v.Y > 0 ? jumpUpwardsForce : jumpDownwardsForce;
         rb.Velocity = new Vector3(vx, v.Y - down, AllowDepthJumping ? -inputDirection.Y * ZSpeed : 0f);
     }
 

@@ -36,18 +36,36 @@ public sealed class LevelSelectScreen : Component
 
     public int Page { get; private set; }
 
+    private int offered = -1;
+    private int offerFrames;
+
     public UiColor activeTab = UiColor.White;
 
     public UiColor idleTab = new(0.55f, 0.55f, 0.6f);
 
     protected internal override void OnEnabled()
     {
-        ShowPage(ChosenIndex() / 5);
+        // The level after the chosen one, once it is open (back from a won level), else the chosen one.
+        var chosen = ChosenIndex();
+        var next = chosen + 1 < tiles.Length && LevelLocker_UI.IsUnlocked(World.Preferences, chosen + 2) ? chosen + 1 : chosen;
+        ShowPage(next / 5);
         ShowStars();
+        offered = next;
+        offerFrames = 0;
     }
 
     protected internal override void OnFrame()
     {
+        // Selected once the locks have been opened (the locker wakes with this screen, a frame at most later).
+        if (offered >= 0 && tiles[offered]?.Button is { IsInteractableNow: true } button)
+        {
+            World.Ui.Select(button.Owner);
+            offered = -1;
+        }
+        else if (offered >= 0 && ++offerFrames > 2)
+        {
+            offered = -1;
+        }
         var chosen = ChosenIndex();
         for (var i = 0; i < tiles.Length; i++)
         {

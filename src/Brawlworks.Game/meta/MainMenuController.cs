@@ -516,14 +516,33 @@ public sealed class MainMenuController : Component
     {
         Loading?.SwitchActive(true);
         yield return Wait.GameSeconds(LoadingSeconds);
+        ChooseHero();
         async = World.Scenes.LoadAsync(levelIndex);
+    }
+
+    /// <summary>
+    /// The selected fighter is the hero the level's spawn point creates: without this the fighter bought and
+    /// selected here would never fight.
+    /// </summary>
+    public void ChooseHero()
+    {
+        var c = Math.Clamp(Character, 0, Resources.Fighters.All.Count - 1);
+        GlobalGameSettings.Player1Template = World.Resources.Load<Template>(Resources.Fighters.All[c].TemplateName, Log);
     }
 
     public void SelectLevelScene(int levelIndex) => StartSequence(LoadScene(levelIndex), nameof(LoadScene));
 
-    public void SelectScene(int levelIndex) => async = World.Scenes.LoadAsync(levelIndex);
+    public void SelectScene(int levelIndex)
+    {
+        ChooseHero();
+        async = World.Scenes.LoadAsync(levelIndex);
+    }
 
-    public void LoadLevel1(int Levels) => World.Scenes.LoadAsync(Levels);
+    public void LoadLevel1(int Levels)
+    {
+        ChooseHero();
+        World.Scenes.LoadAsync(Levels);
+    }
 
     public void Level1() => World.Preferences.WriteInt(PreferenceKeys.Spanwer, 0);
 
@@ -537,6 +556,7 @@ public sealed class MainMenuController : Component
 
     private void QuickStart(int index)
     {
+        ChooseHero();
         World.Scenes.Load(SceneNames.Level1);
         World.Preferences.WriteInt(PreferenceKeys.Spanwer, index);
     }

@@ -18,7 +18,7 @@ public sealed class MenuScreen
 
     public SceneObject Root { get; }
 
-    /// <summary>Selected when the screen comes to the top (null: the first interactable widget in it).</summary>
+    /// <summary>Selected when the screen comes to the top, unless the screen chose one itself (null: the first interactable widget in it).</summary>
     public UiSelectable? First { get; set; }
 
     /// <summary>The back key closes this screen; false for screens that must be finished (the first name) or that stay (home).</summary>
@@ -145,6 +145,12 @@ public sealed class MenuNavigator : Component
             if (back != null && IsUsable(back, top))
             {
                 ui.Select(back);
+                return;
+            }
+
+            // A screen that picked its own widget as it came up keeps it.
+            if (ui.Selected is { } own && IsUsable(own, top))
+            {
                 return;
             }
 

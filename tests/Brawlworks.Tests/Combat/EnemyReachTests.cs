@@ -100,3 +100,31 @@ public sealed class EnemyReachTests : IDisposable
         Assert.True(attacked.Count == enemies.Count, "never attacked in 8 s: " + string.Join("; ", idle));
     }
 }
+
+/// <summary>Copies of one kind of enemy in a scene do not look like twins; a boss stays himself.</summary>
+public sealed class EnemyLookTests : IDisposable
+{
+    private readonly HeroFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    private static Engine.Rendering.MeshData? ChestOf(Engine.Scenes.SceneObject enemy) =>
+        enemy.Transform.FindDescendant(Resources.Art.FigureBones.Chest)?.Owner.Get<Engine.Rendering.ModelRenderer>()?.Mesh;
+
+    [Theory]
+    [InlineData("Enemy_Thug", true)]
+    [InlineData("Enemy_Brute", true)]
+    [InlineData("Boss_City", false)]
+    public void Two_of_a_kind_differ_in_colour_and_build(string template, bool differ)
+    {
+        var kind = Enemies.All.First(k => k.TemplateName == template);
+        var a = f.Enemy(kind, new Vector3(3, 0, 0)).Owner;
+        var b = f.Enemy(kind, new Vector3(5, 0, 0)).Owner;
+
+        Assert.NotNull(ChestOf(a));
+        Assert.Equal(differ, !ReferenceEquals(ChestOf(a), ChestOf(b)));
+        var heightA = a.Get<Engine.Physics.CapsuleCollider>()!.Height;
+        var heightB = b.Get<Engine.Physics.CapsuleCollider>()!.Height;
+        Assert.Equal(differ, float.Abs(heightA - heightB) > 0.01f);
+    }
+}

@@ -148,4 +148,27 @@ public sealed class HeroDefenceTests : IDisposable
         Assert.Equal(3.3, screens.GameOverAt - diedAt, 1);
         Assert.Equal(2.0, screens.FadedAt - diedAt, 1);
     }
+
+    [Fact]
+    public void The_knock_out_blow_slows_the_fight_then_the_body_falls_and_the_screen_fades()
+    {
+        var screens = f.World.CreateObject("UI").Add<ScreensProbe>();
+        var camera = f.World.CreateObject("Camera");
+        camera.Tag = Tags.MainCamera;
+        camera.Add<CamSlowMotionDelay>();
+        f.Step();
+        f.Health.CurrentHp = 1;
+        var diedAt = f.World.Clock.GameTimeExact;
+        var realAt = f.World.Clock.RealTimeExact;
+
+        f.Combat.Hit(Blow());
+        f.Step(10);
+        Assert.Equal(camera.Get<CamSlowMotionDelay>()!.slowMotionTimeScale, f.World.Clock.TimeScale);
+        f.Host.StepUntil(() => f.World.Clock.TimeScale == 1f, 600);
+        Assert.Equal(PlayerCombat.DeathSlowMotion, f.World.Clock.RealTimeExact - realAt, 1);
+        f.Seconds(4);
+
+        Assert.Equal(2.0, screens.FadedAt - diedAt, 1);    // still counted in game time: the fall plays out first
+        Assert.Equal(3.3, screens.GameOverAt - diedAt, 1);
+    }
 }

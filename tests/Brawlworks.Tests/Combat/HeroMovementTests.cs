@@ -89,7 +89,7 @@ public sealed class HeroMovementTests : IDisposable
         }
 
         Assert.Equal([UNITSTATE.JUMPING, UNITSTATE.LAND, UNITSTATE.IDLE], states);
-        Assert.InRange(peak, 2.5f, 3.5f); // 8 units/s against gravity: about 3.3
+        Assert.InRange(peak, 1.2f, 1.8f); // 7 units/s against gravity and the rising pull: about 1.5, a body's height or less
         Assert.False(f.Movement.jumpInProgress);
         Assert.Equal(0f, f.Position.Y, 0.05f);
     }

@@ -95,7 +95,7 @@ public sealed class PracticeYardTests
         host.Step(5);
 
         hero.Get<HealthSystem>()!.SubstractHealth(1000);
-        host.RunFor(3.0);
+        host.RunFor(3.0 + PlayerCombat.DeathSlowMotion); // the knock-out blow plays in slow motion first
         var fader = host.World.FindByName("Fader")!.Get<Engine.UI.UiImage>()!;
         Assert.True(fader.Color.A > 0.4f);
         host.RunFor(3.0);

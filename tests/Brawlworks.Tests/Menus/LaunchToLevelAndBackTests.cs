@@ -59,6 +59,7 @@ public sealed class LaunchToLevelAndBackTests
         f.Step(2);
         Assert.True(f.IsOpen("LevelPanel"));
         Assert.False(f.Button("Level 02").Interactable);
+        Assert.Equal("Level 01", f.SelectedName);
         f.Keys.TapPad(PadButton.FaceBottom);
         f.Step(2);
         Assert.True(f.IsOpen("Loading"));
@@ -87,6 +88,7 @@ public sealed class LaunchToLevelAndBackTests
         // Back on the menu: the mission panel, level 2 open, level 1's stars, the reward paid.
         Assert.True(f.IsOpen("LevelPanel"));
         Assert.True(f.Button("Level 02").Interactable);
+        Assert.Equal("Level 02", f.SelectedName); // the next level is offered
         Assert.False(f.Button("Level 03").Interactable);
         Assert.InRange(LevelStars.Best(f.Preferences, 0), 1, 3);
         Assert.Equal(cashAfterStars + 400, f.Preferences.ReadInt(PreferenceKeys.Cash));
@@ -115,6 +117,8 @@ public sealed class LaunchToLevelAndBackTests
         f.Tap(KeyCode.Enter);
         Assert.True(StepUntil(f, () => f.World.Scenes.ActiveSceneName == SceneNames.Level1, 60 * 4));
         Assert.Equal(1, f.Preferences.ReadInt(PreferenceKeys.Spanwer));
+        f.Step(2);
+        Assert.Equal(Resources.Fighters.Bruno.TemplateName, f.World.FindByTag(Tags.Player)!.Name); // the fighter bought is the one who fights
         Assert.DoesNotContain(f.Lines.Lines, l => l.Contains(" failed", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal));
     }
 

@@ -95,7 +95,7 @@ public sealed class LevelSelectTests
         f.OpenMenu();
         f.Tap(KeyCode.Enter); // Play
         Assert.True(f.IsOpen("LevelPanel"));
-        Assert.Equal("Start", f.SelectedName);
+        Assert.Equal("Level 02", f.SelectedName); // level 1 is won: the next one is offered
         Assert.Equal("START LEVEL 1", f.Object("Start").Get<UiButton>()!.Owner.Transform.ChildAt(0).Owner.Get<UiText>()!.Text);
 
         var stars = Tile(f, 1).Owner.Transform.FindChild("Stars")!;
@@ -103,7 +103,9 @@ public sealed class LevelSelectTests
         Assert.True(Tile(f, 2).Owner.Transform.FindChild("Stars")!.Owner.IsActiveInScene); // open, not yet won: dim stars
         Assert.False(Tile(f, 3).Owner.Transform.FindChild("Stars")!.Owner.IsActiveInScene); // locked: none
 
-        f.Tap(KeyCode.Space);
+        f.Tap(KeyCode.Left);
+        Assert.Equal("Level 01", f.SelectedName);
+        f.Tap(KeyCode.Space); // the chosen level pressed again starts it
         f.RunFor(3.2);
         Assert.Equal(0, f.Preferences.ReadInt(PreferenceKeys.Spanwer));
         Assert.Equal(SceneNames.Level1, f.World.Scenes.ActiveSceneName);
@@ -130,8 +132,10 @@ public sealed class LevelSelectTests
         using var f = new MenuFixture();
         f.ReturningPlayer();
         f.Preferences.WriteInt(PreferenceKeys.InGame, 1);
+        f.Preferences.WriteInt(PreferenceKeys.Level01, 1);
         f.OpenMenu();
         Assert.True(f.IsOpen("LevelPanel"));
+        Assert.Equal("Level 02", f.SelectedName); // the level just opened is offered
         f.RunFor(1.1);
         Assert.Equal(0, f.Preferences.ReadInt(PreferenceKeys.InGame));
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.UI;
 
@@ -254,5 +255,44 @@ public sealed class ShopAndMenuTests
     private sealed class FailingOpener : Engine.Device.ILinkOpener
     {
         public bool Open(Uri address) => throw new InvalidOperationException("no browser");
+    }
+}
+
+/// <summary>The menu's quick starts and the scrolling menu background.</summary>
+public sealed class QuickStartAndScrollTests
+{
+    [Theory]
+    // quick start -> "spanwer", and whether it opens level 1's scene itself
+    [InlineData("Level1", 0, false)]
+    [InlineData("Level2", 1, true)]
+    [InlineData("Level5", 4, true)]
+    public void Quick_starts_record_the_level_and_all_but_the_first_open_the_scene(string operation, int index, bool loads)
+    {
+        using var f = new MenuFixture();
+        f.ReturningPlayer();
+        f.Preferences.WriteInt(PreferenceKeys.Spanwer, 9);
+        f.OpenMenu();
+        f.Menu.RunOperation(operation);
+        f.Step(2);
+        Assert.Equal(index, f.Preferences.ReadInt(PreferenceKeys.Spanwer));
+        Assert.Equal(loads ? SceneNames.Level1 : SceneNames.MainMenu, f.World.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_background_pattern_scrolls_a_little_every_physics_step()
+    {
+        using var f = new MenuFixture();
+        var wall = f.World.CreateObject("Wall");
+        var view = wall.Add<Engine.Rendering.ModelRenderer>();
+        view.Material.TextureOffset = new Vector2(0.5f, 0f);
+        var scroll = wall.Add<PC_Programing>();
+        scroll.speedY = 0.2f;
+        f.Step(1);
+        var steps = f.World.Clock.PhysicsStepCount;
+        f.RunFor(1.0);
+        var ran = f.World.Clock.PhysicsStepCount - steps;
+        Assert.Equal(0.5f + (ran * 0.02f * 0.1f), view.Material.TextureOffset.X, 4);
+        Assert.Equal(scroll.curY, view.Material.TextureOffset.Y);
+        Assert.InRange(view.Material.TextureOffset.Y, 0.19f, 0.22f);
     }
 }

@@ -20,10 +20,15 @@ internal static class MenuHome
     public static UiSelectable Build(UiRect home, MainMenuController menu, NameEditor names, SceneObject levels, SceneObject shop, SceneObject profile,
         IReadOnlyList<(MenuDockScreen Entry, UiRect Panel)> dock)
     {
-        // A soft shade on the left keeps the buttons readable over the 3D set.
-        var shade = UiImage.Create(home, "Shade", Sprite.Rectangle(UiColor.White).WithGradient(UiColor.White), MenuLook.Ink.WithAlpha(0.55f));
-        shade.Rect.Place(new Vector2(0, 0.5f), new Vector2(900, 1080), Vector2.Zero);
-        shade.RaycastTarget = false;
+        // A soft shade on the left keeps the buttons readable over the 3D set; it fades out towards the stand.
+        const int strips = 12;
+        for (var i = 0; i < strips; i++)
+        {
+            var alpha = 0.6f * (1f - (i / (float)strips)) * (1f - (i / (float)strips));
+            var shade = UiImage.Create(home, "Shade", Sprite.Rectangle(UiColor.White), MenuLook.Ink.WithAlpha(alpha));
+            shade.Rect.Place(new Vector2(0, 0.5f), new Vector2(1000f / strips, 1080), new Vector2(i * 1000f / strips, 0), new Vector2(0, 0.5f));
+            shade.RaycastTarget = false;
+        }
 
         Chip(home, menu, names, profile);
 
