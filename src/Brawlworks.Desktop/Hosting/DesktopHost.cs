@@ -132,6 +132,7 @@ public static class DesktopHost
             }
 
             Raylib.EndDrawing();
+            options.OnFrameCounted?.Invoke(new FrameDrawCounts(renderer.LastDrawCount, 0));
             options.OnFrameDrawn?.Invoke(world);
             frame++;
             if (options.Frames is { } limit && frame >= limit)
