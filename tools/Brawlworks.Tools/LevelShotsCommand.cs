@@ -66,7 +66,7 @@ internal sealed class LevelShotsCommand : IToolCommand
                     world.CreateObject("Pilot").Add<Autopilot>();
                     step++;
                     break;
-                case 2 when t >= 19f && world.FindByName("EnemyHealth") is { IsActiveInScene: true } && (world.FindByTag(Tags.Player)?.Get<HealthSystem>() is { } hp && hp.CurrentHp < hp.MaxHp || t > 26f):
+                case 2 when t >= 19f && (world.FindByName("EnemyHealth")?.Get<Engine.UI.UiSlider>() is { Value: > 0.2f and < 0.8f } || t > 45f):
                     Shot(world, "hud-fight");
                     LevelCompleteB_UI.instance?.PauseGAME();
                     markTime = world.Clock.RealTime;

@@ -155,9 +155,13 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>
     /// Hands the entries to the writer when one changed since the last hand-over (the end of every frame calls
-    /// this) and returns at once. Lines the writer queued (a failed write, a write that works again) go to the log.
+    /// this) and returns at once. While earlier contents still wait for the writer, the changes stay pending
+    /// until it is free: a large store is copied once per write, not once per frame. Lines the writer queued (a
+    /// failed write, a write that works again) go to the log.
     /// </summary>
-    public void WritePending()
+    public void WritePending() => HandOver(evenWhileWriterBusy: false);
+
+    private void HandOver(bool evenWhileWriterBusy)
     {
         if (writer == null || closed)
         {
@@ -165,7 +169,7 @@ public sealed class PreferenceStore : IDisposable
             return;
         }
 
-        if (HasPendingWrites)
+        if (HasPendingWrites && (evenWhileWriterBusy || !writer.HasWaiting))
         {
             generation++;
             writer.Submit(new PreferenceFile.Contents(generation, new Dictionary<string, PreferenceValue>(entries, StringComparer.Ordinal)));
@@ -179,7 +183,7 @@ public sealed class PreferenceStore : IDisposable
     /// (or the store does not save).</summary>
     public bool SaveNow(TimeSpan? timeout = null)
     {
-        WritePending();
+        HandOver(evenWhileWriterBusy: true);
         if (writer == null || closed)
         {
             return false;
@@ -201,7 +205,7 @@ public sealed class PreferenceStore : IDisposable
             return;
         }
 
-        WritePending();
+        HandOver(evenWhileWriterBusy: true);
         if (writer != null && !writer.Stop(QuitWait))
         {
             log.Error($"Preferences: the last save to {FilePath} did not finish in {QuitWait.TotalSeconds:0} s (the disk does not answer)");

@@ -25,7 +25,7 @@ internal sealed class PreferenceWriter
     private bool failing;
     private bool stopping;
     private int fileWrites;
-    private Thread? thread;
+    private readonly Thread thread;
 
     public PreferenceWriter(string folder, string fileName, bool mainMayBecomeBackup)
     {
@@ -33,6 +33,22 @@ internal sealed class PreferenceWriter
         this.fileName = fileName;
         this.mainMayBecomeBackup = mainMayBecomeBackup;
         filePath = Path.Combine(folder, fileName);
+
+        // Started now, so the first save of a frame does not pay for a new thread.
+        thread = new Thread(Run) { IsBackground = true, Name = "Preference writer" };
+        thread.Start();
+    }
+
+    /// <summary>True while handed-over contents wait for the writer: newer ones can wait in the store until it is free.</summary>
+    public bool HasWaiting
+    {
+        get
+        {
+            lock (gate)
+            {
+                return waiting != null;
+            }
+        }
     }
 
     /// <summary>Writes that reached the disk.</summary>
@@ -62,11 +78,6 @@ internal sealed class PreferenceWriter
 
             waiting = contents;
             Monitor.PulseAll(gate);
-            if (thread == null)
-            {
-                thread = new Thread(Run) { IsBackground = true, Name = "Preference writer" };
-                thread.Start();
-            }
         }
     }
 
@@ -99,15 +110,13 @@ internal sealed class PreferenceWriter
     /// time (a disk that hangs); the thread is a background one and cannot keep the process alive.</summary>
     public bool Stop(TimeSpan timeout)
     {
-        Thread? running;
         lock (gate)
         {
             stopping = true;
             Monitor.PulseAll(gate);
-            running = thread;
         }
 
-        return running == null || running.Join(timeout);
+        return thread.Join(timeout);
     }
 
     /// <summary>Passes the queued log lines to the log (call on the main thread).</summary>

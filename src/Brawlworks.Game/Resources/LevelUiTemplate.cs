@@ -222,7 +222,8 @@ public static class LevelUiTemplate
 
     private static void ActionStrip(UiRect hud)
     {
-        var strip = UiBuild.Child(hud, "InputList").Place(new Vector2(0.5f, 1), new Vector2(620, 64), new Vector2(-310, -214), new Vector2(0, 0.5f));
+        // Under the hero's bar: the last presses, newest nearest the bar's left edge.
+        var strip = UiBuild.Child(hud, "InputList").Place(new Vector2(0, 1), new Vector2(620, 64), new Vector2(40, -196), new Vector2(0, 1));
         strip.Owner.Add<UIInputList>().maxIconCount = 8;
     }
 
@@ -278,7 +279,7 @@ public static class LevelUiTemplate
     {
         Blocker(screen, 0.62f);
         var panel = UiImage.Create(screen, "Panel", Sprite.Rounded(PanelTop, 40f).WithGradient(PanelBottom).WithBorder(6f, Gold));
-        panel.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(1040, 800), new Vector2(0, -10));
+        panel.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(1040, 860), new Vector2(0, -30));
 
         var ribbon = Decor(UiImage.Create(panel.Rect, "Ribbon", Sprite.Rounded(UiColor.FromHex(0xE0533D), 26f).WithGradient(UiColor.FromHex(0x9E2A1E)).WithBorder(5f, Gold)));
         ribbon.Rect.Place(new Vector2(0.5f, 1), new Vector2(860, 128), new Vector2(0, 50), new Vector2(0.5f, 0.5f));
@@ -286,10 +287,10 @@ public static class LevelUiTemplate
         title.ShadowColor = UiColor.Black.WithAlpha(0.45f);
         title.Rect.Stretch(10);
         var level = UiText.Create(panel.Rect, "LevelTitle", "LEVEL 1", 40f, Gold, bold: true);
-        level.Rect.Place(new Vector2(0.5f, 1), new Vector2(600, 56), new Vector2(0, -48));
+        level.Rect.Place(new Vector2(0.5f, 1), new Vector2(600, 56), new Vector2(0, -52));
 
         // Three slots, the stars that fill them, and the word for the rating.
-        var row = UiBuild.Child(panel.Rect, "Stars").Place(new Vector2(0.5f, 1), new Vector2(760, 260), new Vector2(0, -220));
+        var row = UiBuild.Child(panel.Rect, "Stars").Place(new Vector2(0.5f, 1), new Vector2(760, 250), new Vector2(0, -120));
         var starObjects = new SceneObject?[6];
         for (var i = 0; i < 3; i++)
         {
@@ -309,7 +310,7 @@ public static class LevelUiTemplate
         {
             var word = UiText.Create(panel.Rect, "Rating" + (i + 1), words[i], 58f, i == 2 ? Gold : UiColor.White, bold: true);
             word.ShadowColor = UiColor.Black.WithAlpha(0.5f);
-            word.Rect.Place(new Vector2(0.5f, 1), new Vector2(700, 72), new Vector2(0, -392));
+            word.Rect.Place(new Vector2(0.5f, 1), new Vector2(700, 72), new Vector2(0, -380));
             word.Owner.SwitchActive(false);
             starObjects[3 + i] = word.Owner;
         }
@@ -319,19 +320,19 @@ public static class LevelUiTemplate
         // The cash: the stars' bonus (paid), the level's reward (paid by the button) and the balance.
         var summary = panel.Owner.Add<LevelCompleteSummary>();
         summary.levelTitle = level;
-        summary.starCash = CashLine(panel.Rect, "StarBonus", "Star bonus", -474f);
-        summary.levelReward = CashLine(panel.Rect, "LevelReward", "Level reward", -536f);
-        summary.balance = CashLine(panel.Rect, "Balance", "Your cash", -598f, dim: true);
+        summary.starCash = CashLine(panel.Rect, "StarBonus", "Star bonus", -470f);
+        summary.levelReward = CashLine(panel.Rect, "LevelReward", "Level reward", -530f);
+        summary.balance = CashLine(panel.Rect, "Balance", "Your cash", -590f, dim: true);
 
         var buttons = new UiButton[UIManager.NextButtonCount];
         for (var i = 0; i < buttons.Length; i++)
         {
             var n = i + 1;
-            buttons[i] = MenuButton(panel.Rect, "NextLevelButton" + n, "COLLECT  ▶", new Vector2(0.5f, 0), new Vector2(420, 110), new Vector2(0, 64), UiColor.FromHex(0x3FAE4A), () => levelUi.NextLevelButton(n), 46f);
+            buttons[i] = MenuButton(panel.Rect, "NextLevelButton" + n, "COLLECT  ▶", new Vector2(0.5f, 0), new Vector2(420, 110), new Vector2(0, 44), UiColor.FromHex(0x3FAE4A), () => levelUi.NextLevelButton(n), 46f);
         }
 
-        var replay = MenuButton(panel.Rect, "ReplayButton", "REPLAY", new Vector2(0.5f, 0), new Vector2(230, 96), new Vector2(-350, 71), UiColor.FromHex(0x3A6FB0), levelUi.RestartGame, 36f);
-        var menu = MenuButton(panel.Rect, "MenuButton", "MENU", new Vector2(0.5f, 0), new Vector2(230, 96), new Vector2(350, 71), UiColor.FromHex(0x6A5A8A), levelUi.MainMenuButton, 36f);
+        var replay = MenuButton(panel.Rect, "ReplayButton", "REPLAY", new Vector2(0.5f, 0), new Vector2(230, 96), new Vector2(-350, 51), UiColor.FromHex(0x3A6FB0), levelUi.RestartGame, 36f);
+        var menu = MenuButton(panel.Rect, "MenuButton", "MENU", new Vector2(0.5f, 0), new Vector2(230, 96), new Vector2(350, 51), UiColor.FromHex(0x6A5A8A), levelUi.MainMenuButton, 36f);
         var selection = screen.Owner.Add<MenuSelection>();
         selection.preferred = [.. buttons, replay, menu];
         return buttons;
@@ -363,7 +364,7 @@ public static class LevelUiTemplate
         prompt.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 90), new Vector2(0, 10));
         var sub = UiText.Create(screen, "Subtext", "", 40f, UiColor.White.WithAlpha(0.9f));
         sub.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 60), new Vector2(0, -70));
-        sub.Owner.Add<UiPulse>();
+        sub.Owner.Add<UiPulse>().low = 0.55f;
         var restart = MenuButton(screen, "RestartButton", "RESTART", new Vector2(0.5f, 0.5f), new Vector2(400, 110), new Vector2(0, -210), UiColor.FromHex(0xE0533D), null, 48f);
         restart.Clicked.Clear();
         var flicker = restart.Owner.Add<ButtonFlicker>();

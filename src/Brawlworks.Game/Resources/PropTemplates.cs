@@ -178,7 +178,7 @@ public static class PropTemplates
         {
             var piece = o.World.CreateObject(mesh.Name, o.Transform);
             piece.Transform.LocalPosition = new Vector3(dx, 0, 0);
-            piece.Layer = PhysicsLayers.Default;
+            piece.Layer = GameLayers.Default;
             var body = piece.Add<RigidBody>();
             body.Velocity = new Vector3(dx * 6f, 3f, 0);
             var box = piece.Add<BoxCollider>();
@@ -246,7 +246,7 @@ public static class PropTemplates
             var piece = o.World.CreateObject(mesh.Name, o.Transform);
             piece.Transform.LocalPosition = at;
             piece.Transform.LocalRotation = turn;
-            piece.Layer = PhysicsLayers.Default;
+            piece.Layer = GameLayers.Default;
             var body = piece.Add<RigidBody>();
             body.RotationLocked = false;
             body.Mass = 0.5f;
@@ -264,7 +264,7 @@ public static class PropTemplates
     /// <summary>A first-aid kit: tossed up out of a broken prop, it lands and waits for the hero to walk over it.</summary>
     private static void BuildHealthItem(SceneObject o)
     {
-        o.Layer = PhysicsLayers.Default;
+        o.Layer = GameLayers.Default;
         var size = PropMeshes.FirstAidKitSize;
         var body = o.Add<RigidBody>();
         body.Mass = 1f;

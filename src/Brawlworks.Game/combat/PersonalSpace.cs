@@ -121,8 +121,10 @@ public sealed class PersonalSpace : Component
             return Vector3.Zero;
         }
 
-        // Two bodies on one spot part along x, the later one in the list to +x.
-        var away = distance > 1e-4f ? d / distance : new Vector3(otherIndex >= 0 && otherIndex < IndexOfSelf() ? 1f : -1f, 0, 0);
+        // Bodies part mostly along x, the way the fight runs: two fighters side by side in depth at one x could
+        // never hit each other (every hit box lies ahead). Two on one spot part by their order in the list.
+        var side = float.Abs(d.X) > 0.05f ? float.Sign(d.X) : (otherIndex >= 0 && otherIndex < IndexOfSelf() ? 1f : -1f);
+        var away = Vector3.Normalize(new Vector3(d.X + (side * 0.3f), 0, d.Z * 0.5f));
         return away * ((room - distance) * part);
     }
 

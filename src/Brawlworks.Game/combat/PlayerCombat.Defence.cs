@@ -15,12 +15,13 @@ public sealed partial class PlayerCombat
         }
 
         CancelAllCalls();
-        CameraEffects.Shake(World, 0.1f);
+        var blocked = State == UNITSTATE.DEFEND && !d.DefenceOverride && (FacesInflictor(d) || blockAttacksFromBehind);
+        CameraEffects.Shake(World, blocked ? BlowImpact.LightShake : BlowImpact.ShakeOf(BlowImpact.Expected(d, Get<HealthSystem>())));
 
         if (State == UNITSTATE.DEFEND && !d.DefenceOverride && (FacesInflictor(d) || blockAttacksFromBehind))
         {
             Defend(d);
-            HitStop.Land(World, HitWeight.Blocked);
+            BlowImpact.Land(World, HitWeight.Blocked);
             return;
         }
 
@@ -32,10 +33,10 @@ public sealed partial class PlayerCombat
         var health = Get<HealthSystem>();
         if (health != null)
         {
-            health.SubstractHealth(d.damage);
+            health.SubstractHealth(DifficultyScale.Damage(d.damage, GameOptions.Current.Difficulty));
             if (health.CurrentHp == 0)
             {
-                HitStop.Land(World, HitWeight.Finishing);
+                BlowImpact.Land(World, HitWeight.Finishing);
                 return;
             }
         }
@@ -50,11 +51,11 @@ public sealed partial class PlayerCombat
             GlobalAudioPlayer.PlaySFXAtPosition(d.hitSFX, voicePosition);
             GlobalAudioPlayer.PlaySFXAtPosition(hitVoiceSFX, voicePosition);
             CallLater(nameof(Ready), hitRecoveryTime);
-            HitStop.Land(World, HitStop.WeightOf(d, finishing: false));
+            BlowImpact.Land(World, HitStop.WeightOf(d, finishing: false));
         }
         else
         {
-            HitStop.Land(World, HitWeight.KnockDown);
+            BlowImpact.Land(World, HitWeight.KnockDown);
             hitKnockDownCount = 0;
             StopSequence(nameof(KnockDownSequence));
             StartSequence(KnockDownSequence(d.inflictor), nameof(KnockDownSequence));

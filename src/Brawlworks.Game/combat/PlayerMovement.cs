@@ -49,6 +49,12 @@ public sealed class PlayerMovement : Component
     /// snaps up and down instead of floating.</summary>
     public float jumpUpwardsForce = 0.14f;
 
+    /// <summary>A fall from higher than this (metres, take-off or peak to landing) lands hard and shakes the camera.</summary>
+    public float hardLandingDrop = 1.6f;
+
+    /// <summary>Highest point of the jump under way.</summary>
+    private float airPeak;
+
     public List<UNITSTATE> MovementStates =
     [
         UNITSTATE.IDLE, UNITSTATE.WALK, UNITSTATE.RUN, UNITSTATE.JUMPING, UNITSTATE.JUMPKICK, UNITSTATE.LAND, UNITSTATE.DEFEND,
@@ -190,6 +196,7 @@ public sealed class PlayerMovement : Component
         }
 
         var v = rb.Velocity;
+        airPeak = float.Max(airPeak, Transform.Position.Y);
         if (v.Y < 0.1f && State != UNITSTATE.KNOCKDOWN)
         {
             animator?.SetAnimatorBool(AnimatorParameters.Falling, true);
@@ -225,6 +232,7 @@ public sealed class PlayerMovement : Component
         State = UNITSTATE.JUMPING;
         JumpNextPhysicsStep = false;
         jumpInProgress = true;
+        airPeak = Transform.Position.Y;
         if (rb != null)
         {
             rb.Velocity = new Vector3(0, JumpForce, 0);
@@ -246,6 +254,11 @@ public sealed class PlayerMovement : Component
 
     private void HasLanded()
     {
+        if (airPeak - Transform.Position.Y > hardLandingDrop)
+        {
+            CameraEffects.Shake(World, 0.15f);
+        }
+
         jumpInProgress = false;
         State = UNITSTATE.LAND;
         if (rb != null)

@@ -227,7 +227,9 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         }
         else if (distance <= proximityRange - movementMargin)
         {
-            moveDirection = new Vector3(-dx, 0, 0);
+            // Straight beside the hero in depth there is no "away" along x: back off against the facing, or the
+            // enemy would stand there for good, too far off in depth to hit and too near to walk in.
+            moveDirection = new Vector3(float.Abs(dx) > 0.05f ? -dx : -(int)currentDirection, 0, 0);
             if (PathIsClear())
             {
                 Move(SafeNormal(moveDirection), walkBackwardSpeed);
@@ -391,7 +393,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         if (!d.DefenceOverride && defendableStates.Contains(enemyState) && Random.Range(0, 100) < defendChance)
         {
             Defend();
-            HitStop.Land(World, HitWeight.Blocked);
+            BlowImpact.Land(World, HitWeight.Blocked);
             return;
         }
 
@@ -400,7 +402,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         var effectHeight = (d.inflictor?.Transform.Position.Y ?? own.Y) + d.collHeight;
         ShowHitEffectAtPosition(new Vector3(own.X, effectHeight, own.Z));
         var shake = CameraEffects.MainCamera(World)?.Get<CamShake>();
-        shake?.StartSequence(shake.DoShake(0.1f), nameof(CamShake.DoShake));
+        shake?.StartSequence(shake.DoShake(BlowImpact.ShakeOf(BlowImpact.Expected(d, Get<HealthSystem>()))), nameof(CamShake.DoShake));
         if (d.slowMotionEffect)
         {
             CameraEffects.MainCamera(World)?.Get<CamSlowMotionDelay>()?.StartSlowMotionDelay(0.2f);
@@ -412,12 +414,12 @@ public class EnemyActions : Component, IDamagable<DamageObject>
             health.SubstractHealth(d.damage);
             if (health.CurrentHp == 0)
             {
-                HitStop.Land(World, HitWeight.Finishing);
+                BlowImpact.Land(World, HitWeight.Finishing);
                 return;
             }
         }
 
-        HitStop.Land(World, HitStop.WeightOf(d, finishing: false));
+        BlowImpact.Land(World, HitStop.WeightOf(d, finishing: false));
         if (enemyState == UNITSTATE.KNOCKDOWNGROUNDED)
         {
             StopAllSequences();

@@ -41,7 +41,7 @@ public sealed class TrainingDummy : Component, IDamagable<DamageObject>
         }
 
         animator.FireTrigger(AnimatorParameters.Hit);
-        HitStop.Land(World, HitStop.WeightOf(DO, finishing: false));
+        BlowImpact.Land(World, HitStop.WeightOf(DO, finishing: false));
         GlobalAudioPlayer.PlaySFXAtPosition(HitSound, Transform.Position);
         var s = DO.inflictor != null && DO.inflictor.Transform.Position.X < Transform.Position.X ? -1 : 1;
         addForce = new Vector3(-s * DO.knockBackForce, 0, 0);

@@ -137,9 +137,9 @@ public static class TrainingStage
     private static void Canal(World world)
     {
         var centreX = StreetEndX - (CanalWidth / 2f);
-        StageKit.Block(world, "Canal water", new Vector3(centreX, -2.6f, -1f), new Vector3(CanalWidth, 0.4f, 10f), Rgba.FromHex(0x2B5168), Rgba.FromHex(0x1A3342));
-        StageKit.Block(world, "Canal wall", new Vector3(centreX, -1.6f, -5.6f), new Vector3(CanalWidth, 2.4f, 0.6f), Rgba.FromHex(0x6E665E));
-        var kill = StageKit.Block(world, "Canal kill box", new Vector3(centreX, -1.4f, -1f), new Vector3(CanalWidth, 1.4f, 10f));
+        StageKit.Block(world, "Canal water", new Vector3(centreX, -1.3f, -1f), new Vector3(CanalWidth, 0.4f, 10f), Rgba.FromHex(0x2B5168), Rgba.FromHex(0x1A3342));
+        StageKit.Block(world, "Canal embankment", new Vector3(centreX, -0.45f, -5.2f), new Vector3(CanalWidth, 1.1f, 1.6f), Rgba.FromHex(0xB3A898));
+        var kill = StageKit.Block(world, "Canal kill box", new Vector3(centreX, -0.6f, -1f), new Vector3(CanalWidth, 0.8f, 7f));
         kill.Get<BoxCollider>()!.IsTrigger = true;
         kill.Add<KillBox>().RestartOnPlayerKill = true;
 

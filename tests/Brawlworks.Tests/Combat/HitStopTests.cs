@@ -100,3 +100,35 @@ public sealed class HitStopTests : IDisposable
         Assert.InRange(frames - unfrozen, onTarget ? HitStop.Frames(HitWeight.Normal) : 0, onTarget ? HitStop.Frames(HitWeight.Heavy) + 1 : 1);
     }
 }
+
+/// <summary>The camera shakes harder for heavier blows: every hit a little, a knock-down or a finishing blow a lot.</summary>
+public sealed class BlowShakeTests : IDisposable
+{
+    private readonly HeroFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    // damage, knock-down, and the least and most the camera may move (units)
+    [Theory]
+    [InlineData(1, false, 0.02f, 0.15f)]
+    [InlineData(2, true, 0.2f, 0.5f)]
+    [InlineData(100, false, 0.25f, 0.6f)]
+    public void Heavier_blows_shake_the_camera_harder(int damage, bool knockDown, float least, float most)
+    {
+        var camera = f.World.CreateObject("Camera");
+        camera.Tag = Tags.MainCamera;
+        camera.Add<CamShake>();
+        var enemy = f.Enemy(Enemies.Thug, new Vector3(1.0f, 0, 0));
+        f.Step(2);
+
+        enemy.Hit(new DamageObject(damage, f.Hero) { knockDown = knockDown });
+        var widest = 0f;
+        for (var i = 0; i < 40; i++)
+        {
+            f.Step();
+            widest = float.Max(widest, camera.Transform.LocalPosition.Length());
+        }
+
+        Assert.InRange(widest, least, most);
+    }
+}

@@ -291,3 +291,44 @@ public sealed class WorldObjectTests : IDisposable
         Assert.True(spark.IsDestroyed);
     }
 }
+
+/// <summary>A flying attack of the hero: through everything but enemies.</summary>
+public sealed class ProjectileTests : IDisposable
+{
+    private readonly HeroFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    public void A_projectile_passes_walls_props_and_the_hero_and_hits_the_enemies_on_its_way(bool destroyOnHit, int hits)
+    {
+        f.Block("Wall", new Vector3(-3, 1, 0), new Vector3(0.3f, 2, 4));
+        var crate = f.World.Spawn(f.Resources.Load<Template>(ResourceNames.Crate)!, new Vector3(-5, 0, 0));
+        var first = f.Enemy(Enemies.Thug, new Vector3(-7, 0, 0));
+        var second = f.Enemy(Enemies.Thug, new Vector3(-10, 0, 0));
+        first.enableAI = second.enableAI = false;
+        f.Step(2);
+        var hp = (first.Get<HealthSystem>()!.CurrentHp, second.Get<HealthSystem>()!.CurrentHp);
+
+        var star = f.World.CreateObject("Star");
+        star.Layer = GameLayers.Environment;
+        star.Transform.Position = new Vector3(1.5f, 1f, 0);
+        star.Add<RigidBody>().AffectedByGravity = false;
+        star.Add<SphereCollider>().Radius = 0.15f;
+        var projectile = star.Add<Projectile>();
+        projectile.direction = DIRECTION.Right;
+        projectile.destroyOnHit = destroyOnHit;
+        projectile.SetDamage(new DamageObject(2, f.Hero));
+        f.Seconds(1.5);
+
+        Assert.False(crate.IsDestroyed); // props are passed through
+        Assert.Equal(Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.Pi), star.Transform.Rotation);
+        var lost = (hp.Item1 - first.Get<HealthSystem>()!.CurrentHp, hp.Item2 - second.Get<HealthSystem>()!.CurrentHp);
+        Assert.Equal(hits, (lost.Item1 > 0 ? 1 : 0) + (lost.Item2 > 0 ? 1 : 0));
+        Assert.True(lost.Item1 > 0);
+        Assert.Equal(destroyOnHit, star.IsDestroyed);
+        Assert.Equal(f.Health.MaxHp, f.Health.CurrentHp);
+    }
+}

@@ -251,7 +251,9 @@ public class StoreFaultTests(ITestOutputHelper output)
             "a large store: frames never wait for its writes, quitting waits for the last",
             d =>
             {
-                d.Store(d.Main, 3, ("cash", 7), ("padding", new string('y', 900 * 1024)));
+                // Many entries and a long text: copying and writing it both take a while.
+                var entries = Enumerable.Range(0, 5000).Select(i => ("key" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), (object)i));
+                d.Store(d.Main, 3, [("cash", 7), ("padding", new string('y', 800 * 1024)), .. entries]);
                 return null;
             },
             [("cash", 7)],
@@ -448,7 +450,7 @@ public class StoreFaultTests(ITestOutputHelper output)
         }
 
         handOvers.Sort();
-        output.WriteLine($"hand-over of a 900 KB store: median {handOvers[15]:0.000} ms, slowest {handOvers[^1]:0.000} ms");
+        output.WriteLine($"hand-over of a 900 KB store of 5002 entries: median {handOvers[15]:0.000} ms, slowest {handOvers[^1]:0.000} ms");
         Assert.True(handOvers[15] < 1.0, $"median hand-over {handOvers[15]:0.000} ms");
 
         // Thirty changes in quick succession are coalesced into far fewer writes; closing waits for the last one.

@@ -145,14 +145,19 @@ public static class ClipLibrary
             .Key(0.4f, g), ClipKind.Movement, "Pickup");
 
         // ---- the hero's blows -------------------------------------------------------------------------
+        // Punches throw the weight: a short wind-up that turns hips and shoulders away, then the hips lead, the
+        // shoulder drives through and the fist lands at full reach.
         Add(Blow(Punch1, 0.35f, 0.14f,
-            wind: g.With(FigureBones.Chest, 0, -5).With(FigureBones.UpperArmL, -60, 0, 15),
-            impact: g.With(FigureBones.Spine, 12).With(FigureBones.Chest, 0, -32).With(FigureBones.UpperArmL, -90, 0, 2).With(FigureBones.ForearmL, -5).With(FigureBones.HandL, 0)),
+            wind: g.With(FigureBones.Hips, 0, 8).With(FigureBones.Chest, 0, 6).With(FigureBones.UpperArmL, -60, 0, 15).With(FigureBones.ForearmL, -120),
+            impact: g.With(FigureBones.Hips, 0, -12).With(FigureBones.Spine, 12).With(FigureBones.Chest, 0, -30).With(FigureBones.UpperArmL, -90, 0, 2).With(FigureBones.ForearmL, -5).With(FigureBones.HandL, 0)
+                .With(FigureBones.UpperLegR, 12).With(FigureBones.FootR, -15),
+            windAt: 0.06f),
             ClipKind.Attack, Punch1);
         Add(Blow(Punch2, 0.35f, 0.15f,
-            wind: g.With(FigureBones.Chest, 0, -25),
-            impact: g.With(FigureBones.Spine, 14).With(FigureBones.Chest, 0, 35).With(FigureBones.UpperArmR, -90, 0, -2).With(FigureBones.ForearmR, -5).With(FigureBones.HandR, 0)
-                .With(FigureBones.UpperArmL, -60, 0, 10).With(FigureBones.UpperLegR, 20).With(FigureBones.LowerLegR, 10).With(FigureBones.FootR, -30)),
+            wind: g.With(FigureBones.Hips, 0, -10).With(FigureBones.Chest, 0, -28).With(FigureBones.UpperArmR, -30, 0, -20).With(FigureBones.ForearmR, -115),
+            impact: g.With(FigureBones.Hips, 0, 16).With(FigureBones.Spine, 14).With(FigureBones.Chest, 0, 32).With(FigureBones.UpperArmR, -90, 0, -2).With(FigureBones.ForearmR, -5).With(FigureBones.HandR, 0)
+                .With(FigureBones.UpperArmL, -60, 0, 10).With(FigureBones.UpperLegR, 20).With(FigureBones.LowerLegR, 10).With(FigureBones.FootR, -30),
+            windAt: 0.07f),
             ClipKind.Attack, Punch2);
         Add(Blow(Punch3, 0.5f, 0.24f,
             wind: KeyPoses.GuardLow.With(FigureBones.Spine, 22).With(FigureBones.Chest, 0, -20).With(FigureBones.UpperArmR, 15, 0, -10).With(FigureBones.ForearmR, -85)
