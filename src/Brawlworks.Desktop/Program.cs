@@ -17,11 +17,14 @@ internal static class Program
                 case "--fullscreen":
                     options.FullScreen = true;
                     break;
+                case "--msaa" when i + 1 < args.Length && args[i + 1] is "on" or "off":
+                    options.Multisampling = args[++i] == "on";
+                    break;
                 case "--debug-log":
                     options.DebugLog = true;
                     break;
                 default:
-                    Console.Error.WriteLine($"unknown option '{args[i]}' (options: --scene <name>, --fullscreen, --debug-log)");
+                    Console.Error.WriteLine($"unknown option '{args[i]}' (options: --scene <name>, --fullscreen, --msaa on|off, --debug-log)");
                     return 2;
             }
         }

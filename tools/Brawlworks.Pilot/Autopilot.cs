@@ -16,6 +16,7 @@ public sealed class Autopilot : Component
     private readonly List<BreakableObject> props = [];
     private readonly List<HealthPickup> kits = [];
     private bool goalIsProp;
+    private float backingOff;
     private float nextMove;
     private Vector2 lastSpot = new(float.NaN, float.NaN);
     private float stuckSince = -1f;
@@ -93,6 +94,24 @@ public sealed class Autopilot : Component
             }
         }
 
+        if (nearest != null && float.Abs(nearest.Transform.Position.X - here.X) < 0.45f)
+        {
+            // Standing inside the enemy no blow lands: step out along x, through him if a wall is behind.
+            var away = nearest.Transform.Position.X > here.X ? 1f : -1f; // stick +1 walks to world −x
+            var moved = Vector2.Distance(new Vector2(here.X, here.Z), lastSpot);
+            if (backingOff != 0f && moved < 0.01f)
+            {
+                away = -backingOff;
+            }
+
+            backingOff = away;
+            lastSpot = new Vector2(here.X, here.Z);
+            input.OnTouchScreenJoystickEvent(new Vector2(away, 0));
+            nextMove = t + 0.2f;
+            return;
+        }
+
+        backingOff = 0f;
         if (nearest != null && best < 1.6f)
         {
             // Face the enemy with a tap of the stick, then hit or block.

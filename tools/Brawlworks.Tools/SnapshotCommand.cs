@@ -1,28 +1,76 @@
+using System.Diagnostics;
+using System.Numerics;
 using Brawlworks.Desktop.Hosting;
+using Brawlworks.Engine.Scenes;
+using Brawlworks.Pilot;
 
 namespace Brawlworks.Tools;
 
-/// <summary>Runs the real desktop host for a number of frames and writes the last one as a PNG.</summary>
+/// <summary>
+/// Runs the real desktop host for a number of frames and writes the last one as a PNG. With <c>--fight N</c> the
+/// pilot fights N extra enemies from the first frame, so the picture (and the printed cost) is of a busy fight.
+/// Prints the draw calls of the last frames and the time and CPU the run took.
+/// </summary>
 internal sealed class SnapshotCommand : IToolCommand
 {
     public string Name => "snapshot";
 
-    public string Summary => "snapshot [--scene name] [--frames N] [--out file.png] [--width W --height H] [--seed S]";
+    public string Summary => "snapshot [--scene name] [--frames N] [--out file.png] [--width W --height H] [--seed S] [--fight enemies] [--msaa on|off]";
 
     public int Run(ToolArguments args)
     {
         var output = args.Get("out", "snapshots/snapshot.png");
+        var frames = Math.Max(1, args.GetInt("frames", 120));
+        var fight = Math.Max(0, args.GetInt("fight", 0));
+        var counted = 0;
+        long drawCalls = 0, culled = 0;
+        var mostCalls = 0;
+        var frame = 0;
         var options = new DesktopHostOptions
         {
             Scene = args.Get("scene"),
-            Frames = Math.Max(1, args.GetInt("frames", 120)),
+            Frames = frames,
             SnapshotPath = output,
             Width = args.GetInt("width", 1280),
             Height = args.GetInt("height", 720),
             FixedFrameTime = 1.0 / 60.0,
             Seed = args.GetInt("seed", 12345),
+            InMemoryPreferences = true,
+            Multisampling = args.Get("msaa") switch
+            {
+                "on" => true,
+                "off" => false,
+                _ => null,
+            },
+            OnFrameDrawn = world =>
+            {
+                if (frame++ == 0 && fight > 0)
+                {
+                    StartFight(world, fight);
+                }
+            },
+            OnFrameCounted = counts =>
+            {
+                // the second half of the run: the fight is under way and the first uploads are done
+                if (frame >= frames / 2)
+                {
+                    counted++;
+                    drawCalls += counts.DrawCalls;
+                    culled += counts.Culled;
+                    mostCalls = Math.Max(mostCalls, counts.DrawCalls);
+                }
+            },
         };
+        var clock = Stopwatch.StartNew();
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var status = DesktopHost.Run(options);
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
+        if (counted > 0)
+        {
+            Console.WriteLine($"3D view: {drawCalls / (double)counted:0.0} draw calls a frame (most {mostCalls}), {culled / (double)counted:0.0} renderers culled, over the last {counted} frames");
+        }
+
+        Console.WriteLine($"{frame} frames in {clock.Elapsed.TotalSeconds:0.00} s wall, {cpu.TotalSeconds:0.00} s CPU");
         if (status == 0)
         {
             Console.WriteLine(File.Exists(output) ? $"wrote {Path.GetFullPath(output)}" : $"no snapshot was written to {output}");
@@ -30,5 +78,30 @@ internal sealed class SnapshotCommand : IToolCommand
         }
 
         return status;
+    }
+
+    /// <summary>Enemies on both sides of the hero, a hero who lasts, and the pilot at the controls.</summary>
+    private static void StartFight(World world, int enemies)
+    {
+        if (world.FindByTag(Tags.Player) is not { } hero)
+        {
+            Console.Error.WriteLine("no hero in this scene: --fight needs a level");
+            return;
+        }
+
+        var kinds = Resources.Enemies.Regulars;
+        var at = hero.Transform.Position;
+        for (var i = 0; i < enemies; i++)
+        {
+            var side = i % 2 == 0 ? 1f : -1f;
+            world.Spawn(kinds[i % kinds.Count].TemplateName, at + new Vector3(side * (2.5f + (i / 2 * 1.1f)), 0, (i % 3) - 1f), Quaternion.Identity);
+        }
+
+        if (hero.Get<HealthSystem>() is { } health)
+        {
+            health.MaxHp = health.CurrentHp = 100_000;
+        }
+
+        world.CreateObject("Pilot").Add<Autopilot>();
     }
 }

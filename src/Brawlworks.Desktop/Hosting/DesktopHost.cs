@@ -35,7 +35,12 @@ public static class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (Multisampling.Wanted(options.Multisampling, Environment.GetEnvironmentVariable, Multisampling.HasLinuxRenderDevice))
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
         if (options.Frames == null)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -132,6 +137,7 @@ public static class DesktopHost
             }
 
             Raylib.EndDrawing();
+            options.OnFrameCounted?.Invoke(new FrameDrawCounts(renderer.LastDrawCount, renderer.LastCulledCount));
             options.OnFrameDrawn?.Invoke(world);
             frame++;
             if (options.Frames is { } limit && frame >= limit)

@@ -45,6 +45,13 @@ public sealed class DesktopHostOptions
     /// Only the key check tool turns this off, to show what the library would do.</summary>
     public bool HoldWindowLibraryKeys { get; set; } = true;
 
+    /// <summary>Called after each frame with what the 3D view cost the graphics card (the tools print it).</summary>
+    public Action<FrameDrawCounts>? OnFrameCounted { get; set; }
+
+    /// <summary>Smooth the edges of the 3D view with 4× multisampling; null decides by the graphics card (on with a
+    /// real one, off when drawing falls back to software, where it costs a large part of the frame).</summary>
+    public bool? Multisampling { get; set; }
+
     /// <summary>Called once the world exists and before the first frame (the tools drive scenes through it).</summary>
     public Action<Engine.Scenes.World>? OnWorldReady { get; set; }
 }

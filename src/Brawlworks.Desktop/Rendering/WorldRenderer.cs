@@ -10,9 +10,11 @@ namespace Brawlworks.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D view of the world from its active <see cref="CameraView"/>: a sky gradient, every shown
-/// <see cref="ModelRenderer"/> with the lit shader, blob shadows, see-through surfaces, then particles. Meshes go to the
-/// graphics card once (kept per <see cref="MeshData"/> until a scene load leaves nothing to show them, see
-/// <see cref="MeshUploads{THandle}"/>) and are drawn with their object's transform each frame; drawing
+/// <see cref="ModelRenderer"/> with the lit shader, blob shadows, see-through surfaces, then particles. Large meshes
+/// go to the graphics card once (kept per <see cref="MeshData"/> until a scene load leaves nothing to show them, see
+/// <see cref="MeshUploads{THandle}"/>) and are drawn with their object's transform each frame; the many small ones
+/// (body parts, props) are gathered into a few <see cref="MeshBatch"/>es, as are the blob shadows and the particles
+/// of each blend, so a fight costs a handful of draw calls. What lies wholly outside the view is left out. Drawing
 /// allocates nothing. Without a camera in the world it shows a placeholder stage, lit the same way.
 /// </summary>
 /// <remarks>
@@ -24,6 +26,17 @@ public sealed unsafe class WorldRenderer : IDisposable
 {
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
+    /// <summary>Meshes up to this size are gathered into batches; larger ones (stage pieces) are drawn on their own
+    /// from their copy on the card, where placing them on the CPU every frame would cost more than the draw call.</summary>
+    internal const int BatchedVertexLimit = 2048;
+
+    private readonly List<MeshBatch> surfaceBatches = [];
+    private readonly MeshBatch shadowBatch = new(keepsNormals: false) { Unlit = true };
+    private readonly MeshBatch puffBatch = new(keepsNormals: false) { Unlit = true };
+    private readonly MeshBatch glowBatch = new(keepsNormals: false) { Unlit = true };
+    private readonly Action<MeshBatch> drawBatch;
+    private Vector3 shownEmissive = new(float.NaN);
+    private float shownUnlit = float.NaN;
     private readonly MeshUploads<RlMesh> uploads;
     private Shader shader;
     private RlMaterial material;
@@ -59,13 +72,20 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>True while the world has no camera of its own.</summary>
     public bool ShowsPlaceholder { get; private set; } = true;
 
-    public WorldRenderer() => uploads = new MeshUploads<RlMesh>(UploadToCard, Raylib.UnloadMesh);
+    public WorldRenderer()
+    {
+        uploads = new MeshUploads<RlMesh>(UploadToCard, Raylib.UnloadMesh);
+        drawBatch = batch => LastDrawCount += DrawBatch(batch);
+    }
 
     /// <summary>Meshes on the graphics card now.</summary>
     public int UploadedMeshCount => uploads.Count;
 
-    /// <summary>Meshes drawn in the last frame (renderers, shadows and particles).</summary>
+    /// <summary>Draw calls of the last frame: the sky, meshes drawn on their own and batches.</summary>
     public int LastDrawCount { get; private set; }
+
+    /// <summary>Renderers and shadows left out of the last frame because they lay outside the view.</summary>
+    public int LastCulledCount { get; private set; }
 
     public void Draw(World world, int screenWidth, int screenHeight)
     {
@@ -73,6 +93,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         EnsureLoaded();
         uploads.ReleaseUnused(world);
         LastDrawCount = 0;
+        LastCulledCount = 0;
         var camera = CameraView.ActiveIn(world);
         ShowsPlaceholder = camera == null;
 
@@ -97,6 +118,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
 
         Raylib.DrawRectangleGradientV(0, 0, screenWidth, screenHeight, ToColor(skyTop), ToColor(skyHorizon));
+        LastDrawCount++;
+        var volume = new ViewVolume(eye, eyeForward, eyeUp, fov, screenWidth / (float)Math.Max(1, screenHeight), near, far);
         var light = SceneLighting.Current(world);
 
         var mirroredEye = Flip(eye);
@@ -120,19 +143,25 @@ public sealed unsafe class WorldRenderer : IDisposable
             var r = renderers[i];
             if (r.IsShown && !r.Material.IsTransparent)
             {
-                DrawRenderer(r);
+                DrawSolid(r, volume);
             }
+        }
+
+        foreach (var batch in surfaceBatches)
+        {
+            drawBatch(batch);
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        DrawShadows(world, light);
+        DrawShadows(world, light, volume);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r.IsShown && r.Material.IsTransparent)
             {
-                DrawRenderer(r);
+                // see-through surfaces keep their order, so each is drawn on its own
+                DrawRenderer(r, volume);
             }
         }
 
@@ -151,6 +180,15 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
 
         uploads.ReleaseAll();
+        foreach (var batch in surfaceBatches)
+        {
+            batch.Dispose();
+        }
+
+        surfaceBatches.Clear();
+        shadowBatch.Dispose();
+        puffBatch.Dispose();
+        glowBatch.Dispose();
 
         // unloading the material also unloads its (non-default) shader
         Raylib.UnloadMaterial(material);
@@ -274,21 +312,107 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     private void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
 
-    private void DrawRenderer(ModelRenderer r)
+    private static Rgba SurfaceColor(ModelRenderer r)
     {
         var m = r.Material;
         var color = m.BaseColor * r.Tint;
-        DrawMesh(r.Mesh!, r.Transform.LocalToWorld, color with { A = color.A * m.Alpha }, m.Emissive, m.Unlit);
+        return color with { A = color.A * m.Alpha };
+    }
+
+    private bool InView(MeshData mesh, in Matrix4x4 world, in ViewVolume volume)
+    {
+        var (center, radius) = ViewVolume.BoundsSphere(mesh.BoundsMin, mesh.BoundsMax, world);
+        if (volume.Sees(center, radius))
+        {
+            return true;
+        }
+
+        LastCulledCount++;
+        return false;
+    }
+
+    private void DrawSolid(ModelRenderer r, in ViewVolume volume)
+    {
+        var mesh = r.Mesh!;
+        var world = r.Transform.LocalToWorld;
+        if (!InView(mesh, world, volume))
+        {
+            return;
+        }
+
+        var m = r.Material;
+        if (mesh.VertexCount > BatchedVertexLimit)
+        {
+            DrawMesh(mesh, world, SurfaceColor(r), m.Emissive, m.Unlit);
+            return;
+        }
+
+        SurfaceBatch(m.Emissive, m.Unlit).Add(mesh, world * Mirror, SurfaceColor(r), drawBatch);
+    }
+
+    /// <summary>The batch of solid surfaces that glow and take light alike (most share one).</summary>
+    private MeshBatch SurfaceBatch(Rgba emissive, bool unlit)
+    {
+        foreach (var batch in surfaceBatches)
+        {
+            if (batch.Unlit == unlit && batch.Emissive == emissive)
+            {
+                return batch;
+            }
+        }
+
+        var made = new MeshBatch(keepsNormals: true) { Emissive = emissive, Unlit = unlit };
+        surfaceBatches.Add(made);
+        return made;
+    }
+
+    private void DrawRenderer(ModelRenderer r, in ViewVolume volume)
+    {
+        var world = r.Transform.LocalToWorld;
+        if (InView(r.Mesh!, world, volume))
+        {
+            DrawMesh(r.Mesh!, world, SurfaceColor(r), r.Material.Emissive, r.Material.Unlit);
+        }
     }
 
     private void DrawMesh(MeshData data, in Matrix4x4 world, Rgba color, Rgba emissive, bool unlit)
     {
         var mesh = uploads.Get(data);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(color);
-        SetVec3(locEmissive, ToVec3(emissive));
-        Raylib.SetShaderValue(shader, locUnlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        SetSurface(emissive, unlit);
         Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world * Mirror));
         LastDrawCount++;
+    }
+
+    /// <summary>Draws a batch's vertices as they stand (already placed and coloured); 1 when it drew.</summary>
+    private int DrawBatch(MeshBatch batch)
+    {
+        if (batch.IsEmpty)
+        {
+            return 0;
+        }
+
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.White;
+        SetSurface(batch.Emissive, batch.Unlit);
+        return batch.Draw(material);
+    }
+
+    /// <summary>Sends the per-surface values only when they differ from what the shader holds.</summary>
+    private void SetSurface(Rgba emissive, bool unlit)
+    {
+        var glow = ToVec3(emissive);
+        if (glow != shownEmissive)
+        {
+            shownEmissive = glow;
+            SetVec3(locEmissive, glow);
+        }
+
+        var flag = unlit ? 1f : 0f;
+        if (flag != shownUnlit)
+        {
+            shownUnlit = flag;
+            Raylib.SetShaderValue(shader, locUnlit, flag, ShaderUniformDataType.Float);
+        }
     }
 
     private static RlMesh UploadToCard(MeshData data)
@@ -330,7 +454,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawShadows(World world, LightSettings light)
+    private void DrawShadows(World world, LightSettings light, in ViewVolume volume)
     {
         var shadows = world.Tracked<BlobShadow>();
         for (var i = 0; i < shadows.Count; i++)
@@ -348,27 +472,45 @@ public sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
 
-            DrawMesh(shadowMesh!, Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(center), new Rgba(0, 0, 0, alpha), Rgba.Black, true);
+            if (!volume.Sees(center, radius))
+            {
+                LastCulledCount++;
+                continue;
+            }
+
+            shadowBatch.Add(shadowMesh!, Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(center) * Mirror, new Rgba(0, 0, 0, alpha), drawBatch);
         }
+
+        drawBatch(shadowBatch);
     }
 
+    /// <summary>Soft puffs blend over what is behind them, then sparks and stars add their glow on top: one batch each.</summary>
     private void DrawParticles(World world)
     {
         var emitters = world.Tracked<ParticleEmitter>();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        AddParticles(emitters, glowing: false, puffBatch);
+        drawBatch(puffBatch);
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        AddParticles(emitters, glowing: true, glowBatch);
+        drawBatch(glowBatch);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private void AddParticles(ReadOnlyItems<ParticleEmitter> emitters, bool glowing, MeshBatch batch)
+    {
         var toEye = -Vector3.Normalize(eyeForward);
         var right = Vector3.Normalize(Vector3.Cross(eyeUp, toEye));
         var up = Vector3.Cross(toEye, right);
         for (var e = 0; e < emitters.Count; e++)
         {
             var emitter = emitters[e];
-            if (!emitter.IsActiveAndEnabled || emitter.AliveCount == 0)
+            if (!emitter.IsActiveAndEnabled || emitter.AliveCount == 0 || (emitter.Style != ParticleStyle.Puff) != glowing)
             {
                 continue;
             }
 
-            var glowing = emitter.Style != ParticleStyle.Puff;
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetBlendMode(glowing ? BlendMode.Additive : BlendMode.Alpha);
             var mesh = emitter.Style switch
             {
                 ParticleStyle.Spark => sparkMesh!,
@@ -405,11 +547,11 @@ public sealed unsafe class WorldRenderer : IDisposable
                     ay.X, ay.Y, ay.Z, 0,
                     az.X, az.Y, az.Z, 0,
                     p.Position.X, p.Position.Y, p.Position.Z, 1);
-                DrawMesh(mesh, m, color, glowing ? color * new Rgba(0.6f, 0.6f, 0.6f, 1f) : Rgba.Black, true);
+
+                // a glowing particle shines at its colour plus six tenths of it again
+                var shown = glowing ? color with { R = color.R * 1.6f, G = color.G * 1.6f, B = color.B * 1.6f } : color;
+                batch.Add(mesh, m * Mirror, shown, drawBatch);
             }
         }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 }

@@ -57,6 +57,10 @@ public sealed class UiCanvas : Component
     /// <summary>Drawn and answering the pointer now.</summary>
     public bool IsShown => IsActiveAndEnabled;
 
+    /// <summary>False keeps the canvas out of the picture and out of the pointer's way while its components keep
+    /// running: controls that step aside while another device plays and come back with the mouse.</summary>
+    public bool Drawn { get; set; } = true;
+
     public UiRect Rect => Owner.Get<UiRect>() ?? Owner.Add<UiRect>();
 
     internal long CreationNumber { get; }

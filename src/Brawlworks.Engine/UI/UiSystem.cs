@@ -425,7 +425,10 @@ public sealed class UiSystem
         var canvases = ShownCanvases();
         for (var i = 0; i < canvases.Count; i++)
         {
-            Collect(canvases[i].Transform);
+            if (canvases[i].Drawn)
+            {
+                Collect(canvases[i].Transform);
+            }
         }
     }
 

@@ -10,6 +10,9 @@ public static class AudioPlayerTemplate
     /// <summary>Output group of the sound effects (placed sounds take their group from the player's source).</summary>
     public static SoundGroup EffectsGroup = new("SFX");
 
+    /// <summary>Output group of the music (the options' music volume).</summary>
+    public static SoundGroup MusicGroup = new("Music");
+
     public static Template Create() => new(ResourceNames.AudioPlayer, Build);
 
     /// <summary>Registers the template under its name.</summary>

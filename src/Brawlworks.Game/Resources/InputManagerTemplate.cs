@@ -9,50 +9,36 @@ namespace Brawlworks.Resources;
 /// </summary>
 public static class InputManagerTemplate
 {
-    public static List<InputControl> KeyboardBindings() =>
-    [
-        new("Left", INPUTTYPE.KEYBOARD, KeyCode.Left),
-        new("Right", INPUTTYPE.KEYBOARD, KeyCode.Right),
-        new("Up", INPUTTYPE.KEYBOARD, KeyCode.Up),
-        new("Down", INPUTTYPE.KEYBOARD, KeyCode.Down),
-        new("Left", INPUTTYPE.KEYBOARD, KeyCode.A),
-        new("Right", INPUTTYPE.KEYBOARD, KeyCode.D),
-        new("Up", INPUTTYPE.KEYBOARD, KeyCode.W),
-        new("Down", INPUTTYPE.KEYBOARD, KeyCode.S),
-        new("Punch", INPUTTYPE.KEYBOARD, KeyCode.J),
-        new("Kick", INPUTTYPE.KEYBOARD, KeyCode.K),
-        new("Jump", INPUTTYPE.KEYBOARD, KeyCode.Space),
-        new("Defend", INPUTTYPE.KEYBOARD, KeyCode.L),
-        new("Run", INPUTTYPE.KEYBOARD, KeyCode.LeftShift),
-        new("Run", INPUTTYPE.KEYBOARD, KeyCode.RightShift),
-    ];
+    /// <summary>The keyboard bindings of the player's options (the defaults until they are changed).</summary>
+    public static List<InputControl> KeyboardBindings() => Bindings(GameOptions.Current.Keyboard, INPUTTYPE.KEYBOARD);
 
-    public static List<InputControl> PadBindings() =>
-    [
-        new("Left", INPUTTYPE.JOYPAD, KeyCode.PadDPadLeft),
-        new("Right", INPUTTYPE.JOYPAD, KeyCode.PadDPadRight),
-        new("Up", INPUTTYPE.JOYPAD, KeyCode.PadDPadUp),
-        new("Down", INPUTTYPE.JOYPAD, KeyCode.PadDPadDown),
-        new("Punch", INPUTTYPE.JOYPAD, KeyCode.PadFaceLeft),
-        new("Kick", INPUTTYPE.JOYPAD, KeyCode.PadFaceTop),
-        new("Jump", INPUTTYPE.JOYPAD, KeyCode.PadFaceBottom),
-        new("Defend", INPUTTYPE.JOYPAD, KeyCode.PadRightShoulder),
-        new("Run", INPUTTYPE.JOYPAD, KeyCode.PadLeftShoulder),
-    ];
+    /// <summary>The pad bindings of the player's options.</summary>
+    public static List<InputControl> PadBindings() => Bindings(GameOptions.Current.Pad, INPUTTYPE.JOYPAD);
 
     /// <summary>Every key and pad button bound to <paramref name="action"/>.</summary>
     public static List<KeyCode> KeysFor(string action)
     {
         var keys = new List<KeyCode>();
-        foreach (var binding in KeyboardBindings().Concat(PadBindings()))
+        OptionsRuntime.KeysFor(GameOptions.Current, action, keys);
+        return keys;
+    }
+
+    private static List<InputControl> Bindings(KeyBindings table, INPUTTYPE type)
+    {
+        var list = new List<InputControl>();
+        for (var slot = 0; slot < table.Slots; slot++)
         {
-            if (binding.Action == action)
+            foreach (var action in KeyBindings.Actions)
             {
-                keys.Add(binding.key);
+                var key = table.Get(action, slot);
+                if (key != KeyCode.None)
+                {
+                    list.Add(new InputControl(action, type, key));
+                }
             }
         }
 
-        return keys;
+        return list;
     }
 
     public static Template Create() => new(ResourceNames.InputManager, obj =>

@@ -53,7 +53,7 @@ public static class TouchControls
             button.normalColor = image.Color;
             button.pressedColor = UiColor.FromHex(colour, 1f).Shade(0.35f);
             buttons[action] = button;
-            keys.buttons.Add(new ButtonKeys { button = button, keys = InputManagerTemplate.KeysFor(action) });
+            keys.buttons.Add(new ButtonKeys { button = button, action = action });
         }
 
         Button("Punch", SpriteIcons.Fist, new Vector2(-330, 170), 190, 0xE0533D, "");
@@ -61,10 +61,8 @@ public static class TouchControls
         Button("Jump", SpriteIcons.Jump, new Vector2(-140, 110), 150, 0x3FA7D6, "");
         Button("Defend", SpriteIcons.Shield, new Vector2(-520, 120), 150, 0x5B8C5A, "Defend");
         Button("Run", SpriteIcons.ArrowRight, new Vector2(-330, 380), 130, 0x8E6AC8, "");
-        keys.leftKeys = InputManagerTemplate.KeysFor("Left");
-        keys.rightKeys = InputManagerTemplate.KeysFor("Right");
-        keys.upKeys = InputManagerTemplate.KeysFor("Up");
-        keys.downKeys = InputManagerTemplate.KeysFor("Down");
+        keys.ReadBindings();
+        canvas.Owner.Add<TouchControlsVisibility>().canvas = canvas;
 
         return new Built(canvas, joystick, buttons, keys);
     }

@@ -70,6 +70,7 @@ public static class GameBoot
         });
         GameLayers.SetUp(world);
         GameWorld.Current = world;
+        OptionsRuntime.Attach(world);
         world.Ui.SetScreenSize(options.ScreenSize.Width, options.ScreenSize.Height);
         if (options.Scene != null)
         {

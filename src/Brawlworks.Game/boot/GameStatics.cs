@@ -31,6 +31,11 @@ public static class GameStatics
         State(typeof(GlobalAudioPlayer), nameof(GlobalAudioPlayer.audioPlayer)),
         State(typeof(SoundManager), nameof(SoundManager.Audio)),
         State(typeof(AudioPlayerTemplate), nameof(AudioPlayerTemplate.EffectsGroup), static () => new Engine.Audio.SoundGroup("SFX")),
+        State(typeof(AudioPlayerTemplate), nameof(AudioPlayerTemplate.MusicGroup), static () => new Engine.Audio.SoundGroup("Music")),
+        State(typeof(GameOptions), nameof(GameOptions.Current), static () => new GameOptions()),
+        State(typeof(InputDeviceWatch), "last", static () => PromptDevice.Mouse),
+        State(typeof(InputDeviceWatch), "lookedAt", static () => -1L),
+        State(typeof(InputDeviceWatch), "watched"),
         State(typeof(CameraFollow), nameof(CameraFollow.Cam)),
         State(typeof(GameWorld), nameof(GameWorld.Current)),
         State(typeof(Preloader), nameof(Preloader.fromPreload), static () => true),
@@ -62,6 +67,8 @@ public static class GameStatics
 
         // ---- kept for the process: fixed tables and caches of data that never changes ---------------------
         Kept(typeof(GameStatics), nameof(Inventory)),
+        Kept(typeof(GameOptions), nameof(GameOptions.WindowSizes)),
+        Kept(typeof(KeyBindings), nameof(KeyBindings.Actions)),
         Kept(typeof(FigureBuilder), "Cache"),
         Kept(typeof(FigureBuilder), "CacheLock"),
         Kept(typeof(ClipLibrary), nameof(ClipLibrary.Table)),

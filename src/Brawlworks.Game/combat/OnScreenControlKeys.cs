@@ -9,6 +9,9 @@ public sealed class ButtonKeys
 {
     public UIButton? button;
 
+    /// <summary>The fight action whose keys press the button (its keys follow the player's bindings).</summary>
+    public string action = "";
+
     public List<KeyCode> keys = [];
 
     /// <summary>True while these keys (not a finger) hold the button down.</summary>
@@ -37,8 +40,37 @@ public sealed class OnScreenControlKeys : Component
 
     private bool steering;
 
+    /// <summary>The bindings the key lists were filled from; a remap refills them at once.</summary>
+    private int bindingsStamp;
+    private bool filled;
+
+    /// <summary>Fills every key list from the player's bindings (buttons without an action keep theirs).</summary>
+    public void ReadBindings()
+    {
+        var options = GameOptions.Current;
+        foreach (var b in buttons)
+        {
+            if (b.action.Length > 0)
+            {
+                OptionsRuntime.KeysFor(options, b.action, b.keys);
+            }
+        }
+
+        OptionsRuntime.KeysFor(options, "Left", leftKeys);
+        OptionsRuntime.KeysFor(options, "Right", rightKeys);
+        OptionsRuntime.KeysFor(options, "Up", upKeys);
+        OptionsRuntime.KeysFor(options, "Down", downKeys);
+        bindingsStamp = OptionsRuntime.BindingsStamp(options);
+        filled = true;
+    }
+
     protected internal override void OnFrame()
     {
+        if (filled && OptionsRuntime.BindingsStamp(GameOptions.Current) != bindingsStamp)
+        {
+            ReadBindings();
+        }
+
         var input = World.Input;
         foreach (var b in buttons)
         {

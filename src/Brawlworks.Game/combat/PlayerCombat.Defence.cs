@@ -33,7 +33,7 @@ public sealed partial class PlayerCombat
         var health = Get<HealthSystem>();
         if (health != null)
         {
-            health.SubstractHealth(d.damage);
+            health.SubstractHealth(DifficultyScale.Damage(d.damage, GameOptions.Current.Difficulty));
             if (health.CurrentHp == 0)
             {
                 BlowImpact.Land(World, HitWeight.Finishing);

@@ -72,7 +72,7 @@ public sealed class EnemyAI : EnemyActions
 
         if (range == RANGE.ATTACKRANGE && !cliffSpotted)
         {
-            if (Clock.GameTime - lastAttackTime > attackInterval)
+            if (Clock.GameTime - lastAttackTime > DifficultyScale.AttackInterval(attackInterval, GameOptions.Current.Difficulty))
             {
                 ATTACK();
             }

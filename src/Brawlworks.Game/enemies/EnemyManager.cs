@@ -49,11 +49,11 @@ public static class EnemyManager
             if (!enemy.IsDestroyed)
             {
                 var waves = enemy.World.FindComponent<EnemyWaveSystem>();
-                return waves?.MaxAttackers ?? DefaultMaxAttackers;
+                return DifficultyScale.Attackers(waves?.MaxAttackers ?? DefaultMaxAttackers, GameOptions.Current.Difficulty);
             }
         }
 
-        return DefaultMaxAttackers;
+        return DifficultyScale.Attackers(DefaultMaxAttackers, GameOptions.Current.Difficulty);
     }
 
     /// <summary>A hit enemy joins the attackers and the first other active enemy is sent back.</summary>

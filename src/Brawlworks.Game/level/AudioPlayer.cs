@@ -166,6 +166,7 @@ public sealed class AudioPlayer : Component
     {
         var obj = World.CreateObject(MusicObjectName);
         var emitter = obj.Add<SoundEmitter>();
+        emitter.Group = AudioPlayerTemplate.MusicGroup;
         foreach (var row in AudioList)
         {
             if (row == null || row.name != name)

@@ -34,7 +34,7 @@ public sealed class SoundManager : Component
         Audio = World.Preferences.ReadInt(PreferenceKeys.Audiofx, 0);
         if (Audio == 0)
         {
-            World.Audio.MasterVolume = 1f;
+            World.Audio.MasterVolume = GameOptions.Current.MasterVolume / 100f;
             Show(0, true);
             Show(1, false);
         }

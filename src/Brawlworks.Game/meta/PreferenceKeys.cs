@@ -242,6 +242,59 @@ public static class PreferenceKeys
     /// <summary>int, absent 0: 0 the fight freezes for an instant when a blow lands, 1 it does not.</summary>
     public const string HitStopOff = "hitstopoff";
 
+    // ---- the options screen (all under "options.", so they can never meet a key of the game's records) ----
+
+    /// <summary>int 0..100, absent 100: master volume in percent.</summary>
+    public const string OptionMasterVolume = "options.sound.master";
+
+    /// <summary>int 0..100, absent 100: music volume in percent.</summary>
+    public const string OptionMusicVolume = "options.sound.music";
+
+    /// <summary>int 0..100, absent 100: sound-effects volume in percent.</summary>
+    public const string OptionEffectsVolume = "options.sound.effects";
+
+    /// <summary>int, absent 0: 1 full screen, 0 a window.</summary>
+    public const string OptionFullScreen = "options.display.fullscreen";
+
+    /// <summary>int, absent 0: index of the window size preset (1280x720, 1600x900, 1920x1080, 2560x1440).</summary>
+    public const string OptionWindowSize = "options.display.windowsize";
+
+    /// <summary>int, absent 1: 1 frames wait for the display's refresh (vertical sync), 0 they do not.</summary>
+    public const string OptionVSync = "options.display.vsync";
+
+    /// <summary>int, absent 0: 1 the frame-rate read-out shows.</summary>
+    public const string OptionShowFps = "options.display.fps";
+
+    /// <summary>string, absent the default keys: the keyboard keys of every fight action ("Punch=J;...;Left=Left,A").</summary>
+    public const string OptionKeyboardKeys = "options.controls.keyboard";
+
+    /// <summary>string, absent the default buttons: the pad buttons of every fight action ("Punch=PadFaceLeft;...").</summary>
+    public const string OptionPadButtons = "options.controls.pad";
+
+    /// <summary>int 0..90, absent 20: the pad stick's dead zone in percent of full tilt.</summary>
+    public const string OptionDeadZone = "options.controls.deadzone";
+
+    /// <summary>int, absent 0: on-screen fight controls 0 while the mouse is used, 1 always, 2 never.</summary>
+    public const string OptionTouchControls = "options.controls.touch";
+
+    /// <summary>int, absent 1: difficulty 0 Easy, 1 Normal, 2 Hard.</summary>
+    public const string OptionDifficulty = "options.game.difficulty";
+
+    /// <summary>int, absent 0: 1 damage numbers rise over the fighters who are hit.</summary>
+    public const string OptionDamageNumbers = "options.game.damagenumbers";
+
+    /// <summary>int, absent -1: the window's left edge on the desktop when the game was last closed.</summary>
+    public const string OptionWindowX = "options.window.x";
+
+    /// <summary>int, absent -1: the window's top edge on the desktop when the game was last closed.</summary>
+    public const string OptionWindowY = "options.window.y";
+
+    /// <summary>int, absent -1: the window's width when the game was last closed.</summary>
+    public const string OptionWindowWidth = "options.window.width";
+
+    /// <summary>int, absent -1: the window's height when the game was last closed.</summary>
+    public const string OptionWindowHeight = "options.window.height";
+
     // ---- energy record of the main menu ----
 
     /// <summary>int, absent 0: stored energy amount.</summary>
@@ -410,7 +463,7 @@ public static class PreferenceKeys
 
     /// <summary>Keys that hold text; every other key holds an integer.</summary>
     public static readonly IReadOnlyList<string> TextKeys =
-        [Name, VideoWatchTime1, VideoWatchTime2, VideoWatchTime3, VideoWatchTime4, VideoWatchTime5, PlayDate, SpinTime, NextEnergyTime, LastAddedTime];
+        [Name, OptionKeyboardKeys, OptionPadButtons, VideoWatchTime1, VideoWatchTime2, VideoWatchTime3, VideoWatchTime4, VideoWatchTime5, PlayDate, SpinTime, NextEnergyTime, LastAddedTime];
 
     /// <summary>
     /// Read-add-write of a currency or counter in one call: reads the integer (0 when absent), adds

@@ -18,25 +18,25 @@ public static class InputAxes
     public const string JoypadUpDown = "Joypad Up-Down";
 
     /// <summary>Fresh copies of every axis, for one world.</summary>
-    public static IReadOnlyList<InputAxis> Create() =>
+    public static IReadOnlyList<InputAxis> Create(float deadZone = 0.2f) =>
     [
         new InputAxis(Horizontal)
         {
             Negative = KeyCode.Left, Positive = KeyCode.Right, AltNegative = KeyCode.A, AltPositive = KeyCode.D,
-            Stick = PadAxis.LeftX, PadNegative = PadButton.DPadLeft, PadPositive = PadButton.DPadRight,
+            Stick = PadAxis.LeftX, DeadZone = deadZone, PadNegative = PadButton.DPadLeft, PadPositive = PadButton.DPadRight,
         },
         new InputAxis(Vertical)
         {
             Negative = KeyCode.Down, Positive = KeyCode.Up, AltNegative = KeyCode.S, AltPositive = KeyCode.W,
-            Stick = PadAxis.LeftY, PadNegative = PadButton.DPadDown, PadPositive = PadButton.DPadUp,
+            Stick = PadAxis.LeftY, DeadZone = deadZone, PadNegative = PadButton.DPadDown, PadPositive = PadButton.DPadUp,
         },
         new InputAxis(JoypadLeftRight)
         {
-            Stick = PadAxis.LeftX, PadNegative = PadButton.DPadLeft, PadPositive = PadButton.DPadRight,
+            Stick = PadAxis.LeftX, DeadZone = deadZone, PadNegative = PadButton.DPadLeft, PadPositive = PadButton.DPadRight,
         },
         new InputAxis(JoypadUpDown)
         {
-            Stick = PadAxis.LeftY, PadNegative = PadButton.DPadDown, PadPositive = PadButton.DPadUp,
+            Stick = PadAxis.LeftY, DeadZone = deadZone, PadNegative = PadButton.DPadDown, PadPositive = PadButton.DPadUp,
         },
     ];
 }

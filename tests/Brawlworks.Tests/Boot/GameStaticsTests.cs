@@ -76,6 +76,7 @@ public sealed class GameStaticsTests(ITestOutputHelper output)
                 Delegate d => $"{d.GetInvocationList().Length} listeners",
                 var v when v.GetType().IsValueType => v.ToString()!,
                 Engine.Audio.SoundGroup g => $"sound group {g.Name} at {g.Volume}, muted {g.Muted}",
+                GameOptions o => $"options version {o.Version}: volume {o.MasterVolume}, {o.Difficulty}, keys {o.Keyboard.Serialise()}, pad {o.Pad.Serialise()}",
                 var v => $"{v.GetType().Name} {RuntimeHelpers.GetHashCode(v)}",
             };
         }

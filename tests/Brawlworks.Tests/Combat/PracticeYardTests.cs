@@ -32,15 +32,26 @@ public sealed class PracticeYardTests
 
             var enemies = waves.EnemyWaves.SelectMany(w => w.EnemyList).Select(e => e!.Get<EnemyAI>()!).ToArray();
             var lost = new HashSet<EnemyAI>();
+            var wasAttacking = new HashSet<EnemyAI>();
             var attacks = 0;
             var heldBack = true;
             var started = new float[3];
             var beaten = host.StepUntil(
                 () =>
                 {
-                    attacks += EnemyManager.activeEnemies.Count(e => e.Get<EnemyAI>()?.enemyState == UNITSTATE.ATTACK);
                     foreach (var e in enemies)
                     {
+                        var attacking = !e.Owner.IsDestroyed && e.enemyState == UNITSTATE.ATTACK;
+                        attacks += attacking && !wasAttacking.Contains(e) ? 1 : 0;
+                        if (attacking)
+                        {
+                            wasAttacking.Add(e);
+                        }
+                        else
+                        {
+                            wasAttacking.Remove(e);
+                        }
+
                         if (e.Owner.IsDestroyed && !e.isDead)
                         {
                             lost.Add(e); // knocked into the canal: gone without going down
@@ -73,7 +84,7 @@ public sealed class PracticeYardTests
             Assert.True(heldBack);
             Assert.True(started[1] > 0 && started[2] > started[1]);
             Assert.True(rig.Transform.Position.X < TrainingStage.SecondBoxX); // the camera followed him on past both boxes
-            Assert.True(attacks > 60, $"{attacks} frames of enemy attacks"); // the gang fought back
+            Assert.True(attacks >= 4, $"{attacks} enemy attacks"); // the gang fought back
             Assert.Equal(9, host.World.Preferences.ReadInt(PreferenceKeys.EnemyKills) + lost.Count);
             var screens = host.World.FindComponent<PracticeYardScreens>()!;
             Assert.True(screens.LevelCleared);

@@ -217,8 +217,11 @@ public sealed class LevelSceneTests
         Assert.Equal(SceneNames.MainMenu, f.World.Scenes.ActiveSceneName);
     }
 
-    [Fact]
-    public void Escape_pauses_and_resumes_and_restart_from_pause_runs_at_full_speed_with_sound()
+    [Theory]
+    [InlineData(KeyCode.Escape, KeyCode.Down, KeyCode.Space)]
+    [InlineData(KeyCode.PadStart, KeyCode.PadDPadDown, KeyCode.PadFaceBottom)]
+    [InlineData(KeyCode.Escape, KeyCode.Down, KeyCode.Enter)]
+    public void Pause_resume_and_restart_from_the_keyboard_or_the_pad(KeyCode pause, KeyCode down, KeyCode press)
     {
         using var f = new LevelFixture();
         f.Prefs.WriteInt(PreferenceKeys.Story, 1);
@@ -226,7 +229,7 @@ public sealed class LevelSceneTests
         f.Host.RunFor(1.5);
         var panel = f.World.Objects.First(o => o.Name == LevelUiTemplate.PausePanelName);
 
-        f.Keys.Tap(KeyCode.Escape);
+        f.Keys.Tap(pause);
         f.Host.Step(2);
         Assert.True(panel.IsSwitchedOn);
         Assert.Equal(0f, f.World.Clock.TimeScale);
@@ -234,20 +237,20 @@ public sealed class LevelSceneTests
         Assert.Equal("ResumeButton", f.World.Ui.Selected?.Name);
         Assert.False(f.Find<OnScreenControlKeys>().Enabled); // the keys do not fight under the panel
 
-        f.Keys.Tap(KeyCode.Escape);
+        f.Keys.Tap(pause);
         f.Host.Step(2);
         Assert.False(panel.IsSwitchedOn);
         Assert.Equal(1f, f.World.Clock.TimeScale);
         Assert.False(f.World.Audio.Paused);
 
-        // Pause, move down to restart with the arrows and press it with Space.
-        f.Keys.Tap(KeyCode.Escape);
+        // Pause, move down to restart and press it.
+        f.Keys.Tap(pause);
         f.Host.Step(2);
-        f.Keys.Tap(KeyCode.Down);
+        f.Keys.Tap(down);
         f.Host.Step(2);
         Assert.Equal("RestartButton", f.World.Ui.Selected?.Name);
         var loads = f.World.Scenes.LoadCount;
-        f.Keys.Tap(KeyCode.Space);
+        f.Keys.Tap(press);
         f.Host.Step(3);
 
         Assert.Equal(loads + 1, f.World.Scenes.LoadCount);

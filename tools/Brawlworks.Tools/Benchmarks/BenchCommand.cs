@@ -4,17 +4,21 @@ using System.Reflection;
 
 namespace Brawlworks.Tools.Benchmarks;
 
-/// <summary>Runs benchmarks with a Stopwatch harness and reports time and managed allocations per run.</summary>
+/// <summary>
+/// Runs benchmarks with a Stopwatch harness and reports time, managed allocations and garbage collections per run.
+/// Each scenario warms up for a stretch of time (not a count of runs), so the code is fully compiled and the
+/// runtime's one-off work is done before anything is measured.
+/// </summary>
 internal sealed class BenchCommand : IToolCommand
 {
     public string Name => "bench";
 
-    public string Summary => "bench [name…] [--runs N] [--warmup N]: time and allocations per frame";
+    public string Summary => "bench [name…] [--runs N] [--warmup-seconds S]: time, allocations and collections per frame";
 
     public int Run(ToolArguments args)
     {
         var all = Assembly.GetExecutingAssembly().GetTypes()
-            .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+            .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false } && t.GetConstructor(Type.EmptyTypes) != null)
             .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
             .OrderBy(b => b.Name, StringComparer.Ordinal)
             .ToList();
@@ -26,22 +30,25 @@ internal sealed class BenchCommand : IToolCommand
         }
 
         var runs = args.GetInt("runs", 2000);
-        var warmup = args.GetInt("warmup", 300);
-        Console.WriteLine($"{"benchmark",-28} {"mean µs",10} {"p99 µs",10} {"bytes/run",10}  description");
+        var warmup = TimeSpan.FromSeconds(double.Parse(args.Get("warmup-seconds", "2.5"), CultureInfo.InvariantCulture));
+        Console.WriteLine($"{"benchmark",-28} {"mean µs",10} {"p99 µs",10} {"bytes/run",10} {"GCs",5}  description");
         foreach (var b in chosen)
         {
             var r = Measure(b, runs, warmup);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{b.Name,-28} {r.MeanMicros,10:F1} {r.P99Micros,10:F1} {r.BytesPerRun,10:F1}  {b.Description}"));
+                $"{b.Name,-28} {r.MeanMicros,10:F1} {r.P99Micros,10:F1} {r.BytesPerRun,10:F1} {r.Collections,5}  {b.Description}"));
         }
 
         return 0;
     }
 
-    internal static (double MeanMicros, double P99Micros, double BytesPerRun) Measure(IBenchmark b, int runs, int warmup)
+    internal readonly record struct Result(double MeanMicros, double P99Micros, double BytesPerRun, int Collections);
+
+    internal static Result Measure(IBenchmark b, int runs, TimeSpan warmup)
     {
         b.Setup();
-        for (var i = 0; i < warmup; i++)
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < warmup)
         {
             b.RunOnce();
         }
@@ -50,6 +57,7 @@ internal sealed class BenchCommand : IToolCommand
         GC.WaitForPendingFinalizers();
         GC.Collect();
         var times = new double[runs];
+        var gcBefore = GC.CollectionCount(0);
         var before = GC.GetAllocatedBytesForCurrentThread();
         var sw = new Stopwatch();
         for (var i = 0; i < runs; i++)
@@ -61,7 +69,8 @@ internal sealed class BenchCommand : IToolCommand
         }
 
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var collections = GC.CollectionCount(0) - gcBefore;
         Array.Sort(times);
-        return (times.Average(), times[(int)(runs * 0.99) - 1], (double)bytes / runs);
+        return new Result(times.Average(), times[Math.Max(0, (int)(runs * 0.99) - 1)], (double)bytes / runs, collections);
     }
 }

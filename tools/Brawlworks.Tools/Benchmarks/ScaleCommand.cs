@@ -1,0 +1,60 @@
+using System.Globalization;
+using System.Numerics;
+using Brawlworks.Engine.Hosting;
+using Brawlworks.Pilot;
+
+namespace Brawlworks.Tools.Benchmarks;
+
+/// <summary>
+/// How the cost of a fight frame grows with the number of enemies: the practice yard with the pilot fighting 12,
+/// 24, 48 and 96 enemies, headless, each warmed up by time; prints mean and p99 per frame and per enemy.
+/// </summary>
+internal sealed class ScaleCommand : IToolCommand
+{
+    public string Name => "scale";
+
+    public string Summary => "scale [--runs N] [--warmup-seconds S]: fight frame cost for 12 to 96 enemies";
+
+    public int Run(ToolArguments args)
+    {
+        var runs = args.GetInt("runs", 1200);
+        var warmup = TimeSpan.FromSeconds(double.Parse(args.Get("warmup-seconds", "2"), CultureInfo.InvariantCulture));
+        Console.WriteLine($"{"enemies",8} {"mean µs",10} {"p99 µs",10} {"µs/enemy",9} {"bytes/frame",12} {"GCs",5}");
+        foreach (var count in (ReadOnlySpan<int>)[12, 24, 48, 96])
+        {
+            var r = BenchCommand.Measure(new Crowd(count), runs, warmup);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{count,8} {r.MeanMicros,10:F1} {r.P99Micros,10:F1} {r.MeanMicros / count,9:F2} {r.BytesPerRun,12:F1} {r.Collections,5}"));
+        }
+
+        return 0;
+    }
+
+    /// <summary>The yard's first wave and as many more enemies as asked, the pilot fighting a hero who cannot fall.</summary>
+    private sealed class Crowd(int enemies) : IBenchmark
+    {
+        private HeadlessHost host = null!;
+
+        public string Name => $"crowd-{enemies}";
+
+        public string Description => $"practice yard, {enemies} enemies";
+
+        public void Setup()
+        {
+            host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 11, Scene = SceneNames.Training });
+            var kinds = Resources.Enemies.Regulars;
+            var present = host.World.FindAllByTag(Tags.Enemy).Count;
+            for (var i = present; i < enemies; i++)
+            {
+                host.World.Spawn(kinds[i % kinds.Count].TemplateName, new Vector3(-11f - (i % 12 * 1.1f), 0, (i / 12 % 5) - 2f), Quaternion.Identity);
+            }
+
+            var hero = host.World.FindByTag(Tags.Player)!.Get<HealthSystem>()!;
+            hero.MaxHp = hero.CurrentHp = 1_000_000;
+            host.World.CreateObject("Pilot").Add<Autopilot>();
+            host.Step(60);
+        }
+
+        public void RunOnce() => host.Step();
+    }
+}
