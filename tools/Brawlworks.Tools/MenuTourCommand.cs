@@ -66,6 +66,15 @@ internal sealed class MenuTourCommand : IToolCommand
                 wait = script.Current;
             },
         });
+        try
+        {
+            Directory.Delete(data, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder harms nothing.
+        }
+
         Console.WriteLine($"wrote the tour to {Path.GetFullPath(folder)}");
         return status;
     }
@@ -80,6 +89,18 @@ internal sealed class MenuTourCommand : IToolCommand
         while (world.Scenes.ActiveSceneName != scenes.MainMenuScene.Name)
         {
             yield return 10;
+        }
+
+        // A first run may open with the advert consent question and an app-open advert: answered and closed by keys.
+        for (var i = 0; i < 40; i++)
+        {
+            yield return 30;
+            if (!world.Input.IsHeldByOverlay)
+            {
+                break;
+            }
+
+            keys.Tap(KeyCode.Enter);
         }
 
         yield return 40;

@@ -38,6 +38,7 @@ public sealed class LevelSelectScreen : Component
 
     private int offered = -1;
     private int offerFrames;
+    private int captioned = -1;
 
     public UiColor activeTab = UiColor.White;
 
@@ -72,6 +73,12 @@ public sealed class LevelSelectScreen : Component
             tiles[i]?.ChosenMark?.SwitchActive(i == chosen);
         }
 
+        if (chosen == captioned)
+        {
+            return;
+        }
+
+        captioned = chosen;
         var level = (chosen + 1).ToString(CultureInfo.InvariantCulture);
         if (startCaption != null)
         {

@@ -127,6 +127,8 @@ public sealed class MainMenuController : Component
 
     public static readonly int[] GoldPrice = [0, 350, 475, 599];
 
+    private readonly Dictionary<UiText, int> shownNumbers = [];
+
     private static readonly string[] LockerKeys = [PreferenceKeys.LockerB1, PreferenceKeys.LockerB2, PreferenceKeys.LockerB3];
 
     // ---- life cycle ----------------------------------------------------------------------------------------
@@ -329,26 +331,23 @@ public sealed class MainMenuController : Component
     private void ShowCounters()
     {
         var prefs = World.Preferences;
-        if (PlayerDeath != null)
-        {
-            PlayerDeath.Text = prefs.ReadInt(PreferenceKeys.Deaths).ToString(CultureInfo.InvariantCulture);
-        }
-
-        if (EnemyKills != null)
-        {
-            EnemyKills.Text = prefs.ReadInt(PreferenceKeys.EnemyKills).ToString(CultureInfo.InvariantCulture);
-        }
+        SetText(PlayerDeath, prefs.ReadInt(PreferenceKeys.Deaths));
+        SetText(EnemyKills, prefs.ReadInt(PreferenceKeys.EnemyKills));
     }
 
     /// <summary>A whole number without decimals or digit grouping ("F0").</summary>
     public static string Amount(int value) => value.ToString("F0", CultureInfo.InvariantCulture);
 
-    private static void SetText(UiText? label, int value)
+    /// <summary>Shows a number, making its text only when it changed (the menu sets its numbers every frame).</summary>
+    private void SetText(UiText? label, int value)
     {
-        if (label != null)
+        if (label == null || (shownNumbers.TryGetValue(label, out var shown) && shown == value))
         {
-            label.Text = Amount(value);
+            return;
         }
+
+        shownNumbers[label] = value;
+        label.Text = Amount(value);
     }
 
     // ---- errors and pop-ups --------------------------------------------------------------------------------

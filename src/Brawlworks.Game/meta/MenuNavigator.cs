@@ -120,7 +120,14 @@ public sealed class MenuNavigator : Component
         }
     }
 
-    protected internal override void OnAfterFrame() => KeepSelection();
+    /// <summary>While an overlay (an advert, the consent question) holds the input, the selection is its own.</summary>
+    protected internal override void OnAfterFrame()
+    {
+        if (!World.Input.IsHeldByOverlay)
+        {
+            KeepSelection();
+        }
+    }
 
     /// <summary>Moves the selection onto the top screen when it has come up, gone, or the selection left it.</summary>
     public void KeepSelection()

@@ -143,4 +143,37 @@ public sealed class HudHelperTests
         Assert.Equal(0, Array.FindIndex(texts, t => t.IsSwitchedOn));
         Assert.Single(texts, t => t.IsSwitchedOn);
     }
+
+    [Fact]
+    public void The_star_effect_chooser_clears_old_effects_plays_the_chosen_one_and_sets_the_reveal_count()
+    {
+        using var f = new LevelFixture();
+        var made = 0;
+        var effect = new Template("StarBurst", o =>
+        {
+            o.Tag = Tags.Effects;
+            made++;
+        });
+        var reveal = f.World.CreateObject("Reveal").Add(new starFxController { starFX = [null, null, null], ea = 1 });
+        var chooser = f.World.CreateObject("Chooser").Add(new vfxController { starFx01Templates = [effect], starFx02Templates = [effect] });
+        f.Host.Step(1);
+
+        chooser.ChangedLevel(3);
+        f.Host.Step(1);
+        Assert.Equal(1, made);
+        Assert.Equal(3, reveal.ea);
+        Assert.Single(f.World.FindAllByTag(Tags.Effects));
+
+        chooser.ChangedStarImage(1);
+        f.Host.Step(1);
+        Assert.Equal(2, made);
+        Assert.Single(f.World.FindAllByTag(Tags.Effects)); // the first one was cleared
+
+        chooser.currentLevel = 5;
+        chooser.ChangedStarImage(7);
+        f.Host.Step(1);
+        Assert.Equal(2, made);
+        Assert.Equal(3, reveal.ea);
+        Assert.Empty(f.World.FindAllByTag(Tags.Effects));
+    }
 }
