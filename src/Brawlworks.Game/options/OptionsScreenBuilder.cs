@@ -107,7 +107,7 @@ public static class OptionsScreenBuilder
             Label = "Stick dead zone", Tab = OptionsTab.Controls, Value = () => OptionsScreen.Percent(O().DeadZone),
             Step = d => O().DeadZone = Math.Clamp(O().DeadZone + (d * 5), 0, 90),
             SliderValue = () => O().DeadZone / 90f,
-            SliderSet = t => O().DeadZone = (int)MathF.Round(t * 18f) * 5,
+            SliderSet = t => O().DeadZone = (int)float.Round(t * 18f) * 5,
         });
         rows.Add(new OptionRow
         {
@@ -138,7 +138,7 @@ public static class OptionsScreenBuilder
                 GlobalAudioPlayer.PlaySFX(SoundNames.ButtonClick);
             },
             SliderValue = () => get() / 100f,
-            SliderSet = t => set(Clamp100((int)MathF.Round(t * 20f) * 5)),
+            SliderSet = t => set(Clamp100((int)float.Round(t * 20f) * 5)),
         };
     }
 
