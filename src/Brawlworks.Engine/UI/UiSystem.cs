@@ -24,6 +24,7 @@ public sealed class UiSystem
     private readonly List<UiGraphic> drawOrder = [];
     private readonly List<UiCanvas> shownCanvases = [];
     private readonly List<UiDrawItem> drawList = [];
+    private readonly List<UiDrawItem> drawItemPool = [];
     private readonly HashSet<int> touchesSeen = [];
     private SceneObject? selected;
 
@@ -265,6 +266,20 @@ public sealed class UiSystem
         }
 
         return drawList;
+    }
+
+    /// <summary>The next item of the draw list, reused from the frames before (the list holds the items in use).</summary>
+    internal UiDrawItem NextDrawItem() => PeekDrawItem();
+
+    /// <summary>The item <see cref="NextDrawItem"/> hands out next, made when the pool has none spare.</summary>
+    internal UiDrawItem PeekDrawItem()
+    {
+        if (drawList.Count == drawItemPool.Count)
+        {
+            drawItemPool.Add(new UiDrawItem());
+        }
+
+        return drawItemPool[drawList.Count];
     }
 
     /// <summary>Layout of elements that are not on any canvas: the reference size at scale 1.</summary>
