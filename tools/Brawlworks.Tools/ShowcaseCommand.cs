@@ -111,6 +111,21 @@ internal sealed class ShowcaseCommand : IToolCommand
                     yield return Wait.GameSeconds(0.12f);
                 }
 
+                if (fighter == Fighters.All[0])
+                {
+                    // A strip of frames around the impact: the blow lands, the fight holds still, then goes on.
+                    while (Clock.GameTime < combat.lastAttackTime + impact - 0.03f)
+                    {
+                        yield return Wait.NextFrame;
+                    }
+
+                    for (var k = 0; k < 10; k++)
+                    {
+                        PendingShot = $"impact-{k:00}";
+                        yield return Wait.NextFrame;
+                    }
+                }
+
                 while (Clock.GameTime < combat.lastAttackTime + impact + 0.04f)
                 {
                     yield return Wait.NextFrame;
@@ -141,6 +156,22 @@ internal sealed class ShowcaseCommand : IToolCommand
                 // Put the dummy back where it stood.
                 dummy.Transform.Position = new Vector3(4f, 0f, 0.2f);
                 dummy.Get<Engine.Physics.RigidBody>()!.Velocity = Vector3.Zero;
+            }
+
+            // A weapon swing: the wind-up over the shoulder and the blow.
+            var hero = World.FindByTag(Tags.Player)!;
+            var pickup = World.Spawn(ResourceNames.PipePickup, hero.Transform.Position + new Vector3(0, 0, 2f), Quaternion.Identity);
+            var weapon = pickup?.Get<WeaponPickup>()?.weapon;
+            if (weapon != null)
+            {
+                hero.Get<PlayerCombat>()!.equipWeapon(weapon);
+                yield return Wait.GameSeconds(0.3f);
+                Input.OnTouchScreenInputEvent("Punch", BUTTONSTATE.PRESS);
+                yield return Wait.GameSeconds(0.16f);
+                PendingShot = "weapon-windup";
+                yield return Wait.GameSeconds(0.13f);
+                PendingShot = "weapon-blow";
+                yield return Wait.GameSeconds(0.6f);
             }
 
             yield return Wait.GameSeconds(0.2f);

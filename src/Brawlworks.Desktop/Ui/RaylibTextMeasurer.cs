@@ -34,6 +34,18 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
             return s;
         }
 
+        var complete = true;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            complete &= Has(rune.Value);
+        }
+
+        if (complete)
+        {
+            // the usual case: the font has every character, and the text is shown as it is, with nothing kept
+            return text;
+        }
+
         var sb = new StringBuilder(text.Length);
         foreach (var rune in text.EnumerateRunes())
         {

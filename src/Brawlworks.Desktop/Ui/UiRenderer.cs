@@ -335,8 +335,10 @@ public sealed class UiRenderer
         var lift = size * (RaylibTextMeasurer.LineFactor - 1f) / 2f;
         var rad = item.RotationDegrees * float.Pi / 180f;
         var down = new Vector2(-float.Sin(rad), float.Cos(rad));
-        foreach (var line in item.Lines)
+        var lines = item.Lines;
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (line.Text.Length == 0)
             {
                 continue;

@@ -23,53 +23,53 @@ public readonly record struct UiDrawTextLine(string Text, Vector2 Position, floa
 /// </summary>
 public sealed class UiDrawItem
 {
-    public UiDrawKind Kind { get; private init; }
+    public UiDrawKind Kind { get; private set; }
 
-    public UiGraphic Source { get; private init; } = null!;
+    public UiGraphic Source { get; private set; } = null!;
 
     /// <summary>The element's corners: top left, top right, bottom right, bottom left.</summary>
-    public Vector2[] Corners { get; private init; } = [];
+    public Vector2[] Corners { get; private set; } = [];
 
     /// <summary>Axis-aligned bounds of the corners.</summary>
-    public UiRectangle Bounds { get; private init; }
+    public UiRectangle Bounds { get; private set; }
 
     /// <summary>Turn of the element on screen (clockwise degrees).</summary>
-    public float RotationDegrees { get; private init; }
+    public float RotationDegrees { get; private set; }
 
     /// <summary>Window pixels per UI unit here (canvas scale × element scales).</summary>
-    public float PixelsPerUnit { get; private init; }
+    public float PixelsPerUnit { get; private set; }
 
     /// <summary>The graphic's colour × its look tint (a sprite's own colours are multiplied by it), limited 0..1.</summary>
-    public UiColor Color { get; private init; }
+    public UiColor Color { get; private set; }
 
-    public Sprite? Sprite { get; private init; }
+    public Sprite? Sprite { get; private set; }
 
-    public ImageFill Fill { get; private init; }
+    public ImageFill Fill { get; private set; }
 
-    public float FillAmount { get; private init; } = 1f;
+    public float FillAmount { get; private set; } = 1f;
 
     /// <summary>For horizontal and vertical fills: the part of the quad that is drawn (same corner order).</summary>
-    public Vector2[] FillCorners { get; private init; } = [];
+    public Vector2[] FillCorners { get; private set; } = [];
 
     /// <summary>For radial fills: the centre of the turn.</summary>
-    public Vector2 RadialCenter { get; private init; }
+    public Vector2 RadialCenter { get; private set; }
 
     /// <summary>For radial fills: where the drawn sector starts and its sweep (positive: clockwise), degrees.</summary>
-    public float RadialStartDegrees { get; private init; }
+    public float RadialStartDegrees { get; private set; }
 
-    public float RadialSweepDegrees { get; private init; }
+    public float RadialSweepDegrees { get; private set; }
 
     /// <summary>For radial fills: the outline of the drawn share as a fan around <see cref="RadialCenter"/>.</summary>
-    public Vector2[] RadialOutline { get; private init; } = [];
+    public Vector2[] RadialOutline { get; private set; } = [];
 
-    public IReadOnlyList<UiDrawTextLine> Lines { get; private init; } = [];
+    public IReadOnlyList<UiDrawTextLine> Lines { get; private set; } = [];
 
     /// <summary>Font size in window pixels.</summary>
-    public float FontPixels { get; private init; }
+    public float FontPixels { get; private set; }
 
-    public bool Bold { get; private init; }
+    public bool Bold { get; private set; }
 
-    public UiColor? ShadowColor { get; private init; }
+    public UiColor? ShadowColor { get; private set; }
 
     /// <summary>The share of the element's area this item covers (1 for a whole image; the fill share otherwise).</summary>
     public float CoveredShare => Fill switch
@@ -78,13 +78,44 @@ public sealed class UiDrawItem
         _ => FillAmount,
     };
 
+    // Each item keeps its own corner arrays and line list, so the draw list is rebuilt every frame without allocating.
+    private readonly Vector2[] ownCorners = new Vector2[4];
+    private readonly Vector2[] ownFillCorners = new Vector2[4];
+    private readonly List<UiDrawTextLine> ownLines = [];
+
+    /// <summary>An item of the system's pool made ready for <paramref name="source"/>, every field back to its default.</summary>
+    private static UiDrawItem Start(UiSystem ui, UiDrawKind kind, UiGraphic source, Vector2[] corners, float ppu, float rotation)
+    {
+        var item = ui.NextDrawItem();
+        item.Kind = kind;
+        item.Source = source;
+        item.Corners = corners;
+        item.Bounds = BoundsOf(corners);
+        item.RotationDegrees = rotation;
+        item.PixelsPerUnit = ppu;
+        item.Color = source.DrawnColor.Clamped();
+        item.Sprite = null;
+        item.Fill = ImageFill.None;
+        item.FillAmount = 1f;
+        item.FillCorners = [];
+        item.RadialCenter = default;
+        item.RadialStartDegrees = 0f;
+        item.RadialSweepDegrees = 0f;
+        item.RadialOutline = [];
+        item.ownLines.Clear();
+        item.Lines = item.ownLines;
+        item.FontPixels = 0f;
+        item.Bold = false;
+        item.ShadowColor = null;
+        return item;
+    }
+
     internal static void Append(List<UiDrawItem> list, UiGraphic g, UiSystem ui)
     {
         var rect = g.Rect;
         var frame = rect.Frame();
         var toWindow = frame.ToScreen * Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(0f, ui.ScreenHeight);
         var local = frame.Local;
-        var corners = WindowCorners(local, toWindow);
         var ppu = new Vector2(toWindow.M11, toWindow.M12).Length();
         var rotation = float.Atan2(toWindow.M12, toWindow.M11) * 180f / float.Pi;
 
@@ -97,24 +128,26 @@ public sealed class UiDrawItem
                 return;
             }
 
-            var item = new UiDrawItem
+            var corners = ui.PeekDrawItem().ownCorners;
+            WindowCorners(local, toWindow, corners);
+            var item = Start(ui, UiDrawKind.Image, g, corners, ppu, rotation);
+            item.Sprite = sprite;
+            item.Fill = image.Fill;
+            item.FillAmount = amount;
+            if (image.Fill is ImageFill.Horizontal or ImageFill.Vertical)
             {
-                Kind = UiDrawKind.Image,
-                Source = g,
-                Corners = corners,
-                Bounds = BoundsOf(corners),
-                RotationDegrees = rotation,
-                PixelsPerUnit = ppu,
-                Color = g.DrawnColor.Clamped(),
-                Sprite = sprite,
-                Fill = image.Fill,
-                FillAmount = amount,
-                FillCorners = image.Fill is ImageFill.Horizontal or ImageFill.Vertical ? WindowCorners(LinearPart(local, image), toWindow) : [],
-                RadialCenter = Vector2.Transform(local.Center, toWindow),
-                RadialStartDegrees = image.Fill == ImageFill.Radial ? ToWindowAngle(image.RadialStartDegrees, toWindow) : 0f,
-                RadialSweepDegrees = image.Fill == ImageFill.Radial ? SweepOnWindow(image, toWindow) : 0f,
-                RadialOutline = image.Fill == ImageFill.Radial ? RadialFan(local, image, sprite, toWindow) : [],
-            };
+                WindowCorners(LinearPart(local, image), toWindow, item.ownFillCorners);
+                item.FillCorners = item.ownFillCorners;
+            }
+
+            item.RadialCenter = Vector2.Transform(local.Center, toWindow);
+            if (image.Fill == ImageFill.Radial)
+            {
+                item.RadialStartDegrees = ToWindowAngle(image.RadialStartDegrees, toWindow);
+                item.RadialSweepDegrees = SweepOnWindow(image, toWindow);
+                item.RadialOutline = RadialFan(local, image, sprite, toWindow);
+            }
+
             list.Add(item);
             return;
         }
@@ -128,28 +161,21 @@ public sealed class UiDrawItem
             }
 
             var lines = text.Layout(out var fontSize);
-            var drawn = new List<UiDrawTextLine>(lines.Count);
-            foreach (var line in lines)
+            var corners = ui.PeekDrawItem().ownCorners;
+            WindowCorners(local, toWindow, corners);
+            var item = Start(ui, UiDrawKind.Text, g, corners, ppu, rotation);
+            for (var i = 0; i < lines.Count; i++)
             {
                 // Text lines measure from the rectangle's top left (UI units, y down from the top).
+                var line = lines[i];
                 var p = Vector2.Transform(new Vector2(local.X + line.X, local.Y + local.Height - line.Top), toWindow);
-                drawn.Add(new UiDrawTextLine(line.Text, p, line.Width * ppu));
+                item.ownLines.Add(new UiDrawTextLine(line.Text, p, line.Width * ppu));
             }
 
-            list.Add(new UiDrawItem
-            {
-                Kind = UiDrawKind.Text,
-                Source = g,
-                Corners = corners,
-                Bounds = BoundsOf(corners),
-                RotationDegrees = rotation,
-                PixelsPerUnit = ppu,
-                Color = g.DrawnColor.Clamped(),
-                Lines = drawn,
-                FontPixels = fontSize * ppu,
-                Bold = text.Bold,
-                ShadowColor = text.ShadowColor is { } sc ? (sc * new UiColor(1, 1, 1, g.DrawnColor.A)).Clamped() : null,
-            });
+            item.FontPixels = fontSize * ppu;
+            item.Bold = text.Bold;
+            item.ShadowColor = text.ShadowColor is { } sc ? (sc * new UiColor(1, 1, 1, g.DrawnColor.A)).Clamped() : null;
+            list.Add(item);
             AppendCaret(list, g, ui, toWindow, local, ppu, rotation, lines, fontSize);
         }
     }
@@ -185,17 +211,9 @@ public sealed class UiDrawItem
 
         var width = Math.Max(2f, size * 0.08f);
         var bar = new UiRectangle(local.X + x, local.Y + local.Height - top - lineHeight, width, lineHeight);
-        var corners = WindowCorners(bar, toWindow);
-        list.Add(new UiDrawItem
-        {
-            Kind = UiDrawKind.Caret,
-            Source = g,
-            Corners = corners,
-            Bounds = BoundsOf(corners),
-            RotationDegrees = rotation,
-            PixelsPerUnit = ppu,
-            Color = g.DrawnColor.Clamped(),
-        });
+        var corners = ui.PeekDrawItem().ownCorners;
+        WindowCorners(bar, toWindow, corners);
+        list.Add(Start(ui, UiDrawKind.Caret, g, corners, ppu, rotation));
     }
 
     private static UiRectangle LinearPart(UiRectangle r, UiImage image)
@@ -283,16 +301,13 @@ public sealed class UiDrawItem
         return flips ? sweep : -sweep;
     }
 
-    private static Vector2[] WindowCorners(UiRectangle r, Matrix3x2 toWindow)
+    private static void WindowCorners(UiRectangle r, Matrix3x2 toWindow, Vector2[] into)
     {
         // Local y is up: the top edge is at Y + Height.
-        return
-        [
-            Vector2.Transform(new Vector2(r.X, r.Y + r.Height), toWindow),
-            Vector2.Transform(new Vector2(r.X + r.Width, r.Y + r.Height), toWindow),
-            Vector2.Transform(new Vector2(r.X + r.Width, r.Y), toWindow),
-            Vector2.Transform(new Vector2(r.X, r.Y), toWindow),
-        ];
+        into[0] = Vector2.Transform(new Vector2(r.X, r.Y + r.Height), toWindow);
+        into[1] = Vector2.Transform(new Vector2(r.X + r.Width, r.Y + r.Height), toWindow);
+        into[2] = Vector2.Transform(new Vector2(r.X + r.Width, r.Y), toWindow);
+        into[3] = Vector2.Transform(new Vector2(r.X, r.Y), toWindow);
     }
 
     private static UiRectangle BoundsOf(Vector2[] c)

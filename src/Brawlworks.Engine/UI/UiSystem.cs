@@ -24,6 +24,7 @@ public sealed class UiSystem
     private readonly List<UiGraphic> drawOrder = [];
     private readonly List<UiCanvas> shownCanvases = [];
     private readonly List<UiDrawItem> drawList = [];
+    private readonly List<UiDrawItem> drawItemPool = [];
     private readonly HashSet<int> touchesSeen = [];
     private SceneObject? selected;
 
@@ -267,6 +268,20 @@ public sealed class UiSystem
         return drawList;
     }
 
+    /// <summary>The next item of the draw list, reused from the frames before (the list holds the items in use).</summary>
+    internal UiDrawItem NextDrawItem() => PeekDrawItem();
+
+    /// <summary>The item <see cref="NextDrawItem"/> hands out next, made when the pool has none spare.</summary>
+    internal UiDrawItem PeekDrawItem()
+    {
+        if (drawList.Count == drawItemPool.Count)
+        {
+            drawItemPool.Add(new UiDrawItem());
+        }
+
+        return drawItemPool[drawList.Count];
+    }
+
     /// <summary>Layout of elements that are not on any canvas: the reference size at scale 1.</summary>
     internal UiRect.LayoutFrame DetachedFrame() => new(new UiRectangle(0, 0, 1920, 1080), Matrix3x2.Identity);
 
@@ -425,10 +440,7 @@ public sealed class UiSystem
         var canvases = ShownCanvases();
         for (var i = 0; i < canvases.Count; i++)
         {
-            if (canvases[i].Drawn)
-            {
-                Collect(canvases[i].Transform);
-            }
+            Collect(canvases[i].Transform);
         }
     }
 
@@ -438,6 +450,15 @@ public sealed class UiSystem
         if (!obj.IsActiveInScene || obj.IsDestroyed)
         {
             return;
+        }
+
+        foreach (var c in obj.Components)
+        {
+            if (c is UiCanvas { Drawn: false })
+            {
+                // A canvas inside another that steps aside takes its whole part of the tree with it.
+                return;
+            }
         }
 
         foreach (var c in obj.Components)

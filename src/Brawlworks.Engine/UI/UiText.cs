@@ -48,6 +48,11 @@ public readonly record struct UiTextLine(string Text, float X, float Top, float 
 /// </summary>
 public sealed class UiText : UiGraphic
 {
+    private List<UiTextLine>? laidOut;
+    private readonly List<(string Text, float Width)> brokenLines = [];
+    private LayoutKey laidOutFor;
+    private float laidOutSize;
+
     public UiText() => RaycastTarget = false;
 
     public string Text { get; set; } = "";
@@ -79,6 +84,23 @@ public sealed class UiText : UiGraphic
     {
         var measurer = World.Ui.TextMeasurer;
         var size = Rect.Size;
+        var key = new LayoutKey(Text, measurer, size, FontSize, Bold, HorizontalAlign, VerticalAlign, Wrap, ShrinkToFit, MinFontSize, LineSpacing);
+
+        // most labels read the same from frame to frame: their lines are kept until something that shapes them changes
+        if (laidOut != null && key == laidOutFor)
+        {
+            fontSize = laidOutSize;
+            return laidOut;
+        }
+
+        laidOut = LayOut(measurer, size, out fontSize);
+        laidOutFor = key;
+        laidOutSize = fontSize;
+        return laidOut;
+    }
+
+    private List<UiTextLine> LayOut(ITextMeasurer measurer, System.Numerics.Vector2 size, out float fontSize)
+    {
         fontSize = Math.Max(1f, FontSize);
         var lines = Break(measurer, fontSize, size.X);
         if (ShrinkToFit)
@@ -98,7 +120,8 @@ public sealed class UiText : UiGraphic
             TextAlign.End => size.Y - total,
             _ => (size.Y - total) / 2f,
         };
-        var result = new List<UiTextLine>(lines.Count);
+        var result = laidOut ?? [];
+        result.Clear();
         foreach (var (line, width) in lines)
         {
             var x = HorizontalAlign switch
@@ -139,12 +162,38 @@ public sealed class UiText : UiGraphic
     private bool Fits(ITextMeasurer m, List<(string Text, float Width)> lines, float fontSize, System.Numerics.Vector2 size)
     {
         var height = m.LineHeight(fontSize) * LineSpacing * lines.Count;
-        return height <= size.Y + 0.5f && lines.All(l => l.Width <= size.X + 0.5f);
+        if (height > size.Y + 0.5f)
+        {
+            return false;
+        }
+
+        foreach (var line in lines)
+        {
+            if (line.Width > size.X + 0.5f)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private List<(string Text, float Width)> Break(ITextMeasurer m, float fontSize, float maxWidth)
     {
-        var result = new List<(string, float)>();
+        var result = brokenLines;
+        result.Clear();
+        var text = Text ?? "";
+        if (!text.Contains('\n', StringComparison.Ordinal))
+        {
+            // one line that needs no breaking (the usual label) costs one measure and no new strings
+            var width = m.MeasureWidth(text, fontSize, Bold);
+            if (!Wrap || maxWidth <= 0 || (width <= maxWidth && !text.StartsWith(' ')))
+            {
+                result.Add((text, width));
+                return result;
+            }
+        }
+
         foreach (var paragraph in (Text ?? "").Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n'))
         {
             if (!Wrap || maxWidth <= 0)
@@ -205,5 +254,28 @@ public sealed class UiText : UiGraphic
         }
 
         return best == 0 ? StringInfo.GetNextTextElementLength(text) : best;
+    }
+
+    /// <summary>Everything a label's lines depend on; the text is compared by reference, so a label given a new but equal
+    /// string lays out again once, which is cheap and never wrong.</summary>
+    private readonly record struct LayoutKey(
+        string Text,
+        ITextMeasurer Measurer,
+        System.Numerics.Vector2 Size,
+        float FontSize,
+        bool Bold,
+        TextAlign HorizontalAlign,
+        TextAlign VerticalAlign,
+        bool Wrap,
+        bool ShrinkToFit,
+        float MinFontSize,
+        float LineSpacing)
+    {
+        public bool Equals(LayoutKey other) =>
+            ReferenceEquals(Text, other.Text) && ReferenceEquals(Measurer, other.Measurer) && Size == other.Size && FontSize == other.FontSize
+            && Bold == other.Bold && HorizontalAlign == other.HorizontalAlign && VerticalAlign == other.VerticalAlign && Wrap == other.Wrap
+            && ShrinkToFit == other.ShrinkToFit && MinFontSize == other.MinFontSize && LineSpacing == other.LineSpacing;
+
+        public override int GetHashCode() => HashCode.Combine(Text.Length, Size, FontSize);
     }
 }

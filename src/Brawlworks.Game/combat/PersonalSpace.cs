@@ -91,6 +91,11 @@ public sealed class PersonalSpace : Component
         }
 
         var step = push * share;
+        if (step.LengthSquared() < 1e-8f)
+        {
+            return; // a tenth of a millimetre: not worth the wall test
+        }
+
         if (IsFree(own + step))
         {
             Transform.Position = own + step;

@@ -83,6 +83,9 @@ public class EnemyActions : Component, IDamagable<DamageObject>
     ];
 
     public float ZSpread;
+
+    /// <summary>The side of the hero (−1 or +1 along x) this enemy waits on while it holds back; 0: wherever it is.</summary>
+    public int holdSide;
     public Vector3 distanceToTarget;
     public List<UNITSTATE> defendableStates = [UNITSTATE.IDLE, UNITSTATE.WALK, UNITSTATE.DEFEND];
 
@@ -206,6 +209,21 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         var own = Transform.Position;
         var goal = target.Transform.Position;
         var dx = goal.X - own.X;
+        if (enemyTactic != ENEMYTACTIC.ENGAGE && holdSide != 0 && float.Sign(own.X - goal.X) != holdSide)
+        {
+            // Waiting on the hero's other side: walk round to it, at its own depth, so the crowd surrounds the
+            // hero instead of queueing on one side.
+            moveDirection = new Vector3(goal.X + (holdSide * proximityRange) - own.X, 0, goal.Z - (own.Z + zs));
+            if (PathIsClear())
+            {
+                Move(SafeNormal(moveDirection), walkSpeed);
+                animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, rb?.Velocity.LengthSquared() ?? 0f);
+                return;
+            }
+
+            holdSide = 0; // the way round is blocked (a wall, a pit): wait on this side after all
+        }
+
         if (distance >= proximityRange)
         {
             moveDirection = new Vector3(dx, 0, goal.Z - (own.Z + zs));

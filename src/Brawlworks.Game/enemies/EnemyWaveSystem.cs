@@ -210,7 +210,7 @@ public sealed class EnemyWaveSystem : Component
     public IEnumerator<Wait> LevelComplete()
     {
         Log.Info("level complete");
-        WaveScreens.Find(World)?.MarkLevelComplete();
+        LevelCompleteB_UI.levelComplete = true;
         var slowMotion = CameraEffects.MainCamera(World)?.Get<CamSlowMotionDelay>();
         if (activateSlowMotionOnLastHit && slowMotion != null)
         {
@@ -226,7 +226,7 @@ public sealed class EnemyWaveSystem : Component
             yield return Wait.GameSeconds(2f);
         }
 
-        screens?.RateStars();
+        StarManager.instance_CallMe?.HPCheck();
         AdsManager.Instance?.ShowInterstitialAd();
         if (loadNewLevel)
         {

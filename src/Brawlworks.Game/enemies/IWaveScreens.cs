@@ -4,22 +4,17 @@ namespace Brawlworks;
 
 /// <summary>
 /// What the wave system asks of the in-level screens: the pointer urging the hero onward between waves, and
-/// the steps of the level's end (the completion flag, the fade, the star rating, the level-complete screen).
-/// The scene's screen manager implements it; a scene without one skips those steps.
+/// the level end's fade and screen. The scene's screen manager implements it (the hand pointer, the fader,
+/// "LevelComplete"); a scene without one skips those steps. The completion flag and the star rating of the
+/// level's end do not need a screen: the wave system sets and asks them itself.
 /// </summary>
 public interface IWaveScreens
 {
     /// <summary>Shows the onward pointer after its own delay, or hides it.</summary>
     void PointOnward(bool show);
 
-    /// <summary>Marks the level as cleared, so the level-complete screen records it.</summary>
-    void MarkLevelComplete();
-
     /// <summary>Fades the screen to black over <paramref name="duration"/> seconds.</summary>
     void FadeOut(float duration);
-
-    /// <summary>Turns the hero's remaining health into stars and their cash.</summary>
-    void RateStars();
 
     /// <summary>Hides every screen and shows "LevelComplete".</summary>
     void ShowLevelComplete();

@@ -185,10 +185,6 @@ public sealed class UIManager : Component, IInLevelScreens, IWaveScreens
         }
     }
 
-    public void MarkLevelComplete() => LevelCompleteB_UI.levelComplete = true;
-
-    public void RateStars() => StarManager.instance_CallMe?.HPCheck();
-
     public void ShowLevelComplete()
     {
         DisableAllScreens();

@@ -22,9 +22,6 @@ public sealed class PracticeYardScreens : Component, IInLevelScreens, IWaveScree
     private UiText? onward;
     private float onwardFrom = float.MaxValue;
 
-    /// <summary>The level was cleared (the completion flag of the real level-complete screen).</summary>
-    public bool LevelCleared { get; private set; }
-
     /// <summary>The level-complete line is showing.</summary>
     public bool ShowsLevelComplete { get; private set; }
 
@@ -58,10 +55,6 @@ public sealed class PracticeYardScreens : Component, IInLevelScreens, IWaveScree
     }
 
     public void PointOnward(bool show) => onwardFrom = show ? Clock.GameTime + pointerDelay : float.MaxValue;
-
-    public void MarkLevelComplete() => LevelCleared = true;
-
-    public void RateStars() => Log.Info("stars: the level screens are not here yet");
 
     public void ShowLevelComplete()
     {

@@ -87,7 +87,7 @@ public sealed class PracticeYardTests
             Assert.True(attacks >= 4, $"{attacks} enemy attacks"); // the gang fought back
             Assert.Equal(9, host.World.Preferences.ReadInt(PreferenceKeys.EnemyKills) + lost.Count);
             var screens = host.World.FindComponent<PracticeYardScreens>()!;
-            Assert.True(screens.LevelCleared);
+            Assert.True(LevelCompleteB_UI.levelComplete);
             Assert.True(screens.ShowsLevelComplete);
             Assert.DoesNotContain(host.LogLines.Lines, l => l.Contains("failed", StringComparison.Ordinal) || l.Contains("no parameter", StringComparison.Ordinal) || l.Contains("not found", StringComparison.Ordinal));
         }

@@ -82,11 +82,7 @@ internal sealed class RecordingScreens : Component, IWaveScreens
 
     public void PointOnward(bool show) => Note(show ? "pointer on" : "pointer off");
 
-    public void MarkLevelComplete() => Note("complete");
-
     public void FadeOut(float duration) => Note(FormattableString.Invariant($"fade {duration}"));
-
-    public void RateStars() => Note("stars");
 
     public void ShowLevelComplete() => Note("LevelComplete");
 }

@@ -97,10 +97,10 @@ public sealed class WaveSystemTests
     }
 
     [Theory]
-    [InlineData(false, false, "", new[] { "complete @0.0", "fade 2 @1.0", "stars @3.0", "LevelComplete @3.0" })]
-    [InlineData(true, false, "", new[] { "complete @0.0", "fade 2 @2.5", "stars @4.5", "LevelComplete @4.5" })]
-    [InlineData(false, true, "", new[] { "complete @0.0", "fade 2 @1.0", "stars @3.0" })]
-    public void The_last_death_of_a_one_wave_level_runs_the_level_end(bool slowMotion, bool loadNewLevel, string levelName, string[] expected)
+    [InlineData(false, false, "", new[] { "fade 2 @1.0", "LevelComplete @3.0" }, 3.0)]
+    [InlineData(true, false, "", new[] { "fade 2 @2.5", "LevelComplete @4.5" }, 4.5)]
+    [InlineData(false, true, "", new[] { "fade 2 @1.0" }, 3.0)] // the next scene is named "": nothing more
+    public void The_last_death_of_a_one_wave_level_runs_the_level_end(bool slowMotion, bool loadNewLevel, string levelName, string[] expected, double starsAt)
     {
         using var f = new WaveFixture([1], setUp: w =>
         {
@@ -111,6 +111,7 @@ public sealed class WaveSystemTests
         var cam = f.World.CreateObject("Camera");
         cam.Tag = Tags.MainCamera;
         cam.Add<CamSlowMotionDelay>();
+        var stars = f.Hero.Hero.Get<StarManager>()!;
         f.Hero.Seconds(0.5);
         f.Screens!.Calls.Clear();
         var start = f.World.Clock.GameTime;
@@ -118,11 +119,24 @@ public sealed class WaveSystemTests
         f.Kill(f.Enemies[0]);
         Assert.Equal(1, f.Waves.currentWave);
         Assert.True(f.Waves.allWavesCompleted());
-        var done = f.Hero.Host.StepUntil(() => f.Waves.LevelCompleteFinished, 60 * 20);
+        Assert.True(LevelCompleteB_UI.levelComplete); // recorded at once
+        var ratedAt = -1f;
+        var done = f.Hero.Host.StepUntil(
+            () =>
+            {
+                if (ratedAt < 0 && stars.Stars > 0)
+                {
+                    ratedAt = f.World.Clock.GameTime - start;
+                }
+
+                return f.Waves.LevelCompleteFinished;
+            },
+            60 * 20);
 
         Assert.True(done);
-        var shifted = f.Screens.Calls.Select(c => Shift(c, start)).ToArray();
-        Assert.Equal(expected, shifted);
+        Assert.Equal(expected, f.Screens.Calls.Select(c => Shift(c, start)).ToArray());
+        Assert.Equal(3, stars.Stars); // the hero is unhurt
+        Assert.Equal(starsAt, ratedAt, 0.05);
         Assert.Equal(0, f.World.Scenes.LoadCount);
         Assert.Equal(1f, f.World.Clock.TimeScale);
     }

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Brawlworks.Engine.Hosting;
+using Brawlworks.Pilot;
+using Xunit.Abstractions;
+
+namespace Brawlworks.Tests.Performance;
+
+/// <summary>
+/// Level one with its HUD up, the draw list built every frame as the window does: once play is under way the frames
+/// allocate no managed memory, so no collector pause comes mid-level. Measured as the least of three windows, so
+/// the runtime's own one-off work on a busy machine is not counted against the game.
+/// </summary>
+public sealed class FightFrameAllocationTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Walking_through_level_one_with_the_HUD_drawn_allocates_nothing()
+    {
+        using var host = StartLevelOne();
+        foreach (var enemy in host.World.FindAllByTag(Tags.Enemy).ToList())
+        {
+            host.World.Destroy(enemy);
+        }
+
+        var input = host.World.FindComponent<InputManager>()!;
+        var frame = 0;
+        void Walk()
+        {
+            var phase = (frame++ / 30) % 2 == 0 ? 1f : -1f;
+            input.OnTouchScreenJoystickEvent(new Vector2(phase, 0.3f * phase));
+            host.Step();
+            _ = host.World.Ui.BuildDrawList();
+        }
+
+        Repeat(600, Walk);
+        Assert.True(host.World.FindComponent<UIManager>()!.IsShowing(ScreenNames.HUD));
+        var (frames, bytes) = LeastOfThree(240, Walk);
+        output.WriteLine($"{bytes} bytes over {frames} frames");
+        Assert.Equal(0, bytes);
+        GameStatics.ResetAll();
+    }
+
+    [Fact]
+    public void The_HUD_draw_list_of_a_twelve_enemy_fight_allocates_nothing()
+    {
+        using var host = StartLevelOne();
+        StartFight(host, 12);
+        long drawListBytes = 0;
+        void Frame()
+        {
+            host.Step();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _ = host.World.Ui.BuildDrawList();
+            drawListBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // warm-up: hits, bars and combo counts have all changed at least once
+        Repeat(600, Frame);
+        Assert.True(host.World.FindAllByTag(Tags.Enemy).Count() >= 6, "the fight must still be busy while it is measured");
+        var least = long.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            drawListBytes = 0;
+            Repeat(120, Frame);
+            least = Math.Min(least, drawListBytes);
+        }
+
+        output.WriteLine($"draw list: {least} bytes over 120 fight frames");
+        Assert.Equal(0, least);
+        GameStatics.ResetAll();
+    }
+
+    private static HeadlessHost StartLevelOne()
+    {
+        var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 5 });
+        host.World.Preferences.WriteInt(PreferenceKeys.Story, 1);
+        host.World.Scenes.LoadNow(SceneNames.Level1);
+        host.Step(1);
+        return host;
+    }
+
+    private static void Repeat(int frames, Action frame)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            frame();
+        }
+    }
+
+    private static (int Frames, long Bytes) LeastOfThree(int frames, Action frame)
+    {
+        var least = long.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Repeat(frames, frame);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        return (frames, least);
+    }
+
+    /// <summary>Enemies on both sides of the hero, a hero who lasts the whole test, and the pilot at the controls.</summary>
+    private static void StartFight(HeadlessHost host, int enemies)
+    {
+        var world = host.World;
+        var hero = world.FindByTag(Tags.Player)!;
+        var kinds = Resources.Enemies.Regulars;
+        var at = hero.Transform.Position;
+        for (var i = 0; i < enemies; i++)
+        {
+            var side = i % 2 == 0 ? 1f : -1f;
+            world.Spawn(kinds[i % kinds.Count].TemplateName, at + new Vector3(side * (2.5f + (i / 2 * 1.1f)), 0, (i % 3) - 1f), Quaternion.Identity);
+        }
+
+        var health = hero.Get<HealthSystem>()!;
+        health.MaxHp = health.CurrentHp = 100_000;
+        world.CreateObject("Pilot").Add<Autopilot>();
+    }
+}
