@@ -65,6 +65,11 @@ public static class MainMenuScene
         var loading = Group(root, "Loading");
 
         var homeFirst = MenuHome.Build(homeContent, menu, names, levels.Owner, shop.Owner, profile.Owner, dock);
+        var options = OptionsScreenBuilder.Build(root);
+        options.handlesBack = false;
+        var optionsButton = MenuLook.Button(homeContent, "Options", "OPTIONS", new Vector2(1, 0), new Vector2(260, 72), new Vector2(-40, 60), MenuLook.Slate, MenuLook.SlateDark,
+            options.Open, fontSize: 30, corner: 36);
+        optionsButton.Rect.Pivot = new Vector2(1, 0);
         var shopFirst = MenuShop.Build(shop, menu);
         var levelFirst = MenuLevelSelect.Build(levels, menu);
         var profileFirst = MenuDialogs.Profile(profile, menu, names);
@@ -94,6 +99,7 @@ public static class MainMenuScene
         navigator.Add("Shop", shop.Owner, shopFirst);
         navigator.Add("Levels", levels.Owner, levelFirst);
         navigator.Add("Profile", profile.Owner, profileFirst);
+        navigator.Add("Options", options.Owner).CanClose = () => !options.IsCapturing;
         foreach (var (entry, panel) in dock)
         {
             navigator.Add(entry.Name, panel.Owner);

@@ -108,6 +108,8 @@ public sealed class OptionsRuntimeTests
         Assert.Equal(device, InputDeviceWatch.Last(f.World.Input));
         Assert.Equal(punch, InputPrompts.ForAction(GameOptions.Current, "Punch", device));
         Assert.Equal(footer, InputPrompts.MenuFooter(device));
+        Assert.Contains($"Punch: {punch}", KeyHelpText.For(GameOptions.Current, device), StringComparison.Ordinal);
+        Assert.Equal(device == PromptDevice.Pad ? "Press any button to restart" : "Press any key to restart", InputPrompts.ForDevice("Press any key to restart", device));
 
         // Nothing touched: the last device holds.
         devices.SetPadAxis(PadAxis.LeftX, 0f);
