@@ -26,6 +26,8 @@ internal sealed class SnapshotCommand : IToolCommand
         long drawCalls = 0, culled = 0;
         var mostCalls = 0;
         var frame = 0;
+        var steadyClock = new Stopwatch();
+        var steadyCpu = TimeSpan.Zero;
         var options = new DesktopHostOptions
         {
             Scene = args.Get("scene"),
@@ -52,6 +54,12 @@ internal sealed class SnapshotCommand : IToolCommand
             OnFrameCounted = counts =>
             {
                 // the second half of the run: the fight is under way and the first uploads are done
+                if (frame == frames / 2)
+                {
+                    steadyClock.Start();
+                    steadyCpu = Process.GetCurrentProcess().TotalProcessorTime;
+                }
+
                 if (frame >= frames / 2)
                 {
                     counted++;
@@ -67,6 +75,9 @@ internal sealed class SnapshotCommand : IToolCommand
         var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
         if (counted > 0)
         {
+            var perFrame = steadyClock.Elapsed.TotalMilliseconds / counted;
+            var cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - steadyCpu).TotalMilliseconds / counted;
+            Console.WriteLine($"steady frames: {perFrame:0.0} ms wall, {cpuPerFrame:0.0} ms CPU a frame over the last {counted}");
             Console.WriteLine($"3D view: {drawCalls / (double)counted:0.0} draw calls a frame (most {mostCalls}), {culled / (double)counted:0.0} renderers culled, over the last {counted} frames");
         }
 
