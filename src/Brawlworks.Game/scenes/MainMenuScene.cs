@@ -99,7 +99,9 @@ public static class MainMenuScene
         navigator.Add("Shop", shop.Owner, shopFirst);
         navigator.Add("Levels", levels.Owner, levelFirst);
         navigator.Add("Profile", profile.Owner, profileFirst);
-        navigator.Add("Options", options.Owner).CanClose = () => !options.IsCapturing;
+        var optionsEntry = navigator.Add("Options", options.Owner);
+        optionsEntry.CanClose = () => !options.IsCapturing;
+        options.tabShown = tab => optionsEntry.First = tab;
         foreach (var (entry, panel) in dock)
         {
             navigator.Add(entry.Name, panel.Owner);
