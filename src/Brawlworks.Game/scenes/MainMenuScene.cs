@@ -127,6 +127,12 @@ public static class MainMenuScene
         stageSwitch.homeStand = stage.HomeGroup;
         stageSwitch.shopStands = stage.ShopGroup;
         stageSwitch.homeContent = homeContent.Owner;
+        var layout = host.Add<MenuStandLayout>();
+        layout.view = stage.Camera.Get<Engine.Rendering.CameraView>();
+        layout.canvas = canvas;
+        layout.shopStands = stage.ShopSpots;
+        layout.shopCardX = [.. MenuShop.CardX];
+        layout.homeStand = stage.HomeGroup.Transform;
         host.SwitchActive(true);
     }
 
