@@ -479,6 +479,9 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         }
     }
 
+    /// <summary>Longest the knock-down launch pushes, in physics steps (a unit leaves flat ground in one or two).</summary>
+    public const int MaxLaunchSteps = 8;
+
     public IEnumerator<Wait> KnockDownSequence(SceneObject? inflictor)
     {
         enemyState = UNITSTATE.KNOCKDOWN;
@@ -493,7 +496,11 @@ public class EnemyActions : Component, IDamagable<DamageObject>
 
         TurnToDir(currentDirection);
         animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownUp);
-        while (IsGrounded())
+
+        // A wall the unit touches also reads as ground: without a limit the launch would push it on into the
+        // wall, step after step, until it came out the other side.
+        var launchSteps = 0;
+        while (IsGrounded() && launchSteps++ < MaxLaunchSteps)
         {
             SetVelocity(new Vector3(KnockbackForce * -dir, KnockdownUpForce, 0));
             yield return Wait.NextPhysicsStep;
