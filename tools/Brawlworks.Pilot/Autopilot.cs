@@ -16,10 +16,11 @@ public sealed class Autopilot : Component
     private readonly List<BreakableObject> props = [];
     private readonly List<HealthPickup> kits = [];
     private bool goalIsProp;
-    private float backingOff;
     private float nextMove;
     private Vector2 lastSpot = new(float.NaN, float.NaN);
     private float stuckSince = -1f;
+    private float lastStepOutX = float.NaN;
+    private bool stepOutFlip;
 
     public int Blows { get; private set; }
 
@@ -94,31 +95,75 @@ public sealed class Autopilot : Component
             }
         }
 
-        if (nearest != null && float.Abs(nearest.Transform.Position.X - here.X) < 0.45f)
+        // Hurt and nobody close: fetch a first-aid kit, or smash a prop that may hide one.
+        if (hero.Get<HealthSystem>() is { } health && health.CurrentHp * 2 < health.MaxHp && best > 3f && FindRepair(here, out var repair, out var smash))
         {
-            // Standing inside the enemy no blow lands: step out along x, through him if a wall is behind.
-            var away = nearest.Transform.Position.X > here.X ? 1f : -1f; // stick +1 walks to world −x
-            var moved = Vector2.Distance(new Vector2(here.X, here.Z), lastSpot);
-            if (backingOff != 0f && moved < 0.01f)
+            var gx = repair.X - here.X;
+            if (smash && float.Abs(gx) < 0.35f && float.Abs(repair.Z - here.Z) < 0.35f)
             {
-                away = -backingOff;
+                input.OnTouchScreenJoystickEvent(new Vector2(0.01f, 0)); // face the prop, screen right
+                input.OnTouchScreenJoystickEvent(Vector2.Zero);
+                input.OnTouchScreenInputEvent("Punch", BUTTONSTATE.PRESS);
+                Blows++;
+                nextMove = t + 0.3f;
+                return;
             }
 
-            backingOff = away;
-            lastSpot = new Vector2(here.X, here.Z);
-            input.OnTouchScreenJoystickEvent(new Vector2(away, 0));
-            nextMove = t + 0.2f;
+            var sx = float.Abs(gx) < 0.3f ? 0f : gx < 0 ? 1f : -1f; // line up in depth once level with it
+            var want = Math.Clamp(-(repair.Z - here.Z) * 2f, -1f, 1f);
+            input.OnTouchScreenJoystickEvent(new Vector2(sx, SafeDepth(here, here.X - sx, want)));
+            nextMove = t + 0.1f;
             return;
         }
 
-        backingOff = 0f;
+        if (nearest != null && best < 1.6f && float.Abs(nearest.Transform.Position.X - here.X) < 0.45f && float.Abs(nearest.Transform.Position.Z - here.Z) <= 0.45f)
+        {
+            // Standing inside the enemy: blows would miss both ways, so step out to the roomier side first.
+            // (the stick's +x walks toward −x; when the last step out got nowhere, a wall is there: try the other way)
+            var away = StepOutDirection(nearest.Transform.Position.X - here.X, here.X);
+            input.OnTouchScreenJoystickEvent(new Vector2(away, SafeDepth(here, here.X - away, 0f)));
+            nextMove = t + 0.25f;
+            return;
+        }
+
+        if (nearest != null && best < 1.6f && float.Abs(nearest.Transform.Position.Z - here.Z) > 0.45f && !NearPit(here.X, nearest.Transform.Position.Z, 1.2f))
+        {
+            // Close but off to one side in depth: blows would pass him by, so line up first.
+            var dz = nearest.Transform.Position.Z - here.Z;
+            var ex = nearest.Transform.Position.X - here.X;
+            var roomX = float.Abs(ex) < 0.6f ? 0.4f * StepOutDirection(ex, here.X) : 0f; // and a half step back when right on top of him
+            input.OnTouchScreenJoystickEvent(new Vector2(roomX, SafeDepth(here, here.X, Math.Clamp(-dz * 2f, -1f, 1f))));
+            nextMove = t + 0.1f;
+            return;
+        }
+
         if (nearest != null && best < 1.6f)
         {
             // Face the enemy with a tap of the stick, then hit or block.
             var dx = nearest.Transform.Position.X - here.X;
             input.OnTouchScreenJoystickEvent(new Vector2(dx < 0 ? 0.01f : -0.01f, 0));
             input.OnTouchScreenJoystickEvent(Vector2.Zero);
-            if (Random.Range(0, 10) == 0)
+            // A boss winding up is read like a player would: guard against his blow, or back off from one no
+            // guard stops.
+            if (nearest.Get<scenes.Levels.BossEntrance>() != null && nearest.Get<EnemyAI>() is { enemyState: UNITSTATE.ATTACK, lastAttack: { } blow })
+            {
+                if (blow.DefenceOverride)
+                {
+                    input.OnTouchScreenJoystickEvent(new Vector2(dx < 0 ? -1f : 1f, SafeDepth(here, here.X + (dx < 0 ? 1f : -1f), 0f)));
+                    nextMove = t + 0.35f;
+                    return;
+                }
+
+                input.OnTouchScreenInputEvent("Defend", BUTTONSTATE.PRESS);
+                CallLater(nameof(Unblock), 0.5f);
+                Blocks++;
+                nextMove = t + 0.55f;
+                return;
+            }
+
+            // Blocks now and then; more often when the hero is low and more than one enemy is at hand.
+            var low = hero.Get<HealthSystem>() is { } hp && hp.CurrentHp * 3 < hp.MaxHp && CountNear(here, 2.5f) > 1;
+            if (Random.Range(0, low ? 4 : 10) == 0)
             {
                 input.OnTouchScreenInputEvent("Defend", BUTTONSTATE.PRESS);
                 CallLater(nameof(Unblock), 0.4f);
@@ -174,7 +219,12 @@ public sealed class Autopilot : Component
             towardX = 0f; // line up in depth first
         }
         var stickX = towardX == 0f ? 0f : towardX < 0 ? 1f : -1f;
-        var stickZ = Math.Clamp(-towardZ, -1, 1) * (stickX == 0f ? 1f : 0.5f);
+        var stickZ = SafeDepth(here, here.X - stickX, Math.Clamp(-towardZ, -1, 1) * (stickX == 0f ? 1f : 0.5f));
+        if (stickX != 0f && NearPit(here.X - (stickX * 1.2f), here.Z, 0.4f))
+        {
+            stickX = 0f; // the next steps lead into a hole: first get to the solid back of the street
+        }
+
         if (stickX != 0f && !GroundAhead(here, -stickX))
         {
             stickX = 0f; // the street ends here: never walk off an edge
@@ -182,6 +232,105 @@ public sealed class Autopilot : Component
 
         input.OnTouchScreenJoystickEvent(new Vector2(stickX, stickZ));
         nextMove = t + 0.1f;
+    }
+
+    /// <summary>
+    /// The depth input for a step toward <paramref name="nextX"/>: the wanted one, or, near a pit, a push toward
+    /// the solid back of the street (the stick's +y walks toward −z).
+    /// </summary>
+    private float SafeDepth(Vector3 here, float nextX, float wanted)
+    {
+        if (!NearPit(nextX, here.Z, 1.2f) && !NearPit(here.X, here.Z, 1.2f))
+        {
+            return wanted;
+        }
+
+        return here.Z > PitSafeZ ? 1f : float.Max(wanted, 0f);
+    }
+
+    /// <summary>
+    /// The stick's x to step away from an enemy <paramref name="enemyDx"/> along x (+x on the stick walks toward −x);
+    /// when the last step out got nowhere a wall or a box is there, and the other way is tried.
+    /// </summary>
+    private float StepOutDirection(float enemyDx, float heroX)
+    {
+        if (float.Abs(heroX - lastStepOutX) < 0.05f)
+        {
+            stepOutFlip = !stepOutFlip;
+        }
+
+        lastStepOutX = heroX;
+        var away = enemyDx < 0 ? -1f : 1f;
+        return stepOutFlip ? -away : away;
+    }
+
+    /// <summary>The nearest first-aid kit lying within reach, else the nearest prop to smash (it may hide one).</summary>
+    private bool FindRepair(Vector3 here, out Vector3 goal, out bool smash)
+    {
+        goal = default;
+        smash = false;
+        var best = float.MaxValue;
+        var kits = World.Tracked<HealthPickup>();
+        for (var i = 0; i < kits.Count; i++)
+        {
+            var p = kits[i].Transform.Position;
+            var d = float.Abs(p.X - here.X);
+            if (kits[i].IsActiveAndEnabled && d < 12f && d < best && p.Y > -0.5f)
+            {
+                (best, goal) = (d, p);
+            }
+        }
+
+        if (best < float.MaxValue)
+        {
+            return true;
+        }
+
+        var props = World.Tracked<BreakableObject>();
+        for (var i = 0; i < props.Count; i++)
+        {
+            var p = props[i].Transform.Position;
+            var d = float.Abs(p.X - here.X);
+            if (props[i].IsActiveAndEnabled && d < 8f && d < best && here.X - p.X > -1.5f) // ahead, or close behind
+            {
+                // stand on its left and punch toward screen right, as between waves
+                (best, goal) = (d, p + new Vector3(0.75f, 0, 0));
+                smash = true;
+            }
+        }
+
+        return smash;
+    }
+
+    private int CountNear(Vector3 here, float range)
+    {
+        var n = 0;
+        foreach (var o in enemies)
+        {
+            if (o.Get<EnemyAI>() is { isDead: false } && Vector3.Distance(o.Transform.Position, here) < range)
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    /// <summary>Where the street is solid beside a pit.</summary>
+    private const float PitSafeZ = -0.6f;
+
+    private bool NearPit(float x, float z, float margin)
+    {
+        var pits = World.Tracked<scenes.Levels.PitEdge>();
+        for (var i = 0; i < pits.Count; i++)
+        {
+            if (pits[i].IsActiveAndEnabled && pits[i].Contains(x, z, margin))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Where to go between waves: the nearest prop a few steps ahead, or a kit when hurt; null walks on.</summary>

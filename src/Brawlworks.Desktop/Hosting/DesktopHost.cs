@@ -94,20 +94,33 @@ public static class DesktopHost
         });
         Raylib.SetTargetFPS(world.Clock.TargetFrameRate);
         options.OnWorldReady?.Invoke(world);
-        if (options.FullScreen)
-        {
-            ToggleFullScreen();
-        }
+        var window = new WindowKeeper(ownsVSync: options.Frames == null);
+        window.Start(GameOptions.Current, options.FullScreen);
+        var shots = new ScreenshotTaker(log);
 
         var frame = 0;
         var appliedFrameRate = world.Clock.TargetFrameRate;
         var libraryKeys = new WindowLibraryKeys();
         while (!Raylib.WindowShouldClose() && !world.Device.IsQuitRequested)
         {
-            HandleWindowKeys();
+            if (FullScreenKeysPressed())
+            {
+                window.ToggleFromKeys(world, GameOptions.Current);
+            }
+
+            window.Frame(GameOptions.Current);
+            var shotWanted = false;
             if (libraryKeys.TakeF12Press())
             {
-                options.OnF12Pressed?.Invoke(world);
+                // A tool may take the key for itself; otherwise it is the player's screenshot key.
+                if (options.OnF12Pressed != null)
+                {
+                    options.OnF12Pressed(world);
+                }
+                else
+                {
+                    shotWanted = true;
+                }
             }
 
             var dt = options.FixedFrameTime ?? Raylib.GetFrameTime();
@@ -131,6 +144,19 @@ public static class DesktopHost
                 DrawPlaceholderCaption(fonts, width, height);
             }
 
+            // The shot is the game's picture, without the read-outs and notices drawn over it.
+            if (shotWanted)
+            {
+                shots.Take(world.Device.Now);
+            }
+
+            if (GameOptions.Current.ShowFps)
+            {
+                DrawFrameRate(fonts, width, height);
+            }
+
+            shots.DrawNotice(fonts, width, height);
+
             if (options.HoldWindowLibraryKeys)
             {
                 libraryKeys.HoldBeforeFrameEnd();
@@ -151,24 +177,27 @@ public static class DesktopHost
             }
         }
 
-        // Components let go of shared events and the preference store writes its file before the window goes.
+        // The window is remembered; components let go of shared events and the preference store writes its file
+        // before the window goes.
+        window.Remember(world, GameOptions.Current);
         world.Shutdown();
         return 0;
     }
 
-    private static void HandleWindowKeys()
+    private static bool FullScreenKeysPressed()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-        {
-            ToggleFullScreen();
-        }
+        return Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
     }
 
-    private static void ToggleFullScreen()
+    private static void DrawFrameRate(FontSet fonts, int width, int height)
     {
-        // Borderless full screen keeps the desktop's resolution and switches back without a mode change.
-        Raylib.ToggleBorderlessWindowed();
+        var size = Math.Max(16, height / 40);
+        var text = "FPS " + Raylib.GetFPS().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var measured = Raylib.MeasureTextEx(fonts.Bold, text, size, 1);
+        var at = new System.Numerics.Vector2(width - measured.X - (size * 0.8f), size * 0.5f);
+        Raylib.DrawTextEx(fonts.Bold, text, at + new System.Numerics.Vector2(2, 2), size, 1, new Color(0, 0, 0, 160));
+        Raylib.DrawTextEx(fonts.Bold, text, at, size, 1, new Color(180, 255, 140, 255));
     }
 
     private static void DrawPlaceholderCaption(FontSet fonts, int width, int height)

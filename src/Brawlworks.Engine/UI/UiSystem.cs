@@ -440,10 +440,7 @@ public sealed class UiSystem
         var canvases = ShownCanvases();
         for (var i = 0; i < canvases.Count; i++)
         {
-            if (canvases[i].Drawn)
-            {
-                Collect(canvases[i].Transform);
-            }
+            Collect(canvases[i].Transform);
         }
     }
 
@@ -453,6 +450,15 @@ public sealed class UiSystem
         if (!obj.IsActiveInScene || obj.IsDestroyed)
         {
             return;
+        }
+
+        foreach (var c in obj.Components)
+        {
+            if (c is UiCanvas { Drawn: false })
+            {
+                // A canvas inside another that steps aside takes its whole part of the tree with it.
+                return;
+            }
         }
 
         foreach (var c in obj.Components)

@@ -189,6 +189,7 @@ public static class LevelUiTemplate
         var icon = Decor(UiImage.Create(button.Rect, "Icon", Sprite.Icon(SpriteIcons.Pause, UiColor.White)));
         icon.Rect.Stretch(26);
         var hint = UiText.Create(group, "PauseHint", "Esc", 24f, UiColor.White.WithAlpha(0.8f), bold: true);
+        DeviceLabel.On(hint, "Esc", "Start");
         hint.ShadowColor = UiColor.Black.WithAlpha(0.6f);
         hint.Rect.Place(new Vector2(0.5f, 1), new Vector2(120, 34), new Vector2(0, -136));
     }
@@ -233,7 +234,9 @@ public static class LevelUiTemplate
         panel.Rect.Place(new Vector2(0.5f, 1), new Vector2(1100, 70), new Vector2(0, -250));
         var text = UiText.Create(panel.Rect, "Keys", "Move: arrows / WASD    Punch: J    Kick: K    Jump: Space    Defend: L    Run: Shift    Pause: Esc", 26f, UiColor.White);
         text.Rect.Stretch(10);
+        text.ShrinkToFit = true;
         panel.Owner.Add<UIHelpText>();
+        panel.Owner.Add<KeyHelpText>().text = text;
     }
 
     // ---- the chat ------------------------------------------------------------------------------------------
@@ -381,20 +384,58 @@ public static class LevelUiTemplate
         var screen = UiBuild.Child(parent, PausePanelName).Stretch(0);
         Blocker(screen, 0.55f);
         var panel = UiImage.Create(screen, "Panel", Sprite.Rounded(PanelTop, 40f).WithGradient(PanelBottom).WithBorder(6f, Gold));
-        panel.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(680, 680));
+        panel.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(1500, 820));
         var title = UiText.Create(panel.Rect, "Title", "PAUSED", 86f, UiColor.White, bold: true);
         title.ShadowColor = UiColor.Black.WithAlpha(0.5f);
-        title.Rect.Place(new Vector2(0.5f, 1), new Vector2(600, 120), new Vector2(0, -40));
-        var resume = MenuButton(panel.Rect, "ResumeButton", "RESUME", new Vector2(0.5f, 1), new Vector2(460, 110), new Vector2(0, -200), UiColor.FromHex(0x3FAE4A), levelUi.resumeGAME, 46f);
-        var restart = MenuButton(panel.Rect, "RestartButton", "RESTART", new Vector2(0.5f, 1), new Vector2(460, 110), new Vector2(0, -330), UiColor.FromHex(0x3A6FB0), levelUi.RestartGame, 46f);
-        var menu = MenuButton(panel.Rect, "MainMenuButton", "MAIN MENU", new Vector2(0.5f, 1), new Vector2(460, 110), new Vector2(0, -460), UiColor.FromHex(0x6A5A8A), levelUi.MainMenuButton, 46f);
+        title.Rect.Place(new Vector2(0.5f, 1), new Vector2(600, 120), new Vector2(0, -30));
+        var resume = MenuButton(panel.Rect, "ResumeButton", "RESUME", new Vector2(0.5f, 1), new Vector2(460, 100), new Vector2(-430, -190), UiColor.FromHex(0x3FAE4A), levelUi.resumeGAME, 44f);
+        var restart = MenuButton(panel.Rect, "RestartButton", "RESTART", new Vector2(0.5f, 1), new Vector2(460, 100), new Vector2(-430, -310), UiColor.FromHex(0x3A6FB0), levelUi.RestartGame, 44f);
+        var optionsButton = MenuButton(panel.Rect, "OptionsButton", "OPTIONS", new Vector2(0.5f, 1), new Vector2(460, 100), new Vector2(-430, -430), UiColor.FromHex(0x4A5878), null, 44f);
+        var menu = MenuButton(panel.Rect, "MainMenuButton", "MAIN MENU", new Vector2(0.5f, 1), new Vector2(460, 100), new Vector2(-430, -550), UiColor.FromHex(0x6A5A8A), levelUi.MainMenuButton, 44f);
         var hint = UiText.Create(panel.Rect, "Hint", "Esc to resume", 28f, UiColor.White.WithAlpha(0.65f));
-        hint.Rect.Place(new Vector2(0.5f, 0), new Vector2(500, 40), new Vector2(0, 34));
+        hint.Rect.Place(new Vector2(0.5f, 0), new Vector2(500, 40), new Vector2(0, 30));
+        DeviceLabel.On(hint, "Esc to resume", "Start to resume");
+        PauseMoves(panel.Rect);
+        var options = OptionsScreenBuilder.Build(screen);
+        optionsButton.Clicked.Add(options.Open);
+        options.closed = () => screen.World.Ui.Select(optionsButton.Owner);
         var selection = screen.Owner.Add<MenuSelection>();
-        selection.preferred = [resume, restart, menu];
+        selection.preferred = [resume, restart, optionsButton, menu];
         screen.Owner.Add<PausePanelGuard>();
         screen.Owner.SwitchActive(false);
         return screen.Owner;
+    }
+
+    /// <summary>The right half of the pause panel: the fighter's moves, each with its input and damage.</summary>
+    private static void PauseMoves(UiRect panel)
+    {
+        const int Lines = 12;
+        var box = Decor(UiImage.Create(panel, "Moves", Sprite.Rounded(UiColor.FromHex(0x05080E, 0.55f), 26f).WithBorder(2f, UiColor.White.WithAlpha(0.18f))));
+        box.Rect.Place(new Vector2(0.5f, 1), new Vector2(820, 570), new Vector2(290, -180), new Vector2(0.5f, 1));
+        var legend = Left(UiText.Create(box.Rect, "Legend", "\u2193 knocks down", 22f, UiColor.White.WithAlpha(0.55f)));
+        legend.Rect.Place(new Vector2(1, 0), new Vector2(240, 36), new Vector2(-30, 14), new Vector2(1, 0));
+        legend.HorizontalAlign = TextAlign.End;
+        var list = box.Owner.Add<PauseMoveList>();
+        list.heading = Left(UiText.Create(box.Rect, "Heading", "MOVES", 34f, Gold, bold: true));
+        list.heading.Rect.Place(new Vector2(0, 1), new Vector2(560, 50), new Vector2(30, -14), new Vector2(0, 1));
+        var damageHead = UiText.Create(box.Rect, "DamageHeading", "DAMAGE", 24f, UiColor.White.WithAlpha(0.6f), bold: true);
+        damageHead.HorizontalAlign = TextAlign.End;
+        damageHead.Rect.Place(new Vector2(1, 1), new Vector2(160, 50), new Vector2(-30, -14), new Vector2(1, 1));
+        list.names = new UiText[Lines];
+        list.inputs = new UiText[Lines];
+        list.damages = new UiText[Lines];
+        for (var i = 0; i < Lines; i++)
+        {
+            var y = -74 - (i * 43);
+            list.names[i] = Left(UiText.Create(box.Rect, "Move", "", 26f, UiColor.White));
+            list.names[i].Rect.Place(new Vector2(0, 1), new Vector2(270, 40), new Vector2(30, y), new Vector2(0, 1));
+            list.inputs[i] = Left(UiText.Create(box.Rect, "Input", "", 26f, UiColor.FromHex(0xFFE9A8), bold: true));
+            list.inputs[i].Rect.Place(new Vector2(0, 1), new Vector2(380, 40), new Vector2(300, y), new Vector2(0, 1));
+            list.inputs[i].ShrinkToFit = true;
+            list.damages[i] = UiText.Create(box.Rect, "Damage", "", 26f, UiColor.White, bold: true);
+            list.damages[i].HorizontalAlign = TextAlign.End;
+            list.damages[i].Rect.Place(new Vector2(1, 1), new Vector2(110, 40), new Vector2(-30, y), new Vector2(1, 1));
+        }
     }
 
     // ---- pieces --------------------------------------------------------------------------------------------

@@ -280,11 +280,11 @@ public static class PropTemplates
         var shadow = o.World.CreateObject("Shadow", o.Transform);
         var disc = shadow.Add<ModelRenderer>();
         disc.Mesh = PropMeshes.ShadowDisc;
-        disc.Material = new Material { Alpha = 0.5f, Unlit = true };
+        disc.Material = new Material { Alpha = 0.6f, Unlit = true };
         disc.CastsShadow = false;
         var follow = shadow.Add<SimpleBlobShadow>();
         follow.FollowBone = middle.Transform;
-        follow.BlobShadowSize = 0.55f;
+        follow.BlobShadowSize = 0.95f;
         follow.Yoffset = 0.01f;
         follow.GroundLayerMask = LayerSet.Of(GameLayers.Environment);
 

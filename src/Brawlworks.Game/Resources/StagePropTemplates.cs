@@ -3,6 +3,7 @@ using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Resources.Art;
+using Brawlworks.Resources.Sounds;
 
 namespace Brawlworks.scenes.Levels;
 
@@ -54,27 +55,40 @@ public static class StagePropTemplates
         return b.Build("Snowy crate");
     });
 
-    /// <summary>Registers one template per prop (the breaking behaviour is added by <paramref name="dress"/>, when given).</summary>
-    public static void Register(ResourceLibrary resources, Action<SceneObject, string>? dress = null)
+    /// <summary>
+    /// Registers the environments' own props (the crate and the barrel come from the prop kit), each bursting into
+    /// the kit's pieces, and the story levels' first-aid kit (<see cref="LevelTable.PickupHp"/> hit points).
+    /// </summary>
+    public static void Register(ResourceLibrary resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        Add(resources, StageProps.Crate, () => PropMeshes.Crate, new Vector3(PropMeshes.CrateSize), dress);
-        Add(resources, StageProps.SnowCrate, () => SnowCrateMesh.Value, new Vector3(PropMeshes.CrateSize), dress);
-        Add(resources, StageProps.Barrel, () => PropMeshes.Barrel, new Vector3(PropMeshes.BarrelRadius * 2f, PropMeshes.BarrelHeight, PropMeshes.BarrelRadius * 2f), dress);
-        Add(resources, StageProps.TrashCan, () => TrashCanMesh.Value, new Vector3(0.7f, 0.95f, 0.7f), dress);
-        Add(resources, StageProps.OilDrum, () => OilDrumMesh.Value, new Vector3(0.66f, 0.95f, 0.66f), dress);
+        Add(resources, StageProps.SnowCrate, () => SnowCrateMesh.Value, new Vector3(PropMeshes.CrateSize), ResourceNames.CratePieces);
+        Add(resources, StageProps.TrashCan, () => TrashCanMesh.Value, new Vector3(0.7f, 0.95f, 0.7f), ResourceNames.BarrelPieces);
+        Add(resources, StageProps.OilDrum, () => OilDrumMesh.Value, new Vector3(0.66f, 0.95f, 0.66f), ResourceNames.BarrelPieces);
+        var kit = resources.Load<Template>(ResourceNames.HealthItem);
+        resources.Register(StageProps.StoryHealthItem, new Template(StageProps.StoryHealthItem, o =>
+        {
+            kit?.Build(o);
+            if (o.Get<HealthPickup>() is { } pickup)
+            {
+                pickup.RestoreHP = LevelTable.PickupHp;
+            }
+        }));
     }
 
-    private static void Add(ResourceLibrary resources, string name, Func<MeshData> mesh, Vector3 size, Action<SceneObject, string>? dress) =>
+    private static void Add(ResourceLibrary resources, string name, Func<MeshData> mesh, Vector3 size, string pieces) =>
         resources.Register(name, new Template(name, o =>
         {
             o.Layer = GameLayers.DestroyableObject;
             var box = o.Add<BoxCollider>();
             box.Size = size;
             box.Center = new Vector3(0, size.Y / 2f, 0);
-            var model = o.World.CreateObject("Model", o.Transform);
-            model.Add<ModelRenderer>().Mesh = mesh();
+            o.Add<ModelRenderer>().Mesh = mesh();
             o.Add<BlobShadow>().Radius = (size.X * 0.6f) + 0.1f;
-            dress?.Invoke(o, name);
+            var prop = o.Add<BreakableObject>();
+            prop.hitSFX = SoundNames.Break;
+            prop.destroyedGO = o.World.Resources.Load<Template>(pieces);
+            prop.orientToImpactDir = true;
+            prop.destroyOnHit = true;
         }));
 }

@@ -56,7 +56,11 @@ public static class GameContent
         var scenes = new SceneCatalog();
         scenes.Register(SceneOrder.Startup, SceneNames.Startup, StartupScene.Build);
         scenes.Register(SceneOrder.MainMenu, SceneNames.MainMenu, MainMenuScene.Build);
-        scenes.Register(FirstLevelsScene.BuildIndex, SceneNames.Level1, FirstLevelsScene.Build);
+        foreach (var env in Enum.GetValues<StageEnvironment>())
+        {
+            scenes.Register(LevelTable.FirstSceneIndex + (int)env, LevelTable.SceneNames[(int)env], w => StoryScene.Build(w, env));
+        }
+
         scenes.Register(7, SceneNames.Training, TrainingStage.Build);
         scenes.Register(9, SceneNames.Placeholder, PlaceholderScene.Build);
         scenes.Register(10, SceneNames.MenuHelpers, MenuHelpersScene.Build);
@@ -64,6 +68,12 @@ public static class GameContent
         {
             scenes.Register(20 + (int)env, EnvironmentPreview.NameOf(env), w => EnvironmentPreview.Build(w, env));
         }
+
+        foreach (var level in LevelTable.All)
+        {
+            scenes.Register(30 + level.Index, LevelRehearsal.NameOf(level), w => LevelRehearsal.Build(w, level));
+        }
+
         return scenes;
     }
 }

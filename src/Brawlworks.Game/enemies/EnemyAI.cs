@@ -151,6 +151,12 @@ public sealed class EnemyAI : EnemyActions
         {
             ZSpread = attackRangeDistance - 0.1f;
         }
+
+        // Every other enemy of a group waits on the hero's far side when it holds back.
+        if (target != null && (int)i % 2 == 1)
+        {
+            holdSide = target.Transform.Position.X > Transform.Position.X ? 1 : -1;
+        }
     }
 
     /// <summary>The message "Death": count the kill, leave the fight, blink and go.</summary>

@@ -83,6 +83,9 @@ public class EnemyActions : Component, IDamagable<DamageObject>
     ];
 
     public float ZSpread;
+
+    /// <summary>The side of the hero (−1 or +1 along x) this enemy waits on while it holds back; 0: wherever it is.</summary>
+    public int holdSide;
     public Vector3 distanceToTarget;
     public List<UNITSTATE> defendableStates = [UNITSTATE.IDLE, UNITSTATE.WALK, UNITSTATE.DEFEND];
 
@@ -206,6 +209,21 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         var own = Transform.Position;
         var goal = target.Transform.Position;
         var dx = goal.X - own.X;
+        if (enemyTactic != ENEMYTACTIC.ENGAGE && holdSide != 0 && float.Sign(own.X - goal.X) != holdSide)
+        {
+            // Waiting on the hero's other side: walk round to it, at its own depth, so the crowd surrounds the
+            // hero instead of queueing on one side.
+            moveDirection = new Vector3(goal.X + (holdSide * proximityRange) - own.X, 0, goal.Z - (own.Z + zs));
+            if (PathIsClear())
+            {
+                Move(SafeNormal(moveDirection), walkSpeed);
+                animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, rb?.Velocity.LengthSquared() ?? 0f);
+                return;
+            }
+
+            holdSide = 0; // the way round is blocked (a wall, a pit): wait on this side after all
+        }
+
         if (distance >= proximityRange)
         {
             moveDirection = new Vector3(dx, 0, goal.Z - (own.Z + zs));
@@ -412,6 +430,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         if (health != null)
         {
             health.SubstractHealth(d.damage);
+            DamageNumbers.Show(World, own, d.damage, heroHurt: false);
             if (health.CurrentHp == 0)
             {
                 BlowImpact.Land(World, HitWeight.Finishing);
@@ -461,6 +480,9 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         }
     }
 
+    /// <summary>Longest the knock-down launch pushes, in physics steps (a unit leaves flat ground in one or two).</summary>
+    public const int MaxLaunchSteps = 8;
+
     public IEnumerator<Wait> KnockDownSequence(SceneObject? inflictor)
     {
         enemyState = UNITSTATE.KNOCKDOWN;
@@ -475,7 +497,11 @@ public class EnemyActions : Component, IDamagable<DamageObject>
 
         TurnToDir(currentDirection);
         animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownUp);
-        while (IsGrounded())
+
+        // A wall the unit touches also reads as ground: without a limit the launch would push it on into the
+        // wall, step after step, until it came out the other side.
+        var launchSteps = 0;
+        while (IsGrounded() && launchSteps++ < MaxLaunchSteps)
         {
             SetVelocity(new Vector3(KnockbackForce * -dir, KnockdownUpForce, 0));
             yield return Wait.NextPhysicsStep;

@@ -33,7 +33,8 @@ public sealed class GameOverScrn : UISceneLoader
         InputManager.onInputEvent += listener;
         if (subtext != null)
         {
-            subtext.Text = GlobalGameSettings.LevelData.Count == 0 || lastLevelReached() ? TextRestart : TextNextLevel;
+            var prompt = GlobalGameSettings.LevelData.Count == 0 || lastLevelReached() ? TextRestart : TextNextLevel;
+            subtext.Text = InputPrompts.ForDevice(prompt, InputDeviceWatch.Last(World.Input));
         }
         else
         {

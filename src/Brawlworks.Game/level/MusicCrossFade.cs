@@ -47,6 +47,23 @@ public sealed class MusicCrossFade : Component
         }
     }
 
+    /// <summary>
+    /// The end of a level: the music fades away under a short sting (the fanfare of a win, the falling line of a
+    /// knock-out) played over it.
+    /// </summary>
+    public static void PlaySting(World world, string stingName, float fadeSeconds = 0.8f)
+    {
+        foreach (var obj in world.Objects)
+        {
+            if (obj.Name == AudioPlayer.MusicObjectName && !obj.IsDestroyed && obj.Get<SoundEmitter>() is { } e)
+            {
+                Start(obj, e.Volume, 0f, fadeSeconds, remove: true);
+            }
+        }
+
+        GlobalAudioPlayer.PlaySFX(stingName);
+    }
+
     protected internal override void OnFirstActivation()
     {
         emitter = Get<SoundEmitter>();

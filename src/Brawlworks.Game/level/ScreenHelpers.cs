@@ -56,6 +56,12 @@ public sealed class PauseKey : Component
             return;
         }
 
+        // Over the pause panel, the options screen takes the back key itself.
+        if (OptionsScreen.IsOpenIn(World))
+        {
+            return;
+        }
+
         if (levelUi.IsPaused)
         {
             levelUi.resumeGAME();

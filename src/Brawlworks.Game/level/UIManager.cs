@@ -1,4 +1,5 @@
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Resources.Sounds;
 
 namespace Brawlworks;
 
@@ -162,7 +163,11 @@ public sealed class UIManager : Component, IInLevelScreens, IWaveScreens
         UI_fader?.Fade(UIFader.FADE.FadeOut, duration, 0f);
     }
 
-    public void ShowGameOver() => ShowMenu(ScreenNames.GameOver);
+    public void ShowGameOver()
+    {
+        ShowMenu(ScreenNames.GameOver);
+        MusicCrossFade.PlaySting(World, SoundNames.StingGameOver);
+    }
 
     // ---- the wave system's way to the screens ----
 
@@ -189,6 +194,7 @@ public sealed class UIManager : Component, IInLevelScreens, IWaveScreens
     {
         DisableAllScreens();
         ShowMenu(ScreenNames.LevelComplete);
+        MusicCrossFade.PlaySting(World, SoundNames.StingLevelComplete);
     }
 
     // ---- one handler per level: the spawn control calls the running level's every frame ----

@@ -142,9 +142,10 @@ public static class InputPrompts
     public static string MenuFooter(PromptDevice device) =>
         device == PromptDevice.Pad ? "A: select, B: back" : "Return: select, Escape: back";
 
-    /// <summary>"Press any key" for the keyboard, "Press any button" for the pad.</summary>
-    public static string PressAny(PromptDevice device, string rest) =>
-        (device == PromptDevice.Pad ? "Press any button" : "Press any key") + rest;
+    /// <summary>A prompt as written for the keyboard, reworded for the pad when the pad was used last
+    /// ("Press any key to restart" becomes "Press any button to restart").</summary>
+    public static string ForDevice(string prompt, PromptDevice device) =>
+        device == PromptDevice.Pad ? prompt.Replace("Press any key", "Press any button", StringComparison.Ordinal) : prompt;
 
     private static string Spaced(string name)
     {

@@ -65,6 +65,11 @@ public static class MainMenuScene
         var loading = Group(root, "Loading");
 
         var homeFirst = MenuHome.Build(homeContent, menu, names, levels.Owner, shop.Owner, profile.Owner, dock);
+        var options = OptionsScreenBuilder.Build(root);
+        options.handlesBack = false;
+        var optionsButton = MenuLook.Button(homeContent, "Options", "OPTIONS", new Vector2(1, 0), new Vector2(260, 72), new Vector2(-40, 104), MenuLook.Slate, MenuLook.SlateDark,
+            options.Open, fontSize: 30, corner: 36);
+        optionsButton.Rect.Pivot = new Vector2(1, 0);
         var shopFirst = MenuShop.Build(shop, menu);
         var levelFirst = MenuLevelSelect.Build(levels, menu);
         var profileFirst = MenuDialogs.Profile(profile, menu, names);
@@ -94,6 +99,9 @@ public static class MainMenuScene
         navigator.Add("Shop", shop.Owner, shopFirst);
         navigator.Add("Levels", levels.Owner, levelFirst);
         navigator.Add("Profile", profile.Owner, profileFirst);
+        var optionsEntry = navigator.Add("Options", options.Owner);
+        optionsEntry.CanClose = () => !options.IsCapturing;
+        options.tabShown = tab => optionsEntry.First = tab;
         foreach (var (entry, panel) in dock)
         {
             navigator.Add(entry.Name, panel.Owner);
@@ -119,6 +127,12 @@ public static class MainMenuScene
         stageSwitch.homeStand = stage.HomeGroup;
         stageSwitch.shopStands = stage.ShopGroup;
         stageSwitch.homeContent = homeContent.Owner;
+        var layout = host.Add<MenuStandLayout>();
+        layout.view = stage.Camera.Get<Engine.Rendering.CameraView>();
+        layout.canvas = canvas;
+        layout.shopStands = stage.ShopSpots;
+        layout.shopCardX = [.. MenuShop.CardX];
+        layout.homeStand = stage.HomeGroup.Transform;
         host.SwitchActive(true);
     }
 

@@ -70,31 +70,23 @@ public static class StageKit
     /// view, shake and slow motion. The view is tuned for 16:9: fighters stand about a third of the screen high
     /// and the street's depth shows.
     /// </summary>
-    public static CameraFollow Camera(World world, float rightEndX, float leftEndX, Rgba skyTop, Rgba skyHorizon)
+    public static CameraFollow? Camera(World world, float rightEndX, float leftEndX, Rgba skyTop, Rgba skyHorizon)
     {
-        var rig = world.CreateObject("GameCamera");
-        var follow = rig.Add<CameraFollow>();
-        follow.distanceToTarget = 9f;
-        follow.heightOffset = -2.6f;
-        follow.viewAngle = -15f;
+        // The rig and its tuning come from the "GameCamera" template; this stage only states its ends and its sky.
+        var rig = world.Spawn(ResourceNames.GameCamera, Vector3.Zero, Quaternion.Identity);
+        var follow = rig?.Get<CameraFollow>();
+        var view = rig?.GetInChildren<CameraView>();
+        if (follow == null || view == null)
+        {
+            world.Log.Error("the \"GameCamera\" template is missing: this stage has no camera");
+            return null;
+        }
+
         follow.MinLeft = leftEndX;
         follow.MaxRight = rightEndX;
-        follow.UseWaveAreaCollider = true;
-        follow.AreaColliderViewOffset = WaveBoxViewOffset;
-        rig.Transform.Position = new Vector3(0, 2.6f, 9f);
-        rig.Transform.Rotation = CameraFollow.ViewRotation(follow.viewAngle);
-
-        var cam = world.CreateObject("Main Camera", rig.Transform);
-        cam.Tag = Tags.MainCamera;
-        var view = cam.Add<CameraView>();
-        view.FieldOfView = 34f;
         view.SkyTop = skyTop;
         view.SkyHorizon = skyHorizon;
         view.FogColor = skyHorizon;
-        view.FogStart = 20f;
-        view.FogEnd = 70f;
-        cam.Add<CamShake>();
-        cam.Add<CamSlowMotionDelay>();
         return follow;
     }
 

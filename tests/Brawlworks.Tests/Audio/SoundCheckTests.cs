@@ -224,4 +224,23 @@ public class SoundCheckTests
         Assert.Equal(boss, Assert.Single(left));
         Assert.Equal(1f, boss.Get<SoundEmitter>()!.Volume, 3);
     }
+
+    [Fact]
+    public void The_end_of_a_level_fades_the_music_under_its_sting()
+    {
+        using var rig = new AudioRig(musicVolume: 1f);
+        rig.Player(SoundBank.Shared.CreateTable());
+        GlobalAudioPlayer.PlayMusic(SoundNames.MusicNight);
+        rig.World.RunFrame(0.05);
+
+        MusicCrossFade.PlaySting(rig.World, SoundNames.StingLevelComplete);
+        rig.World.RunFrame(0.05);
+        Assert.Contains(rig.Output.Started, static v => v.Clip.Name == SoundNames.StingLevelComplete);
+        for (var i = 0; i < 20; i++)
+        {
+            rig.World.RunFrame(0.05);
+        }
+
+        Assert.Empty(rig.Named(AudioPlayer.MusicObjectName));
+    }
 }

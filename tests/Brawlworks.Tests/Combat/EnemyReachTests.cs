@@ -128,3 +128,37 @@ public sealed class EnemyLookTests : IDisposable
         Assert.Equal(differ, float.Abs(heightA - heightB) > 0.01f);
     }
 }
+
+/// <summary>The enemies that wait their turn surround the hero, on both sides and at different depths, facing him.</summary>
+public sealed class EnemyCrowdTests : IDisposable
+{
+    private readonly HeroFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    [Fact]
+    public void Holders_back_wait_on_both_sides_of_the_hero_at_different_depths()
+    {
+        f.Health.invulnerable = true;
+        f.Combat.HitableStates.Clear();
+        var gang = new List<EnemyAI>();
+        for (var i = 0; i < 6; i++)
+        {
+            gang.Add(f.Enemy(Enemies.Thug, new Vector3(-4f - (0.8f * i), 0, (i % 3) - 1f)));
+        }
+
+        f.Seconds(0.3);
+        EnemyManager.SetEnemyTactics();
+        f.Seconds(7);
+
+        var holders = gang.Where(e => e.enemyTactic == ENEMYTACTIC.KEEPMEDIUMDISTANCE).ToList();
+        Assert.Equal(3, holders.Count);
+        Assert.Contains(holders, e => e.Transform.Position.X > f.Position.X + 1f);
+        Assert.Contains(holders, e => e.Transform.Position.X < f.Position.X - 1f);
+        Assert.Equal(holders.Count, holders.Select(e => float.Round(e.Transform.Position.Z, 1)).Distinct().Count());
+        foreach (var e in holders)
+        {
+            Assert.Equal(e.Transform.Position.X < f.Position.X ? DIRECTION.Left : DIRECTION.Right, e.currentDirection); // facing him
+        }
+    }
+}

@@ -61,6 +61,12 @@ public sealed class LevelTableTests
             Assert.False(level.Pits.Any(p => z > EnvironmentStage.PitBackZ - 0.5f && float.Abs(x - p.X) < (p.Width / 2f) + 0.6f), $"level {number}: a {what} at {x} stands over a pit");
         }
 
+        // Props stand on the solid back of the street, but never beside a pit: that is the way round it.
+        foreach (var prop in level.Props)
+        {
+            Assert.False(level.Pits.Any(p => float.Abs(prop.X - p.X) < (p.Width / 2f) + 1.2f), $"level {number}: a prop at {prop.X} closes the way round a pit");
+        }
+
         // Music of the environment; the boss, where there is one, in the last wave.
         Assert.Equal(Environments.Of(level.Environment).Look.Music, level.Music);
         var boss = Enemies.Bosses[(int)level.Environment];

@@ -135,23 +135,30 @@ public class ParticleEmitterTests
         });
         e.Play();
         host.Step(5);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
-        {
-            e.AdvanceBy(1f / 60f);
-            if (i % 30 == 0)
-            {
-                e.Emit(40);
-            }
 
-            foreach (ref readonly var p in e.Particles)
+        // One pass first, so what runs once per process (type set-up, the first call of each path) is done.
+        Simulate(e);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Simulate(e);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        static void Simulate(ParticleEmitter e)
+        {
+            for (var i = 0; i < 120; i++)
             {
-                _ = e.ColorOf(p);
-                _ = e.SizeOf(p);
+                e.AdvanceBy(1f / 60f);
+                if (i % 30 == 0)
+                {
+                    e.Emit(40);
+                }
+
+                foreach (ref readonly var p in e.Particles)
+                {
+                    _ = e.ColorOf(p);
+                    _ = e.SizeOf(p);
+                }
             }
         }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Theory]

@@ -28,7 +28,15 @@ internal sealed class FightBenchmark : IBenchmark
         }
 
         var hero = host.World.FindByTag(Tags.Player)!.Get<HealthSystem>()!;
-        hero.MaxHp = hero.CurrentHp = 100_000; // the pilot must last the whole minute
+        hero.MaxHp = hero.CurrentHp = 100_000; // the pilot must last the whole run
+
+        // Nobody falls for good either: however long the warm-up, the frames measured are a twelve-man fight.
+        foreach (var enemy in host.World.FindAllByTag(Tags.Enemy))
+        {
+            var health = enemy.Get<HealthSystem>()!;
+            health.MaxHp = health.CurrentHp = 100_000;
+        }
+
         host.World.CreateObject("Pilot").Add<Autopilot>();
         host.Step(60);
     }

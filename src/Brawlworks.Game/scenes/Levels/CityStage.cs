@@ -22,7 +22,7 @@ public sealed class CityStage : EnvironmentStage
             AmbientSky = Rgba.FromHex(0x9EB6D6),
             AmbientGround = Rgba.FromHex(0x6E625A),
         },
-        Rgba.FromHex(0x7E7A76), Rgba.FromHex(0x55514E), SoundNames.MusicCity, SoundNames.MusicExtra);
+        Rgba.FromHex(0x7E7A76), Rgba.FromHex(0x55514E), SoundNames.MusicCity, SoundNames.MusicCityBoss);
 
     public override IReadOnlyList<string> BreakableProps => StageProps.City;
 

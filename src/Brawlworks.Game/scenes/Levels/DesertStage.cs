@@ -25,7 +25,7 @@ public sealed class DesertStage : EnvironmentStage
             RimColor = Rgba.FromHex(0xFFC080),
             RimIntensity = 0.45f,
         },
-        Rgba.FromHex(0x6E6660), Rgba.FromHex(0x4A4440), SoundNames.MusicDesert, SoundNames.MusicExtra);
+        Rgba.FromHex(0x6E6660), Rgba.FromHex(0x4A4440), SoundNames.MusicDesert, SoundNames.MusicDesertBoss);
 
     public override IReadOnlyList<string> BreakableProps => StageProps.Desert;
 

@@ -164,6 +164,9 @@ public abstract class EnvironmentStage
 
         var o = world.CreateObject("Pit", parent);
         o.Transform.Position = new Vector3(pit.X, 0, 0);
+        var edge = o.Add<PitEdge>();
+        edge.X = pit.X;
+        edge.Width = pit.Width;
         var r = o.Add<ModelRenderer>();
         r.Mesh = b.Build($"Pit {pit.Width}");
         r.CastsShadow = false;

@@ -23,7 +23,7 @@ public sealed class ExtraStage : EnvironmentStage
             RimColor = Rgba.FromHex(0xFFA070),
             RimIntensity = 0.5f,
         },
-        Rgba.FromHex(0x8A8680), Rgba.FromHex(0x5E5A56), SoundNames.MusicExtra, SoundNames.MusicNight);
+        Rgba.FromHex(0x8A8680), Rgba.FromHex(0x5E5A56), SoundNames.MusicExtra, SoundNames.MusicExtraBoss);
 
     public override IReadOnlyList<string> BreakableProps => StageProps.Extra;
 

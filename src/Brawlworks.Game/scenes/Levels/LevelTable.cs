@@ -15,7 +15,8 @@ namespace Brawlworks.scenes.Levels;
 /// </list>
 /// Positions follow from the row: the street is cut into one stretch per wave, each ending at its area box;
 /// a wave waits near the far end of its stretch, those from behind near its start; props, pick-ups and
-/// pits lie mid-stretch, out of the enemies' way.
+/// pits lie mid-stretch, out of the enemies' way, and no prop stands beside a pit, where it would close the
+/// way round it.
 /// </summary>
 public static class LevelTable
 {
@@ -24,13 +25,13 @@ public static class LevelTable
     public const int PerScene = 5;
 
     /// <summary>Build index of the scene of levels 1-5; the next four environments follow in order.</summary>
-    public const int FirstSceneIndex = 2;
+    public const int FirstSceneIndex = SceneOrder.FirstGameplay;
 
     /// <summary>Where every level's hero starts.</summary>
     public const float StartX = 8f;
 
     /// <summary>Hit points a health pick-up gives back.</summary>
-    public const int PickupHp = 6;
+    public const int PickupHp = 4;
 
     public const float PitWidth = 2.4f;
 
@@ -43,37 +44,37 @@ public static class LevelTable
         // City by day: thugs, then knife carriers; Big Tony at the end.
         Row(1, City, 34, ["t t", "t t"], "c", 0, "", 0),
         Row(2, City, 40, ["t t", "t t t"], "c d", 0, "bat", 0),
-        Row(3, City, 46, ["t t", "t k", "t t k"], "c+ d", 0, "bat", 0),
-        Row(4, City, 52, ["t k", "t t k", "k t k"], "c d c+", 1, "pipe", 0),
-        Row(5, City, 56, ["t t k", "k t t", "B t"], "c+ d", 1, "bat", 0),
+        Row(3, City, 46, ["t t", "t k", "t t k"], "c d", 0, "bat", 0),
+        Row(4, City, 52, ["t k", "t t k", "k t k"], "c+ d c", 0, "pipe", 0),
+        Row(5, City, 56, ["t t k", "k t t", "B t"], "c+ d", 0, "bat", 0),
 
         // Night: quick ones that block, brutes that take a beating; Neon Rex.
-        Row(6, Night, 46, ["t q", "t t q", "q k t"], "c d", 0, "pipe", 0),
+        Row(6, Night, 46, ["t q", "t t q", "q k t"], "c+ d", 0, "pipe", 0),
         Row(7, Night, 50, ["q t", "b t q", "q q t"], "c+ d", 1, "bat", 0),
-        Row(8, Night, 54, ["t q k", "b t q", "q q k"], "c d c+", 0, "pipe", 0),
+        Row(8, Night, 54, ["t q k", "b t q", "q q k"], "c+ d c", 1, "pipe", 0),
         Row(9, Night, 58, ["q k t", "b q t", "b q k t"], "c+ d c", 1, "bat pipe", 0),
-        Row(10, Night, 60, ["q t k", "b q k", "B q"], "c+ d+", 1, "pipe", 0),
+        Row(10, Night, 60, ["q t k", "b q k", "B q"], "c+ d", 1, "pipe", 0),
 
         // Desert: enemies arrive from both sides, crates hide health; Dust Devil.
-        Row(11, Desert, 50, ["t t <t", "q k <t", "b t q"], "c+ c d", 0, "bat", 0),
-        Row(12, Desert, 54, ["t q <k", "b <t q", "k q <q t"], "c+ d c+", 0, "pipe", 0),
-        Row(13, Desert, 58, ["q k <t", "b t <q", "k q <b t"], "c+ d c+", 1, "bat", 0),
-        Row(14, Desert, 64, ["t q <k", "b k <q", "q b <t", "k q <q t"], "c+ d c+ d", 1, "bat pipe", 0),
-        Row(15, Desert, 70, ["q k <t", "b q <k", "k b <q", "B <t q"], "c+ d c+", 1, "pipe", 0),
+        Row(11, Desert, 50, ["t t <t", "q k <t", "b t q"], "c+ c d", 1, "bat", 0),
+        Row(12, Desert, 54, ["t q <k", "b <t q", "k q <q t"], "c+ d c", 1, "pipe", 0),
+        Row(13, Desert, 58, ["q k <t", "b t <q", "k q <b t"], "c+ d c", 1, "bat", 0),
+        Row(14, Desert, 64, ["t q <k", "b k <q", "q b <t", "k q <q t"], "c+ d c d", 1, "bat pipe", 0),
+        Row(15, Desert, 70, ["q k <t", "b q <k", "k b <q", "B <t q"], "c+ d c", 1, "pipe", 0),
 
         // Snow: pits with a drop into the dark; Ice Ivan.
         Row(16, Snow, 54, ["t q k", "b t q", "q k t"], "c+ d", 1, "bat", 1),
         Row(17, Snow, 58, ["q k <t", "b q t", "k b q"], "c+ d c", 1, "pipe", 1),
-        Row(18, Snow, 62, ["t q k", "b <q k", "q b <t", "k q b"], "c+ d c+", 1, "bat", 2),
-        Row(19, Snow, 66, ["q k <t", "b q <k", "b k q", "q <q b t"], "c+ d c+", 1, "bat pipe", 2),
-        Row(20, Snow, 72, ["q b k", "b <q k", "k q <b", "B <q t"], "c+ d+ c", 1, "pipe", 1),
+        Row(18, Snow, 62, ["t q k", "b <q k", "q b <t", "k q b"], "c+ d c", 1, "bat", 2),
+        Row(19, Snow, 66, ["q k <t", "b q <k", "b k q", "q <q b t"], "c+ d c", 1, "bat pipe", 2),
+        Row(20, Snow, 72, ["q b k", "b <q k", "k q <b", "B <q t"], "c+ d c", 1, "pipe", 1),
 
         // Extra: everything at once, in the yard; the Foreman.
         Row(21, Extra, 60, ["t q k", "b <q k", "q b <k t"], "c+ d c", 1, "bat", 1),
-        Row(22, Extra, 64, ["q k <t", "b q <k", "k b q <t"], "c+ d c+", 1, "pipe", 1),
-        Row(23, Extra, 68, ["q k b", "b <q k", "q b <k", "k q <b t"], "c+ d c+ d", 1, "bat pipe", 2),
-        Row(24, Extra, 72, ["q k <t", "b q <k", "b k <q", "q b <k t"], "c+ d c+ d+", 2, "bat pipe", 2),
-        Row(25, Extra, 74, ["q b k", "b <q k", "k <q b", "B <q"], "c+ d+ c+", 2, "pipe", 1),
+        Row(22, Extra, 64, ["q k <t", "b q <k", "k b q <t"], "c+ d c", 1, "pipe", 1),
+        Row(23, Extra, 68, ["q k t", "b <q k", "q t <k", "k q <b t"], "c+ d c d", 1, "bat pipe", 2),
+        Row(24, Extra, 72, ["q k <t", "b q <k", "b k <q", "q b <k t"], "c+ d+ c d", 1, "bat pipe", 2),
+        Row(25, Extra, 74, ["q b k", "b <q k", "k <q b", "B <q"], "c+ d+ c", 1, "pipe", 1),
     ];
 
     /// <summary>The record of level <paramref name="number"/> (1..25), or null.</summary>
@@ -122,14 +123,14 @@ public static class LevelTable
         {
             var w = propWords[i];
             var template = breakables[w[0] == 'd' ? 1 : 0];
-            var at = Middle(i % n) + 1.5f - ((i / n) * 3f);
+            var at = Middle(i % n) - 3.5f + ((i / n) * 1.2f);
             propRecords.Add(new PropRecord(template, at, -1.75f, w.EndsWith('+')));
         }
 
         var pickupRecords = new List<PickupRecord>();
         for (var i = 0; i < pickups; i++)
         {
-            pickupRecords.Add(new PickupRecord(Middle(n - 1 - (i % n)) - 1.5f, -1.5f, PickupHp));
+            pickupRecords.Add(new PickupRecord(Middle(n - 1 - (i % n)) - 1f, -0.9f, PickupHp));
         }
 
         var weaponRecords = new List<WeaponRecord>();

@@ -29,7 +29,7 @@ public sealed class NightStage : EnvironmentStage
             RimIntensity = 0.55f,
             ShadowStrength = 0.55f,
         },
-        Rgba.FromHex(0x34363E), Rgba.FromHex(0x1E2026), SoundNames.MusicNight, SoundNames.MusicExtra);
+        Rgba.FromHex(0x34363E), Rgba.FromHex(0x1E2026), SoundNames.MusicNight, SoundNames.MusicNightBoss);
 
     public override IReadOnlyList<string> BreakableProps => StageProps.Night;
 

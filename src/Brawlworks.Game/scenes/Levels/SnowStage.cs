@@ -27,7 +27,7 @@ public sealed class SnowStage : EnvironmentStage
             RimColor = Rgba.FromHex(0xDDE8FF),
             ShadowStrength = 0.35f,
         },
-        Rgba.FromHex(0xD4DCE6), Rgba.FromHex(0x9EA8B6), SoundNames.MusicSnow, SoundNames.MusicExtra);
+        Rgba.FromHex(0xD4DCE6), Rgba.FromHex(0x9EA8B6), SoundNames.MusicSnow, SoundNames.MusicSnowBoss);
 
     public override IReadOnlyList<string> BreakableProps => StageProps.Snow;
 

@@ -3,11 +3,14 @@ namespace Brawlworks.scenes.Levels;
 /// <summary>Template names of the props a fighter can smash, per environment.</summary>
 public static class StageProps
 {
-    public const string Crate = "Prop_Crate";
+    public const string Crate = ResourceNames.Crate;
     public const string TrashCan = "Prop_TrashCan";
-    public const string Barrel = "Prop_Barrel";
+    public const string Barrel = ResourceNames.Barrel;
     public const string OilDrum = "Prop_OilDrum";
     public const string SnowCrate = "Prop_SnowCrate";
+
+    /// <summary>The first-aid kit a story level's props hide: a smaller one than the practice yard's.</summary>
+    public const string StoryHealthItem = "StoryHealthItem";
 
     public static IReadOnlyList<string> City { get; } = [TrashCan, Crate];
 

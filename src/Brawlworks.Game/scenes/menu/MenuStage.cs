@@ -24,7 +24,7 @@ public static class MenuStage
 
     public const float ShopY = 0.95f;
 
-    public sealed record Result(SceneObject Camera, SceneObject[] HomeFigures, SceneObject HomeGroup, SceneObject ShopGroup);
+    public sealed record Result(SceneObject Camera, SceneObject[] HomeFigures, SceneObject HomeGroup, SceneObject ShopGroup, Transform[] ShopSpots);
 
     public static Result Build(World world)
     {
@@ -61,16 +61,18 @@ public static class MenuStage
         }
 
         var shop = world.CreateObject("Shop Stands");
+        var spots = new Transform[Fighters.All.Count];
         for (var i = 0; i < Fighters.All.Count; i++)
         {
             var spot = world.CreateObject("Stand " + (i + 1), shop.Transform);
+            spots[i] = spot.Transform;
             spot.Transform.Position = new Vector3(ShopX[i], ShopY, 0f);
             Stand(world, spot.Transform, 0.8f, 0.18f);
             Figure(world, Fighters.All[i].Look, spot.Transform, new Vector3(0, 0.18f, 0), 1f);
         }
 
         shop.SwitchActive(false);
-        return new Result(cam, figures, home, shop);
+        return new Result(cam, figures, home, shop, spots);
     }
 
     /// <summary>A fighter's figure standing at rest, turning; it has no body or fight logic.</summary>

@@ -1,0 +1,73 @@
+using Brawlworks.Pilot;
+using Brawlworks.scenes.Levels;
+
+namespace Brawlworks.Tests.Levels;
+
+/// <summary>The pilot plays one level of each environment from its start to the level's end, through the on-screen controls.</summary>
+public sealed class LevelPlayTests
+{
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(8, 1)]
+    [InlineData(12, 2)]
+    [InlineData(19, 4)]
+    [InlineData(25, 1)]
+    public void The_pilot_wins_a_level_of_every_environment(int level, int fighter)
+    {
+        var outcome = LevelRun.Play(level, fighter, 2026 + level, LevelRun.Start);
+
+        Assert.True(outcome.Won, outcome.Line());
+        Assert.Equal(LevelTable.Level(level)!.EnemyCount, outcome.Kills);
+        Assert.InRange(outcome.Stars, 1, 3);
+        Assert.InRange(outcome.HitPointsLeft, 1, outcome.MaxHitPoints);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pit_takes_whoever_falls_in_an_enemy_counts_off_and_the_hero_starts_over(bool hero)
+    {
+        using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 16 });
+        var level = LevelTable.Level(16)!;
+        host.World.Preferences.WriteInt(PreferenceKeys.Story, 1); // the opening chat has been seen
+        LevelRun.Start(host, level);
+        host.RunFor(1.5);
+        var waves = host.World.FindComponent<EnemyWaveSystem>()!;
+        var pit = level.Pits[0];
+        var victim = hero ? host.World.FindByTag(Tags.Player)! : waves.EnemyWaves[0].EnemyList[0]!;
+        var loads = host.World.Scenes.LoadCount;
+        var before = waves.EnemyWaves[0].EnemyList.Count;
+
+        victim.Transform.Position = new System.Numerics.Vector3(pit.X, 0.3f, 1.5f);
+        host.RunFor(2.5);
+
+        Assert.True(victim.IsDestroyed);
+        if (hero)
+        {
+            Assert.Equal(loads + 1, host.World.Scenes.LoadCount); // the level starts over
+            Assert.NotNull(host.World.FindByTag(Tags.Player));
+        }
+        else
+        {
+            Assert.Equal(before - 1, waves.EnemyWaves[0].EnemyList.Count);
+            Assert.Equal(0, host.World.Preferences.ReadInt(PreferenceKeys.EnemyKills)); // gone, not beaten
+        }
+    }
+
+    [Theory]
+    [InlineData(60, 20)]
+    [InlineData(80, 23)]
+    [InlineData(50, 18)]
+    [InlineData(1, 3)]
+    [InlineData(0, 1)]
+    public void Every_fighter_carries_story_hit_points_by_his_toughness(int maxHp, int storyHp) =>
+        Assert.Equal(storyHp, LevelTuning.HeroHp(maxHp));
+
+    [Theory]
+    [InlineData(3, 1, 2)]
+    [InlineData(1, 1, 1)]
+    [InlineData(8, 25, 6)]
+    [InlineData(10, 13, 6)]
+    public void Enemy_blows_are_scaled_per_level_and_never_vanish(int damage, int level, int expected) =>
+        Assert.Equal(expected, LevelTuning.Damage(damage, level));
+}

@@ -1,0 +1,43 @@
+using System.Globalization;
+using Brawlworks.Pilot;
+using Brawlworks.scenes.Levels;
+
+namespace Brawlworks.Tools;
+
+/// <summary>
+/// Plays the story levels in order, headless, with the pilot at the on-screen controls, and prints one line a
+/// level and a summary. With --window the same runs show in the real window, writing a PNG every few seconds.
+/// </summary>
+internal sealed class CampaignCommand : IToolCommand
+{
+    public string Name => "campaign";
+
+    public string Summary => "campaign [--fighter 1-4] [--from N] [--to M] [--seed S] [--window] [--every S] [--out folder]: the pilot plays the story levels";
+
+    public int Run(ToolArguments args)
+    {
+        var fighter = Math.Clamp(args.GetInt("fighter", 1), 1, 4);
+        var from = Math.Clamp(args.GetInt("from", 1), 1, LevelTable.Count);
+        var to = Math.Clamp(args.GetInt("to", LevelTable.Count), from, LevelTable.Count);
+        var seed = args.GetInt("seed", 2026);
+        if (args.Has("window"))
+        {
+            return CampaignWindow.Run(fighter, from, to, seed, args.GetInt("every", 4), args.Get("out", "snapshots/campaign"));
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"campaign, fighter {fighter}, levels {from}-{to}"));
+        var outcomes = new List<LevelOutcome>();
+        for (var n = from; n <= to; n++)
+        {
+            var outcome = LevelRun.Play(n, fighter, seed + n, LevelRun.Start);
+            outcomes.Add(outcome);
+            Console.WriteLine(outcome.Line());
+        }
+
+        var won = outcomes.Count(o => o.Won);
+        var stars = outcomes.Where(o => o.Won).GroupBy(o => o.Stars).OrderBy(g => g.Key).Select(g => $"{g.Count()}x{g.Key}");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"won {won} of {outcomes.Count}; stars {string.Join(" ", stars)}; {outcomes.Sum(o => o.GameSeconds) / 60:0.0} game minutes in {outcomes.Sum(o => o.RealSeconds):0.0} s"));
+        return won == outcomes.Count ? 0 : 1;
+    }
+}

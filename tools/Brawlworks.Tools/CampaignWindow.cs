@@ -1,0 +1,61 @@
+using System.Globalization;
+using Brawlworks.Desktop.Hosting;
+using Brawlworks.Engine.Scenes;
+using Brawlworks.Pilot;
+using Brawlworks.scenes.Levels;
+
+namespace Brawlworks.Tools;
+
+/// <summary>The campaign in the real window: one window per level, a PNG every few game seconds, closed at the level's end.</summary>
+internal static class CampaignWindow
+{
+    public static int Run(int fighter, int from, int to, int seed, int every, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var lost = 0;
+        for (var n = from; n <= to; n++)
+        {
+            var level = LevelTable.Level(n)!;
+            HealthSystem? hero = null;
+            EnemyWaveSystem? waves = null;
+            var nextShot = 1.0;
+            var status = DesktopHost.Run(new DesktopHostOptions
+            {
+                Frames = (int)(LevelRun.TimeLimit * 60),
+                FixedFrameTime = 1.0 / 60.0,
+                Seed = seed + n,
+                Title = $"Brawlworks: campaign level {n}",
+                DataFolderName = "brawlworks-campaign", // the pilot's progress, never the player's
+                Scene = LevelRun.SceneToOpen(level),
+                OnWorldReady = world =>
+                {
+                    LevelRun.Prepare(world, level, fighter);
+                    var pilot = world.CreateObject("Pilot");
+                    pilot.SurviveSceneLoads();
+                    pilot.Add<Autopilot>();
+                },
+                OnFrameDrawn = world =>
+                {
+                    hero ??= world.FindByTag("Player")?.Get<HealthSystem>();
+                    waves ??= world.FindComponent<EnemyWaveSystem>();
+                    if (world.Clock.GameTimeExact >= nextShot)
+                    {
+                        DesktopHost.WriteSnapshot(Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"level{n:00}_t{world.Clock.GameTime:000}.png")));
+                        nextShot += every;
+                    }
+
+                    if (LevelRun.AtLevelComplete(world, waves) || hero is { CurrentHp: <= 0 } || hero is { IsDestroyed: true })
+                    {
+                        DesktopHost.WriteSnapshot(Path.Combine(folder, $"level{n:00}_end.png"));
+                        world.Device.Quit();
+                    }
+                },
+            });
+            var won = hero is { IsDestroyed: false, CurrentHp: > 0 } && waves is { LevelCompleteFinished: true };
+            lost += won ? 0 : 1;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {n,2}  {(won ? "won " : "lost")}  hp {hero?.CurrentHp ?? 0}  (window status {status})"));
+        }
+
+        return lost == 0 ? 0 : 1;
+    }
+}

@@ -1,0 +1,130 @@
+using Brawlworks.Desktop.Hosting;
+using Brawlworks.Engine.Input;
+using Brawlworks.Engine.Scenes;
+
+namespace Brawlworks.Tools;
+
+/// <summary>
+/// The options screen and the pause panel in the real window, as PNGs: each tab, the pad's keys, the remap
+/// prompt and its result, then a level paused with its move list for the keyboard and for the pad, and the
+/// options opened over it. Progress goes to a fresh temporary folder, never to the player's own.
+/// </summary>
+internal sealed class OptionsTourCommand : IToolCommand
+{
+    public string Name => "options-tour";
+
+    public string Summary => "options-tour [--out folder] [--width W --height H]: the options tabs, remap prompt and pause move list as PNGs";
+
+    public int Run(ToolArguments args)
+    {
+        var folder = args.Get("out", "snapshots/options");
+        Directory.CreateDirectory(folder);
+        var data = Path.Combine(Path.GetTempPath(), "brawlworks-options-" + Environment.ProcessId);
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", data);
+        IEnumerator<int>? script = null;
+        var wait = 0;
+        var status = DesktopHost.Run(new DesktopHostOptions
+        {
+            Frames = 60 * 90,
+            FixedFrameTime = 1.0 / 60.0,
+            Seed = 7,
+            Width = args.GetInt("width", 1280),
+            Height = args.GetInt("height", 720),
+            Title = "Brawlworks: options tour",
+            Scene = SceneNames.MainMenu,
+            OnWorldReady = world =>
+            {
+                var keys = ScriptedInput.AttachTo(world);
+                var prefs = world.Preferences;
+                prefs.WriteString(PreferenceKeys.Name, "Kai");
+                prefs.WriteInt(PreferenceKeys.Welcomes, 1);
+                prefs.WriteInt(PreferenceKeys.Newplayer, 1);
+                prefs.WriteInt(PreferenceKeys.ResessionAd, 1);
+                prefs.WriteInt(PreferenceKeys.Story, 1);
+                script = Tour(world, keys, folder);
+            },
+            OnFrameDrawn = world =>
+            {
+                if (script == null || wait-- > 0)
+                {
+                    return;
+                }
+
+                if (!script.MoveNext())
+                {
+                    world.Device.Quit();
+                    script = null;
+                    return;
+                }
+
+                wait = script.Current;
+            },
+        });
+        Console.WriteLine($"wrote the options tour to {Path.GetFullPath(folder)}");
+        return status;
+    }
+
+    private static IEnumerator<int> Tour(World world, ScriptedInput keys, string folder)
+    {
+        void Shot(string name) => DesktopHost.WriteSnapshot(Path.Combine(folder, name + ".png"));
+
+        yield return 150;
+        Shot("01-home");
+        var options = world.Tracked<OptionsScreen>()[0];
+        options.Open();
+        yield return 20;
+        Shot("02-sound");
+        keys.Tap(KeyCode.E);
+        yield return 20;
+        Shot("03-display");
+        keys.Tap(KeyCode.E);
+        yield return 20;
+        Shot("04-controls-keyboard");
+        options.StartRemap("Punch");
+        yield return 20;
+        Shot("05-remap-prompt");
+        keys.Tap(KeyCode.K);
+        yield return 20;
+        Shot("06-remap-swapped");
+        options.controlsDevice = BindingDevice.Pad;
+        keys.ConnectPad();
+        keys.TapPad(PadButton.RightStick);
+        options.Refresh();
+        yield return 20;
+        Shot("07-controls-pad");
+        keys.Tap(KeyCode.E);
+        yield return 20;
+        Shot("08-game");
+        options.controlsDevice = BindingDevice.Keyboard;
+        GameOptions.Current.Keyboard.ResetToDefaults();
+        GameOptions.Current.Commit(world.Preferences);
+        options.Close();
+        yield return 10;
+
+        world.Scenes.LoadNow(SceneNames.Level1);
+        yield return 240;
+        keys.Tap(KeyCode.Z);
+        yield return 5;
+        LevelCompleteB_UI.instance?.PauseGAME();
+        yield return 30;
+        Shot("09-pause-keyboard");
+        keys.TapPad(PadButton.RightStick);
+        yield return 20;
+        Shot("10-pause-pad");
+        keys.Tap(KeyCode.Z);
+        yield return 5;
+        LevelCompleteB_UI.instance?.resumeGAME();
+        yield return 30;
+        Shot("11-fight-help-keyboard");
+        keys.TapPad(PadButton.RightStick);
+        yield return 20;
+        Shot("12-fight-help-pad");
+        keys.Tap(KeyCode.Z);
+        yield return 5;
+        LevelCompleteB_UI.instance?.PauseGAME();
+        yield return 10;
+        world.Tracked<OptionsScreen>()[0].Open();
+        yield return 20;
+        Shot("13-pause-options");
+    }
+}
