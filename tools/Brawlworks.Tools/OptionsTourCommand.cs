@@ -68,9 +68,7 @@ internal sealed class OptionsTourCommand : IToolCommand
     {
         void Shot(string name) => DesktopHost.WriteSnapshot(Path.Combine(folder, name + ".png"));
 
-        yield return 120;
-        keys.Tap(KeyCode.Escape); // an advert card, if one shows
-        yield return 30;
+        yield return 150;
         Shot("01-home");
         var options = world.Tracked<OptionsScreen>()[0];
         options.Open();

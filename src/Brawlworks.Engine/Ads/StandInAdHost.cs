@@ -45,6 +45,7 @@ public sealed class StandInAdHost : Component
 
     private UiCanvas? consentCanvas;
     private UiButton? consentAccept;
+    private SceneObject? consentSavedSelection;
     private Action<bool>? consentAnswered;
 
     public StandInAdOptions Options { get; set; } = new();
@@ -102,6 +103,10 @@ public sealed class StandInAdHost : Component
 
         consentCanvas.Owner.SwitchActive(false);
         releaseInput = true;
+
+        // A card under the question gets the keys back; without one, nothing of the dialog stays selected.
+        var back = consentSavedSelection is { IsDestroyed: false } ? consentSavedSelection : null;
+        World.Ui.Select(CanCloseCard ? cardClose!.Owner : showing != null ? null : back);
         var answered = consentAnswered;
         consentAnswered = null;
         answered?.Invoke(consent);
@@ -113,7 +118,8 @@ public sealed class StandInAdHost : Component
         showing = show;
         savedTimeScale = World.Clock.TimeScale;
         savedAudioPaused = World.Audio.Paused;
-        savedSelection = World.Ui.Selected;
+        // Under the consent question, what the game had selected is what the question took the keys from.
+        savedSelection = IsConsentDialogShown ? consentSavedSelection : World.Ui.Selected;
         World.Clock.TimeScale = 0f;
         World.Audio.Paused = true;
         World.Input.HoldForOverlay(this);
@@ -124,7 +130,12 @@ public sealed class StandInAdHost : Component
         cardClose!.Owner.SwitchActive(false);
         UpdateCountdown(show);
         cardCanvas!.Owner.SwitchActive(true);
-        World.Ui.Select(null);
+        if (!IsConsentDialogShown)
+        {
+            // The consent question on top keeps the keys until it is answered.
+            World.Ui.Select(null);
+        }
+
         show.Opened();
     }
 
@@ -154,6 +165,7 @@ public sealed class StandInAdHost : Component
     {
         EnsureConsent();
         consentAnswered = answered;
+        consentSavedSelection = World.Ui.Selected;
         consentCanvas!.Owner.SwitchActive(true);
         consentAccept?.Select();
         World.Input.HoldForOverlay(this);
@@ -176,7 +188,10 @@ public sealed class StandInAdHost : Component
         if (!cardClose!.Owner.IsSwitchedOn && showing.Elapsed >= showing.CloseAfter)
         {
             cardClose.Owner.SwitchActive(true);
-            cardClose.Select();
+            if (!IsConsentDialogShown)
+            {
+                cardClose.Select();
+            }
         }
 
         UpdateCountdown(showing);

@@ -33,7 +33,9 @@ public sealed partial class PlayerCombat
         var health = Get<HealthSystem>();
         if (health != null)
         {
-            health.SubstractHealth(DifficultyScale.Damage(d.damage, GameOptions.Current.Difficulty));
+            var taken = DifficultyScale.Damage(d.damage, GameOptions.Current.Difficulty);
+            health.SubstractHealth(taken);
+            DamageNumbers.Show(World, Transform.Position, taken, heroHurt: true);
             if (health.CurrentHp == 0)
             {
                 BlowImpact.Land(World, HitWeight.Finishing);

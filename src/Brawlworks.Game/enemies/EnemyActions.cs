@@ -430,6 +430,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         if (health != null)
         {
             health.SubstractHealth(d.damage);
+            DamageNumbers.Show(World, own, d.damage, heroHurt: false);
             if (health.CurrentHp == 0)
             {
                 BlowImpact.Land(World, HitWeight.Finishing);

@@ -66,6 +66,9 @@ public sealed class OptionsScreen : Component
     /// <summary>Called when the screen closes (the pause panel takes the selection back).</summary>
     public Action? closed;
 
+    /// <summary>Called with the tab button of the page now shown (a menu keeps it as the screen's first widget).</summary>
+    public Action<UiSelectable>? tabShown;
+
     /// <summary>Which device's keys the controls tab shows and remaps.</summary>
     public BindingDevice controlsDevice = BindingDevice.Keyboard;
 
@@ -147,10 +150,36 @@ public sealed class OptionsScreen : Component
             }
         }
 
-        Refresh();
-        if (select && tabButtons[(int)which] is { } button)
+        // Down from the tab strip goes to the page's first line, and up from its top lines back to the tab.
+        UiButton? first = null;
+        foreach (var row in rows)
         {
-            World.Ui.Select(button.Owner);
+            if (row.Tab == which && row.Button != null)
+            {
+                first ??= row.Button;
+                if (row.Button.Rect.AnchoredPosition.Y >= first.Rect.AnchoredPosition.Y)
+                {
+                    row.Button.NavigateUp = tabButtons[(int)which];
+                }
+            }
+        }
+
+        foreach (var b in tabButtons)
+        {
+            if (b != null)
+            {
+                b.NavigateDown = first;
+            }
+        }
+
+        Refresh();
+        if (tabButtons[(int)which] is { } button)
+        {
+            tabShown?.Invoke(button);
+            if (select)
+            {
+                World.Ui.Select(button.Owner);
+            }
         }
     }
 
@@ -231,18 +260,18 @@ public sealed class OptionsScreen : Component
             ShowTab((OptionsTab)(((int)tab + 1) % 4), select: true);
         }
 
-        // Moving along the tab strip shows each page.
+        // Moving along the tab strip with the keys or the pad shows each page.
         var selected = World.Ui.SelectedSelectable;
+        var step = input.WasPressed(KeyCode.Left) || input.WasPressed(KeyCode.PadDPadLeft) ? -1
+            : input.WasPressed(KeyCode.Right) || input.WasPressed(KeyCode.PadDPadRight) ? 1 : 0;
+        var leaning = float.Abs(input.AnyPadAxisValue(PadAxis.LeftX)) >= 0.6f;
         for (var i = 0; i < tabButtons.Length; i++)
         {
-            if (selected != null && ReferenceEquals(selected, tabButtons[i]) && i != (int)tab)
+            if ((step != 0 || leaning) && selected != null && ReferenceEquals(selected, tabButtons[i]) && i != (int)tab)
             {
                 ShowTab((OptionsTab)i, select: false);
             }
         }
-
-        var step = input.WasPressed(KeyCode.Left) || input.WasPressed(KeyCode.PadDPadLeft) ? -1
-            : input.WasPressed(KeyCode.Right) || input.WasPressed(KeyCode.PadDPadRight) ? 1 : 0;
         if (step != 0 && RowOf(selected) is { Step: { } change })
         {
             change(step);

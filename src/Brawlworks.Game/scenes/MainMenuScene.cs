@@ -67,7 +67,7 @@ public static class MainMenuScene
         var homeFirst = MenuHome.Build(homeContent, menu, names, levels.Owner, shop.Owner, profile.Owner, dock);
         var options = OptionsScreenBuilder.Build(root);
         options.handlesBack = false;
-        var optionsButton = MenuLook.Button(homeContent, "Options", "OPTIONS", new Vector2(1, 0), new Vector2(260, 72), new Vector2(-40, 60), MenuLook.Slate, MenuLook.SlateDark,
+        var optionsButton = MenuLook.Button(homeContent, "Options", "OPTIONS", new Vector2(1, 0), new Vector2(260, 72), new Vector2(-40, 104), MenuLook.Slate, MenuLook.SlateDark,
             options.Open, fontSize: 30, corner: 36);
         optionsButton.Rect.Pivot = new Vector2(1, 0);
         var shopFirst = MenuShop.Build(shop, menu);
@@ -99,7 +99,9 @@ public static class MainMenuScene
         navigator.Add("Shop", shop.Owner, shopFirst);
         navigator.Add("Levels", levels.Owner, levelFirst);
         navigator.Add("Profile", profile.Owner, profileFirst);
-        navigator.Add("Options", options.Owner).CanClose = () => !options.IsCapturing;
+        var optionsEntry = navigator.Add("Options", options.Owner);
+        optionsEntry.CanClose = () => !options.IsCapturing;
+        options.tabShown = tab => optionsEntry.First = tab;
         foreach (var (entry, panel) in dock)
         {
             navigator.Add(entry.Name, panel.Owner);

@@ -256,6 +256,25 @@ public class AdsManagerTests
     }
 
     [Fact]
+    public void With_the_consent_question_over_a_card_the_keys_answer_the_question_first_then_close_the_card()
+    {
+        var options = new StandInAdOptions { LoadDelay = 0.1f, InitializeDelay = 0.05f, CloseAfter = 1f, ConsentRequired = true };
+        using var f = new AdsFixture(options);
+        f.Wait(0.6);
+        Assert.True(f.Host.IsConsentDialogShown);
+        f.Manager.ShowAppOpenAd();
+        f.Wait(1.2);
+        Assert.True(f.Host.CanCloseCard);
+
+        f.Tap(KeyCode.Enter);
+        Assert.False(f.Host.IsConsentDialogShown);
+        Assert.True(f.Host.IsShowingCard);
+        f.Tap(KeyCode.Enter);
+        Assert.False(f.Host.IsShowingCard);
+        Assert.False(f.World.Input.IsHeldByOverlay);
+    }
+
+    [Fact]
     public void A_paid_advert_pays_the_spin_before_the_name_before_the_cash_and_clears_only_that_flag()
     {
         using var f = new AdsFixture();

@@ -152,4 +152,57 @@ public sealed class OptionsRuntimeTests
         Assert.Equal(back, f.World.Ui.BuildDrawList().Any(i => ReferenceEquals(i.Source, punchFace)));
         Assert.Equal((used == "mouse" ? 0 : 1) + (back ? 1 : 0), punches);
     }
+
+    // damage numbers on, who is hit, what rises
+    [Theory]
+    [InlineData(false, false, 0, "")]
+    [InlineData(true, false, 1, "7")]
+    [InlineData(true, true, 1, "7")]
+    public void Damage_numbers_rise_over_the_fighter_who_is_hit_only_when_switched_on(bool on, bool hero, int showing, string text)
+    {
+        using var f = new HeroFixture();
+        GameOptions.Current.DamageNumbers = on;
+        var enemy = f.Enemy(Resources.Enemies.Thug, new Vector3(1.2f, 0, 0));
+        var camera = f.World.CreateObject("Camera");
+        camera.Transform.Position = new Vector3(0, 2, -10);
+        camera.Add<Engine.Rendering.CameraView>();
+        f.Step(2);
+        if (hero)
+        {
+            f.Combat.Hit(new DamageObject(7, enemy.Owner));
+        }
+        else
+        {
+            enemy.Hit(new DamageObject(7, f.Hero));
+        }
+
+        f.Step();
+        var numbers = f.World.FindComponent<DamageNumbers>();
+        Assert.Equal(showing, numbers?.Showing ?? 0);
+        Assert.Equal(text, numbers?.TextAt(0) ?? "");
+
+        // Gone after its moment, in real time.
+        f.Seconds(DamageNumbers.Seconds + 0.2);
+        Assert.Equal(0, numbers?.Showing ?? 0);
+    }
+
+    [Fact]
+    public void A_pad_plugged_in_while_the_game_runs_plays_at_once_and_one_pulled_out_lets_go()
+    {
+        using var f = new HeroFixture();
+        var (controls, devices) = f.WithControls();
+        f.Step(5);
+
+        devices.ConnectPad(1);
+        devices.PressPad(PadButton.RightShoulder, pad: 1);
+        f.Step(2);
+        Assert.True(controls.Buttons["Defend"].IsHeldDown);
+        Assert.Equal(PromptDevice.Pad, InputDeviceWatch.Last(f.World.Input));
+
+        // Pulled out with the button still down: the block ends, nothing stays held.
+        devices.DisconnectPad(1);
+        f.Step(2);
+        Assert.False(controls.Buttons["Defend"].IsHeldDown);
+        Assert.False(InputManager.defendKeyDown);
+    }
 }

@@ -1,12 +1,13 @@
+using System.Numerics;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Pilot;
-using Brawlworks.scenes.Levels;
 
 namespace Brawlworks.Tools.Benchmarks;
 
 /// <summary>
-/// The busiest story level in its real scene (screens, camera, props, pits) with every one of its waves let in
-/// at once and the pilot fighting them, headless: one frame of the game's own work.
+/// Level one, the busiest stage built so far, with twelve enemies round the hero and the pilot fighting them:
+/// one frame of the game plus the HUD's draw list, built as the window builds it (drawing itself aside). The
+/// level's own waves keep coming, so spawning is part of the cost, as it is for the player.
 /// </summary>
 internal sealed class LevelFightBenchmark : IBenchmark
 {
@@ -14,34 +15,33 @@ internal sealed class LevelFightBenchmark : IBenchmark
 
     public string Name => "level-fight";
 
-    public string Description => "busiest story level, all its waves at once, pilot fighting: one 1/60 s frame";
+    public string Description => "level one, 12 enemies, pilot fighting, HUD draw list built: one 1/60 s frame";
 
     public void Setup()
     {
-        var busiest = LevelTable.All.OrderByDescending(l => l.EnemyCount).ThenByDescending(l => l.Number).First();
-        host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 24 });
+        host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 11 });
         host.World.Preferences.WriteInt(PreferenceKeys.Story, 1);
-        LevelRun.Start(host, busiest);
-        host.RunFor(1.5);
-
-        // Everybody in, and nobody falls for good: the frames measured are the whole level's fight.
-        var waves = host.World.FindComponent<EnemyWaveSystem>()!;
-        foreach (var wave in waves.EnemyWaves)
+        host.World.Scenes.LoadNow(SceneNames.Level1);
+        host.Step(1);
+        var world = host.World;
+        var hero = world.FindByTag(Tags.Player)!;
+        var kinds = Resources.Enemies.Regulars;
+        var at = hero.Transform.Position;
+        for (var i = 0; i < 12; i++)
         {
-            foreach (var enemy in wave.EnemyList)
-            {
-                enemy!.SwitchActive(true);
-                var health = enemy.Get<HealthSystem>()!;
-                health.MaxHp = health.CurrentHp = 100_000;
-            }
+            var side = i % 2 == 0 ? 1f : -1f;
+            world.Spawn(kinds[i % kinds.Count].TemplateName, at + new Vector3(side * (2.5f + (i / 2 * 1.1f)), 0, (i % 3) - 1f), Quaternion.Identity);
         }
 
-        var hero = host.World.FindByTag(Tags.Player)!.Get<HealthSystem>()!;
-        hero.MaxHp = hero.CurrentHp = 100_000;
-        host.World.CreateObject("Pilot").Add<Autopilot>();
+        var health = hero.Get<HealthSystem>()!;
+        health.MaxHp = health.CurrentHp = 100_000; // the pilot must last the whole run
+        world.CreateObject("Pilot").Add<Autopilot>();
         host.Step(60);
-        Console.WriteLine($"level {busiest.Number}: {busiest.EnemyCount} enemies in {busiest.Waves.Count} waves");
     }
 
-    public void RunOnce() => host.Step();
+    public void RunOnce()
+    {
+        host.Step();
+        _ = host.World.Ui.BuildDrawList();
+    }
 }
