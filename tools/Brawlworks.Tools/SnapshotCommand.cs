@@ -15,7 +15,7 @@ internal sealed class SnapshotCommand : IToolCommand
 {
     public string Name => "snapshot";
 
-    public string Summary => "snapshot [--scene name] [--frames N] [--out file.png] [--width W --height H] [--seed S] [--fight enemies] [--msaa on|off]";
+    public string Summary => "snapshot [--scene name] [--frames N] [--out file.png] [--width W --height H] [--seed S] [--fight enemies] [--msaa on|off] [--sounds-first]";
 
     public int Run(ToolArguments args)
     {
@@ -23,9 +23,11 @@ internal sealed class SnapshotCommand : IToolCommand
         var frames = Math.Max(1, args.GetInt("frames", 120));
         var fight = Math.Max(0, args.GetInt("fight", 0));
         var counted = 0;
-        long drawCalls = 0, culled = 0;
+        long drawCalls = 0, culled = 0, lamps = 0;
         var mostCalls = 0;
         var frame = 0;
+        var steadyClock = new Stopwatch();
+        var steadyCpu = TimeSpan.Zero;
         var options = new DesktopHostOptions
         {
             Scene = args.Get("scene"),
@@ -52,22 +54,38 @@ internal sealed class SnapshotCommand : IToolCommand
             OnFrameCounted = counts =>
             {
                 // the second half of the run: the fight is under way and the first uploads are done
+                if (frame == frames / 2)
+                {
+                    steadyClock.Start();
+                    steadyCpu = Process.GetCurrentProcess().TotalProcessorTime;
+                }
+
                 if (frame >= frames / 2)
                 {
                     counted++;
                     drawCalls += counts.DrawCalls;
                     culled += counts.Culled;
+                    lamps += counts.Lamps;
                     mostCalls = Math.Max(mostCalls, counts.DrawCalls);
                 }
             },
         };
+        if (args.Has("sounds-first"))
+        {
+            // the game makes its sounds in the background at start; measuring its frames waits for that to end
+            Brawlworks.Resources.Sounds.SoundBank.Shared.Warm();
+        }
+
         var clock = Stopwatch.StartNew();
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var status = DesktopHost.Run(options);
         var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
         if (counted > 0)
         {
-            Console.WriteLine($"3D view: {drawCalls / (double)counted:0.0} draw calls a frame (most {mostCalls}), {culled / (double)counted:0.0} renderers culled, over the last {counted} frames");
+            var perFrame = steadyClock.Elapsed.TotalMilliseconds / counted;
+            var cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - steadyCpu).TotalMilliseconds / counted;
+            Console.WriteLine($"steady frames: {perFrame:0.0} ms wall, {cpuPerFrame:0.0} ms CPU a frame over the last {counted}");
+            Console.WriteLine($"3D view: {drawCalls / (double)counted:0.0} draw calls a frame (most {mostCalls}), {culled / (double)counted:0.0} renderers culled, {lamps / (double)counted:0.0} lamps lit, over the last {counted} frames");
         }
 
         Console.WriteLine($"{frame} frames in {clock.Elapsed.TotalSeconds:0.00} s wall, {cpu.TotalSeconds:0.00} s CPU");

@@ -6,7 +6,7 @@ namespace Brawlworks.Desktop.Hosting;
 /// machine with no graphics device node at all (a virtual display), draws on the CPU, where multisampling costs
 /// a large part of every frame; a real card does it almost for free.
 /// </summary>
-internal static class Multisampling
+public static class Multisampling
 {
     /// <summary>The player's choice when set; otherwise on unless drawing will fall back to software.</summary>
     public static bool Wanted(bool? choice, Func<string, string?> environment, Func<bool> hasRenderDevice)

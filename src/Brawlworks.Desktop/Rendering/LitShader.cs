@@ -1,6 +1,10 @@
 namespace Brawlworks.Desktop.Rendering;
 
-/// <summary>The one shader of the 3D view: sun, sky/ground ambient, rim light, distance fog, vertex colour × material.</summary>
+/// <summary>
+/// The shader of the 3D view: sun, sky/ground ambient, rim light, distance fog, vertex colour × material, and the
+/// lamps near the view. It comes in two builds: with the lamp sum, and without it for frames no lamp reaches, where
+/// the sum would cost most of each pixel's work for nothing (drawing in software spends two thirds of the frame on it).
+/// </summary>
 internal static class LitShader
 {
     public const string Vertex = """
@@ -23,8 +27,14 @@ internal static class LitShader
         }
         """;
 
-    public const string Fragment = """
-        #version 330
+    /// <summary>The fragment shader, with or without the lamp sum.</summary>
+    public static string FragmentFor(bool lamps) => lamps ? FragmentWithLamps : FragmentWithoutLamps;
+
+    private static readonly string FragmentWithLamps = "#version 330\n#define LAMPS\n" + FragmentBody;
+
+    private static readonly string FragmentWithoutLamps = "#version 330\n" + FragmentBody;
+
+    private const string FragmentBody = """
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -39,9 +49,11 @@ internal static class LitShader
         uniform vec2 fogRange;
         uniform vec3 emissive;
         uniform float unlit;
+        #ifdef LAMPS
         uniform int lampCount;
         uniform vec4 lampPos[16];
         uniform vec3 lampColor[16];
+        #endif
         out vec4 finalColor;
         void main()
         {
@@ -67,6 +79,7 @@ internal static class LitShader
                 float spec = pow(clamp(dot(n, h), 0.0, 1.0), 28.0) * 0.12 * step(0.0, ndl);
                 // lamps: position in xyz, range in w; a soft wrap so figures facing the camera still catch them
                 vec3 lamps = vec3(0.0);
+                #ifdef LAMPS
                 for (int i = 0; i < lampCount; i++)
                 {
                     vec3 d = lampPos[i].xyz - fragPosition;
@@ -75,6 +88,7 @@ internal static class LitShader
                     float wrap = clamp(dot(n, d / max(len, 0.0001)) * 0.6 + 0.4, 0.0, 1.0);
                     lamps += lampColor[i] * fall * fall * wrap;
                 }
+                #endif
                 color = base.rgb * (ambient + sunColor * diffuse + lamps) + rimColor * rim + sunColor * spec + emissive;
             }
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);

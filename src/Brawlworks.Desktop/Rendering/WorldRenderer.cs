@@ -35,25 +35,13 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly MeshBatch puffBatch = new(keepsNormals: false) { Unlit = true };
     private readonly MeshBatch glowBatch = new(keepsNormals: false) { Unlit = true };
     private readonly Action<MeshBatch> drawBatch;
-    private Vector3 shownEmissive = new(float.NaN);
-    private float shownUnlit = float.NaN;
+
     private readonly MeshUploads<RlMesh> uploads;
-    private Shader shader;
+    private LitProgram lampLit = null!;
+    private LitProgram plainLit = null!;
+    private LitProgram program = null!;
     private RlMaterial material;
     private bool loaded;
-    private int locSunDir;
-    private int locSunColor;
-    private int locAmbientSky;
-    private int locAmbientGround;
-    private int locRimColor;
-    private int locViewPos;
-    private int locFogColor;
-    private int locFogRange;
-    private int locEmissive;
-    private int locUnlit;
-    private int locLampCount;
-    private int locLampPos;
-    private int locLampColor;
     private readonly Vector4[] lampPos = new Vector4[LampLight.MaxShown];
     private readonly Vector3[] lampColor = new Vector3[LampLight.MaxShown];
     private readonly float[] lampDistance = new float[LampLight.MaxShown];
@@ -83,6 +71,9 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>Draw calls of the last frame: the sky, meshes drawn on their own and batches.</summary>
     public int LastDrawCount { get; private set; }
+
+    /// <summary>Lamps that lit the last frame (those whose reach touches the view).</summary>
+    public int LastLampCount { get; private set; }
 
     /// <summary>Renderers and shadows left out of the last frame because they lay outside the view.</summary>
     public int LastCulledCount { get; private set; }
@@ -128,8 +119,14 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetClipPlanes(float.Max(0.01f, near), float.Max(near + 0.1f, far));
         Raylib.BeginMode3D(view);
         Rlgl.SetCullFace(0);
+        var lamps = GatherLamps(world, volume);
+        program = lamps > 0 ? lampLit : plainLit;
+        material.Shader = program.Shader;
         SetLightUniforms(light, mirroredEye, fogColor, fogStart, fogEnd);
-        SetLampUniforms(world);
+        if (lamps > 0)
+        {
+            SetLampUniforms(lamps);
+        }
 
         if (ShowsPlaceholder)
         {
@@ -190,8 +187,10 @@ public sealed unsafe class WorldRenderer : IDisposable
         puffBatch.Dispose();
         glowBatch.Dispose();
 
-        // unloading the material also unloads its (non-default) shader
+        // unloading the material also unloads its (non-default) shader; the other build goes on its own
+        material.Shader = lampLit.Shader;
         Raylib.UnloadMaterial(material);
+        Raylib.UnloadShader(plainLit.Shader);
         loaded = false;
     }
 
@@ -210,24 +209,11 @@ public sealed unsafe class WorldRenderer : IDisposable
             return;
         }
 
-        shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
-        shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
-        locSunDir = Raylib.GetShaderLocation(shader, "sunDir");
-        locSunColor = Raylib.GetShaderLocation(shader, "sunColor");
-        locAmbientSky = Raylib.GetShaderLocation(shader, "ambientSky");
-        locAmbientGround = Raylib.GetShaderLocation(shader, "ambientGround");
-        locRimColor = Raylib.GetShaderLocation(shader, "rimColor");
-        locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
-        locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
-        locEmissive = Raylib.GetShaderLocation(shader, "emissive");
-        locUnlit = Raylib.GetShaderLocation(shader, "unlit");
-        locLampCount = Raylib.GetShaderLocation(shader, "lampCount");
-        locLampPos = Raylib.GetShaderLocation(shader, "lampPos");
-        locLampColor = Raylib.GetShaderLocation(shader, "lampColor");
+        lampLit = LitProgram.Load(lamps: true);
+        plainLit = LitProgram.Load(lamps: false);
+        program = plainLit;
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        material.Shader = program.Shader;
 
         floorMesh = new MeshBuilder().AddPlane(Vector3.Zero, new Vector2(30, 30), Rgba.FromHex(0x8A7A6A), 6, 6).Build("Placeholder floor");
         crateMesh = new MeshBuilder().AddRoundedBox(new Vector3(0, 1, 0), new Vector3(2, 2, 2), 0.12f, Rgba.FromHex(0xC8463C)).Build("Placeholder block");
@@ -247,18 +233,19 @@ public sealed unsafe class WorldRenderer : IDisposable
     private void SetLightUniforms(LightSettings light, Vector3 viewPos, Rgba fog, float fogStart, float fogEnd)
     {
         var sun = Flip(Vector3.Normalize(light.SunDirection.LengthSquared() > 1e-8f ? light.SunDirection : -Vector3.UnitY));
-        SetVec3(locSunDir, sun);
-        SetVec3(locSunColor, ToVec3(light.SunColor) * light.SunIntensity);
-        SetVec3(locAmbientSky, ToVec3(light.AmbientSky) * light.AmbientIntensity);
-        SetVec3(locAmbientGround, ToVec3(light.AmbientGround) * light.AmbientIntensity);
-        SetVec3(locRimColor, ToVec3(light.RimColor) * light.RimIntensity);
-        SetVec3(locViewPos, viewPos);
-        SetVec3(locFogColor, ToVec3(fog));
-        Raylib.SetShaderValue(shader, locFogRange, new Vector2(fogStart, float.Max(fogStart + 0.01f, fogEnd)), ShaderUniformDataType.Vec2);
+        SetVec3(program.SunDir, sun);
+        SetVec3(program.SunColor, ToVec3(light.SunColor) * light.SunIntensity);
+        SetVec3(program.AmbientSky, ToVec3(light.AmbientSky) * light.AmbientIntensity);
+        SetVec3(program.AmbientGround, ToVec3(light.AmbientGround) * light.AmbientIntensity);
+        SetVec3(program.RimColor, ToVec3(light.RimColor) * light.RimIntensity);
+        SetVec3(program.ViewPos, viewPos);
+        SetVec3(program.FogColor, ToVec3(fog));
+        Raylib.SetShaderValue(program.Shader, program.FogRange, new Vector2(fogStart, float.Max(fogStart + 0.01f, fogEnd)), ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>The lamps nearest to the eye, at most <see cref="LampLight.MaxShown"/>, in the card's mirrored space.</summary>
-    private void SetLampUniforms(World world)
+    /// <summary>The lamps nearest to the eye, at most <see cref="LampLight.MaxShown"/>, in the card's mirrored space. A lamp
+    /// whose reach lies wholly outside the view lights nothing on screen, so it is left out of every pixel's sum.</summary>
+    private int GatherLamps(World world, in ViewVolume volume)
     {
         var lamps = world.Tracked<LampLight>();
         var count = 0;
@@ -271,6 +258,11 @@ public sealed unsafe class WorldRenderer : IDisposable
             }
 
             var p = lamp.Transform.Position;
+            if (!volume.Sees(p, lamp.Range))
+            {
+                continue;
+            }
+
             var d = Vector3.DistanceSquared(p, eye);
             var slot = count;
             if (count == LampLight.MaxShown)
@@ -300,17 +292,20 @@ public sealed unsafe class WorldRenderer : IDisposable
             lampColor[slot] = ToVec3(lamp.Color) * lamp.Intensity;
         }
 
-        Raylib.SetShaderValue(shader, locLampCount, count, ShaderUniformDataType.Int);
-        if (count > 0)
-        {
-            Raylib.SetShaderValueV(shader, locLampPos, lampPos, ShaderUniformDataType.Vec4, count);
-            Raylib.SetShaderValueV(shader, locLampColor, lampColor, ShaderUniformDataType.Vec3, count);
-        }
+        LastLampCount = count;
+        return count;
+    }
+
+    private void SetLampUniforms(int count)
+    {
+        Raylib.SetShaderValue(program.Shader, program.LampCount, count, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueV(program.Shader, program.LampPos, lampPos, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(program.Shader, program.LampColor, lampColor, ShaderUniformDataType.Vec3, count);
     }
 
     private static Vector3 ToVec3(Rgba c) => new(c.R, c.G, c.B);
 
-    private void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
+    private void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(program.Shader, location, value, ShaderUniformDataType.Vec3);
 
     private static Rgba SurfaceColor(ModelRenderer r)
     {
@@ -401,17 +396,17 @@ public sealed unsafe class WorldRenderer : IDisposable
     private void SetSurface(Rgba emissive, bool unlit)
     {
         var glow = ToVec3(emissive);
-        if (glow != shownEmissive)
+        if (glow != program.ShownEmissive)
         {
-            shownEmissive = glow;
-            SetVec3(locEmissive, glow);
+            program.ShownEmissive = glow;
+            SetVec3(program.Emissive, glow);
         }
 
         var flag = unlit ? 1f : 0f;
-        if (flag != shownUnlit)
+        if (flag != program.ShownUnlit)
         {
-            shownUnlit = flag;
-            Raylib.SetShaderValue(shader, locUnlit, flag, ShaderUniformDataType.Float);
+            program.ShownUnlit = flag;
+            Raylib.SetShaderValue(program.Shader, program.Unlit, flag, ShaderUniformDataType.Float);
         }
     }
 
@@ -552,6 +547,52 @@ public sealed unsafe class WorldRenderer : IDisposable
                 var shown = glowing ? color with { R = color.R * 1.6f, G = color.G * 1.6f, B = color.B * 1.6f } : color;
                 batch.Add(mesh, m * Mirror, shown, drawBatch);
             }
+        }
+    }
+
+    /// <summary>One build of the lit shader, where its values live, and the per-surface values it holds now.</summary>
+    private sealed class LitProgram
+    {
+        public Shader Shader;
+        public int SunDir;
+        public int SunColor;
+        public int AmbientSky;
+        public int AmbientGround;
+        public int RimColor;
+        public int ViewPos;
+        public int FogColor;
+        public int FogRange;
+        public int Emissive;
+        public int Unlit;
+        public int LampCount;
+        public int LampPos;
+        public int LampColor;
+        public Vector3 ShownEmissive = new(float.NaN);
+        public float ShownUnlit = float.NaN;
+
+        public static LitProgram Load(bool lamps)
+        {
+            var shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.FragmentFor(lamps));
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
+            shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
+            return new LitProgram
+            {
+                Shader = shader,
+                SunDir = Raylib.GetShaderLocation(shader, "sunDir"),
+                SunColor = Raylib.GetShaderLocation(shader, "sunColor"),
+                AmbientSky = Raylib.GetShaderLocation(shader, "ambientSky"),
+                AmbientGround = Raylib.GetShaderLocation(shader, "ambientGround"),
+                RimColor = Raylib.GetShaderLocation(shader, "rimColor"),
+                ViewPos = Raylib.GetShaderLocation(shader, "viewPos"),
+                FogColor = Raylib.GetShaderLocation(shader, "fogColor"),
+                FogRange = Raylib.GetShaderLocation(shader, "fogRange"),
+                Emissive = Raylib.GetShaderLocation(shader, "emissive"),
+                Unlit = Raylib.GetShaderLocation(shader, "unlit"),
+                // the build without lamps has no lamp values to look for
+                LampCount = lamps ? Raylib.GetShaderLocation(shader, "lampCount") : -1,
+                LampPos = lamps ? Raylib.GetShaderLocation(shader, "lampPos") : -1,
+                LampColor = lamps ? Raylib.GetShaderLocation(shader, "lampColor") : -1,
+            };
         }
     }
 }

@@ -66,11 +66,9 @@ public sealed class UiRenderer
                 if (float.Abs(item.RotationDegrees) < 0.01f)
                 {
                     var b = Bounds(item.FillCorners);
-                    clip = b;
                     Raylib.BeginScissorMode((int)float.Floor(b.X), (int)float.Floor(b.Y), (int)float.Ceiling(b.Width), (int)float.Ceiling(b.Height));
                     DrawWhole(item);
                     Raylib.EndScissorMode();
-                    clip = null;
                 }
                 else
                 {
@@ -121,9 +119,6 @@ public sealed class UiRenderer
         }
     }
 
-    /// <summary>The part of the window a partly filled image may draw in; a gradient's own bands keep within it.</summary>
-    private static UiRectangle? clip;
-
     private static void DrawShape(UiDrawItem item, Sprite sprite)
     {
         var top = SpriteColor(item);
@@ -145,38 +140,8 @@ public sealed class UiRenderer
                 }
                 else
                 {
-                    // A gradient in bands, each the rounded shape clipped to its strip.
-                    const int bands = 16;
-                    for (var i = 0; i < bands; i++)
-                    {
-                        // Whole-pixel bands that meet exactly, so see-through shapes show no seams.
-                        var y0 = (int)float.Floor(r.Y + (r.Height * i / bands));
-                        var y1 = i == bands - 1 ? (int)float.Ceiling(r.Y + r.Height) : (int)float.Floor(r.Y + (r.Height * (i + 1) / bands));
-                        if (y1 <= y0)
-                        {
-                            continue;
-                        }
-
-                        // A scissor replaces the one before, so a partly filled image's clip is applied here too.
-                        var x0 = (int)float.Floor(r.X);
-                        var x1 = x0 + (int)float.Ceiling(r.Width) + 1;
-                        if (clip is { } c)
-                        {
-                            x0 = Math.Max(x0, (int)float.Floor(c.X));
-                            x1 = Math.Min(x1, (int)float.Ceiling(c.X + c.Width));
-                            y0 = Math.Max(y0, (int)float.Floor(c.Y));
-                            y1 = Math.Min(y1, (int)float.Ceiling(c.Y + c.Height));
-                        }
-
-                        if (x1 <= x0 || y1 <= y0)
-                        {
-                            continue;
-                        }
-
-                        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
-                        Raylib.DrawRectangleRounded(r, roundness, segments, ToColor(top.Lerp(bottom, (i + 0.5f) / bands)));
-                        Raylib.EndScissorMode();
-                    }
+                    // one fan of triangles with the colour set at each corner point: the card blends it smoothly
+                    RoundedGradient(r, radius, segments, ToColor(top), ToColor(bottom));
                 }
 
                 if (border > 0.5f)
@@ -392,6 +357,73 @@ public sealed class UiRenderer
         var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
         return new UiRectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
+
+    /// <summary>
+    /// A rounded rectangle whose colour runs from <paramref name="top"/> to <paramref name="bottom"/>: a fan round its
+    /// centre through the outline of its four corner arcs. The colour is linear in height, so giving each point its
+    /// own colour draws the gradient exactly, in one batch, and a partly filled image's clip still applies.
+    /// </summary>
+    private static void RoundedGradient(Rectangle r, float radius, int segments, Color top, Color bottom)
+    {
+        var center = new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
+        var first = Vector2.Zero;
+        var previous = Vector2.Zero;
+        var started = false;
+
+        // corners clockwise on screen from the top right; each arc a quarter turn
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var arcCenter = corner switch
+            {
+                0 => new Vector2(r.X + r.Width - radius, r.Y + radius),
+                1 => new Vector2(r.X + r.Width - radius, r.Y + r.Height - radius),
+                2 => new Vector2(r.X + radius, r.Y + r.Height - radius),
+                _ => new Vector2(r.X + radius, r.Y + radius),
+            };
+            for (var k = 0; k <= segments; k++)
+            {
+                var angle = (-90f + (corner * 90f) + (90f * k / segments)) * float.Pi / 180f;
+                var point = arcCenter + (new Vector2(float.Cos(angle), float.Sin(angle)) * radius);
+                if (started)
+                {
+                    GradientTriangle(center, previous, point, r, top, bottom);
+                }
+                else
+                {
+                    first = point;
+                    started = true;
+                }
+
+                previous = point;
+            }
+        }
+
+        GradientTriangle(center, previous, first, r, top, bottom);
+    }
+
+    private static void GradientTriangle(Vector2 a, Vector2 b, Vector2 c, Rectangle r, Color top, Color bottom)
+    {
+        var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
+        if (cross >= 0)
+        {
+            (b, c) = (c, b);
+        }
+
+        Rlgl.Begin(DrawMode.Triangles);
+        GradientVertex(a, r, top, bottom);
+        GradientVertex(b, r, top, bottom);
+        GradientVertex(c, r, top, bottom);
+        Rlgl.End();
+    }
+
+    private static void GradientVertex(Vector2 p, Rectangle r, Color top, Color bottom)
+    {
+        var t = r.Height > 0f ? float.Clamp((p.Y - r.Y) / r.Height, 0f, 1f) : 0f;
+        Rlgl.Color4ub(Mix(top.R, bottom.R, t), Mix(top.G, bottom.G, t), Mix(top.B, bottom.B, t), Mix(top.A, bottom.A, t));
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static byte Mix(byte from, byte to, float t) => (byte)float.Round(from + ((to - from) * t));
 
     /// <summary>A quad from corners top left, top right, bottom right, bottom left.</summary>
     private static void Quad(Vector2[] c, Color color)

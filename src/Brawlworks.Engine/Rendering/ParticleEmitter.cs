@@ -52,6 +52,9 @@ public sealed class ParticleEmitter : Component
     private float emitDebt;
     private bool played;
 
+    // shared by every emitter left at the default, so making one costs no gradient of its own
+    private static readonly ParticleGradient WhiteFade = ParticleGradient.FadeOut(Rgba.White);
+
     public ParticleEmitter()
     {
     }
@@ -94,7 +97,7 @@ public sealed class ParticleEmitter : Component
     /// <summary>Random spread of sizes: each particle is its size × (1 ± this).</summary>
     public float SizeVariation { get; set; } = 0.3f;
 
-    public ParticleGradient Colors { get; set; } = ParticleGradient.FadeOut(Rgba.White);
+    public ParticleGradient Colors { get; set; } = WhiteFade;
 
     public ParticleStyle Style { get; set; } = ParticleStyle.Puff;
 

@@ -10,20 +10,28 @@ namespace Brawlworks.Resources;
 /// </summary>
 public static class EffectTemplates
 {
+    // built once: every spark of a fight shares them, so spawning one makes no new gradient
+    private static readonly ParticleGradient HitFlash = ParticleGradient.FadeOut(Rgba.FromHex(0xFFF6D0));
+    private static readonly ParticleGradient HitSparks = ParticleGradient.Between(Rgba.FromHex(0xFFF1A0), Rgba.FromHex(0xFF5A1E).WithAlpha(0f));
+    private static readonly ParticleGradient HitStars = ParticleGradient.FadeOut(Rgba.FromHex(0xFFE066));
+    private static readonly ParticleGradient BlockFlash = ParticleGradient.FadeOut(Rgba.FromHex(0x9FD8FF));
+    private static readonly ParticleGradient BlockSparks = ParticleGradient.Between(Rgba.FromHex(0xD6F0FF), Rgba.FromHex(0x4AA3FF).WithAlpha(0f));
+    private static readonly ParticleGradient DustCloud = ParticleGradient.FadeOut(Rgba.FromHex(0xC9B8A0, 0.7f));
+
     public static void Register(ResourceLibrary resources)
     {
         resources.Register(ResourceNames.HitEffect, new Template(ResourceNames.HitEffect, o =>
         {
             o.Add<TimeToLive>().LifeTime = 1f;
-            Burst(o, ParticleStyle.Flash, 1, 0.12f, 0.12f, 0f, 0f, 0.9f, 1.6f, ParticleGradient.FadeOut(Rgba.FromHex(0xFFF6D0)));
-            Burst(o, ParticleStyle.Spark, 14, 0.18f, 0.32f, 4f, 8f, 0.16f, 0.04f, ParticleGradient.Between(Rgba.FromHex(0xFFF1A0), Rgba.FromHex(0xFF5A1E).WithAlpha(0f)));
-            Burst(o, ParticleStyle.Star, 3, 0.35f, 0.5f, 1.2f, 2.2f, 0.3f, 0.1f, ParticleGradient.FadeOut(Rgba.FromHex(0xFFE066)), gravity: 3f);
+            Burst(o, ParticleStyle.Flash, 1, 0.12f, 0.12f, 0f, 0f, 0.9f, 1.6f, HitFlash);
+            Burst(o, ParticleStyle.Spark, 14, 0.18f, 0.32f, 4f, 8f, 0.16f, 0.04f, HitSparks);
+            Burst(o, ParticleStyle.Star, 3, 0.35f, 0.5f, 1.2f, 2.2f, 0.3f, 0.1f, HitStars, gravity: 3f);
         }));
         resources.Register(ResourceNames.DefendEffect, new Template(ResourceNames.DefendEffect, o =>
         {
             o.Add<TimeToLive>().LifeTime = 1f;
-            Burst(o, ParticleStyle.Flash, 1, 0.15f, 0.15f, 0f, 0f, 1.1f, 1.5f, ParticleGradient.FadeOut(Rgba.FromHex(0x9FD8FF)));
-            Burst(o, ParticleStyle.Spark, 10, 0.15f, 0.25f, 3f, 5f, 0.12f, 0.03f, ParticleGradient.Between(Rgba.FromHex(0xD6F0FF), Rgba.FromHex(0x4AA3FF).WithAlpha(0f)));
+            Burst(o, ParticleStyle.Flash, 1, 0.15f, 0.15f, 0f, 0f, 1.1f, 1.5f, BlockFlash);
+            Burst(o, ParticleStyle.Spark, 10, 0.15f, 0.25f, 3f, 5f, 0.12f, 0.03f, BlockSparks);
         }));
         resources.Register(ResourceNames.DustEffectLand, new Template(ResourceNames.DustEffectLand, o => Dust(o, 10, 1.6f)));
         resources.Register(ResourceNames.DustEffectJump, new Template(ResourceNames.DustEffectJump, o => Dust(o, 6, 1.1f)));
@@ -32,7 +40,7 @@ public static class EffectTemplates
     private static void Dust(SceneObject o, int count, float speed)
     {
         o.Add<TimeToLive>().LifeTime = 1.5f;
-        var e = Burst(o, ParticleStyle.Puff, count, 0.35f, 0.6f, speed * 0.5f, speed, 0.25f, 0.6f, ParticleGradient.FadeOut(Rgba.FromHex(0xC9B8A0, 0.7f)), gravity: -0.5f);
+        var e = Burst(o, ParticleStyle.Puff, count, 0.35f, 0.6f, speed * 0.5f, speed, 0.25f, 0.6f, DustCloud, gravity: -0.5f);
         e.Direction = Vector3.UnitY;
         e.Spread = 80f;
         e.SpawnRadius = 0.25f;

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using Brawlworks.Desktop.Hosting;
+using Raylib_cs;
+
+namespace Brawlworks.Tools;
+
+/// <summary>
+/// The yardstick for the game's frame cost: a window opened with the game's flags that clears to black and shows
+/// each frame, nothing more. Prints the time to its first shown frame and the wall time and CPU of the run, to set
+/// beside what the snapshot command prints for a scene with the same frame count.
+/// </summary>
+internal sealed class EmptyWindowCommand : IToolCommand
+{
+    public string Name => "empty-window";
+
+    public string Summary => "empty-window [--frames N] [--msaa on|off] [--width W --height H]: cost of a bare window with the game's flags";
+
+    public int Run(ToolArguments args)
+    {
+        var frames = Math.Max(1, args.GetInt("frames", 300));
+        var msaa = args.Get("msaa") switch
+        {
+            "on" => true,
+            "off" => false,
+            _ => Multisampling.Wanted(null, Environment.GetEnvironmentVariable, Multisampling.HasLinuxRenderDevice),
+        };
+        var clock = Stopwatch.StartNew();
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(args.GetInt("width", 1280), args.GetInt("height", 720), "Brawlworks: empty window");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("no window could be opened");
+            return 1;
+        }
+
+        Raylib.SetTargetFPS(60); // the game paces itself to 60 frames a second too
+        var firstShown = TimeSpan.Zero;
+        var steadyClock = new Stopwatch();
+        var steadyCpu = TimeSpan.Zero;
+        for (var i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+        {
+            if (i == frames / 2)
+            {
+                steadyClock.Start();
+                steadyCpu = Process.GetCurrentProcess().TotalProcessorTime;
+            }
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
+            if (i == 0)
+            {
+                firstShown = clock.Elapsed;
+            }
+        }
+
+        steadyClock.Stop();
+        var steadyFrames = frames - (frames / 2);
+        var steadyCpuMs = (Process.GetCurrentProcess().TotalProcessorTime - steadyCpu).TotalMilliseconds;
+        Raylib.CloseWindow();
+        Console.WriteLine($"steady frames: {steadyClock.Elapsed.TotalMilliseconds / steadyFrames:0.0} ms wall, {steadyCpuMs / steadyFrames:0.0} ms CPU a frame over the last {steadyFrames}");
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
+        Console.WriteLine($"multisampling {(msaa ? "on" : "off")}: first frame shown after {firstShown.TotalMilliseconds:0} ms");
+        Console.WriteLine($"{frames} frames in {clock.Elapsed.TotalSeconds:0.00} s wall, {cpu.TotalSeconds:0.00} s CPU");
+        return 0;
+    }
+}
