@@ -58,9 +58,9 @@ public static class LevelTable
         // Desert: enemies arrive from both sides, crates hide health; Dust Devil.
         Row(11, Desert, 50, ["t t <t", "q k <t", "b t q"], "c+ c d", 1, "bat", 0),
         Row(12, Desert, 54, ["t q <k", "b <t q", "k q <q t"], "c+ d c", 1, "pipe", 0),
-        Row(13, Desert, 58, ["q k <t", "b t <q", "k q <b t"], "c+ d c", 1, "bat", 0),
-        Row(14, Desert, 64, ["t q <k", "b k <q", "q b <t", "k q <q t"], "c+ d c d", 1, "bat pipe", 0),
-        Row(15, Desert, 70, ["q k <t", "b q <k", "k b <q", "B <t q"], "c+ d c", 1, "pipe", 0),
+        Row(13, Desert, 58, ["q k t", "b t <q", "k q <b t"], "c+ d c", 1, "bat", 0),
+        Row(14, Desert, 64, ["t q k", "b k <q", "q b <t", "k q <q t"], "c+ d c d", 1, "bat pipe", 0),
+        Row(15, Desert, 70, ["q k t", "b q <k", "k b <q", "B <t q"], "c+ d c", 1, "pipe", 0),
 
         // Snow: pits with a drop into the dark; Ice Ivan.
         Row(16, Snow, 54, ["t q k", "b t q", "q k t"], "c+ d", 1, "bat", 1),
@@ -71,7 +71,7 @@ public static class LevelTable
 
         // Extra: everything at once, in the yard; the Foreman.
         Row(21, Extra, 60, ["t q k", "b <q k", "q b <k t"], "c+ d c", 1, "bat", 1),
-        Row(22, Extra, 64, ["q k <t", "b q <k", "k b q <t"], "c+ d c", 1, "pipe", 1),
+        Row(22, Extra, 64, ["q k t", "b q <k", "k b q <t"], "c+ d c", 1, "pipe", 1),
         Row(23, Extra, 68, ["q k t", "b <q k", "q t <k", "k q <b t"], "c+ d c d", 1, "bat pipe", 2),
         Row(24, Extra, 72, ["q k <t", "b q <k", "b k <q", "q b <k t"], "c+ d+ c d", 1, "bat pipe", 2),
         Row(25, Extra, 74, ["q b k", "b <q k", "k <q b", "B <q"], "c+ d+ c", 1, "pipe", 1),
