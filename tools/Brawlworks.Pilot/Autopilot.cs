@@ -20,6 +20,7 @@ public sealed class Autopilot : Component
     private Vector2 lastSpot = new(float.NaN, float.NaN);
     private float stuckSince = -1f;
     private float lastStepOutX = float.NaN;
+    private float alignSince = -1f;
     private bool stepOutFlip;
 
     public int Blows { get; private set; }
@@ -126,7 +127,14 @@ public sealed class Autopilot : Component
             return;
         }
 
-        if (nearest != null && best < 1.6f && float.Abs(nearest.Transform.Position.Z - here.Z) > 0.45f && !NearPit(here.X, nearest.Transform.Position.Z, 1.2f))
+        // Lining up gets a moment; when the enemy keeps slipping away in depth, hit anyway for a while.
+        var offDepth = nearest != null && best < 1.6f && float.Abs(nearest.Transform.Position.Z - here.Z) > 0.45f && !NearPit(here.X, nearest.Transform.Position.Z, 1.2f);
+        if (!offDepth || t - alignSince > 1.6f)
+        {
+            alignSince = offDepth ? t : -1f;
+        }
+
+        if (offDepth && nearest != null && t - alignSince < 0.8f)
         {
             // Close but off to one side in depth: blows would pass him by, so line up first.
             var dz = nearest.Transform.Position.Z - here.Z;

@@ -19,6 +19,8 @@ internal static class CampaignWindow
             HealthSystem? hero = null;
             EnemyWaveSystem? waves = null;
             var nextShot = 1.0;
+            var endAt = -1.0;
+            var completed = false;
             var status = DesktopHost.Run(new DesktopHostOptions
             {
                 Frames = (int)(LevelRun.TimeLimit * 60),
@@ -44,14 +46,21 @@ internal static class CampaignWindow
                         nextShot += every;
                     }
 
-                    if (LevelRun.AtLevelComplete(world, waves) || hero is { CurrentHp: <= 0 } || hero is { IsDestroyed: true })
+                    // The end screen fades in: the last picture is taken two seconds after the level is over.
+                    completed |= LevelRun.AtLevelComplete(world, waves);
+                    if (endAt < 0 && (completed || hero is { CurrentHp: <= 0 } || hero is { IsDestroyed: true }))
+                    {
+                        endAt = world.Clock.RealTimeExact + 2.0;
+                    }
+
+                    if (endAt >= 0 && world.Clock.RealTimeExact >= endAt)
                     {
                         DesktopHost.WriteSnapshot(Path.Combine(folder, $"level{n:00}_end.png"));
                         world.Device.Quit();
                     }
                 },
             });
-            var won = hero is { IsDestroyed: false, CurrentHp: > 0 } && waves is { LevelCompleteFinished: true };
+            var won = hero is { IsDestroyed: false, CurrentHp: > 0 } && completed;
             lost += won ? 0 : 1;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {n,2}  {(won ? "won " : "lost")}  hp {hero?.CurrentHp ?? 0}  (window status {status})"));
         }

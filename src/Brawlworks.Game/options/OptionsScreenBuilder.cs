@@ -185,8 +185,15 @@ public static class OptionsScreenBuilder
             slider.DisabledLook = new UiLook(UiColor.White);
             slider.ValueChanged.Add(t =>
             {
+                var before = row.Value();
                 row.SliderSet!(t);
                 screen.Changed();
+
+                // A volume is heard as it moves: a click at each new step.
+                if (row.Tab == OptionsTab.Sound && row.Value() != before)
+                {
+                    GlobalAudioPlayer.PlaySFX(SoundNames.ButtonClick);
+                }
             });
             row.Slider = slider;
             row.ValueText = MenuLook.Text(button.Rect, "Value", "", 30, new Vector2(1, 0.5f), new Vector2(110, 50), new Vector2(-16, 0), MenuLook.Highlight, bold: true, align: TextAlign.End);
