@@ -342,11 +342,23 @@ public sealed unsafe class WorldRenderer : IDisposable
             return;
         }
 
-        SurfaceBatch(m.Emissive, m.Unlit).Add(mesh, world * Mirror, SurfaceColor(r), drawBatch);
+        if (SurfaceBatch(m.Emissive, m.Unlit) is { } batch)
+        {
+            batch.Add(mesh, world * Mirror, SurfaceColor(r), drawBatch);
+        }
+        else
+        {
+            DrawMesh(mesh, world, SurfaceColor(r), m.Emissive, m.Unlit);
+        }
     }
 
-    /// <summary>The batch of solid surfaces that glow and take light alike (most share one).</summary>
-    private MeshBatch SurfaceBatch(Rgba emissive, bool unlit)
+    /// <summary>Kinds of glow and light batched at most; a surface whose glow changes smoothly from frame to frame
+    /// would otherwise make a new batch every frame, so past this it is drawn on its own.</summary>
+    private const int MaxSurfaceBatches = 8;
+
+    /// <summary>The batch of solid surfaces that glow and take light alike (most share one); null when every batch is
+    /// taken by other values.</summary>
+    private MeshBatch? SurfaceBatch(Rgba emissive, bool unlit)
     {
         foreach (var batch in surfaceBatches)
         {
@@ -354,6 +366,11 @@ public sealed unsafe class WorldRenderer : IDisposable
             {
                 return batch;
             }
+        }
+
+        if (surfaceBatches.Count == MaxSurfaceBatches)
+        {
+            return null;
         }
 
         var made = new MeshBatch(keepsNormals: true) { Emissive = emissive, Unlit = unlit };

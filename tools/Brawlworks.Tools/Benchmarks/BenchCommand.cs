@@ -30,7 +30,7 @@ internal sealed class BenchCommand : IToolCommand
         }
 
         var runs = args.GetInt("runs", 2000);
-        var warmup = TimeSpan.FromSeconds(double.Parse(args.Get("warmup-seconds", "2.5"), CultureInfo.InvariantCulture));
+        var warmup = TimeSpan.FromSeconds(double.Parse(args.Get("warmup-seconds", "4"), CultureInfo.InvariantCulture));
         Console.WriteLine($"{"benchmark",-28} {"mean µs",10} {"p99 µs",10} {"bytes/run",10} {"GCs",5}  description");
         foreach (var b in chosen)
         {

@@ -18,7 +18,7 @@ internal sealed class ScaleCommand : IToolCommand
     public int Run(ToolArguments args)
     {
         var runs = args.GetInt("runs", 1200);
-        var warmup = TimeSpan.FromSeconds(double.Parse(args.Get("warmup-seconds", "2"), CultureInfo.InvariantCulture));
+        var warmup = TimeSpan.FromSeconds(double.Parse(args.Get("warmup-seconds", "4"), CultureInfo.InvariantCulture));
         Console.WriteLine($"{"enemies",8} {"mean µs",10} {"p99 µs",10} {"µs/enemy",9} {"bytes/frame",12} {"GCs",5}");
         foreach (var count in (ReadOnlySpan<int>)[12, 24, 48, 96])
         {
@@ -43,7 +43,8 @@ internal sealed class ScaleCommand : IToolCommand
         {
             host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 11, Scene = SceneNames.Training });
             var kinds = Resources.Enemies.Regulars;
-            var present = host.World.FindAllByTag(Tags.Enemy).Count;
+            // The first wave fights at once; the later waves wait behind their boxes and are not counted.
+            var present = host.World.FindAllByTag(Tags.Enemy).Count(static e => e.IsActiveInScene);
             for (var i = present; i < enemies; i++)
             {
                 host.World.Spawn(kinds[i % kinds.Count].TemplateName, new Vector3(-11f - (i % 12 * 1.1f), 0, (i / 12 % 5) - 2f), Quaternion.Identity);
@@ -51,6 +52,14 @@ internal sealed class ScaleCommand : IToolCommand
 
             var hero = host.World.FindByTag(Tags.Player)!.Get<HealthSystem>()!;
             hero.MaxHp = hero.CurrentHp = 1_000_000;
+
+            // Nobody falls for good: however long the warm-up, the frames measured are a fight of this size.
+            foreach (var enemy in host.World.FindAllByTag(Tags.Enemy))
+            {
+                var health = enemy.Get<HealthSystem>()!;
+                health.MaxHp = health.CurrentHp = 1_000_000;
+            }
+
             host.World.CreateObject("Pilot").Add<Autopilot>();
             host.Step(60);
         }
