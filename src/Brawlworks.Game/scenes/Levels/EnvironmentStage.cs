@@ -18,8 +18,12 @@ public abstract class EnvironmentStage
     /// <summary>How far the left wall stands behind the start point.</summary>
     public const float WallBehindStart = 4.5f;
 
-    /// <summary>Half the width of the view at the fighters' depth: the camera stops this far from a wall.</summary>
-    public const float ViewHalfWidth = 6.4f;
+    /// <summary>
+    /// Half the width of the view at the fighters' depth: the camera stops this far from a wall. The fight camera
+    /// stands 9 units off with a 34° view at 16:9, which shows 2 × 9 × tan(17°) × 16/9 ≈ 9.8 units across; a wider
+    /// figure let the hero walk out of the picture at either end of a level.
+    /// </summary>
+    public const float ViewHalfWidth = 4.9f;
 
     /// <summary>Where a pit's hole starts in depth (the back half of the street stays solid).</summary>
     public const float PitBackZ = 0.3f;
