@@ -15,6 +15,17 @@ internal sealed class AdsFixture : IDisposable
 {
     public const double Frame = 1 / 60.0;
 
+    /// <summary>Stand-in adverts on short timings, without the consent question (it has tests of its own).</summary>
+    public static readonly StandInAdOptions Quick = new()
+    {
+        LoadDelay = 0.1f,
+        InitializeDelay = 0.05f,
+        CloseAfter = 1f,
+        RewardAfter = 2f,
+        SkipAfter = 0.5f,
+        ConsentRequired = false,
+    };
+
     public AdsFixture(StandInAdOptions? options = null, int memoryMB = 8192, bool secondRun = false, string? scene = null, Action<AdsManager>? configure = null)
     {
         Log = new Log();
@@ -25,15 +36,7 @@ internal sealed class AdsFixture : IDisposable
             Store.WriteInt(PreferenceKeys.ResessionAd, 1);
         }
 
-        Options = options ?? new StandInAdOptions
-        {
-            LoadDelay = 0.1f,
-            InitializeDelay = 0.05f,
-            CloseAfter = 1f,
-            RewardAfter = 2f,
-            SkipAfter = 0.5f,
-            ConsentRequired = false,
-        };
+        Options = options ?? Quick;
         World = GameBoot.CreateWorld(new GameBootOptions
         {
             Log = Log,

@@ -142,7 +142,7 @@ public class AdsManagerTests
     [Fact]
     public void Failed_loads_stay_silent_and_only_the_listed_reloads_happen()
     {
-        var options = new StandInAdOptions { LoadDelay = 0.1f, InitializeDelay = 0.05f, FailLoad = static _ => true, ConsentRequired = false };
+        var options = AdsFixture.Quick with { FailLoad = static _ => true };
         using var f = new AdsFixture(options);
         f.Wait(2);
 
@@ -166,7 +166,7 @@ public class AdsManagerTests
     [Fact]
     public void Without_a_primary_interstitial_the_secondary_video_stands_in()
     {
-        var options = new StandInAdOptions { LoadDelay = 0.1f, InitializeDelay = 0.05f, CloseAfter = 1f, SkipAfter = 0.5f, RewardAfter = 2f, FailLoad = static u => u == StandInPrimaryNetwork.OwnTestUnits.Interstitial, ConsentRequired = false };
+        var options = AdsFixture.Quick with { FailLoad = static u => u == StandInPrimaryNetwork.OwnTestUnits.Interstitial };
         using var f = new AdsFixture(options);
         f.Wait(0.5);
 
@@ -227,10 +227,8 @@ public class AdsManagerTests
     [InlineData(false, true, true)] // the consent check's pretend region holds on its test device
     public void The_consent_form_is_asked_where_required_and_only_until_answered(bool required, bool testDevice, bool asked)
     {
-        var options = new StandInAdOptions
+        var options = AdsFixture.Quick with
         {
-            LoadDelay = 0.1f,
-            InitializeDelay = 0.05f,
             ConsentRequired = required,
             DeviceId = testDevice ? new GDPRScript().testDeviceId : "not-a-test-device",
         };
@@ -258,7 +256,7 @@ public class AdsManagerTests
     [Fact]
     public void With_the_consent_question_over_a_card_the_keys_answer_the_question_first_then_close_the_card()
     {
-        var options = new StandInAdOptions { LoadDelay = 0.1f, InitializeDelay = 0.05f, CloseAfter = 1f, ConsentRequired = true };
+        var options = AdsFixture.Quick with { ConsentRequired = true };
         using var f = new AdsFixture(options);
         f.Wait(0.6);
         Assert.True(f.Host.IsConsentDialogShown);
@@ -328,15 +326,7 @@ public class AdsManagerTests
     [Fact]
     public void A_skipped_secondary_rewarded_video_still_pays()
     {
-        var options = new StandInAdOptions
-        {
-            LoadDelay = 0.1f,
-            InitializeDelay = 0.05f,
-            SkipAfter = 0.5f,
-            RewardAfter = 2f,
-            ConsentRequired = false,
-            FailLoad = static u => u == StandInPrimaryNetwork.OwnTestUnits.Rewarded,
-        };
+        var options = AdsFixture.Quick with { FailLoad = static u => u == StandInPrimaryNetwork.OwnTestUnits.Rewarded };
         using var f = new AdsFixture(options);
         f.World.Scenes.LoadNow(SceneNames.MainMenu);
         f.Wait(0.6);

@@ -35,15 +35,7 @@ internal sealed class MenuFixture : IDisposable
         });
 
         // Quick stand-in adverts; the consent dialog has tests of its own.
-        World.Resources.Register(ResourceNames.StandInAds, new Engine.Ads.StandInAdOptions
-        {
-            ConsentRequired = false,
-            LoadDelay = 0.1f,
-            InitializeDelay = 0.05f,
-            CloseAfter = 1f,
-            RewardAfter = 2f,
-            SkipAfter = 0.5f,
-        });
+        World.Resources.Register(ResourceNames.StandInAds, Ads.AdsFixture.Quick);
     }
 
     public World World { get; }
