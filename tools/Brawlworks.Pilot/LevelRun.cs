@@ -112,8 +112,9 @@ public static class LevelRun
     }
 
     /// <summary>
-    /// Starts a level the way the level select does: the level's index under "spanwer", then its scene by build
-    /// index (the scene's spawn control reads the key and wakes the level's slot).
+    /// Starts a level the way the level select does: the level's index under "spanwer" (and, the level being open,
+    /// under "LevelNumberUI", which the level-complete screen reads), then its scene by build index (the scene's
+    /// spawn control reads the key and wakes the level's slot).
     /// </summary>
     public static void Start(HeadlessHost host, LevelRecord level)
     {
@@ -123,7 +124,9 @@ public static class LevelRun
 
     private static void StartIn(World world, LevelRecord level)
     {
+        // As the level select does for a level that is open: the campaign plays them in order.
         world.Preferences.WriteInt(PreferenceKeys.Spanwer, level.Index);
+        world.Preferences.WriteInt(PreferenceKeys.LevelNumberUI, level.Index);
         world.Scenes.LoadNow(level.SceneIndex);
     }
 

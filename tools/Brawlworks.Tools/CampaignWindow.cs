@@ -21,6 +21,8 @@ internal static class CampaignWindow
             var nextShot = 1.0;
             var endAt = -1.0;
             var completed = false;
+            var won = false;
+            var hpLeft = 0;
             var status = DesktopHost.Run(new DesktopHostOptions
             {
                 Frames = (int)(LevelRun.TimeLimit * 60),
@@ -48,9 +50,18 @@ internal static class CampaignWindow
 
                     // The end screen fades in: the last picture is taken two seconds after the level is over.
                     completed |= LevelRun.AtLevelComplete(world, waves);
+                    if (endAt < 0)
+                    {
+                        hpLeft = hero?.CurrentHp ?? hpLeft;
+                    }
+
                     if (endAt < 0 && (completed || hero is { CurrentHp: <= 0 } || hero is { IsDestroyed: true }))
                     {
                         endAt = world.Clock.RealTimeExact + 2.0;
+
+                        // Judged now: once the window closes, the world and the hero in it are gone.
+                        won = completed && hero is { IsDestroyed: false, CurrentHp: > 0 };
+                        hpLeft = hero?.CurrentHp ?? 0;
                     }
 
                     if (endAt >= 0 && world.Clock.RealTimeExact >= endAt)
@@ -60,9 +71,8 @@ internal static class CampaignWindow
                     }
                 },
             });
-            var won = hero is { IsDestroyed: false, CurrentHp: > 0 } && completed;
             lost += won ? 0 : 1;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {n,2}  {(won ? "won " : "lost")}  hp {hero?.CurrentHp ?? 0}  (window status {status})"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {n,2}  {(won ? "won " : "lost")}  hp {hpLeft}  (window status {status})"));
         }
 
         return lost == 0 ? 0 : 1;
