@@ -19,62 +19,27 @@ internal sealed class MenuTourCommand : IToolCommand
     public int Run(ToolArguments args)
     {
         var folder = args.Get("out", "snapshots/menus");
-        Directory.CreateDirectory(folder);
-        var data = Path.Combine(Path.GetTempPath(), "brawlworks-tour-" + Environment.ProcessId);
-        Environment.SetEnvironmentVariable("XDG_DATA_HOME", data);
-        ScriptedInput? keys = null;
-        IEnumerator<int>? script = null;
-        var wait = 0;
-        var status = DesktopHost.Run(new DesktopHostOptions
-        {
-            Frames = 60 * 60,
-            FixedFrameTime = 1.0 / 60.0,
-            Seed = 7,
-            Width = args.GetInt("width", 1280),
-            Height = args.GetInt("height", 720),
-            Title = "Brawlworks: menu tour",
-            OnWorldReady = world =>
+        var status = ScriptedTour.Run(
+            new ScriptedTour.Setup("Brawlworks: menu tour", 60 * 60, folder, "brawlworks-tour-")
             {
-                keys = ScriptedInput.AttachTo(world);
-                // A player with some history: three levels won (with stars), fighter 3 bought.
-                var prefs = world.Preferences;
-                for (var i = 0; i < 7; i++)
+                Width = args.GetInt("width", 1280),
+                Height = args.GetInt("height", 720),
+                Prepare = static world =>
                 {
-                    prefs.WriteInt(PreferenceKeys.Levels[i], 1);
-                    LevelStars.Record(prefs, i, 1 + (i % 3));
-                }
+                    // A player with some history: seven levels won (with stars), fighter 3 bought.
+                    var prefs = world.Preferences;
+                    for (var i = 0; i < 7; i++)
+                    {
+                        prefs.WriteInt(PreferenceKeys.Levels[i], 1);
+                        LevelStars.Record(prefs, i, 1 + (i % 3));
+                    }
 
-                prefs.WriteInt(PreferenceKeys.LockerB2, 1);
-                prefs.WriteInt(PreferenceKeys.EnemyKills, 148);
-                prefs.WriteInt(PreferenceKeys.Deaths, 9);
-                script = Tour(world, keys, folder);
+                    prefs.WriteInt(PreferenceKeys.LockerB2, 1);
+                    prefs.WriteInt(PreferenceKeys.EnemyKills, 148);
+                    prefs.WriteInt(PreferenceKeys.Deaths, 9);
+                },
             },
-            OnFrameDrawn = world =>
-            {
-                if (script == null || wait-- > 0)
-                {
-                    return;
-                }
-
-                if (!script.MoveNext())
-                {
-                    world.Device.Quit();
-                    script = null;
-                    return;
-                }
-
-                wait = script.Current;
-            },
-        });
-        try
-        {
-            Directory.Delete(data, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder harms nothing.
-        }
-
+            (world, keys) => Tour(world, keys, folder));
         Console.WriteLine($"wrote the tour to {Path.GetFullPath(folder)}");
         return status;
     }

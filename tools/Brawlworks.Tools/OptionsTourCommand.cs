@@ -18,48 +18,23 @@ internal sealed class OptionsTourCommand : IToolCommand
     public int Run(ToolArguments args)
     {
         var folder = args.Get("out", "snapshots/options");
-        Directory.CreateDirectory(folder);
-        var data = Path.Combine(Path.GetTempPath(), "brawlworks-options-" + Environment.ProcessId);
-        Environment.SetEnvironmentVariable("XDG_DATA_HOME", data);
-        IEnumerator<int>? script = null;
-        var wait = 0;
-        var status = DesktopHost.Run(new DesktopHostOptions
-        {
-            Frames = 60 * 90,
-            FixedFrameTime = 1.0 / 60.0,
-            Seed = 7,
-            Width = args.GetInt("width", 1280),
-            Height = args.GetInt("height", 720),
-            Title = "Brawlworks: options tour",
-            Scene = SceneNames.MainMenu,
-            OnWorldReady = world =>
+        var status = ScriptedTour.Run(
+            new ScriptedTour.Setup("Brawlworks: options tour", 60 * 90, folder, "brawlworks-options-")
             {
-                var keys = ScriptedInput.AttachTo(world);
-                var prefs = world.Preferences;
-                prefs.WriteString(PreferenceKeys.Name, "Kai");
-                prefs.WriteInt(PreferenceKeys.Welcomes, 1);
-                prefs.WriteInt(PreferenceKeys.Newplayer, 1);
-                prefs.WriteInt(PreferenceKeys.ResessionAd, 1);
-                prefs.WriteInt(PreferenceKeys.Story, 1);
-                script = Tour(world, keys, folder);
-            },
-            OnFrameDrawn = world =>
-            {
-                if (script == null || wait-- > 0)
+                Width = args.GetInt("width", 1280),
+                Height = args.GetInt("height", 720),
+                Scene = SceneNames.MainMenu,
+                Prepare = static world =>
                 {
-                    return;
-                }
-
-                if (!script.MoveNext())
-                {
-                    world.Device.Quit();
-                    script = null;
-                    return;
-                }
-
-                wait = script.Current;
+                    var prefs = world.Preferences;
+                    prefs.WriteString(PreferenceKeys.Name, "Kai");
+                    prefs.WriteInt(PreferenceKeys.Welcomes, 1);
+                    prefs.WriteInt(PreferenceKeys.Newplayer, 1);
+                    prefs.WriteInt(PreferenceKeys.ResessionAd, 1);
+                    prefs.WriteInt(PreferenceKeys.Story, 1);
+                },
             },
-        });
+            (world, keys) => Tour(world, keys, folder));
         Console.WriteLine($"wrote the options tour to {Path.GetFullPath(folder)}");
         return status;
     }
