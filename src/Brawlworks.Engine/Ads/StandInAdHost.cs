@@ -38,6 +38,8 @@ public sealed class StandInAdHost : Component
     private UiText? cardCountdown;
     private UiButton? cardClose;
     private UiText? cardCloseLabel;
+    private CardShow? countdownShow;
+    private int countdownState;
 
     private UiCanvas? bannerCanvas;
     private UiImage? bannerPanel;
@@ -243,21 +245,17 @@ public sealed class StandInAdHost : Component
 
     private void UpdateCountdown(CardShow show)
     {
-        string text;
-        if (show.RewardAfter >= 0f)
+        // The line changes once a second at most; it is written (and its text made) only then.
+        var rewarded = show.RewardAfter >= 0f;
+        var left = (int)float.Ceiling((rewarded ? show.RewardAfter : show.CloseAfter) - show.Elapsed);
+        var state = rewarded ? (show.Rewarded ? -1 : Math.Max(1, left)) : Math.Max(0, left);
+        if (show != countdownShow || state != countdownState)
         {
-            var left = (int)float.Ceiling(show.RewardAfter - show.Elapsed);
-            text = show.Rewarded ? "Reward earned" : $"Reward in {Math.Max(1, left)}";
-        }
-        else
-        {
-            var left = (int)float.Ceiling(show.CloseAfter - show.Elapsed);
-            text = left > 0 ? $"Close in {left}" : "";
-        }
-
-        if (cardCountdown!.Text != text)
-        {
-            cardCountdown.Text = text;
+            countdownShow = show;
+            countdownState = state;
+            cardCountdown!.Text = rewarded
+                ? (show.Rewarded ? "Reward earned" : $"Reward in {state}")
+                : (state > 0 ? $"Close in {state}" : "");
         }
 
         // Leaving a rewarded card before its reward is a skip, and says so.
