@@ -63,6 +63,9 @@ public abstract class Component
 
     internal ComponentHooks Hooks { get; set; }
 
+    /// <summary>Sets the enabled flag without running any hook (a reused copy takes back its built flags).</summary>
+    internal void RestoreEnabled(bool value) => enabled = value;
+
     // ---- hooks -------------------------------------------------------------------------------------------
 
     protected internal virtual void OnCreated()
@@ -94,6 +97,14 @@ public abstract class Component
     }
 
     protected internal virtual void OnDestroyed()
+    {
+    }
+
+    /// <summary>
+    /// A copy of a reusable template is handed out again: put back whatever the component changed in itself while
+    /// it was in use, so the copy plays as a freshly built one. Runs before the copy is placed and switched on.
+    /// </summary>
+    protected internal virtual void OnReused()
     {
     }
 
