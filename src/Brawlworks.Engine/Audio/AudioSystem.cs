@@ -14,7 +14,7 @@ public sealed class AudioSystem
     private readonly IAudioOutput output;
     private readonly Log log;
     private readonly List<AudioVoice> voices = [];
-    private readonly Stack<AudioVoice> spareVoices = new();
+    private readonly Stack<AudioVoice> spareVoices = new(32);
     private readonly List<SoundListener> listeners = [];
     private int nextVoiceId = 1;
     private float masterVolume = 1f;

@@ -119,13 +119,11 @@ public abstract class Component
     // ---- timed sequences ---------------------------------------------------------------------------------
 
     /// <summary>Starts a timed sequence. Its first part runs at once, up to the first wait.</summary>
-    public TimedSequence StartSequence(IEnumerator<Wait> routine, string? name = null) =>
+    public void StartSequence(IEnumerator<Wait> routine, string? name = null) =>
         World.Sequences.Start(this, routine, name);
 
     /// <summary>Stops every running sequence of this component started under <paramref name="name"/>.</summary>
     public void StopSequence(string name) => World.Sequences.StopNamed(this, name);
-
-    public void StopSequence(TimedSequence sequence) => World.Sequences.Stop(sequence);
 
     public void StopAllSequences() => World.Sequences.StopAll(this);
 

@@ -58,7 +58,7 @@ public sealed partial class World
 
         if (!putAside.TryGetValue(copy.Template, out var stack))
         {
-            putAside[copy.Template] = stack = new Stack<ReusableCopy>();
+            putAside[copy.Template] = stack = new Stack<ReusableCopy>(8);
         }
 
         stack.Push(copy);

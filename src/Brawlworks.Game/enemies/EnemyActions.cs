@@ -420,7 +420,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         var effectHeight = (d.inflictor?.Transform.Position.Y ?? own.Y) + d.collHeight;
         ShowHitEffectAtPosition(new Vector3(own.X, effectHeight, own.Z));
         var shake = CameraEffects.MainCamera(World)?.Get<CamShake>();
-        shake?.StartSequence(shake.DoShake(BlowImpact.ShakeOf(BlowImpact.Expected(d, Get<HealthSystem>()))), nameof(CamShake.DoShake));
+        shake?.Shake(BlowImpact.ShakeOf(BlowImpact.Expected(d, Get<HealthSystem>())));
         if (d.slowMotionEffect)
         {
             CameraEffects.MainCamera(World)?.Get<CamSlowMotionDelay>()?.StartSlowMotionDelay(0.2f);
@@ -554,18 +554,35 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         CallLater(nameof(Ready), standUpTime);
     }
 
-    public IEnumerator<Wait> GroundHit()
-    {
-        CancelAllCalls();
-        GlobalAudioPlayer.PlaySFXAtPosition("EnemyGroundPunchHit", Transform.Position);
-        animator?.SetAnimatorTrigger(AnimatorParameters.GroundHit);
-        yield return Wait.GameSeconds(KnockdownTimeout);
-        if (!isDead)
-        {
-            animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
-        }
+    /// <summary>A blow on the ground: the hit lands, then after the knock-down timeout the unit gets up (unless dead) and is ready.</summary>
+    public IEnumerator<Wait> GroundHit() => (groundHits ??= new RoutinePool<GroundHitRoutine>(() => new GroundHitRoutine(this))).Take();
 
-        CallLater(nameof(Ready), standUpTime);
+    private RoutinePool<GroundHitRoutine>? groundHits;
+
+    // Ground blows come many to a fight: a routine object kept for reuse instead of a new iterator per blow.
+    private sealed class GroundHitRoutine(EnemyActions unit) : ReusableRoutine
+    {
+        public override bool MoveNext()
+        {
+            switch (Step)
+            {
+                case 0:
+                    unit.CancelAllCalls();
+                    GlobalAudioPlayer.PlaySFXAtPosition("EnemyGroundPunchHit", unit.Transform.Position);
+                    unit.animator?.SetAnimatorTrigger(AnimatorParameters.GroundHit);
+                    return Yield(1, Wait.GameSeconds(unit.KnockdownTimeout));
+                case 1:
+                    if (!unit.isDead)
+                    {
+                        unit.animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
+                    }
+
+                    unit.CallLater(nameof(Ready), unit.standUpTime);
+                    return Finish();
+                default:
+                    return false;
+            }
+        }
     }
 
     public void Ready()
