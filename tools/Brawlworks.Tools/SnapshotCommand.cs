@@ -23,7 +23,7 @@ internal sealed class SnapshotCommand : IToolCommand
         var frames = Math.Max(1, args.GetInt("frames", 120));
         var fight = Math.Max(0, args.GetInt("fight", 0));
         var counted = 0;
-        long drawCalls = 0, culled = 0, lamps = 0;
+        long drawCalls = 0, culled = 0, lamps = 0, coarse = 0, triangles = 0;
         var mostCalls = 0;
         var frame = 0;
         var steadyClock = new Stopwatch();
@@ -66,6 +66,8 @@ internal sealed class SnapshotCommand : IToolCommand
                     drawCalls += counts.DrawCalls;
                     culled += counts.Culled;
                     lamps += counts.Lamps;
+                    coarse += counts.Coarse;
+                    triangles += counts.Triangles;
                     mostCalls = Math.Max(mostCalls, counts.DrawCalls);
                 }
             },
@@ -86,6 +88,7 @@ internal sealed class SnapshotCommand : IToolCommand
             var cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - steadyCpu).TotalMilliseconds / counted;
             Console.WriteLine($"steady frames: {perFrame:0.0} ms wall, {cpuPerFrame:0.0} ms CPU a frame over the last {counted}");
             Console.WriteLine($"3D view: {drawCalls / (double)counted:0.0} draw calls a frame (most {mostCalls}), {culled / (double)counted:0.0} renderers culled, {lamps / (double)counted:0.0} lamps lit, over the last {counted} frames");
+            Console.WriteLine($"surfaces: {triangles / (double)counted:0} triangles a frame, {coarse / (double)counted:0.0} parts drawn from their lighter copy");
         }
 
         Console.WriteLine($"{frame} frames in {clock.Elapsed.TotalSeconds:0.00} s wall, {cpu.TotalSeconds:0.00} s CPU");

@@ -78,6 +78,18 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Renderers and shadows left out of the last frame because they lay outside the view.</summary>
     public int LastCulledCount { get; private set; }
 
+    /// <summary>Renderers of the last frame drawn from their lighter copy, being small on screen.</summary>
+    public int LastCoarseCount { get; private set; }
+
+    /// <summary>Triangles of the surfaces drawn last frame (shadows and effects aside).</summary>
+    public int LastTriangleCount { get; private set; }
+
+    /// <summary>Parts whose bounds span fewer pixels than this (radius) are drawn from their lighter copy. Parts of a
+    /// figure on the fight camera span 20 to 40; the fighter on the menu stand is drawn in full.</summary>
+    private const float CoarseBelowPixels = 48f;
+
+    private int screenHeightShown = 1;
+
     public void Draw(World world, int screenWidth, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -85,6 +97,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         uploads.ReleaseUnused(world);
         LastDrawCount = 0;
         LastCulledCount = 0;
+        LastCoarseCount = 0;
+        LastTriangleCount = 0;
+        screenHeightShown = Math.Max(1, screenHeight);
         var camera = CameraView.ActiveIn(world);
         ShowsPlaceholder = camera == null;
 
@@ -314,23 +329,36 @@ public sealed unsafe class WorldRenderer : IDisposable
         return color with { A = color.A * m.Alpha };
     }
 
-    private bool InView(MeshData mesh, in Matrix4x4 world, in ViewVolume volume)
+    /// <summary>
+    /// The mesh to draw for a renderer, or null when it is wholly out of view. A part whose bounds span fewer than
+    /// <see cref="CoarseBelowPixels"/> on screen is drawn from its lighter copy, when it has one: there the full
+    /// mesh's extra triangles are narrower than a pixel, and a software rasteriser shades a block of pixels for each.
+    /// </summary>
+    private MeshData? ShownMesh(ModelRenderer r, in Matrix4x4 world, in ViewVolume volume)
     {
+        var mesh = r.Mesh!;
         var (center, radius) = ViewVolume.BoundsSphere(mesh.BoundsMin, mesh.BoundsMax, world);
-        if (volume.Sees(center, radius))
+        if (!volume.Sees(center, radius))
         {
-            return true;
+            LastCulledCount++;
+            return null;
         }
 
-        LastCulledCount++;
-        return false;
+        if (r.CoarseMesh is { } coarse && volume.ScreenRadius(center, radius, screenHeightShown) < CoarseBelowPixels)
+        {
+            LastCoarseCount++;
+            LastTriangleCount += coarse.TriangleCount;
+            return coarse;
+        }
+
+        LastTriangleCount += mesh.TriangleCount;
+        return mesh;
     }
 
     private void DrawSolid(ModelRenderer r, in ViewVolume volume)
     {
-        var mesh = r.Mesh!;
         var world = r.Transform.LocalToWorld;
-        if (!InView(mesh, world, volume))
+        if (ShownMesh(r, world, volume) is not { } mesh)
         {
             return;
         }
@@ -381,9 +409,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     private void DrawRenderer(ModelRenderer r, in ViewVolume volume)
     {
         var world = r.Transform.LocalToWorld;
-        if (InView(r.Mesh!, world, volume))
+        if (ShownMesh(r, world, volume) is { } mesh)
         {
-            DrawMesh(r.Mesh!, world, SurfaceColor(r), r.Material.Emissive, r.Material.Unlit);
+            DrawMesh(mesh, world, SurfaceColor(r), r.Material.Emissive, r.Material.Unlit);
         }
     }
 
