@@ -84,9 +84,10 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Triangles of the surfaces drawn last frame (shadows and effects aside).</summary>
     public int LastTriangleCount { get; private set; }
 
-    /// <summary>Parts whose bounds span fewer pixels than this (radius) are drawn from their lighter copy. Parts of a
-    /// figure on the fight camera span 20 to 40; the fighter on the menu stand is drawn in full.</summary>
-    private const float CoarseBelowPixels = 48f;
+    /// <summary>Parts whose bounds span fewer pixels than this (radius) are drawn from their lighter copy. At 720
+    /// pixels high, the parts of a figure on the fight camera span 14 to 50 and those of the fighter on the menu stand
+    /// up to 52; a close-up (the pose sheets, a large window) gets the full meshes.</summary>
+    private const float CoarseBelowPixels = 64f;
 
     private int screenHeightShown = 1;
 

@@ -44,7 +44,7 @@ public sealed class MeshBuilder
 
     /// <summary>A division count scaled by <see cref="Detail"/>, at least <paramref name="least"/>.</summary>
     private int Divisions(int asked, int least) =>
-        Math.Max(least, Detail >= 1f ? asked : (int)MathF.Round(asked * Math.Max(0f, Detail), MidpointRounding.AwayFromZero));
+        Math.Max(least, Detail >= 1f ? asked : (int)float.Round(asked * float.Max(0f, Detail), MidpointRounding.AwayFromZero));
 
     /// <summary>Places the next shapes at a position with a rotation (and optional scale).</summary>
     public MeshBuilder At(Vector3 position, Quaternion? rotation = null, Vector3? scale = null)
