@@ -6,7 +6,7 @@ namespace Brawlworks.Tests.Storage;
 
 /// <summary>
 /// Entry point of the test assembly when it is started as a program. The crash test starts it as
-/// <c>dotnet Brawlworks.Tests.dll save-loop &lt;folder&gt;</c>: it opens the store in the folder, then saves a
+/// <c>dotnet Brawlworks.Engine.Tests.dll save-loop &lt;folder&gt;</c>: it opens the store in the folder, then saves a
 /// counter (and a text that must always match it) as fast as it can, printing each number once it is on the
 /// disk, until it is killed.
 /// </summary>
