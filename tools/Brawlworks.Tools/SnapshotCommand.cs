@@ -23,10 +23,13 @@ internal sealed class SnapshotCommand : IToolCommand
         var frames = Math.Max(1, args.GetInt("frames", 120));
         var fight = Math.Max(0, args.GetInt("fight", 0));
         var counted = 0;
-        long drawCalls = 0, culled = 0, lamps = 0;
+        long drawCalls = 0, culled = 0, lamps = 0, coarse = 0, triangles = 0;
         var mostCalls = 0;
         var frame = 0;
         var steadyClock = new Stopwatch();
+        var startClock = Stopwatch.StartNew();
+        var firstShown = TimeSpan.Zero;
+        var firstSinceStart = TimeSpan.Zero;
         var steadyCpu = TimeSpan.Zero;
         var options = new DesktopHostOptions
         {
@@ -46,6 +49,12 @@ internal sealed class SnapshotCommand : IToolCommand
             },
             OnFrameDrawn = world =>
             {
+                if (frame == 0)
+                {
+                    firstShown = startClock.Elapsed;
+                    firstSinceStart = StartClock.SinceProcessStart();
+                }
+
                 if (frame++ == 0 && fight > 0)
                 {
                     StartFight(world, fight);
@@ -66,6 +75,8 @@ internal sealed class SnapshotCommand : IToolCommand
                     drawCalls += counts.DrawCalls;
                     culled += counts.Culled;
                     lamps += counts.Lamps;
+                    coarse += counts.Coarse;
+                    triangles += counts.Triangles;
                     mostCalls = Math.Max(mostCalls, counts.DrawCalls);
                 }
             },
@@ -86,8 +97,10 @@ internal sealed class SnapshotCommand : IToolCommand
             var cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - steadyCpu).TotalMilliseconds / counted;
             Console.WriteLine($"steady frames: {perFrame:0.0} ms wall, {cpuPerFrame:0.0} ms CPU a frame over the last {counted}");
             Console.WriteLine($"3D view: {drawCalls / (double)counted:0.0} draw calls a frame (most {mostCalls}), {culled / (double)counted:0.0} renderers culled, {lamps / (double)counted:0.0} lamps lit, over the last {counted} frames");
+            Console.WriteLine($"surfaces: {triangles / (double)counted:0} triangles a frame, {coarse / (double)counted:0.0} parts drawn from their lighter copy");
         }
 
+        Console.WriteLine($"first frame shown after {firstShown.TotalMilliseconds:0} ms ({firstSinceStart.TotalMilliseconds:0} ms after the process started)");
         Console.WriteLine($"{frame} frames in {clock.Elapsed.TotalSeconds:0.00} s wall, {cpu.TotalSeconds:0.00} s CPU");
         if (status == 0)
         {

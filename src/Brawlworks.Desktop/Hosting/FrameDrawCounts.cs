@@ -4,4 +4,6 @@ namespace Brawlworks.Desktop.Hosting;
 /// <param name="DrawCalls">Meshes and batches sent to the card.</param>
 /// <param name="Culled">Renderers left out because they were outside the view.</param>
 /// <param name="Lamps">Lamps summed in every lit pixel.</param>
-public readonly record struct FrameDrawCounts(int DrawCalls, int Culled, int Lamps);
+/// <param name="Coarse">Renderers drawn from their lighter copy, being small on screen.</param>
+/// <param name="Triangles">Triangles of the solid and see-through surfaces drawn (shadows and effects aside).</param>
+public readonly record struct FrameDrawCounts(int DrawCalls, int Culled, int Lamps, int Coarse, int Triangles);

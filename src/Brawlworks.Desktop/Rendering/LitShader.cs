@@ -74,9 +74,15 @@ internal static class LitShader
                 // a soft terminator with a gentle step reads well on small figures
                 float diffuse = mix(clamp(ndl, 0.0, 1.0), smoothstep(-0.05, 0.3, ndl), 0.45);
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0) * (0.35 + 0.65 * clamp(1.0 - n.y * 0.5, 0.0, 1.0));
+                float facing = 1.0 - clamp(dot(n, v), 0.0, 1.0);
+                float rim = facing * facing * facing * (0.35 + 0.65 * clamp(1.0 - n.y * 0.5, 0.0, 1.0));
                 vec3 h = normalize(l + v);
-                float spec = pow(clamp(dot(n, h), 0.0, 1.0), 28.0) * 0.12 * step(0.0, ndl);
+                // powers by multiplying: a software rasteriser pays dearly for pow's log and exp on every pixel
+                float nh = clamp(dot(n, h), 0.0, 1.0);
+                float nh4 = nh * nh;
+                nh4 *= nh4;
+                float nh8 = nh4 * nh4;
+                float spec = nh8 * nh8 * nh8 * nh4 * 0.12 * step(0.0, ndl);
                 // lamps: position in xyz, range in w; a soft wrap so figures facing the camera still catch them
                 vec3 lamps = vec3(0.0);
                 #ifdef LAMPS

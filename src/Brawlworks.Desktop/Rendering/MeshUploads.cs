@@ -61,6 +61,11 @@ internal sealed class MeshUploads<THandle>(Func<MeshData, THandle> upload, Actio
             {
                 shown.Add(mesh.Id);
             }
+
+            if (renderers[i].CoarseMesh is { } coarse)
+            {
+                shown.Add(coarse.Id);
+            }
         }
 
         unused.Clear();

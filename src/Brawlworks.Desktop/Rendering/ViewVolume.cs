@@ -35,6 +35,21 @@ internal readonly struct ViewVolume
         (sinH, cosH) = float.SinCos(halfH);
     }
 
+    /// <summary>
+    /// About how many pixels the sphere's radius spans on a screen <paramref name="screenHeight"/> pixels high; a
+    /// sphere round the eye or behind it counts as huge.
+    /// </summary>
+    public float ScreenRadius(Vector3 center, float radius, int screenHeight)
+    {
+        var depth = Vector3.Dot(center - eye, forward);
+        if (depth <= radius)
+        {
+            return float.PositiveInfinity;
+        }
+
+        return radius / depth * (cosV / sinV) * (screenHeight * 0.5f);
+    }
+
     /// <summary>False only when the sphere is wholly outside the view.</summary>
     public bool Sees(Vector3 center, float radius)
     {

@@ -35,6 +35,17 @@ public sealed class MeshBuilder
 
     public int VertexCount => positions.Count;
 
+    /// <summary>
+    /// How finely curved shapes are divided: 1 as asked, less for a lighter copy of the same shape (the rings,
+    /// segments and corner steps each shapes asks for are scaled by it, never below what keeps the shape whole).
+    /// Flat shapes (boxes, planes, discs, stars) do not change.
+    /// </summary>
+    public float Detail { get; init; } = 1f;
+
+    /// <summary>A division count scaled by <see cref="Detail"/>, at least <paramref name="least"/>.</summary>
+    private int Divisions(int asked, int least) =>
+        Math.Max(least, Detail >= 1f ? asked : (int)float.Round(asked * float.Max(0f, Detail), MidpointRounding.AwayFromZero));
+
     /// <summary>Places the next shapes at a position with a rotation (and optional scale).</summary>
     public MeshBuilder At(Vector3 position, Quaternion? rotation = null, Vector3? scale = null)
     {
@@ -85,7 +96,7 @@ public sealed class MeshBuilder
         var half = Vector3.Abs(size) * 0.5f;
         var r = Math.Clamp(radius, 0.0001f, float.Min(half.X, float.Min(half.Y, half.Z)));
         var inner = half - new Vector3(r);
-        steps = Math.Max(1, steps);
+        steps = Divisions(steps, 1);
         var coords = new float[(steps + 1) * 2];
         Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
         foreach (var n in axes)
@@ -133,8 +144,8 @@ public sealed class MeshBuilder
     /// <summary>An ellipsoid (a sphere when the radii are equal).</summary>
     public MeshBuilder AddEllipsoid(Vector3 center, Vector3 radii, Rgba color, int rings = 10, int segments = 16)
     {
-        rings = Math.Max(2, rings);
-        segments = Math.Max(3, segments);
+        rings = Divisions(rings, 2);
+        segments = Divisions(segments, 3);
         var b = VertexCount;
         for (var i = 0; i <= rings; i++)
         {
@@ -164,8 +175,8 @@ public sealed class MeshBuilder
     /// </summary>
     public MeshBuilder AddEllipsoidCap(Vector3 center, Vector3 radii, float maxAngleDegrees, Rgba color, int rings = 8, int segments = 18)
     {
-        rings = Math.Max(1, rings);
-        segments = Math.Max(3, segments);
+        rings = Divisions(rings, 1);
+        segments = Divisions(segments, 3);
         var maxTheta = Math.Clamp(maxAngleDegrees, 1f, 180f) * float.Pi / 180f;
         var b = VertexCount;
         for (var i = 0; i <= rings; i++)
@@ -202,8 +213,8 @@ public sealed class MeshBuilder
         var savedNormal = normalMatrix;
         var local = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(from);
         Placement = local * saved;
-        segments = Math.Max(3, segments);
-        capRings = Math.Max(1, capRings);
+        segments = Divisions(segments, 3);
+        capRings = Divisions(capRings, 1);
         var ringCount = (capRings * 2) + 2;
         var b = VertexCount;
         for (var i = 0; i < ringCount; i++)
@@ -257,7 +268,7 @@ public sealed class MeshBuilder
     /// </summary>
     public MeshBuilder AddCylinder(Vector3 baseCenter, float radius, float height, Rgba color, int segments = 16, float? topRadius = null, bool caps = true)
     {
-        segments = Math.Max(3, segments);
+        segments = Divisions(segments, 3);
         var rt = topRadius ?? radius;
         var slope = (radius - rt) / float.Max(1e-6f, height);
         var b = VertexCount;

@@ -10,6 +10,12 @@ public sealed class ModelRenderer : Component
 {
     public MeshData? Mesh { get; set; }
 
+    /// <summary>
+    /// A lighter copy of <see cref="Mesh"/> (the same shape in fewer triangles), drawn instead when the part is so
+    /// small on screen that the extra triangles would be narrower than a pixel. Null: the mesh is always drawn.
+    /// </summary>
+    public MeshData? CoarseMesh { get; set; }
+
     public Material Material { get; set; } = new();
 
     /// <summary>Multiplies the material colour for this renderer alone.</summary>

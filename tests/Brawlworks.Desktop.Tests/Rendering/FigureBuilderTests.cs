@@ -56,6 +56,26 @@ public class FigureBuilderTests
 
     [Theory]
     [MemberData(nameof(AllLooks))]
+    public void Every_body_part_has_a_lighter_copy_of_the_same_size_and_the_figure_at_most_half_the_triangles(string name)
+    {
+        var (_, _, rig) = Build(Find(name));
+        int full = 0, coarse = 0;
+        foreach (var r in rig.Renderers)
+        {
+            Assert.NotNull(r.CoarseMesh);
+            Assert.NotSame(r.Mesh, r.CoarseMesh);
+            full += r.Mesh!.TriangleCount;
+            coarse += r.CoarseMesh.TriangleCount;
+            var size = (r.Mesh.BoundsMax - r.Mesh.BoundsMin).Length();
+            Assert.True(Vector3.Distance(r.Mesh.BoundsMin, r.CoarseMesh.BoundsMin) < size * 0.04f, r.Mesh.Name);
+            Assert.True(Vector3.Distance(r.Mesh.BoundsMax, r.CoarseMesh.BoundsMax) < size * 0.04f, r.Mesh.Name);
+        }
+
+        Assert.True(coarse <= full / 2, $"{name}: {coarse} triangles in the lighter copy against {full}");
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLooks))]
     public void A_figure_stands_on_the_ground_as_tall_as_its_look_says(string name)
     {
         var look = Find(name);

@@ -8,10 +8,10 @@ public class MeshBuilderTests
 {
     public static TheoryData<string> Shapes => new() { "box", "rounded box", "flat rounded box", "sphere", "ellipsoid cap", "capsule", "tapered capsule", "cylinder", "band", "cone", "plane", "disc", "star", "placed box" };
 
-    private static MeshData Make(string shape)
+    private static MeshData Make(string shape, float detail = 1f)
     {
         var c = Rgba.FromHex(0x336699);
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Detail = detail };
         _ = shape switch
         {
             "box" => b.AddBox(new Vector3(1, 2, 3), new Vector3(1, 2, 0.5f), c),
@@ -37,7 +37,43 @@ public class MeshBuilderTests
     [MemberData(nameof(Shapes))]
     public void Every_shape_is_an_indexed_mesh_with_unit_normals_and_triangles_facing_out(string shape)
     {
-        var mesh = Make(shape);
+        AssertWhole(Make(shape));
+        AssertWhole(Make(shape, 0.6f));
+        AssertWhole(Make(shape, 0.01f));
+    }
+
+    public static TheoryData<string, bool> LighterCopies => new()
+    {
+        { "rounded box", true }, { "flat rounded box", true }, { "sphere", true }, { "ellipsoid cap", true }, { "capsule", true },
+        { "tapered capsule", true }, { "cylinder", true }, { "band", true }, { "cone", true },
+        { "box", false }, { "plane", false }, { "disc", false }, { "star", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LighterCopies))]
+    public void A_lighter_copy_is_the_same_shape_in_fewer_triangles_and_flat_shapes_stay_as_they_are(string shape, bool curved)
+    {
+        var full = Make(shape);
+        var coarse = Make(shape, 0.6f);
+
+        Assert.Equal(full.TriangleCount, Make(shape, 1f).TriangleCount);
+        if (!curved)
+        {
+            Assert.Equal(full.Positions, coarse.Positions);
+            return;
+        }
+
+        Assert.InRange(coarse.TriangleCount, 1, full.TriangleCount * 0.75);
+
+        // the outline moves by no more than a few hundredths of the shape's size
+        var size = (full.BoundsMax - full.BoundsMin).Length();
+        Assert.True(Vector3.Distance(full.BoundsMin, coarse.BoundsMin) < size * 0.04f, $"{shape}: {full.BoundsMin} became {coarse.BoundsMin}");
+        Assert.True(Vector3.Distance(full.BoundsMax, coarse.BoundsMax) < size * 0.04f, $"{shape}: {full.BoundsMax} became {coarse.BoundsMax}");
+    }
+
+    private static void AssertWhole(MeshData mesh)
+    {
+        var shape = mesh.Name;
 
         Assert.True(mesh.TriangleCount > 0);
         Assert.Equal(mesh.VertexCount, mesh.Normals.Length);
@@ -59,7 +95,7 @@ public class MeshBuilderTests
             }
         }
 
-        Assert.Equal(0, wrong);
+        Assert.True(wrong == 0, $"{shape}: {wrong} triangles face in");
     }
 
     [Theory]

@@ -32,6 +32,22 @@ public class ViewVolumeTests
         Assert.True(seen == View.Sees(center, radius), what);
     }
 
+    [Theory]
+    [InlineData("half a unit, 10 ahead: 0.05 of the half height, cot 20° × 360 pixels", 0, 3, 2, 0.5f, 49.5f)]
+    [InlineData("twice as far is half as big", 0, 3, -8, 0.5f, 24.7f)]
+    [InlineData("off to the side it is measured by its depth", 6, 3, 2, 0.5f, 49.5f)]
+    public void A_sphere_spans_on_screen_what_its_size_over_its_depth_gives(string what, float x, float y, float z, float radius, float pixels)
+    {
+        Assert.True(float.Abs(View.ScreenRadius(new Vector3(x, y, z), radius, 720) - pixels) < 0.2f, what);
+    }
+
+    [Fact]
+    public void A_sphere_round_or_behind_the_eye_counts_as_filling_the_screen()
+    {
+        Assert.Equal(float.PositiveInfinity, View.ScreenRadius(new Vector3(0, 3, 12), 0.5f, 720));
+        Assert.Equal(float.PositiveInfinity, View.ScreenRadius(new Vector3(0, 3, 14), 0.5f, 720));
+    }
+
     [Fact]
     public void The_bounds_sphere_follows_a_stretched_and_moved_part()
     {

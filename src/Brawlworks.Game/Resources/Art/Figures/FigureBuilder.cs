@@ -56,7 +56,12 @@ public static class FigureBuilder
     /// <summary>Height of the unscaled figure (top of the head above the soles).</summary>
     public const float BaseHeight = 1.86f;
 
-    private static readonly Dictionary<(FigureLook, string), MeshData> Cache = [];
+    /// <summary>How finely the lighter copy of each body part is divided. A figure on the fight camera stands about a
+    /// third of the screen high, where its head is some thirty pixels across: at this detail the outline of every
+    /// curved part stays within about half a pixel of the full one.</summary>
+    public const float CoarseDetail = 0.6f;
+
+    private static readonly Dictionary<(FigureLook, string, float), MeshData> Cache = [];
     private static readonly Lock CacheLock = new();
 
     /// <summary>Rest local position of the hips under the model object (unscaled figure units).</summary>
@@ -83,6 +88,7 @@ public static class FigureBuilder
             bones[bone] = obj.Transform;
             var renderer = obj.Add<ModelRenderer>();
             renderer.Mesh = PartMesh(look, bone);
+            renderer.CoarseMesh = PartMesh(look, bone, CoarseDetail);
             renderer.Material = material;
             renderers.Add(renderer);
         }
@@ -121,15 +127,15 @@ public static class FigureBuilder
         };
     }
 
-    /// <summary>The mesh of one body part of a look, made the first time it is asked for.</summary>
-    public static MeshData PartMesh(FigureLook look, string bone)
+    /// <summary>The mesh of one body part of a look at a detail (1: full), made the first time it is asked for.</summary>
+    public static MeshData PartMesh(FigureLook look, string bone, float detail = 1f)
     {
         lock (CacheLock)
         {
-            if (!Cache.TryGetValue((look, bone), out var mesh))
+            if (!Cache.TryGetValue((look, bone, detail), out var mesh))
             {
-                mesh = FigureParts.Build(look, bone);
-                Cache[(look, bone)] = mesh;
+                mesh = FigureParts.Build(look, bone, detail);
+                Cache[(look, bone, detail)] = mesh;
             }
 
             return mesh;

@@ -22,9 +22,11 @@ internal static class FigureParts
     /// <summary>Width factor of the body.</summary>
     public static float Width(FigureLook look) => Math.Clamp(look.Bulk, 0.6f, 1.8f);
 
-    public static MeshData Build(FigureLook look, string bone)
+    /// <summary>The mesh of one body part; <paramref name="detail"/> below 1 makes the lighter copy drawn when the
+    /// figure is small on screen (see <see cref="MeshBuilder.Detail"/>).</summary>
+    public static MeshData Build(FigureLook look, string bone, float detail = 1f)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder { Detail = detail };
         switch (bone)
         {
             case FigureBones.Hips: Hips(b, look); break;
@@ -41,7 +43,7 @@ internal static class FigureParts
             default: throw new ArgumentException($"No body part for bone {bone}", nameof(bone));
         }
 
-        return b.Build($"{look.Name}/{bone}");
+        return b.Build(detail >= 1f ? $"{look.Name}/{bone}" : $"{look.Name}/{bone} (coarse)");
     }
 
     private static float Limb(FigureLook look) => 1f + ((Width(look) - 1f) * 0.85f);
