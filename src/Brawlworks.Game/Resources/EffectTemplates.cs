@@ -25,10 +25,10 @@ public static class EffectTemplates
     /// </summary>
     public static readonly IReadOnlyList<(string Template, int Copies)> Prepared =
     [
-        (ResourceNames.HitEffect, 12),
-        (ResourceNames.DefendEffect, 6),
-        (ResourceNames.DustEffectLand, 12),
-        (ResourceNames.DustEffectJump, 6),
+        (ResourceNames.HitEffect, 24),
+        (ResourceNames.DefendEffect, 8),
+        (ResourceNames.DustEffectLand, 16),
+        (ResourceNames.DustEffectJump, 8),
     ];
 
     /// <summary>Makes the fight's effects ready in a scene that is being built (see <see cref="Prepared"/>).</summary>
