@@ -35,7 +35,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// front and 40 at the far buildings, so two to four slices of each layer are drawn and the rest of the level is
     /// left out before the card ever looks at it.
     /// </summary>
-    internal const float StageSliceWidth = 12f;
+    internal const float StageSliceWidth = 24f;
 
     private readonly List<MeshBatch> surfaceBatches = [];
     private readonly MeshBatch shadowBatch = new(keepsNormals: false) { Unlit = true };
