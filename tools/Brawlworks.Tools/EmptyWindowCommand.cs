@@ -37,6 +37,7 @@ internal sealed class EmptyWindowCommand : IToolCommand
 
         Raylib.SetTargetFPS(60); // the game paces itself to 60 frames a second too
         var firstShown = TimeSpan.Zero;
+        var firstSinceStart = TimeSpan.Zero;
         var steadyClock = new Stopwatch();
         var steadyCpu = TimeSpan.Zero;
         for (var i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
@@ -53,6 +54,7 @@ internal sealed class EmptyWindowCommand : IToolCommand
             if (i == 0)
             {
                 firstShown = clock.Elapsed;
+                firstSinceStart = StartClock.SinceProcessStart();
             }
         }
 
@@ -62,7 +64,7 @@ internal sealed class EmptyWindowCommand : IToolCommand
         Raylib.CloseWindow();
         Console.WriteLine($"steady frames: {steadyClock.Elapsed.TotalMilliseconds / steadyFrames:0.0} ms wall, {steadyCpuMs / steadyFrames:0.0} ms CPU a frame over the last {steadyFrames}");
         var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
-        Console.WriteLine($"multisampling {(msaa ? "on" : "off")}: first frame shown after {firstShown.TotalMilliseconds:0} ms");
+        Console.WriteLine($"multisampling {(msaa ? "on" : "off")}: first frame shown after {firstShown.TotalMilliseconds:0} ms ({firstSinceStart.TotalMilliseconds:0} ms after the process started)");
         Console.WriteLine($"{frames} frames in {clock.Elapsed.TotalSeconds:0.00} s wall, {cpu.TotalSeconds:0.00} s CPU");
         return 0;
     }

@@ -27,6 +27,9 @@ internal sealed class SnapshotCommand : IToolCommand
         var mostCalls = 0;
         var frame = 0;
         var steadyClock = new Stopwatch();
+        var startClock = Stopwatch.StartNew();
+        var firstShown = TimeSpan.Zero;
+        var firstSinceStart = TimeSpan.Zero;
         var steadyCpu = TimeSpan.Zero;
         var options = new DesktopHostOptions
         {
@@ -46,6 +49,12 @@ internal sealed class SnapshotCommand : IToolCommand
             },
             OnFrameDrawn = world =>
             {
+                if (frame == 0)
+                {
+                    firstShown = startClock.Elapsed;
+                    firstSinceStart = StartClock.SinceProcessStart();
+                }
+
                 if (frame++ == 0 && fight > 0)
                 {
                     StartFight(world, fight);
@@ -91,6 +100,7 @@ internal sealed class SnapshotCommand : IToolCommand
             Console.WriteLine($"surfaces: {triangles / (double)counted:0} triangles a frame, {coarse / (double)counted:0.0} parts drawn from their lighter copy");
         }
 
+        Console.WriteLine($"first frame shown after {firstShown.TotalMilliseconds:0} ms ({firstSinceStart.TotalMilliseconds:0} ms after the process started)");
         Console.WriteLine($"{frame} frames in {clock.Elapsed.TotalSeconds:0.00} s wall, {cpu.TotalSeconds:0.00} s CPU");
         if (status == 0)
         {

@@ -34,7 +34,16 @@ public static class DesktopHost
             return 1;
         }
 
+        var log = new Log { DebugEnabled = options.DebugLog };
+        log.AddSink(new ConsoleLog());
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        using var audio = RaylibAudioOutput.TryOpen(log);
+        _ = SoundBank.WarmInBackground();
+
+        // The world is built and the glyphs are drawn while the window opens: none needs the others, and each takes
+        // a good part of the start. Only the frame loop below touches the world, once it is built.
+        var building = Task.Run(() => BuildWorld(options, log, audio));
+        var glyphs = FontSet.Prepare();
         var flags = ConfigFlags.ResizableWindow;
         if (Multisampling.Wanted(options.Multisampling, Environment.GetEnvironmentVariable, Multisampling.HasLinuxRenderDevice))
         {
@@ -55,6 +64,7 @@ public static class DesktopHost
         {
             // Closing a window that never opened would crash inside the window library.
             Console.Error.WriteLine("Brawlworks could not open a window: no OpenGL 3.3 display is available.");
+            building.GetAwaiter().GetResult().Shutdown();
             return 1;
         }
 
@@ -62,11 +72,9 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
 
-        var log = new Log { DebugEnabled = options.DebugLog };
-        log.AddSink(new ConsoleLog());
         try
         {
-            return RunWindow(options, log);
+            return RunWindow(options, log, building, glyphs);
         }
         finally
         {
@@ -74,14 +82,10 @@ public static class DesktopHost
         }
     }
 
-    private static int RunWindow(DesktopHostOptions options, Log log)
-    {
-        using var fonts = new FontSet();
-        using var renderer = new WorldRenderer();
-        var ui = new UiRenderer(fonts);
-        using var audio = RaylibAudioOutput.TryOpen(log);
-        _ = SoundBank.WarmInBackground();
-        var world = GameBoot.CreateWorld(new GameBootOptions
+    /// <summary>The game's world with its first scene open. Touches no window: the frame loop gives the UI the
+    /// window's real size every frame.</summary>
+    private static World BuildWorld(DesktopHostOptions options, Log log, RaylibAudioOutput? audio) =>
+        GameBoot.CreateWorld(new GameBootOptions
         {
             Seed = options.Seed,
             Log = log,
@@ -90,8 +94,15 @@ public static class DesktopHost
             Preferences = options.InMemoryPreferences ? PreferenceStore.InMemory(log) : PreferenceStore.Open(PreferenceStore.DefaultFolder(options.DataFolderName), log),
             Device = new DeviceServices(log, links: new DesktopLinkOpener()),
             Scene = options.Scene ?? GameContent.FirstScene,
-            ScreenSize = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()),
+            ScreenSize = (options.Width, options.Height),
         });
+
+    private static int RunWindow(DesktopHostOptions options, Log log, Task<World> building, Task<PreparedFonts> glyphs)
+    {
+        using var fonts = new FontSet(glyphs.GetAwaiter().GetResult());
+        using var renderer = new WorldRenderer();
+        var ui = new UiRenderer(fonts);
+        var world = building.GetAwaiter().GetResult();
         Raylib.SetTargetFPS(world.Clock.TargetFrameRate);
         options.OnWorldReady?.Invoke(world);
         var window = new WindowKeeper(ownsVSync: options.Frames == null);

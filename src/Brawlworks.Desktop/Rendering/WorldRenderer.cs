@@ -30,13 +30,20 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// from their copy on the card, where placing them on the CPU every frame would cost more than the draw call.</summary>
     internal const int BatchedVertexLimit = 2048;
 
+    /// <summary>
+    /// Width of the slices a long stage mesh is cut into. The fight camera sees about 16 units across at the street
+    /// front and 40 at the far buildings, so two to four slices of each layer are drawn and the rest of the level is
+    /// left out before the card ever looks at it.
+    /// </summary>
+    internal const float StageSliceWidth = 12f;
+
     private readonly List<MeshBatch> surfaceBatches = [];
     private readonly MeshBatch shadowBatch = new(keepsNormals: false) { Unlit = true };
     private readonly MeshBatch puffBatch = new(keepsNormals: false) { Unlit = true };
     private readonly MeshBatch glowBatch = new(keepsNormals: false) { Unlit = true };
     private readonly Action<MeshBatch> drawBatch;
 
-    private readonly MeshUploads<RlMesh> uploads;
+    private readonly MeshUploads<CardMesh> uploads;
     private LitProgram lampLit = null!;
     private LitProgram plainLit = null!;
     private LitProgram program = null!;
@@ -62,7 +69,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     public WorldRenderer()
     {
-        uploads = new MeshUploads<RlMesh>(UploadToCard, Raylib.UnloadMesh);
+        uploads = new MeshUploads<CardMesh>(UploadToCard, card => card.Release(Raylib.UnloadMesh));
         drawBatch = batch => LastDrawCount += DrawBatch(batch);
     }
 
@@ -90,6 +97,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     private const float CoarseBelowPixels = 64f;
 
     private int screenHeightShown = 1;
+
+    /// <summary>What the camera sees this frame (long meshes leave out their slices outside it).</summary>
+    private ViewVolume frameView;
 
     public void Draw(World world, int screenWidth, int screenHeight)
     {
@@ -127,6 +137,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, screenWidth, screenHeight, ToColor(skyTop), ToColor(skyHorizon));
         LastDrawCount++;
         var volume = new ViewVolume(eye, eyeForward, eyeUp, fov, screenWidth / (float)Math.Max(1, screenHeight), near, far);
+        frameView = volume;
         var light = SceneLighting.Current(world);
 
         var mirroredEye = Flip(eye);
@@ -348,11 +359,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         if (r.CoarseMesh is { } coarse && volume.ScreenRadius(center, radius, screenHeightShown) < CoarseBelowPixels)
         {
             LastCoarseCount++;
-            LastTriangleCount += coarse.TriangleCount;
             return coarse;
         }
 
-        LastTriangleCount += mesh.TriangleCount;
         return mesh;
     }
 
@@ -373,6 +382,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         if (SurfaceBatch(m.Emissive, m.Unlit) is { } batch)
         {
+            LastTriangleCount += mesh.TriangleCount;
             batch.Add(mesh, world * Mirror, SurfaceColor(r), drawBatch);
         }
         else
@@ -418,11 +428,27 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawMesh(MeshData data, in Matrix4x4 world, Rgba color, Rgba emissive, bool unlit)
     {
-        var mesh = uploads.Get(data);
+        var card = uploads.Get(data);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(color);
         SetSurface(emissive, unlit);
-        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world * Mirror));
-        LastDrawCount++;
+        var placed = Matrix4x4.Transpose(world * Mirror);
+        var sliced = card.PieceCount > 1;
+        for (var i = 0; i < card.PieceCount; i++)
+        {
+            if (sliced)
+            {
+                var (center, radius) = ViewVolume.BoundsSphere(card.PieceBoundsMin(i), card.PieceBoundsMax(i), world);
+                if (!frameView.Sees(center, radius))
+                {
+                    LastCulledCount++;
+                    continue;
+                }
+            }
+
+            Raylib.DrawMesh(card.Piece(i), material, placed);
+            LastDrawCount++;
+            LastTriangleCount += card.PieceTriangles(i);
+        }
     }
 
     /// <summary>Draws a batch's vertices as they stand (already placed and coloured); 1 when it drew.</summary>
@@ -456,7 +482,23 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
-    private static RlMesh UploadToCard(MeshData data)
+    private static CardMesh UploadToCard(MeshData data)
+    {
+        var slices = data.VertexCount > BatchedVertexLimit ? MeshSlices.Split(data, StageSliceWidth) : [data];
+        var pieces = new RlMesh[slices.Length];
+        for (var i = 0; i < slices.Length; i++)
+        {
+            pieces[i] = UploadPiece(slices[i]);
+        }
+
+        return new CardMesh(
+            pieces,
+            [.. slices.Select(s => s.BoundsMin)],
+            [.. slices.Select(s => s.BoundsMax)],
+            [.. slices.Select(s => s.TriangleCount)]);
+    }
+
+    private static RlMesh UploadPiece(MeshData data)
     {
         var mesh = new RlMesh(data.VertexCount, data.TriangleCount);
         mesh.AllocVertices();
