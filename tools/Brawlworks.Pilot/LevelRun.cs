@@ -23,6 +23,12 @@ public static class LevelRun
     /// <summary>Longest a level may take, in game seconds.</summary>
     public const double TimeLimit = 300;
 
+    /// <summary>
+    /// The level whose fight costs most: the most enemies, and of those the latest level (later levels have more
+    /// props, weapons and pits in the street).
+    /// </summary>
+    public static LevelRecord Busiest => LevelTable.All.OrderByDescending(l => l.EnemyCount).ThenByDescending(l => l.Number).First();
+
     /// <summary>Stars for the hit points left, by the bands of the star rating.</summary>
     public static int StarsFor(int hp) => hp <= 8 ? 1 : hp <= 12 ? 2 : 3;
 

@@ -14,6 +14,7 @@ public sealed class AudioSystem
     private readonly IAudioOutput output;
     private readonly Log log;
     private readonly List<AudioVoice> voices = [];
+    private readonly Stack<AudioVoice> spareVoices = new(32);
     private readonly List<SoundListener> listeners = [];
     private int nextVoiceId = 1;
     private float masterVolume = 1f;
@@ -46,7 +47,9 @@ public sealed class AudioSystem
 
     internal AudioVoice StartVoice(SoundEmitter source, AudioClip clip, bool loop, float scale, bool oneShot, float pitch = 1f)
     {
-        var voice = new AudioVoice(nextVoiceId++, source, clip, loop, scale, oneShot) { Pitch = pitch };
+        // Ended voices are kept and started again: a fight plays many sounds a second.
+        var voice = spareVoices.Count > 0 ? spareVoices.Pop() : new AudioVoice();
+        voice.Begin(nextVoiceId++, source, clip, loop, scale, oneShot, pitch);
         voices.Add(voice);
         return voice;
     }
@@ -133,6 +136,7 @@ public sealed class AudioSystem
                 {
                     log.Error($"Sound {v.Clip.Name} could not be played: {e.Message}");
                     voices.RemoveAt(i--);
+                    Recycle(v);
                     continue;
                 }
             }
@@ -182,26 +186,35 @@ public sealed class AudioSystem
         {
             output.StopVoice(v.Id);
         }
+
+        Recycle(v);
+    }
+
+    /// <summary>A voice out of the list goes back to the spares, once its source has let go of it.</summary>
+    private void Recycle(AudioVoice v)
+    {
+        v.Source.VoiceEnded(v);
+        spareVoices.Push(v);
     }
 }
 
-/// <summary>One sounding clip of a source.</summary>
-internal sealed class AudioVoice(int id, SoundEmitter source, AudioClip clip, bool loop, float scale, bool oneShot)
+/// <summary>One sounding clip of a source. Voices are kept and started again (<see cref="Begin"/>).</summary>
+internal sealed class AudioVoice
 {
-    public int Id { get; } = id;
+    public int Id { get; private set; }
 
-    public SoundEmitter Source { get; } = source;
+    public SoundEmitter Source { get; private set; } = null!;
 
-    public AudioClip Clip { get; } = clip;
+    public AudioClip Clip { get; private set; } = null!;
 
-    public bool Loop { get; } = loop;
+    public bool Loop { get; private set; }
 
-    public float Scale { get; } = scale;
+    public float Scale { get; private set; }
 
-    public bool OneShot { get; } = oneShot;
+    public bool OneShot { get; private set; }
 
     /// <summary>Playback speed: 1 as made; a higher pitch also ends the clip sooner.</summary>
-    public float Pitch { get; init; } = 1f;
+    public float Pitch { get; private set; } = 1f;
 
     /// <summary>Seconds played (wrapped for loops).</summary>
     public float Position { get; private set; }
@@ -217,6 +230,25 @@ internal sealed class AudioVoice(int id, SoundEmitter source, AudioClip clip, bo
     public float SentPan { get; set; }
 
     public bool SentPaused { get; set; }
+
+    /// <summary>Makes this a new voice of <paramref name="source"/>, at the start of <paramref name="clip"/>.</summary>
+    public void Begin(int id, SoundEmitter source, AudioClip clip, bool loop, float scale, bool oneShot, float pitch)
+    {
+        Id = id;
+        Source = source;
+        Clip = clip;
+        Loop = loop;
+        Scale = scale;
+        OneShot = oneShot;
+        Pitch = pitch;
+        Position = 0f;
+        Paused = false;
+        Started = false;
+        IsFinished = false;
+        SentVolume = 0f;
+        SentPan = 0f;
+        SentPaused = false;
+    }
 
     public void Advance(float seconds)
     {

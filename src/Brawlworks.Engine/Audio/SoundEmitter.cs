@@ -126,6 +126,17 @@ public sealed class SoundEmitter : Component
 
     protected internal override void OnDisabled() => Stop();
 
+    protected internal override void OnReused() => clipVoice = null;
+
+    /// <summary>The system ended one of this source's voices; the clip voice is no longer this source's to pause.</summary>
+    internal void VoiceEnded(AudioVoice voice)
+    {
+        if (clipVoice == voice)
+        {
+            clipVoice = null;
+        }
+    }
+
     protected internal override void OnDestroyed() => Stop();
 
     private void StopClip()

@@ -46,9 +46,12 @@ public struct Particle
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
+    private const uint DefaultSeed = 0x9E3779B9u;
+
     private Particle[] pool = [];
     private int alive;
-    private uint rng = 0x9E3779B9u;
+    private uint seed = DefaultSeed;
+    private uint rng = DefaultSeed;
     private float emitDebt;
     private bool played;
 
@@ -114,7 +117,7 @@ public sealed class ParticleEmitter : Component
     public uint Seed
     {
         get => rng;
-        set => rng = value == 0 ? 0x9E3779B9u : value;
+        set => rng = seed = value == 0 ? DefaultSeed : value;
     }
 
     /// <summary>Emitting continuously (only with an <see cref="EmitRate"/>).</summary>
@@ -220,6 +223,16 @@ public sealed class ParticleEmitter : Component
             p.Spin += p.SpinSpeed * dt;
             i++;
         }
+    }
+
+    /// <summary>Handed out again as a new effect: no particles, and the same throw as the first time.</summary>
+    protected internal override void OnReused()
+    {
+        Clear();
+        rng = seed;
+        played = false;
+        IsEmitting = false;
+        DroppedCount = 0;
     }
 
     protected internal override void OnEnabled()

@@ -63,6 +63,9 @@ public abstract class Component
 
     internal ComponentHooks Hooks { get; set; }
 
+    /// <summary>Sets the enabled flag without running any hook (a reused copy takes back its built flags).</summary>
+    internal void RestoreEnabled(bool value) => enabled = value;
+
     // ---- hooks -------------------------------------------------------------------------------------------
 
     protected internal virtual void OnCreated()
@@ -97,6 +100,14 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// A copy of a reusable template is handed out again: put back whatever the component changed in itself while
+    /// it was in use, so the copy plays as a freshly built one. Runs before the copy is placed and switched on.
+    /// </summary>
+    protected internal virtual void OnReused()
+    {
+    }
+
     protected internal virtual void OnTriggerEntered(Collider other)
     {
     }
@@ -108,13 +119,11 @@ public abstract class Component
     // ---- timed sequences ---------------------------------------------------------------------------------
 
     /// <summary>Starts a timed sequence. Its first part runs at once, up to the first wait.</summary>
-    public TimedSequence StartSequence(IEnumerator<Wait> routine, string? name = null) =>
+    public void StartSequence(IEnumerator<Wait> routine, string? name = null) =>
         World.Sequences.Start(this, routine, name);
 
     /// <summary>Stops every running sequence of this component started under <paramref name="name"/>.</summary>
     public void StopSequence(string name) => World.Sequences.StopNamed(this, name);
-
-    public void StopSequence(TimedSequence sequence) => World.Sequences.Stop(sequence);
 
     public void StopAllSequences() => World.Sequences.StopAll(this);
 

@@ -66,6 +66,19 @@ public sealed class SceneObject
     /// <summary>Scene this object belongs to (build index), or -1 for objects that survive loads.</summary>
     internal int SceneIndex { get; set; }
 
+    /// <summary>The copy of a reusable template this object is part of, or null.</summary>
+    internal ReusableCopy? Copy { get; set; }
+
+    /// <summary>Put aside by the world: no longer active anywhere (no hooks run for this).</summary>
+    internal void MarkPutAside() => IsActiveInScene = false;
+
+    /// <summary>Takes back the name and own active flag it was built with, without hooks (it is not active now).</summary>
+    internal void RestoreBuilt(string name, bool active)
+    {
+        Name = name;
+        activeSelf = active;
+    }
+
     internal event Action<SceneObject>? LayerChanged;
 
     public void SwitchActive(bool active)

@@ -18,12 +18,14 @@ public sealed partial class World
         }
 
         IsShutDown = true;
+        releasingForGood = true;
         foreach (var o in objects.ToArray())
         {
             Destroy(o);
         }
 
         ReleaseDestroyed();
+        DiscardPutAside();
         ShuttingDown?.Invoke();
     }
 

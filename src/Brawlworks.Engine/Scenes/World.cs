@@ -26,8 +26,11 @@ public sealed partial class World
     private readonly List<Component> firstActivationsRunning = [];
     private readonly List<SceneObject> toRelease = [];
     private readonly List<Component> componentsToRelease = [];
+    private readonly List<SceneObject> releaseBatch = [];
+    private readonly List<Component> componentBatch = [];
     private readonly List<ITrackedList> trackedLists = [];
     private bool iteratingHooks;
+    private bool releasing;
 
     public World(WorldOptions? options = null)
     {
@@ -170,8 +173,16 @@ public sealed partial class World
     /// <paramref name="poseIsLocal"/>). Hooks run once the whole copy is built.</summary>
     public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, Transform? parent = null, bool poseIsLocal = false)
     {
+        if (template.Reusable && TakePutAside(template) is { } copy)
+        {
+            TakeBack(copy, parent);
+            Place(copy.Root, position, rotation, parent, poseIsLocal);
+            return copy.Root;
+        }
+
         var obj = new SceneObject(this, template.Name) { SceneIndex = Scenes.ActiveSceneIndex, UnderConstruction = true };
         objects.Add(obj);
+        var rootIndex = objects.Count - 1;
         obj.Transform.Reparent(parent, keepWorldPose: false);
         try
         {
@@ -182,6 +193,18 @@ public sealed partial class World
             Log.Error($"Template {template.Name} failed to build: {e.Message}");
         }
 
+        if (template.Reusable)
+        {
+            _ = new ReusableCopy(template, obj, objects, rootIndex);
+        }
+
+        Place(obj, position, rotation, parent, poseIsLocal);
+        return obj;
+    }
+
+    /// <summary>Poses a copy that is still being put together, then lets it come alive (its hooks run from here).</summary>
+    private static void Place(SceneObject obj, Vector3 position, Quaternion rotation, Transform? parent, bool poseIsLocal)
+    {
         if (poseIsLocal || parent == null)
         {
             obj.Transform.LocalPosition = position;
@@ -195,7 +218,6 @@ public sealed partial class World
 
         obj.UnderConstruction = false;
         obj.OnHierarchyChanged(false);
-        return obj;
     }
 
     public SceneObject Spawn(Template template, Vector3 position) => Spawn(template, position, Quaternion.Identity);
@@ -234,6 +256,10 @@ public sealed partial class World
 
         component.IsDestroyed = true;
         componentsToRelease.Add(component);
+        if (component.Owner.Copy is { } copy)
+        {
+            copy.Spoiled = true;
+        }
     }
 
     /// <summary>First active object with this name, or null.</summary>
@@ -353,6 +379,11 @@ public sealed partial class World
 
     internal void RegisterComponent(Component c)
     {
+        if (c.Owner.Copy is { } copy)
+        {
+            copy.Spoiled = true;
+        }
+
         c.Hooks = HookTable.For(c.GetType());
         if (iteratingHooks)
         {
@@ -411,15 +442,25 @@ public sealed partial class World
     /// <summary>Releases every object that does not survive scene loads (used by the scene director).</summary>
     internal void ReleaseSceneObjects()
     {
-        foreach (var o in objects)
+        releasingForGood = true;
+        try
         {
-            if (o.Transform.Parent == null && !o.SurvivesSceneLoad)
+            foreach (var o in objects)
             {
-                Destroy(o);
+                if (o.Transform.Parent == null && !o.SurvivesSceneLoad)
+                {
+                    Destroy(o);
+                }
             }
+
+            ReleaseDestroyed();
+        }
+        finally
+        {
+            releasingForGood = false;
         }
 
-        ReleaseDestroyed();
+        DiscardPutAside();
     }
 
     private void Activate(Component c)
@@ -552,29 +593,56 @@ public sealed partial class World
 
     private void ReleaseDestroyed()
     {
-        if (toRelease.Count == 0 && componentsToRelease.Count == 0)
+        // A destroy hook that ends up here again leaves its objects to the loop already running.
+        if (releasing || (toRelease.Count == 0 && componentsToRelease.Count == 0))
         {
             return;
         }
 
+        releasing = true;
+        try
+        {
+            ReleaseAllDestroyed();
+        }
+        finally
+        {
+            releasing = false;
+        }
+    }
+
+    private void ReleaseAllDestroyed()
+    {
+
         // Release may destroy more objects (a destroy hook that drops an effect); loop until settled.
         while (toRelease.Count > 0 || componentsToRelease.Count > 0)
         {
-            var batch = toRelease.ToArray();
+            releaseBatch.Clear();
+            releaseBatch.AddRange(toRelease);
             toRelease.Clear();
-            foreach (var o in batch)
+            foreach (var o in releaseBatch)
             {
-                ReleaseObject(o);
+                if (o.Copy is { Spoiled: false } && !releasingForGood)
+                {
+                    PutAside(o);
+                }
+                else
+                {
+                    ReleaseObject(o);
+                }
             }
 
-            var comps = componentsToRelease.ToArray();
+            componentBatch.Clear();
+            componentBatch.AddRange(componentsToRelease);
             componentsToRelease.Clear();
-            foreach (var c in comps)
+            foreach (var c in componentBatch)
             {
                 ReleaseComponent(c);
                 c.Owner.RemoveComponent(c);
             }
         }
+
+        releaseBatch.Clear();
+        componentBatch.Clear();
 
         frameHooks.RemoveAll(static c => c.IsDestroyed);
         afterFrameHooks.RemoveAll(static c => c.IsDestroyed);
@@ -601,9 +669,17 @@ public sealed partial class World
 
         ObjectReleased?.Invoke(o);
         Physics.OnObjectReleased(o);
-        if (o.Transform.Parent != null && !o.Transform.Parent.Owner.IsDestroyed)
+
+        // Under a copy that is kept for reuse, nothing that goes for good may stay behind.
+        var parent = o.Transform.Parent;
+        if (parent != null && (!parent.Owner.IsDestroyed || parent.Owner.Copy != null))
         {
             o.Transform.Reparent(null, keepWorldPose: false);
+        }
+
+        if (o.Copy is { } copy && copy.Root == o)
+        {
+            copy.Forget();
         }
     }
 

@@ -16,6 +16,7 @@ public sealed class SequenceScheduler
     private readonly Log log;
     private readonly List<TimedSequence> running = [];
     private readonly List<TimedSequence> started = [];
+    private readonly Stack<TimedSequence> spare = new(32);
     private bool iterating;
 
     internal SequenceScheduler(Clock clock, Log log)
@@ -26,9 +27,11 @@ public sealed class SequenceScheduler
 
     public int RunningCount => running.Count + started.Count;
 
-    internal TimedSequence Start(Component owner, IEnumerator<Wait> routine, string? name)
+    internal void Start(Component owner, IEnumerator<Wait> routine, string? name)
     {
-        var sequence = new TimedSequence(owner, routine, name);
+        var sequence = spare.Count > 0 ? spare.Pop() : new TimedSequence();
+        sequence.Begin(owner, routine, name);
+
         // The first part runs now; if it finishes at once, nothing is queued.
         if (Advance(sequence))
         {
@@ -41,11 +44,11 @@ public sealed class SequenceScheduler
                 running.Add(sequence);
             }
         }
-
-        return sequence;
+        else
+        {
+            Recycle(sequence);
+        }
     }
-
-    internal void Stop(TimedSequence sequence) => sequence.IsRunning = false;
 
     internal void StopNamed(Component owner, string name)
     {
@@ -109,13 +112,39 @@ public sealed class SequenceScheduler
             iterating = false;
         }
 
-        running.RemoveAll(static s => !s.IsRunning);
+        RemoveEnded();
         if (started.Count > 0)
         {
             running.AddRange(started);
             started.Clear();
-            running.RemoveAll(static s => !s.IsRunning);
+            RemoveEnded();
         }
+    }
+
+    /// <summary>Drops ended and stopped sequences, keeping the order of the rest; the dropped ones are kept for reuse.</summary>
+    private void RemoveEnded()
+    {
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var s = running[i];
+            if (s.IsRunning)
+            {
+                running[kept++] = s;
+            }
+            else
+            {
+                Recycle(s);
+            }
+        }
+
+        running.RemoveRange(kept, running.Count - kept);
+    }
+
+    private void Recycle(TimedSequence s)
+    {
+        s.End();
+        spare.Push(s);
     }
 
     private bool IsDue(TimedSequence s, bool physics)

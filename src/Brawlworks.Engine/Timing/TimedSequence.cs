@@ -6,23 +6,43 @@ namespace Brawlworks.Engine.Timing;
 /// A running routine of a component: a C# iterator that yields <see cref="Wait"/> values. It advances in the
 /// frame phase its wait asks for and ends when the iterator ends, is stopped, or its component goes.
 /// </summary>
-public sealed class TimedSequence
+/// <remarks>The scheduler keeps ended sequences and starts them again with <see cref="Begin"/>.</remarks>
+internal sealed class TimedSequence
 {
-    internal TimedSequence(Component owner, IEnumerator<Wait> routine, string? name)
+    public Component Owner { get; private set; } = null!;
+
+    public string? Name { get; private set; }
+
+    /// <summary>True until the routine has finished or was stopped.</summary>
+    public bool IsRunning { get; internal set; }
+
+    internal IEnumerator<Wait> Routine { get; private set; } = null!;
+
+    internal void Begin(Component owner, IEnumerator<Wait> routine, string? name)
     {
         Owner = owner;
         Routine = routine;
         Name = name;
+        IsRunning = true;
+        WaitingFor = WaitKind.NextFrame;
+        ResumeAt = 0;
+        WaitBeganFrame = 0;
+        WaitBeganPhysicsStep = 0;
     }
 
-    public Component Owner { get; }
+    /// <summary>Lets go of the routine (a reusable one goes back to its pool) and of the owner.</summary>
+    internal void End()
+    {
+        if (Routine is ReusableRoutine r)
+        {
+            r.InUse = false;
+        }
 
-    public string? Name { get; }
-
-    /// <summary>True until the routine has finished or was stopped.</summary>
-    public bool IsRunning { get; internal set; } = true;
-
-    internal IEnumerator<Wait> Routine { get; }
+        Routine = null!;
+        Owner = null!;
+        Name = null;
+        IsRunning = false;
+    }
 
     internal WaitKind WaitingFor { get; set; } = WaitKind.NextFrame;
 

@@ -6,7 +6,8 @@ namespace Brawlworks.Resources;
 
 /// <summary>
 /// The fight's one-shot effects: hit sparks (the template "HitEffect"), the block flash and the dust of
-/// jumps and landings. Each plays once when created and removes itself when its particles are gone.
+/// jumps and landings. Each plays once when created and removes itself when its particles are gone. A fight makes
+/// them many times a second, so they are reusable: a finished one waits, switched off, for the next.
 /// </summary>
 public static class EffectTemplates
 {
@@ -26,15 +27,15 @@ public static class EffectTemplates
             Burst(o, ParticleStyle.Flash, 1, 0.12f, 0.12f, 0f, 0f, 0.9f, 1.6f, HitFlash);
             Burst(o, ParticleStyle.Spark, 14, 0.18f, 0.32f, 4f, 8f, 0.16f, 0.04f, HitSparks);
             Burst(o, ParticleStyle.Star, 3, 0.35f, 0.5f, 1.2f, 2.2f, 0.3f, 0.1f, HitStars, gravity: 3f);
-        }));
+        }) { Reusable = true });
         resources.Register(ResourceNames.DefendEffect, new Template(ResourceNames.DefendEffect, o =>
         {
             o.Add<TimeToLive>().LifeTime = 1f;
             Burst(o, ParticleStyle.Flash, 1, 0.15f, 0.15f, 0f, 0f, 1.1f, 1.5f, BlockFlash);
             Burst(o, ParticleStyle.Spark, 10, 0.15f, 0.25f, 3f, 5f, 0.12f, 0.03f, BlockSparks);
-        }));
-        resources.Register(ResourceNames.DustEffectLand, new Template(ResourceNames.DustEffectLand, o => Dust(o, 10, 1.6f)));
-        resources.Register(ResourceNames.DustEffectJump, new Template(ResourceNames.DustEffectJump, o => Dust(o, 6, 1.1f)));
+        }) { Reusable = true });
+        resources.Register(ResourceNames.DustEffectLand, new Template(ResourceNames.DustEffectLand, o => Dust(o, 10, 1.6f)) { Reusable = true });
+        resources.Register(ResourceNames.DustEffectJump, new Template(ResourceNames.DustEffectJump, o => Dust(o, 6, 1.1f)) { Reusable = true });
     }
 
     private static void Dust(SceneObject o, int count, float speed)

@@ -25,7 +25,7 @@ public sealed class PersonalSpace : Component
     /// <summary>What a push may not move a body into.</summary>
     public LayerSet walls;
 
-    private readonly List<Collider> found = [];
+    private readonly List<Collider> found = new(16); // sized for a crowd, so a fight never grows it
     private float middle = 0.9f;
     private UnitState? heroState;
     private EnemyActions? enemy;

@@ -94,8 +94,8 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
     private CapsuleCollider? bodyCapsule;
 
     // Reused by the hit tests so a blow allocates nothing.
-    private readonly List<Collider> hitColliders = [];
-    private readonly List<IDamagable<DamageObject>> damagables = [];
+    private readonly List<Collider> hitColliders = new(16); // sized for a crowded hit box, so a fight never grows it
+    private readonly List<IDamagable<DamageObject>> damagables = new(16); // sized for a crowded hit box, so a fight never grows it
 
     private UNITSTATE State
     {

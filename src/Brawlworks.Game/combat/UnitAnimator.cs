@@ -134,6 +134,8 @@ public sealed class UnitAnimator : Component
 
     public void AddForce(float force) => StartSequence(AddForceSequence(force));
 
+    private RoutinePool<PushRoutine>? pushes;
+
     public void ShowHitEffect() => ShowEffect(HitEffect, 1.6f);
 
     public void ShowDefendEffect() => ShowEffect(DefendEffect, 1.3f);
@@ -155,26 +157,49 @@ public sealed class UnitAnimator : Component
     /// <summary>The push: the body's velocity eases from <paramref name="force"/> along the facing to its fall speed.</summary>
     private IEnumerator<Wait> AddForceSequence(float force)
     {
-        var startDir = (int)currentDirection;
-        var body = Root?.Get<RigidBody>();
-        var t = 0f;
-        yield return Wait.NextPhysicsStep;
-        while (true)
+        var push = (pushes ??= new RoutinePool<PushRoutine>(() => new PushRoutine(this))).Take();
+        push.Force = force;
+        return push;
+    }
+
+    // Every blow pushes someone: one routine object per push under way, reused, instead of a new iterator per blow.
+    private sealed class PushRoutine(UnitAnimator unit) : ReusableRoutine
+    {
+        private int startDir;
+        private RigidBody? body;
+        private float t;
+
+        public float Force { get; set; }
+
+        public override bool MoveNext()
         {
-            if (body != null && !body.IsDestroyed)
+            switch (Step)
             {
-                var v = float.Lerp(force, body.Velocity.Y, MathUtilities.Sinerp(0f, 1f, t));
-                body.Velocity = new Vector3(startDir * v, 0, 0);
-            }
+                case 0:
+                    startDir = (int)unit.currentDirection;
+                    body = unit.Root?.Get<RigidBody>();
+                    t = 0f;
+                    return Yield(1, Wait.NextPhysicsStep);
+                case 1:
+                    if (body != null && !body.IsDestroyed)
+                    {
+                        var v = float.Lerp(Force, body.Velocity.Y, MathUtilities.Sinerp(0f, 1f, t));
+                        body.Velocity = new Vector3(startDir * v, 0, 0);
+                    }
 
-            t += Clock.PhysicsStep * PushSpeedFactor;
-            yield return Wait.NextFrame;
-            if (t >= 1f)
-            {
-                yield break;
-            }
+                    t += Engine.Timing.Clock.PhysicsStep * PushSpeedFactor;
+                    return Yield(2, Wait.NextFrame);
+                case 2:
+                    if (t >= 1f)
+                    {
+                        body = null;
+                        return Finish();
+                    }
 
-            yield return Wait.NextPhysicsStep;
+                    return Yield(1, Wait.NextPhysicsStep);
+                default:
+                    return false;
+            }
         }
     }
 

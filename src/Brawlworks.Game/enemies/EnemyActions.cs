@@ -92,8 +92,8 @@ public class EnemyActions : Component, IDamagable<DamageObject>
     /// <summary>A unit is leaving the fight (the wave system counts it off).</summary>
     public static event UnitEventHandler? OnUnitDestroy;
 
-    private readonly List<Collider> hitColliders = [];
-    private readonly List<IDamagable<DamageObject>> damagables = [];
+    private readonly List<Collider> hitColliders = new(16); // sized for a crowded hit box, so a fight never grows it
+    private readonly List<IDamagable<DamageObject>> damagables = new(16); // sized for a crowded hit box, so a fight never grows it
 
     public void OnStart()
     {
@@ -420,7 +420,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         var effectHeight = (d.inflictor?.Transform.Position.Y ?? own.Y) + d.collHeight;
         ShowHitEffectAtPosition(new Vector3(own.X, effectHeight, own.Z));
         var shake = CameraEffects.MainCamera(World)?.Get<CamShake>();
-        shake?.StartSequence(shake.DoShake(BlowImpact.ShakeOf(BlowImpact.Expected(d, Get<HealthSystem>()))), nameof(CamShake.DoShake));
+        shake?.Shake(BlowImpact.ShakeOf(BlowImpact.Expected(d, Get<HealthSystem>())));
         if (d.slowMotionEffect)
         {
             CameraEffects.MainCamera(World)?.Get<CamSlowMotionDelay>()?.StartSlowMotionDelay(0.2f);
@@ -483,89 +483,155 @@ public class EnemyActions : Component, IDamagable<DamageObject>
     /// <summary>Longest the knock-down launch pushes, in physics steps (a unit leaves flat ground in one or two).</summary>
     public const int MaxLaunchSteps = 8;
 
+    /// <summary>
+    /// Knocked down: the unit turns to the blow, is launched up and back, falls, lands (dust, a drop, a shake), slides
+    /// out (or, by a wall or a prop, eases clear of it), lies for the knock-down timeout and gets up.
+    /// </summary>
     public IEnumerator<Wait> KnockDownSequence(SceneObject? inflictor)
     {
-        enemyState = UNITSTATE.KNOCKDOWN;
-        yield return Wait.NextPhysicsStep;
-
-        var dir = inflictor == null || inflictor.Transform.Position.X > Transform.Position.X ? 1 : -1;
-        currentDirection = (DIRECTION)dir;
-        if (animator != null)
-        {
-            animator.currentDirection = currentDirection;
-        }
-
-        TurnToDir(currentDirection);
-        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownUp);
-
-        // A wall the unit touches also reads as ground: without a limit the launch would push it on into the
-        // wall, step after step, until it came out the other side.
-        var launchSteps = 0;
-        while (IsGrounded() && launchSteps++ < MaxLaunchSteps)
-        {
-            SetVelocity(new Vector3(KnockbackForce * -dir, KnockdownUpForce, 0));
-            yield return Wait.NextPhysicsStep;
-        }
-
-        while (rb != null && rb.Velocity.Y >= 0)
-        {
-            yield return Wait.NextPhysicsStep;
-        }
-
-        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownDown);
-        while (!IsGrounded())
-        {
-            yield return Wait.NextPhysicsStep;
-        }
-
-        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownEnd);
-        GlobalAudioPlayer.PlaySFXAtPosition("Drop", Transform.Position);
-        animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
-        animator?.ShowDustEffectLand();
-        enemyState = UNITSTATE.KNOCKDOWNGROUNDED;
-        Move(Vector3.Zero, 0);
-        CameraEffects.Shake(World, 0.3f);
-        animator?.ShowDustEffectLand();
-
-        // Slide out: the horizontal speed fades over about half a second. By a wall or a prop the body eases
-        // towards the attacker instead, until its head lies clear.
-        var t = 0f;
-        var from = rb?.Velocity ?? Vector3.Zero;
-        var gravityStep = World.Physics.Gravity.Y * Clock.PhysicsStep;
-        var reach = LyingRoom.ReachFor(capsule?.Height ?? LyingRoom.FigureHeight);
-        while (t < 1f)
-        {
-            var v = rb?.Velocity ?? Vector3.Zero;
-            var blocked = LyingRoom.EaseClear(Owner, -dir, reach, Clock.PhysicsStep);
-            SetVelocity(blocked ? new Vector3(0, v.Y, 0) : Vector3.Lerp(new Vector3(from.X, v.Y + gravityStep, from.Z), new Vector3(0, v.Y, 0), Math.Clamp(t, 0f, 1f)));
-            t += Clock.FrameTime * 2f;
-            yield return Wait.NextPhysicsStep;
-        }
-
-        for (var i = 0; i < 60 && LyingRoom.EaseClear(Owner, -dir, reach, Clock.PhysicsStep); i++)
-        {
-            yield return Wait.NextPhysicsStep;
-        }
-
-        Move(Vector3.Zero, 0);
-        yield return Wait.GameSeconds(KnockdownTimeout);
-        enemyState = UNITSTATE.STANDUP;
-        animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
-        CallLater(nameof(Ready), standUpTime);
+        var routine = (knockDowns ??= new RoutinePool<KnockDownRoutine>(() => new KnockDownRoutine(this))).Take();
+        routine.Inflictor = inflictor;
+        return routine;
     }
 
-    public IEnumerator<Wait> GroundHit()
-    {
-        CancelAllCalls();
-        GlobalAudioPlayer.PlaySFXAtPosition("EnemyGroundPunchHit", Transform.Position);
-        animator?.SetAnimatorTrigger(AnimatorParameters.GroundHit);
-        yield return Wait.GameSeconds(KnockdownTimeout);
-        if (!isDead)
-        {
-            animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
-        }
+    private RoutinePool<KnockDownRoutine>? knockDowns;
 
-        CallLater(nameof(Ready), standUpTime);
+    // Every finished combo knocks someone down: a routine object kept for reuse instead of a new iterator each time.
+    private sealed class KnockDownRoutine(EnemyActions unit) : ReusableRoutine
+    {
+        private int dir;
+        private int launchSteps;
+        private float t;
+        private Vector3 from;
+        private float gravityStep;
+        private float reach;
+        private int lying;
+
+        public SceneObject? Inflictor { get; set; }
+
+        public override bool MoveNext()
+        {
+            switch (Step)
+            {
+                case 0:
+                    unit.enemyState = UNITSTATE.KNOCKDOWN;
+                    return Yield(1, Wait.NextPhysicsStep);
+                case 1:
+                    dir = Inflictor == null || Inflictor.Transform.Position.X > unit.Transform.Position.X ? 1 : -1;
+                    unit.currentDirection = (DIRECTION)dir;
+                    if (unit.animator != null)
+                    {
+                        unit.animator.currentDirection = unit.currentDirection;
+                    }
+
+                    unit.TurnToDir(unit.currentDirection);
+                    unit.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownUp);
+                    launchSteps = 0;
+                    goto case 2;
+                case 2:
+                    // A wall the unit touches also reads as ground: without a limit the launch would push it on into the
+                    // wall, step after step, until it came out the other side.
+                    if (unit.IsGrounded() && launchSteps++ < MaxLaunchSteps)
+                    {
+                        unit.SetVelocity(new Vector3(unit.KnockbackForce * -dir, unit.KnockdownUpForce, 0));
+                        return Yield(2, Wait.NextPhysicsStep);
+                    }
+
+                    goto case 3;
+                case 3:
+                    if (unit.rb != null && unit.rb.Velocity.Y >= 0)
+                    {
+                        return Yield(3, Wait.NextPhysicsStep);
+                    }
+
+                    unit.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownDown);
+                    goto case 4;
+                case 4:
+                    if (!unit.IsGrounded())
+                    {
+                        return Yield(4, Wait.NextPhysicsStep);
+                    }
+
+                    unit.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownEnd);
+                    GlobalAudioPlayer.PlaySFXAtPosition("Drop", unit.Transform.Position);
+                    unit.animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
+                    unit.animator?.ShowDustEffectLand();
+                    unit.enemyState = UNITSTATE.KNOCKDOWNGROUNDED;
+                    unit.Move(Vector3.Zero, 0);
+                    CameraEffects.Shake(unit.World, 0.3f);
+                    unit.animator?.ShowDustEffectLand();
+
+                    // Slide out: the horizontal speed fades over about half a second. By a wall or a prop the body eases
+                    // towards the attacker instead, until its head lies clear.
+                    t = 0f;
+                    from = unit.rb?.Velocity ?? Vector3.Zero;
+                    gravityStep = unit.World.Physics.Gravity.Y * Clock.PhysicsStep;
+                    reach = LyingRoom.ReachFor(unit.capsule?.Height ?? LyingRoom.FigureHeight);
+                    goto case 5;
+                case 5:
+                    if (t < 1f)
+                    {
+                        var v = unit.rb?.Velocity ?? Vector3.Zero;
+                        var blocked = LyingRoom.EaseClear(unit.Owner, -dir, reach, Clock.PhysicsStep);
+                        unit.SetVelocity(blocked ? new Vector3(0, v.Y, 0) : Vector3.Lerp(new Vector3(from.X, v.Y + gravityStep, from.Z), new Vector3(0, v.Y, 0), Math.Clamp(t, 0f, 1f)));
+                        t += unit.Clock.FrameTime * 2f;
+                        return Yield(5, Wait.NextPhysicsStep);
+                    }
+
+                    lying = 0;
+                    goto case 6;
+                case 6:
+                    if (lying < 60 && LyingRoom.EaseClear(unit.Owner, -dir, reach, Clock.PhysicsStep))
+                    {
+                        return Yield(7, Wait.NextPhysicsStep);
+                    }
+
+                    unit.Move(Vector3.Zero, 0);
+                    return Yield(8, Wait.GameSeconds(unit.KnockdownTimeout));
+                case 7:
+                    lying++;
+                    goto case 6;
+                case 8:
+                    unit.enemyState = UNITSTATE.STANDUP;
+                    unit.animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
+                    unit.CallLater(nameof(Ready), unit.standUpTime);
+                    Inflictor = null;
+                    return Finish();
+                default:
+                    return false;
+            }
+        }
+    }
+
+    /// <summary>A blow on the ground: the hit lands, then after the knock-down timeout the unit gets up (unless dead) and is ready.</summary>
+    public IEnumerator<Wait> GroundHit() => (groundHits ??= new RoutinePool<GroundHitRoutine>(() => new GroundHitRoutine(this))).Take();
+
+    private RoutinePool<GroundHitRoutine>? groundHits;
+
+    // Ground blows come many to a fight: a routine object kept for reuse instead of a new iterator per blow.
+    private sealed class GroundHitRoutine(EnemyActions unit) : ReusableRoutine
+    {
+        public override bool MoveNext()
+        {
+            switch (Step)
+            {
+                case 0:
+                    unit.CancelAllCalls();
+                    GlobalAudioPlayer.PlaySFXAtPosition("EnemyGroundPunchHit", unit.Transform.Position);
+                    unit.animator?.SetAnimatorTrigger(AnimatorParameters.GroundHit);
+                    return Yield(1, Wait.GameSeconds(unit.KnockdownTimeout));
+                case 1:
+                    if (!unit.isDead)
+                    {
+                        unit.animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
+                    }
+
+                    unit.CallLater(nameof(Ready), unit.standUpTime);
+                    return Finish();
+                default:
+                    return false;
+            }
+        }
     }
 
     public void Ready()

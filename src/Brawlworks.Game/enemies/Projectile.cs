@@ -13,7 +13,7 @@ public sealed class Projectile : Component
     public Template? EffectOnSpawn;
     public DamageObject? damage;
 
-    private readonly List<IDamagable<DamageObject>> targets = [];
+    private readonly List<IDamagable<DamageObject>> targets = new(16); // sized for a crowded hit box, so a fight never grows it
 
     public void SetDamage(DamageObject d) => damage = d;
 

@@ -30,6 +30,14 @@ public sealed class AudioPlayer : Component
 
     private uint variation = 0x2545F491u;
 
+    // A placed one-shot: a source that goes when its clip has played.
+    private readonly Template placedSound = new("PlacedSound", static o =>
+    {
+        o.Add<SoundEmitter>();
+        o.Add<TimeToLive>();
+    })
+    { Reusable = true };
+
     protected internal override void OnCreated()
     {
         GlobalAudioPlayer.audioPlayer = this;
@@ -136,9 +144,24 @@ public sealed class AudioPlayer : Component
             }
 
             LogPlayed(name, clip, worldPosition);
-            var obj = World.CreateObject(name, parent is { Owner.IsDestroyed: false } ? parent : null);
-            obj.Transform.Position = worldPosition;
-            var emitter = obj.Add<SoundEmitter>();
+            var under = parent is { Owner.IsDestroyed: false } ? parent : null;
+            SceneObject obj;
+            SoundEmitter emitter;
+            if (row.loop)
+            {
+                obj = World.CreateObject(name, under);
+                obj.Transform.Position = worldPosition;
+                emitter = obj.Add<SoundEmitter>();
+            }
+            else
+            {
+                // One-shots come and go many times a fight: their objects are reused.
+                obj = World.Spawn(placedSound, worldPosition, Quaternion.Identity, under);
+                obj.Name = name;
+                obj.Transform.LocalRotation = Quaternion.Identity;
+                emitter = obj.Get<SoundEmitter>()!;
+            }
+
             var (level, pitch) = Vary(row);
             emitter.Clip = clip;
             emitter.PositionalBlend = 1f;
@@ -150,7 +173,7 @@ public sealed class AudioPlayer : Component
             emitter.Play();
             if (!row.loop)
             {
-                obj.Add<TimeToLive>().LifeTime = clip.Length / pitch;
+                obj.Get<TimeToLive>()!.LifeTime = clip.Length / pitch;
             }
         }
 

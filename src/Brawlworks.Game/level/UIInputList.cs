@@ -18,6 +18,18 @@ public sealed class UIInputList : Component
 
     private InputEventHandler? listener;
 
+    // Each action's icon, looked up once (null: the action has none).
+    private readonly Dictionary<string, Sprite?> icons = new(StringComparer.Ordinal);
+
+    // Icons come with every press and fade away in seconds: their objects are reused.
+    private readonly Template iconTemplate = new("Icon", static o =>
+    {
+        o.Add<UiRect>();
+        o.Add<UiImage>();
+        o.Add<UISpriteFade>();
+    })
+    { Reusable = true };
+
     protected internal override void OnEnabled()
     {
         listener ??= OnInputEvent;
@@ -39,8 +51,14 @@ public sealed class UIInputList : Component
             return;
         }
 
-        var path = IconPath + action;
-        if (World.Resources.Contains(path) && World.Resources.Load<Sprite>(path) is { } sprite)
+        if (!icons.TryGetValue(action, out var sprite))
+        {
+            var path = IconPath + action;
+            sprite = World.Resources.Contains(path) ? World.Resources.Load<Sprite>(path) : null;
+            icons[action] = sprite;
+        }
+
+        if (sprite != null)
         {
             AddIcon(action, sprite);
         }
@@ -49,11 +67,14 @@ public sealed class UIInputList : Component
     public void AddIcon(string iconName, Sprite iconSprite)
     {
         var list = Owner.Get<UiRect>() ?? Owner.Add<UiRect>();
-        var icon = UiImage.Create(list, iconName, iconSprite);
+        var made = World.Spawn(iconTemplate, Vector3.Zero, Quaternion.Identity, list.Transform, poseIsLocal: true);
+        made.Name = iconName;
+        var icon = made.Get<UiImage>()!;
+        icon.Sprite = iconSprite;
+        icon.Color = UiColor.White;
         icon.RaycastTarget = false;
         icon.Rect.Scale = Vector2.One;
         icon.Transform.ReorderInParent(0);
-        icon.Owner.Add<UISpriteFade>();
         if (Transform.ChildCount > maxIconCount)
         {
             World.Destroy(Transform.ChildAt(maxIconCount).Owner);

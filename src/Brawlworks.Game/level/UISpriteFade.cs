@@ -12,32 +12,61 @@ public sealed class UISpriteFade : Component
     public bool destroyAtFadeEnd = true;
     public UiImage? image;
 
+    private FadeRoutine? fade;
+
     protected internal override void OnFirstActivation() => StartSequence(FadeSequence(), nameof(FadeSequence));
 
-    private IEnumerator<Wait> FadeSequence()
+    // Every press puts an icon in the strip: the fade is one routine object per icon, run again when the icon is reused.
+    private FadeRoutine FadeSequence()
     {
-        yield return Wait.GameSeconds(Delay);
-        image = Get<UiImage>();
-        var t = 1f;
-        while (t > 0f)
+        fade ??= new FadeRoutine(this);
+        fade.Start();
+        return fade;
+    }
+
+    /// <summary>Waits, fades the image out frame by frame, then (as set) removes the icon.</summary>
+    private sealed class FadeRoutine(UISpriteFade icon) : ReusableRoutine
+    {
+        private float t;
+
+        public void Start() => Step = 0;
+
+        public override bool MoveNext()
         {
-            if (image != null)
+            switch (Step)
             {
-                image.Color = UiColor.White.WithAlpha(t);
+                case 0:
+                    return Yield(1, Wait.GameSeconds(icon.Delay));
+                case 1:
+                    icon.image = icon.Get<UiImage>();
+                    t = 1f;
+                    goto case 2;
+                case 2:
+                    if (t > 0f)
+                    {
+                        if (icon.image != null)
+                        {
+                            icon.image.Color = UiColor.White.WithAlpha(t);
+                        }
+
+                        t -= icon.fadeTime > 0f ? icon.Clock.FrameTime / icon.fadeTime : 1f;
+                        return Yield(2, Wait.NextFrame);
+                    }
+
+                    if (icon.image != null)
+                    {
+                        icon.image.Color = UiColor.White.WithAlpha(0f);
+                    }
+
+                    if (icon.destroyAtFadeEnd)
+                    {
+                        icon.World.Destroy(icon.Owner);
+                    }
+
+                    return Finish();
+                default:
+                    return false;
             }
-
-            t -= fadeTime > 0f ? Clock.FrameTime / fadeTime : 1f;
-            yield return Wait.NextFrame;
-        }
-
-        if (image != null)
-        {
-            image.Color = UiColor.White.WithAlpha(0f);
-        }
-
-        if (destroyAtFadeEnd)
-        {
-            World.Destroy(Owner);
         }
     }
 }

@@ -69,6 +69,36 @@ public sealed class FightFrameAllocationTests(ITestOutputHelper output)
         GameStatics.ResetAll();
     }
 
+    /// <summary>
+    /// The busiest level's fight, twelve enemies on the pilot, HUD drawn. Sparks, dust, sounds, shakes, pushes and
+    /// knock-downs reuse what they made before; what is left are first times that a longer fight no longer has (one more
+    /// spark than ever alive at once, the first weapon picked up or broken, the first message of a kind to a component):
+    /// about 2 bytes a frame here, against some 290 before effects were reused. The bound catches any steady cost coming back.
+    /// </summary>
+    [Fact]
+    public void A_twelve_enemy_fight_on_the_busiest_level_with_the_HUD_drawn_allocates_next_to_nothing()
+    {
+        var level = LevelRun.Busiest;
+        using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 11 });
+        host.World.Preferences.WriteInt(PreferenceKeys.Story, 1);
+        LevelRun.Start(host, level);
+        host.Step(1);
+        FightSetup.Crowd(host, 12);
+        void Frame()
+        {
+            host.Step();
+            _ = host.World.Ui.BuildDrawList();
+        }
+
+        // warm-up: sparks, dust, sounds, pushes and shakes have all been made once and handed back
+        Repeat(1500, Frame);
+        Assert.Equal(12, host.World.FindAllByTag(Tags.Enemy).Count);
+        var (frames, bytes) = LeastOfThree(180, Frame);
+        output.WriteLine($"level {level.Number}: {bytes} bytes over {frames} fight frames");
+        Assert.InRange(bytes, 0, 1024);
+        GameStatics.ResetAll();
+    }
+
     private static HeadlessHost StartLevelOne()
     {
         var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 5 });

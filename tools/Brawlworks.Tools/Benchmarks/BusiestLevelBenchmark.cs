@@ -18,7 +18,7 @@ internal sealed class BusiestLevelBenchmark : IBenchmark
 
     public void Setup()
     {
-        var busiest = LevelTable.All.OrderByDescending(l => l.EnemyCount).ThenByDescending(l => l.Number).First();
+        var busiest = LevelRun.Busiest;
         host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 24 });
         host.World.Preferences.WriteInt(PreferenceKeys.Story, 1);
         LevelRun.Start(host, busiest);

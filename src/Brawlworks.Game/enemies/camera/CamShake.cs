@@ -25,22 +25,50 @@ public sealed class CamShake : Component
     /// <summary>End of the curves' time range; a shake lasts this squared, in seconds.</summary>
     public float time = 0.5f;
 
+    private RoutinePool<ShakeRoutine>? shakes;
+
     public void Shake(float scale) => StartSequence(DoShake(scale), nameof(DoShake));
 
+    /// <summary>One shake: random flips drawn at its start, then the curves over its time, one frame at a time.</summary>
     public IEnumerator<Wait> DoShake(float scale)
     {
-        var r = new Vector3(getRandomValue(), getRandomValue(), getRandomValue());
-        var t = 0f;
-        scale *= multiplier;
-        while (t < time)
-        {
-            var offset = new Vector3(camShakeX.Evaluate(t), camShakeY.Evaluate(t), camShakeZ.Evaluate(t)) * scale;
-            Transform.LocalPosition = randomize ? offset * r : offset;
-            t += Clock.FrameTime / time;
-            yield return Wait.NextFrame;
-        }
+        var routine = (shakes ??= new RoutinePool<ShakeRoutine>(() => new ShakeRoutine(this))).Take();
+        routine.Scale = scale;
+        return routine;
+    }
 
-        Transform.LocalPosition = Vector3.Zero;
+    // A hit shakes the camera: a routine object kept for reuse instead of a new iterator per blow.
+    private sealed class ShakeRoutine(CamShake shake) : ReusableRoutine
+    {
+        private Vector3 flips;
+        private float t;
+
+        public float Scale { get; set; }
+
+        public override bool MoveNext()
+        {
+            switch (Step)
+            {
+                case 0:
+                    flips = new Vector3(shake.getRandomValue(), shake.getRandomValue(), shake.getRandomValue());
+                    t = 0f;
+                    Scale *= shake.multiplier;
+                    goto case 1;
+                case 1:
+                    if (t < shake.time)
+                    {
+                        var offset = new Vector3(shake.camShakeX.Evaluate(t), shake.camShakeY.Evaluate(t), shake.camShakeZ.Evaluate(t)) * Scale;
+                        shake.Transform.LocalPosition = shake.randomize ? offset * flips : offset;
+                        t += shake.Clock.FrameTime / shake.time;
+                        return Yield(1, Wait.NextFrame);
+                    }
+
+                    shake.Transform.LocalPosition = Vector3.Zero;
+                    return Finish();
+                default:
+                    return false;
+            }
+        }
     }
 
     /// <summary>−1 or +1 with equal chance.</summary>

@@ -1,0 +1,51 @@
+using System.Globalization;
+using Brawlworks.Pilot;
+using Brawlworks.scenes.Levels;
+
+namespace Brawlworks.Tools.Benchmarks;
+
+/// <summary>
+/// The pilot plays one whole level headless, from the level's start to its level-complete screen, as the level select
+/// starts it; prints the managed bytes allocated and the garbage collections of each generation over the level's frames
+/// (after its first second, which loads the scene), and whether the level was won.
+/// </summary>
+internal sealed class LevelGcCommand : IToolCommand
+{
+    public string Name => "level-gc";
+
+    public string Summary => "level-gc [--level N] [--fighter F] [--seed S]: bytes and collections over a whole level (busiest by default)";
+
+    public int Run(ToolArguments args)
+    {
+        var number = args.GetInt("level", LevelRun.Busiest.Number);
+        if (LevelTable.Level(number) == null)
+        {
+            Console.Error.WriteLine("levels run from 1 to 25");
+            return 2;
+        }
+
+        // A first run compiles the code the level runs, so the measured run counts the game's work, not the runtime's.
+        _ = LevelRun.Play(number, args.GetInt("fighter", 1), args.GetInt("seed", 11), LevelRun.Start);
+
+        var frames = 0;
+        long bytesAtStart = 0;
+        var gcAtStart = new int[3];
+        var outcome = LevelRun.Play(number, args.GetInt("fighter", 1), args.GetInt("seed", 11), LevelRun.Start, _ =>
+        {
+            if (++frames == 60)
+            {
+                bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+                for (var g = 0; g < 3; g++)
+                {
+                    gcAtStart[g] = GC.CollectionCount(g);
+                }
+            }
+        });
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
+        var measured = Math.Max(1, frames - 60);
+        Console.WriteLine(outcome.Line());
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"level {number}: {measured} frames measured, {bytes} bytes ({(double)bytes / measured:F1} a frame), collections gen0 {GC.CollectionCount(0) - gcAtStart[0]}, gen1 {GC.CollectionCount(1) - gcAtStart[1]}, gen2 {GC.CollectionCount(2) - gcAtStart[2]}"));
+        return outcome.Won ? 0 : 1;
+    }
+}
