@@ -3,6 +3,7 @@ using System.Numerics;
 using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Pilot;
+using Brawlworks.scenes.Levels;
 
 namespace Brawlworks.Tools;
 
@@ -15,7 +16,7 @@ internal sealed class SnapshotCommand : IToolCommand
 {
     public string Name => "snapshot";
 
-    public string Summary => "snapshot [--scene name] [--frames N] [--out file.png] [--width W --height H] [--seed S] [--fight enemies] [--msaa on|off] [--sounds-first]";
+    public string Summary => "snapshot [--scene name] [--frames N] [--out file.png] [--width W --height H] [--seed S] [--fight enemies] [--msaa on|off] [--sounds-first] [--level 1-25]";
 
     public int Run(ToolArguments args)
     {
@@ -31,9 +32,23 @@ internal sealed class SnapshotCommand : IToolCommand
         var firstShown = TimeSpan.Zero;
         var firstSinceStart = TimeSpan.Zero;
         var steadyCpu = TimeSpan.Zero;
+        var level = args.Has("level") ? LevelTable.Level(args.GetInt("level", 1)) : null;
+        if (args.Has("level") && level == null)
+        {
+            Console.Error.WriteLine($"no level {args.Get("level")}: the story levels are 1 to {LevelTable.All.Count}");
+            return 2;
+        }
+
         var options = new DesktopHostOptions
         {
-            Scene = args.Get("scene"),
+            Scene = level != null ? LevelRun.SceneToOpen(level) : args.Get("scene"),
+            OnWorldReady = world =>
+            {
+                if (level != null)
+                {
+                    LevelRun.Prepare(world, level, 1);
+                }
+            },
             Frames = frames,
             SnapshotPath = output,
             Width = args.GetInt("width", 1280),

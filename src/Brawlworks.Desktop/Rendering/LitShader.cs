@@ -2,8 +2,10 @@ namespace Brawlworks.Desktop.Rendering;
 
 /// <summary>
 /// The shader of the 3D view: sun, sky/ground ambient, rim light, distance fog, vertex colour × material, and the
-/// lamps near the view. It comes in two builds: with the lamp sum, and without it for frames no lamp reaches, where
-/// the sum would cost most of each pixel's work for nothing (drawing in software spends two thirds of the frame on it).
+/// lamps near the view. It comes in builds by the number of lamp slots it sums: none for frames no lamp reaches, and
+/// 1, 2, 4, 8 or 16 slots, the fewest that hold the lamps in view (the slots left over hold dark lamps). A fixed count
+/// lets the shader compiler unroll the sum and read every lamp's values directly; a loop bounded by a uniform costs a
+/// software rasteriser more than the whole rest of a lit pixel, however few lamps it runs over.
 /// </summary>
 internal static class LitShader
 {
@@ -27,12 +29,27 @@ internal static class LitShader
         }
         """;
 
-    /// <summary>The fragment shader, with or without the lamp sum.</summary>
-    public static string FragmentFor(bool lamps) => lamps ? FragmentWithLamps : FragmentWithoutLamps;
+    /// <summary>Lamp slots of each build, fewest first.</summary>
+    public static ReadOnlySpan<int> LampSlots => [0, 1, 2, 4, 8, 16];
 
-    private static readonly string FragmentWithLamps = "#version 330\n#define LAMPS\n" + FragmentBody;
+    /// <summary>The build that sums <paramref name="lamps"/> lamps: an index into <see cref="LampSlots"/>.</summary>
+    public static int BuildFor(int lamps)
+    {
+        var slots = LampSlots;
+        for (var i = 0; i < slots.Length; i++)
+        {
+            if (slots[i] >= lamps)
+            {
+                return i;
+            }
+        }
 
-    private static readonly string FragmentWithoutLamps = "#version 330\n" + FragmentBody;
+        return slots.Length - 1;
+    }
+
+    /// <summary>The fragment shader summing <paramref name="slots"/> lamps (0: no lamp sum at all).</summary>
+    public static string FragmentFor(int slots) =>
+        slots > 0 ? $"#version 330\n#define LAMP_SLOTS {slots}\n{FragmentBody}" : "#version 330\n" + FragmentBody;
 
     private const string FragmentBody = """
         in vec3 fragPosition;
@@ -49,10 +66,9 @@ internal static class LitShader
         uniform vec2 fogRange;
         uniform vec3 emissive;
         uniform float unlit;
-        #ifdef LAMPS
-        uniform int lampCount;
-        uniform vec4 lampPos[16];
-        uniform vec3 lampColor[16];
+        #ifdef LAMP_SLOTS
+        uniform vec4 lampPos[LAMP_SLOTS];
+        uniform vec3 lampColor[LAMP_SLOTS];
         #endif
         out vec4 finalColor;
         void main()
@@ -85,8 +101,8 @@ internal static class LitShader
                 float spec = nh8 * nh8 * nh8 * nh4 * 0.12 * step(0.0, ndl);
                 // lamps: position in xyz, range in w; a soft wrap so figures facing the camera still catch them
                 vec3 lamps = vec3(0.0);
-                #ifdef LAMPS
-                for (int i = 0; i < lampCount; i++)
+                #ifdef LAMP_SLOTS
+                for (int i = 0; i < LAMP_SLOTS; i++)
                 {
                     vec3 d = lampPos[i].xyz - fragPosition;
                     float len = length(d);

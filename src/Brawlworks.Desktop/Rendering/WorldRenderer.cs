@@ -35,7 +35,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// front and 40 at the far buildings, so two to four slices of each layer are drawn and the rest of the level is
     /// left out before the card ever looks at it.
     /// </summary>
-    internal const float StageSliceWidth = 12f;
+    internal const float StageSliceWidth = 24f;
 
     private readonly List<MeshBatch> surfaceBatches = [];
     private readonly MeshBatch shadowBatch = new(keepsNormals: false) { Unlit = true };
@@ -44,8 +44,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly Action<MeshBatch> drawBatch;
 
     private readonly MeshUploads<CardMesh> uploads;
-    private LitProgram lampLit = null!;
-    private LitProgram plainLit = null!;
+    /// <summary>The lit shader's builds by lamp slots (see <see cref="LitShader.LampSlots"/>), each compiled the first
+    /// time a frame needs it.</summary>
+    private readonly LitProgram?[] builds = new LitProgram?[LitShader.LampSlots.Length];
     private LitProgram program = null!;
     private RlMaterial material;
     private bool loaded;
@@ -147,7 +148,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         Raylib.BeginMode3D(view);
         Rlgl.SetCullFace(0);
         var lamps = GatherLamps(world, volume);
-        program = lamps > 0 ? lampLit : plainLit;
+        program = Build(LitShader.BuildFor(lamps));
         material.Shader = program.Shader;
         SetLightUniforms(light, mirroredEye, fogColor, fogStart, fogEnd);
         if (lamps > 0)
@@ -214,10 +215,19 @@ public sealed unsafe class WorldRenderer : IDisposable
         puffBatch.Dispose();
         glowBatch.Dispose();
 
-        // unloading the material also unloads its (non-default) shader; the other build goes on its own
-        material.Shader = lampLit.Shader;
+        // unloading the material also unloads its (non-default) shader; the other builds go on their own
+        material.Shader = program.Shader;
         Raylib.UnloadMaterial(material);
-        Raylib.UnloadShader(plainLit.Shader);
+        for (var i = 0; i < builds.Length; i++)
+        {
+            if (builds[i] is { } other && other != program)
+            {
+                Raylib.UnloadShader(other.Shader);
+            }
+
+            builds[i] = null;
+        }
+
         loaded = false;
     }
 
@@ -236,9 +246,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             return;
         }
 
-        lampLit = LitProgram.Load(lamps: true);
-        plainLit = LitProgram.Load(lamps: false);
-        program = plainLit;
+        program = Build(0);
         material = Raylib.LoadMaterialDefault();
         material.Shader = program.Shader;
 
@@ -323,12 +331,21 @@ public sealed unsafe class WorldRenderer : IDisposable
         return count;
     }
 
+    /// <summary>Sends the lamps in view to the build's slots; the slots past them get dark lamps, which add nothing.</summary>
     private void SetLampUniforms(int count)
     {
-        Raylib.SetShaderValue(program.Shader, program.LampCount, count, ShaderUniformDataType.Int);
-        Raylib.SetShaderValueV(program.Shader, program.LampPos, lampPos, ShaderUniformDataType.Vec4, count);
-        Raylib.SetShaderValueV(program.Shader, program.LampColor, lampColor, ShaderUniformDataType.Vec3, count);
+        var slots = program.LampSlots;
+        for (var i = count; i < slots; i++)
+        {
+            lampPos[i] = new Vector4(0, -1000, 0, 1);
+            lampColor[i] = Vector3.Zero;
+        }
+
+        Raylib.SetShaderValueV(program.Shader, program.LampPos, lampPos, ShaderUniformDataType.Vec4, slots);
+        Raylib.SetShaderValueV(program.Shader, program.LampColor, lampColor, ShaderUniformDataType.Vec3, slots);
     }
+
+    private LitProgram Build(int index) => builds[index] ??= LitProgram.Load(LitShader.LampSlots[index]);
 
     private static Vector3 ToVec3(Rgba c) => new(c.R, c.G, c.B);
 
@@ -652,15 +669,16 @@ public sealed unsafe class WorldRenderer : IDisposable
         public int FogRange;
         public int Emissive;
         public int Unlit;
-        public int LampCount;
+        public int LampSlots;
         public int LampPos;
         public int LampColor;
         public Vector3 ShownEmissive = new(float.NaN);
         public float ShownUnlit = float.NaN;
 
-        public static LitProgram Load(bool lamps)
+        public static LitProgram Load(int lampSlots)
         {
-            var shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.FragmentFor(lamps));
+            var lamps = lampSlots > 0;
+            var shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.FragmentFor(lampSlots));
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
             shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
             return new LitProgram
@@ -677,7 +695,7 @@ public sealed unsafe class WorldRenderer : IDisposable
                 Emissive = Raylib.GetShaderLocation(shader, "emissive"),
                 Unlit = Raylib.GetShaderLocation(shader, "unlit"),
                 // the build without lamps has no lamp values to look for
-                LampCount = lamps ? Raylib.GetShaderLocation(shader, "lampCount") : -1,
+                LampSlots = lampSlots,
                 LampPos = lamps ? Raylib.GetShaderLocation(shader, "lampPos") : -1,
                 LampColor = lamps ? Raylib.GetShaderLocation(shader, "lampColor") : -1,
             };
