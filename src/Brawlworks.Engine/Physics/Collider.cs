@@ -63,9 +63,22 @@ public abstract class Collider : Component
     /// <summary>Order number given when first enabled: query results and trigger reports come in this order.</summary>
     internal int Id { get; set; }
 
+    private bool shapeDirty = true;
+
     internal bool Attached { get; set; }
 
-    internal bool ShapeDirty { get; set; } = true;
+    internal bool ShapeDirty
+    {
+        get => shapeDirty;
+        set
+        {
+            shapeDirty = value;
+            if (value && Attached)
+            {
+                World.Physics.PosesChanged = true;
+            }
+        }
+    }
 
     internal ColliderShape? Shape { get; set; }
 

@@ -117,6 +117,8 @@ public sealed partial class PhysicsSystem
 
         colliders.Insert(at, c);
         c.Attached = true;
+        c.Transform.PhysicsUsers++;
+        PosesChanged = true;
         Rehome(c);
     }
 
@@ -128,6 +130,8 @@ public sealed partial class PhysicsSystem
         }
 
         c.Attached = false;
+        c.Transform.PhysicsUsers--;
+        PosesChanged = true;
         colliders.Remove(c);
         RemoveShape(c);
         c.AttachedBody = null;
@@ -218,6 +222,8 @@ public sealed partial class PhysicsSystem
         b.Position = rb.Transform.Position.ToJ();
         b.Orientation = rb.Transform.Rotation.ToJ();
         rb.Body = b;
+        rb.Transform.PhysicsUsers++;
+        PosesChanged = true;
         rb.SyncedVersion = rb.Transform.Version;
         rb.Apply();
         b.Velocity = rb.StoredVelocity.ToJ();
@@ -255,6 +261,8 @@ public sealed partial class PhysicsSystem
 
         space.Remove(b);
         rb.Body = null;
+        rb.Transform.PhysicsUsers--;
+        PosesChanged = true;
         bodies.Remove(rb);
 
         // Colliders left on a live object become static (or join another body of the object).
@@ -313,9 +321,22 @@ public sealed partial class PhysicsSystem
 
     // ---- keeping bodies and transforms in step -------------------------------------------------------------
 
+    /// <summary>
+    /// Something that bears on the physics world changed since poses were last synced: a transform with a collider or
+    /// a body on it (or above it) moved, a shape changed, or a collider or body came or went. Until then queries need
+    /// no sync.
+    /// </summary>
+    internal bool PosesChanged { get; set; } = true;
+
     /// <summary>Moves bodies and static colliders to where code put their objects, and rebuilds changed shapes.</summary>
     private void SyncPoses()
     {
+        if (!PosesChanged)
+        {
+            return;
+        }
+
+        PosesChanged = false;
         for (var i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -389,20 +410,19 @@ public sealed partial class PhysicsSystem
 
             var t = rb.Transform;
             var p = b.Position.ToNumerics();
-            if (p != t.Position)
-            {
-                t.Position = p;
-            }
-
+            Vector3? moved = p != t.Position ? p : null;
+            Quaternion? turned = null;
             if (!rb.RotationLocked)
             {
                 var q = b.Orientation.ToNumerics();
                 if (float.Abs(Quaternion.Dot(q, t.Rotation)) < 1f - 1e-7f)
                 {
-                    t.Rotation = q;
+                    turned = q;
                 }
             }
 
+            // The body is where it is: only colliders further down need to hear of the move.
+            t.PlaceFromPhysics(moved, turned);
             rb.SyncedVersion = t.Version;
         }
     }
