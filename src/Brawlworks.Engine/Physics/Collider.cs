@@ -75,7 +75,7 @@ public abstract class Collider : Component
             shapeDirty = value;
             if (value && Attached)
             {
-                World.Physics.PosesChanged = true;
+                World.Physics.Moved(this);
             }
         }
     }
@@ -89,6 +89,9 @@ public abstract class Collider : Component
     internal JBody? StaticHost { get; set; }
 
     internal int SyncedVersion { get; set; } = -1;
+
+    /// <summary>Waiting in the physics world's list of moved colliders.</summary>
+    internal bool MarkedMoved { get; set; }
 
     internal Vector3 BuiltScale { get; set; }
 

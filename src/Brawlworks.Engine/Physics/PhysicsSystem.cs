@@ -27,6 +27,9 @@ public sealed partial class PhysicsSystem
     private readonly List<Collider> colliders = [];
     private readonly List<RigidBody> bodies = [];
     private readonly List<Collider> scratchColliders = [];
+    private readonly List<RigidBody> movedBodies = new(64);
+    private readonly List<Collider> movedColliders = new(64);
+    private long joined;
     private int nextColliderId = 1;
 
     internal PhysicsSystem(World world)
@@ -117,8 +120,7 @@ public sealed partial class PhysicsSystem
 
         colliders.Insert(at, c);
         c.Attached = true;
-        c.Transform.PhysicsUsers++;
-        PosesChanged = true;
+        Watch(c);
         Rehome(c);
     }
 
@@ -130,8 +132,7 @@ public sealed partial class PhysicsSystem
         }
 
         c.Attached = false;
-        c.Transform.PhysicsUsers--;
-        PosesChanged = true;
+        Unwatch(c);
         colliders.Remove(c);
         RemoveShape(c);
         c.AttachedBody = null;
@@ -222,8 +223,8 @@ public sealed partial class PhysicsSystem
         b.Position = rb.Transform.Position.ToJ();
         b.Orientation = rb.Transform.Rotation.ToJ();
         rb.Body = b;
-        rb.Transform.PhysicsUsers++;
-        PosesChanged = true;
+        rb.JoinOrder = ++joined;
+        Watch(rb);
         rb.SyncedVersion = rb.Transform.Version;
         rb.Apply();
         b.Velocity = rb.StoredVelocity.ToJ();
@@ -261,8 +262,7 @@ public sealed partial class PhysicsSystem
 
         space.Remove(b);
         rb.Body = null;
-        rb.Transform.PhysicsUsers--;
-        PosesChanged = true;
+        Unwatch(rb);
         bodies.Remove(rb);
 
         // Colliders left on a live object become static (or join another body of the object).
@@ -322,24 +322,78 @@ public sealed partial class PhysicsSystem
     // ---- keeping bodies and transforms in step -------------------------------------------------------------
 
     /// <summary>
-    /// Something that bears on the physics world changed since poses were last synced: a transform with a collider or
-    /// a body on it (or above it) moved, a shape changed, or a collider or body came or went. Until then queries need
-    /// no sync.
+    /// Bodies and colliders whose transforms moved (or whose shapes changed) since poses were last synced: a sync
+    /// visits only these, in the order the whole lists would be visited, so it does exactly what a visit of everything
+    /// would do. A query made when nothing moved costs no sync at all.
     /// </summary>
-    internal bool PosesChanged { get; set; } = true;
+    internal void Moved(List<Component> users)
+    {
+        for (var i = 0; i < users.Count; i++)
+        {
+            switch (users[i])
+            {
+                case RigidBody rb:
+                    if (!rb.MarkedMoved)
+                    {
+                        rb.MarkedMoved = true;
+                        movedBodies.Add(rb);
+                    }
+
+                    break;
+                case Collider c:
+                    Moved(c);
+                    break;
+            }
+        }
+    }
+
+    internal void Moved(Collider c)
+    {
+        if (!c.MarkedMoved)
+        {
+            c.MarkedMoved = true;
+            movedColliders.Add(c);
+        }
+    }
+
+    /// <summary>Insertion sort by the order bodies joined (the order of the body list); the lists are short.</summary>
+    private static void SortByJoinOrder(List<RigidBody> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].JoinOrder > item.JoinOrder)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
+    }
+
+    private static void Watch(Component user)
+    {
+        var t = user.Transform;
+        (t.PhysicsUsers ??= new List<Component>(2)).Add(user);
+    }
+
+    private static void Unwatch(Component user) => user.Transform.PhysicsUsers?.Remove(user);
 
     /// <summary>Moves bodies and static colliders to where code put their objects, and rebuilds changed shapes.</summary>
     private void SyncPoses()
     {
-        if (!PosesChanged)
+        if (movedBodies.Count == 0 && movedColliders.Count == 0)
         {
             return;
         }
 
-        PosesChanged = false;
-        for (var i = 0; i < bodies.Count; i++)
+        SortByJoinOrder(movedBodies);
+        for (var i = 0; i < movedBodies.Count; i++)
         {
-            var rb = bodies[i];
+            var rb = movedBodies[i];
+            rb.MarkedMoved = false;
             var t = rb.Transform;
             if (t.Version == rb.SyncedVersion || rb.Body == null)
             {
@@ -361,9 +415,17 @@ public sealed partial class PhysicsSystem
             }
         }
 
-        for (var i = 0; i < colliders.Count; i++)
+        movedBodies.Clear();
+        SortById(movedColliders);
+        for (var i = 0; i < movedColliders.Count; i++)
         {
-            var c = colliders[i];
+            var c = movedColliders[i];
+            c.MarkedMoved = false;
+            if (!c.Attached)
+            {
+                continue;
+            }
+
             var t = c.Transform;
             var moved = t.Version != c.SyncedVersion;
             if (!moved && !c.ShapeDirty)
@@ -394,6 +456,8 @@ public sealed partial class PhysicsSystem
                 }
             }
         }
+
+        movedColliders.Clear();
     }
 
     /// <summary>After a step every moving object takes its body's place.</summary>

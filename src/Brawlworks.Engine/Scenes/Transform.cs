@@ -266,12 +266,12 @@ public sealed class Transform
 
     private static float SafeDivide(float a, float b) => float.Abs(b) < 1e-8f ? a : a / b;
 
-    /// <summary>Colliders and rigid bodies the physics world keeps on this transform.</summary>
-    internal int PhysicsUsers { get; set; }
+    /// <summary>Colliders and rigid bodies the physics world keeps on this transform (null while there are none).</summary>
+    internal List<Component>? PhysicsUsers { get; set; }
 
     /// <summary>
-    /// The physics world moved this transform to where its body is: it needs no word of that move, though colliders
-    /// below it still do.
+    /// The physics world moved this transform to where its body is: the body and the colliders on it need no word of
+    /// that move, though colliders below it still do.
     /// </summary>
     internal void PlaceFromPhysics(Vector3? position, Quaternion? rotation)
     {
@@ -303,9 +303,9 @@ public sealed class Transform
     {
         dirty = true;
         Version++;
-        if (tellPhysics && PhysicsUsers > 0)
+        if (tellPhysics && PhysicsUsers is { Count: > 0 } users)
         {
-            Owner.World.Physics.PosesChanged = true;
+            Owner.World.Physics.Moved(users);
         }
 
         for (var i = 0; i < children.Count; i++)
