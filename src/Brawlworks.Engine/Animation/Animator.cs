@@ -685,6 +685,35 @@ public sealed class Animator : Component
         {
             Report(problem, problem);
         }
+
+        FindEventReceivers(c);
+    }
+
+    /// <summary>
+    /// Looks up, for every component of this object, each operation the clips' events call, so the lookup (which reads
+    /// the component's type) is done as the unit is set up rather than the first time a blow lands mid-fight.
+    /// </summary>
+    private void FindEventReceivers(AnimatorController c)
+    {
+        var components = Owner.Components;
+        foreach (var s in c.States)
+        {
+            var events = s.Clip?.Events;
+            for (var i = 0; events != null && i < events.Count; i++)
+            {
+                var e = events[i];
+                for (var k = 0; k < components.Count; k++)
+                {
+                    var type = components[k].GetType();
+                    _ = e.Argument switch
+                    {
+                        AnimationEventArgument.Text => MessageBinder.Find<string>(type, e.Operation) != null,
+                        AnimationEventArgument.Number => MessageBinder.Find<float>(type, e.Operation) != null,
+                        _ => MessageBinder.Find(type, e.Operation) != null,
+                    };
+                }
+            }
+        }
     }
 
     /// <summary>A bone by name anywhere below <paramref name="root"/>, or by a '/' path of child names.</summary>

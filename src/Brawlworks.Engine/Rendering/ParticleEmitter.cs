@@ -50,6 +50,7 @@ public sealed class ParticleEmitter : Component
 
     private Particle[] pool = [];
     private int alive;
+    private int capacity = 64;
     private uint seed = DefaultSeed;
     private uint rng = DefaultSeed;
     private float emitDebt;
@@ -63,7 +64,16 @@ public sealed class ParticleEmitter : Component
     }
 
     /// <summary>Most particles alive at once; more are dropped.</summary>
-    public int Capacity { get; set; } = 64;
+    /// <remarks>Setting it makes the pool at once (an effect made ahead of a fight has it before its first burst).</remarks>
+    public int Capacity
+    {
+        get => capacity;
+        set
+        {
+            capacity = value;
+            EnsurePool();
+        }
+    }
 
     public int BurstCount { get; set; } = 12;
 

@@ -17,6 +17,75 @@ public sealed partial class World
     /// <summary>Copies of <paramref name="template"/> waiting to be handed out again.</summary>
     public int PutAsideCount(Template template) => putAside.TryGetValue(template, out var stack) ? stack.Count : 0;
 
+    /// <summary>
+    /// Builds copies of a reusable template ahead of need until <paramref name="count"/> wait, so the first moments of
+    /// a fight make none. A prepared copy has never been switched on: when it is handed out its components get every
+    /// hook a new copy gets, the created hook included.
+    /// </summary>
+    public void Prepare(Template template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!template.Reusable)
+        {
+            Log.Warning($"Template {template.Name} is not reusable; nothing prepared");
+            return;
+        }
+
+        for (var n = PutAsideCount(template); n < count; n++)
+        {
+            var root = new SceneObject(this, template.Name) { SceneIndex = Scenes.ActiveSceneIndex, UnderConstruction = true };
+            objects.Add(root);
+            var rootIndex = objects.Count - 1;
+            try
+            {
+                template.Build(root);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Template {template.Name} failed to build: {e.Message}");
+            }
+
+            var copy = new ReusableCopy(template, root, objects, rootIndex);
+            // The copy went onto the ends of the lists a moment ago: take it off them from there.
+            foreach (var c in copy.Components)
+            {
+                c.IsDestroyed = true;
+                RemoveNearEnd(frameHooks, c);
+                RemoveNearEnd(afterFrameHooks, c);
+                RemoveNearEnd(physicsHooks, c);
+                RemoveNearEnd(addedDuringIteration, c);
+            }
+
+            foreach (var o in copy.Members)
+            {
+                o.IsDestroyed = true;
+                o.MarkPutAside();
+                RemoveNearEnd(objects, o);
+            }
+
+            foreach (var t in trackedLists)
+            {
+                t.RemoveDestroyed();
+            }
+
+            root.UnderConstruction = false;
+            Keep(copy);
+        }
+    }
+
+    private static void RemoveNearEnd<T>(List<T> list, T item)
+        where T : class
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i] == item)
+            {
+                list.RemoveAt(i);
+                return;
+            }
+        }
+    }
+
     private ReusableCopy? TakePutAside(Template template) =>
         putAside.TryGetValue(template, out var stack) && stack.Count > 0 ? stack.Pop() : null;
 
@@ -56,6 +125,11 @@ public sealed partial class World
             o.Transform.Reparent(null, keepWorldPose: false);
         }
 
+        Keep(copy);
+    }
+
+    private void Keep(ReusableCopy copy)
+    {
         if (!putAside.TryGetValue(copy.Template, out var stack))
         {
             putAside[copy.Template] = stack = new Stack<ReusableCopy>(8);

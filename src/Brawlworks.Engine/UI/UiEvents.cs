@@ -112,9 +112,14 @@ public sealed class UiCallbackList
 
     public void Clear() => listeners.Clear();
 
-    /// <summary>Calls every listener; one that fails is logged and the rest still run.</summary>
-    public void Invoke(Diagnostics.Log? log, string what)
+    /// <summary>Calls every listener; one that fails is logged (as "<paramref name="what"/> <paramref name="name"/>") and the rest still run.</summary>
+    public void Invoke(Diagnostics.Log? log, string what, string? name = null)
     {
+        if (listeners.Count == 0)
+        {
+            return;
+        }
+
         foreach (var l in listeners.ToArray())
         {
             try
@@ -123,10 +128,12 @@ public sealed class UiCallbackList
             }
             catch (Exception e)
             {
-                log?.Error($"{what} listener failed: {e.GetType().Name}: {e.Message}");
+                log?.Error($"{Who(what, name)} listener failed: {e.GetType().Name}: {e.Message}");
             }
         }
     }
+
+    internal static string Who(string what, string? name) => name == null ? what : what + " " + name;
 }
 
 /// <summary>A list of listeners that get a value (a slider's value, a text field's text).</summary>
@@ -146,8 +153,14 @@ public sealed class UiCallbackList<T>
 
     public void Clear() => listeners.Clear();
 
-    public void Invoke(T value, Diagnostics.Log? log, string what)
+    /// <summary>Calls every listener with the value; one that fails is logged (as "<paramref name="what"/> <paramref name="name"/>") and the rest still run.</summary>
+    public void Invoke(T value, Diagnostics.Log? log, string what, string? name = null)
     {
+        if (listeners.Count == 0)
+        {
+            return;
+        }
+
         foreach (var l in listeners.ToArray())
         {
             try
@@ -156,7 +169,7 @@ public sealed class UiCallbackList<T>
             }
             catch (Exception e)
             {
-                log?.Error($"{what} listener failed: {e.GetType().Name}: {e.Message}");
+                log?.Error($"{UiCallbackList.Who(what, name)} listener failed: {e.GetType().Name}: {e.Message}");
             }
         }
     }

@@ -169,7 +169,7 @@ public sealed class UiButton : UiSelectable, IPointerTapHandler, ISubmitTarget
             return false;
         }
 
-        Clicked.Invoke(Log, $"Button {Owner.Name}");
+        Clicked.Invoke(Log, "Button", Owner.Name);
         return true;
     }
 
@@ -221,7 +221,7 @@ public sealed class UiSlider : UiSelectable, IPointerDragHandler
             UpdateParts();
             if (Owner != null)
             {
-                ValueChanged.Invoke(v, Log, $"Slider {Owner.Name}");
+                ValueChanged.Invoke(v, Log, "Slider", Owner.Name);
             }
         }
     }

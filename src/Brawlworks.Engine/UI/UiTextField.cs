@@ -29,7 +29,7 @@ public sealed class UiTextField : UiSelectable, ISubmitTarget, IPointerTapHandle
             ShowText();
             if (changed && Owner != null)
             {
-                ValueChanged.Invoke(text, Log, $"Text field {Owner.Name}");
+                ValueChanged.Invoke(text, Log, "Text field", Owner.Name);
             }
         }
     }
@@ -121,7 +121,7 @@ public sealed class UiTextField : UiSelectable, ISubmitTarget, IPointerTapHandle
         Edited();
     }
 
-    public void OnSubmitted(SelectionEvent e) => Submitted.Invoke(text, Log, $"Text field {Owner.Name}");
+    public void OnSubmitted(SelectionEvent e) => Submitted.Invoke(text, Log, "Text field", Owner.Name);
 
     public void OnPointerTapped(PointerEvent e)
     {
@@ -258,7 +258,7 @@ public sealed class UiTextField : UiSelectable, ISubmitTarget, IPointerTapHandle
     {
         lastEditTime = Clock.RealTimeExact;
         ShowText();
-        ValueChanged.Invoke(text, Log, $"Text field {Owner.Name}");
+        ValueChanged.Invoke(text, Log, "Text field", Owner.Name);
     }
 
     private int PreviousCharacter(int at)

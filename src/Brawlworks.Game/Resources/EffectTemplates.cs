@@ -19,6 +19,30 @@ public static class EffectTemplates
     private static readonly ParticleGradient BlockSparks = ParticleGradient.Between(Rgba.FromHex(0xD6F0FF), Rgba.FromHex(0x4AA3FF).WithAlpha(0f));
     private static readonly ParticleGradient DustCloud = ParticleGradient.FadeOut(Rgba.FromHex(0xC9B8A0, 0.7f));
 
+    /// <summary>
+    /// Copies made ahead for a fight, by effect: about as many as a crowded fight has alive at once, so the first
+    /// busy moments build none.
+    /// </summary>
+    public static readonly IReadOnlyList<(string Template, int Copies)> Prepared =
+    [
+        (ResourceNames.HitEffect, 24),
+        (ResourceNames.DefendEffect, 8),
+        (ResourceNames.DustEffectLand, 16),
+        (ResourceNames.DustEffectJump, 8),
+    ];
+
+    /// <summary>Makes the fight's effects ready in a scene that is being built (see <see cref="Prepared"/>).</summary>
+    public static void Prepare(World world)
+    {
+        foreach (var (name, copies) in Prepared)
+        {
+            if (world.Resources.Load<Template>(name, world.Log) is { } template)
+            {
+                world.Prepare(template, copies);
+            }
+        }
+    }
+
     public static void Register(ResourceLibrary resources)
     {
         resources.Register(ResourceNames.HitEffect, new Template(ResourceNames.HitEffect, o =>

@@ -84,75 +84,124 @@ public sealed partial class PlayerCombat
         animator?.AddForce(FacesInflictor(d) ? -hitKnockBackForce : hitKnockBackForce);
     }
 
+    /// <summary>
+    /// Knocked down: the hero turns to the blow, is launched up and back, falls, lands (a shake, dust, a drop), slides
+    /// out (or eases clear of a wall or a prop), lies for the knock-down timeout, gets up and is ready.
+    /// </summary>
     private IEnumerator<Wait> KnockDownSequence(Engine.Scenes.SceneObject? inflictor)
     {
-        State = UNITSTATE.KNOCKDOWN;
-        animator?.StopAllSequences();
-        yield return Wait.NextPhysicsStep;
+        var routine = (knockDowns ??= new RoutinePool<KnockDownRoutine>(() => new KnockDownRoutine(this))).Take();
+        routine.Inflictor = inflictor;
+        return routine;
+    }
 
-        var dir = inflictor != null && inflictor.Transform.Position.X > Transform.Position.X ? DIRECTION.Left : DIRECTION.Right;
-        currentDirection = dir;
-        TurnToDir(dir);
-        var movement = Get<PlayerMovement>();
-        if (movement != null)
+    private RoutinePool<KnockDownRoutine>? knockDowns;
+
+    // The hero is knocked down again and again in a crowd: a routine object kept for reuse instead of a new iterator each time.
+    private sealed class KnockDownRoutine(PlayerCombat hero) : ReusableRoutine
+    {
+        private DIRECTION dir;
+        private float t;
+        private Vector3 from;
+        private float gravityStep;
+        private int headSide;
+        private float reach;
+        private int lying;
+
+        public Engine.Scenes.SceneObject? Inflictor { get; set; }
+
+        public override bool MoveNext()
         {
-            movement.CancelJump();
-            movement.SetDirection(dir);
+            switch (Step)
+            {
+                case 0:
+                    hero.State = UNITSTATE.KNOCKDOWN;
+                    hero.animator?.StopAllSequences();
+                    return Yield(1, Wait.NextPhysicsStep);
+                case 1:
+                    dir = Inflictor != null && Inflictor.Transform.Position.X > hero.Transform.Position.X ? DIRECTION.Left : DIRECTION.Right;
+                    hero.currentDirection = dir;
+                    hero.TurnToDir(dir);
+                    var movement = hero.Get<PlayerMovement>();
+                    if (movement != null)
+                    {
+                        movement.CancelJump();
+                        movement.SetDirection(dir);
+                    }
+
+                    hero.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownUp);
+                    goto case 2;
+                case 2:
+                    // Launch: away from the attacker and up, until the feet leave the ground.
+                    if (hero.IsGrounded())
+                    {
+                        hero.SetVelocity(new Vector3(hero.KnockbackForce * -(int)dir, hero.KnockdownUpForce, 0));
+                        return Yield(2, Wait.NextPhysicsStep);
+                    }
+
+                    goto case 3;
+                case 3:
+                    if (hero.rb != null && hero.rb.Velocity.Y >= 0)
+                    {
+                        return Yield(3, Wait.NextPhysicsStep);
+                    }
+
+                    hero.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownDown);
+                    goto case 4;
+                case 4:
+                    if (!hero.IsGrounded())
+                    {
+                        return Yield(4, Wait.NextPhysicsStep);
+                    }
+
+                    hero.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownEnd);
+                    CameraEffects.Shake(hero.World, 0.3f);
+                    hero.animator?.ShowDustEffectLand();
+                    GlobalAudioPlayer.PlaySFXAtPosition(hero.dropSFX, hero.Transform.Position);
+
+                    // Slide out over half a second; by a wall or a prop the body eases towards the attacker instead,
+                    // until the head lies clear of it.
+                    t = 0f;
+                    from = hero.rb?.Velocity ?? Vector3.Zero;
+                    gravityStep = hero.World.Physics.Gravity.Y * Clock.PhysicsStep;
+                    headSide = -(int)dir;
+                    reach = LyingRoom.ReachFor(hero.Get<Engine.Physics.CapsuleCollider>()?.Height ?? LyingRoom.FigureHeight);
+                    goto case 5;
+                case 5:
+                    if (t < 1f)
+                    {
+                        var vy = hero.rb?.Velocity.Y ?? 0f;
+                        var blocked = LyingRoom.EaseClear(hero.Owner, headSide, reach, hero.Clock.FrameTime);
+                        hero.SetVelocity(blocked ? new Vector3(0, vy, 0) : Vector3.Lerp(new Vector3(from.X, vy + gravityStep, from.Z), new Vector3(0, vy, 0), t));
+                        t += hero.Clock.FrameTime * 2f;
+                        return Yield(5, Wait.NextFrame);
+                    }
+
+                    hero.SetVelocity(Vector3.Zero);
+                    lying = 0;
+                    goto case 6;
+                case 6:
+                    if (lying < 30 && LyingRoom.EaseClear(hero.Owner, headSide, reach, hero.Clock.FrameTime))
+                    {
+                        return Yield(7, Wait.NextFrame);
+                    }
+
+                    return Yield(8, Wait.GameSeconds(hero.KnockdownTimeout));
+                case 7:
+                    lying++;
+                    goto case 6;
+                case 8:
+                    hero.animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
+                    hero.State = UNITSTATE.STANDUP;
+                    return Yield(9, Wait.GameSeconds(hero.KnockdownStandUpTime));
+                case 9:
+                    hero.State = UNITSTATE.IDLE;
+                    Inflictor = null;
+                    return Finish();
+                default:
+                    return false;
+            }
         }
-
-        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownUp);
-
-        // Launch: away from the attacker and up, until the feet leave the ground.
-        while (IsGrounded())
-        {
-            SetVelocity(new Vector3(KnockbackForce * -(int)dir, KnockdownUpForce, 0));
-            yield return Wait.NextPhysicsStep;
-        }
-
-        while (rb != null && rb.Velocity.Y >= 0)
-        {
-            yield return Wait.NextPhysicsStep;
-        }
-
-        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownDown);
-        while (!IsGrounded())
-        {
-            yield return Wait.NextPhysicsStep;
-        }
-
-        animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownEnd);
-        CameraEffects.Shake(World, 0.3f);
-        animator?.ShowDustEffectLand();
-        GlobalAudioPlayer.PlaySFXAtPosition(dropSFX, Transform.Position);
-
-        // Slide out over half a second; by a wall or a prop the body eases towards the attacker instead, until the
-        // head lies clear of it.
-        var t = 0f;
-        var from = rb?.Velocity ?? Vector3.Zero;
-        var gravityStep = World.Physics.Gravity.Y * Clock.PhysicsStep;
-        var headSide = -(int)dir;
-        var reach = LyingRoom.ReachFor(Get<Engine.Physics.CapsuleCollider>()?.Height ?? LyingRoom.FigureHeight);
-        while (t < 1f)
-        {
-            var vy = rb?.Velocity.Y ?? 0f;
-            var blocked = LyingRoom.EaseClear(Owner, headSide, reach, Clock.FrameTime);
-            SetVelocity(blocked ? new Vector3(0, vy, 0) : Vector3.Lerp(new Vector3(from.X, vy + gravityStep, from.Z), new Vector3(0, vy, 0), t));
-            t += Clock.FrameTime * 2f;
-            yield return Wait.NextFrame;
-        }
-
-        SetVelocity(Vector3.Zero);
-        for (var i = 0; i < 30 && LyingRoom.EaseClear(Owner, headSide, reach, Clock.FrameTime); i++)
-        {
-            yield return Wait.NextFrame;
-        }
-
-        yield return Wait.GameSeconds(KnockdownTimeout);
-
-        animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
-        State = UNITSTATE.STANDUP;
-        yield return Wait.GameSeconds(KnockdownStandUpTime);
-        State = UNITSTATE.IDLE;
     }
 
     /// <summary>The message "Death" from the hero's health: everything stops and the level restarts.</summary>

@@ -38,9 +38,13 @@ public sealed class AudioPlayer : Component
     })
     { Reusable = true };
 
+    /// <summary>Placed one-shots made ahead: about as many as a crowded fight has sounding at once.</summary>
+    public const int PreparedPlacedSounds = 24;
+
     protected internal override void OnCreated()
     {
         GlobalAudioPlayer.audioPlayer = this;
+        World.Prepare(placedSound, PreparedPlacedSounds);
         source = Get<SoundEmitter>();
         if (source == null)
         {

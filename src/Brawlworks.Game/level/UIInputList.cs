@@ -32,6 +32,8 @@ public sealed class UIInputList : Component
 
     protected internal override void OnEnabled()
     {
+        // a full strip and one more (the icon that pushes the oldest out), made ahead
+        World.Prepare(iconTemplate, maxIconCount + 1);
         listener ??= OnInputEvent;
         InputManager.onInputEvent += listener;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Resources;
 
 namespace Brawlworks.scenes;
 
@@ -84,6 +85,7 @@ public static class GameplayScene
         ArgumentNullException.ThrowIfNull(setup);
         StageKit.Light(world);
         setup.Environment?.Invoke(world);
+        EffectTemplates.Prepare(world);
 
         var sky = world.CreateObject("StageSky").Add<StageSky>();
         sky.SkyTop = setup.SkyTop;

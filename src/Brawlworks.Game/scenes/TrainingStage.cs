@@ -38,6 +38,7 @@ public static class TrainingStage
     public static void Build(World world)
     {
         StageKit.Light(world);
+        EffectTemplates.Prepare(world);
         StageKit.Camera(world, CameraRightEnd, 6f, Rgba.FromHex(0x5B8FD6), Rgba.FromHex(0xF4D6B0));
 
         var asphalt = Rgba.FromHex(0x8A8178);

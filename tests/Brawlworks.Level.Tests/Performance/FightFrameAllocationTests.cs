@@ -70,13 +70,12 @@ public sealed class FightFrameAllocationTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// The busiest level's fight, twelve enemies on the pilot, HUD drawn. Sparks, dust, sounds, shakes, pushes and
-    /// knock-downs reuse what they made before; what is left are first times that a longer fight no longer has (one more
-    /// spark than ever alive at once, the first weapon picked up or broken, the first message of a kind to a component):
-    /// about 2 bytes a frame here, against some 290 before effects were reused. The bound catches any steady cost coming back.
+    /// The busiest level's fight, twelve enemies on the pilot, HUD drawn: sparks, dust, sounds, strip icons, shakes,
+    /// pushes, slow motion and knock-downs all reuse what the level made ready or what they made before. The warm-up is
+    /// long enough for the first-time growth of the engine's lists (more sequences, calls or hits at once than ever).
     /// </summary>
     [Fact]
-    public void A_twelve_enemy_fight_on_the_busiest_level_with_the_HUD_drawn_allocates_next_to_nothing()
+    public void A_twelve_enemy_fight_on_the_busiest_level_with_the_HUD_drawn_allocates_nothing()
     {
         var level = LevelRun.Busiest;
         using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 11 });
@@ -90,12 +89,12 @@ public sealed class FightFrameAllocationTests(ITestOutputHelper output)
             _ = host.World.Ui.BuildDrawList();
         }
 
-        // warm-up: sparks, dust, sounds, pushes and shakes have all been made once and handed back
+        // warm-up: twenty-five seconds of fight
         Repeat(1500, Frame);
         Assert.Equal(12, host.World.FindAllByTag(Tags.Enemy).Count);
         var (frames, bytes) = LeastOfThree(180, Frame);
         output.WriteLine($"level {level.Number}: {bytes} bytes over {frames} fight frames");
-        Assert.InRange(bytes, 0, 1024);
+        Assert.Equal(0, bytes);
         GameStatics.ResetAll();
     }
 

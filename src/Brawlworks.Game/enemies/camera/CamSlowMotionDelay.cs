@@ -18,15 +18,43 @@ public sealed class CamSlowMotionDelay : Component
         StartSequence(SlowMotionRoutine(duration), nameof(SlowMotionRoutine));
     }
 
+    /// <summary>Slows the game down until <paramref name="duration"/> real seconds have passed, then restores the time scale.</summary>
     public IEnumerator<Wait> SlowMotionRoutine(float duration)
     {
-        Clock.TimeScale = slowMotionTimeScale;
-        var start = Clock.RealTimeExact;
-        while (Clock.RealTimeExact - start < duration)
-        {
-            yield return Wait.NextFrame;
-        }
+        var routine = (slowdowns ??= new RoutinePool<SlowdownRoutine>(() => new SlowdownRoutine(this))).Take();
+        routine.Duration = duration;
+        return routine;
+    }
 
-        Clock.TimeScale = World.Resources.Load<GameSettings>(ResourceNames.GameSettings)?.timeScale ?? 1f;
+    private RoutinePool<SlowdownRoutine>? slowdowns;
+
+    // Every finishing blow slows the game: a routine object kept for reuse instead of a new iterator each time.
+    private sealed class SlowdownRoutine(CamSlowMotionDelay owner) : ReusableRoutine
+    {
+        private double start;
+
+        public float Duration { get; set; }
+
+        public override bool MoveNext()
+        {
+            var clock = owner.Clock;
+            switch (Step)
+            {
+                case 0:
+                    clock.TimeScale = owner.slowMotionTimeScale;
+                    start = clock.RealTimeExact;
+                    goto case 1;
+                case 1:
+                    if (clock.RealTimeExact - start < Duration)
+                    {
+                        return Yield(1, Wait.NextFrame);
+                    }
+
+                    clock.TimeScale = owner.World.Resources.Load<GameSettings>(ResourceNames.GameSettings)?.timeScale ?? 1f;
+                    return Finish();
+                default:
+                    return false;
+            }
+        }
     }
 }
