@@ -24,7 +24,7 @@ internal sealed class SnapshotCommand : IToolCommand
         var frames = Math.Max(1, args.GetInt("frames", 120));
         var fight = Math.Max(0, args.GetInt("fight", 0));
         var counted = 0;
-        long drawCalls = 0, culled = 0, lamps = 0, coarse = 0, triangles = 0;
+        long drawCalls = 0, culled = 0, lamps = 0, coarse = 0, triangles = 0, drawingBytes = 0;
         var mostCalls = 0;
         var frame = 0;
         var steadyClock = new Stopwatch();
@@ -32,6 +32,8 @@ internal sealed class SnapshotCommand : IToolCommand
         var firstShown = TimeSpan.Zero;
         var firstSinceStart = TimeSpan.Zero;
         var steadyCpu = TimeSpan.Zero;
+        long steadyBytes = 0;
+        var steadyCollections = 0;
         var level = args.Has("level") ? LevelTable.Level(args.GetInt("level", 1)) : null;
         if (args.Has("level") && level == null)
         {
@@ -82,6 +84,8 @@ internal sealed class SnapshotCommand : IToolCommand
                 {
                     steadyClock.Start();
                     steadyCpu = Process.GetCurrentProcess().TotalProcessorTime;
+                    steadyBytes = GC.GetAllocatedBytesForCurrentThread();
+                    steadyCollections = GC.CollectionCount(0);
                 }
 
                 if (frame >= frames / 2)
@@ -92,6 +96,7 @@ internal sealed class SnapshotCommand : IToolCommand
                     lamps += counts.Lamps;
                     coarse += counts.Coarse;
                     triangles += counts.Triangles;
+                    drawingBytes += counts.DrawingBytes;
                     mostCalls = Math.Max(mostCalls, counts.DrawCalls);
                 }
             },
@@ -110,6 +115,8 @@ internal sealed class SnapshotCommand : IToolCommand
         {
             var perFrame = steadyClock.Elapsed.TotalMilliseconds / counted;
             var cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - steadyCpu).TotalMilliseconds / counted;
+            var bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - steadyBytes) / (double)counted;
+            Console.WriteLine($"managed memory: {bytesPerFrame:0.0} bytes a frame on the frame's thread (simulation, UI and drawing), of which drawing {drawingBytes / (double)counted:0.0}; {GC.CollectionCount(0) - steadyCollections} collections, over the last {counted}");
             Console.WriteLine($"steady frames: {perFrame:0.0} ms wall, {cpuPerFrame:0.0} ms CPU a frame over the last {counted}");
             Console.WriteLine($"3D view: {drawCalls / (double)counted:0.0} draw calls a frame (most {mostCalls}), {culled / (double)counted:0.0} renderers culled, {lamps / (double)counted:0.0} lamps lit, over the last {counted} frames");
             Console.WriteLine($"surfaces: {triangles / (double)counted:0} triangles a frame, {coarse / (double)counted:0.0} parts drawn from their lighter copy");

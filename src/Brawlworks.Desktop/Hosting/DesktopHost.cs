@@ -148,8 +148,10 @@ public static class DesktopHost
             Raylib.ClearBackground(Color.Black);
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
+            var bytesBeforeDrawing = GC.GetAllocatedBytesForCurrentThread();
             renderer.Draw(world, width, height);
             ui.Draw(world, width, height);
+            var drawingBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBeforeDrawing;
             if (renderer.ShowsPlaceholder)
             {
                 DrawPlaceholderCaption(fonts, width, height);
@@ -174,7 +176,7 @@ public static class DesktopHost
             }
 
             Raylib.EndDrawing();
-            options.OnFrameCounted?.Invoke(new FrameDrawCounts(renderer.LastDrawCount, renderer.LastCulledCount, renderer.LastLampCount, renderer.LastCoarseCount, renderer.LastTriangleCount));
+            options.OnFrameCounted?.Invoke(new FrameDrawCounts(renderer.LastDrawCount, renderer.LastCulledCount, renderer.LastLampCount, renderer.LastCoarseCount, renderer.LastTriangleCount, drawingBytes));
             options.OnFrameDrawn?.Invoke(world);
             frame++;
             if (options.Frames is { } limit && frame >= limit)

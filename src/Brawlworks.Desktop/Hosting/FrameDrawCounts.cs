@@ -6,4 +6,5 @@ namespace Brawlworks.Desktop.Hosting;
 /// <param name="Lamps">Lamps summed in every lit pixel.</param>
 /// <param name="Coarse">Renderers drawn from their lighter copy, being small on screen.</param>
 /// <param name="Triangles">Triangles of the solid and see-through surfaces drawn (shadows and effects aside).</param>
-public readonly record struct FrameDrawCounts(int DrawCalls, int Culled, int Lamps, int Coarse, int Triangles);
+/// <param name="DrawingBytes">Managed memory the 3D view and the UI took to draw the frame (the world's own frame aside).</param>
+public readonly record struct FrameDrawCounts(int DrawCalls, int Culled, int Lamps, int Coarse, int Triangles, long DrawingBytes);

@@ -2,8 +2,8 @@ namespace Brawlworks.Desktop.Rendering;
 
 /// <summary>
 /// The shader of the 3D view: sun, sky/ground ambient, rim light, distance fog, vertex colour × material, and the
-/// lamps near the view. It comes in builds by the number of lamp slots it sums: none for frames no lamp reaches, and
-/// 1, 2, 4, 8 or 16 slots, the fewest that hold the lamps in view (the slots left over hold dark lamps). A fixed count
+/// lamps near the view. It comes in builds by the number of lamp slots it sums: none for frames no lamp reaches, one
+/// to eight, twelve or sixteen, the fewest that hold the lamps in view (the slots left over hold dark lamps). A fixed count
 /// lets the shader compiler unroll the sum and read every lamp's values directly; a loop bounded by a uniform costs a
 /// software rasteriser more than the whole rest of a lit pixel, however few lamps it runs over.
 /// </summary>
@@ -30,7 +30,7 @@ internal static class LitShader
         """;
 
     /// <summary>Lamp slots of each build, fewest first.</summary>
-    public static ReadOnlySpan<int> LampSlots => [0, 1, 2, 4, 8, 16];
+    public static ReadOnlySpan<int> LampSlots => [0, 1, 2, 3, 4, 5, 6, 7, 8, 12, 16];
 
     /// <summary>The build that sums <paramref name="lamps"/> lamps: an index into <see cref="LampSlots"/>.</summary>
     public static int BuildFor(int lamps)

@@ -10,10 +10,11 @@ public class LitShaderTests
     [InlineData(0, 0)]
     [InlineData(1, 1)]
     [InlineData(2, 2)]
-    [InlineData(3, 4)]
-    [InlineData(5, 8)]
+    [InlineData(3, 3)]
+    [InlineData(6, 6)]
     [InlineData(8, 8)]
-    [InlineData(9, 16)]
+    [InlineData(9, 12)]
+    [InlineData(13, 16)]
     [InlineData(LampLight.MaxShown, 16)]
     public void The_build_picked_holds_every_lamp_in_view_in_the_fewest_slots(int lamps, int slots)
     {
