@@ -26,7 +26,7 @@ public sealed partial class PhysicsSystem
     private readonly JWorld space;
     private readonly List<Collider> colliders = [];
     private readonly List<RigidBody> bodies = [];
-    private readonly List<Collider> scratchColliders = [];
+    private readonly Stack<List<Collider>> spareColliderLists = new(4);
     private readonly List<RigidBody> movedBodies = new(64);
     private readonly List<Collider> movedColliders = new(64);
     private long joined;
@@ -232,13 +232,16 @@ public sealed partial class PhysicsSystem
         bodies.Add(rb);
 
         // The object's colliders were static until now: they move with the body from here on.
-        foreach (var c in CollidersOf(rb.Owner).ToArray())
+        var own = RentCollidersOf(rb.Owner);
+        foreach (var c in own)
         {
             if (c.Attached)
             {
                 Rehome(c);
             }
         }
+
+        Return(own);
     }
 
     internal void DetachBody(RigidBody rb)
@@ -251,7 +254,7 @@ public sealed partial class PhysicsSystem
 
         rb.Velocity = b.Velocity.ToNumerics();
         rb.AngularVelocity = b.AngularVelocity.ToNumerics();
-        var moved = CollidersOf(rb.Owner).ToArray();
+        var moved = RentCollidersOf(rb.Owner);
         foreach (var c in moved)
         {
             if (c.Attached && c.AttachedBody == rb)
@@ -282,6 +285,8 @@ public sealed partial class PhysicsSystem
                 Detach(c);
             }
         }
+
+        Return(moved);
     }
 
     internal void ApplyMass(RigidBody rb)
@@ -312,11 +317,21 @@ public sealed partial class PhysicsSystem
         rb.Body.Damping = (linear, 0.005f);
     }
 
-    private List<Collider> CollidersOf(SceneObject obj)
+    /// <summary>
+    /// A list of the object's colliders of its own (what is done with them may end up here again for another object,
+    /// so the lists are lent out and given back rather than shared); <see cref="Return"/> it when done.
+    /// </summary>
+    private List<Collider> RentCollidersOf(SceneObject obj)
     {
-        scratchColliders.Clear();
-        obj.GetAll(scratchColliders);
-        return scratchColliders;
+        var list = spareColliderLists.Count > 0 ? spareColliderLists.Pop() : new List<Collider>(4);
+        obj.GetAll(list);
+        return list;
+    }
+
+    private void Return(List<Collider> list)
+    {
+        list.Clear();
+        spareColliderLists.Push(list);
     }
 
     // ---- keeping bodies and transforms in step -------------------------------------------------------------
