@@ -195,6 +195,14 @@ public sealed class AnimationClip
     /// <summary>Raised when a track is added, so controllers that use the clip bind the new bone.</summary>
     internal int Version { get; private set; }
 
+    /// <summary>
+    /// Tracks added to any clip so far: while it stands still, controllers know none of their clips changed without
+    /// looking at each. It only ever grows, so it needs no reset between worlds.
+    /// </summary>
+    internal static int TracksAddedAnywhere => tracksAddedAnywhere;
+
+    private static int tracksAddedAnywhere;
+
     /// <summary>The track of a bone, made when first asked for.</summary>
     public BoneTrack Track(string bonePath)
     {
@@ -210,6 +218,7 @@ public sealed class AnimationClip
         var track = new BoneTrack(bonePath);
         tracks.Add(track);
         Version++;
+        Interlocked.Increment(ref tracksAddedAnywhere);
         return track;
     }
 

@@ -45,6 +45,17 @@ public sealed class Animator : Component
     private float fadeDuration;
     private int stateSerial;
 
+    // Counts changes of the parameter values.
+    private int valuesVersion;
+
+    // What the transition tests saw when they last all failed without any waiting on the clock (state null: none).
+    private AnimatorState? quietState;
+    private int quietSerial;
+    private int quietValues;
+    private int quietAny;
+    private int quietOwn;
+    private int quietController;
+
     /// <summary>The state machine; setting it starts over in its default state with its default parameter values.</summary>
     public AnimatorController? Controller
     {
@@ -56,6 +67,7 @@ public sealed class Animator : Component
             current = null;
             fading = false;
             values = new float[value?.Parameters.Count ?? 0];
+            valuesVersion++;
             for (var i = 0; i < values.Length; i++)
             {
                 values[i] = value!.Parameters[i].DefaultValue;
@@ -103,7 +115,7 @@ public sealed class Animator : Component
         var i = Find(name, AnimatorParameterType.Trigger);
         if (i >= 0)
         {
-            values[i] = 1f;
+            Write(i, 1f);
         }
     }
 
@@ -112,7 +124,7 @@ public sealed class Animator : Component
         var i = Find(name, AnimatorParameterType.Trigger);
         if (i >= 0)
         {
-            values[i] = 0f;
+            Write(i, 0f);
         }
     }
 
@@ -128,7 +140,7 @@ public sealed class Animator : Component
         var i = Find(name, AnimatorParameterType.Bool);
         if (i >= 0)
         {
-            values[i] = value ? 1f : 0f;
+            Write(i, value ? 1f : 0f);
         }
     }
 
@@ -143,7 +155,7 @@ public sealed class Animator : Component
         var i = Find(name, AnimatorParameterType.Float);
         if (i >= 0)
         {
-            values[i] = float.IsFinite(value) ? value : 0f;
+            Write(i, float.IsFinite(value) ? value : 0f);
         }
     }
 
@@ -198,7 +210,7 @@ public sealed class Animator : Component
         {
             if (controller.Parameters[i].Type == AnimatorParameterType.Trigger)
             {
-                values[i] = 0f;
+                Write(i, 0f);
             }
         }
     }
@@ -378,19 +390,33 @@ public sealed class Animator : Component
     private bool TryTransition()
     {
         var any = controller!.AnyStateTransitions;
+        var own = current!.Transitions;
+
+        // Nothing a test reads has changed since they all failed (no value, no state, and none waits on the clock).
+        if (quietState == current && quietSerial == stateSerial && quietValues == valuesVersion && quietAny == any.Count && quietOwn == own.Count
+            && quietController == controller.Version)
+        {
+            return false;
+        }
+
+        var timed = false;
         for (var i = 0; i < any.Count; i++)
         {
             var t = any[i];
-            if ((t.Target != current || t.CanTransitionToSelf) && !IsExcluded(t) && Passes(t))
+            if ((t.Target != current || t.CanTransitionToSelf) && !IsExcluded(t))
             {
-                Take(t);
-                return true;
+                timed |= t.ExitTime != null;
+                if (Passes(t))
+                {
+                    Take(t);
+                    return true;
+                }
             }
         }
 
-        var own = current!.Transitions;
         for (var i = 0; i < own.Count; i++)
         {
+            timed |= own[i].ExitTime != null;
             if (Passes(own[i]))
             {
                 Take(own[i]);
@@ -398,7 +424,23 @@ public sealed class Animator : Component
             }
         }
 
+        quietState = timed ? null : current;
+        quietSerial = stateSerial;
+        quietValues = valuesVersion;
+        quietAny = any.Count;
+        quietOwn = own.Count;
+        quietController = controller.Version;
         return false;
+    }
+
+    /// <summary>Sets a parameter value, counting real changes (the transition tests are skipped while none come).</summary>
+    private void Write(int index, float value)
+    {
+        if (values[index] != value)
+        {
+            values[index] = value;
+            valuesVersion++;
+        }
     }
 
     private bool IsExcluded(AnimatorTransition t)
@@ -457,14 +499,14 @@ public sealed class Animator : Component
             var c = conditions[i];
             if (controller!.Parameters[c.ParameterIndex].Type == AnimatorParameterType.Trigger)
             {
-                values[c.ParameterIndex] = 0f;
+                Write(c.ParameterIndex, 0f);
             }
         }
 
         var cleared = t.ClearedIndices;
         for (var i = 0; i < cleared.Length; i++)
         {
-            values[cleared[i]] = 0f;
+            Write(cleared[i], 0f);
         }
 
         BeginFade(t.Duration);

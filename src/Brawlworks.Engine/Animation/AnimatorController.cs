@@ -245,6 +245,7 @@ public sealed class AnimatorController
     private readonly List<string> bonePaths = [];
     private readonly List<string> problems = [];
     private bool prepared;
+    private int editsSeen;
     private int clipVersions;
 
     public AnimatorController(string name = "controller") => Name = name;
@@ -354,6 +355,14 @@ public sealed class AnimatorController
     /// <summary>Resolves names to indices once: condition parameters, clip bones.</summary>
     internal void Prepare()
     {
+        // No clip anywhere gained a track since the last look: nothing to do (animators call this every frame).
+        var edits = AnimationClip.TracksAddedAnywhere;
+        if (prepared && edits == editsSeen)
+        {
+            return;
+        }
+
+        editsSeen = edits;
         var versions = 0;
         foreach (var s in states)
         {

@@ -63,9 +63,22 @@ public abstract class Collider : Component
     /// <summary>Order number given when first enabled: query results and trigger reports come in this order.</summary>
     internal int Id { get; set; }
 
+    private bool shapeDirty = true;
+
     internal bool Attached { get; set; }
 
-    internal bool ShapeDirty { get; set; } = true;
+    internal bool ShapeDirty
+    {
+        get => shapeDirty;
+        set
+        {
+            shapeDirty = value;
+            if (value && Attached)
+            {
+                World.Physics.Moved(this);
+            }
+        }
+    }
 
     internal ColliderShape? Shape { get; set; }
 
@@ -76,6 +89,9 @@ public abstract class Collider : Component
     internal JBody? StaticHost { get; set; }
 
     internal int SyncedVersion { get; set; } = -1;
+
+    /// <summary>Waiting in the physics world's list of moved colliders.</summary>
+    internal bool MarkedMoved { get; set; }
 
     internal Vector3 BuiltScale { get; set; }
 

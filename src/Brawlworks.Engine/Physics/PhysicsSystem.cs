@@ -27,6 +27,9 @@ public sealed partial class PhysicsSystem
     private readonly List<Collider> colliders = [];
     private readonly List<RigidBody> bodies = [];
     private readonly List<Collider> scratchColliders = [];
+    private readonly List<RigidBody> movedBodies = new(64);
+    private readonly List<Collider> movedColliders = new(64);
+    private long joined;
     private int nextColliderId = 1;
 
     internal PhysicsSystem(World world)
@@ -117,6 +120,7 @@ public sealed partial class PhysicsSystem
 
         colliders.Insert(at, c);
         c.Attached = true;
+        Watch(c);
         Rehome(c);
     }
 
@@ -128,6 +132,7 @@ public sealed partial class PhysicsSystem
         }
 
         c.Attached = false;
+        Unwatch(c);
         colliders.Remove(c);
         RemoveShape(c);
         c.AttachedBody = null;
@@ -218,6 +223,8 @@ public sealed partial class PhysicsSystem
         b.Position = rb.Transform.Position.ToJ();
         b.Orientation = rb.Transform.Rotation.ToJ();
         rb.Body = b;
+        rb.JoinOrder = ++joined;
+        Watch(rb);
         rb.SyncedVersion = rb.Transform.Version;
         rb.Apply();
         b.Velocity = rb.StoredVelocity.ToJ();
@@ -255,6 +262,7 @@ public sealed partial class PhysicsSystem
 
         space.Remove(b);
         rb.Body = null;
+        Unwatch(rb);
         bodies.Remove(rb);
 
         // Colliders left on a live object become static (or join another body of the object).
@@ -313,12 +321,79 @@ public sealed partial class PhysicsSystem
 
     // ---- keeping bodies and transforms in step -------------------------------------------------------------
 
+    /// <summary>
+    /// Bodies and colliders whose transforms moved (or whose shapes changed) since poses were last synced: a sync
+    /// visits only these, in the order the whole lists would be visited, so it does exactly what a visit of everything
+    /// would do. A query made when nothing moved costs no sync at all.
+    /// </summary>
+    internal void Moved(List<Component> users)
+    {
+        for (var i = 0; i < users.Count; i++)
+        {
+            switch (users[i])
+            {
+                case RigidBody rb:
+                    if (!rb.MarkedMoved)
+                    {
+                        rb.MarkedMoved = true;
+                        movedBodies.Add(rb);
+                    }
+
+                    break;
+                case Collider c:
+                    Moved(c);
+                    break;
+            }
+        }
+    }
+
+    internal void Moved(Collider c)
+    {
+        if (!c.MarkedMoved)
+        {
+            c.MarkedMoved = true;
+            movedColliders.Add(c);
+        }
+    }
+
+    /// <summary>Insertion sort by the order bodies joined (the order of the body list); the lists are short.</summary>
+    private static void SortByJoinOrder(List<RigidBody> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].JoinOrder > item.JoinOrder)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
+    }
+
+    private static void Watch(Component user)
+    {
+        var t = user.Transform;
+        (t.PhysicsUsers ??= new List<Component>(2)).Add(user);
+    }
+
+    private static void Unwatch(Component user) => user.Transform.PhysicsUsers?.Remove(user);
+
     /// <summary>Moves bodies and static colliders to where code put their objects, and rebuilds changed shapes.</summary>
     private void SyncPoses()
     {
-        for (var i = 0; i < bodies.Count; i++)
+        if (movedBodies.Count == 0 && movedColliders.Count == 0)
         {
-            var rb = bodies[i];
+            return;
+        }
+
+        SortByJoinOrder(movedBodies);
+        for (var i = 0; i < movedBodies.Count; i++)
+        {
+            var rb = movedBodies[i];
+            rb.MarkedMoved = false;
             var t = rb.Transform;
             if (t.Version == rb.SyncedVersion || rb.Body == null)
             {
@@ -340,9 +415,17 @@ public sealed partial class PhysicsSystem
             }
         }
 
-        for (var i = 0; i < colliders.Count; i++)
+        movedBodies.Clear();
+        SortById(movedColliders);
+        for (var i = 0; i < movedColliders.Count; i++)
         {
-            var c = colliders[i];
+            var c = movedColliders[i];
+            c.MarkedMoved = false;
+            if (!c.Attached)
+            {
+                continue;
+            }
+
             var t = c.Transform;
             var moved = t.Version != c.SyncedVersion;
             if (!moved && !c.ShapeDirty)
@@ -373,6 +456,8 @@ public sealed partial class PhysicsSystem
                 }
             }
         }
+
+        movedColliders.Clear();
     }
 
     /// <summary>After a step every moving object takes its body's place.</summary>
@@ -389,20 +474,19 @@ public sealed partial class PhysicsSystem
 
             var t = rb.Transform;
             var p = b.Position.ToNumerics();
-            if (p != t.Position)
-            {
-                t.Position = p;
-            }
-
+            Vector3? moved = p != t.Position ? p : null;
+            Quaternion? turned = null;
             if (!rb.RotationLocked)
             {
                 var q = b.Orientation.ToNumerics();
                 if (float.Abs(Quaternion.Dot(q, t.Rotation)) < 1f - 1e-7f)
                 {
-                    t.Rotation = q;
+                    turned = q;
                 }
             }
 
+            // The body is where it is: only colliders further down need to hear of the move.
+            t.PlaceFromPhysics(moved, turned);
             rb.SyncedVersion = t.Version;
         }
     }

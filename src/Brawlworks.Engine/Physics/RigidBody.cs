@@ -150,6 +150,12 @@ public sealed class RigidBody : Component
 
     internal int SyncedVersion { get; set; } = -1;
 
+    /// <summary>When it joined the physics world: bodies are synced in this order.</summary>
+    internal long JoinOrder { get; set; }
+
+    /// <summary>Waiting in the physics world's list of moved bodies.</summary>
+    internal bool MarkedMoved { get; set; }
+
     internal Vector3 StoredVelocity => velocity;
 
     internal Vector3 StoredAngularVelocity => angularVelocity;

@@ -266,10 +266,48 @@ public sealed class Transform
 
     private static float SafeDivide(float a, float b) => float.Abs(b) < 1e-8f ? a : a / b;
 
-    private void MarkDirty()
+    /// <summary>Colliders and rigid bodies the physics world keeps on this transform (null while there are none).</summary>
+    internal List<Component>? PhysicsUsers { get; set; }
+
+    /// <summary>
+    /// The physics world moved this transform to where its body is: the body and the colliders on it need no word of
+    /// that move, though colliders below it still do.
+    /// </summary>
+    internal void PlaceFromPhysics(Vector3? position, Quaternion? rotation)
+    {
+        if (position is { } p)
+        {
+            if (Parent == null)
+            {
+                localPosition = p;
+            }
+            else
+            {
+                Matrix4x4.Invert(Parent.LocalToWorld, out var inverse);
+                localPosition = Vector3.Transform(p, inverse);
+            }
+        }
+
+        if (rotation is { } q)
+        {
+            localRotation = Quaternion.Normalize(Parent == null ? q : Quaternion.Inverse(Parent.Rotation) * q);
+        }
+
+        if (position != null || rotation != null)
+        {
+            MarkDirty(tellPhysics: false);
+        }
+    }
+
+    private void MarkDirty(bool tellPhysics = true)
     {
         dirty = true;
         Version++;
+        if (tellPhysics && PhysicsUsers is { Count: > 0 } users)
+        {
+            Owner.World.Physics.Moved(users);
+        }
+
         for (var i = 0; i < children.Count; i++)
         {
             children[i].MarkDirty();

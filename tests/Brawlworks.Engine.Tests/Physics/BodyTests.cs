@@ -157,6 +157,32 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_collider_carried_by_a_walking_body_and_a_resized_shape_are_where_queries_look_between_steps()
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        var (body, _) = scene.Unit(Vector3.Zero);
+        var lamp = scene.World.CreateObject("lamp", body.Transform);
+        lamp.Layer = GameLayers.DestroyableObject;
+        lamp.Transform.LocalPosition = new Vector3(0, 3, 0);
+        var shade = lamp.Add(new BoxCollider { Size = new Vector3(0.2f) });
+        var props = LayerSet.Of(GameLayers.DestroyableObject);
+        body.Owner.Add(new Walker { Speed = new Vector3(4, 0, 0) });
+        scene.Seconds(0.5f);
+
+        // Only the physics world moved the body; the collider under it went along.
+        var x = body.Transform.Position.X;
+        Assert.InRange(x, 1.5f, 2.5f);
+        Assert.True(scene.Physics.AnyInSphere(new Vector3(x, 3, 0), 0.05f, props));
+        Assert.False(scene.Physics.AnyInSphere(new Vector3(0, 3, 0), 0.05f, props));
+
+        // A shape made bigger between steps is that big for the very next query.
+        Assert.False(scene.Physics.AnyInSphere(new Vector3(x + 0.6f, 3, 0), 0.05f, props));
+        shade.Size = new Vector3(1.4f);
+        Assert.True(scene.Physics.AnyInSphere(new Vector3(x + 0.6f, 3, 0), 0.05f, props));
+    }
+
+    [Fact]
     public void Physics_stands_still_while_the_time_scale_is_zero()
     {
         var scene = new PhysicsScene();
