@@ -24,7 +24,8 @@ internal sealed class SnapshotCommand : IToolCommand
         var frames = Math.Max(1, args.GetInt("frames", 120));
         var fight = Math.Max(0, args.GetInt("fight", 0));
         var counted = 0;
-        long drawCalls = 0, culled = 0, lamps = 0, coarse = 0, triangles = 0, drawingBytes = 0;
+        long drawCalls = 0, culled = 0, lamps = 0, coarse = 0, triangles = 0, drawingBytes = 0, uiCalls = 0;
+        var mostTotal = 0;
         var mostCalls = 0;
         var frame = 0;
         var steadyClock = new Stopwatch();
@@ -97,6 +98,8 @@ internal sealed class SnapshotCommand : IToolCommand
                     coarse += counts.Coarse;
                     triangles += counts.Triangles;
                     drawingBytes += counts.DrawingBytes;
+                    uiCalls += counts.UiDrawCalls;
+                    mostTotal = Math.Max(mostTotal, counts.DrawCalls + counts.UiDrawCalls);
                     mostCalls = Math.Max(mostCalls, counts.DrawCalls);
                 }
             },
@@ -119,6 +122,7 @@ internal sealed class SnapshotCommand : IToolCommand
             Console.WriteLine($"managed memory: {bytesPerFrame:0.0} bytes a frame on the frame's thread (simulation, UI and drawing), of which drawing {drawingBytes / (double)counted:0.0}; {GC.CollectionCount(0) - steadyCollections} collections, over the last {counted}");
             Console.WriteLine($"steady frames: {perFrame:0.0} ms wall, {cpuPerFrame:0.0} ms CPU a frame over the last {counted}");
             Console.WriteLine($"3D view: {drawCalls / (double)counted:0.0} draw calls a frame (most {mostCalls}), {culled / (double)counted:0.0} renderers culled, {lamps / (double)counted:0.0} lamps lit, over the last {counted} frames");
+            Console.WriteLine($"UI: {uiCalls / (double)counted:0.0} draw calls a frame; with the 3D view {(drawCalls + uiCalls) / (double)counted:0.0} (most {mostTotal})");
             Console.WriteLine($"surfaces: {triangles / (double)counted:0} triangles a frame, {coarse / (double)counted:0.0} parts drawn from their lighter copy");
         }
 

@@ -101,7 +101,7 @@ public static class DesktopHost
     {
         using var fonts = new FontSet(glyphs.GetAwaiter().GetResult());
         using var renderer = new WorldRenderer();
-        var ui = new UiRenderer(fonts);
+        using var ui = new UiRenderer(fonts);
         var world = building.GetAwaiter().GetResult();
         Raylib.SetTargetFPS(world.Clock.TargetFrameRate);
         options.OnWorldReady?.Invoke(world);
@@ -176,7 +176,7 @@ public static class DesktopHost
             }
 
             Raylib.EndDrawing();
-            options.OnFrameCounted?.Invoke(new FrameDrawCounts(renderer.LastDrawCount, renderer.LastCulledCount, renderer.LastLampCount, renderer.LastCoarseCount, renderer.LastTriangleCount, drawingBytes));
+            options.OnFrameCounted?.Invoke(new FrameDrawCounts(renderer.LastDrawCount, renderer.LastCulledCount, renderer.LastLampCount, renderer.LastCoarseCount, renderer.LastTriangleCount, drawingBytes, ui.LastDrawCount));
             options.OnFrameDrawn?.Invoke(world);
             frame++;
             if (options.Frames is { } limit && frame >= limit)

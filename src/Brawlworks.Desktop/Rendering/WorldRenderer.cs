@@ -32,10 +32,15 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>
     /// Width of the slices a long stage mesh is cut into. The fight camera sees about 16 units across at the street
-    /// front and 40 at the far buildings, so two to four slices of each layer are drawn and the rest of the level is
-    /// left out before the card ever looks at it.
+    /// front and 40 to 60 at the far layers, so one to three slices of each layer are drawn and the rest of the level
+    /// is left out before the card ever looks at it. Narrower slices would leave out more triangles but cost more
+    /// draw calls than they save.
     /// </summary>
-    internal const float StageSliceWidth = 24f;
+    internal const float StageSliceWidth = 36f;
+
+    /// <summary>Meshes of fewer triangles than this go to the card whole: a slice of them would save the card less than
+    /// the draw call it costs (the night's window glow, say).</summary>
+    internal const int SlicedTriangleLimit = 8192;
 
     private readonly List<MeshBatch> surfaceBatches = [];
     private readonly MeshBatch shadowBatch = new(keepsNormals: false) { Unlit = true };
@@ -501,7 +506,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     private static CardMesh UploadToCard(MeshData data)
     {
-        var slices = data.VertexCount > BatchedVertexLimit ? MeshSlices.Split(data, StageSliceWidth) : [data];
+        var slices = data.TriangleCount > SlicedTriangleLimit ? MeshSlices.Split(data, StageSliceWidth) : [data];
         var pieces = new RlMesh[slices.Length];
         for (var i = 0; i < slices.Length; i++)
         {

@@ -8,11 +8,15 @@ namespace Brawlworks.Desktop.Ui;
 
 /// <summary>
 /// Draws the world's canvases over the 3D view: the engine's draw list (already laid out in window pixels)
-/// painted with raylib shapes, the bundled fonts and textures made from pixel sprites.
+/// painted with raylib shapes, the bundled fonts and textures made from pixel sprites. The UI goes through a
+/// vertex batch of its own, so the draw calls it costs the card can be counted (a new texture or kind of primitive
+/// starts a new one; clipping sends what waits).
 /// </summary>
-public sealed class UiRenderer
+public sealed unsafe class UiRenderer : IDisposable
 {
     private readonly FontSet fonts;
+    private RenderBatch batch;
+    private bool batchLoaded;
     private readonly RaylibTextMeasurer measurer;
     private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
 
@@ -27,6 +31,18 @@ public sealed class UiRenderer
 
     public RaylibTextMeasurer Measurer => measurer;
 
+    /// <summary>Draw calls the UI sent to the card last frame.</summary>
+    public int LastDrawCount { get; private set; }
+
+    public void Dispose()
+    {
+        if (batchLoaded)
+        {
+            Rlgl.UnloadRenderBatch(batch);
+            batchLoaded = false;
+        }
+    }
+
     public void Draw(World world, int screenWidth, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -38,6 +54,18 @@ public sealed class UiRenderer
 
         ui.SetScreenSize(screenWidth, screenHeight);
         var items = ui.BuildDrawList();
+        if (!batchLoaded)
+        {
+            batch = Rlgl.LoadRenderBatch(1, 8192);
+            batchLoaded = true;
+        }
+
+        LastDrawCount = 0;
+        fixed (RenderBatch* own = &batch)
+        {
+            Rlgl.SetRenderBatchActive(own);
+        }
+
         for (var index = 0; index < items.Count; index++)
         {
             var item = items[index];
@@ -54,6 +82,21 @@ public sealed class UiRenderer
                     break;
             }
         }
+
+        CountWaitingDraws();
+        Rlgl.SetRenderBatchActive(null);
+    }
+
+    /// <summary>Adds the draw calls waiting in the UI's batch, just before it is sent (clipping or the frame's end).</summary>
+    private void CountWaitingDraws()
+    {
+        for (var i = 0; i < batch.DrawCounter; i++)
+        {
+            if (batch.Draws[i].VertexCount > 0)
+            {
+                LastDrawCount++;
+            }
+        }
     }
 
     // ---- images ------------------------------------------------------------------------------------------
@@ -66,8 +109,10 @@ public sealed class UiRenderer
                 if (float.Abs(item.RotationDegrees) < 0.01f)
                 {
                     var b = Bounds(item.FillCorners);
+                    CountWaitingDraws();
                     Raylib.BeginScissorMode((int)float.Floor(b.X), (int)float.Floor(b.Y), (int)float.Ceiling(b.Width), (int)float.Ceiling(b.Height));
                     DrawWhole(item);
+                    CountWaitingDraws();
                     Raylib.EndScissorMode();
                 }
                 else
