@@ -194,6 +194,7 @@ public sealed class AudioSystem
     private void Recycle(AudioVoice v)
     {
         v.Source.VoiceEnded(v);
+        v.LetGo();
         spareVoices.Push(v);
     }
 }
@@ -248,6 +249,13 @@ internal sealed class AudioVoice
         SentVolume = 0f;
         SentPan = 0f;
         SentPaused = false;
+    }
+
+    /// <summary>A spare voice holds on to no source or clip (a scene that has gone is not kept alive by it).</summary>
+    public void LetGo()
+    {
+        Source = null!;
+        Clip = null!;
     }
 
     public void Advance(float seconds)
