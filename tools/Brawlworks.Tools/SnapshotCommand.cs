@@ -16,7 +16,7 @@ internal sealed class SnapshotCommand : IToolCommand
 {
     public string Name => "snapshot";
 
-    public string Summary => "snapshot [--scene name] [--frames N] [--out file.png] [--width W --height H] [--seed S] [--fight enemies] [--msaa on|off] [--sounds-first] [--level 1-25]";
+    public string Summary => "snapshot [--scene name] [--frames N] [--out file.png] [--width W --height H] [--seed S] [--fight enemies] [--msaa on|off] [--sounds-first] [--level 1-25] [--story-seen]";
 
     public int Run(ToolArguments args)
     {
@@ -47,6 +47,12 @@ internal sealed class SnapshotCommand : IToolCommand
             Scene = level != null ? LevelRun.SceneToOpen(level) : args.Get("scene"),
             OnWorldReady = world =>
             {
+                if (args.Has("story-seen"))
+                {
+                    // the first-play chat is over: the level opens straight on its fight
+                    world.Preferences.WriteInt(PreferenceKeys.Story, 1);
+                }
+
                 if (level != null)
                 {
                     LevelRun.Prepare(world, level, 1);

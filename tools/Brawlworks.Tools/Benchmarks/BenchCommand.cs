@@ -31,18 +31,20 @@ internal sealed class BenchCommand : IToolCommand
 
         var runs = args.GetInt("runs", 2000);
         var warmup = TimeSpan.FromSeconds(double.Parse(args.Get("warmup-seconds", "4"), CultureInfo.InvariantCulture));
-        Console.WriteLine($"{"benchmark",-28} {"mean µs",10} {"p99 µs",10} {"bytes/run",10} {"GCs",5}  description");
+        Console.WriteLine($"{"benchmark",-28} {"mean µs",10} {"p99 µs",10} {"cpu µs",10} {"bytes/run",10} {"GCs",5}  description");
         foreach (var b in chosen)
         {
             var r = Measure(b, runs, warmup);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{b.Name,-28} {r.MeanMicros,10:F1} {r.P99Micros,10:F1} {r.BytesPerRun,10:F1} {r.Collections,5}  {b.Description}"));
+                $"{b.Name,-28} {r.MeanMicros,10:F1} {r.P99Micros,10:F1} {r.CpuMicros,10:F1} {r.BytesPerRun,10:F1} {r.Collections,5}  {b.Description}"));
         }
 
         return 0;
     }
 
-    internal readonly record struct Result(double MeanMicros, double P99Micros, double BytesPerRun, int Collections);
+    /// <summary>Wall time per run (mean, 99th percentile), the process's CPU time per run (less swayed by a busy machine,
+    /// though it counts the runtime's own threads too), managed bytes per run and gen-0 collections.</summary>
+    internal readonly record struct Result(double MeanMicros, double P99Micros, double CpuMicros, double BytesPerRun, int Collections);
 
     internal static Result Measure(IBenchmark b, int runs, TimeSpan warmup)
     {
@@ -60,6 +62,7 @@ internal sealed class BenchCommand : IToolCommand
         var gcBefore = GC.CollectionCount(0);
         var before = GC.GetAllocatedBytesForCurrentThread();
         var sw = new Stopwatch();
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         for (var i = 0; i < runs; i++)
         {
             sw.Restart();
@@ -68,9 +71,10 @@ internal sealed class BenchCommand : IToolCommand
             times[i] = sw.Elapsed.TotalMilliseconds * 1000.0;
         }
 
+        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds * 1000.0 / runs;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var collections = GC.CollectionCount(0) - gcBefore;
         Array.Sort(times);
-        return new Result(times.Average(), times[Math.Max(0, (int)(runs * 0.99) - 1)], (double)bytes / runs, collections);
+        return new Result(times.Average(), times[Math.Max(0, (int)(runs * 0.99) - 1)], cpu, (double)bytes / runs, collections);
     }
 }

@@ -19,12 +19,12 @@ internal sealed class ScaleCommand : IToolCommand
     {
         var runs = args.GetInt("runs", 1200);
         var warmup = TimeSpan.FromSeconds(double.Parse(args.Get("warmup-seconds", "4"), CultureInfo.InvariantCulture));
-        Console.WriteLine($"{"enemies",8} {"mean µs",10} {"p99 µs",10} {"µs/enemy",9} {"bytes/frame",12} {"GCs",5}");
+        Console.WriteLine($"{"enemies",8} {"mean µs",10} {"p99 µs",10} {"µs/enemy",9} {"cpu µs",10} {"cpu/enemy",10} {"bytes/frame",12} {"GCs",5}");
         foreach (var count in (ReadOnlySpan<int>)[12, 24, 48, 96])
         {
             var r = BenchCommand.Measure(new Crowd(count), runs, warmup);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{count,8} {r.MeanMicros,10:F1} {r.P99Micros,10:F1} {r.MeanMicros / count,9:F2} {r.BytesPerRun,12:F1} {r.Collections,5}"));
+                $"{count,8} {r.MeanMicros,10:F1} {r.P99Micros,10:F1} {r.MeanMicros / count,9:F2} {r.CpuMicros,10:F1} {r.CpuMicros / count,10:F2} {r.BytesPerRun,12:F1} {r.Collections,5}"));
         }
 
         return 0;
