@@ -28,7 +28,13 @@ internal sealed class SnapshotCommand : IToolCommand
         var mostTotal = 0;
         var mostCalls = 0;
         var frame = 0;
-        var steadyClock = new Stopwatch();
+        // the steady frames run from the end of frame `steadyFrom - 1` to the end of the last frame; the marks are
+        // read when each frame ends, so the snapshot's writing and the world's shutdown after the run stay out
+        var steadyFrom = Math.Max(1, frames / 2);
+        long steadyStartTicks = 0, steadyEndTicks = 0;
+        var steadyEndCpu = TimeSpan.Zero;
+        long steadyEndBytes = 0;
+        var steadyEndCollections = 0;
         var startClock = Stopwatch.StartNew();
         var firstShown = TimeSpan.Zero;
         var firstSinceStart = TimeSpan.Zero;
@@ -87,16 +93,20 @@ internal sealed class SnapshotCommand : IToolCommand
             OnFrameCounted = counts =>
             {
                 // the second half of the run: the fight is under way and the first uploads are done
-                if (frame == frames / 2)
+                if (frame == steadyFrom - 1)
                 {
-                    steadyClock.Start();
-                    steadyCpu = Process.GetCurrentProcess().TotalProcessorTime;
+                    steadyStartTicks = Stopwatch.GetTimestamp();
+                    steadyCpu = Environment.CpuUsage.TotalTime;
                     steadyBytes = GC.GetAllocatedBytesForCurrentThread();
                     steadyCollections = GC.CollectionCount(0);
                 }
 
-                if (frame >= frames / 2)
+                if (frame >= steadyFrom)
                 {
+                    steadyEndTicks = Stopwatch.GetTimestamp();
+                    steadyEndCpu = Environment.CpuUsage.TotalTime;
+                    steadyEndBytes = GC.GetAllocatedBytesForCurrentThread();
+                    steadyEndCollections = GC.CollectionCount(0);
                     counted++;
                     drawCalls += counts.DrawCalls;
                     culled += counts.Culled;
@@ -122,10 +132,10 @@ internal sealed class SnapshotCommand : IToolCommand
         var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
         if (counted > 0)
         {
-            var perFrame = steadyClock.Elapsed.TotalMilliseconds / counted;
-            var cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - steadyCpu).TotalMilliseconds / counted;
-            var bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - steadyBytes) / (double)counted;
-            Console.WriteLine($"managed memory: {bytesPerFrame:0.0} bytes a frame on the frame's thread (simulation, UI and drawing), of which drawing {drawingBytes / (double)counted:0.0}; {GC.CollectionCount(0) - steadyCollections} collections, over the last {counted}");
+            var perFrame = Stopwatch.GetElapsedTime(steadyStartTicks, steadyEndTicks).TotalMilliseconds / counted;
+            var cpuPerFrame = (steadyEndCpu - steadyCpu).TotalMilliseconds / counted;
+            var bytesPerFrame = (steadyEndBytes - steadyBytes) / (double)counted;
+            Console.WriteLine($"managed memory: {bytesPerFrame:0.0} bytes a frame on the frame's thread (simulation, UI and drawing), of which drawing {drawingBytes / (double)counted:0.0}; {steadyEndCollections - steadyCollections} collections, over the last {counted}");
             Console.WriteLine($"steady frames: {perFrame:0.0} ms wall, {cpuPerFrame:0.0} ms CPU a frame over the last {counted}");
             Console.WriteLine($"3D view: {drawCalls / (double)counted:0.0} draw calls a frame (most {mostCalls}), {culled / (double)counted:0.0} renderers culled, {lamps / (double)counted:0.0} lamps lit, over the last {counted} frames");
             Console.WriteLine($"UI: {uiCalls / (double)counted:0.0} draw calls a frame; with the 3D view {(drawCalls + uiCalls) / (double)counted:0.0} (most {mostTotal})");
