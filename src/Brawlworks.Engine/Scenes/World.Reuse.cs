@@ -156,19 +156,7 @@ public sealed partial class World
         {
             c.IsDestroyed = false;
             SafeCall(c, static x => x.OnReused());
-            if (iteratingHooks)
-            {
-                addedDuringIteration.Add(c);
-            }
-            else
-            {
-                AddToHookLists(c);
-            }
-
-            foreach (var t in trackedLists)
-            {
-                t.Added(c);
-            }
+            Enlist(c);
         }
     }
 

@@ -385,19 +385,7 @@ public sealed partial class World
         }
 
         c.Hooks = HookTable.For(c.GetType());
-        if (iteratingHooks)
-        {
-            addedDuringIteration.Add(c);
-        }
-        else
-        {
-            AddToHookLists(c);
-        }
-
-        foreach (var t in trackedLists)
-        {
-            t.Added(c);
-        }
+        Enlist(c);
 
         if (c.Owner.IsActiveInScene)
         {
@@ -565,6 +553,25 @@ public sealed partial class World
             }
 
             addedDuringIteration.Clear();
+        }
+    }
+
+    /// <summary>Puts a component in the hook lists (after the running pass, when hooks are being run) and in
+    /// every tracked list.</summary>
+    private void Enlist(Component c)
+    {
+        if (iteratingHooks)
+        {
+            addedDuringIteration.Add(c);
+        }
+        else
+        {
+            AddToHookLists(c);
+        }
+
+        foreach (var t in trackedLists)
+        {
+            t.Added(c);
         }
     }
 
