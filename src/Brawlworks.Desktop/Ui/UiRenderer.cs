@@ -15,8 +15,9 @@ namespace Brawlworks.Desktop.Ui;
 public sealed unsafe class UiRenderer : IDisposable
 {
     private readonly FontSet fonts;
-    private RenderBatch batch;
-    private bool batchLoaded;
+    // The window library keeps a pointer to the active batch, so the batch lives outside the managed heap, where the
+    // collector never moves it.
+    private RenderBatch* batch;
     private readonly RaylibTextMeasurer measurer;
     private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
 
@@ -36,10 +37,11 @@ public sealed unsafe class UiRenderer : IDisposable
 
     public void Dispose()
     {
-        if (batchLoaded)
+        if (batch != null)
         {
-            Rlgl.UnloadRenderBatch(batch);
-            batchLoaded = false;
+            Rlgl.UnloadRenderBatch(*batch);
+            System.Runtime.InteropServices.NativeMemory.Free(batch);
+            batch = null;
         }
     }
 
@@ -54,17 +56,14 @@ public sealed unsafe class UiRenderer : IDisposable
 
         ui.SetScreenSize(screenWidth, screenHeight);
         var items = ui.BuildDrawList();
-        if (!batchLoaded)
+        if (batch == null)
         {
-            batch = Rlgl.LoadRenderBatch(1, 8192);
-            batchLoaded = true;
+            batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+            *batch = Rlgl.LoadRenderBatch(1, 8192);
         }
 
         LastDrawCount = 0;
-        fixed (RenderBatch* own = &batch)
-        {
-            Rlgl.SetRenderBatchActive(own);
-        }
+        Rlgl.SetRenderBatchActive(batch);
 
         for (var index = 0; index < items.Count; index++)
         {
@@ -90,9 +89,9 @@ public sealed unsafe class UiRenderer : IDisposable
     /// <summary>Adds the draw calls waiting in the UI's batch, just before it is sent (clipping or the frame's end).</summary>
     private void CountWaitingDraws()
     {
-        for (var i = 0; i < batch.DrawCounter; i++)
+        for (var i = 0; i < batch->DrawCounter; i++)
         {
-            if (batch.Draws[i].VertexCount > 0)
+            if (batch->Draws[i].VertexCount > 0)
             {
                 LastDrawCount++;
             }
