@@ -454,12 +454,13 @@ public sealed unsafe class WorldRenderer : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(color);
         SetSurface(emissive, unlit);
         var placed = Matrix4x4.Transpose(world * Mirror);
-        var sliced = card.PieceCount > 1;
-        for (var i = 0; i < card.PieceCount; i++)
+        var pieces = card.Pieces;
+        var sliced = pieces.Length > 1;
+        foreach (ref readonly var piece in pieces)
         {
             if (sliced)
             {
-                var (center, radius) = ViewVolume.BoundsSphere(card.PieceBoundsMin(i), card.PieceBoundsMax(i), world);
+                var (center, radius) = ViewVolume.BoundsSphere(piece.BoundsMin, piece.BoundsMax, world);
                 if (!frameView.Sees(center, radius))
                 {
                     LastCulledCount++;
@@ -467,9 +468,9 @@ public sealed unsafe class WorldRenderer : IDisposable
                 }
             }
 
-            Raylib.DrawMesh(card.Piece(i), material, placed);
+            Raylib.DrawMesh(piece.Mesh, material, placed);
             LastDrawCount++;
-            LastTriangleCount += card.PieceTriangles(i);
+            LastTriangleCount += piece.Triangles;
         }
     }
 
@@ -507,17 +508,14 @@ public sealed unsafe class WorldRenderer : IDisposable
     private static CardMesh UploadToCard(MeshData data)
     {
         var slices = data.TriangleCount > SlicedTriangleLimit ? MeshSlices.Split(data, StageSliceWidth) : [data];
-        var pieces = new RlMesh[slices.Length];
+        var pieces = new CardPiece[slices.Length];
         for (var i = 0; i < slices.Length; i++)
         {
-            pieces[i] = UploadPiece(slices[i]);
+            var slice = slices[i];
+            pieces[i] = new CardPiece(UploadPiece(slice), slice.BoundsMin, slice.BoundsMax, slice.TriangleCount);
         }
 
-        return new CardMesh(
-            pieces,
-            [.. slices.Select(s => s.BoundsMin)],
-            [.. slices.Select(s => s.BoundsMax)],
-            [.. slices.Select(s => s.TriangleCount)]);
+        return new CardMesh(pieces);
     }
 
     private static RlMesh UploadPiece(MeshData data)

@@ -19,11 +19,6 @@ public sealed class FontSet : IDisposable
     private const string RegularFile = "DejaVuSans.ttf";
     private const string BoldFile = "DejaVuSans-Bold.ttf";
 
-    public FontSet()
-        : this(Prepare().GetAwaiter().GetResult())
-    {
-    }
-
     /// <summary>Uploads the prepared atlases; call once the window exists.</summary>
     public FontSet(PreparedFonts prepared)
     {
