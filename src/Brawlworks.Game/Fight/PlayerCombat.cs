@@ -11,7 +11,8 @@ namespace Brawlworks.Fight;
 
 /// <summary>
 /// The hero's fighting: punch and kick chains with queued blows, running, jump and ground attacks, weapons,
-/// pick-ups and blocks (this file), and what an enemy's blow does to the hero (PlayerCombat.Defence.cs).
+/// pick-ups and blocks (this file), the back attack, specials and the fighter's own move (PlayerCombat.Moves.cs),
+/// and what an enemy's blow does to the hero (PlayerCombat.Defence.cs).
 /// An attack only starts an animation; the hit box is tested when the clip reaches its impact frame
 /// (<see cref="CheckForHit"/>), and <see cref="Ready"/> ends it.
 /// </summary>
@@ -35,6 +36,18 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
     public DamageObject? RunningPunch;
     public DamageObject? RunningKick;
     public DamageObject? lastAttack;
+
+    /// <summary>A blow behind the hero without turning (PlayerCombat.Moves.cs).</summary>
+    public DamageObject? BackAttackData;
+
+    /// <summary>The special: clears space around the hero for some of his health, paid back when it lands.</summary>
+    public DamageObject? SpecialData;
+
+    /// <summary>The special done out of a run.</summary>
+    public DamageObject? RunningSpecialData;
+
+    /// <summary>The fighter's own move, let go from a held punch.</summary>
+    public DamageObject? SignatureData;
 
     public bool blockAttacksFromBehind;
     public bool comboContinueOnHit = true;
@@ -228,6 +241,11 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
     private void OnInputEvent(string action, BUTTONSTATE buttonState)
     {
         if (!AttackStates.Contains(State) || isDead)
+        {
+            return;
+        }
+
+        if (DeeperMove(action, buttonState))
         {
             return;
         }
@@ -434,6 +452,8 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
         {
             currentWeapon?.onHitSomething();
         }
+
+        RefundSpecial();
     }
 
     private int QueryHitBox(DIRECTION facing)

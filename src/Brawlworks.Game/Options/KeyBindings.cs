@@ -31,7 +31,13 @@ public enum RemapResult
 public sealed class KeyBindings
 {
     /// <summary>The actions a player can bind, in the order the options screen lists them.</summary>
-    public static readonly IReadOnlyList<string> Actions = ["Punch", "Kick", "Jump", "Defend", "Run", "Left", "Right", "Up", "Down"];
+    public static readonly IReadOnlyList<string> Actions = ["Punch", "Kick", "Jump", "Defend", "Run", "Special", "BackAttack", "Left", "Right", "Up", "Down"];
+
+    /// <summary>
+    /// Actions that came after the first stored tables: a table saved before them still loads, and they get their
+    /// default keys where those are free.
+    /// </summary>
+    private static readonly IReadOnlyList<string> LaterActions = ["Special", "BackAttack"];
 
     private readonly KeyCode[,] keys;
 
@@ -132,6 +138,8 @@ public sealed class KeyBindings
             Set("Jump", KeyCode.Space);
             Set("Defend", KeyCode.L);
             Set("Run", KeyCode.LeftShift, KeyCode.RightShift);
+            Set("Special", KeyCode.I);
+            Set("BackAttack", KeyCode.U);
             Set("Left", KeyCode.Left, KeyCode.A);
             Set("Right", KeyCode.Right, KeyCode.D);
             Set("Up", KeyCode.Up, KeyCode.W);
@@ -144,6 +152,8 @@ public sealed class KeyBindings
             Set("Jump", KeyCode.PadFaceBottom);
             Set("Defend", KeyCode.PadRightShoulder);
             Set("Run", KeyCode.PadLeftShoulder);
+            Set("Special", KeyCode.PadFaceRight);
+            Set("BackAttack", KeyCode.PadLeftTrigger);
             Set("Left", KeyCode.PadDPadLeft);
             Set("Right", KeyCode.PadDPadRight);
             Set("Up", KeyCode.PadDPadUp);
@@ -256,11 +266,23 @@ public sealed class KeyBindings
             }
         }
 
-        var missing = Array.IndexOf(seen, false);
-        if (missing >= 0)
+        var defaults = Defaults(device);
+        for (var missing = Array.IndexOf(seen, false); missing >= 0; missing = Array.IndexOf(seen, false, missing + 1))
         {
-            problem = $"no keys for \"{Actions[missing]}\"";
-            return null;
+            if (!LaterActions.Contains(Actions[missing]))
+            {
+                problem = $"no keys for \"{Actions[missing]}\"";
+                return null;
+            }
+
+            for (var s = 0; s < b.Slots; s++)
+            {
+                var key = defaults.keys[missing, s];
+                if (key != KeyCode.None && used.Add(key))
+                {
+                    b.keys[missing, s] = key;
+                }
+            }
         }
 
         problem = "";

@@ -18,8 +18,8 @@ public sealed class KeyHelpText : Component
     {
         string Key(string action) => InputPrompts.ForAction(options, action, device);
         return device == PromptDevice.Pad
-            ? $"Move: stick / d-pad    Punch: {Key("Punch")}    Kick: {Key("Kick")}    Jump: {Key("Jump")}    Defend: {Key("Defend")}    Run: {Key("Run")}    Pause: Start"
-            : $"Move: {MoveKeys(options)}    Punch: {Key("Punch")}    Kick: {Key("Kick")}    Jump: {Key("Jump")}    Defend: {Key("Defend")}    Run: {Key("Run")}    Pause: Esc";
+            ? $"Move: stick / d-pad    Punch: {Key("Punch")}    Kick: {Key("Kick")}    Jump: {Key("Jump")}    Defend: {Key("Defend")}    Run: {Key("Run")}    Special: {Key("Special")}    Pause: Start"
+            : $"Move: {MoveKeys(options)}    Punch: {Key("Punch")}    Kick: {Key("Kick")}    Jump: {Key("Jump")}    Defend: {Key("Defend")}    Run: {Key("Run")}    Special: {Key("Special")}    Pause: Esc";
     }
 
     protected internal override void OnFrame()

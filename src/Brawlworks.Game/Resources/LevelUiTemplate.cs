@@ -34,6 +34,8 @@ public static class LevelUiTemplate
         ("Jump", SpriteIcons.Jump, 0x3FA7D6),
         ("Defend", SpriteIcons.Shield, 0x5B8C5A),
         ("Run", SpriteIcons.ArrowRight, 0x8E6AC8),
+        ("Special", SpriteIcons.Star, 0xF2C53D),
+        ("BackAttack", SpriteIcons.ArrowLeft, 0xD9534F),
     ];
 
     /// <summary>The other speaker of the first-play chat: a stranger who is not well.</summary>
