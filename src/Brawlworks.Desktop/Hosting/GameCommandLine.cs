@@ -18,6 +18,19 @@ public static class GameCommandLine
 
     private static readonly string[] Faults = ["main", "worker"];
 
+    private static int? WholeFrames(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        if (result.Tokens.Count == 1
+            && int.TryParse(result.Tokens[0].Value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var count)
+            && count >= 1)
+        {
+            return count;
+        }
+
+        result.AddError($"--frames takes a whole number of at least 1, not '{string.Join(' ', result.Tokens.Select(t => t.Value))}'");
+        return null;
+    }
+
     public static GameCommand Read(string[] args, TextWriter output, TextWriter errors)
     {
         var scene = new Option<string>("--scene") { Description = "open this scene instead of the loading screen (Training is the practice yard)", HelpName = "name" };
@@ -26,17 +39,10 @@ public static class GameCommandLine
         msaa.AcceptOnlyFromAmong("on", "off");
         var debugLog = new Option<bool>("--debug-log") { Description = "also write the debug lines (every sound played, by name and moment)" };
         var version = new Option<bool>("--version") { Description = "print the game's version and exit" };
-        var frames = new Option<int?>("--frames") { Hidden = true, Description = "stop after this many frames, each stepped 1/60 s" };
+        var frames = new Option<int?>("--frames") { Hidden = true, Description = "stop after this many frames, each stepped 1/60 s", CustomParser = WholeFrames };
         var snapshot = new Option<string>("--snapshot") { Hidden = true, Description = "write the last frame as this PNG (after --frames, or 90 frames)" };
         var fault = new Option<string>("--fault") { Hidden = true, Description = "fail on purpose once the first scene is open: main or worker thread" };
         fault.AcceptOnlyFromAmong(Faults);
-        frames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is < 1)
-            {
-                result.AddError("--frames must be at least 1");
-            }
-        });
 
         var root = new RootCommand("Brawlworks: a 3D side-view beat 'em up.") { scene, fullScreen, msaa, debugLog, version, frames, snapshot, fault };
         for (var i = root.Options.Count - 1; i >= 0; i--)

@@ -21,7 +21,7 @@ public static class CrashReport
         var text = new StringBuilder();
         text.Append("Brawlworks ").Append(details.Version).AppendLine(" stopped on an error.");
         text.Append("time: ").AppendLine(details.At.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
-        text.Append("os: ").Append(RuntimeInformation.OSDescription).Append(' ').AppendLine(RuntimeInformation.OSArchitecture.ToString());
+        text.Append("os: ").Append(RuntimeInformation.OSDescription).Append(", ").Append(Environment.OSVersion.VersionString).Append(", ").AppendLine(RuntimeInformation.OSArchitecture.ToString());
         text.Append("runtime: ").AppendLine(RuntimeInformation.FrameworkDescription);
         text.Append("scene: ").AppendLine(details.Scene.Length == 0 ? "(none yet)" : details.Scene);
         text.Append("thread: ").AppendLine(details.Thread);
