@@ -38,6 +38,15 @@ public static class DesktopHost
 
         var log = new Log { DebugEnabled = options.DebugLog };
         log.AddSink(new ConsoleLog());
+        CrashCatcher? crashes = null;
+        if (options.CrashReports)
+        {
+            var recent = new RecentLogLines();
+            log.AddSink(recent);
+            crashes = new CrashCatcher(PreferenceStore.DefaultFolder(options.DataFolderName), recent, new SystemDeviceClock());
+            crashes.Install();
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = RaylibAudioOutput.TryOpen(log);
         _ = SoundBank.WarmInBackground();
@@ -76,7 +85,7 @@ public static class DesktopHost
 
         try
         {
-            return RunWindow(options, log, building, glyphs);
+            return RunWindow(options, log, building, glyphs, crashes);
         }
         finally
         {
@@ -99,12 +108,17 @@ public static class DesktopHost
             ScreenSize = (options.Width, options.Height),
         });
 
-    private static int RunWindow(DesktopHostOptions options, Log log, Task<World> building, Task<PreparedFonts> glyphs)
+    private static int RunWindow(DesktopHostOptions options, Log log, Task<World> building, Task<PreparedFonts> glyphs, CrashCatcher? crashes)
     {
         using var fonts = new FontSet(glyphs.GetAwaiter().GetResult());
         using var renderer = new WorldRenderer();
         using var ui = new UiRenderer(fonts);
         var world = building.GetAwaiter().GetResult();
+        if (crashes != null)
+        {
+            crashes.World = world;
+        }
+
         Raylib.SetTargetFPS(world.Clock.TargetFrameRate);
         options.OnWorldReady?.Invoke(world);
         var window = new WindowKeeper(ownsVSync: options.Frames == null);
@@ -181,6 +195,11 @@ public static class DesktopHost
             options.OnFrameCounted?.Invoke(new FrameDrawCounts(renderer.LastDrawCount, renderer.LastCulledCount, renderer.LastLampCount, renderer.LastCoarseCount, renderer.LastTriangleCount, drawingBytes, ui.LastDrawCount));
             options.OnFrameDrawn?.Invoke(world);
             frame++;
+            if (frame == FaultFrame && options.Fault != DevelopmentFault.None)
+            {
+                RaiseFault(options.Fault, log);
+            }
+
             if (options.Frames is { } limit && frame >= limit)
             {
                 if (options.SnapshotPath != null)
@@ -197,6 +216,21 @@ public static class DesktopHost
         window.Remember(world, GameOptions.Current);
         world.Shutdown();
         return 0;
+    }
+
+    /// <summary>The frame a forced fault comes at: the first scene is open and has logged its start.</summary>
+    private const int FaultFrame = 30;
+
+    private static void RaiseFault(DevelopmentFault fault, Log log)
+    {
+        log.Info($"Raising the forced fault on the {(fault == DevelopmentFault.MainThread ? "main" : "worker")} thread (--fault)");
+        if (fault == DevelopmentFault.MainThread)
+        {
+            throw new InvalidOperationException("Forced fault on the main thread (--fault main)");
+        }
+
+        var worker = new Thread(() => throw new InvalidOperationException("Forced fault on a worker thread (--fault worker)")) { Name = "forced fault", IsBackground = true };
+        worker.Start();
     }
 
     private static bool FullScreenKeysPressed()
