@@ -1,4 +1,5 @@
 using Brawlworks.Boot;
+using Brawlworks.Common;
 using Brawlworks.Desktop.Audio;
 using Brawlworks.Desktop.Input;
 using Brawlworks.Desktop.Rendering;
@@ -116,6 +117,7 @@ public static class DesktopHost
         using var renderer = new WorldRenderer();
         using var ui = new UiRenderer(fonts);
         var world = building.GetAwaiter().GetResult();
+        world.Enter(); // built on a worker: from here on it works on this thread
         if (crashes != null)
         {
             crashes.World = world;
@@ -124,7 +126,7 @@ public static class DesktopHost
         Raylib.SetTargetFPS(world.Clock.TargetFrameRate);
         options.OnWorldReady?.Invoke(world);
         var window = new WindowKeeper(ownsVSync: options.Frames == null);
-        window.Start(GameOptions.Current, options.FullScreen);
+        window.Start(world.Session().Options, options.FullScreen);
         var shots = new ScreenshotTaker(log);
 
         var frame = 0;
@@ -134,10 +136,10 @@ public static class DesktopHost
         {
             if (FullScreenKeysPressed())
             {
-                window.ToggleFromKeys(world, GameOptions.Current);
+                window.ToggleFromKeys(world, world.Session().Options);
             }
 
-            window.Frame(GameOptions.Current);
+            window.Frame(world.Session().Options);
             var shotWanted = false;
             if (libraryKeys.TakeF12Press())
             {
@@ -181,7 +183,7 @@ public static class DesktopHost
                 shots.Take(world.Device.Now);
             }
 
-            if (GameOptions.Current.ShowFps)
+            if (world.Session().Options.ShowFps)
             {
                 DrawFrameRate(fonts, width, height);
             }
@@ -215,7 +217,7 @@ public static class DesktopHost
 
         // The window is remembered; components let go of shared events and the preference store writes its file
         // before the window goes.
-        window.Remember(world, GameOptions.Current);
+        window.Remember(world, world.Session().Options);
         world.Shutdown();
         return 0;
     }
