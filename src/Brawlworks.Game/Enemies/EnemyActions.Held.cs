@@ -33,6 +33,9 @@ public partial class EnemyActions
     /// </summary>
     public int knockdownResistance;
 
+    /// <summary>What kind of fighter the enemy bar names after his name ("Rico the Thrower"); empty for the common kinds.</summary>
+    public string nameTitle = "";
+
     /// <summary>Blows the current launch still allows in the air.</summary>
     public int juggleHitsLeft;
 

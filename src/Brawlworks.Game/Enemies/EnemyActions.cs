@@ -119,6 +119,11 @@ public partial class EnemyActions : Component, IDamagable<DamageObject>
             enemyName = GetRandomName();
         }
 
+        if (nameTitle != "")
+        {
+            enemyName = enemyName == "" ? nameTitle : $"{enemyName} the {nameTitle}";
+        }
+
         target ??= World.FindByTag(Tags.Player);
         EnemyManager.getActiveEnemies();
         if (canDefendDuringAttack)
@@ -382,6 +387,12 @@ public partial class EnemyActions : Component, IDamagable<DamageObject>
     public void CheckForHit()
     {
         if (lastAttack == null)
+        {
+            return;
+        }
+
+        // A thrower's attack lets a bottle go instead of swinging at arm's length.
+        if (Get<BottleThrower>() is { } thrower && thrower.Throw(lastAttack))
         {
             return;
         }

@@ -51,14 +51,28 @@ public sealed class HeroGrab : Component
     private float lastBlowAt;
     private float busyUntil;
     private bool throwBack;
+    private bool throwing;
 
-    protected internal override void OnEnabled() => InputManager.onInputEvent += OnInputEvent;
+    // A press during a knee waits for it to end, so a player mashing punch gets every knee.
+    private string? queued;
+
+    // The stick as the player holds it now (the hero's movement stops listening while he holds someone).
+    private Vector2 stick;
+
+    protected internal override void OnEnabled()
+    {
+        InputManager.onInputEvent += OnInputEvent;
+        InputManager.onDirectionInputEvent += OnDirectionInputEvent;
+    }
 
     protected internal override void OnDisabled()
     {
         InputManager.onInputEvent -= OnInputEvent;
+        InputManager.onDirectionInputEvent -= OnDirectionInputEvent;
         LetGo();
     }
+
+    private void OnDirectionInputEvent(Vector2 direction, bool doubleTapActive) => stick = direction;
 
     protected internal override void OnFirstActivation()
     {
@@ -86,7 +100,7 @@ public sealed class HeroGrab : Component
             return;
         }
 
-        var candidate = state.currentState == UNITSTATE.WALK && !combat.isDead && combat.currentWeapon == null ? EnemyAhead() : null;
+        var candidate = state.currentState is UNITSTATE.IDLE or UNITSTATE.WALK && !combat.isDead && combat.currentWeapon == null ? EnemyAhead() : null;
         if (candidate == null)
         {
             contact = 0f;
@@ -104,7 +118,7 @@ public sealed class HeroGrab : Component
     private EnemyActions? EnemyAhead()
     {
         var facing = (int)combat!.currentDirection;
-        var push = movement!.inputDirection.X;
+        var push = stick.X;
 
         // The stick points the way the hero faces (screen right is world −x, DIRECTION.Right = −1).
         if (facing == 0 || float.Abs(push) < 0.5f || float.Sign(-push) != facing)
@@ -144,6 +158,7 @@ public sealed class HeroGrab : Component
 
         held = enemy;
         knees = 0;
+        queued = null;
         contact = 0f;
         lastBlowAt = Clock.GameTime;
         busyUntil = 0f;
@@ -160,8 +175,10 @@ public sealed class HeroGrab : Component
     {
         var enemy = held!;
 
-        // A blow on the hero, the enemy's death or anything else that ends the hold lets go.
-        if (enemy.IsDestroyed || enemy.isDead || enemy.enemyState != UNITSTATE.GRABBED || state!.currentState != UNITSTATE.GRAB || combat!.isDead)
+        // A blow on the hero, the enemy's death or anything else that ends the hold lets go (a throw under way
+        // keeps him in hand until he leaves it).
+        var heroHolds = throwing ? state!.currentState == UNITSTATE.ATTACK : state!.currentState == UNITSTATE.GRAB;
+        if (enemy.IsDestroyed || enemy.isDead || enemy.enemyState != UNITSTATE.GRABBED || !heroHolds || combat!.isDead)
         {
             LetGo();
             return;
@@ -171,19 +188,39 @@ public sealed class HeroGrab : Component
         var p = enemy.Transform.Position;
         enemy.Transform.Position = new Vector3(here.X + ((int)combat.currentDirection * holdDistance), p.Y, here.Z);
         enemy.SetVelocity(new Vector3(0, enemy.rb?.Velocity.Y ?? 0f, 0));
-        if (Clock.GameTime >= busyUntil && Clock.GameTime - lastBlowAt > holdSeconds)
+        if (!throwing && Clock.GameTime >= busyUntil)
         {
-            LetGo();
+            if (queued != null)
+            {
+                var action = queued;
+                queued = null;
+                Act(action);
+            }
+            else if (Clock.GameTime - lastBlowAt > holdSeconds)
+            {
+                LetGo();
+            }
         }
     }
 
     private void OnInputEvent(string action, BUTTONSTATE buttonState)
     {
-        if (held == null || buttonState != BUTTONSTATE.PRESS || Clock.GameTime < busyUntil || state?.currentState != UNITSTATE.GRAB)
+        if (held == null || buttonState != BUTTONSTATE.PRESS || throwing || state?.currentState != UNITSTATE.GRAB)
         {
             return;
         }
 
+        if (Clock.GameTime < busyUntil)
+        {
+            queued = action is "Punch" or "Kick" ? action : queued;
+            return;
+        }
+
+        Act(action);
+    }
+
+    private void Act(string action)
+    {
         if (action == "Punch")
         {
             if (knees < maxKnees)
@@ -197,7 +234,7 @@ public sealed class HeroGrab : Component
         }
         else if (action == "Kick")
         {
-            var push = movement?.inputDirection.X ?? 0f;
+            var push = stick.X;
             var facing = (int)(combat?.currentDirection ?? 0);
             Throw(back: float.Abs(push) >= 0.5f && float.Sign(-push) == -facing);
         }
@@ -224,6 +261,7 @@ public sealed class HeroGrab : Component
     private void Throw(bool back)
     {
         throwBack = back;
+        throwing = true;
         lastBlowAt = Clock.GameTime;
         var duration = throwData?.duration ?? 0.6f;
         busyUntil = Clock.GameTime + duration;
@@ -239,6 +277,7 @@ public sealed class HeroGrab : Component
     {
         var enemy = held;
         held = null;
+        throwing = false;
         if (enemy == null || enemy.IsDestroyed || combat == null)
         {
             return;
@@ -278,6 +317,7 @@ public sealed class HeroGrab : Component
     {
         var enemy = held;
         held = null;
+        throwing = false;
         contact = 0f;
         combat?.animator?.SetAnimatorBool(AnimatorParameters.Grabbing, false);
         if (state != null && state.currentState == UNITSTATE.GRAB)
