@@ -59,6 +59,9 @@ public sealed class GameOptions
     public bool HitStop = true;
     public bool DamageNumbers;
 
+    /// <summary>The strip of the last presses under the hero's bar.</summary>
+    public bool InputStrip = true;
+
     // ---- the window as it was left (the desktop host keeps it; -1 until it has) ----
     public int WindowX = -1;
     public int WindowY = -1;
@@ -91,6 +94,7 @@ public sealed class GameOptions
         o.Difficulty = (Difficulty)r.Int(PreferenceKeys.OptionDifficulty, (int)o.Difficulty, 0, 2);
         o.HitStop = r.Int(PreferenceKeys.HitStopOff, 0, 0, 1) == 0;
         o.DamageNumbers = r.Bool(PreferenceKeys.OptionDamageNumbers, o.DamageNumbers);
+        o.InputStrip = r.Bool(PreferenceKeys.OptionInputStrip, o.InputStrip);
         o.WindowX = r.Int(PreferenceKeys.OptionWindowX, o.WindowX, -100_000, 100_000);
         o.WindowY = r.Int(PreferenceKeys.OptionWindowY, o.WindowY, -100_000, 100_000);
         o.WindowWidth = r.Int(PreferenceKeys.OptionWindowWidth, o.WindowWidth, -1, 16_384);
@@ -115,6 +119,7 @@ public sealed class GameOptions
         store.WriteInt(PreferenceKeys.OptionDifficulty, (int)Difficulty);
         store.WriteInt(PreferenceKeys.HitStopOff, HitStop ? 0 : 1);
         store.WriteInt(PreferenceKeys.OptionDamageNumbers, DamageNumbers ? 1 : 0);
+        store.WriteInt(PreferenceKeys.OptionInputStrip, InputStrip ? 1 : 0);
         store.WriteInt(PreferenceKeys.OptionWindowX, WindowX);
         store.WriteInt(PreferenceKeys.OptionWindowY, WindowY);
         store.WriteInt(PreferenceKeys.OptionWindowWidth, WindowWidth);
@@ -146,6 +151,7 @@ public sealed class GameOptions
         Difficulty = d.Difficulty;
         HitStop = d.HitStop;
         DamageNumbers = d.DamageNumbers;
+        InputStrip = d.InputStrip;
     }
 
     /// <summary>Reads checked values and says once per key what it could not read.</summary>

@@ -89,6 +89,7 @@ public static class OptionsScreenBuilder
             },
             new() { Label = "Hit freeze", Tab = OptionsTab.Game, Value = () => OnOff(O().HitStop), Step = _ => O().HitStop = !O().HitStop },
             new() { Label = "Damage numbers", Tab = OptionsTab.Game, Value = () => OnOff(O().DamageNumbers), Step = _ => O().DamageNumbers = !O().DamageNumbers },
+            new() { Label = "Input strip", Tab = OptionsTab.Game, Value = () => OnOff(O().InputStrip), Step = _ => O().InputStrip = !O().InputStrip },
         };
 
         foreach (var action in KeyBindings.Actions)
