@@ -22,7 +22,16 @@ internal sealed class FightShotsCommand : IToolCommand
 {
     public string Name => "fight-shots";
 
-    public string Summary => "fight-shots [--level 1-25] [--weapon bat|pipe] [--out folder]: held weapon, combo and score, shadows as PNGs";
+    public string Summary => "a story level's fight with a weapon in hand: the held weapon, combo and score, shadows as PNGs";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Whole("level", "story level 1 to 25 (2)"),
+        ToolOption.Text("weapon", "the weapon put in the hero's hand (bat)", "bat", "pipe"),
+        ToolOption.Text("out", "folder of the PNGs (snapshots/fight)"),
+        ToolOption.Whole("seed", "seed of the random source (4242)"),
+        .. ToolOption.WindowSize,
+    ];
 
     public int Run(ToolArguments args)
     {

@@ -1,3 +1,4 @@
+using Brawlworks.Common;
 using Brawlworks.Enemies;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
@@ -45,7 +46,12 @@ public sealed class LevelScore : Component
     private int shownScore = -1;
     private bool recorded;
 
-    public int Score { get; private set; }
+    /// <summary>Points of the level under way (kept in the world's run).</summary>
+    public int Score
+    {
+        get => this.Session().Run.Score;
+        private set => this.Session().Run.Score = value;
+    }
 
     /// <summary>Hits in the run now going (0 when none is).</summary>
     public int Combo { get; private set; }
@@ -63,19 +69,21 @@ public sealed class LevelScore : Component
     {
         healthListener ??= OnHealthChanged;
         knockOutListener ??= OnKnockOut;
-        HealthSystem.onHealthChange += healthListener;
-        EnemyActions.OnUnitDestroy += knockOutListener;
+        this.Session().Hud.HealthChanged += healthListener;
+        this.Session().Enemies.UnitDestroyed += knockOutListener;
     }
 
     protected internal override void OnDisabled()
     {
-        HealthSystem.onHealthChange -= healthListener;
-        EnemyActions.OnUnitDestroy -= knockOutListener;
+        this.Session().Hud.HealthChanged -= healthListener;
+        this.Session().Enemies.UnitDestroyed -= knockOutListener;
     }
 
     protected internal override void OnFirstActivation()
     {
-        BestBefore = InStoryLevel() ? BestScores.Best(World.Preferences, SpawnController.Spawnerlocation) : 0;
+        // a level starts from nothing (the run keeps the score of the level under way)
+        Score = 0;
+        BestBefore = InStoryLevel() ? BestScores.Best(World.Preferences, LevelIndex) : 0;
         ShowScore();
     }
 
@@ -145,11 +153,13 @@ public sealed class LevelScore : Component
         }
 
         recorded = true;
-        BestScores.Record(World.Preferences, SpawnController.Spawnerlocation, Score);
+        BestScores.Record(World.Preferences, LevelIndex, Score);
     }
 
+    private int LevelIndex => this.Session().Progress.ChosenLevelCopy;
+
     /// <summary>A story level, as opposed to the practice yard: the scene has its spawner control.</summary>
-    private bool InStoryLevel() => SpawnController.instance_CallMe != null;
+    private bool InStoryLevel() => SceneSingleton<SpawnController>.In(World).Instance != null;
 
     private void ShowScore()
     {

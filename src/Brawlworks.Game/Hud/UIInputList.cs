@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Fight;
@@ -51,20 +52,20 @@ public sealed class UIInputList : Component
         // a full strip and one more (the icon that pushes the oldest out), made ahead
         World.Prepare(iconTemplate, maxIconCount + 1);
         listener ??= OnInputEvent;
-        InputManager.onInputEvent += listener;
+        this.Session().Input.Action += listener;
     }
 
     protected internal override void OnDisabled()
     {
         if (listener != null)
         {
-            InputManager.onInputEvent -= listener;
+            this.Session().Input.Action -= listener;
         }
     }
 
     public void OnInputEvent(string action, BUTTONSTATE buttonState)
     {
-        if (buttonState != BUTTONSTATE.PRESS || !GameOptions.Current.InputStrip)
+        if (buttonState != BUTTONSTATE.PRESS || !this.Session().Options.InputStrip)
         {
             return;
         }
@@ -112,7 +113,7 @@ public sealed class UIInputList : Component
                 continue;
             }
 
-            if (!GameOptions.Current.InputStrip)
+            if (!this.Session().Options.InputStrip)
             {
                 // switched off in the options: the strip empties now, not as its icons fade
                 World.Destroy(icon);

@@ -1,4 +1,5 @@
 using Brawlworks.Camera;
+using Brawlworks.Common;
 using Brawlworks.Engine.Audio;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Timing;
@@ -14,6 +15,9 @@ namespace Brawlworks.Menus;
 /// </summary>
 public sealed class NameEditor : Component
 {
+    /// <summary>This world's session: progress, options, input, sound cues, the current run.</summary>
+    private GameSession Game => this.Session();
+
     public const string InputFieldName = "InputField";
     public const int NameLimit = 10;
     public const int ShortestName = 3;
@@ -24,7 +28,11 @@ public sealed class NameEditor : Component
     public const int GiftGold = 175;
 
     /// <summary>Mirror of "welcomes": 0 until the gift is collected.</summary>
-    public static int welcome;
+    public static int welcome
+    {
+        get => GameSession.Current?.Progress.Welcome ?? 0;
+        set => GameSession.Ambient.Progress.Welcome = value;
+    }
 
     public UiTextField? Inputfield;
 
@@ -59,7 +67,7 @@ public sealed class NameEditor : Component
     protected internal override void OnFirstActivation()
     {
         cam = CameraEffects.MainCamera(World);
-        welcome = World.Preferences.ReadInt(PreferenceKeys.Welcomes, 0);
+        Game.Progress.Welcome = World.Preferences.ReadInt(PreferenceKeys.Welcomes, 0);
         // The field is found by name when the scene did not hand it over (a closed panel hides it from the search).
         Inputfield ??= World.FindByName(InputFieldName)?.Get<UiTextField>();
         if (Inputfield != null)
@@ -71,11 +79,11 @@ public sealed class NameEditor : Component
             Log.Warning("NameEditor: no text field named " + InputFieldName);
         }
 
-        if (welcome == 0)
+        if (Game.Progress.Welcome == 0)
         {
             WelcomePanel?.SwitchActive(true);
         }
-        else if (welcome == 1)
+        else if (Game.Progress.Welcome == 1)
         {
             WelcomePanel?.SwitchActive(false);
         }
@@ -120,13 +128,13 @@ public sealed class NameEditor : Component
         var effect = Particels.Length > 0 ? Particels[0] : null;
         effect?.SwitchActive(true);
         yield return Wait.GameSeconds(3f);
-        if (welcome != 0)
+        if (Game.Progress.Welcome != 0)
         {
             yield break;
         }
 
         var prefs = World.Preferences;
-        welcome = 1;
+        Game.Progress.Welcome = 1;
         prefs.WriteInt(PreferenceKeys.Welcomes, 1);
         effect?.SwitchActive(false);
         WelcomePanel?.SwitchActive(false);
@@ -152,7 +160,7 @@ public sealed class NameEditor : Component
         }
 
         World.Preferences.WriteString(PreferenceKeys.Name, savename);
-        if (welcome != 0)
+        if (Game.Progress.Welcome != 0)
         {
             WelcomePanel?.SwitchActive(false);
         }

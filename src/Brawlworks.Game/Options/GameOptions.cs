@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brawlworks.Common;
 using Brawlworks.Engine.Diagnostics;
 using Brawlworks.Engine.Storage;
 using Brawlworks.Fight;
@@ -26,7 +27,7 @@ public enum TouchControlsShown
 public sealed class GameOptions
 {
     /// <summary>The options of the running game (a fresh game starts with the defaults until a store is read).</summary>
-    public static GameOptions Current = new();
+    public static GameOptions Current => GameSession.Ambient.Options;
 
     /// <summary>Window sizes the display tab offers, in pixels.</summary>
     public static readonly IReadOnlyList<(int Width, int Height)> WindowSizes = [(1280, 720), (1600, 900), (1920, 1080), (2560, 1440)];

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brawlworks.Audio;
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Fight;
@@ -59,7 +60,7 @@ public static class OptionsScreenBuilder
     /// <summary>Every line of every tab, in order; the controls tab has the actions on the left and the rest on the right.</summary>
     private static List<OptionRow> Rows(OptionsScreen screen)
     {
-        static GameOptions O() => GameOptions.Current;
+        GameOptions O() => screen.Session().Options;
         static int Clamp100(int v) => Math.Clamp(v, 0, 100);
         static string OnOff(bool on) => on ? "On" : "Off";
         var rows = new List<OptionRow>
@@ -141,7 +142,7 @@ public static class OptionsScreenBuilder
             Step = d =>
             {
                 set(Clamp100(get() + (d * 5)));
-                GlobalAudioPlayer.PlaySFX(SoundNames.ButtonClick);
+                screen.Session().Audio.PlaySFX(SoundNames.ButtonClick);
             },
             SliderValue = () => get() / 100f,
             SliderSet = t => set(Clamp100((int)float.Round(t * 20f) * 5)),
@@ -198,7 +199,7 @@ public static class OptionsScreenBuilder
                 // A volume is heard as it moves: a click at each new step.
                 if (row.Tab == OptionsTab.Sound && row.Value() != before)
                 {
-                    GlobalAudioPlayer.PlaySFX(SoundNames.ButtonClick);
+                    screen.Session().Audio.PlaySFX(SoundNames.ButtonClick);
                 }
             });
             row.Slider = slider;
