@@ -40,6 +40,7 @@ public static class DesktopHost
         log.AddSink(new ConsoleLog());
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = RaylibAudioOutput.TryOpen(log);
+        options.OnStartStep?.Invoke("audio");
         _ = SoundBank.WarmInBackground();
 
         // The world is built and the glyphs are drawn while the window opens: none needs the others, and each takes
@@ -62,6 +63,7 @@ public static class DesktopHost
         WindowLibraryLog.OpeningWindow = true;
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         WindowLibraryLog.OpeningWindow = false;
+        options.OnStartStep?.Invoke("window");
         if (!Raylib.IsWindowReady())
         {
             // Closing a window that never opened would crash inside the window library.
@@ -102,10 +104,12 @@ public static class DesktopHost
     private static int RunWindow(DesktopHostOptions options, Log log, Task<World> building, Task<PreparedFonts> glyphs)
     {
         using var fonts = new FontSet(glyphs.GetAwaiter().GetResult());
+        options.OnStartStep?.Invoke("glyphs");
         using var renderer = new WorldRenderer();
         using var ui = new UiRenderer(fonts);
         var world = building.GetAwaiter().GetResult();
-        Raylib.SetTargetFPS(world.Clock.TargetFrameRate);
+        options.OnStartStep?.Invoke("world");
+        Raylib.SetTargetFPS(options.Unpaced ? 0 : world.Clock.TargetFrameRate);
         options.OnWorldReady?.Invoke(world);
         var window = new WindowKeeper(ownsVSync: options.Frames == null);
         window.Start(GameOptions.Current, options.FullScreen);
@@ -143,7 +147,7 @@ public static class DesktopHost
             {
                 // The level start-up sets the frame rate from the settings; the window follows it.
                 appliedFrameRate = world.Clock.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
+                Raylib.SetTargetFPS(options.Unpaced ? 0 : Math.Max(0, appliedFrameRate));
             }
 
             Raylib.BeginDrawing();
