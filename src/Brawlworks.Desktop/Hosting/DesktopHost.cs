@@ -114,13 +114,13 @@ public static class DesktopHost
         var frame = 0;
         var appliedFrameRate = world.Clock.TargetFrameRate;
         var libraryKeys = new WindowLibraryKeys();
+        if (MouseButtonHook.Install() is { } noHook)
+        {
+            log.Info($"Mouse clicks are read once a frame ({noHook}): a click quicker than a frame may be missed");
+        }
+
         while (!Raylib.WindowShouldClose() && !world.Device.IsQuitRequested)
         {
-            if (FullScreenKeysPressed())
-            {
-                window.ToggleFromKeys(world, GameOptions.Current);
-            }
-
             window.Frame(GameOptions.Current);
             var shotWanted = false;
             if (libraryKeys.TakeF12Press())
@@ -139,6 +139,12 @@ public static class DesktopHost
             var dt = options.FixedFrameTime ?? Raylib.GetFrameTime();
             world.Ui.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             world.RunFrame(dt);
+
+            // The window's full-screen keys were kept from the game's input in this frame's poll.
+            if (world.Input.FullScreenKeyPressed)
+            {
+                window.ToggleFromKeys(world, GameOptions.Current);
+            }
             if (world.Clock.TargetFrameRate != appliedFrameRate)
             {
                 // The level start-up sets the frame rate from the settings; the window follows it.
@@ -197,12 +203,6 @@ public static class DesktopHost
         window.Remember(world, GameOptions.Current);
         world.Shutdown();
         return 0;
-    }
-
-    private static bool FullScreenKeysPressed()
-    {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        return Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
     }
 
     private static void DrawFrameRate(FontSet fonts, int width, int height)
