@@ -107,7 +107,9 @@ public static class DesktopHost
         var world = building.GetAwaiter().GetResult();
         Raylib.SetTargetFPS(world.Clock.TargetFrameRate);
         options.OnWorldReady?.Invoke(world);
-        var window = new WindowKeeper(ownsVSync: options.Frames == null);
+        var displays = new DesktopDisplays();
+        world.Device.Displays = displays;
+        var window = new WindowKeeper(ownsVSync: options.Frames == null, displays);
         window.Start(GameOptions.Current, options.FullScreen);
         var shots = new ScreenshotTaker(log);
 
