@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 
 namespace Brawlworks.Audio;
@@ -9,8 +10,12 @@ namespace Brawlworks.Audio;
 /// </summary>
 public static class GlobalAudioPlayer
 {
-    /// <summary>The audio player created last, or null.</summary>
-    public static AudioPlayer? audioPlayer;
+    /// <summary>The current world's audio player created last, or null.</summary>
+    public static AudioPlayer? audioPlayer
+    {
+        get => GameSession.Current?.Audio.Player;
+        set => GameSession.Ambient.Audio.Player = value;
+    }
 
     /// <summary>A flat one-shot on the player's own source; "" plays nothing.</summary>
     public static void PlaySFX(string sfxName)
@@ -45,9 +50,5 @@ public static class GlobalAudioPlayer
         Current()?.playMusic(musicName ?? "");
     }
 
-    private static AudioPlayer? Current()
-    {
-        var p = audioPlayer;
-        return p == null || p.IsDestroyed ? null : p;
-    }
+    private static AudioPlayer? Current() => GameSession.Current?.Audio.Live;
 }

@@ -1,3 +1,4 @@
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Options;
 using Brawlworks.Progress;
@@ -11,8 +12,12 @@ namespace Brawlworks.Audio;
 /// </summary>
 public sealed class SoundManager : Component
 {
-    /// <summary>The mirror of "audiofx": 0 sound on, 1 sound off.</summary>
-    public static int Audio;
+    /// <summary>The current world's mirror of "audiofx": 0 sound on, 1 sound off.</summary>
+    public static int Audio
+    {
+        get => GameSession.Current?.Audio.Muted ?? 0;
+        set => GameSession.Ambient.Audio.Muted = value;
+    }
 
     /// <summary>[0] shown while sound is on, [1] shown while sound is off.</summary>
     public SceneObject?[] Sounds = new SceneObject?[2];
@@ -36,7 +41,7 @@ public sealed class SoundManager : Component
         Audio = World.Preferences.ReadInt(PreferenceKeys.Audiofx, 0);
         if (Audio == 0)
         {
-            World.Audio.MasterVolume = GameOptions.Current.MasterVolume / 100f;
+            World.Audio.MasterVolume = this.Session().Options.MasterVolume / 100f;
             Show(0, true);
             Show(1, false);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Common;
 using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Timing;
@@ -54,7 +55,11 @@ public sealed class CameraFollow : Component
     public bool firstFrameActive;
 
     /// <summary>Copy of the stored "campos": 0 until the first-run nudge has happened.</summary>
-    public static int Cam;
+    public static int Cam
+    {
+        get => GameSession.Current?.Progress.CameraIntro ?? 0;
+        set => GameSession.Ambient.Progress.CameraIntro = value;
+    }
 
     protected internal override void OnFirstActivation()
     {

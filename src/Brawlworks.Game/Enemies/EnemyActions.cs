@@ -97,7 +97,17 @@ public class EnemyActions : Component, IDamagable<DamageObject>
     public List<UNITSTATE> defendableStates = [UNITSTATE.IDLE, UNITSTATE.WALK, UNITSTATE.DEFEND];
 
     /// <summary>A unit is leaving the fight (the wave system counts it off).</summary>
-    public static event UnitEventHandler? OnUnitDestroy;
+    public static event UnitEventHandler? OnUnitDestroy
+    {
+        add => GameSession.Ambient.Enemies.UnitDestroyed += value;
+        remove
+        {
+            if (GameSession.Current is { } session)
+            {
+                session.Enemies.UnitDestroyed -= value;
+            }
+        }
+    }
 
     private readonly List<Collider> hitColliders = new(16); // sized for a crowded hit box, so a fight never grows it
     private readonly List<IDamagable<DamageObject>> damagables = new(16); // sized for a crowded hit box, so a fight never grows it
@@ -668,7 +678,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         }
     }
 
-    public void DestroyUnit() => OnUnitDestroy?.Invoke(Owner);
+    public void DestroyUnit() => this.Session().Enemies.RaiseUnitDestroyed(Owner);
 
     public string GetRandomName()
     {

@@ -42,7 +42,7 @@ public sealed partial class PlayerCombat
         var health = Get<HealthSystem>();
         if (health != null)
         {
-            var taken = DifficultyScale.Damage(d.damage, GameOptions.Current.Difficulty);
+            var taken = DifficultyScale.Damage(d.damage, this.Session().Options.Difficulty);
             health.SubstractHealth(taken);
             DamageNumbers.Show(World, Transform.Position, taken, heroHurt: true);
             if (health.CurrentHp == 0)

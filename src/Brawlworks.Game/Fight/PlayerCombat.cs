@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawlworks.Audio;
 using Brawlworks.Camera;
+using Brawlworks.Common;
 using Brawlworks.Enemies;
 using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Scenes;
@@ -115,14 +116,14 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
 
     protected internal override void OnEnabled()
     {
-        InputManager.onDirectionInputEvent += OnDirectionInputEvent;
-        InputManager.onInputEvent += OnInputEvent;
+        this.Session().Input.Direction += OnDirectionInputEvent;
+        this.Session().Input.Action += OnInputEvent;
     }
 
     protected internal override void OnDisabled()
     {
-        InputManager.onDirectionInputEvent -= OnDirectionInputEvent;
-        InputManager.onInputEvent -= OnInputEvent;
+        this.Session().Input.Direction -= OnDirectionInputEvent;
+        this.Session().Input.Action -= OnInputEvent;
     }
 
     protected internal override void OnFirstActivation()
@@ -165,7 +166,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
             isGrounded = animator.GetAnimatorBool(AnimatorParameters.IsGrounded);
         }
 
-        Defend(InputManager.defendKeyDown);
+        Defend(this.Session().Input.DefendHeld);
     }
 
     protected internal override void OnPhysicsStep()

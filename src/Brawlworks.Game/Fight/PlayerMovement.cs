@@ -72,14 +72,14 @@ public sealed class PlayerMovement : Component
 
     protected internal override void OnEnabled()
     {
-        InputManager.onDirectionInputEvent += OnDirectionInputEvent;
-        InputManager.onInputEvent += OnInputEvent;
+        this.Session().Input.Direction += OnDirectionInputEvent;
+        this.Session().Input.Action += OnInputEvent;
     }
 
     protected internal override void OnDisabled()
     {
-        InputManager.onDirectionInputEvent -= OnDirectionInputEvent;
-        InputManager.onInputEvent -= OnInputEvent;
+        this.Session().Input.Direction -= OnDirectionInputEvent;
+        this.Session().Input.Action -= OnInputEvent;
     }
 
     protected internal override void OnFirstActivation()

@@ -7,7 +7,7 @@ namespace Brawlworks.Menus;
 /// <summary>The home screen's name plate: the selected fighter's name and what he is good at.</summary>
 public sealed class FighterPlateView : Component
 {
-    public static readonly string[] Taglines = ["All-rounder", "Heavy hitter", "Lightning fast", "Kick specialist"];
+    public static IReadOnlyList<string> Taglines { get; } = ["All-rounder", "Heavy hitter", "Lightning fast", "Kick specialist"];
 
     private UiText? title;
     private UiText? tagline;

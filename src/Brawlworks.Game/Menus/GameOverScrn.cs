@@ -1,4 +1,5 @@
 using Brawlworks.Audio;
+using Brawlworks.Common;
 using Brawlworks.Engine.Animation;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Rendering;
@@ -35,11 +36,11 @@ public sealed class GameOverScrn : UISceneLoader
     protected internal override void OnEnabled()
     {
         listener ??= OnInputEvent;
-        InputManager.onInputEvent += listener;
+        this.Session().Input.Action += listener;
         if (subtext != null)
         {
             var prompt = GlobalGameSettings.LevelData.Count == 0 || lastLevelReached() ? TextRestart : TextNextLevel;
-            subtext.Text = InputPrompts.ForDevice(prompt, InputDeviceWatch.Last(World.Input));
+            subtext.Text = InputPrompts.ForDevice(prompt, InputDeviceWatch.Last(World));
         }
         else
         {
@@ -54,7 +55,7 @@ public sealed class GameOverScrn : UISceneLoader
     {
         if (listener != null)
         {
-            InputManager.onInputEvent -= listener;
+            this.Session().Input.Action -= listener;
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brawlworks.Ads;
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Names;
 using Brawlworks.Progress;
@@ -28,13 +29,25 @@ public sealed class LevelCompleteB_UI : Component
     public bool once;
     public SceneObject? PausePanel;
 
-    public static LevelCompleteB_UI? instance;
+    public static LevelCompleteB_UI? instance
+    {
+        get => GameSession.Current?.Run.CompleteScreen;
+        set => GameSession.Ambient.Run.CompleteScreen = value;
+    }
 
     /// <summary>Raised by the wave system when the last wave is cleared; taken here on the next frame.</summary>
-    public static bool levelComplete;
+    public static bool levelComplete
+    {
+        get => GameSession.Current?.Run.LevelCompleteRequested ?? false;
+        set => GameSession.Ambient.Run.LevelCompleteRequested = value;
+    }
 
     /// <summary>Levels completed in order (kept in "LN").</summary>
-    public static int LevelsN;
+    public static int LevelsN
+    {
+        get => GameSession.Current?.Progress.LevelsInOrderCopy ?? 0;
+        set => GameSession.Ambient.Progress.LevelsInOrderCopy = value;
+    }
 
     /// <summary>The game is paused from this panel now.</summary>
     public bool IsPaused => PausePanel is { IsSwitchedOn: true };

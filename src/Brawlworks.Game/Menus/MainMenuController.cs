@@ -32,20 +32,34 @@ public sealed class MainMenuController : Component
     public const string RewardCompletedMessage = "Congratulation.! Reward Successfully Collected";
     public const string RewardFailedMessage = "Attention.! Please Watch full Video to get reward";
 
-    private static readonly SceneSingleton<MainMenuController> Live = new();
-
     /// <summary>The live main-menu component, or null.</summary>
-    public static MainMenuController? instance_CallMe => Live.Instance;
+    public static MainMenuController? instance_CallMe => SceneSingleton<MainMenuController>.Current;
 
     /// <summary>Selected fighter 0..3, mirror of "PlayerN".</summary>
-    public static int Character;
+    public static int Character
+    {
+        get => GameSession.Current?.Progress.Character ?? 0;
+        set => GameSession.Ambient.Progress.Character = value;
+    }
 
     /// <summary>1 when fighter 2, 3 or 4 is owned; mirrors of "lockerB1".."lockerB3".</summary>
-    public static int ButonLocker1;
+    public static int ButonLocker1
+    {
+        get => GameSession.Current?.Progress.ButonLocker1 ?? 0;
+        set => GameSession.Ambient.Progress.ButonLocker1 = value;
+    }
 
-    public static int ButonLocker2;
+    public static int ButonLocker2
+    {
+        get => GameSession.Current?.Progress.ButonLocker2 ?? 0;
+        set => GameSession.Ambient.Progress.ButonLocker2 = value;
+    }
 
-    public static int ButonLocker3;
+    public static int ButonLocker3
+    {
+        get => GameSession.Current?.Progress.ButonLocker3 ?? 0;
+        set => GameSession.Ambient.Progress.ButonLocker3 = value;
+    }
 
     public string LevelMusic = "Music";
 
@@ -131,9 +145,9 @@ public sealed class MainMenuController : Component
 #endif
 
     /// <summary>Fighters 2, 3, 4: cash and gold prices, by index 1..3 of <see cref="Character"/>.</summary>
-    public static readonly int[] CashPrice = [0, 12000, 15000, 18000];
+    public static IReadOnlyList<int> CashPrice { get; } = [0, 12000, 15000, 18000];
 
-    public static readonly int[] GoldPrice = [0, 350, 475, 599];
+    public static IReadOnlyList<int> GoldPrice { get; } = [0, 350, 475, 599];
 
     private readonly Dictionary<UiText, int> shownNumbers = [];
 
@@ -153,7 +167,7 @@ public sealed class MainMenuController : Component
             CallLater(nameof(PlayMusic), 1f);
         }
 
-        if (!Live.Claim(this))
+        if (!SceneSingleton<MainMenuController>.In(World).Claim(this))
         {
             World.Destroy(Owner);
         }
@@ -168,7 +182,7 @@ public sealed class MainMenuController : Component
         }
     }
 
-    protected internal override void OnDestroyed() => Live.Forget(this);
+    protected internal override void OnDestroyed() => SceneSingleton<MainMenuController>.In(World).Forget(this);
 
     protected internal override void OnFirstActivation()
     {

@@ -1,4 +1,5 @@
 using Brawlworks.Camera;
+using Brawlworks.Common;
 using Brawlworks.Engine.Audio;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Timing;
@@ -24,7 +25,11 @@ public sealed class NameEditor : Component
     public const int GiftGold = 175;
 
     /// <summary>Mirror of "welcomes": 0 until the gift is collected.</summary>
-    public static int welcome;
+    public static int welcome
+    {
+        get => GameSession.Current?.Progress.Welcome ?? 0;
+        set => GameSession.Ambient.Progress.Welcome = value;
+    }
 
     public UiTextField? Inputfield;
 

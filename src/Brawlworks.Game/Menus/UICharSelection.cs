@@ -1,3 +1,4 @@
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Fight;
@@ -16,9 +17,9 @@ public sealed class UICharSelection : UISceneLoader
 
     private readonly List<UICharSelectionPortrait> found = [];
 
-    protected internal override void OnEnabled() => InputManager.onInputEvent += OnInputEvent;
+    protected internal override void OnEnabled() => this.Session().Input.Action += OnInputEvent;
 
-    protected internal override void OnDisabled() => InputManager.onInputEvent -= OnInputEvent;
+    protected internal override void OnDisabled() => this.Session().Input.Action -= OnInputEvent;
 
     protected internal override void OnFirstActivation()
     {

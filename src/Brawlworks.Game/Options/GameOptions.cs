@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brawlworks.Common;
 using Brawlworks.Engine.Device;
 using Brawlworks.Engine.Diagnostics;
 using Brawlworks.Engine.Storage;
@@ -30,7 +31,7 @@ public enum TouchControlsShown
 public sealed class GameOptions
 {
     /// <summary>The options of the running game (a fresh game starts with the defaults until a store is read).</summary>
-    public static GameOptions Current = new();
+    public static GameOptions Current => GameSession.Ambient.Options;
 
     /// <summary>Window sizes the display tab may offer, in pixels; stored by index, so new sizes go at the end (the
     /// tab offers them smallest first, and only those that fit the monitor's work area).</summary>

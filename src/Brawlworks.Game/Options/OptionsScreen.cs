@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brawlworks.Common;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
@@ -233,8 +234,8 @@ public sealed class OptionsScreen : Component
     /// <summary>Stores the options and shows the new values.</summary>
     public void Changed()
     {
-        GameOptions.Current.Commit(World.Preferences);
-        OptionsRuntime.ApplySound(World, GameOptions.Current);
+        this.Session().Options.Commit(World.Preferences);
+        OptionsRuntime.ApplySound(World, this.Session().Options);
         Refresh();
     }
 
@@ -277,7 +278,7 @@ public sealed class OptionsScreen : Component
             return;
         }
 
-        var device = InputDeviceWatch.Last(input);
+        var device = InputDeviceWatch.Last(World);
         if (device != shownFor && footer != null)
         {
             shownFor = device;
@@ -476,7 +477,7 @@ public sealed class OptionsScreen : Component
             return;
         }
 
-        var table = captureDevice == BindingDevice.Pad ? GameOptions.Current.Pad : GameOptions.Current.Keyboard;
+        var table = captureDevice == BindingDevice.Pad ? this.Session().Options.Pad : this.Session().Options.Keyboard;
         foreach (var key in AllKeys)
         {
             if (key == KeyCode.None || KeyCodes.IsPadButton(key) != (captureDevice == BindingDevice.Pad) || !input.WasPressed(key))

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brawlworks.Audio;
+using Brawlworks.Common;
 using Brawlworks.Engine.Device;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
@@ -62,7 +63,7 @@ public static class OptionsScreenBuilder
     /// <summary>Every line of every tab, in order; the controls tab has the actions on the left and the rest on the right.</summary>
     private static List<OptionRow> Rows(OptionsScreen screen)
     {
-        static GameOptions O() => GameOptions.Current;
+        GameOptions O() => screen.Session().Options;
         static int Clamp100(int v) => Math.Clamp(v, 0, 100);
         static string OnOff(bool on) => on ? "On" : "Off";
         var rows = new List<OptionRow>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Audio;
+using Brawlworks.Common;
 using Brawlworks.Engine.Audio;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
@@ -70,7 +71,7 @@ public static class LevelUiTemplate
         var ui = root.Add<UIManager>();
         var story = root.Add<StoryGameplay>();
         var chime = root.Add<SoundEmitter>();
-        chime.Group = AudioPlayerTemplate.EffectsGroup;
+        chime.Group = chime.World.Session().Audio.EffectsGroup;
         story.Star = chime;
         story.StarEffect = SoundBank.Shared.Clip(SoundNames.StarChime);
         var levelUi = root.Add<LevelCompleteB_UI>();

@@ -126,8 +126,9 @@ public class SavedProgressTests
         var lines = new CapturedLog();
         log.AddSink(lines);
 
-        var moment = DateTimeText.Read(text, CultureInfo.GetCultureInfo("en-US"), log);
-        DateTimeText.Read(text, CultureInfo.GetCultureInfo("en-US"), log);
+        var reported = new HashSet<string>();
+        var moment = DateTimeText.Read(text, CultureInfo.GetCultureInfo("en-US"), log, reported);
+        DateTimeText.Read(text, CultureInfo.GetCultureInfo("en-US"), log, reported);
 
         Assert.Equal(DateTimeText.LongAgo, moment);
         // A cooldown measured from it is over: its whole hours are far past any threshold.

@@ -16,7 +16,7 @@ namespace Brawlworks.Menus.Building;
 internal static class MenuHome
 {
     /// <summary>Each fighter's colour in portraits and name plates.</summary>
-    public static readonly UiColor[] FighterColors =
+    public static IReadOnlyList<UiColor> FighterColors { get; } =
         [UiColor.FromHex(0xFF8A1F), UiColor.FromHex(0xE8484A), UiColor.FromHex(0x3D8BFF), UiColor.FromHex(0x38C172)];
 
 
