@@ -113,7 +113,7 @@ public static class LevelRun
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(level);
-        GlobalGameSettings.Player1Template = world.Resources.Load<Template>(Fighters.All[Math.Clamp(fighter, 1, 4) - 1].TemplateName);
+        world.Session().Run.Fighter = world.Resources.Load<Template>(Fighters.All[Math.Clamp(fighter, 1, 4) - 1].TemplateName);
         StartIn(world, level);
     }
 

@@ -18,7 +18,13 @@ internal sealed class OptionsTourCommand : IToolCommand
 {
     public string Name => "options-tour";
 
-    public string Summary => "options-tour [--out folder] [--width W --height H]: the options tabs, remap prompt and pause move list as PNGs";
+    public string Summary => "the options tabs, remap prompt and pause move list as PNGs";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Text("out", "folder of the PNGs (snapshots/options)"),
+        .. ToolOption.WindowSize,
+    ];
 
     public int Run(ToolArguments args)
     {

@@ -80,6 +80,8 @@ public static class DesktopHost
             return 1;
         }
 
+        SetWindowIcon();
+
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
@@ -242,6 +244,14 @@ public static class DesktopHost
 
         var worker = new Thread(() => throw new InvalidOperationException("Forced fault on a worker thread (--fault worker)")) { Name = "forced fault", IsBackground = true };
         worker.Start();
+    }
+
+    /// <summary>The game's own icon on the window (the task bar and the window switcher show it).</summary>
+    private static void SetWindowIcon()
+    {
+        var icon = Raylib.LoadImageFromMemory(".png", GameIcon.Png(64));
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     private static void DrawFrameRate(FontSet fonts, int width, int height)

@@ -168,8 +168,11 @@ public sealed partial class World
         FrameEnded?.Invoke();
     }
 
-    /// <summary>Tells the listeners of <see cref="Entering"/> that this world works on the calling thread now.</summary>
-    internal void Enter() => Entering?.Invoke(this);
+    /// <summary>
+    /// Tells the listeners of <see cref="Entering"/> that this world works on the calling thread now (frames, scene
+    /// loads and the shutdown do it themselves; a host that takes over a world built on another thread does it once).
+    /// </summary>
+    public void Enter() => Entering?.Invoke(this);
 
     // ---- objects ---------------------------------------------------------------------------------------
 

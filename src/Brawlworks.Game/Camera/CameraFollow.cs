@@ -63,7 +63,7 @@ public sealed class CameraFollow : Component
 
     protected internal override void OnFirstActivation()
     {
-        Cam = World.Preferences.ReadInt(PreferenceKeys.Campos, Cam);
+        this.Session().Progress.CameraIntro = World.Preferences.ReadInt(PreferenceKeys.Campos, this.Session().Progress.CameraIntro);
         StartSequence(CameraPositionChange(), nameof(CameraPositionChange));
         UpdatePlayerTargets();
         firstFrameActive = true;
@@ -76,12 +76,12 @@ public sealed class CameraFollow : Component
 
     public IEnumerator<Wait> CameraPositionChange()
     {
-        if (Cam != 0)
+        if (this.Session().Progress.CameraIntro != 0)
         {
             yield break;
         }
 
-        Cam = 1;
+        this.Session().Progress.CameraIntro = 1;
         World.Preferences.WriteInt(PreferenceKeys.Campos, 1);
         AdditionalOffset.X = -0.08f;
         yield return Wait.GameSeconds(10f);

@@ -186,7 +186,7 @@ public sealed class EnemyAI : EnemyActions
             animator?.SetAnimatorTrigger(AnimatorParameters.Death);
         }
 
-        GlobalAudioPlayer.PlaySFXAtPosition("EnemyDeath", Transform.Position);
+        this.Session().Audio.PlaySFXAtPosition("EnemyDeath", Transform.Position);
         if (animator != null)
         {
             StartSequence(animator.FlickerSequence(2f), "FlickerSequence");

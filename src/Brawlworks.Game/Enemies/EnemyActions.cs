@@ -432,7 +432,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
             return;
         }
 
-        GlobalAudioPlayer.PlaySFXAtPosition(d.hitSFX, Transform.Position);
+        this.Session().Audio.PlaySFXAtPosition(d.hitSFX, Transform.Position);
         var own = Transform.Position;
         var effectHeight = (d.inflictor?.Transform.Position.Y ?? own.Y) + d.collHeight;
         ShowHitEffectAtPosition(new Vector3(own.X, effectHeight, own.Z));
@@ -490,7 +490,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         enemyState = UNITSTATE.DEFEND;
         animator?.ShowDefendEffect();
         animator?.SetAnimatorTrigger(AnimatorParameters.Defend);
-        GlobalAudioPlayer.PlaySFX("DefendHit");
+        this.Session().Audio.PlaySFX("DefendHit");
         if (animator != null)
         {
             animator.currentDirection = currentDirection;
@@ -570,7 +570,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
                     }
 
                     unit.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownEnd);
-                    GlobalAudioPlayer.PlaySFXAtPosition("Drop", unit.Transform.Position);
+                    unit.Session().Audio.PlaySFXAtPosition("Drop", unit.Transform.Position);
                     unit.animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
                     unit.animator?.ShowDustEffectLand();
                     unit.enemyState = UNITSTATE.KNOCKDOWNGROUNDED;
@@ -634,7 +634,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
             {
                 case 0:
                     unit.CancelAllCalls();
-                    GlobalAudioPlayer.PlaySFXAtPosition("EnemyGroundPunchHit", unit.Transform.Position);
+                    unit.Session().Audio.PlaySFXAtPosition("EnemyGroundPunchHit", unit.Transform.Position);
                     unit.animator?.SetAnimatorTrigger(AnimatorParameters.GroundHit);
                     return Yield(1, Wait.GameSeconds(unit.KnockdownTimeout));
                 case 1:

@@ -18,6 +18,9 @@ namespace Brawlworks.Fight;
 /// </summary>
 public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
 {
+    /// <summary>This world's session: progress, options, input, sound cues, the current run.</summary>
+    private GameSession Game => this.Session();
+
     /// <summary>Hand bone that carries a weapon's model; projectiles start here.</summary>
     public Transform? weaponBone;
     public UnitAnimator? animator;
@@ -116,14 +119,14 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
 
     protected internal override void OnEnabled()
     {
-        this.Session().Input.Direction += OnDirectionInputEvent;
-        this.Session().Input.Action += OnInputEvent;
+        Game.Input.Direction += OnDirectionInputEvent;
+        Game.Input.Action += OnInputEvent;
     }
 
     protected internal override void OnDisabled()
     {
-        this.Session().Input.Direction -= OnDirectionInputEvent;
-        this.Session().Input.Action -= OnInputEvent;
+        Game.Input.Direction -= OnDirectionInputEvent;
+        Game.Input.Action -= OnInputEvent;
     }
 
     protected internal override void OnFirstActivation()
@@ -166,7 +169,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
             isGrounded = animator.GetAnimatorBool(AnimatorParameters.IsGrounded);
         }
 
-        Defend(this.Session().Input.DefendHeld);
+        Defend(Game.Input.DefendHeld);
     }
 
     protected internal override void OnPhysicsStep()
@@ -618,7 +621,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
 
         if (weapon.useSound != "")
         {
-            GlobalAudioPlayer.PlaySFXAtPosition(weapon.useSound, Transform.Position + Vector3.UnitY);
+            Game.Audio.PlaySFXAtPosition(weapon.useSound, Transform.Position + Vector3.UnitY);
         }
 
         CallLater(nameof(Ready), record.duration);
@@ -647,7 +650,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
 
         if (weapon.degenerateType == DEGENERATETYPE.DEGENERATEONUSE)
         {
-            GlobalAudioPlayer.PlaySFXAtPosition(weapon.breakSound, Transform.Position + Vector3.UnitY);
+            Game.Audio.PlaySFXAtPosition(weapon.breakSound, Transform.Position + Vector3.UnitY);
         }
 
         // Pieces are placed where the hand holds the weapon, before the hand model goes.

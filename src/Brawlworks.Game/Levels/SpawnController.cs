@@ -42,7 +42,7 @@ public sealed class SpawnController : Component
 
     protected internal override void OnFirstActivation()
     {
-        Spawnerlocation = World.Preferences.ReadInt(PreferenceKeys.Spanwer, Spawnerlocation);
+        this.Session().Progress.ChosenLevelCopy = World.Preferences.ReadInt(PreferenceKeys.Spanwer, this.Session().Progress.ChosenLevelCopy);
         ActivateLevel();
     }
 
@@ -50,7 +50,7 @@ public sealed class SpawnController : Component
 
     private void ActivateLevel()
     {
-        var level = Spawnerlocation;
+        var level = this.Session().Progress.ChosenLevelCopy;
         if (level is < 0 or >= LevelCount)
         {
             return;

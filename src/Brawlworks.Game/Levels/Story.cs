@@ -45,7 +45,7 @@ public sealed class Story : Component
 
     protected internal override void OnFrame()
     {
-        StoryGameplayLocker = World.Preferences.ReadInt(PreferenceKeys.Story, StoryGameplayLocker);
+        this.Session().Progress.StoryCopy = World.Preferences.ReadInt(PreferenceKeys.Story, this.Session().Progress.StoryCopy);
         ActiveWheelsStep();
         ReleaseDueHolds();
     }

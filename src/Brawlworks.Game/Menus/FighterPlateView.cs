@@ -1,3 +1,4 @@
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Resources;
@@ -25,7 +26,7 @@ public sealed class FighterPlateView : Component
 
     protected internal override void OnFrame()
     {
-        var c = Math.Clamp(MainMenuController.Character, 0, Resources.Fighters.All.Count - 1);
+        var c = Math.Clamp(this.Session().Progress.Character, 0, Resources.Fighters.All.Count - 1);
         if (c == shown || title == null || tagline == null)
         {
             return;

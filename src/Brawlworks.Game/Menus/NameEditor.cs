@@ -15,6 +15,9 @@ namespace Brawlworks.Menus;
 /// </summary>
 public sealed class NameEditor : Component
 {
+    /// <summary>This world's session: progress, options, input, sound cues, the current run.</summary>
+    private GameSession Game => this.Session();
+
     public const string InputFieldName = "InputField";
     public const int NameLimit = 10;
     public const int ShortestName = 3;
@@ -74,7 +77,7 @@ public sealed class NameEditor : Component
     protected internal override void OnFirstActivation()
     {
         cam = CameraEffects.MainCamera(World);
-        welcome = World.Preferences.ReadInt(PreferenceKeys.Welcomes, 0);
+        Game.Progress.Welcome = World.Preferences.ReadInt(PreferenceKeys.Welcomes, 0);
         // The field is found by name when the scene did not hand it over (a closed panel hides it from the search).
         Inputfield ??= World.FindByName(InputFieldName)?.Get<UiTextField>();
         if (Inputfield != null)
@@ -98,11 +101,11 @@ public sealed class NameEditor : Component
             Log.Warning("NameEditor: no text field named " + InputFieldName);
         }
 
-        if (welcome == 0)
+        if (Game.Progress.Welcome == 0)
         {
             WelcomePanel?.SwitchActive(true);
         }
-        else if (welcome == 1)
+        else if (Game.Progress.Welcome == 1)
         {
             WelcomePanel?.SwitchActive(false);
         }
@@ -160,13 +163,13 @@ public sealed class NameEditor : Component
         var effect = Particels.Length > 0 ? Particels[0] : null;
         effect?.SwitchActive(true);
         yield return Wait.GameSeconds(3f);
-        if (welcome != 0)
+        if (Game.Progress.Welcome != 0)
         {
             yield break;
         }
 
         var prefs = World.Preferences;
-        welcome = 1;
+        Game.Progress.Welcome = 1;
         prefs.WriteInt(PreferenceKeys.Welcomes, 1);
         effect?.SwitchActive(false);
         WelcomePanel?.SwitchActive(false);
@@ -192,7 +195,7 @@ public sealed class NameEditor : Component
         }
 
         World.Preferences.WriteString(PreferenceKeys.Name, savename);
-        if (welcome != 0)
+        if (Game.Progress.Welcome != 0)
         {
             WelcomePanel?.SwitchActive(false);
         }

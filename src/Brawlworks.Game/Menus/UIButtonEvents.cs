@@ -82,7 +82,7 @@ public class UIButtonEvents : UISceneLoader, ISelectionHandler, ISubmitTarget, I
     {
         if (Clock.GameTime - menuOpenTime > SilentOpening)
         {
-            GlobalAudioPlayer.PlaySFX(SFXOnButtonSelect);
+            this.Session().Audio.PlaySFX(SFXOnButtonSelect);
         }
     }
 
@@ -99,7 +99,7 @@ public class UIButtonEvents : UISceneLoader, ISelectionHandler, ISubmitTarget, I
     {
         if (Get<UiSelectable>() is not { IsInteractableNow: false })
         {
-            GlobalAudioPlayer.PlaySFX(SFXOnButtonPress);
+            this.Session().Audio.PlaySFX(SFXOnButtonPress);
         }
     }
 }

@@ -83,7 +83,7 @@ public sealed class UICharSelection : UISceneLoader
         return 0;
     }
 
-    public void SelectPlayer(Template? hero) => GlobalGameSettings.Player1Template = hero;
+    public void SelectPlayer(Template? hero) => this.Session().Run.Fighter = hero;
 }
 
 /// <summary>One hero's portrait in the strip: a press marks it selected and chooses its hero.</summary>

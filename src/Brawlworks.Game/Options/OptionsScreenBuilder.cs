@@ -160,7 +160,7 @@ public static class OptionsScreenBuilder
             Step = d =>
             {
                 set(Clamp100(get() + (d * 5)));
-                GlobalAudioPlayer.PlaySFX(SoundNames.ButtonClick);
+                screen.Session().Audio.PlaySFX(SoundNames.ButtonClick);
             },
             SliderValue = () => get() / 100f,
             SliderSet = t => set(Clamp100((int)float.Round(t * 20f) * 5)),
@@ -266,7 +266,7 @@ public static class OptionsScreenBuilder
                 // A volume is heard as it moves: a click at each new step.
                 if (row.Tab == OptionsTab.Sound && row.Value() != before)
                 {
-                    GlobalAudioPlayer.PlaySFX(SoundNames.ButtonClick);
+                    screen.Session().Audio.PlaySFX(SoundNames.ButtonClick);
                 }
             });
             row.Slider = slider;

@@ -56,6 +56,16 @@ public sealed class SavedProgress(PreferenceStore store)
 
     public int ButonLocker3 { get; set; }
 
+    /// <summary>Whether fighter index 0..3 is owned, by the kept copies (the first always is).</summary>
+    public bool OwnsFighter(int index) => index switch
+    {
+        0 => true,
+        1 => ButonLocker1 == 1,
+        2 => ButonLocker2 == 1,
+        3 => ButonLocker3 == 1,
+        _ => true,
+    };
+
     /// <summary>Copy of "spanwer", refreshed as a gameplay scene starts.</summary>
     public int ChosenLevelCopy { get; set; }
 

@@ -455,7 +455,7 @@ public static class LevelUiTemplate
         var lit = sprite.WithBorder(8f, Gold);
         button.SelectedLook = new UiLook(new UiColor(1.1f, 1.1f, 1.1f), lit, 1.07f);
         button.HoveredLook = new UiLook(new UiColor(1.12f, 1.12f, 1.12f), null, 1.03f);
-        button.Clicked.Add(static () => GlobalAudioPlayer.PlaySFX(SoundNames.ButtonClick));
+        button.Clicked.Add(() => button.World.Session().Audio.PlaySFX(SoundNames.ButtonClick));
         if (onClick != null)
         {
             button.Clicked.Add(onClick);

@@ -63,8 +63,7 @@ public sealed class GameStaticsTests
         {
             foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                var boundToThread = field.IsDefined(typeof(ThreadStaticAttribute)) && field.IsPrivate && type == typeof(GameWorld);
-                if (!field.IsLiteral && !boundToThread && !(field.IsInitOnly && (IsFixed(field) || IsLockedCache(field))) && !IsAutoPropertyOfFixedData(field))
+                if (!field.IsLiteral && !(field.IsInitOnly && (IsFixed(field) || IsLockedCache(field))) && !IsAutoPropertyOfFixedData(field))
                 {
                     stateful.Add($"{type.FullName}.{field.Name}");
                 }
