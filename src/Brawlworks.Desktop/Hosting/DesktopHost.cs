@@ -125,20 +125,22 @@ public static class DesktopHost
 
         Raylib.SetTargetFPS(world.Clock.TargetFrameRate);
         options.OnWorldReady?.Invoke(world);
-        var window = new WindowKeeper(ownsVSync: options.Frames == null);
+        var displays = new DesktopDisplays();
+        world.Device.Displays = displays;
+        var window = new WindowKeeper(ownsVSync: options.Frames == null, displays);
         window.Start(world.Session().Options, options.FullScreen);
         var shots = new ScreenshotTaker(log);
 
         var frame = 0;
         var appliedFrameRate = world.Clock.TargetFrameRate;
         var libraryKeys = new WindowLibraryKeys();
+        if (MouseButtonHook.Install() is { } noHook)
+        {
+            log.Info($"Mouse clicks are read once a frame ({noHook}): a click quicker than a frame may be missed");
+        }
+
         while (!Raylib.WindowShouldClose() && !world.Device.IsQuitRequested)
         {
-            if (FullScreenKeysPressed())
-            {
-                window.ToggleFromKeys(world, world.Session().Options);
-            }
-
             window.Frame(world.Session().Options);
             var shotWanted = false;
             if (libraryKeys.TakeF12Press())
@@ -157,6 +159,13 @@ public static class DesktopHost
             var dt = options.FixedFrameTime ?? Raylib.GetFrameTime();
             world.Ui.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             world.RunFrame(dt);
+
+            // The window's full-screen keys were kept from the game's input in this frame's poll.
+            if (world.Input.FullScreenKeyPressed)
+            {
+                window.ToggleFromKeys(world, world.Session().Options);
+            }
+
             if (world.Clock.TargetFrameRate != appliedFrameRate)
             {
                 // The level start-up sets the frame rate from the settings; the window follows it.
@@ -243,12 +252,6 @@ public static class DesktopHost
         var icon = Raylib.LoadImageFromMemory(".png", GameIcon.Png(64));
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
-    }
-
-    private static bool FullScreenKeysPressed()
-    {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        return Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
     }
 
     private static void DrawFrameRate(FontSet fonts, int width, int height)

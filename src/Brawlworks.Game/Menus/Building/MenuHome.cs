@@ -40,7 +40,7 @@ internal static class MenuHome
         title.ShadowColor = new UiColor(0, 0, 0, 0.7f);
         var greeting = MenuLook.Text(home, "WelcomePlayer", "", 40, new Vector2(0, 1), new Vector2(820, 60), new Vector2(76, -318), MenuLook.Highlight, align: TextAlign.Start);
         var stored = home.World.Preferences.ReadString(PreferenceKeys.Name, NameEditor.NoName);
-        greeting.Text = stored == NameEditor.NoName ? "" : "Welcome back, " + stored;
+        greeting.Text = stored == NameEditor.NoName ? "" : "Welcome back, " + NameEditor.Shown(stored);
         names.WelcomePlayer = greeting;
 
         var play = MenuLook.Button(home, "Play", "PLAY", new Vector2(0, 0), new Vector2(600, 150), new Vector2(70, 500), MenuLook.Orange, MenuLook.OrangeDark,
