@@ -5,6 +5,7 @@ using Brawlworks.Engine.Audio;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
+using Brawlworks.Fight;
 using Brawlworks.Hud;
 using Brawlworks.Levels;
 using Brawlworks.Menus;
@@ -28,13 +29,13 @@ public static class LevelUiTemplate
     public const string PausePanelName = "PausePanel";
 
     /// <summary>The action strip's icons, one per action that has one.</summary>
-    public static readonly IReadOnlyList<(string Action, string Icon, int Colour)> ActionIcons =
+    public static readonly IReadOnlyList<(FightAction Action, string Icon, int Colour)> ActionIcons =
     [
-        ("Punch", SpriteIcons.Fist, 0xE0533D),
-        ("Kick", SpriteIcons.Boot, 0xE7A23B),
-        ("Jump", SpriteIcons.Jump, 0x3FA7D6),
-        ("Defend", SpriteIcons.Shield, 0x5B8C5A),
-        ("Run", SpriteIcons.ArrowRight, 0x8E6AC8),
+        (FightAction.Punch, SpriteIcons.Fist, 0xE0533D),
+        (FightAction.Kick, SpriteIcons.Boot, 0xE7A23B),
+        (FightAction.Jump, SpriteIcons.Jump, 0x3FA7D6),
+        (FightAction.Defend, SpriteIcons.Shield, 0x5B8C5A),
+        (FightAction.Run, SpriteIcons.ArrowRight, 0x8E6AC8),
     ];
 
     /// <summary>The other speaker of the first-play chat: a stranger who is not well.</summary>
@@ -53,7 +54,7 @@ public static class LevelUiTemplate
         resources.Register(Name, new Template(Name, Build));
         foreach (var (action, icon, colour) in ActionIcons)
         {
-            resources.Register(UIInputList.IconPath + action, Sprite.Icon(icon, UiColor.FromHex(colour)));
+            resources.Register(UIInputList.IconPath + FightActions.Name(action), Sprite.Icon(icon, UiColor.FromHex(colour)));
         }
     }
 
