@@ -506,13 +506,13 @@ public sealed class StandInAdHost : Component
         var root = consentCanvas.Rect;
         var shade = UiImage.Create(root, "Shade", Sprite.Rectangle(UiColor.White), UiColor.FromHex(0x05070C, 0.7f));
         shade.Rect.Stretch();
-        var panel = UiBuild.Panel(root, "Dialog", new Vector2(0.5f, 0.5f), new Vector2(1100f, 560f), Vector2.Zero, UiColor.FromHex(0x1B2333, 0.98f), 30f);
+        var panel = UiBuild.Panel(root, "Dialog", new Vector2(0.5f, 0.5f), new Vector2(1100f, 660f), Vector2.Zero, UiColor.FromHex(0x1B2333, 0.98f), 30f);
         var title = UiBuild.Child(panel.Rect, "Title").Place(new Vector2(0.5f, 1f), new Vector2(1000f, 100f), new Vector2(0f, -90f));
         UiBuild.Label(title, "Text", "Your choice about adverts", 56f, Ink, bold: true);
         var body = UiBuild.Child(panel.Rect, "Body").Place(new Vector2(0.5f, 1f), new Vector2(980f, 230f), new Vector2(0f, -170f));
         var text = UiBuild.Label(body, "Text", "Consent: the sample adverts may be picked for you. Do not consent: every advert is non-personalised and says so. Either way the adverts are stand-ins drawn by the game itself, and nothing is sent anywhere. PRIVACY on the home screen asks again.", 32f, Muted);
         text.Wrap = true;
-        var now = UiBuild.Child(panel.Rect, "Now").Place(new Vector2(0.5f, 0f), new Vector2(900f, 50f), new Vector2(0f, 200f));
+        var now = UiBuild.Child(panel.Rect, "Now").Place(new Vector2(0.5f, 1f), new Vector2(900f, 50f), new Vector2(0f, -410f));
         consentNow = UiBuild.Label(now, "Text", "", 30f, Accent, bold: true);
         var yes = Sprite.Rounded(UiColor.FromHex(0xFF8A1F), 22f).WithGradient(UiColor.FromHex(0xD9560B));
         var no = Sprite.Rounded(UiColor.FromHex(0x3A465E), 22f).WithGradient(UiColor.FromHex(0x273044));
@@ -520,9 +520,13 @@ public sealed class StandInAdHost : Component
         var decline = consentDecline = UiBuild.Button(panel.Rect, "Do Not Consent", "Do not consent", new Vector2(0.5f, 0f), new Vector2(400f, 100f), new Vector2(220f, 80f), no, () => ChooseFromDialog(false));
         accept.NavigateRight = decline;
         decline.NavigateLeft = accept;
+        // The selected choice is plain to see: a keyboard or pad player answers with it.
+        accept.SelectedLook = new UiLook(UiColor.White, yes.WithBorder(6f, UiColor.White), 1.06f);
+        decline.SelectedLook = new UiLook(UiColor.White, no.WithBorder(6f, UiColor.White), 1.06f);
         var link = Sprite.Rounded(UiColor.FromHex(0x273044), 18f);
         var policy = consentPolicy = UiBuild.Button(panel.Rect, "Privacy Policy", "Privacy policy", new Vector2(1f, 1f), new Vector2(260f, 64f), new Vector2(-30f, -30f), link, () => Options.PrivacyPolicy?.Invoke(World), 28f);
         policy.Rect.Pivot = new Vector2(1f, 1f);
+        policy.SelectedLook = new UiLook(UiColor.White, link.WithBorder(4f, UiColor.White), 1.04f);
         accept.NavigateUp = policy;
         decline.NavigateUp = policy;
         policy.NavigateDown = decline;
