@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brawlworks.Common;
 using Brawlworks.Engine.Diagnostics;
 using Brawlworks.Engine.Scenes;
 
@@ -19,8 +20,6 @@ public static class DateTimeText
 {
     /// <summary>The fallback pattern for a culture whose general pattern does not read back to the second.</summary>
     public const string FallbackPattern = "yyyy-MM-dd HH:mm:ss";
-
-    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
 
     /// <summary>The moment an unreadable text stands for: far enough back that every cooldown is over.</summary>
     public static DateTime LongAgo => DateTime.MinValue;
@@ -61,8 +60,8 @@ public static class DateTimeText
     }
 
     /// <summary>The moment a text stands for, or <see cref="LongAgo"/> when it is empty or cannot be read (an
-    /// unreadable text is logged once).</summary>
-    public static DateTime Read(string? text, CultureInfo culture, Log? log = null)
+    /// unreadable text is logged once per <paramref name="reported"/> set, every time without one).</summary>
+    public static DateTime Read(string? text, CultureInfo culture, Log? log = null, ISet<string>? reported = null)
     {
         if (TryRead(text, culture, out var moment))
         {
@@ -74,12 +73,9 @@ public static class DateTimeText
             return LongAgo;
         }
 
-        lock (Reported)
+        if (log != null && (reported == null || reported.Add(text)))
         {
-            if (log != null && Reported.Add(text))
-            {
-                log.Warning($"Unreadable date-time text '{text}'; counting it as long ago");
-            }
+            log.Warning($"Unreadable date-time text '{text}'; counting it as long ago");
         }
 
         return LongAgo;
@@ -100,7 +96,7 @@ public static class DateTimeText
     public static DateTime ReadStored(World world, string key)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return Read(world.Preferences.ReadString(key), world.Device.Culture, world.Log);
+        return Read(world.Preferences.ReadString(key), world.Device.Culture, world.Log, world.Session().ReportedMoments);
     }
 
     /// <summary>Signed time from a moment to now on the device clock (negative when the moment lies ahead).</summary>

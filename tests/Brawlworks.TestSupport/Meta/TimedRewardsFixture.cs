@@ -81,6 +81,5 @@ internal sealed class TimedRewardsFixture : IDisposable
     public void Dispose()
     {
         world?.Shutdown();
-        GameStatics.ResetAll();
     }
 }
