@@ -61,6 +61,12 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
     public string defenceHitSFX = "";
     public string dropSFX = "";
 
+    /// <summary>Swishes through the air when a punch, a kick or a weapon swing reaches its impact frame and finds
+    /// nothing to hit; "" for silence. Each sound has a few variants, so a run of misses never repeats one.</summary>
+    public string punchWhiffSFX = "";
+    public string kickWhiffSFX = "";
+    public string weaponWhiffSFX = "";
+
     public DIRECTION currentDirection;
     public SceneObject? itemInRange;
     public Weapon? currentWeapon;
@@ -100,6 +106,9 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
         [UNITSTATE.IDLE, UNITSTATE.WALK, UNITSTATE.RUN, UNITSTATE.JUMPING, UNITSTATE.JUMPKICK, UNITSTATE.LAND, UNITSTATE.DEFEND];
 
     private CapsuleCollider? bodyCapsule;
+
+    /// <summary>The swing under way is the carried weapon's last.</summary>
+    private bool lastSwing;
 
     // Reused by the hit tests so a blow allocates nothing.
     private readonly List<Collider> hitColliders = new(16); // sized for a crowded hit box, so a fight never grows it
@@ -417,6 +426,8 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
             targetHit = false;
         }
 
+        var struck = false;
+        var weaponBlow = lastAttackInput == "WeaponAttack";
         for (var i = 0; i < hitColliders.Count; i++)
         {
             var collider = hitColliders[i];
@@ -431,13 +442,38 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
             {
                 damagables[0].Hit(lastAttack);
                 targetHit = true;
+                struck = true;
             }
         }
 
-        if (lastAttackInput == "WeaponAttack" && targetHit)
+        if (!struck)
+        {
+            PlayWhiff();
+        }
+
+        if (weaponBlow && targetHit)
         {
             currentWeapon?.onHitSomething();
         }
+
+        if (struck && weaponBlow && lastSwing)
+        {
+            // The last swing breaks the weapon on what it strikes, at the blow rather than when the swing is over.
+            StopSequence(nameof(destroyCurrentWeapon));
+            BreakCurrentWeapon();
+        }
+    }
+
+    /// <summary>The swish of a blow that found nothing in its box.</summary>
+    private void PlayWhiff()
+    {
+        var sound = lastAttackInput switch
+        {
+            "WeaponAttack" => weaponWhiffSFX,
+            "Kick" => kickWhiffSFX,
+            _ => punchWhiffSFX,
+        };
+        Game.Audio.PlaySFXAtPosition(sound, Transform.Position + Vector3.UnitY);
     }
 
     private int QueryHitBox(DIRECTION facing)
@@ -630,28 +666,42 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
             weapon.useWeapon();
             if (weapon.timesToUse == 0)
             {
-                StartSequence(destroyCurrentWeapon(record.duration), nameof(destroyCurrentWeapon));
+                StartLastSwing(record.duration);
             }
         }
         else if (weapon.degenerateType == DEGENERATETYPE.DEGENERATEONHIT && weapon.timesToUse == 1)
         {
-            StartSequence(destroyCurrentWeapon(record.duration), nameof(destroyCurrentWeapon));
+            StartLastSwing(record.duration);
         }
+    }
+
+    private void StartLastSwing(float duration)
+    {
+        lastSwing = true;
+        StartSequence(destroyCurrentWeapon(duration), nameof(destroyCurrentWeapon));
     }
 
     private IEnumerator<Wait> destroyCurrentWeapon(float delay)
     {
         yield return Wait.GameSeconds(delay);
+        BreakCurrentWeapon();
+    }
+
+    /// <summary>
+    /// The weapon gives out: one break sound, its pieces where the hand held it, the hand free. The sound is this
+    /// weapon's only one: a target struck by the last blow may have sounded it as that blow's hit sound a moment
+    /// ago, and the sound table's spacing lets only one of the two through.
+    /// </summary>
+    private void BreakCurrentWeapon()
+    {
+        lastSwing = false;
         var weapon = currentWeapon;
         if (weapon == null)
         {
-            yield break;
+            return;
         }
 
-        if (weapon.degenerateType == DEGENERATETYPE.DEGENERATEONUSE)
-        {
-            Game.Audio.PlaySFXAtPosition(weapon.breakSound, Transform.Position + Vector3.UnitY);
-        }
+        Game.Audio.PlaySFXAtPosition(weapon.breakSound, Transform.Position + Vector3.UnitY);
 
         // Pieces are placed where the hand holds the weapon, before the hand model goes.
         weapon.BreakWeapon();

@@ -106,6 +106,7 @@ public static class OptionsScreenBuilder
             new() { Label = "Damage numbers", Tab = OptionsTab.Game, Value = () => OnOff(O().DamageNumbers), Step = _ => O().DamageNumbers = !O().DamageNumbers },
             new() { Label = "Screen shake", Tab = OptionsTab.Game, Value = () => OnOff(O().ScreenShake), Step = _ => O().ScreenShake = !O().ScreenShake },
             new() { Label = "Hit flashes", Tab = OptionsTab.Game, Value = () => OnOff(O().HitFlashes), Step = _ => O().HitFlashes = !O().HitFlashes },
+            new() { Label = "Input strip", Tab = OptionsTab.Game, Value = () => OnOff(O().InputStrip), Step = _ => O().InputStrip = !O().InputStrip },
         };
 
         foreach (var action in KeyBindings.Actions)
