@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawlworks.Audio;
 using Brawlworks.Common;
+using Brawlworks.Engine.Ads;
 using Brawlworks.Engine.Audio;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
@@ -187,7 +188,8 @@ public static class LevelUiTemplate
     {
         // The bar hides its slider's object, so the bar itself sits on a holder above it that stays on.
         var keeper = UiBuild.Child(bars, "EnemyBarHolder").Stretch(0);
-        var holder = UiBuild.Child(keeper, "EnemyHealth").Place(new Vector2(1, 1), new Vector2(560, 120), new Vector2(-28, -30));
+        // Under the banner's corner, which the banner takes during play.
+        var holder = UiBuild.Child(keeper, "EnemyHealth").Place(new Vector2(1, 1), new Vector2(560, 120), new Vector2(-28, -BannerArea.ClearBelowTop));
         var slider = holder.Owner.Add<UiSlider>();
         Calm(slider);
         var panel = Decor(UiImage.Create(holder, "EnemyBar", Sprite.Rounded(UiColor.White, 24f).WithGradient(PanelBottom), PanelTop));
