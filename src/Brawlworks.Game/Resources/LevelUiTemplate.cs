@@ -1,10 +1,12 @@
 using System.Numerics;
 using Brawlworks.Audio;
 using Brawlworks.Common;
+using Brawlworks.Engine.Ads;
 using Brawlworks.Engine.Audio;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
+using Brawlworks.Fight;
 using Brawlworks.Hud;
 using Brawlworks.Levels;
 using Brawlworks.Menus;
@@ -28,13 +30,13 @@ public static class LevelUiTemplate
     public const string PausePanelName = "PausePanel";
 
     /// <summary>The action strip's icons, one per action that has one.</summary>
-    public static readonly IReadOnlyList<(string Action, string Icon, int Colour)> ActionIcons =
+    public static readonly IReadOnlyList<(FightAction Action, string Icon, int Colour)> ActionIcons =
     [
-        ("Punch", SpriteIcons.Fist, 0xE0533D),
-        ("Kick", SpriteIcons.Boot, 0xE7A23B),
-        ("Jump", SpriteIcons.Jump, 0x3FA7D6),
-        ("Defend", SpriteIcons.Shield, 0x5B8C5A),
-        ("Run", SpriteIcons.ArrowRight, 0x8E6AC8),
+        (FightAction.Punch, SpriteIcons.Fist, 0xE0533D),
+        (FightAction.Kick, SpriteIcons.Boot, 0xE7A23B),
+        (FightAction.Jump, SpriteIcons.Jump, 0x3FA7D6),
+        (FightAction.Defend, SpriteIcons.Shield, 0x5B8C5A),
+        (FightAction.Run, SpriteIcons.ArrowRight, 0x8E6AC8),
     ];
 
     /// <summary>The other speaker of the first-play chat: a stranger who is not well.</summary>
@@ -53,7 +55,7 @@ public static class LevelUiTemplate
         resources.Register(Name, new Template(Name, Build));
         foreach (var (action, icon, colour) in ActionIcons)
         {
-            resources.Register(UIInputList.IconPath + action, Sprite.Icon(icon, UiColor.FromHex(colour)));
+            resources.Register(UIInputList.IconPath + FightActions.Name(action), Sprite.Icon(icon, UiColor.FromHex(colour)));
         }
     }
 
@@ -186,7 +188,8 @@ public static class LevelUiTemplate
     {
         // The bar hides its slider's object, so the bar itself sits on a holder above it that stays on.
         var keeper = UiBuild.Child(bars, "EnemyBarHolder").Stretch(0);
-        var holder = UiBuild.Child(keeper, "EnemyHealth").Place(new Vector2(1, 1), new Vector2(560, 120), new Vector2(-28, -30));
+        // Under the banner's corner, which the banner takes during play.
+        var holder = UiBuild.Child(keeper, "EnemyHealth").Place(new Vector2(1, 1), new Vector2(560, 120), new Vector2(-28, -BannerArea.ClearBelowTop));
         var slider = holder.Owner.Add<UiSlider>();
         Calm(slider);
         var panel = Decor(UiImage.Create(holder, "EnemyBar", Sprite.Rounded(UiColor.White, 24f).WithGradient(PanelBottom), PanelTop));

@@ -115,12 +115,12 @@ internal static class MenuHome
         plate.Owner.Add<FighterPlateView>();
     }
 
-    /// <summary>The external pages and the exit, along the bottom.</summary>
+    /// <summary>The privacy choices (the consent question again), the external pages and the exit, along the bottom.</summary>
     private static void Links(UiRect home, MainMenuController menu)
     {
         var items = new (string Caption, Action Click)[]
         {
-            ("PRIVACY", menu.Privecy),
+            ("PRIVACY", menu.PrivacyChoices),
             ("MORE GAMES", menu.MoreGamePress),
             ("RATE US", menu.RateUsPress),
             ("STREET RACER", menu.IroncladAD),
