@@ -63,6 +63,12 @@ internal sealed class OptionsTourCommand : IToolCommand
         keys.Tap(KeyCode.E);
         yield return 20;
         Shot("03-display");
+        options.ChangeDisplay(() => GameOptions.Current.FullScreen = !GameOptions.Current.FullScreen);
+        options.Changed();
+        yield return 90;
+        Shot("03b-keep-display");
+        options.RevertDisplay();
+        yield return 20;
         keys.Tap(KeyCode.E);
         yield return 20;
         Shot("04-controls-keyboard");

@@ -50,6 +50,7 @@ public static class DesktopHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = RaylibAudioOutput.TryOpen(log);
+        options.OnStartStep?.Invoke("audio");
         _ = SoundBank.WarmInBackground();
 
         // The world is built and the glyphs are drawn while the window opens: none needs the others, and each takes
@@ -72,6 +73,7 @@ public static class DesktopHost
         WindowLibraryLog.OpeningWindow = true;
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         WindowLibraryLog.OpeningWindow = false;
+        options.OnStartStep?.Invoke("window");
         if (!Raylib.IsWindowReady())
         {
             // Closing a window that never opened would crash inside the window library.
@@ -114,31 +116,35 @@ public static class DesktopHost
     private static int RunWindow(DesktopHostOptions options, Log log, Task<World> building, Task<PreparedFonts> glyphs, CrashCatcher? crashes)
     {
         using var fonts = new FontSet(glyphs.GetAwaiter().GetResult());
+        options.OnStartStep?.Invoke("glyphs");
         using var renderer = new WorldRenderer();
         using var ui = new UiRenderer(fonts);
         var world = building.GetAwaiter().GetResult();
         world.Enter(); // built on a worker: from here on it works on this thread
+        options.OnStartStep?.Invoke("world");
         if (crashes != null)
         {
             crashes.World = world;
         }
 
-        Raylib.SetTargetFPS(world.Clock.TargetFrameRate);
+        Raylib.SetTargetFPS(options.Unpaced ? 0 : world.Clock.TargetFrameRate);
         options.OnWorldReady?.Invoke(world);
-        var window = new WindowKeeper(ownsVSync: options.Frames == null);
+        var displays = new DesktopDisplays();
+        world.Device.Displays = displays;
+        var window = new WindowKeeper(ownsVSync: options.Frames == null, displays);
         window.Start(world.Session().Options, options.FullScreen);
         var shots = new ScreenshotTaker(log);
 
         var frame = 0;
         var appliedFrameRate = world.Clock.TargetFrameRate;
         var libraryKeys = new WindowLibraryKeys();
+        if (MouseButtonHook.Install() is { } noHook)
+        {
+            log.Info($"Mouse clicks are read once a frame ({noHook}): a click quicker than a frame may be missed");
+        }
+
         while (!Raylib.WindowShouldClose() && !world.Device.IsQuitRequested)
         {
-            if (FullScreenKeysPressed())
-            {
-                window.ToggleFromKeys(world, world.Session().Options);
-            }
-
             window.Frame(world.Session().Options);
             var shotWanted = false;
             if (libraryKeys.TakeF12Press())
@@ -157,11 +163,18 @@ public static class DesktopHost
             var dt = options.FixedFrameTime ?? Raylib.GetFrameTime();
             world.Ui.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             world.RunFrame(dt);
+
+            // The window's full-screen keys were kept from the game's input in this frame's poll.
+            if (world.Input.FullScreenKeyPressed)
+            {
+                window.ToggleFromKeys(world, world.Session().Options);
+            }
+
             if (world.Clock.TargetFrameRate != appliedFrameRate)
             {
                 // The level start-up sets the frame rate from the settings; the window follows it.
                 appliedFrameRate = world.Clock.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
+                Raylib.SetTargetFPS(options.Unpaced ? 0 : Math.Max(0, appliedFrameRate));
             }
 
             Raylib.BeginDrawing();
@@ -243,12 +256,6 @@ public static class DesktopHost
         var icon = Raylib.LoadImageFromMemory(".png", GameIcon.Png(64));
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
-    }
-
-    private static bool FullScreenKeysPressed()
-    {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        return Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
     }
 
     private static void DrawFrameRate(FontSet fonts, int width, int height)

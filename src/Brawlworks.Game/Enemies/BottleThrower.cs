@@ -28,6 +28,15 @@ public sealed class BottleThrower : Component
     /// <summary>Bottles thrown so far (for the pilot's and the tests' eyes).</summary>
     public int thrown;
 
+    // A couple of bottles made ready with the thrower, so his first throws make nothing new mid-fight.
+    protected internal override void OnFirstActivation()
+    {
+        if (World.Resources.Contains(ResourceNames.Bottle))
+        {
+            World.Prepare(World.Resources.Load<Template>(ResourceNames.Bottle)!, 4);
+        }
+    }
+
     /// <summary>Called at the impact frame of the thrower's attack: true when it threw a bottle instead of swinging.</summary>
     public bool Throw(DamageObject? attack)
     {

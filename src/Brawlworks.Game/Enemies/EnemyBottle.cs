@@ -9,11 +9,12 @@ namespace Brawlworks.Enemies;
 
 /// <summary>
 /// A bottle in flight along the street, at the depth it was thrown from: it breaks on the first fighter or wall
-/// it meets, or at the end of its range. A hero a step up or down the street lets it fly past; a punch smashes
-/// it in the air.
+/// it meets, or at the end of its range. A hero a step up or down the street lets it fly past; a blow of his that
+/// is under way where the bottle flies smashes it in the air.
 /// </summary>
 public sealed class EnemyBottle : Component, IDamagable<DamageObject>
 {
+
     public float speed = 9f;
 
     /// <summary>World x direction of flight: −1 or +1.</summary>
@@ -35,6 +36,15 @@ public sealed class EnemyBottle : Component, IDamagable<DamageObject>
     private readonly List<Collider> found = new(4); // one hero, a wall or two: a flight never grows it
     private float travelled;
     private bool broken;
+    private PlayerCombat? hero;
+
+    // Bottles fly many to a fight: a smashed one is kept and thrown again.
+    protected internal override void OnReused()
+    {
+        travelled = 0f;
+        broken = false;
+        blow = null;
+    }
 
     protected internal override void OnFrame()
     {
@@ -52,6 +62,12 @@ public sealed class EnemyBottle : Component, IDamagable<DamageObject>
         }
 
         var here = Transform.Position;
+        if (MeetsABlow(here))
+        {
+            Smash();
+            return;
+        }
+
         World.Physics.QueryBox(here, reach, Quaternion.Identity, LayerSet.Of(GameLayers.Player), found);
         for (var i = 0; i < found.Count; i++)
         {
@@ -67,6 +83,22 @@ public sealed class EnemyBottle : Component, IDamagable<DamageObject>
         {
             Smash();
         }
+    }
+
+    /// <summary>Whether a blow of the hero's, under way, has its hit box where the bottle is.</summary>
+    private bool MeetsABlow(Vector3 here)
+    {
+        hero ??= World.FindComponent<PlayerCombat>();
+        if (hero == null || hero.IsDestroyed || hero.lastAttack is not { } a || hero.playerState == null
+            || hero.playerState.currentState is not (UNITSTATE.PUNCH or UNITSTATE.KICK or UNITSTATE.ATTACK or UNITSTATE.USEWEAPON or UNITSTATE.JUMPKICK)
+            || Clock.GameTime > hero.lastAttackTime + a.duration)
+        {
+            return false;
+        }
+
+        var centre = hero.Transform.Position + new Vector3(a.collDistance * (int)hero.lastAttackDirection, a.collHeight, 0);
+        var d = here - centre;
+        return float.Abs(d.X) <= (a.CollSize / 2f) + reach.X && float.Abs(d.Y) <= (a.CollSize / 2f) + reach.Y && float.Abs(d.Z) <= (hero.hitZRange / 2f) + reach.Z;
     }
 
     /// <summary>A blow from the hero breaks the bottle in the air.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Common;
 using Brawlworks.Enemies;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Names;
@@ -54,21 +55,23 @@ public sealed class HeroGrab : Component
     private bool throwing;
 
     // A press during a knee waits for it to end, so a player mashing punch gets every knee.
-    private string? queued;
+    private FightAction queued;
 
     // The stick as the player holds it now (the hero's movement stops listening while he holds someone).
     private Vector2 stick;
 
+    private GameSession Game => this.Session();
+
     protected internal override void OnEnabled()
     {
-        InputManager.onInputEvent += OnInputEvent;
-        InputManager.onDirectionInputEvent += OnDirectionInputEvent;
+        Game.Input.Action += OnInputEvent;
+        Game.Input.Direction += OnDirectionInputEvent;
     }
 
     protected internal override void OnDisabled()
     {
-        InputManager.onInputEvent -= OnInputEvent;
-        InputManager.onDirectionInputEvent -= OnDirectionInputEvent;
+        Game.Input.Action -= OnInputEvent;
+        Game.Input.Direction -= OnDirectionInputEvent;
         LetGo();
     }
 
@@ -158,7 +161,7 @@ public sealed class HeroGrab : Component
 
         held = enemy;
         knees = 0;
-        queued = null;
+        queued = FightAction.None;
         contact = 0f;
         lastBlowAt = Clock.GameTime;
         busyUntil = 0f;
@@ -190,10 +193,10 @@ public sealed class HeroGrab : Component
         enemy.SetVelocity(new Vector3(0, enemy.rb?.Velocity.Y ?? 0f, 0));
         if (!throwing && Clock.GameTime >= busyUntil)
         {
-            if (queued != null)
+            if (queued != FightAction.None)
             {
                 var action = queued;
-                queued = null;
+                queued = FightAction.None;
                 Act(action);
             }
             else if (Clock.GameTime - lastBlowAt > holdSeconds)
@@ -203,7 +206,7 @@ public sealed class HeroGrab : Component
         }
     }
 
-    private void OnInputEvent(string action, BUTTONSTATE buttonState)
+    private void OnInputEvent(FightAction action, BUTTONSTATE buttonState)
     {
         if (held == null || buttonState != BUTTONSTATE.PRESS || throwing || state?.currentState != UNITSTATE.GRAB)
         {
@@ -212,16 +215,16 @@ public sealed class HeroGrab : Component
 
         if (Clock.GameTime < busyUntil)
         {
-            queued = action is "Punch" or "Kick" ? action : queued;
+            queued = action is FightAction.Punch or FightAction.Kick ? action : queued;
             return;
         }
 
         Act(action);
     }
 
-    private void Act(string action)
+    private void Act(FightAction action)
     {
-        if (action == "Punch")
+        if (action == FightAction.Punch)
         {
             if (knees < maxKnees)
             {
@@ -232,7 +235,7 @@ public sealed class HeroGrab : Component
                 Throw(back: false);
             }
         }
-        else if (action == "Kick")
+        else if (action == FightAction.Kick)
         {
             var push = stick.X;
             var facing = (int)(combat?.currentDirection ?? 0);

@@ -10,12 +10,6 @@ namespace Brawlworks.Fight;
 /// </summary>
 public sealed partial class PlayerCombat
 {
-    /// <summary>The action of the special move's button.</summary>
-    public const string SpecialAction = "Special";
-
-    /// <summary>The action of the back attack's button.</summary>
-    public const string BackAttackAction = "BackAttack";
-
     /// <summary>The name of the fighter's own move, as the move list and the shop show it.</summary>
     public string signatureName = "";
 
@@ -28,10 +22,10 @@ public sealed partial class PlayerCombat
     private float punchHeldSince = -1f;
 
     /// <summary>Handles the presses of the deeper moves; false leaves the press to the stock rules.</summary>
-    private bool DeeperMove(string action, BUTTONSTATE buttonState)
+    private bool DeeperMove(FightAction action, BUTTONSTATE buttonState)
     {
         var state = State;
-        if (action == SpecialAction)
+        if (action == FightAction.Special)
         {
             if (buttonState == BUTTONSTATE.PRESS && isGrounded && state != UNITSTATE.PUNCH && state != UNITSTATE.KICK)
             {
@@ -47,17 +41,17 @@ public sealed partial class PlayerCombat
             return true;
         }
 
-        if (action == BackAttackAction)
+        if (action == FightAction.BackAttack)
         {
             if (buttonState == BUTTONSTATE.PRESS && isGrounded && state != UNITSTATE.PUNCH && state != UNITSTATE.KICK && HasTrigger(BackAttackData))
             {
-                doAttack(BackAttackData!, UNITSTATE.ATTACK, BackAttackAction);
+                doAttack(BackAttackData!, UNITSTATE.ATTACK, FightAction.BackAttack);
             }
 
             return true;
         }
 
-        if (action != "Punch")
+        if (action != FightAction.Punch)
         {
             return false;
         }
@@ -73,7 +67,7 @@ public sealed partial class PlayerCombat
         punchHeldSince = -1f;
         if (buttonState == BUTTONSTATE.RELEASE && held && isGrounded && (state is UNITSTATE.IDLE or UNITSTATE.WALK or UNITSTATE.DEFEND) && HasTrigger(SignatureData))
         {
-            doAttack(SignatureData!, UNITSTATE.ATTACK, "Punch");
+            doAttack(SignatureData!, UNITSTATE.ATTACK, FightAction.Punch);
             return true;
         }
 
@@ -100,7 +94,7 @@ public sealed partial class PlayerCombat
         }
 
         targetHit = false;
-        doAttack(record!, UNITSTATE.ATTACK, SpecialAction);
+        doAttack(record!, UNITSTATE.ATTACK, FightAction.Special);
     }
 
     /// <summary>A special that hit someone gives its price back.</summary>

@@ -60,7 +60,7 @@ public sealed class UIHUDHealthBar : Component
 
         if (nameFieldPlayer != null)
         {
-            nameFieldPlayer.Text = World.Preferences.ReadString(PreferenceKeys.Name, "none");
+            nameFieldPlayer.Text = Menus.NameEditor.Shown(World.Preferences.ReadString(PreferenceKeys.Name, "none"));
         }
     }
 

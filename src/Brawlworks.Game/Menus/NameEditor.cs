@@ -53,6 +53,16 @@ public sealed class NameEditor : Component
 
     public UiText? PlayerNameMenu;
 
+    /// <summary>The line under the name field: what is missing, or why a character was not taken.</summary>
+    public UiText? nameMessage;
+
+    public const string EmptyMessage = "Type a name of 3 to 10 characters";
+    public const string TooShortMessage = "A name needs at least 3 characters";
+    public const string CannotShowMessage = "That character cannot be shown: use letters, digits and signs";
+
+    private string? refusal;
+    private long refusedAt = -1;
+
     /// <summary>Effects; entry 0 is the gift effect.</summary>
     public SceneObject?[] Particels = [];
 
@@ -73,6 +83,18 @@ public sealed class NameEditor : Component
         if (Inputfield != null)
         {
             Inputfield.CharacterLimit = NameLimit;
+
+            // Only what the game can draw goes into a name; the rest is refused with a word under the field.
+            Inputfield.Accepts = GameGlyphs.CanShowInName;
+            Inputfield.Refused.Add(_ => (refusal, refusedAt) = (CannotShowMessage, Clock.FrameCount));
+            Inputfield.ValueChanged.Add(_ =>
+            {
+                // The next edit clears it (not the part of the same paste that was taken).
+                if (refusedAt != Clock.FrameCount)
+                {
+                    refusal = null;
+                }
+            });
         }
         else
         {
@@ -94,22 +116,35 @@ public sealed class NameEditor : Component
         nameofplayer = World.Preferences.ReadString(PreferenceKeys.Name, NoName);
         if (PlayerNameProfile != null)
         {
-            PlayerNameProfile.Text = nameofplayer;
+            PlayerNameProfile.Text = Shown(nameofplayer);
         }
 
         if (PlayerNameMenu != null)
         {
-            PlayerNameMenu.Text = nameofplayer;
+            PlayerNameMenu.Text = Shown(nameofplayer);
         }
 
         if (Done != null)
         {
             Done.Interactable = IsLongEnough(inputtext?.Text);
         }
+
+        if (nameMessage != null)
+        {
+            nameMessage.Text = Message(inputtext?.Text, refusal);
+        }
     }
 
-    /// <summary>A name can be confirmed from three characters (a character is one code point).</summary>
-    public static bool IsLongEnough(string? typed) => typed != null && UiTextField.CountCharacters(typed) >= ShortestName;
+    /// <summary>A name can be confirmed from three characters (a character is one code point); blanks alone are no name.</summary>
+    public static bool IsLongEnough(string? typed) =>
+        typed != null && UiTextField.CountCharacters(typed) >= ShortestName && !string.IsNullOrWhiteSpace(typed);
+
+    /// <summary>The line under the field for what is typed: why a character was refused, else what the name lacks.</summary>
+    public static string Message(string? typed, string? refused) =>
+        refused ?? (string.IsNullOrWhiteSpace(typed) ? EmptyMessage : !IsLongEnough(typed) ? TooShortMessage : "");
+
+    /// <summary>A stored name as it is shown: on one line, without control characters (the stored text is kept as it is).</summary>
+    public static string Shown(string stored) => GameGlyphs.WithoutControls(stored);
 
     /// <summary>The welcome panel's collect button.</summary>
     public void CollectAll()
@@ -156,7 +191,7 @@ public sealed class NameEditor : Component
         savename = inputtext?.Text ?? "";
         if (WelcomePlayer != null)
         {
-            WelcomePlayer.Text = "Welcome " + savename;
+            WelcomePlayer.Text = "Welcome " + Shown(savename);
         }
 
         World.Preferences.WriteString(PreferenceKeys.Name, savename);

@@ -42,19 +42,20 @@ public static class EnemyTemplates
         return n;
     }
 
-    /// <summary>The thrower's bottle in flight: a spinning model and the flight itself, on the breakable layer so a punch meets it.</summary>
+    /// <summary>
+    /// The thrower's bottle in flight: a spinning model and the flight itself. It has no collider (a shape joining
+    /// the physics world with every throw would cost a fight frame its garbage): it finds the hero, and the hero's
+    /// blows, by itself.
+    /// </summary>
     private static Template BottleInFlight() => new(ResourceNames.Bottle, o =>
     {
-        o.Layer = GameLayers.DestroyableObject;
-        var box = o.Add<BoxCollider>();
-        box.Size = new Vector3(0.3f, 0.3f, 0.3f);
-        box.IsTrigger = true;
         var model = o.World.CreateObject("Bottle model", o.Transform);
         model.Add<Engine.Rendering.ModelRenderer>().Mesh = PropMeshes.Bottle;
         model.Transform.LocalPosition = new Vector3(0, -0.15f, 0);
         var bottle = o.Add<EnemyBottle>();
         bottle.model = model.Transform;
-    });
+    })
+    { Reusable = true };
 
     public static Template Create(EnemyKind kind, ResourceLibrary? resources = null) => new(kind.TemplateName, root =>
     {

@@ -63,13 +63,13 @@ public sealed class DeeperFightTests
         using var f = FacingRight(Fighters.All[index]);
         var c = f.Combat;
 
-        f.Press(PlayerCombat.SpecialAction);
+        f.Press("Special");
         f.Step();
         Assert.Same(c.SpecialData, c.lastAttack);
         Assert.Equal(UNITSTATE.ATTACK, f.State.currentState);
         f.Seconds(1.2);
 
-        f.Press(PlayerCombat.BackAttackAction);
+        f.Press("BackAttack");
         f.Step();
         Assert.Same(c.BackAttackData, c.lastAttack);
         f.Seconds(1.2);
@@ -93,7 +93,7 @@ public sealed class DeeperFightTests
         f.Stick(1, 0);
         f.Step(20);
         Assert.Equal(UNITSTATE.RUN, f.State.currentState);
-        f.Press(PlayerCombat.SpecialAction);
+        f.Press("Special");
         f.Step();
         Assert.Same(c.RunningSpecialData, c.lastAttack);
     }
@@ -112,7 +112,7 @@ public sealed class DeeperFightTests
             thug.defendChance = 100; // unblockable: the guard does not matter
         }
 
-        f.Press(PlayerCombat.SpecialAction);
+        f.Press("Special");
         f.Seconds(1.0);
 
         Assert.Equal(5, f.Combat.SpecialData!.hpCost);
@@ -127,7 +127,7 @@ public sealed class DeeperFightTests
         var behind = StandingThug(f, 1.0f);
         front.defendChance = behind.defendChance = 100;
 
-        f.Press(PlayerCombat.SpecialAction);
+        f.Press("Special");
         f.Seconds(0.5);
 
         Assert.All(new[] { front, behind }, e => Assert.Equal(UNITSTATE.KNOCKDOWN, e.enemyState));
@@ -141,7 +141,7 @@ public sealed class DeeperFightTests
         var behind = StandingThug(f, 0.9f);
         var facing = f.Combat.currentDirection;
 
-        f.Press(PlayerCombat.BackAttackAction);
+        f.Press("BackAttack");
         f.Seconds(0.5);
 
         Assert.Equal(facing, f.Combat.currentDirection);
