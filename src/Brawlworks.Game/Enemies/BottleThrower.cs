@@ -68,7 +68,19 @@ public sealed class BottleThrower : Component
 
     protected internal override void OnFrame()
     {
-        if (Get<EnemyAI>() is not { enableAI: true, isDead: false } unit || unit.target == null || unit.enemyState is not (UNITSTATE.IDLE or UNITSTATE.WALK))
+        if (Get<EnemyAI>() is not { enableAI: true, isDead: false } unit || unit.target == null)
+        {
+            return;
+        }
+
+        // A thrower waits in reach (his reach is the street) asking for his idle pose every frame; a request still
+        // pending when the throw starts would cut it short before the bottle leaves his hand.
+        if (unit.enemyState == UNITSTATE.ATTACK && unit.lastAttack?.animTrigger == throwTrigger && unit.lastAttackTime == Clock.GameTime)
+        {
+            unit.animator?.ClearAnimatorTrigger(AnimatorParameters.Idle);
+        }
+
+        if (unit.enemyState is not (UNITSTATE.IDLE or UNITSTATE.WALK))
         {
             return;
         }

@@ -41,9 +41,37 @@ public partial class EnemyActions
 
     private readonly List<Collider> sweepHits = new(16); // sized for a crowded street, so a throw never grows it
     private readonly List<SceneObject> swept = new(8);
-    private DamageObject? thrownBody;
+    // What a thrown body lands on the others in its way (made with the enemy: a throw makes nothing new).
+    private readonly DamageObject thrownBody = new(4, null) { knockDown = true, DefenceOverride = true, hitSFX = "HeavyHit", CollSize = 1f };
 
     private GuardStance? guard => Get<GuardStance>();
+
+    // Who holds this enemy while it is held, and when it sags back into the hold after a knee.
+    private HeroGrab? heldBy;
+    private float backToHoldAt = float.PositiveInfinity;
+
+    /// <summary>
+    /// An enemy marked as held that nobody holds any more (its holder let go while it was switched off, or went)
+    /// finds its feet: a hold never outlives the hands.
+    /// </summary>
+    public void CheckHold()
+    {
+        if (enemyState != UNITSTATE.GRABBED)
+        {
+            return;
+        }
+
+        if (heldBy == null || heldBy.IsDestroyed || heldBy.held != this)
+        {
+            heldBy = null;
+            Ready();
+        }
+        else if (Clock.GameTime >= backToHoldAt)
+        {
+            backToHoldAt = float.PositiveInfinity;
+            animator?.SetAnimatorTrigger(AnimatorParameters.Grabbed);
+        }
+    }
 
     /// <summary>Whether a knock-down blow only staggers this enemy.</summary>
     public bool ResistsKnockDown(DamageObject d) => !d.DefenceOverride && d.damage < knockdownResistance;
@@ -83,6 +111,7 @@ public partial class EnemyActions
         StopAllSequences();
         animator?.StopAllSequences();
         enemyState = UNITSTATE.GRABBED;
+        heldBy = holder.Get<HeroGrab>();
         Move(Vector3.Zero, 0);
         currentDirection = holder.Transform.Position.X > Transform.Position.X ? DIRECTION.Left : DIRECTION.Right;
         if (animator != null)
@@ -105,15 +134,7 @@ public partial class EnemyActions
         }
 
         animator?.SetAnimatorTrigger(AnimatorParameters.Hit1);
-        CallLater(nameof(BackToHold), 0.3f);
-    }
-
-    public void BackToHold()
-    {
-        if (enemyState == UNITSTATE.GRABBED)
-        {
-            animator?.SetAnimatorTrigger(AnimatorParameters.Grabbed);
-        }
+        backToHoldAt = Clock.GameTime + 0.3f;
     }
 
     /// <summary>Let go: the enemy finds its feet.</summary>
@@ -135,7 +156,6 @@ public partial class EnemyActions
 
         swept.Clear();
         swept.Add(Owner);
-        thrownBody ??= new DamageObject(4, null) { knockDown = true, DefenceOverride = true, hitSFX = "HeavyHit", CollSize = 1f };
         thrownBody.inflictor = Owner;
         StartSequence(Flight(thrower, speed, 4.5f, thrownBody), nameof(KnockDownSequence));
     }

@@ -371,10 +371,7 @@ public partial class EnemyActions : Component, IDamagable<DamageObject>, IHitFra
             i = Math.Clamp(AttackCounter, 0, AttackList.Length - 1);
         }
 
-        // A unit waiting in reach asks for its idle pose every frame; a request still pending would cut the
-        // blow short the frame after it starts, before its impact frame.
         var record = AttackList[i];
-        animator?.ClearAnimatorTrigger(AnimatorParameters.Idle);
         animator?.SetAnimatorTrigger(record.animTrigger);
         lastAttackTime = Clock.GameTime;
         lastAttack = record;

@@ -57,6 +57,12 @@ public sealed class HeroGrab : Component
     // A press during a knee waits for it to end, so a player mashing punch gets every knee.
     private FightAction queued;
 
+    // When the knee lands, when the thrown enemy leaves the hands and when the throw is over (timed here each
+    // frame rather than by delayed calls by name, so a hold makes nothing new mid-fight).
+    private float kneeLandsAt = float.PositiveInfinity;
+    private float throwLeavesAt = float.PositiveInfinity;
+    private float throwEndsAt = float.PositiveInfinity;
+
     // The stick as the player holds it now (the hero's movement stops listening while he holds someone).
     private Vector2 stick;
 
@@ -97,6 +103,7 @@ public sealed class HeroGrab : Component
             return;
         }
 
+        RunTimers();
         if (held != null)
         {
             Hold();
@@ -114,6 +121,28 @@ public sealed class HeroGrab : Component
         if (contact >= contactSeconds)
         {
             TakeHold(candidate);
+        }
+    }
+
+    private void RunTimers()
+    {
+        var now = Clock.GameTime;
+        if (now >= kneeLandsAt)
+        {
+            kneeLandsAt = float.PositiveInfinity;
+            KneeLands();
+        }
+
+        if (now >= throwLeavesAt)
+        {
+            throwLeavesAt = float.PositiveInfinity;
+            ThrowLeaves();
+        }
+
+        if (now >= throwEndsAt)
+        {
+            throwEndsAt = float.PositiveInfinity;
+            ThrowEnds();
         }
     }
 
@@ -249,7 +278,7 @@ public sealed class HeroGrab : Component
         lastBlowAt = Clock.GameTime;
         busyUntil = Clock.GameTime + (kneeData?.duration ?? 0.35f);
         combat?.animator?.SetAnimatorTrigger(kneeData?.animTrigger ?? "");
-        CallLater(nameof(KneeLands), 0.15f);
+        kneeLandsAt = Clock.GameTime + 0.15f;
     }
 
     public void KneeLands()
@@ -271,8 +300,8 @@ public sealed class HeroGrab : Component
         state!.currentState = UNITSTATE.ATTACK;
         combat!.animator?.SetAnimatorBool(AnimatorParameters.Grabbing, false);
         combat.animator?.SetAnimatorTrigger(throwData?.animTrigger ?? "");
-        CallLater(nameof(ThrowLeaves), 0.25f);
-        CallLater(nameof(ThrowEnds), duration);
+        throwLeavesAt = Clock.GameTime + 0.25f;
+        throwEndsAt = Clock.GameTime + duration;
     }
 
     /// <summary>The moment the enemy leaves the hero's hands (behind him for a throw back).</summary>
@@ -321,6 +350,7 @@ public sealed class HeroGrab : Component
         var enemy = held;
         held = null;
         throwing = false;
+        kneeLandsAt = throwLeavesAt = float.PositiveInfinity;
         contact = 0f;
         combat?.animator?.SetAnimatorBool(AnimatorParameters.Grabbing, false);
         if (state != null && state.currentState == UNITSTATE.GRAB)
