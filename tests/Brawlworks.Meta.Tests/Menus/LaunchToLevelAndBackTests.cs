@@ -122,6 +122,10 @@ public sealed class LaunchToLevelAndBackTests
         f.Tap(KeyCode.Enter);
         Click(f, f.Button("Level 02"));
         Assert.Equal(1, f.Preferences.ReadInt(PreferenceKeys.LevelNumberUI));
+
+        // Down goes through the locked tile below (it says how it opens) to the start button.
+        f.Tap(KeyCode.Down);
+        Assert.Equal("Level 04", f.SelectedName);
         f.Tap(KeyCode.Down);
         Assert.Equal("Start", f.SelectedName);
         f.Tap(KeyCode.Enter);
