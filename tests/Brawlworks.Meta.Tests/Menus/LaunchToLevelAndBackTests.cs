@@ -54,7 +54,7 @@ public sealed class LaunchToLevelAndBackTests
         Assert.True(f.IsOpen("ShopPanel"));
         Click(f, f.Object("Card 2").Transform.FindDescendant("Buy Cash")!.Owner.Get<UiButton>()!);
         Assert.True(f.IsOpen("ErrorPanel"));
-        Assert.Equal("Attention.! You need more cash", f.Menu.ErrorText!.Text);
+        Assert.Equal("Attention.! You need more cash: 9500 cash more", f.Menu.ErrorText!.Text);
         f.Tap(KeyCode.Escape);
         f.Tap(KeyCode.Escape);
         Assert.Equal("Fighters", f.SelectedName);
