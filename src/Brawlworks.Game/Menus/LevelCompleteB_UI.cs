@@ -55,8 +55,15 @@ public sealed class LevelCompleteB_UI : Component
     /// <summary>The game is paused from this panel now.</summary>
     public bool IsPaused => PausePanel is { IsSwitchedOn: true };
 
+    /// <summary>Real time (the clock's) at which this level began.</summary>
+    public double StartedAtRealTime { get; private set; }
+
+    /// <summary>Pauses of this level so far, the one under way included.</summary>
+    public int PauseCount { get; private set; }
+
     protected internal override void OnFirstActivation()
     {
+        StartedAtRealTime = Clock.RealTimeExact;
         Clock.TimeScale = 1f;
         World.Audio.Paused = false;
         Game.Progress.LevelsInOrderCopy = World.Preferences.ReadInt(PreferenceKeys.LN, Game.Progress.LevelsInOrderCopy);
@@ -69,6 +76,16 @@ public sealed class LevelCompleteB_UI : Component
         if (ReferenceEquals(Game.Run.CompleteScreen, this))
         {
             Game.Run.CompleteScreen = null;
+        }
+    }
+
+    protected internal override void OnAfterFrame()
+    {
+        // The panel is the truth: while it shows, game time stays stopped, whatever ran this frame (a slow motion
+        // ending on real time, an advert handing back the scale it found).
+        if (IsPaused && Clock.TimeScale != 0f)
+        {
+            Clock.TimeScale = 0f;
         }
     }
 
@@ -138,6 +155,11 @@ public sealed class LevelCompleteB_UI : Component
 
     public void PauseGAME()
     {
+        if (!IsPaused)
+        {
+            PauseCount++;
+        }
+
         Clock.TimeScale = 0f;
         World.Audio.Paused = true;
         PausePanel?.SwitchActive(true);

@@ -14,12 +14,15 @@ public sealed class LevelTile
 
     public SceneObject? StarRow { get; set; }
 
+    /// <summary>The level's best score ("" until it has one).</summary>
+    public UiText? Best { get; set; }
+
     public SceneObject? ChosenMark { get; set; }
 }
 
 /// <summary>
-/// What the level select shows around the locks: one page per environment picked by its tab, the best stars of
-/// every won level, which level is chosen, and the start button's caption.
+/// What the level select shows around the locks: one page per environment picked by its tab, the best stars and
+/// best score of every open level, which level is chosen, and the start button's caption.
 /// </summary>
 public sealed class LevelSelectScreen : Component
 {
@@ -144,7 +147,7 @@ public sealed class LevelSelectScreen : Component
         }
     }
 
-    /// <summary>Lights the best stars of every open level; locked levels show none.</summary>
+    /// <summary>Lights the best stars and writes the best score of every open level; locked levels show neither.</summary>
     public void ShowStars()
     {
         var prefs = World.Preferences;
@@ -158,6 +161,12 @@ public sealed class LevelSelectScreen : Component
 
             var open = LevelLocker_UI.IsUnlocked(prefs, i + 1);
             tile.StarRow?.SwitchActive(open);
+            if (tile.Best != null)
+            {
+                var score = BestScores.Best(prefs, i);
+                tile.Best.Text = open && score > 0 ? "BEST " + score.ToString("N0", CultureInfo.InvariantCulture) : "";
+            }
+
             var best = LevelStars.Best(prefs, i);
             for (var s = 0; s < tile.Stars.Length; s++)
             {

@@ -526,6 +526,9 @@ public sealed class MainMenuController : Component
 
     public void Privecy() => OpenPage(links.PrivacyPolicy);
 
+    /// <summary>PRIVACY on the home screen: the consent question again, with the privacy policy a link away on it.</summary>
+    public void PrivacyChoices() => AdsManager.Instance?.Get<GDPRScript>()?.ShowPrivacyOptions();
+
     public void MoreGamePress() => OpenPage(links.MakerPage);
 
     public void RateUsPress() => OpenPage(links.RatePage);

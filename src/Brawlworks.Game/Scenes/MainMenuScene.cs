@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Ads;
 using Brawlworks.Audio;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
@@ -36,6 +37,7 @@ public static class MainMenuScene
     public static void Build(World world)
     {
         var stage = MenuStage.Build(world);
+        world.CreateObject("MenuAdsManager").Add<MenuAdsManager>();
 
         // The menu's components are wired before they wake, as scene data is.
         var host = world.CreateObject("MainMenu");

@@ -83,11 +83,9 @@ public sealed class LaunchToLevelAndBackTests
         var cashAfterStars = f.Preferences.ReadInt(PreferenceKeys.Cash);
         Assert.InRange(cashAfterStars, 2550, 2600);
 
-        // A cleared level brings an interstitial advert a moment later; it is closed before going on.
-        Assert.True(StepUntil(f, () => adverts.IsShowingCard, 60 * 3));
-        f.RunFor(1.1);
-        f.Tap(KeyCode.Escape);
-        Assert.False(adverts.IsShowingCard);
+        // Cleared inside its first minute (about 44 s), the level brings no interstitial: the networks hold back.
+        Assert.InRange(f.World.Clock.RealTimeExact - LevelCompleteB_UI.instance!.StartedAtRealTime, 1, 59);
+        Assert.False(StepUntil(f, () => adverts.IsShowingCard, 60 * 3));
         f.Step(2);
         f.Tap(KeyCode.Enter, framesAfter: 4); // the next-level button
         Assert.Equal(SceneNames.MainMenu, f.World.Scenes.ActiveSceneName);

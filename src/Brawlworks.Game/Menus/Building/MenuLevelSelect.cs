@@ -8,7 +8,7 @@ namespace Brawlworks.Menus.Building;
 
 /// <summary>
 /// The level select: a tab per environment (City, Night, Desert, Snow, Extra), each page with a picture of its
-/// stage and its five level tiles (number, lock, best stars), and the start button for the chosen level.
+/// stage and its five level tiles (number, lock, best stars and best score), and the start button for the chosen level.
 /// Pressing the chosen level's tile again starts it too.
 /// </summary>
 internal static class MenuLevelSelect
@@ -79,6 +79,10 @@ internal static class MenuLevelSelect
         }
 
         tile.StarRow = stars.Owner;
+        var best = MenuLook.Text(button.Rect, "Best", "", 26, new Vector2(0.5f, 0), new Vector2(230, 32), new Vector2(0, 84), UiColor.White, bold: true);
+        best.ShadowColor = new UiColor(0, 0, 0, 0.6f);
+        best.ShrinkToFit = true;
+        tile.Best = best;
         var mark = UiImage.Create(button.Rect, "Chosen", Sprite.Rounded(UiColor.Clear, 32).WithBorder(7, MenuLook.Highlight));
         mark.Rect.Stretch(-10);
         mark.RaycastTarget = false;
