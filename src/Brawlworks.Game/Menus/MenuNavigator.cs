@@ -127,9 +127,19 @@ public sealed class MenuNavigator : Component
     protected internal override void OnAfterFrame()
     {
         var held = World.Input.IsHeldByOverlay;
-        if (heldBefore && !held)
+        if (held)
         {
-            AfterOverlay();
+            // Only an advert moves the selection afterwards; the consent question gives it back where it was.
+            advertWhileHeld |= Ads.AdsManager.Instance?.Get<Engine.Ads.StandInAdHost>() is { IsShowingCard: true };
+        }
+        else if (heldBefore)
+        {
+            if (advertWhileHeld)
+            {
+                AfterOverlay();
+            }
+
+            advertWhileHeld = false;
         }
 
         heldBefore = held;
@@ -167,6 +177,7 @@ public sealed class MenuNavigator : Component
     private static readonly string[] NeutralNames = ["Close", "Back"];
 
     private bool heldBefore;
+    private bool advertWhileHeld;
 
     /// <summary>Moves the selection onto the top screen when it has come up, gone, or the selection left it.</summary>
     public void KeepSelection()
