@@ -315,6 +315,12 @@ public sealed class MainMenuController : Component
                 ErrorGold();
             }
 
+            // The message says how much is missing.
+            if (ErrorText != null)
+            {
+                ErrorText.Text = ShortfallMessage(cash, price - balance);
+            }
+
             return;
         }
 
@@ -371,13 +377,39 @@ public sealed class MainMenuController : Component
 
     // ---- errors and pop-ups --------------------------------------------------------------------------------
 
-    public void ErrorCash() => ShowError("Attention.! You need more cash", [1, 0, 0, 1, 1, 0, 1, 0, 0]);
+    public const string NeedCashMessage = "Attention.! You need more cash";
+    public const string NeedGoldMessage = "Attention.! You need more gold";
 
-    public void ErrorGold() => ShowError("Attention.! You need more gold", [1, 0, 0, 1, 1, 1, 0, 0, 0]);
+    /// <summary>"GET GOLD" on the error panel: it shows when gold is short (the free-cash video stays as it is).</summary>
+    public SceneObject? goldOffer;
 
-    public void ErrorEnergy() => ShowError("Attention.! You need more energy", [1, 0, 0, 1, 0, 0, 0, 1, 1]);
+    public void ErrorCash()
+    {
+        ShowError(NeedCashMessage, [1, 0, 0, 1, 1, 0, 1, 0, 0]);
+        goldOffer?.SwitchActive(false);
+    }
 
-    public void NoInternet() => ShowError("Attention.! Check your Internet", [1, 1, 1, 0, 0, 0, 0, 0, 0]);
+    public void ErrorGold()
+    {
+        ShowError(NeedGoldMessage, [1, 0, 0, 1, 1, 1, 0, 0, 0]);
+        goldOffer?.SwitchActive(true);
+    }
+
+    /// <summary>The error line of a purchase that falls short: the message and the amount missing.</summary>
+    public static string ShortfallMessage(bool cash, int missing) =>
+        $"{(cash ? NeedCashMessage : NeedGoldMessage)}: {Amount(missing)} {(cash ? "cash" : "gold")} more";
+
+    public void ErrorEnergy()
+    {
+        ShowError("Attention.! You need more energy", [1, 0, 0, 1, 0, 0, 0, 1, 1]);
+        goldOffer?.SwitchActive(false);
+    }
+
+    public void NoInternet()
+    {
+        ShowError("Attention.! Check your Internet", [1, 1, 1, 0, 0, 0, 0, 0, 0]);
+        goldOffer?.SwitchActive(false);
+    }
 
     private void ShowError(string message, int[] parts)
     {
