@@ -2,6 +2,7 @@ using System.Globalization;
 using Brawlworks.Ads;
 using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Levels;
 using Brawlworks.Names;
 using Brawlworks.Progress;
 using Brawlworks.Scenes;
@@ -128,7 +129,7 @@ public sealed class LevelCompleteB_UI : Component
         PreferenceKeys.Add(prefs, PreferenceKeys.Cash, Reward(n));
         var i = prefs.ReadInt(PreferenceKeys.LevelNumberUI);
         MainMenuButton();
-        if (i != 24)
+        if (i != LevelTable.Count - 1)
         {
             PreferenceKeys.Add(prefs, PreferenceKeys.LevelNumber, 1);
         }

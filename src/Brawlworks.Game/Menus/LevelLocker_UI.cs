@@ -1,5 +1,6 @@
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
+using Brawlworks.Levels;
 using Brawlworks.Progress;
 using Brawlworks.Scenes;
 
@@ -12,7 +13,7 @@ namespace Brawlworks.Menus;
 /// </summary>
 public sealed class LevelLocker_UI : Component
 {
-    public const int LevelCount = 25;
+    public const int LevelCount = LevelTable.Count;
 
     /// <summary>Lock pictures and level buttons of levels 2-5.</summary>
     public UiImage?[] CityLevelLocker = new UiImage?[4];
@@ -113,7 +114,7 @@ public sealed class LevelLocker_UI : Component
             return;
         }
 
-        // 24 and 25 both stand for level 25.
+        // The last index and the count both stand for the last level.
         SelectLevel(Math.Min(s + 1, LevelCount));
         var menu = MainMenuController.instance_CallMe;
         if (menu == null)
@@ -122,7 +123,7 @@ public sealed class LevelLocker_UI : Component
             return;
         }
 
-        menu.SelectLevelScene(SceneOrder.GameplayIndexOf(s));
+        menu.StartLevel(LevelStart.ForIndex(s));
     }
 
     public void SelectLevel01() => SelectLevel(1);

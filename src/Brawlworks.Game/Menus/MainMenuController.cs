@@ -173,7 +173,11 @@ public sealed class MainMenuController : Component
         if (!SceneSingleton<MainMenuController>.In(World).Claim(this))
         {
             World.Destroy(Owner);
+            return;
         }
+
+        // Back at the menu: no level is under way until the next one starts.
+        Game.Run.Level = null;
 
         if (Game.FromPreload)
         {
@@ -581,6 +585,14 @@ public sealed class MainMenuController : Component
 
     public void SelectLevelScene(int levelIndex) => StartSequence(LoadScene(levelIndex), nameof(LoadScene));
 
+    /// <summary>Starts <paramref name="start"/>'s level: it becomes the run's level, then its scene loads behind the loading screen.</summary>
+    public void StartLevel(LevelStart start)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        Game.Run.Level = start;
+        SelectLevelScene(start.SceneIndex);
+    }
+
     public void SelectScene(int levelIndex)
     {
         ChooseHero();
@@ -606,6 +618,7 @@ public sealed class MainMenuController : Component
     private void QuickStart(int index)
     {
         ChooseHero();
+        Game.Run.Level = LevelStart.ForIndex(index);
         World.Scenes.Load(SceneNames.Level1);
         World.Preferences.WriteInt(PreferenceKeys.Spanwer, index);
     }
@@ -660,10 +673,6 @@ public sealed class MainMenuController : Component
 
         var prefs = World.Preferences;
         PreferenceKeys.Add(prefs, PreferenceKeys.Cash, CheatCash);
-    }
-
-    public void SelectMission()
-    {
     }
 
     public void NoPress()
