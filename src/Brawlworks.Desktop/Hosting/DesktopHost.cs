@@ -34,6 +34,20 @@ public static class DesktopHost
             return 1;
         }
 
+        // From here on a signal closes the game as the window's close button does.
+        using var signals = ShutdownSignals.Install();
+        try
+        {
+            return RunGame(options, signals);
+        }
+        finally
+        {
+            signals.Finished();
+        }
+    }
+
+    private static int RunGame(DesktopHostOptions options, ShutdownSignals signals)
+    {
         var log = new Log { DebugEnabled = options.DebugLog };
         log.AddSink(new ConsoleLog());
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -68,16 +82,26 @@ public static class DesktopHost
             return 1;
         }
 
+        // Until the frame loop runs, a lost display still lets the world save what it has.
+        DisplayLoss.Install(Environment.GetEnvironmentVariable("DISPLAY"), () =>
+        {
+            if (building.IsCompletedSuccessfully)
+            {
+                building.Result.Shutdown();
+            }
+        });
+
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
 
         try
         {
-            return RunWindow(options, log, building, glyphs);
+            return RunWindow(options, log, building, glyphs, signals);
         }
         finally
         {
+            DisplayLoss.Uninstall();
             Raylib.CloseWindow();
         }
     }
@@ -97,7 +121,7 @@ public static class DesktopHost
             ScreenSize = (options.Width, options.Height),
         });
 
-    private static int RunWindow(DesktopHostOptions options, Log log, Task<World> building, Task<PreparedFonts> glyphs)
+    private static int RunWindow(DesktopHostOptions options, Log log, Task<World> building, Task<PreparedFonts> glyphs, ShutdownSignals signals)
     {
         using var fonts = new FontSet(glyphs.GetAwaiter().GetResult());
         using var renderer = new WorldRenderer();
@@ -107,12 +131,17 @@ public static class DesktopHost
         options.OnWorldReady?.Invoke(world);
         var window = new WindowKeeper(ownsVSync: options.Frames == null);
         window.Start(GameOptions.Current, options.FullScreen);
-        var shots = new ScreenshotTaker(log);
+        var shots = new ScreenshotTaker(log, world.Preferences.Guard);
+        DisplayLoss.Install(Environment.GetEnvironmentVariable("DISPLAY"), () =>
+        {
+            window.RememberLastKnown(world, GameOptions.Current);
+            world.Shutdown();
+        });
 
         var frame = 0;
         var appliedFrameRate = world.Clock.TargetFrameRate;
         var libraryKeys = new WindowLibraryKeys();
-        while (!Raylib.WindowShouldClose() && !world.Device.IsQuitRequested)
+        while (!Raylib.WindowShouldClose() && !world.Device.IsQuitRequested && signals.Requested == null)
         {
             if (FullScreenKeysPressed())
             {
@@ -120,6 +149,7 @@ public static class DesktopHost
             }
 
             window.Frame(GameOptions.Current);
+            window.Observe();
             var shotWanted = false;
             if (libraryKeys.TakeF12Press())
             {
@@ -188,6 +218,11 @@ public static class DesktopHost
 
                 break;
             }
+        }
+
+        if (signals.Requested is { } signal)
+        {
+            log.Info($"Closing on {signal}");
         }
 
         // The window is remembered; components let go of shared events and the preference store writes its file

@@ -15,6 +15,8 @@ internal sealed class WindowKeeper
     private int appliedSize = -1;
     private bool appliedVSync;
     private bool fullScreen;
+    private int framesSinceLook;
+    private DesktopRect lastKnown;
 
     /// <param name="ownsVSync">False for runs that step as fast as they can (the tools): their frames never wait.</param>
     public WindowKeeper(bool ownsVSync) => this.ownsVSync = ownsVSync;
@@ -46,6 +48,7 @@ internal sealed class WindowKeeper
             Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
 
+        lastKnown = Look();
         if (options.FullScreen || fullScreenAsked)
         {
             Toggle();
@@ -99,20 +102,43 @@ internal sealed class WindowKeeper
         appliedVersion = options.Version;
     }
 
-    /// <summary>As the game closes: the window's size and place (as a window) and whether it was full screen.</summary>
-    public void Remember(World world, GameOptions options)
+    /// <summary>Once a frame: notes the window's place now and then (asking the X server every frame would cost a
+    /// round trip), so it can be remembered after the display has gone.</summary>
+    public void Observe()
     {
-        if (!fullScreen)
+        if (fullScreen || ++framesSinceLook < 30)
         {
-            var p = Raylib.GetWindowPosition();
-            options.WindowX = (int)p.X;
-            options.WindowY = (int)p.Y;
-            options.WindowWidth = Raylib.GetScreenWidth();
-            options.WindowHeight = Raylib.GetScreenHeight();
+            return;
+        }
+
+        framesSinceLook = 0;
+        lastKnown = Look();
+    }
+
+    /// <summary>As the game closes: the window's size and place (as a window) and whether it was full screen.</summary>
+    public void Remember(World world, GameOptions options) => Remember(world, options, fullScreen ? default : Look());
+
+    /// <summary>When the display has gone: the place last seen (no window call can be made any more).</summary>
+    public void RememberLastKnown(World world, GameOptions options) => Remember(world, options, lastKnown);
+
+    private void Remember(World world, GameOptions options, DesktopRect place)
+    {
+        if (!fullScreen && place.Width > 0 && place.Height > 0)
+        {
+            options.WindowX = place.X;
+            options.WindowY = place.Y;
+            options.WindowWidth = place.Width;
+            options.WindowHeight = place.Height;
         }
 
         options.FullScreen = fullScreen;
         options.Save(world.Preferences);
+    }
+
+    private static DesktopRect Look()
+    {
+        var p = Raylib.GetWindowPosition();
+        return new DesktopRect((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     private void Toggle()
