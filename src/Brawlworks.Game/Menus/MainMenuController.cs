@@ -582,8 +582,8 @@ public sealed class MainMenuController : Component
     {
         var prefs = World.Preferences;
         prefs.WriteInt(PreferenceKeys.TotalEnergy, totalEnergy);
-        prefs.WriteString(PreferenceKeys.NextEnergyTime, DateTimeText.Write(nextEnergyTime, World.Device.Culture));
-        prefs.WriteString(PreferenceKeys.LastAddedTime, DateTimeText.Write(lastAddedTime, World.Device.Culture));
+        prefs.WriteString(PreferenceKeys.NextEnergyTime, DateTimeText.Write(nextEnergyTime));
+        prefs.WriteString(PreferenceKeys.LastAddedTime, DateTimeText.Write(lastAddedTime));
     }
 
     /// <summary>The stored moment, or now when the text is empty (or cannot be read).</summary>
@@ -594,7 +594,7 @@ public sealed class MainMenuController : Component
             return World.Device.Now;
         }
 
-        if (DateTimeText.TryRead(date, World.Device.Culture, out var moment))
+        if (DateTimeText.TryRead(date, World.Device.Culture, World.Device.Now, out var moment))
         {
             return moment;
         }
