@@ -4,6 +4,7 @@ using Brawlworks.Engine.Audio;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
+using Brawlworks.Progress;
 using Brawlworks.Hud;
 using Brawlworks.Levels;
 using Brawlworks.Menus;
@@ -402,6 +403,7 @@ public static class LevelUiTemplate
         hint.Rect.Place(new Vector2(0.5f, 0), new Vector2(500, 40), new Vector2(0, 30));
         DeviceLabel.On(hint, "Esc to resume", "Start to resume");
         PauseMoves(panel.Rect);
+        NotSavingLine.Create(screen, new Vector2(0.5f, 0), new Vector2(1500, 48), new Vector2(0, 50));
         var options = OptionsScreenBuilder.Build(screen);
         optionsButton.Clicked.Add(options.Open);
         options.closed = () => screen.World.Ui.Select(optionsButton.Owner);

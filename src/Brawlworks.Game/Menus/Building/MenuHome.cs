@@ -59,6 +59,7 @@ internal static class MenuHome
         MenuLook.Icon(profileButton.Rect, SpriteIcons.Heart, UiColor.White, 52, new Vector2(0, 0.5f), new Vector2(60, 0));
 
         Links(home, menu);
+        NotSavingLine.Create(home, new Vector2(0, 0), new Vector2(1424, 40), new Vector2(70, 12));
         FighterPlate(home);
         Dock(home, dock);
 
