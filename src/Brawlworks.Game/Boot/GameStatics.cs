@@ -68,6 +68,7 @@ public static class GameStatics
 
         // ---- read-only collections that hold state: cleared on every reset --------------------------------
         Cleared(typeof(DateTimeText), "Reported"),
+        Cleared(typeof(StoredIndex), "Reported"),
 
         // ---- scene singletons behind the static accessors: forgotten on every reset -----------------------
         Cleared(typeof(AdsManager), "Live"),

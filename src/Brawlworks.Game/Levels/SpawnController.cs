@@ -40,7 +40,7 @@ public sealed class SpawnController : Component
 
     protected internal override void OnFirstActivation()
     {
-        Spawnerlocation = World.Preferences.ReadInt(PreferenceKeys.Spanwer, Spawnerlocation);
+        Spawnerlocation = StoredIndex.Read(World, PreferenceKeys.Spanwer, Spawnerlocation, 0, LevelCount - 1);
         ActivateLevel();
     }
 

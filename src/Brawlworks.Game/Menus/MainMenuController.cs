@@ -176,7 +176,7 @@ public sealed class MainMenuController : Component
         World.Audio.Paused = false;
         Load();
         var prefs = World.Preferences;
-        Character = prefs.ReadInt(PreferenceKeys.PlayerN, Character);
+        Character = StoredIndex.Read(World, PreferenceKeys.PlayerN, Character, 0, Resources.Fighters.All.Count - 1);
         ButonLocker1 = prefs.ReadInt(PreferenceKeys.LockerB1, ButonLocker1);
         ButonLocker2 = prefs.ReadInt(PreferenceKeys.LockerB2, ButonLocker2);
         ButonLocker3 = prefs.ReadInt(PreferenceKeys.LockerB3, ButonLocker3);
@@ -205,7 +205,7 @@ public sealed class MainMenuController : Component
         SetText(cashText, prefs.ReadInt(PreferenceKeys.Cash, 0));
         SetText(goldText, prefs.ReadInt(PreferenceKeys.Gold, 0));
         SetText(Levels, prefs.ReadInt(PreferenceKeys.Level, 0));
-        Character = prefs.ReadInt(PreferenceKeys.PlayerN, Character);
+        Character = StoredIndex.Read(World, PreferenceKeys.PlayerN, Character, 0, Resources.Fighters.All.Count - 1);
         if (Done != null)
         {
             Done.Interactable = NameEditor.IsLongEnough(inputtext?.Text);
