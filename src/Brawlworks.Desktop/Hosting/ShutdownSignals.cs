@@ -64,7 +64,7 @@ internal sealed class ShutdownSignals : IDisposable
         var name = Name(context.Signal);
         if (Interlocked.Increment(ref received) > 1)
         {
-            Console.Error.WriteLine($"{name} again: the game ends now.");
+            Console.Error.WriteLine($"{name} during the shutdown: the game ends now.");
             Console.Error.Flush();
             _exit(128 + Number(context.Signal));
             return;
