@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Brawlworks.Boot;
+using Brawlworks.Common;
 using Brawlworks.Enemies;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Engine.Scenes;
@@ -48,66 +49,59 @@ public static class LevelRun
         ArgumentNullException.ThrowIfNull(start);
         var level = LevelTable.Level(number) ?? throw new ArgumentOutOfRangeException(nameof(number), number, "levels run from 1 to 25");
         var watch = Stopwatch.StartNew();
-        try
+        using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = seed });
+        GlobalGameSettings.Player1Template = host.World.Resources.Load<Template>(Fighters.All[Math.Clamp(fighter, 1, 4) - 1].TemplateName);
+        start(host, level);
+        var pilot = host.World.CreateObject("Pilot");
+        pilot.SurviveSceneLoads();
+        pilot.Add<Autopilot>();
+        var frames = (int)(timeLimit * 60);
+        EnemyWaveSystem? waves = null;
+        HealthSystem? hero = null;
+        var note = "";
+        for (var i = 0; i < frames; i++)
         {
-            using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = seed });
-            GlobalGameSettings.Player1Template = host.World.Resources.Load<Template>(Fighters.All[Math.Clamp(fighter, 1, 4) - 1].TemplateName);
-            start(host, level);
-            var pilot = host.World.CreateObject("Pilot");
-            pilot.SurviveSceneLoads();
-            pilot.Add<Autopilot>();
-            var frames = (int)(timeLimit * 60);
-            EnemyWaveSystem? waves = null;
-            HealthSystem? hero = null;
-            var note = "";
-            for (var i = 0; i < frames; i++)
+            host.Step();
+            everyFrame?.Invoke(host.World);
+            hero ??= host.World.FindByTag(Tags.Player)?.Get<HealthSystem>();
+            waves ??= host.World.FindComponent<EnemyWaveSystem>();
+            if (AtLevelComplete(host.World, waves))
             {
-                host.Step();
-                everyFrame?.Invoke(host.World);
-                hero ??= host.World.FindByTag(Tags.Player)?.Get<HealthSystem>();
-                waves ??= host.World.FindComponent<EnemyWaveSystem>();
-                if (AtLevelComplete(host.World, waves))
-                {
-                    break;
-                }
-
-                if (hero is { IsDestroyed: true })
-                {
-                    note = "fell into a pit";
-                    break;
-                }
-
-                if (hero is { CurrentHp: <= 0 })
-                {
-                    // Let the fall play out for the pictures, then stop.
-                    host.RunFor(1.0);
-                    note = "knocked out";
-                    break;
-                }
+                break;
             }
 
-            var won = AtLevelComplete(host.World, waves) && hero is { IsDestroyed: false, CurrentHp: > 0 };
-            if (!won && note.Length == 0)
+            if (hero is { IsDestroyed: true })
             {
-                note = $"time up in wave {(waves?.currentWave ?? 0) + 1} of {level.Waves.Count}, hero at {Where(host.World.FindByTag(Tags.Player))}, left: {Remaining(waves)}";
+                note = "fell into a pit";
+                break;
             }
 
-            var hp = hero is { IsDestroyed: false } ? hero.CurrentHp : 0;
-            var stars = !won ? 0 : StarManager.instance_CallMe is { Stars: > 0 } rating ? rating.Stars : StarsFor(hp);
-            return new LevelOutcome(number, won, host.World.Clock.GameTime, hp, hero?.MaxHp ?? 0, stars,
-                host.World.Preferences.ReadInt(PreferenceKeys.EnemyKills), watch.Elapsed.TotalSeconds, note);
+            if (hero is { CurrentHp: <= 0 })
+            {
+                // Let the fall play out for the pictures, then stop.
+                host.RunFor(1.0);
+                note = "knocked out";
+                break;
+            }
         }
-        finally
+
+        var won = AtLevelComplete(host.World, waves) && hero is { IsDestroyed: false, CurrentHp: > 0 };
+        if (!won && note.Length == 0)
         {
-            GameStatics.ResetAll();
+            note = $"time up in wave {(waves?.currentWave ?? 0) + 1} of {level.Waves.Count}, hero at {Where(host.World.FindByTag(Tags.Player))}, left: {Remaining(waves)}";
         }
+
+        var hp = hero is { IsDestroyed: false } ? hero.CurrentHp : 0;
+        var stars = !won ? 0 : StarManager.instance_CallMe is { Stars: > 0 } rating ? rating.Stars : StarsFor(hp);
+        return new LevelOutcome(number, won, host.World.Clock.GameTime, hp, hero?.MaxHp ?? 0, stars,
+            host.World.Preferences.ReadInt(PreferenceKeys.EnemyKills), watch.Elapsed.TotalSeconds, note);
     }
 
     /// <summary>The level is over and won: the level-complete screen is up (or, on a stage without screens, the waves are done).</summary>
     public static bool AtLevelComplete(World world, EnemyWaveSystem? waves)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var screens = UIManager.instance_CallMe;
+        var screens = SceneSingleton<UIManager>.In(world).Instance;
         return screens != null ? screens.IsShowing(ScreenNames.LevelComplete) : waves is { LevelCompleteFinished: true };
     }
 
@@ -119,7 +113,7 @@ public static class LevelRun
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(level);
-        GlobalGameSettings.Player1Template = world.Resources.Load<Template>(Fighters.All[Math.Clamp(fighter, 1, 4) - 1].TemplateName);
+        world.Session().Run.Fighter = world.Resources.Load<Template>(Fighters.All[Math.Clamp(fighter, 1, 4) - 1].TemplateName);
         StartIn(world, level);
     }
 

@@ -16,7 +16,12 @@ internal sealed class AdvertsCommand : IToolCommand
 {
     public string Name => "adverts";
 
-    public string Summary => "adverts [--out folder]: each stand-in advert and the consent dialog in the real window, as PNGs";
+    public string Summary => "each stand-in advert and the consent dialog in the real window, as PNGs";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Text("out", "folder of the PNGs (snapshots/adverts)"),
+    ];
 
     public int Run(ToolArguments args)
     {

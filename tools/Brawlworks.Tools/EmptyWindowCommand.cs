@@ -13,7 +13,14 @@ internal sealed class EmptyWindowCommand : IToolCommand
 {
     public string Name => "empty-window";
 
-    public string Summary => "empty-window [--frames N] [--msaa on|off] [--width W --height H]: cost of a bare window with the game's flags";
+    public string Summary => "cost of a bare window with the game's flags";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Whole("frames", "frames to run (300)"),
+        ToolOption.Text("msaa", "4x multisampling (by default as the game decides)", "on", "off"),
+        .. ToolOption.WindowSize,
+    ];
 
     public int Run(ToolArguments args)
     {

@@ -19,7 +19,15 @@ internal sealed class GalleryCommand : IToolCommand
 {
     public string Name => "gallery";
 
-    public string Summary => "gallery [--out snapshots/gallery.png] [--width W --height H] [--sheet name]";
+    public string Summary => "the figure and clip gallery as PNGs";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Text("out", "PNG file; each sheet is written beside it (snapshots/gallery.png)"),
+        .. ToolOption.WindowSize,
+        ToolOption.Text("sheet", "only this sheet (all, fighters, enemies, faces, side, props, poses-fighters, poses-enemies, poses-bosses), or bench"),
+        ToolOption.Whole("frames", "frames of the bench sheet (600)"),
+    ];
 
     public int Run(ToolArguments args)
     {

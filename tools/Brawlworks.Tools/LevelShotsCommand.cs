@@ -19,7 +19,12 @@ internal sealed class LevelShotsCommand : IToolCommand
 {
     public string Name => "level-shots";
 
-    public string Summary => "level-shots [--out folder]: chat, HUD, pause, level complete and game over of level 1 as PNGs";
+    public string Summary => "chat, HUD, pause, level complete and game over of level 1 as PNGs";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Text("out", "folder of the PNGs (snapshots/level)"),
+    ];
 
     public int Run(ToolArguments args)
     {

@@ -22,7 +22,14 @@ internal sealed class RewardsCommand : IToolCommand
 
     public string Name => "rewards";
 
-    public string Summary => $"rewards --shot <{string.Join('|', Shots)}> [--out file.png] [--width W --height H]";
+    public string Summary => "the main menu's video cards, daily calendar and lucky wheel at a set moment, as a PNG";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Text("shot", "what to show (menu)", Shots),
+        ToolOption.Text("out", "PNG file (snapshots/rewards-<shot>.png)"),
+        .. ToolOption.WindowSize,
+    ];
 
     public int Run(ToolArguments args)
     {

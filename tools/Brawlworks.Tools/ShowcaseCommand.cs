@@ -20,7 +20,12 @@ internal sealed class ShowcaseCommand : IToolCommand
 {
     public string Name => "showcase";
 
-    public string Summary => "showcase [--out folder]: PNGs of moves and blows of every fighter";
+    public string Summary => "PNGs of moves and blows of every fighter";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Text("out", "folder of the PNGs (snapshots/showcase)"),
+    ];
 
     public int Run(ToolArguments args)
     {

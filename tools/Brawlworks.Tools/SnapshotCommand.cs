@@ -20,7 +20,21 @@ internal sealed class SnapshotCommand : IToolCommand
 {
     public string Name => "snapshot";
 
-    public string Summary => "snapshot [--scene name] [--frames N] [--out file.png] [--width W --height H] [--seed S] [--fight enemies] [--msaa on|off] [--sounds-first] [--level 1-25] [--story-seen]";
+    public string Summary => "run the real game window for N frames and write the last one as a PNG";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Text("scene", "scene to open (the first one)"),
+        ToolOption.Whole("frames", "frames to run (120)"),
+        ToolOption.Text("out", "PNG file (snapshots/snapshot.png)"),
+        .. ToolOption.WindowSize,
+        ToolOption.Whole("seed", "seed of the random source (12345)"),
+        ToolOption.Whole("fight", "enemies to start a fight with (0)"),
+        ToolOption.Text("msaa", "4x multisampling (by default as the game decides)", "on", "off"),
+        ToolOption.Flag("sounds-first", "make every sound before the window opens"),
+        ToolOption.Whole("level", "story level 1 to 25 to open"),
+        ToolOption.Flag("story-seen", "skip the level's opening chat"),
+    ];
 
     public int Run(ToolArguments args)
     {

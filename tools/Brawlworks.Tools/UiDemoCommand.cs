@@ -19,7 +19,14 @@ internal sealed class UiDemoCommand : IToolCommand
 
     public string Name => "ui-demo";
 
-    public string Summary => "ui-demo [--out file.png] [--width W --height H] [--frames N]: every widget in its states";
+    public string Summary => "every widget in its states";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Text("out", "PNG file (snapshots/ui.png)"),
+        .. ToolOption.WindowSize,
+        ToolOption.Whole("frames", "frames to run (20)"),
+    ];
 
     public int Run(ToolArguments args)
     {

@@ -18,7 +18,12 @@ internal sealed class WindowKeysCommand : IToolCommand
 
     public string Name => "window-keys";
 
-    public string Summary => "window-keys [--library-keys]: press F12 and Ctrl+F12 in the real window and report what happened";
+    public string Summary => "press F12 and Ctrl+F12 in the real window and report what happened";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Flag("library-keys", "leave the window library's own F12 and Ctrl+F12 on"),
+    ];
 
     public int Run(ToolArguments args)
     {

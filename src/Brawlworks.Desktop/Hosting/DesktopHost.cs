@@ -1,4 +1,5 @@
 using Brawlworks.Boot;
+using Brawlworks.Common;
 using Brawlworks.Desktop.Audio;
 using Brawlworks.Desktop.Input;
 using Brawlworks.Desktop.Rendering;
@@ -52,6 +53,15 @@ public static class DesktopHost
     {
         var log = new Log { DebugEnabled = options.DebugLog };
         log.AddSink(new ConsoleLog());
+        CrashCatcher? crashes = null;
+        if (options.CrashReports)
+        {
+            var recent = new RecentLogLines();
+            log.AddSink(recent);
+            crashes = new CrashCatcher(PreferenceStore.DefaultFolder(options.DataFolderName), recent, new SystemDeviceClock());
+            crashes.Install();
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = RaylibAudioOutput.TryOpen(log);
         _ = SoundBank.WarmInBackground();
@@ -93,13 +103,15 @@ public static class DesktopHost
             }
         });
 
+        SetWindowIcon();
+
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
 
         try
         {
-            return RunWindow(options, log, building, glyphs, signals);
+            return RunWindow(options, log, building, glyphs, crashes, signals);
         }
         finally
         {
@@ -123,34 +135,42 @@ public static class DesktopHost
             ScreenSize = (options.Width, options.Height),
         });
 
-    private static int RunWindow(DesktopHostOptions options, Log log, Task<World> building, Task<PreparedFonts> glyphs, ShutdownSignals signals)
+    private static int RunWindow(DesktopHostOptions options, Log log, Task<World> building, Task<PreparedFonts> glyphs, CrashCatcher? crashes, ShutdownSignals signals)
     {
         using var fonts = new FontSet(glyphs.GetAwaiter().GetResult());
         using var renderer = new WorldRenderer();
         using var ui = new UiRenderer(fonts);
         var world = building.GetAwaiter().GetResult();
+        world.Enter(); // built on a worker: from here on it works on this thread
+        if (crashes != null)
+        {
+            crashes.World = world;
+        }
+
         Raylib.SetTargetFPS(world.Clock.TargetFrameRate);
         options.OnWorldReady?.Invoke(world);
-        var window = new WindowKeeper(ownsVSync: options.Frames == null);
-        window.Start(GameOptions.Current, options.FullScreen);
+        var displays = new DesktopDisplays();
+        world.Device.Displays = displays;
+        var window = new WindowKeeper(ownsVSync: options.Frames == null, displays);
+        window.Start(world.Session().Options, options.FullScreen);
         var shots = new ScreenshotTaker(log, world.Preferences.Guard);
         DisplayLoss.Install(Environment.GetEnvironmentVariable("DISPLAY"), () =>
         {
-            window.RememberLastKnown(world, GameOptions.Current);
+            window.RememberLastKnown(world, world.Session().Options);
             world.Shutdown();
         });
 
         var frame = 0;
         var appliedFrameRate = world.Clock.TargetFrameRate;
         var libraryKeys = new WindowLibraryKeys();
+        if (MouseButtonHook.Install() is { } noHook)
+        {
+            log.Info($"Mouse clicks are read once a frame ({noHook}): a click quicker than a frame may be missed");
+        }
+
         while (!Raylib.WindowShouldClose() && !world.Device.IsQuitRequested && signals.Requested == null)
         {
-            if (FullScreenKeysPressed())
-            {
-                window.ToggleFromKeys(world, GameOptions.Current);
-            }
-
-            window.Frame(GameOptions.Current);
+            window.Frame(world.Session().Options);
             window.Observe();
             var shotWanted = false;
             if (libraryKeys.TakeF12Press())
@@ -169,6 +189,13 @@ public static class DesktopHost
             var dt = options.FixedFrameTime ?? Raylib.GetFrameTime();
             world.Ui.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             world.RunFrame(dt);
+
+            // The window's full-screen keys were kept from the game's input in this frame's poll.
+            if (world.Input.FullScreenKeyPressed)
+            {
+                window.ToggleFromKeys(world, world.Session().Options);
+            }
+
             if (world.Clock.TargetFrameRate != appliedFrameRate)
             {
                 // The level start-up sets the frame rate from the settings; the window follows it.
@@ -195,7 +222,7 @@ public static class DesktopHost
                 shots.Take(world.Device.Now);
             }
 
-            if (GameOptions.Current.ShowFps)
+            if (world.Session().Options.ShowFps)
             {
                 DrawFrameRate(fonts, width, height);
             }
@@ -211,6 +238,11 @@ public static class DesktopHost
             options.OnFrameCounted?.Invoke(new FrameDrawCounts(renderer.LastDrawCount, renderer.LastCulledCount, renderer.LastLampCount, renderer.LastCoarseCount, renderer.LastTriangleCount, drawingBytes, ui.LastDrawCount));
             options.OnFrameDrawn?.Invoke(world);
             frame++;
+            if (frame == FaultFrame && options.Fault != DevelopmentFault.None)
+            {
+                RaiseFault(options.Fault, log);
+            }
+
             if (options.Frames is { } limit && frame >= limit)
             {
                 if (options.SnapshotPath != null)
@@ -229,15 +261,32 @@ public static class DesktopHost
 
         // The window is remembered; components let go of shared events and the preference store writes its file
         // before the window goes.
-        window.Remember(world, GameOptions.Current);
+        window.Remember(world, world.Session().Options);
         world.Shutdown();
         return 0;
     }
 
-    private static bool FullScreenKeysPressed()
+    /// <summary>The frame a forced fault comes at: the first scene is open and has logged its start.</summary>
+    private const int FaultFrame = 30;
+
+    private static void RaiseFault(DevelopmentFault fault, Log log)
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        return Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
+        log.Info($"Raising the forced fault on the {(fault == DevelopmentFault.MainThread ? "main" : "worker")} thread (--fault)");
+        if (fault == DevelopmentFault.MainThread)
+        {
+            throw new InvalidOperationException("Forced fault on the main thread (--fault main)");
+        }
+
+        var worker = new Thread(() => throw new InvalidOperationException("Forced fault on a worker thread (--fault worker)")) { Name = "forced fault", IsBackground = true };
+        worker.Start();
+    }
+
+    /// <summary>The game's own icon on the window (the task bar and the window switcher show it).</summary>
+    private static void SetWindowIcon()
+    {
+        var icon = Raylib.LoadImageFromMemory(".png", GameIcon.Png(64));
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     private static void DrawFrameRate(FontSet fonts, int width, int height)

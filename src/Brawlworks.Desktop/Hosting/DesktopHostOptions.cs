@@ -52,6 +52,13 @@ public sealed class DesktopHostOptions
     /// real one, off when drawing falls back to software, where it costs a large part of the frame).</summary>
     public bool? Multisampling { get; set; }
 
+    /// <summary>Write a crash report into the data folder when an exception goes uncaught on any thread (the game
+    /// does; the tools, which never keep a player's data, do not).</summary>
+    public bool CrashReports { get; set; }
+
+    /// <summary>Fail on purpose once the first scene is open, to check the crash report.</summary>
+    public DevelopmentFault Fault { get; set; }
+
     /// <summary>Called once the world exists and before the first frame (the tools drive scenes through it).</summary>
     public Action<Engine.Scenes.World>? OnWorldReady { get; set; }
 }

@@ -1,3 +1,4 @@
+using Brawlworks.Engine.Device;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Options;
 using Raylib_cs;
@@ -12,7 +13,9 @@ namespace Brawlworks.Desktop.Hosting;
 internal sealed class WindowKeeper
 {
     private readonly bool ownsVSync;
+    private readonly IDisplays displays;
     private int appliedVersion = -1;
+    private int appliedMonitor;
     private int appliedSize = -1;
     private bool appliedVSync;
     private bool fullScreen;
@@ -20,29 +23,35 @@ internal sealed class WindowKeeper
     private DesktopRect lastKnown;
 
     /// <param name="ownsVSync">False for runs that step as fast as they can (the tools): their frames never wait.</param>
-    public WindowKeeper(bool ownsVSync) => this.ownsVSync = ownsVSync;
+    public WindowKeeper(bool ownsVSync, IDisplays displays) => (this.ownsVSync, this.displays) = (ownsVSync, displays);
 
     public bool IsFullScreen => fullScreen;
 
-    /// <summary>At start: the remembered size and place (on screen), then full screen if it was or is asked for.</summary>
+    /// <summary>At start: the remembered size and place (on screen, no larger than the monitor's work area), then
+    /// full screen if it was or is asked for.</summary>
     public void Start(GameOptions options, bool fullScreenAsked)
     {
         if (options.WindowWidth >= 640 && options.WindowHeight >= 360)
         {
             var monitors = new List<DesktopRect>();
-            for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+            foreach (var m in displays.Monitors)
             {
-                var p = Raylib.GetMonitorPosition(i);
-                monitors.Add(new DesktopRect((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+                monitors.Add(Rect(m.WorkArea));
             }
 
             var place = WindowPlacement.BringOnScreen(new DesktopRect(options.WindowX, options.WindowY, options.WindowWidth, options.WindowHeight), monitors);
             Raylib.SetWindowSize(place.Width, place.Height);
             Raylib.SetWindowPosition(place.X, place.Y);
+            KeepOnScreen();
+        }
+        else if (options.Monitor > 0 && options.Monitor < Raylib.GetMonitorCount())
+        {
+            Raylib.SetWindowMonitor(options.Monitor);
         }
 
         appliedVersion = options.Version;
         appliedSize = options.WindowSize;
+        appliedMonitor = options.Monitor;
         appliedVSync = options.VSync;
         if (ownsVSync && !options.VSync)
         {
@@ -56,7 +65,7 @@ internal sealed class WindowKeeper
         }
     }
 
-    /// <summary>Once a frame: applies what the options screen changed.</summary>
+    /// <summary>Once a frame: applies what the options screen changed (or took back).</summary>
     public void Frame(GameOptions options)
     {
         if (options.Version == appliedVersion)
@@ -65,6 +74,12 @@ internal sealed class WindowKeeper
         }
 
         appliedVersion = options.Version;
+        if (options.Monitor != appliedMonitor)
+        {
+            appliedMonitor = options.Monitor;
+            MoveToMonitor(options.Monitor);
+        }
+
         if (options.FullScreen != fullScreen)
         {
             Toggle();
@@ -77,6 +92,7 @@ internal sealed class WindowKeeper
             {
                 var (w, h) = options.WindowSizePreset;
                 Raylib.SetWindowSize(w, h);
+                KeepOnScreen();
             }
         }
 
@@ -93,6 +109,48 @@ internal sealed class WindowKeeper
             }
         }
     }
+
+    /// <summary>The window inside its monitor's work area: no larger than it, and moved back in where it stuck out.</summary>
+    private void KeepOnScreen()
+    {
+        var list = displays.Monitors;
+        var work = list[Math.Clamp(displays.Current, 0, list.Count - 1)].WorkArea;
+        var p = Raylib.GetWindowPosition();
+        var inside = WindowPlacement.KeepInside(new DesktopRect((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Rect(work));
+        if (inside.Width != Raylib.GetScreenWidth() || inside.Height != Raylib.GetScreenHeight())
+        {
+            Raylib.SetWindowSize(inside.Width, inside.Height);
+        }
+
+        if (inside.X != (int)p.X || inside.Y != (int)p.Y)
+        {
+            Raylib.SetWindowPosition(inside.X, inside.Y);
+        }
+    }
+
+    private void MoveToMonitor(int monitor)
+    {
+        if (monitor < 0 || monitor >= Raylib.GetMonitorCount())
+        {
+            return;
+        }
+
+        // Full screen covers the monitor the window is on: it steps out, moves and comes back.
+        var wasFull = fullScreen;
+        if (wasFull)
+        {
+            Toggle();
+        }
+
+        Raylib.SetWindowMonitor(monitor);
+        KeepOnScreen();
+        if (wasFull)
+        {
+            Toggle();
+        }
+    }
+
+    private static DesktopRect Rect(DesktopArea a) => new(a.X, a.Y, a.Width, a.Height);
 
     /// <summary>F11 or Alt+Return: full screen on or off, and the options say so.</summary>
     public void ToggleFromKeys(World world, GameOptions options)
@@ -133,6 +191,7 @@ internal sealed class WindowKeeper
         }
 
         options.FullScreen = fullScreen;
+        options.Monitor = displays.Current;
         options.Save(world.Preferences);
     }
 

@@ -27,6 +27,7 @@ public sealed class UiSystem
     private readonly List<UiDrawItem> drawItemPool = [];
     private readonly HashSet<int> touchesSeen = [];
     private SceneObject? selected;
+    private Vector2? deferredRelease;
 
     internal UiSystem(World world)
     {
@@ -223,9 +224,7 @@ public sealed class UiSystem
         var input = world.Input;
         // The UI answers the player even while an overlay holds the input: the overlay is a canvas on top.
         using var reads = input.ReadAsOverlay();
-        // A click quicker than a frame is down for this frame and lets go in the next.
-        var mouseDown = input.IsMouseHeld(MouseButton.Left) || input.WasMousePressed(MouseButton.Left);
-        RoutePointer(0, mouseDown, input.MousePosition, isMouse: true);
+        RouteMouse(input);
 
         touchesSeen.Clear();
         foreach (var t in input.Touches)
@@ -284,6 +283,61 @@ public sealed class UiSystem
 
     /// <summary>Layout of elements that are not on any canvas: the reference size at scale 1.</summary>
     internal UiRect.LayoutFrame DetachedFrame() => new(new UiRectangle(0, 0, 1920, 1080), Matrix3x2.Identity);
+
+    /// <summary>
+    /// The mouse: each change of the left button goes where the pointer was when it happened (a click as the
+    /// pointer arrives lands on what it arrived at, even if it has moved on since), then the pointer goes to where
+    /// it is now. A click quicker than a frame is down for this frame and lets go in the next, where it came up.
+    /// </summary>
+    private void RouteMouse(InputDevices input)
+    {
+        if (deferredRelease is { } lift)
+        {
+            deferredRelease = null;
+            RoutePointer(0, false, lift, isMouse: true);
+        }
+
+        var held = input.IsMouseHeld(MouseButton.Left);
+        var count = input.MouseEventCount;
+        var pressedNow = false;
+        var leftChanges = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var e = input.MouseEventAt(i);
+            if (e.Button != MouseButton.Left)
+            {
+                continue;
+            }
+
+            leftChanges++;
+            if (!e.Down && pressedNow && !held && LastLeftChange(input, i))
+            {
+                deferredRelease = e.Position;
+                break;
+            }
+
+            pressedNow |= e.Down;
+            RoutePointer(0, e.Down, e.Position, isMouse: true);
+        }
+
+        // Without changes from the backend, a click quicker than a frame reads as pressed this frame only.
+        var down = held || deferredRelease != null || (leftChanges == 0 && input.WasMousePressed(MouseButton.Left));
+        // A click that came up already stays where it came up until it lets go next frame (it drags nothing).
+        RoutePointer(0, down, deferredRelease ?? input.MousePosition, isMouse: true);
+    }
+
+    private static bool LastLeftChange(InputDevices input, int index)
+    {
+        for (var i = index + 1; i < input.MouseEventCount; i++)
+        {
+            if (input.MouseEventAt(i).Button == MouseButton.Left)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     private void RoutePointer(int id, bool down, Vector2 windowPosition, bool isMouse)
     {

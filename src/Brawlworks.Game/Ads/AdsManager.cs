@@ -21,8 +21,6 @@ public sealed class AdsManager : Engine.Scenes.Component, ISecondaryInitListener
     /// <summary>Devices with this much memory or less show the light interstitial.</summary>
     public const int LowMemoryLimitMB = 3072;
 
-    private static readonly SceneSingleton<AdsManager> Live = new();
-
     // ---- configuration ------------------------------------------------------------------------------------
 
     public bool enableTestMode = true;
@@ -55,7 +53,7 @@ public sealed class AdsManager : Engine.Scenes.Component, ISecondaryInitListener
     private ISecondaryAdNetwork? secondary;
 
     /// <summary>The one live ad manager, or null when the start-up scene has not made one.</summary>
-    public static AdsManager? Instance => Live.Instance;
+    public static AdsManager? Instance => SceneSingleton<AdsManager>.Current;
 
     /// <summary>The primary network in use (the stand-in on the desktop).</summary>
     public IPrimaryAdNetwork? PrimaryNetwork => primary;
@@ -64,7 +62,7 @@ public sealed class AdsManager : Engine.Scenes.Component, ISecondaryInitListener
 
     protected internal override void OnCreated() => MakeSingleton();
 
-    protected internal override void OnDestroyed() => Live.Forget(this);
+    protected internal override void OnDestroyed() => SceneSingleton<AdsManager>.In(World).Forget(this);
 
     protected internal override void OnFirstActivation()
     {
@@ -102,7 +100,7 @@ public sealed class AdsManager : Engine.Scenes.Component, ISecondaryInitListener
     /// <summary>The first ad manager keeps its place and its adverts; a second one (the start-up scene loaded again) goes.</summary>
     public void MakeSingleton()
     {
-        if (!Live.Claim(this))
+        if (!SceneSingleton<AdsManager>.In(World).Claim(this))
         {
             World.Destroy(Owner);
             return;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Audio;
+using Brawlworks.Common;
 using Brawlworks.Fight;
 using Brawlworks.Names;
 using Brawlworks.Options;
@@ -77,7 +78,7 @@ public sealed class EnemyAI : EnemyActions
 
         if (range == RANGE.ATTACKRANGE && !cliffSpotted)
         {
-            if (Clock.GameTime - lastAttackTime > DifficultyScale.AttackInterval(attackInterval, GameOptions.Current.Difficulty))
+            if (Clock.GameTime - lastAttackTime > DifficultyScale.AttackInterval(attackInterval, this.Session().Options.Difficulty))
             {
                 ATTACK();
             }
@@ -185,7 +186,7 @@ public sealed class EnemyAI : EnemyActions
             animator?.SetAnimatorTrigger(AnimatorParameters.Death);
         }
 
-        GlobalAudioPlayer.PlaySFXAtPosition("EnemyDeath", Transform.Position);
+        this.Session().Audio.PlaySFXAtPosition("EnemyDeath", Transform.Position);
         if (animator != null)
         {
             StartSequence(animator.FlickerSequence(2f), "FlickerSequence");

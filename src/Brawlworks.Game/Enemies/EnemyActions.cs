@@ -97,7 +97,17 @@ public class EnemyActions : Component, IDamagable<DamageObject>
     public List<UNITSTATE> defendableStates = [UNITSTATE.IDLE, UNITSTATE.WALK, UNITSTATE.DEFEND];
 
     /// <summary>A unit is leaving the fight (the wave system counts it off).</summary>
-    public static event UnitEventHandler? OnUnitDestroy;
+    public static event UnitEventHandler? OnUnitDestroy
+    {
+        add => GameSession.Ambient.Enemies.UnitDestroyed += value;
+        remove
+        {
+            if (GameSession.Current is { } session)
+            {
+                session.Enemies.UnitDestroyed -= value;
+            }
+        }
+    }
 
     private readonly List<Collider> hitColliders = new(16); // sized for a crowded hit box, so a fight never grows it
     private readonly List<IDamagable<DamageObject>> damagables = new(16); // sized for a crowded hit box, so a fight never grows it
@@ -422,7 +432,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
             return;
         }
 
-        GlobalAudioPlayer.PlaySFXAtPosition(d.hitSFX, Transform.Position);
+        this.Session().Audio.PlaySFXAtPosition(d.hitSFX, Transform.Position);
         var own = Transform.Position;
         var effectHeight = (d.inflictor?.Transform.Position.Y ?? own.Y) + d.collHeight;
         ShowHitEffectAtPosition(new Vector3(own.X, effectHeight, own.Z));
@@ -480,7 +490,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         enemyState = UNITSTATE.DEFEND;
         animator?.ShowDefendEffect();
         animator?.SetAnimatorTrigger(AnimatorParameters.Defend);
-        GlobalAudioPlayer.PlaySFX("DefendHit");
+        this.Session().Audio.PlaySFX("DefendHit");
         if (animator != null)
         {
             animator.currentDirection = currentDirection;
@@ -560,7 +570,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
                     }
 
                     unit.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownEnd);
-                    GlobalAudioPlayer.PlaySFXAtPosition("Drop", unit.Transform.Position);
+                    unit.Session().Audio.PlaySFXAtPosition("Drop", unit.Transform.Position);
                     unit.animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
                     unit.animator?.ShowDustEffectLand();
                     unit.enemyState = UNITSTATE.KNOCKDOWNGROUNDED;
@@ -624,7 +634,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
             {
                 case 0:
                     unit.CancelAllCalls();
-                    GlobalAudioPlayer.PlaySFXAtPosition("EnemyGroundPunchHit", unit.Transform.Position);
+                    unit.Session().Audio.PlaySFXAtPosition("EnemyGroundPunchHit", unit.Transform.Position);
                     unit.animator?.SetAnimatorTrigger(AnimatorParameters.GroundHit);
                     return Yield(1, Wait.GameSeconds(unit.KnockdownTimeout));
                 case 1:
@@ -668,7 +678,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         }
     }
 
-    public void DestroyUnit() => OnUnitDestroy?.Invoke(Owner);
+    public void DestroyUnit() => this.Session().Enemies.RaiseUnitDestroyed(Owner);
 
     public string GetRandomName()
     {

@@ -1,5 +1,6 @@
 using Brawlworks.Ads;
 using Brawlworks.Camera;
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Timing;
 using Brawlworks.Levels;
@@ -50,14 +51,14 @@ public sealed class EnemyWaveSystem : Component
     protected internal override void OnEnabled()
     {
         deathListener ??= onUnitDestroy;
-        EnemyActions.OnUnitDestroy += deathListener;
+        this.Session().Enemies.UnitDestroyed += deathListener;
     }
 
     protected internal override void OnDisabled()
     {
         if (deathListener != null)
         {
-            EnemyActions.OnUnitDestroy -= deathListener;
+            this.Session().Enemies.UnitDestroyed -= deathListener;
         }
     }
 

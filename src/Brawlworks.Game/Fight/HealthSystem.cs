@@ -1,5 +1,7 @@
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
+using Brawlworks.Hud;
 using Brawlworks.Names;
 
 namespace Brawlworks.Fight;
@@ -19,8 +21,21 @@ public sealed class HealthSystem : Component
     /// <summary>Portrait the health bar shows for this unit.</summary>
     public Sprite? HUDPortrait;
 
-    /// <summary>Raised by every health system; listeners tell units apart by the object's tag.</summary>
-    public static event OnHealthChange? onHealthChange;
+    /// <summary>
+    /// Raised by every health system of the current world; listeners tell units apart by the object's tag.
+    /// The world's HUD events carry it (<see cref="HudEvents.HealthChanged"/>).
+    /// </summary>
+    public static event OnHealthChange? onHealthChange
+    {
+        add => GameSession.Ambient.Hud.HealthChanged += value;
+        remove
+        {
+            if (GameSession.Current is { } session)
+            {
+                session.Hud.HealthChanged -= value;
+            }
+        }
+    }
 
     protected internal override void OnFirstActivation() => SendHealthUpdateEvent();
 
@@ -46,14 +61,14 @@ public sealed class HealthSystem : Component
 
     public void SendHealthUpdateEvent()
     {
-        var listeners = onHealthChange;
-        if (listeners == null)
+        var hud = this.Session().Hud;
+        if (!hud.HasHealthListeners)
         {
             return;
         }
 
         var percentage = 1f / MaxHp * CurrentHp;
-        listeners(percentage, Owner);
+        hud.RaiseHealthChanged(percentage, Owner);
     }
 
     public bool isDead() => CurrentHp == 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Common;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Names;
@@ -49,7 +50,7 @@ public sealed class OnScreenControlKeys : Component
     /// <summary>Fills every key list from the player's bindings (buttons without an action keep theirs).</summary>
     public void ReadBindings()
     {
-        var options = GameOptions.Current;
+        var options = this.Session().Options;
         foreach (var b in buttons)
         {
             if (b.action.Length > 0)
@@ -68,7 +69,7 @@ public sealed class OnScreenControlKeys : Component
 
     protected internal override void OnFrame()
     {
-        if (filled && OptionsRuntime.BindingsStamp(GameOptions.Current) != bindingsStamp)
+        if (filled && OptionsRuntime.BindingsStamp(this.Session().Options) != bindingsStamp)
         {
             ReadBindings();
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawlworks.Audio;
 using Brawlworks.Camera;
+using Brawlworks.Common;
 using Brawlworks.Enemies;
 using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Scenes;
@@ -17,6 +18,9 @@ namespace Brawlworks.Fight;
 /// </summary>
 public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
 {
+    /// <summary>This world's session: progress, options, input, sound cues, the current run.</summary>
+    private GameSession Game => this.Session();
+
     /// <summary>Hand bone that carries a weapon's model; projectiles start here.</summary>
     public Transform? weaponBone;
     public UnitAnimator? animator;
@@ -115,14 +119,14 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
 
     protected internal override void OnEnabled()
     {
-        InputManager.onDirectionInputEvent += OnDirectionInputEvent;
-        InputManager.onInputEvent += OnInputEvent;
+        Game.Input.Direction += OnDirectionInputEvent;
+        Game.Input.Action += OnInputEvent;
     }
 
     protected internal override void OnDisabled()
     {
-        InputManager.onDirectionInputEvent -= OnDirectionInputEvent;
-        InputManager.onInputEvent -= OnInputEvent;
+        Game.Input.Direction -= OnDirectionInputEvent;
+        Game.Input.Action -= OnInputEvent;
     }
 
     protected internal override void OnFirstActivation()
@@ -165,7 +169,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
             isGrounded = animator.GetAnimatorBool(AnimatorParameters.IsGrounded);
         }
 
-        Defend(InputManager.defendKeyDown);
+        Defend(Game.Input.DefendHeld);
     }
 
     protected internal override void OnPhysicsStep()
@@ -617,7 +621,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
 
         if (weapon.useSound != "")
         {
-            GlobalAudioPlayer.PlaySFXAtPosition(weapon.useSound, Transform.Position + Vector3.UnitY);
+            Game.Audio.PlaySFXAtPosition(weapon.useSound, Transform.Position + Vector3.UnitY);
         }
 
         CallLater(nameof(Ready), record.duration);
@@ -646,7 +650,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
 
         if (weapon.degenerateType == DEGENERATETYPE.DEGENERATEONUSE)
         {
-            GlobalAudioPlayer.PlaySFXAtPosition(weapon.breakSound, Transform.Position + Vector3.UnitY);
+            Game.Audio.PlaySFXAtPosition(weapon.breakSound, Transform.Position + Vector3.UnitY);
         }
 
         // Pieces are placed where the hand holds the weapon, before the hand model goes.

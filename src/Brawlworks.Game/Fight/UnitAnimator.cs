@@ -104,7 +104,7 @@ public sealed class UnitAnimator : Component
         }
     }
 
-    public void PlaySFX(string sfxName) => GlobalAudioPlayer.PlaySFXAtPosition(sfxName, Transform.Position + Vector3.UnitY);
+    public void PlaySFX(string sfxName) => this.Session().Audio.PlaySFXAtPosition(sfxName, Transform.Position + Vector3.UnitY);
 
     public void CamShake(float intensity) => CameraEffects.Shake(World, intensity);
 

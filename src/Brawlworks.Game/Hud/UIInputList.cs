@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Fight;
@@ -37,14 +38,14 @@ public sealed class UIInputList : Component
         // a full strip and one more (the icon that pushes the oldest out), made ahead
         World.Prepare(iconTemplate, maxIconCount + 1);
         listener ??= OnInputEvent;
-        InputManager.onInputEvent += listener;
+        this.Session().Input.Action += listener;
     }
 
     protected internal override void OnDisabled()
     {
         if (listener != null)
         {
-            InputManager.onInputEvent -= listener;
+            this.Session().Input.Action -= listener;
         }
     }
 

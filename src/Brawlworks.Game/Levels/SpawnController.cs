@@ -18,29 +18,31 @@ public sealed class SpawnController : Component
     public SceneObject?[] EnemyBundle = new SceneObject?[Slots];
 
     /// <summary>The chosen level index; survives scene loads.</summary>
-    public static int Spawnerlocation;
-
-    private static readonly SceneSingleton<SpawnController> Live = new();
+    public static int Spawnerlocation
+    {
+        get => GameSession.Current?.Progress.ChosenLevelCopy ?? 0;
+        set => GameSession.Ambient.Progress.ChosenLevelCopy = value;
+    }
 
     /// <summary>The scene's SpawnController (found and kept on first use; one of a scene that is gone does not count).</summary>
-    public static SpawnController? instance_CallMe => Live.Instance;
+    public static SpawnController? instance_CallMe => SceneSingleton<SpawnController>.Current;
 
     /// <summary>The slot of a level index.</summary>
     public static int SlotOf(int levelIndex) => levelIndex % Slots;
 
     protected internal override void OnCreated()
     {
-        Live.Claim(this);
+        SceneSingleton<SpawnController>.In(World).Claim(this);
     }
 
     protected internal override void OnDestroyed()
     {
-        Live.Forget(this);
+        SceneSingleton<SpawnController>.In(World).Forget(this);
     }
 
     protected internal override void OnFirstActivation()
     {
-        Spawnerlocation = StoredIndex.Read(World, PreferenceKeys.Spanwer, Spawnerlocation, 0, LevelCount - 1);
+        this.Session().Progress.ChosenLevelCopy = StoredIndex.Read(World, PreferenceKeys.Spanwer, this.Session().Progress.ChosenLevelCopy, 0, LevelCount - 1);
         ActivateLevel();
     }
 
@@ -48,7 +50,7 @@ public sealed class SpawnController : Component
 
     private void ActivateLevel()
     {
-        var level = Spawnerlocation;
+        var level = this.Session().Progress.ChosenLevelCopy;
         if (level is < 0 or >= LevelCount)
         {
             return;

@@ -15,21 +15,19 @@ public sealed class StarManager : Component
 
     public int CashPaid { get; private set; }
 
-    private static readonly SceneSingleton<StarManager> Live = new();
-
     /// <summary>The scene's StarManager (found and kept on first use; one of a scene that is gone does not count).</summary>
-    public static StarManager? instance_CallMe => Live.Instance;
+    public static StarManager? instance_CallMe => SceneSingleton<StarManager>.Current;
 
     protected internal override void OnCreated()
     {
-        Live.Claim(this);
+        SceneSingleton<StarManager>.In(World).Claim(this);
     }
 
     protected internal override void OnFirstActivation() => Checkme = Get<HealthSystem>();
 
     protected internal override void OnDestroyed()
     {
-        Live.Forget(this);
+        SceneSingleton<StarManager>.In(World).Forget(this);
     }
 
     public void HPCheck()

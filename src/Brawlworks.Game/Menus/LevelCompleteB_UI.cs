@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brawlworks.Ads;
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Names;
 using Brawlworks.Progress;
@@ -13,6 +14,9 @@ namespace Brawlworks.Menus;
 /// </summary>
 public sealed class LevelCompleteB_UI : Component
 {
+    /// <summary>This world's session: progress, options, input, sound cues, the current run.</summary>
+    private GameSession Game => this.Session();
+
     public const string MainMenuScene = SceneNames.MainMenu;
 
     /// <summary>Cash paid by the next-level button of level N (index N - 1).</summary>
@@ -28,13 +32,25 @@ public sealed class LevelCompleteB_UI : Component
     public bool once;
     public SceneObject? PausePanel;
 
-    public static LevelCompleteB_UI? instance;
+    public static LevelCompleteB_UI? instance
+    {
+        get => GameSession.Current?.Run.CompleteScreen;
+        set => GameSession.Ambient.Run.CompleteScreen = value;
+    }
 
     /// <summary>Raised by the wave system when the last wave is cleared; taken here on the next frame.</summary>
-    public static bool levelComplete;
+    public static bool levelComplete
+    {
+        get => GameSession.Current?.Run.LevelCompleteRequested ?? false;
+        set => GameSession.Ambient.Run.LevelCompleteRequested = value;
+    }
 
     /// <summary>Levels completed in order (kept in "LN").</summary>
-    public static int LevelsN;
+    public static int LevelsN
+    {
+        get => GameSession.Current?.Progress.LevelsInOrderCopy ?? 0;
+        set => GameSession.Ambient.Progress.LevelsInOrderCopy = value;
+    }
 
     /// <summary>The game is paused from this panel now.</summary>
     public bool IsPaused => PausePanel is { IsSwitchedOn: true };
@@ -43,22 +59,22 @@ public sealed class LevelCompleteB_UI : Component
     {
         Clock.TimeScale = 1f;
         World.Audio.Paused = false;
-        LevelsN = World.Preferences.ReadInt(PreferenceKeys.LN, LevelsN);
-        instance = this;
-        levelComplete = false;
+        Game.Progress.LevelsInOrderCopy = World.Preferences.ReadInt(PreferenceKeys.LN, Game.Progress.LevelsInOrderCopy);
+        Game.Run.CompleteScreen = this;
+        Game.Run.LevelCompleteRequested = false;
     }
 
     protected internal override void OnDestroyed()
     {
-        if (ReferenceEquals(instance, this))
+        if (ReferenceEquals(Game.Run.CompleteScreen, this))
         {
-            instance = null;
+            Game.Run.CompleteScreen = null;
         }
     }
 
     protected internal override void OnFrame()
     {
-        if (!levelComplete)
+        if (!Game.Run.LevelCompleteRequested)
         {
             return;
         }
@@ -69,7 +85,7 @@ public sealed class LevelCompleteB_UI : Component
             once = true;
         }
 
-        levelComplete = false;
+        Game.Run.LevelCompleteRequested = false;
     }
 
     /// <summary>Marks the level being played as completed ("LEVEL01" for the first level).</summary>
@@ -97,10 +113,10 @@ public sealed class LevelCompleteB_UI : Component
             PreferenceKeys.Add(prefs, PreferenceKeys.LevelNumber, 1);
         }
 
-        if (LevelsN == n - 1)
+        if (Game.Progress.LevelsInOrderCopy == n - 1)
         {
             Log.Info("Level 1 added");
-            LevelsN = n;
+            Game.Progress.LevelsInOrderCopy = n;
             prefs.WriteInt(PreferenceKeys.LN, n);
             PreferenceKeys.Add(prefs, PreferenceKeys.Level, 1);
         }

@@ -23,7 +23,7 @@ public sealed class LevelTile
 /// </summary>
 public sealed class LevelSelectScreen : Component
 {
-    public static readonly string[] GroupNames = ["CITY", "NIGHT", "DESERT", "SNOW", "EXTRA"];
+    public static IReadOnlyList<string> GroupNames { get; } = ["CITY", "NIGHT", "DESERT", "SNOW", "EXTRA"];
 
     public SceneObject?[] pages = new SceneObject?[5];
 

@@ -1,4 +1,5 @@
 using Brawlworks.Audio;
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Resources.Sounds;
@@ -82,7 +83,7 @@ public sealed class MenuNavigator : Component
         }
 
         top.Root.SwitchActive(false);
-        GlobalAudioPlayer.PlaySFX(Resources.Sounds.SoundNames.ButtonBack);
+        this.Session().Audio.PlaySFX(Resources.Sounds.SoundNames.ButtonBack);
         return true;
     }
 

@@ -185,7 +185,7 @@ public sealed class HeroPortrait : Component
 
         if (nameText != null)
         {
-            nameText.Text = World.Preferences.ReadString(PreferenceKeys.Name, "none");
+            nameText.Text = NameEditor.Shown(World.Preferences.ReadString(PreferenceKeys.Name, "none"));
         }
     }
 }

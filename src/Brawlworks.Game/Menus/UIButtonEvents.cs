@@ -1,4 +1,5 @@
 using Brawlworks.Audio;
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Timing;
 using Brawlworks.Engine.UI;
@@ -31,7 +32,7 @@ public class UIButtonEvents : UISceneLoader, ISelectionHandler, ISubmitTarget, I
     protected internal override void OnEnabled()
     {
         menuOpenTime = Clock.GameTime;
-        InputManager.onInputEvent += OnInputEvent;
+        this.Session().Input.Action += OnInputEvent;
         inputManager ??= World.FindComponent<InputManager>();
         if (selectOnStart)
         {
@@ -39,7 +40,7 @@ public class UIButtonEvents : UISceneLoader, ISelectionHandler, ISubmitTarget, I
         }
     }
 
-    protected internal override void OnDisabled() => InputManager.onInputEvent -= OnInputEvent;
+    protected internal override void OnDisabled() => this.Session().Input.Action -= OnInputEvent;
 
     protected internal override void OnFrame()
     {
@@ -81,7 +82,7 @@ public class UIButtonEvents : UISceneLoader, ISelectionHandler, ISubmitTarget, I
     {
         if (Clock.GameTime - menuOpenTime > SilentOpening)
         {
-            GlobalAudioPlayer.PlaySFX(SFXOnButtonSelect);
+            this.Session().Audio.PlaySFX(SFXOnButtonSelect);
         }
     }
 
@@ -98,7 +99,7 @@ public class UIButtonEvents : UISceneLoader, ISelectionHandler, ISubmitTarget, I
     {
         if (Get<UiSelectable>() is not { IsInteractableNow: false })
         {
-            GlobalAudioPlayer.PlaySFX(SFXOnButtonPress);
+            this.Session().Audio.PlaySFX(SFXOnButtonPress);
         }
     }
 }

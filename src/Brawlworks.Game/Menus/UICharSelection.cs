@@ -1,3 +1,4 @@
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Fight;
@@ -16,9 +17,9 @@ public sealed class UICharSelection : UISceneLoader
 
     private readonly List<UICharSelectionPortrait> found = [];
 
-    protected internal override void OnEnabled() => InputManager.onInputEvent += OnInputEvent;
+    protected internal override void OnEnabled() => this.Session().Input.Action += OnInputEvent;
 
-    protected internal override void OnDisabled() => InputManager.onInputEvent -= OnInputEvent;
+    protected internal override void OnDisabled() => this.Session().Input.Action -= OnInputEvent;
 
     protected internal override void OnFirstActivation()
     {
@@ -82,7 +83,7 @@ public sealed class UICharSelection : UISceneLoader
         return 0;
     }
 
-    public void SelectPlayer(Template? hero) => GlobalGameSettings.Player1Template = hero;
+    public void SelectPlayer(Template? hero) => this.Session().Run.Fighter = hero;
 }
 
 /// <summary>One hero's portrait in the strip: a press marks it selected and chooses its hero.</summary>

@@ -25,20 +25,18 @@ public sealed class UIManager : Component, IInLevelScreens, IWaveScreens
     public SceneObject?[] NextButton = new SceneObject?[NextButtonCount];
 
     /// <summary>The scene's UI manager (found and kept on first use; a manager of a scene that is gone does not count).</summary>
-    private static readonly SceneSingleton<UIManager> Live = new();
-
     /// <summary>The scene's UIManager (found and kept on first use; one of a scene that is gone does not count).</summary>
-    public static UIManager? instance_CallMe => Live.Instance;
+    public static UIManager? instance_CallMe => SceneSingleton<UIManager>.Current;
 
     protected internal override void OnCreated()
     {
-        Live.Claim(this);
+        SceneSingleton<UIManager>.In(World).Claim(this);
         DisableAllScreens();
     }
 
     protected internal override void OnDestroyed()
     {
-        Live.Forget(this);
+        SceneSingleton<UIManager>.In(World).Forget(this);
     }
 
     public void DisableAllScreens()

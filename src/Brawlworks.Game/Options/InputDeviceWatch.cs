@@ -1,4 +1,6 @@
+using Brawlworks.Common;
 using Brawlworks.Engine.Input;
+using Brawlworks.Engine.Scenes;
 
 namespace Brawlworks.Options;
 
@@ -23,24 +25,22 @@ public static class InputDeviceWatch
     /// <summary>Pixels the mouse must move in a frame to count as used (a resting hand's jitter does not).</summary>
     public const float MouseUse = 2f;
 
-    private static PromptDevice last = PromptDevice.Mouse;
-    private static long lookedAt = -1;
-    private static InputDevices? watched;
-
-    /// <summary>The device used last, as of this frame's poll.</summary>
-    public static PromptDevice Last(InputDevices input)
+    /// <summary>The device used last in <paramref name="world"/>, as of this frame's poll.</summary>
+    public static PromptDevice Last(World world)
     {
-        if (!ReferenceEquals(watched, input) || lookedAt != input.PollCount)
+        var state = world.Session().DeviceWatch;
+        var input = world.Input;
+        if (!ReferenceEquals(state.Watched, input) || state.LookedAt != input.PollCount)
         {
-            watched = input;
-            lookedAt = input.PollCount;
+            state.Watched = input;
+            state.LookedAt = input.PollCount;
             if (UsedNow(input) is { } now)
             {
-                last = now;
+                state.Last = now;
             }
         }
 
-        return last;
+        return state.Last;
     }
 
     private static PromptDevice? UsedNow(InputDevices input)

@@ -1,3 +1,4 @@
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 
@@ -24,13 +25,13 @@ public sealed class KeyHelpText : Component
 
     protected internal override void OnFrame()
     {
-        var device = InputDeviceWatch.Last(World.Input);
-        var stamp = OptionsRuntime.BindingsStamp(GameOptions.Current);
+        var device = InputDeviceWatch.Last(World);
+        var stamp = OptionsRuntime.BindingsStamp(this.Session().Options);
         if (text != null && (device != shownFor || stamp != shownStamp))
         {
             shownFor = device;
             shownStamp = stamp;
-            text.Text = For(GameOptions.Current, device);
+            text.Text = For(this.Session().Options, device);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brawlworks.Common;
 using Brawlworks.Engine.Diagnostics;
 using Brawlworks.Engine.Scenes;
 
@@ -47,8 +48,6 @@ public static class DateTimeText
 
     /// <summary>How far ahead of now a stored moment may lie (the energy record stores the next refill).</summary>
     private static readonly TimeSpan LatestAhead = TimeSpan.FromDays(1);
-
-    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
 
     /// <summary>The moment an unreadable text stands for: far enough back that every cooldown is over.</summary>
     public static DateTime LongAgo => DateTime.MinValue;
@@ -149,8 +148,8 @@ public static class DateTimeText
         moment >= EarliestWritten && moment <= now + LatestAhead;
 
     /// <summary>The moment a text stands for, or <see cref="LongAgo"/> when it is empty or cannot be read (an
-    /// unreadable text is logged once).</summary>
-    public static DateTime Read(string? text, CultureInfo culture, DateTime now, Log? log = null)
+    /// unreadable text is logged once per <paramref name="reported"/> set, every time without one).</summary>
+    public static DateTime Read(string? text, CultureInfo culture, DateTime now, Log? log = null, ISet<string>? reported = null)
     {
         if (TryRead(text, culture, now, out var moment))
         {
@@ -162,12 +161,9 @@ public static class DateTimeText
             return LongAgo;
         }
 
-        lock (Reported)
+        if (log != null && (reported == null || reported.Add(text)))
         {
-            if (log != null && Reported.Add(text))
-            {
-                log.Warning($"Unreadable date-time text '{text}'; counting it as long ago");
-            }
+            log.Warning($"Unreadable date-time text '{text}'; counting it as long ago");
         }
 
         return LongAgo;
@@ -188,7 +184,7 @@ public static class DateTimeText
     public static DateTime ReadStored(World world, string key)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return Read(world.Preferences.ReadString(key), world.Device.Culture, world.Device.Now, world.Log);
+        return Read(world.Preferences.ReadString(key), world.Device.Culture, world.Device.Now, world.Log, world.Session().ReportedMoments);
     }
 
     /// <summary>Signed time from a moment to now on the device clock (negative when the moment lies ahead).</summary>

@@ -257,8 +257,21 @@ public static class PreferenceKeys
     /// <summary>int, absent 0: 1 full screen, 0 a window.</summary>
     public const string OptionFullScreen = "options.display.fullscreen";
 
-    /// <summary>int, absent 0: index of the window size preset (1280x720, 1600x900, 1920x1080, 2560x1440).</summary>
+    /// <summary>int, absent 0: index of the window size preset (1280x720, 1600x900, 1920x1080, 2560x1440, 960x540,
+    /// 1024x576, 1152x648, 1366x768: the first four keep the numbers they had before the smaller sizes came).</summary>
     public const string OptionWindowSize = "options.display.windowsize";
+
+    /// <summary>int, absent 0: the monitor the game shows on (0 the first).</summary>
+    public const string OptionMonitor = "options.display.monitor";
+
+    /// <summary>int 80..150, absent 100: the size of the menus and the HUD in percent.</summary>
+    public const string OptionUiScale = "options.display.uiscale";
+
+    /// <summary>int, absent 1: 1 the camera shakes when heavy blows land, 0 it stays still.</summary>
+    public const string OptionScreenShake = "options.game.screenshake";
+
+    /// <summary>int, absent 1: 1 a fighter who is hit flashes, 0 no flash.</summary>
+    public const string OptionHitFlashes = "options.game.hitflashes";
 
     /// <summary>int, absent 1: 1 frames wait for the display's refresh (vertical sync), 0 they do not.</summary>
     public const string OptionVSync = "options.display.vsync";

@@ -1,3 +1,4 @@
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 
 namespace Brawlworks.Progress;
@@ -11,8 +12,6 @@ namespace Brawlworks.Progress;
 /// </summary>
 public static class StoredIndex
 {
-    private static readonly HashSet<(string Key, int Value)> Reported = [];
-
     /// <summary>The index under <paramref name="key"/> (<paramref name="fallback"/> when absent), brought into
     /// <paramref name="first"/>..<paramref name="last"/>.</summary>
     public static int Read(World world, string key, int fallback, int first, int last)
@@ -25,12 +24,9 @@ public static class StoredIndex
         }
 
         var nearest = Math.Clamp(value, first, last);
-        lock (Reported)
+        if (world.Session().ReportedIndices.Add((key, value)))
         {
-            if (Reported.Add((key, value)))
-            {
-                world.Log.Warning($"Stored \"{key}\" = {value} is outside {first}..{last}: read as {nearest}");
-            }
+            world.Log.Warning($"Stored \"{key}\" = {value} is outside {first}..{last}: read as {nearest}");
         }
 
         return nearest;

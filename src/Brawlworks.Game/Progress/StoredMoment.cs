@@ -1,3 +1,4 @@
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 
 namespace Brawlworks.Progress;
@@ -21,7 +22,7 @@ internal sealed class StoredMoment
         var text = world.Preferences.ReadString(key);
         if (!ReferenceEquals(text, parsedText))
         {
-            moment = DateTimeText.Read(text, world.Device.Culture, world.Device.Now, world.Log);
+            moment = DateTimeText.Read(text, world.Device.Culture, world.Device.Now, world.Log, world.Session().ReportedMoments);
             parsedText = text;
         }
 

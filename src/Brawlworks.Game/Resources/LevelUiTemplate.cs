@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Audio;
+using Brawlworks.Common;
 using Brawlworks.Engine.Audio;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
@@ -71,7 +72,7 @@ public static class LevelUiTemplate
         var ui = root.Add<UIManager>();
         var story = root.Add<StoryGameplay>();
         var chime = root.Add<SoundEmitter>();
-        chime.Group = AudioPlayerTemplate.EffectsGroup;
+        chime.Group = chime.World.Session().Audio.EffectsGroup;
         story.Star = chime;
         story.StarEffect = SoundBank.Shared.Clip(SoundNames.StarChime);
         var levelUi = root.Add<LevelCompleteB_UI>();
@@ -456,7 +457,7 @@ public static class LevelUiTemplate
         var lit = sprite.WithBorder(8f, Gold);
         button.SelectedLook = new UiLook(new UiColor(1.1f, 1.1f, 1.1f), lit, 1.07f);
         button.HoveredLook = new UiLook(new UiColor(1.12f, 1.12f, 1.12f), null, 1.03f);
-        button.Clicked.Add(static () => GlobalAudioPlayer.PlaySFX(SoundNames.ButtonClick));
+        button.Clicked.Add(() => button.World.Session().Audio.PlaySFX(SoundNames.ButtonClick));
         if (onClick != null)
         {
             button.Clicked.Add(onClick);

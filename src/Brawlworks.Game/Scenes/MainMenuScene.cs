@@ -106,7 +106,7 @@ public static class MainMenuScene
         navigator.Add("Levels", levels.Owner, levelFirst);
         navigator.Add("Profile", profile.Owner, profileFirst);
         var optionsEntry = navigator.Add("Options", options.Owner);
-        optionsEntry.CanClose = () => !options.IsCapturing;
+        optionsEntry.CanClose = () => !options.IsCapturing && !options.IsConfirming;
         options.tabShown = tab => optionsEntry.First = tab;
         foreach (var (entry, panel) in dock)
         {

@@ -22,9 +22,9 @@ public class SavedProgressTests
 
         Assert.Equal(keys.Count, keys.Distinct(StringComparer.Ordinal).Count());
         // 11 + 2 + 25 + 5 for profile and levels, 5 × 3 video slots, 7 days and 6 more timed rewards, 3 settings, 3 energy,
-        // the 25 best star ratings of the level select, the desktop's hit-stop switch, and the options screen's 17
+        // the 25 best star ratings of the level select, the desktop's hit-stop switch, and the options screen's 21
         // (its own "options." keys).
-        Assert.Equal(120, keys.Count);
+        Assert.Equal(124, keys.Count);
         foreach (var spelling in new[] { "spanwer", "roze", "LEVEL01", "LEVEL25", "DAY07", "videoWatchTime5", "VT3", "FIRSTTIMEREWARD", "ResessionAd", "audiofx", "lastAddedTime", "PlayerN", "lockerB3", "enemykills", "LN", "InGame", "campos" })
         {
             Assert.Contains(spelling, keys);
@@ -183,8 +183,9 @@ public class SavedProgressTests
         log.AddSink(lines);
         var now = new DateTime(2027, 1, 2, 0, 15, 0, DateTimeKind.Local);
 
-        var moment = DateTimeText.Read(text, CultureInfo.GetCultureInfo("en-US"), now, log);
-        DateTimeText.Read(text, CultureInfo.GetCultureInfo("en-US"), now, log);
+        var reported = new HashSet<string>();
+        var moment = DateTimeText.Read(text, CultureInfo.GetCultureInfo("en-US"), now, log, reported);
+        DateTimeText.Read(text, CultureInfo.GetCultureInfo("en-US"), now, log, reported);
 
         Assert.Equal(DateTimeText.LongAgo, moment);
         // A cooldown measured from it is over: its whole hours are far past any threshold.

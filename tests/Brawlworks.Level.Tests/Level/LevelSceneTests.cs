@@ -342,6 +342,5 @@ public sealed class LevelSceneTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         Walk(360);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        GameStatics.ResetAll();
     }
 }

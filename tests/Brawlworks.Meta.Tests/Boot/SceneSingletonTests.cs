@@ -11,12 +11,13 @@ namespace Brawlworks.Tests.Boot;
 public sealed class SceneSingletonTests : IDisposable
 {
     private readonly HeadlessHost host = GameBoot.CreateHeadless();
-    private readonly SceneSingleton<Marker> single = new();
+    private readonly SceneSingleton<Marker> single;
+
+    public SceneSingletonTests() => single = SceneSingleton<Marker>.In(host.World);
 
     public void Dispose()
     {
         host.Dispose();
-        GameStatics.ResetAll();
     }
 
     [Fact]
@@ -76,9 +77,6 @@ public sealed class SceneSingletonTests : IDisposable
         var third = host.World.CreateObject("Ads 3").Add<AdsManager>();
         host.Step();
         Assert.Same(third, AdsManager.Instance);
-
-        GameStatics.ResetAll();
-        Assert.Null(AdsManager.Instance); // as at program start, before any world
     }
 
     private Marker Make(string name) => host.World.CreateObject(name).Add<Marker>();

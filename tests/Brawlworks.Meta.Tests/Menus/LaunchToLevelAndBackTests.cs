@@ -102,10 +102,12 @@ public sealed class LaunchToLevelAndBackTests
         Assert.Equal(cashAfterStars + 400, f.Preferences.ReadInt(PreferenceKeys.Cash));
         Assert.Equal("2", f.Menu.Levels!.Text);
 
-        // Enough cash at last (the developer button of a development build), and fighter 2 is bought.
+        // Enough cash at last, put in the store as a saved balance would hold it (the same in every build), and
+        // fighter 2 is bought.
         f.Tap(KeyCode.Escape);
         Assert.True(f.IsOpen("StartPanel"));
-        Click(f, f.Button("Cheat"));
+        f.Preferences.WriteInt(PreferenceKeys.Cash, f.Preferences.ReadInt(PreferenceKeys.Cash) + 100000);
+        f.Step(2);
         Click(f, f.Button("Fighters"));
         Assert.True(f.IsOpen("ShopPanel"));
         Click(f, f.Object("Card 2").Transform.FindDescendant("Buy Cash")!.Owner.Get<UiButton>()!);

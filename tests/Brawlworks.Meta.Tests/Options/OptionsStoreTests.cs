@@ -21,7 +21,6 @@ public sealed class OptionsStoreTests : IDisposable
     public void Dispose()
     {
         folder.Dispose();
-        GameStatics.ResetAll();
     }
 
     private (World World, CapturedLog Lines) Boot(PreferenceStore store)
@@ -61,7 +60,6 @@ public sealed class OptionsStoreTests : IDisposable
             world.Shutdown();
         }
 
-        GameStatics.ResetAll();
         using var again = PreferenceStore.Open(folder.Path, new Log());
         var (next, lines) = Boot(again);
         var r = GameOptions.Current;

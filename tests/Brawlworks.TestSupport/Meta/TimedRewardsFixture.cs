@@ -84,6 +84,5 @@ internal sealed class TimedRewardsFixture : IDisposable
     public void Dispose()
     {
         world?.Shutdown();
-        GameStatics.ResetAll();
     }
 }

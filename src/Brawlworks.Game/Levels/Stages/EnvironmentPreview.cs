@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Audio;
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Fight;
 using Brawlworks.Levels;
@@ -46,7 +47,7 @@ public static class EnvironmentPreview
             world.Spawn(props[i], new Vector3(-3.5f - (i * 1.2f), 0, -1.6f), Quaternion.Identity);
         }
 
-        var hero = GlobalGameSettings.Player1Template ?? world.Resources.Load<Template>(Fighters.All[0].TemplateName, world.Log);
+        var hero = world.Session().Run.Fighter ?? world.Resources.Load<Template>(Fighters.All[0].TemplateName, world.Log);
         if (hero != null)
         {
             world.Spawn(hero, new Vector3(6f, 0, 0), Quaternion.Identity);

@@ -147,6 +147,7 @@ internal static class MenuDialogs
         names.Inputfield = field;
         menu.inputtext = typed;
 
+        names.nameMessage = MenuLook.Text(card.Rect, "NameMessage", NameEditor.EmptyMessage, 30, new Vector2(0.5f, 0), new Vector2(1000, 44), new Vector2(0, 198), MenuLook.Highlight);
         var done = MenuLook.Button(card.Rect, "Done", "DONE", new Vector2(0.5f, 0), new Vector2(400, 120), new Vector2(0, 50), MenuLook.Green, MenuLook.GreenDark, null, fontSize: 52, corner: 30);
         done.Interactable = false;
         names.Done = done;

@@ -16,7 +16,7 @@ namespace Brawlworks.Menus.Building;
 internal static class MenuHome
 {
     /// <summary>Each fighter's colour in portraits and name plates.</summary>
-    public static readonly UiColor[] FighterColors =
+    public static IReadOnlyList<UiColor> FighterColors { get; } =
         [UiColor.FromHex(0xFF8A1F), UiColor.FromHex(0xE8484A), UiColor.FromHex(0x3D8BFF), UiColor.FromHex(0x38C172)];
 
 
@@ -39,7 +39,7 @@ internal static class MenuHome
         title.ShadowColor = new UiColor(0, 0, 0, 0.7f);
         var greeting = MenuLook.Text(home, "WelcomePlayer", "", 40, new Vector2(0, 1), new Vector2(820, 60), new Vector2(76, -318), MenuLook.Highlight, align: TextAlign.Start);
         var stored = home.World.Preferences.ReadString(PreferenceKeys.Name, NameEditor.NoName);
-        greeting.Text = stored == NameEditor.NoName ? "" : "Welcome back, " + stored;
+        greeting.Text = stored == NameEditor.NoName ? "" : "Welcome back, " + NameEditor.Shown(stored);
         names.WelcomePlayer = greeting;
 
         var play = MenuLook.Button(home, "Play", "PLAY", new Vector2(0, 0), new Vector2(600, 150), new Vector2(70, 500), MenuLook.Orange, MenuLook.OrangeDark,

@@ -13,7 +13,7 @@ namespace Brawlworks.Menus.Building;
 /// </summary>
 internal static class MenuLevelSelect
 {
-    public static readonly UiColor[] GroupColors =
+    public static IReadOnlyList<UiColor> GroupColors { get; } =
         [UiColor.FromHex(0xFF8A1F), UiColor.FromHex(0x8E6BFF), UiColor.FromHex(0xE0A64A), UiColor.FromHex(0x62C6F2), UiColor.FromHex(0xE8484A)];
 
     public static UiSelectable Build(UiRect panel, MainMenuController menu)

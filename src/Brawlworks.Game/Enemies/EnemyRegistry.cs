@@ -1,0 +1,18 @@
+using Brawlworks.Engine.Scenes;
+
+namespace Brawlworks.Enemies;
+
+/// <summary>The enemies of one world's fight (what <see cref="EnemyManager"/> works on) and the unit-destroyed event.</summary>
+public sealed class EnemyRegistry
+{
+    /// <summary>Every enemy activated and not yet dead, in order of first activation.</summary>
+    public List<SceneObject> Enemies { get; } = [];
+
+    /// <summary>The members of <see cref="Enemies"/> that still exist and are active, as last rebuilt.</summary>
+    public List<SceneObject> Active { get; } = [];
+
+    /// <summary>Raised as an enemy dies (the wave system listens while enabled).</summary>
+    public event UnitEventHandler? UnitDestroyed;
+
+    public void RaiseUnitDestroyed(SceneObject unit) => UnitDestroyed?.Invoke(unit);
+}
