@@ -21,6 +21,7 @@ internal sealed class WindowKeeper
     private bool fullScreen;
     private int framesSinceLook;
     private DesktopRect lastKnown;
+    private int lastMonitor;
 
     /// <param name="ownsVSync">False for runs that step as fast as they can (the tools): their frames never wait.</param>
     public WindowKeeper(bool ownsVSync, IDisplays displays) => (this.ownsVSync, this.displays) = (ownsVSync, displays);
@@ -59,6 +60,7 @@ internal sealed class WindowKeeper
         }
 
         lastKnown = Look();
+        lastMonitor = displays.Current;
         if (options.FullScreen || fullScreenAsked)
         {
             Toggle();
@@ -172,15 +174,16 @@ internal sealed class WindowKeeper
 
         framesSinceLook = 0;
         lastKnown = Look();
+        lastMonitor = displays.Current;
     }
 
     /// <summary>As the game closes: the window's size and place (as a window) and whether it was full screen.</summary>
-    public void Remember(World world, GameOptions options) => Remember(world, options, fullScreen ? default : Look());
+    public void Remember(World world, GameOptions options) => Remember(world, options, fullScreen ? default : Look(), displays.Current);
 
-    /// <summary>When the display has gone: the place last seen (no window call can be made any more).</summary>
-    public void RememberLastKnown(World world, GameOptions options) => Remember(world, options, lastKnown);
+    /// <summary>When the display has gone: the place and monitor last seen (no window call can be made any more).</summary>
+    public void RememberLastKnown(World world, GameOptions options) => Remember(world, options, lastKnown, lastMonitor);
 
-    private void Remember(World world, GameOptions options, DesktopRect place)
+    private void Remember(World world, GameOptions options, DesktopRect place, int monitor)
     {
         if (!fullScreen && place.Width > 0 && place.Height > 0)
         {
@@ -191,7 +194,7 @@ internal sealed class WindowKeeper
         }
 
         options.FullScreen = fullScreen;
-        options.Monitor = displays.Current;
+        options.Monitor = monitor;
         options.Save(world.Preferences);
     }
 

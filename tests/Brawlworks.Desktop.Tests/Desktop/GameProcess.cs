@@ -77,7 +77,7 @@ internal sealed class GameProcess : IDisposable
 
         var start = new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Brawlworks.Desktop.dll") },
+            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Brawlworks.dll") },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,

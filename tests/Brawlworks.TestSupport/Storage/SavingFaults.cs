@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Brawlworks.Engine.Diagnostics;
 using Brawlworks.Engine.Storage;
@@ -81,7 +80,7 @@ internal sealed class SavingFaults : IDisposable
             case NotSavingCause.DiskFull:
                 var disk = Path.Combine(Root, "disk");
                 Directory.CreateDirectory(disk);
-                if (!IsRoot || !Mount(disk, "size=256k"))
+                if (!IsRoot || !MountMemoryDisk(disk, "size=256k"))
                 {
                     return null;
                 }
@@ -152,11 +151,13 @@ internal sealed class SavingFaults : IDisposable
         }
 
         // Root writes through any mode: a read-only mount of the folder onto itself is read-only for root too.
-        return Run("mount", "--bind", folder, folder) && Undo(() => Run("umount", folder)) && Run("mount", "-o", "remount,bind,ro", folder);
+        return Mount(folder, folder, null, MountBind, null)
+            && Undo(() => umount2(folder, 0) == 0)
+            && Mount(folder, folder, null, MountRemount | MountBind | MountReadOnly, null);
     }
 
-    private bool Mount(string folder, string options) =>
-        Run("mount", "-t", "tmpfs", "-o", options, "tmpfs", folder) && Undo(() => Run("umount", folder));
+    private bool MountMemoryDisk(string folder, string options) =>
+        Mount("tmpfs", folder, "tmpfs", 0, options) && Undo(() => umount2(folder, 0) == 0);
 
     private bool Undo(Func<bool> step)
     {
@@ -164,25 +165,15 @@ internal sealed class SavingFaults : IDisposable
         return true;
     }
 
-    private static bool Run(string program, params string[] args)
-    {
-        try
-        {
-            var start = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in args)
-            {
-                start.ArgumentList.Add(a);
-            }
+    // The system call itself, not the mount program: starting a process here would hand a copy of every open
+    // file (the stores' locks among them) to the child for a moment, and a test beside this one would see its
+    // lock still held.
+    private static bool Mount(string source, string target, string? type, ulong flags, string? data) =>
+        OperatingSystem.IsLinux() && mount(source, target, type, flags, data) == 0;
 
-            using var p = Process.Start(start)!;
-            p.WaitForExit();
-            return p.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
-    }
+    private const ulong MountReadOnly = 1;
+    private const ulong MountRemount = 32;
+    private const ulong MountBind = 4096;
 
     public static bool IsRoot => OperatingSystem.IsLinux() && geteuid() == 0;
 
@@ -198,5 +189,11 @@ internal sealed class SavingFaults : IDisposable
 #pragma warning disable SYSLIB1054, CA5392 // one plain C call
     [DllImport("libc")]
     private static extern uint geteuid();
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mount(string source, string target, string? type, ulong flags, string? data);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int umount2(string target, int flags);
 #pragma warning restore SYSLIB1054, CA5392
 }
