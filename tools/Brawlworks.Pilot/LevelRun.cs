@@ -119,8 +119,8 @@ public static class LevelRun
 
     /// <summary>
     /// Starts a level the way the level select does: the level's index under "spanwer" (and, the level being open,
-    /// under "LevelNumberUI", which the level-complete screen reads), then its scene by build index (the scene's
-    /// spawn control reads the key and wakes the level's slot).
+    /// under "LevelNumberUI", which the level-complete screen reads), the level as the run's, then its scene by
+    /// build index (the scene's spawn control wakes the level's slot).
     /// </summary>
     public static void Start(HeadlessHost host, LevelRecord level)
     {
@@ -130,10 +130,13 @@ public static class LevelRun
 
     private static void StartIn(World world, LevelRecord level)
     {
-        // As the level select does for a level that is open: the campaign plays them in order.
+        // As the level select does for a level that is open (the campaign plays them in order): the keys
+        // written, the level handed to the run, its scene loaded.
         world.Preferences.WriteInt(PreferenceKeys.Spanwer, level.Index);
         world.Preferences.WriteInt(PreferenceKeys.LevelNumberUI, level.Index);
-        world.Scenes.LoadNow(level.SceneIndex);
+        var start = new LevelStart(level);
+        world.Session().Run.Level = start;
+        world.Scenes.LoadNow(start.SceneIndex);
     }
 
     /// <summary>Puts level <paramref name="level"/> on its own stage (no in-level screens).</summary>

@@ -64,6 +64,7 @@ public static class DesktopHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = RaylibAudioOutput.TryOpen(log);
+        options.OnStartStep?.Invoke("audio");
         _ = SoundBank.WarmInBackground();
 
         // The world is built and the glyphs are drawn while the window opens: none needs the others, and each takes
@@ -86,6 +87,7 @@ public static class DesktopHost
         WindowLibraryLog.OpeningWindow = true;
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         WindowLibraryLog.OpeningWindow = false;
+        options.OnStartStep?.Invoke("window");
         if (!Raylib.IsWindowReady())
         {
             // Closing a window that never opened would crash inside the window library.
@@ -138,16 +140,18 @@ public static class DesktopHost
     private static int RunWindow(DesktopHostOptions options, Log log, Task<World> building, Task<PreparedFonts> glyphs, CrashCatcher? crashes, ShutdownSignals signals)
     {
         using var fonts = new FontSet(glyphs.GetAwaiter().GetResult());
+        options.OnStartStep?.Invoke("glyphs");
         using var renderer = new WorldRenderer();
         using var ui = new UiRenderer(fonts);
         var world = building.GetAwaiter().GetResult();
         world.Enter(); // built on a worker: from here on it works on this thread
+        options.OnStartStep?.Invoke("world");
         if (crashes != null)
         {
             crashes.World = world;
         }
 
-        Raylib.SetTargetFPS(world.Clock.TargetFrameRate);
+        Raylib.SetTargetFPS(options.Unpaced ? 0 : world.Clock.TargetFrameRate);
         options.OnWorldReady?.Invoke(world);
         var displays = new DesktopDisplays();
         world.Device.Displays = displays;
@@ -200,7 +204,7 @@ public static class DesktopHost
             {
                 // The level start-up sets the frame rate from the settings; the window follows it.
                 appliedFrameRate = world.Clock.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
+                Raylib.SetTargetFPS(options.Unpaced ? 0 : Math.Max(0, appliedFrameRate));
             }
 
             Raylib.BeginDrawing();

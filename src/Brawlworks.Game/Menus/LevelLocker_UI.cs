@@ -1,5 +1,6 @@
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
+using Brawlworks.Levels;
 using Brawlworks.Progress;
 using Brawlworks.Scenes;
 
@@ -12,7 +13,7 @@ namespace Brawlworks.Menus;
 /// </summary>
 public sealed class LevelLocker_UI : Component
 {
-    public const int LevelCount = 25;
+    public const int LevelCount = LevelTable.Count;
 
     /// <summary>Lock pictures and level buttons of levels 2-5.</summary>
     public UiImage?[] CityLevelLocker = new UiImage?[4];
@@ -118,7 +119,7 @@ public sealed class LevelLocker_UI : Component
             return;
         }
 
-        menu.SelectLevelScene(SceneOrder.GameplayIndexOf(s));
+        menu.StartLevel(LevelStart.ForIndex(s));
     }
 
     public void SelectLevel01() => SelectLevel(1);

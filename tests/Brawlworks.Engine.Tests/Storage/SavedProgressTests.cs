@@ -22,9 +22,9 @@ public class SavedProgressTests
 
         Assert.Equal(keys.Count, keys.Distinct(StringComparer.Ordinal).Count());
         // 11 + 2 + 25 + 5 for profile and levels, 5 × 3 video slots, 7 days and 6 more timed rewards, 3 settings, 3 energy,
-        // the 25 best star ratings of the level select, the desktop's hit-stop switch, and the options screen's 21
-        // (its own "options." keys).
-        Assert.Equal(124, keys.Count);
+        // the 25 best star ratings and the 25 best scores of the level select, the desktop's hit-stop switch, and the
+        // options screen's 22 (its own "options." keys).
+        Assert.Equal(150, keys.Count);
         foreach (var spelling in new[] { "spanwer", "roze", "LEVEL01", "LEVEL25", "DAY07", "videoWatchTime5", "VT3", "FIRSTTIMEREWARD", "ResessionAd", "audiofx", "lastAddedTime", "PlayerN", "lockerB3", "enemykills", "LN", "InGame", "campos" })
         {
             Assert.Contains(spelling, keys);
@@ -33,6 +33,7 @@ public class SavedProgressTests
         Assert.Equal(25, PreferenceKeys.Levels.Count);
         Assert.Equal("LEVEL09", PreferenceKeys.Levels[8]);
         Assert.Equal("STARS25", PreferenceKeys.Stars[24]);
+        Assert.Equal("BEST07", PreferenceKeys.BestScores[6]);
         Assert.Equal(["DAY01", "DAY02", "DAY03", "DAY04", "DAY05", "DAY06", "DAY07"], PreferenceKeys.Days);
     }
 

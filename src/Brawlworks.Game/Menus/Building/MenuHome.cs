@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Engine.Diagnostics;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Menus;
@@ -59,7 +60,8 @@ internal static class MenuHome
         MenuLook.Icon(profileButton.Rect, SpriteIcons.Heart, UiColor.White, 52, new Vector2(0, 0.5f), new Vector2(60, 0));
 
         Links(home, menu);
-        NotSavingLine.Create(home, new Vector2(0, 0), new Vector2(1424, 40), new Vector2(70, 12));
+        Version(home);
+        NotSavingLine.Create(home, new Vector2(0, 0), new Vector2(1224, 40), new Vector2(270, 12));
         FighterPlate(home);
         Dock(home, dock);
 
@@ -114,12 +116,12 @@ internal static class MenuHome
         plate.Owner.Add<FighterPlateView>();
     }
 
-    /// <summary>The external pages and the exit, along the bottom.</summary>
+    /// <summary>The privacy choices (the consent question again), the external pages and the exit, along the bottom.</summary>
     private static void Links(UiRect home, MainMenuController menu)
     {
         var items = new (string Caption, Action Click)[]
         {
-            ("PRIVACY", menu.Privecy),
+            ("PRIVACY", menu.PrivacyChoices),
             ("MORE GAMES", menu.MoreGamePress),
             ("RATE US", menu.RateUsPress),
             ("STREET RACER", menu.IroncladAD),
@@ -133,6 +135,13 @@ internal static class MenuHome
 
         var exit = MenuLook.Button(home, "Exit", "EXIT", new Vector2(0, 0), new Vector2(200, 72), new Vector2(70 + (4 * 306), 60), MenuLook.Red, MenuLook.RedDark, menu.ExitGame, fontSize: 30, corner: 36);
         exit.Rect.Pivot = Vector2.Zero;
+    }
+
+    /// <summary>The game's version, small in the bottom-left corner under the page links: out of the way of the
+    /// buttons, the banner strip at the top right and the development button at the bottom right.</summary>
+    private static void Version(UiRect home)
+    {
+        _ = MenuLook.Text(home, "Version", "v" + ProductVersion.Text, 24, new Vector2(0, 0), new Vector2(400, 36), new Vector2(74, 14), MenuLook.Muted, align: TextAlign.Start);
     }
 
     /// <summary>The dock at the right edge: one round button per extra screen, opening its panel.</summary>
