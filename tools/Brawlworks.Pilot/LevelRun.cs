@@ -9,6 +9,7 @@ using Brawlworks.Fight;
 using Brawlworks.Levels;
 using Brawlworks.Menus;
 using Brawlworks.Names;
+using Brawlworks.Pilot.Scenes;
 using Brawlworks.Progress;
 using Brawlworks.Resources;
 
@@ -49,7 +50,7 @@ public static class LevelRun
         ArgumentNullException.ThrowIfNull(start);
         var level = LevelTable.Level(number) ?? throw new ArgumentOutOfRangeException(nameof(number), number, "levels run from 1 to 25");
         var watch = Stopwatch.StartNew();
-        using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = seed });
+        using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = seed, ExtraScenes = ToolScenes.Add });
         GlobalGameSettings.Player1Template = host.World.Resources.Load<Template>(Fighters.All[Math.Clamp(fighter, 1, 4) - 1].TemplateName);
         start(host, level);
         var pilot = host.World.CreateObject("Pilot");
@@ -106,7 +107,7 @@ public static class LevelRun
     }
 
     /// <summary>The scene a window opens first; <see cref="Prepare"/> then starts the level from there.</summary>
-    public static string SceneToOpen(LevelRecord level) => SceneNames.Placeholder;
+    public static string SceneToOpen(LevelRecord level) => ToolScenes.Placeholder;
 
     /// <summary>Readies an opened world: the chosen fighter, then the level started the way the game does.</summary>
     public static void Prepare(World world, LevelRecord level, int fighter)

@@ -24,7 +24,9 @@ public static class DesktopHost
     public static int Run(DesktopHostOptions options)
     {
         // A mistyped scene name is an error to report, not a placeholder to show.
-        if (options.Scene is { } wanted && !GameContent.IsKnownScene(GameContent.CreateScenes(), wanted, out var problem))
+        var scenes = GameContent.CreateScenes();
+        options.ExtraScenes?.Invoke(scenes);
+        if (options.Scene is { } wanted && !GameContent.IsKnownScene(scenes, wanted, out var problem))
         {
             Console.Error.WriteLine(problem);
             return 2;
@@ -127,6 +129,7 @@ public static class DesktopHost
     private static World BuildWorld(DesktopHostOptions options, Log log, RaylibAudioOutput? audio) =>
         GameBoot.CreateWorld(new GameBootOptions
         {
+            ExtraScenes = options.ExtraScenes,
             Seed = options.Seed,
             Log = log,
             InputBackend = new RaylibInputBackend(),

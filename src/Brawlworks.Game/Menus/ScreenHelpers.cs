@@ -61,8 +61,8 @@ public sealed class PauseKey : Component
             return;
         }
 
-        // Over the pause panel, the options screen takes the back key itself.
-        if (OptionsScreen.IsOpenIn(World))
+        // Over the pause panel, the options screen and the quit question take the back key themselves.
+        if (OptionsScreen.IsOpenIn(World) || QuitConfirm.IsOpenIn(World))
         {
             return;
         }

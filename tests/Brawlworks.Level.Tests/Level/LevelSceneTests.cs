@@ -9,6 +9,7 @@ using Brawlworks.Fight;
 using Brawlworks.Levels;
 using Brawlworks.Menus;
 using Brawlworks.Names;
+using Brawlworks.Pilot.Scenes;
 using Brawlworks.Progress;
 using Brawlworks.Resources;
 
@@ -105,7 +106,8 @@ public sealed class LevelSceneTests
     {
         using var f = new LevelFixture();
         var world = f.World;
-        world.Scenes.LoadNow(SceneNames.Placeholder);
+        ToolScenes.Add(world.Scenes.Catalog);
+        world.Scenes.LoadNow(ToolScenes.Placeholder);
         if (situation == "existing audio player")
         {
             world.Spawn(ResourceNames.AudioPlayer, Vector3.Zero, Quaternion.Identity);
