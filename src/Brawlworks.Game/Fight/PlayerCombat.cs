@@ -16,7 +16,7 @@ namespace Brawlworks.Fight;
 /// An attack only starts an animation; the hit box is tested when the clip reaches its impact frame
 /// (<see cref="CheckForHit"/>), and <see cref="Ready"/> ends it.
 /// </summary>
-public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
+public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, IHitFrame, IDeathListener
 {
     /// <summary>This world's session: progress, options, input, sound cues, the current run.</summary>
     private GameSession Game => this.Session();
@@ -88,7 +88,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
     public bool isGrounded;
     public Vector3 fixedVelocity;
     public bool updateVelocity;
-    public string? lastAttackInput;
+    public FightAction lastAttackInput;
     public DIRECTION lastAttackDirection;
 
     public List<UNITSTATE> AttackStates =
@@ -238,7 +238,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
     }
 
     /// <summary>Picks the attack for a press; the first rule that matches decides.</summary>
-    private void OnInputEvent(string action, BUTTONSTATE buttonState)
+    private void OnInputEvent(FightAction action, BUTTONSTATE buttonState)
     {
         if (!AttackStates.Contains(State) || isDead)
         {
@@ -253,8 +253,8 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
         }
 
         var state = State;
-        var punch = action == "Punch";
-        var kick = action == "Kick";
+        var punch = action == FightAction.Punch;
+        var kick = action == FightAction.Kick;
 
         // Attacks out of a run.
         if (punch && state == UNITSTATE.RUN && isGrounded)
@@ -262,7 +262,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
             animator?.SetAnimatorBool(AnimatorParameters.Run, false);
             if (HasTrigger(RunningPunch))
             {
-                doAttack(RunningPunch!, UNITSTATE.ATTACK, "Punch");
+                doAttack(RunningPunch!, UNITSTATE.ATTACK, FightAction.Punch);
             }
 
             return;
@@ -273,7 +273,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
             animator?.SetAnimatorBool(AnimatorParameters.Run, false);
             if (HasTrigger(RunningKick))
             {
-                doAttack(RunningKick!, UNITSTATE.ATTACK, "Kick");
+                doAttack(RunningKick!, UNITSTATE.ATTACK, FightAction.Kick);
             }
 
             return;
@@ -297,7 +297,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
         {
             if (HasTrigger(GroundPunchData))
             {
-                doAttack(GroundPunchData!, UNITSTATE.GROUNDPUNCH, "Punch");
+                doAttack(GroundPunchData!, UNITSTATE.GROUNDPUNCH, FightAction.Punch);
             }
 
             return;
@@ -307,7 +307,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
         {
             if (HasTrigger(GroundKickData))
             {
-                doAttack(GroundKickData!, UNITSTATE.GROUNDKICK, "Kick");
+                doAttack(GroundKickData!, UNITSTATE.GROUNDKICK, FightAction.Kick);
             }
 
             return;
@@ -322,7 +322,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
             var record = RecordAt(PunchCombo, attackNum);
             if (HasTrigger(record))
             {
-                doAttack(record!, UNITSTATE.PUNCH, "Punch");
+                doAttack(record!, UNITSTATE.PUNCH, FightAction.Punch);
             }
 
             return;
@@ -340,7 +340,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
         {
             if (HasTrigger(JumpKickData))
             {
-                doAttack(JumpKickData!, UNITSTATE.JUMPKICK, "Kick");
+                doAttack(JumpKickData!, UNITSTATE.JUMPKICK, FightAction.Kick);
                 StartSequence(JumpKickInProgress(), nameof(JumpKickInProgress));
             }
 
@@ -354,7 +354,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
             var record = RecordAt(KickCombo, attackNum);
             if (record != null)
             {
-                doAttack(record, UNITSTATE.KICK, "Kick");
+                doAttack(record, UNITSTATE.KICK, FightAction.Kick);
             }
 
             return;
@@ -367,7 +367,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
         }
     }
 
-    private void ResetChainOnChange(string action)
+    private void ResetChainOnChange(FightAction action)
     {
         if (resetComboChainOnChangeCombo && action != lastAttackInput)
         {
@@ -386,7 +386,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
 
     private static bool HasTrigger(DamageObject? record) => record != null && !string.IsNullOrEmpty(record.animTrigger);
 
-    public void doAttack(DamageObject damageObject, UNITSTATE state, string inputAction)
+    public void doAttack(DamageObject damageObject, UNITSTATE state, FightAction inputAction)
     {
         animator?.SetAnimatorTrigger(damageObject.animTrigger);
         State = state;
@@ -427,7 +427,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
         }
 
         var struck = false;
-        var weaponBlow = lastAttackInput == "WeaponAttack";
+        var weaponBlow = lastAttackInput == FightAction.WeaponAttack;
         for (var i = 0; i < hitColliders.Count; i++)
         {
             var collider = hitColliders[i];
@@ -469,8 +469,8 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
     {
         var sound = lastAttackInput switch
         {
-            "WeaponAttack" => weaponWhiffSFX,
-            "Kick" => kickWhiffSFX,
+            FightAction.WeaponAttack => weaponWhiffSFX,
+            FightAction.Kick => kickWhiffSFX,
             _ => punchWhiffSFX,
         };
         Game.Audio.PlaySFXAtPosition(sound, Transform.Position + Vector3.UnitY);
@@ -496,11 +496,11 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
 
         if (continuePunchCombo)
         {
-            ContinueChain(PunchCombo, UNITSTATE.PUNCH, "Punch", needsTrigger: true);
+            ContinueChain(PunchCombo, UNITSTATE.PUNCH, FightAction.Punch, needsTrigger: true);
         }
         else if (continueKickCombo)
         {
-            ContinueChain(KickCombo, UNITSTATE.KICK, "Kick", needsTrigger: false);
+            ContinueChain(KickCombo, UNITSTATE.KICK, FightAction.Kick, needsTrigger: false);
         }
         else
         {
@@ -508,7 +508,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
         }
     }
 
-    private void ContinueChain(DamageObject[] chain, UNITSTATE state, string input, bool needsTrigger)
+    private void ContinueChain(DamageObject[] chain, UNITSTATE state, FightAction input, bool needsTrigger)
     {
         continuePunchCombo = false;
         continueKickCombo = false;
@@ -645,7 +645,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
         TurnToDir(currentDirection);
         SetVelocity(Vector3.Zero);
         var record = weapon.damageObject;
-        lastAttackInput = "WeaponAttack";
+        lastAttackInput = FightAction.WeaponAttack;
         lastAttackTime = Clock.GameTime;
         lastAttack = record;
         record.inflictor = Owner;

@@ -64,29 +64,13 @@ public sealed class UnitAnimator : Component
     public void Check4Hit()
     {
         var root = Root;
-        if (isplayer)
+        if (root?.Get<IHitFrame>() is { } unit)
         {
-            var combat = root?.Get<PlayerCombat>();
-            if (combat != null)
-            {
-                combat.CheckForHit();
-            }
-            else
-            {
-                Log.Info("no player combat component found on sceneNode '" + root?.Name + "'.");
-            }
-
-            return;
-        }
-
-        var brain = root?.Get<EnemyAI>();
-        if (brain != null)
-        {
-            brain.CheckForHit();
+            unit.CheckForHit();
         }
         else
         {
-            Log.Info("no enemy AI component found on sceneNode '" + root?.Name + "'.");
+            Log.Info((isplayer ? "no player combat component found on sceneNode '" : "no enemy AI component found on sceneNode '") + root?.Name + "'.");
         }
     }
 

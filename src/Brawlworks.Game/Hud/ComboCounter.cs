@@ -8,7 +8,7 @@ namespace Brawlworks.Hud;
 /// <summary>
 /// The run of hits in big figures at the side of the HUD ("5 HITS"), from the second hit of a run: it pops a
 /// little with every hit, holds while the run goes on and fades away once a run has had no hit for about
-/// <see cref="LevelScore.ComboWindow"/> seconds. Its figures come from a table made once, so a hit makes no text.
+/// <see cref="LevelScore.ComboWindow"/> seconds (at once, if a new run starts while it fades). Its figures come from a table made once, so a hit makes no text.
 /// </summary>
 public sealed class ComboCounter : Component
 {
@@ -64,6 +64,14 @@ public sealed class ComboCounter : Component
 
         if (!group.IsSwitchedOn)
         {
+            return;
+        }
+
+        // a new run has begun: the count of the last one goes now rather than fade over it
+        if (combo == 1)
+        {
+            group.SwitchActive(false);
+            shownCombo = 0;
             return;
         }
 

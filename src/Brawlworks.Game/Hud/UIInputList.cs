@@ -52,14 +52,14 @@ public sealed class UIInputList : Component
         // a full strip and one more (the icon that pushes the oldest out), made ahead
         World.Prepare(iconTemplate, maxIconCount + 1);
         listener ??= OnInputEvent;
-        this.Session().Input.Action += listener;
+        this.Session().Input.NamedAction += listener;
     }
 
     protected internal override void OnDisabled()
     {
         if (listener != null)
         {
-            this.Session().Input.Action -= listener;
+            this.Session().Input.NamedAction -= listener;
         }
     }
 

@@ -172,7 +172,7 @@ public static class OptionsScreenBuilder
     private static DisplayMonitor MonitorOf(OptionsScreen screen)
     {
         var monitors = screen.World.Device.Displays.Monitors;
-        return monitors[Math.Clamp(GameOptions.Current.Monitor, 0, monitors.Count - 1)];
+        return monitors[Math.Clamp(screen.Session().Options.Monitor, 0, monitors.Count - 1)];
     }
 
     private static int MonitorCount(OptionsScreen screen) => Math.Max(1, screen.World.Device.Displays.Monitors.Count);
