@@ -109,7 +109,7 @@ internal sealed class RewardsCommand : IToolCommand
 
     private static ShotScript Script(string shot, ManualDeviceClock clock)
     {
-        var text = (DateTime moment) => DateTimeText.Write(moment, CultureInfo.GetCultureInfo("en-GB"));
+        var text = (DateTime moment) => DateTimeText.Write(moment);
         void Wallet(World w)
         {
             w.Preferences.WriteInt(PreferenceKeys.Welcomes, 1);

@@ -12,6 +12,7 @@ using Brawlworks.Levels;
 using Brawlworks.Menus;
 using Brawlworks.Names;
 using Brawlworks.Options;
+using Brawlworks.Progress;
 using Brawlworks.Resources;
 using Brawlworks.Resources.Art;
 using Brawlworks.Resources.Sounds;
@@ -486,6 +487,7 @@ public static class LevelUiTemplate
         hint.Rect.Place(new Vector2(0.5f, 0), new Vector2(500, 40), new Vector2(0, 30));
         DeviceLabel.On(hint, "Esc to resume", "Start to resume");
         PauseMoves(panel.Rect);
+        NotSavingLine.Create(screen, new Vector2(0.5f, 0), new Vector2(1500, 48), new Vector2(0, 50));
         var options = OptionsScreenBuilder.Build(screen);
         optionsButton.Clicked.Add(options.Open);
         options.closed = () => screen.World.Ui.Select(optionsButton.Owner);
