@@ -7,6 +7,7 @@ using Brawlworks.Hud;
 using Brawlworks.Levels;
 using Brawlworks.Names;
 using Brawlworks.Pilot;
+using Brawlworks.Pilot.Scenes;
 using Brawlworks.Progress;
 using Brawlworks.Props;
 using Brawlworks.Resources;
@@ -48,6 +49,7 @@ internal sealed class FightShotsCommand : IToolCommand
         var script = new Script(folder, args.Get("weapon", "bat") == "pipe" ? ResourceNames.PipePickup : ResourceNames.BatPickup);
         var status = DesktopHost.Run(new DesktopHostOptions
         {
+            ExtraScenes = ToolScenes.Add,
             Frames = 60 * 120,
             FixedFrameTime = 1.0 / 60.0,
             Seed = args.GetInt("seed", 4242),

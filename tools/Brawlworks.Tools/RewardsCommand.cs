@@ -2,6 +2,7 @@ using System.Globalization;
 using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Device;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Pilot.Scenes;
 using Brawlworks.Progress;
 using Brawlworks.Rewards;
 using Brawlworks.Scenes;
@@ -49,6 +50,7 @@ internal sealed class RewardsCommand : IToolCommand
         var script = Script(shot, clock);
         var options = new DesktopHostOptions
         {
+            ExtraScenes = ToolScenes.Add,
             Scene = MainMenuScene.Name,
             Frames = script.Frames,
             SnapshotPath = output,
@@ -107,7 +109,7 @@ internal sealed class RewardsCommand : IToolCommand
 
     private static ShotScript Script(string shot, ManualDeviceClock clock)
     {
-        var text = (DateTime moment) => DateTimeText.Write(moment, CultureInfo.GetCultureInfo("en-GB"));
+        var text = (DateTime moment) => DateTimeText.Write(moment);
         void Wallet(World w)
         {
             w.Preferences.WriteInt(PreferenceKeys.Welcomes, 1);

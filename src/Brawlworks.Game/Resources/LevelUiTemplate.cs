@@ -12,6 +12,7 @@ using Brawlworks.Levels;
 using Brawlworks.Menus;
 using Brawlworks.Names;
 using Brawlworks.Options;
+using Brawlworks.Progress;
 using Brawlworks.Resources;
 using Brawlworks.Resources.Art;
 using Brawlworks.Resources.Sounds;
@@ -143,6 +144,7 @@ public static class LevelUiTemplate
     {
         var panel = Decor(UiImage.Create(bars, "HeroBar", Sprite.Rounded(UiColor.White, 26f).WithGradient(PanelBottom), PanelTop));
         panel.Rect.Place(new Vector2(0, 1), new Vector2(640, 150), new Vector2(28, -24));
+        UiScaleFollower.On(panel.Rect, maxScale: 1.25f); // wider, it would meet the pause button
 
         var frame = Decor(UiImage.Create(panel.Rect, "PortraitFrame", Sprite.Rounded(Gold, 22f).WithGradient(Gold.Shade(-0.35f))));
         frame.Rect.Place(new Vector2(0, 0.5f), new Vector2(134, 134), new Vector2(10, 0), new Vector2(0, 0.5f));
@@ -190,6 +192,7 @@ public static class LevelUiTemplate
         var keeper = UiBuild.Child(bars, "EnemyBarHolder").Stretch(0);
         // Under the banner's corner, which the banner takes during play.
         var holder = UiBuild.Child(keeper, "EnemyHealth").Place(new Vector2(1, 1), new Vector2(560, 120), new Vector2(-28, -BannerArea.ClearBelowTop));
+        UiScaleFollower.On(holder, maxScale: 1.25f);
         var slider = holder.Owner.Add<UiSlider>();
         Calm(slider);
         var panel = Decor(UiImage.Create(holder, "EnemyBar", Sprite.Rounded(UiColor.White, 24f).WithGradient(PanelBottom), PanelTop));
@@ -217,12 +220,14 @@ public static class LevelUiTemplate
             Sprite.Ellipse(UiColor.White).WithGradient(UiColor.FromHex(0x1B2A40)).WithBorder(5f, UiColor.White), levelUi.PauseGAME);
         button.Owner.Get<UiImage>()!.Color = UiColor.FromHex(0x3A5378, 0.92f);
         button.SkipInNavigation = true;
+        UiScaleFollower.On(button.Rect);
         var icon = Decor(UiImage.Create(button.Rect, "Icon", Sprite.Icon(SpriteIcons.Pause, UiColor.White)));
         icon.Rect.Stretch(26);
         var hint = UiText.Create(group, "PauseHint", "Esc", 24f, UiColor.White.WithAlpha(0.8f), bold: true);
         DeviceLabel.On(hint, "Esc", "Start");
         hint.ShadowColor = UiColor.Black.WithAlpha(0.6f);
         hint.Rect.Place(new Vector2(0.5f, 1), new Vector2(120, 34), new Vector2(0, -136));
+        UiScaleFollower.On(hint.Rect);
     }
 
     private static void PointerHand(UiRect hud)
@@ -260,6 +265,7 @@ public static class LevelUiTemplate
         const float size = 52f, gap = 8f, pad = 12f;
         var panel = Decor(UiImage.Create(hud, "InputList", Sprite.Rounded(UiColor.White, 22f), Ink));
         panel.Rect.Place(new Vector2(0, 1), new Vector2((icons * (size + gap)) - gap + (2 * pad), size + (2 * pad) - 4f), new Vector2(28, -252), new Vector2(0, 1));
+        UiScaleFollower.On(panel.Rect);
         panel.Enabled = false;
         var list = panel.Owner.Add<UIInputList>();
         list.maxIconCount = icons;
@@ -473,22 +479,52 @@ public static class LevelUiTemplate
         var title = UiText.Create(panel.Rect, "Title", "PAUSED", 86f, UiColor.White, bold: true);
         title.ShadowColor = UiColor.Black.WithAlpha(0.5f);
         title.Rect.Place(new Vector2(0.5f, 1), new Vector2(600, 120), new Vector2(0, -30));
-        var resume = MenuButton(panel.Rect, "ResumeButton", "RESUME", new Vector2(0.5f, 1), new Vector2(460, 100), new Vector2(-430, -190), UiColor.FromHex(0x3FAE4A), levelUi.resumeGAME, 44f);
-        var restart = MenuButton(panel.Rect, "RestartButton", "RESTART", new Vector2(0.5f, 1), new Vector2(460, 100), new Vector2(-430, -310), UiColor.FromHex(0x3A6FB0), levelUi.RestartGame, 44f);
-        var optionsButton = MenuButton(panel.Rect, "OptionsButton", "OPTIONS", new Vector2(0.5f, 1), new Vector2(460, 100), new Vector2(-430, -430), UiColor.FromHex(0x4A5878), null, 44f);
-        var menu = MenuButton(panel.Rect, "MainMenuButton", "MAIN MENU", new Vector2(0.5f, 1), new Vector2(460, 100), new Vector2(-430, -550), UiColor.FromHex(0x6A5A8A), levelUi.MainMenuButton, 44f);
+        var resume = MenuButton(panel.Rect, "ResumeButton", "RESUME", new Vector2(0.5f, 1), new Vector2(460, 92), new Vector2(-430, -180), UiColor.FromHex(0x3FAE4A), levelUi.resumeGAME, 42f);
+        var restart = MenuButton(panel.Rect, "RestartButton", "RESTART", new Vector2(0.5f, 1), new Vector2(460, 92), new Vector2(-430, -290), UiColor.FromHex(0x3A6FB0), levelUi.RestartGame, 42f);
+        var optionsButton = MenuButton(panel.Rect, "OptionsButton", "OPTIONS", new Vector2(0.5f, 1), new Vector2(460, 92), new Vector2(-430, -400), UiColor.FromHex(0x4A5878), null, 42f);
+        var menu = MenuButton(panel.Rect, "MainMenuButton", "MAIN MENU", new Vector2(0.5f, 1), new Vector2(460, 92), new Vector2(-430, -510), UiColor.FromHex(0x6A5A8A), levelUi.MainMenuButton, 42f);
+        var quit = MenuButton(panel.Rect, "QuitButton", "QUIT GAME", new Vector2(0.5f, 1), new Vector2(460, 92), new Vector2(-430, -620), UiColor.FromHex(0xA83A3A), null, 42f);
         var hint = UiText.Create(panel.Rect, "Hint", "Esc to resume", 28f, UiColor.White.WithAlpha(0.65f));
         hint.Rect.Place(new Vector2(0.5f, 0), new Vector2(500, 40), new Vector2(0, 30));
         DeviceLabel.On(hint, "Esc to resume", "Start to resume");
         PauseMoves(panel.Rect);
+        NotSavingLine.Create(screen, new Vector2(0.5f, 0), new Vector2(1500, 48), new Vector2(0, 50));
         var options = OptionsScreenBuilder.Build(screen);
         optionsButton.Clicked.Add(options.Open);
         options.closed = () => screen.World.Ui.Select(optionsButton.Owner);
+        var confirm = QuitQuestion(screen, quit);
+        quit.Clicked.Add(confirm.Open);
         var selection = screen.Owner.Add<MenuSelection>();
-        selection.preferred = [resume, restart, optionsButton, menu];
+        selection.preferred = [resume, restart, optionsButton, menu, quit];
         screen.Owner.Add<PausePanelGuard>();
         screen.Owner.SwitchActive(false);
         return screen.Owner;
+    }
+
+    /// <summary>"Quit to desktop?" with QUIT and STAY, over the pause panel, closed.</summary>
+    private static QuitConfirm QuitQuestion(UiRect screen, UiButton quit)
+    {
+        var question = UiBuild.Child(screen, "QuitQuestion").Stretch(0);
+        Blocker(question, 0.6f);
+        var card = UiImage.Create(question, "Card", Sprite.Rounded(PanelTop, 36f).WithGradient(PanelBottom).WithBorder(6f, Gold));
+        card.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(880, 400));
+        var title = UiText.Create(card.Rect, "Title", QuitConfirm.Title, 64f, UiColor.White, bold: true);
+        title.Rect.Place(new Vector2(0.5f, 1), new Vector2(820, 90), new Vector2(0, -40));
+        var sub = UiText.Create(card.Rect, "Subtitle", "Your progress is saved; this fight is not.", 34f, UiColor.White.WithAlpha(0.75f));
+        sub.Rect.Place(new Vector2(0.5f, 1), new Vector2(820, 50), new Vector2(0, -140));
+        var confirm = question.Owner.Add<QuitConfirm>();
+        var yes = MenuButton(card.Rect, "Quit", "QUIT", new Vector2(0.5f, 0), new Vector2(320, 100), new Vector2(-190, 50), UiColor.FromHex(0xA83A3A), confirm.Quit, 44f);
+        var no = MenuButton(card.Rect, "Stay", "STAY", new Vector2(0.5f, 0), new Vector2(320, 100), new Vector2(190, 50), UiColor.FromHex(0x3FAE4A), confirm.Stay, 44f);
+        yes.NavigateRight = yes.NavigateLeft = no;
+        no.NavigateRight = no.NavigateLeft = yes;
+        yes.NavigateUp = yes.NavigateDown = yes;
+        no.NavigateUp = no.NavigateDown = no;
+        confirm.panel = question.Owner;
+        confirm.quitButton = yes;
+        confirm.stayButton = no;
+        confirm.returnTo = quit;
+        question.Owner.SwitchActive(false);
+        return confirm;
     }
 
     /// <summary>The right half of the pause panel: the fighter's moves, each with its input and damage.</summary>

@@ -27,6 +27,7 @@ public static class TouchControls
         // Joystick: a ring the finger drags a knob inside.
         var pad = UiImage.Create(root, "Joystick", Sprite.Ellipse(UiColor.White), UiColor.FromHex(0x101820, 0.35f));
         pad.Rect.Place(new Vector2(0, 0), new Vector2(300, 300), new Vector2(250, 240), new Vector2(0.5f, 0.5f));
+        UiScaleFollower.On(pad.Rect);
         var ring = UiImage.Create(pad.Rect, "Ring", Sprite.Ring(UiColor.White, 10f), UiColor.FromHex(0xFFFFFF, 0.45f));
         ring.RaycastTarget = false;
         ring.Rect.Stretch(0);
@@ -46,6 +47,7 @@ public static class TouchControls
             var action = FightActions.Name(fightAction);
             var image = UiImage.Create(root, action + "Button", Sprite.Ellipse(UiColor.White).WithGradient(UiColor.FromHex(colour).Shade(-0.25f)), UiColor.FromHex(colour, 0.8f));
             image.Rect.Place(new Vector2(1, 0), new Vector2(size, size), offset, new Vector2(0.5f, 0.5f));
+            UiScaleFollower.On(image.Rect);
             var glyph = UiImage.Create(image.Rect, "Icon", Sprite.Icon(icon, Ink));
             glyph.RaycastTarget = false;
             glyph.Rect.Stretch(size * 0.22f);

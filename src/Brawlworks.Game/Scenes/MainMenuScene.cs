@@ -84,7 +84,7 @@ public static class MainMenuScene
         MenuDialogs.TopBar(topBar, menu, sound);
         var welcomeFirst = MenuDialogs.Welcome(welcome, names);
         var (field, nameFirst) = MenuDialogs.NameEntry(nameEntry, names, menu);
-        MenuDialogs.Error(error, menu);
+        MenuDialogs.Error(error, menu, dock.First(d => d.d.Name == "VideoRewards").Item2.Owner);
         var exitFirst = MenuDialogs.Exit(exit, menu);
         MenuDialogs.RewardEffect(effect, menu);
         MenuDialogs.Toast(toast, menu);
