@@ -19,6 +19,7 @@ public static class AdCanvases
             TopADCanvas = BannerBacking(world, obj.Transform),
         };
         obj.Add(ads);
+        obj.Add<BannerBacking>().backing = ads.TopADCanvas;
         obj.Add<GDPRScript>();
         return ads;
     }

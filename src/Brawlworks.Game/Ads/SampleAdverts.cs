@@ -26,8 +26,21 @@ public static class SampleAdverts
         Samples = All,
         Moment = Moment,
         InterstitialPlacements = [AdsManager.DesktopVideoPlacement],
-        PrivacyPolicy = static _ => MainMenuController.instance_CallMe?.Privecy(),
+        PrivacyPolicy = OpenPrivacyPolicy,
     };
+
+    /// <summary>The consent dialog's link: the menu's own page opener when a menu is up, else the page straight away.</summary>
+    public static void OpenPrivacyPolicy(World world)
+    {
+        if (MainMenuController.instance_CallMe is { } menu)
+        {
+            menu.Privecy();
+        }
+        else if (world.Device.IsNetworkReachable)
+        {
+            world.Device.OpenLink(MenuLinks.Default.PrivacyPolicy);
+        }
+    }
 
     /// <summary>What the game is doing: a level (from its pause panel's controller), since when, and its pauses.</summary>
     public static PlayMoment Moment(World world)

@@ -47,7 +47,7 @@ public sealed class SpawnController : Component
         var progress = this.Session().Progress;
         progress.ChosenLevelCopy = this.Session().Run.Level is { } start
             ? start.Index
-            : World.Preferences.ReadInt(PreferenceKeys.Spanwer, progress.ChosenLevelCopy);
+            : StoredIndex.Read(World, PreferenceKeys.Spanwer, progress.ChosenLevelCopy, 0, LevelCount - 1);
         ActivateLevel();
     }
 

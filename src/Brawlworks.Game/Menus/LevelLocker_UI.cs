@@ -107,15 +107,11 @@ public sealed class LevelLocker_UI : Component
     /// <summary>Records the chosen level again and loads its group's scene (build index 2 + index div 5, at most 6).</summary>
     public void StartPress()
     {
-        var s = World.Preferences.ReadInt(PreferenceKeys.Spanwer);
-        if (s is < 0 or > LevelCount)
-        {
-            Log.Warning($"Chosen level index {s} is out of range; nothing started");
-            return;
-        }
-
-        // The last index and the count both stand for the last level.
-        SelectLevel(Math.Min(s + 1, LevelCount));
+        // 24 and 25 both stand for level 25 (an earlier version could store 25).
+        var s = World.Preferences.ReadInt(PreferenceKeys.Spanwer) == LevelCount
+            ? LevelCount - 1
+            : StoredIndex.Read(World, PreferenceKeys.Spanwer, 0, 0, LevelCount - 1);
+        SelectLevel(s + 1);
         var menu = MainMenuController.instance_CallMe;
         if (menu == null)
         {

@@ -132,7 +132,7 @@ public sealed class LevelSelectScreen : Component
     }
 
     /// <summary>Index 0..24 of the chosen level ("spanwer"; 24 and 25 both mean level 25).</summary>
-    public int ChosenIndex() => Math.Clamp(World.Preferences.ReadInt(PreferenceKeys.Spanwer), 0, LevelLocker_UI.LevelCount - 1);
+    public int ChosenIndex() => StoredIndex.Read(World, PreferenceKeys.Spanwer, 0, 0, LevelLocker_UI.LevelCount - 1);
 
     public void ShowPage(int page)
     {

@@ -197,7 +197,7 @@ public sealed class MainMenuController : Component
         World.Audio.Paused = false;
         Load();
         var prefs = World.Preferences;
-        Game.Progress.Character = prefs.ReadInt(PreferenceKeys.PlayerN, Game.Progress.Character);
+        Game.Progress.Character = StoredIndex.Read(World, PreferenceKeys.PlayerN, Game.Progress.Character, 0, Resources.Fighters.All.Count - 1);
         Game.Progress.ButonLocker1 = prefs.ReadInt(PreferenceKeys.LockerB1, Game.Progress.ButonLocker1);
         Game.Progress.ButonLocker2 = prefs.ReadInt(PreferenceKeys.LockerB2, Game.Progress.ButonLocker2);
         Game.Progress.ButonLocker3 = prefs.ReadInt(PreferenceKeys.LockerB3, Game.Progress.ButonLocker3);
@@ -226,7 +226,7 @@ public sealed class MainMenuController : Component
         SetText(cashText, prefs.ReadInt(PreferenceKeys.Cash, 0));
         SetText(goldText, prefs.ReadInt(PreferenceKeys.Gold, 0));
         SetText(Levels, prefs.ReadInt(PreferenceKeys.Level, 0));
-        Game.Progress.Character = prefs.ReadInt(PreferenceKeys.PlayerN, Game.Progress.Character);
+        Game.Progress.Character = StoredIndex.Read(World, PreferenceKeys.PlayerN, Game.Progress.Character, 0, Resources.Fighters.All.Count - 1);
         if (Done != null)
         {
             Done.Interactable = NameEditor.IsLongEnough(inputtext?.Text);
@@ -637,8 +637,8 @@ public sealed class MainMenuController : Component
     {
         var prefs = World.Preferences;
         prefs.WriteInt(PreferenceKeys.TotalEnergy, totalEnergy);
-        prefs.WriteString(PreferenceKeys.NextEnergyTime, DateTimeText.Write(nextEnergyTime, World.Device.Culture));
-        prefs.WriteString(PreferenceKeys.LastAddedTime, DateTimeText.Write(lastAddedTime, World.Device.Culture));
+        prefs.WriteString(PreferenceKeys.NextEnergyTime, DateTimeText.Write(nextEnergyTime));
+        prefs.WriteString(PreferenceKeys.LastAddedTime, DateTimeText.Write(lastAddedTime));
     }
 
     /// <summary>The stored moment, or now when the text is empty (or cannot be read).</summary>
@@ -649,7 +649,7 @@ public sealed class MainMenuController : Component
             return World.Device.Now;
         }
 
-        if (DateTimeText.TryRead(date, World.Device.Culture, out var moment))
+        if (DateTimeText.TryRead(date, World.Device.Culture, World.Device.Now, out var moment))
         {
             return moment;
         }

@@ -12,6 +12,7 @@ using Brawlworks.Levels;
 using Brawlworks.Menus;
 using Brawlworks.Names;
 using Brawlworks.Options;
+using Brawlworks.Progress;
 using Brawlworks.Resources;
 using Brawlworks.Resources.Art;
 using Brawlworks.Resources.Sounds;
@@ -303,10 +304,11 @@ public static class LevelUiTemplate
         var count = UiText.Create(group, "Count", "", 104f, Gold, bold: true);
         count.HorizontalAlign = TextAlign.End;
         count.ShadowColor = UiColor.Black.WithAlpha(0.6f);
-        count.Rect.Place(new Vector2(0, 0.5f), new Vector2(170, 120), new Vector2(0, 0));
+        // pivoted on its right edge, so the pop of each hit grows it away from the word
+        count.Rect.Place(new Vector2(0, 0.5f), new Vector2(170, 120), new Vector2(170, 0), new Vector2(1, 0.5f));
         var word = Left(UiText.Create(group, "Hits", "HITS", 44f, UiColor.White, bold: true));
         word.ShadowColor = UiColor.Black.WithAlpha(0.6f);
-        word.Rect.Place(new Vector2(0, 0.5f), new Vector2(170, 60), new Vector2(182, -14));
+        word.Rect.Place(new Vector2(0, 0.5f), new Vector2(170, 60), new Vector2(188, -16));
 
         // driven from the HUD's own object: the count's comes and goes with it
         var counter = hud.Owner.Add<ComboCounter>();
@@ -486,6 +488,7 @@ public static class LevelUiTemplate
         hint.Rect.Place(new Vector2(0.5f, 0), new Vector2(500, 40), new Vector2(0, 30));
         DeviceLabel.On(hint, "Esc to resume", "Start to resume");
         PauseMoves(panel.Rect);
+        NotSavingLine.Create(screen, new Vector2(0.5f, 0), new Vector2(1500, 48), new Vector2(0, 50));
         var options = OptionsScreenBuilder.Build(screen);
         optionsButton.Clicked.Add(options.Open);
         options.closed = () => screen.World.Ui.Select(optionsButton.Owner);

@@ -61,6 +61,7 @@ internal static class MenuHome
 
         Links(home, menu);
         Version(home);
+        NotSavingLine.Create(home, new Vector2(0, 0), new Vector2(1224, 40), new Vector2(270, 12));
         FighterPlate(home);
         Dock(home, dock);
 
