@@ -54,11 +54,15 @@ public static class PropTemplates
             Breakable(o, PropMeshes.Barrel, barrelPieces, 0.45f);
         }));
         var batPieces = Pieces("BatPieces", PropMeshes.BatBrokenHandle, PropMeshes.BatBrokenTip);
+        // one template per kind of weapon in the hand, shared by every pick-up of that kind, so the copy a pick-up
+        // readies (see WeaponPickup) is the one the hero's next pick-up takes back
+        var batInHand = HandModel("Bat in hand", PropMeshes.Bat);
+        var pipeInHand = HandModel("Pipe in hand", PropMeshes.Pipe);
         var pipePieces = Pieces("PipePieces", PropMeshes.PipeBrokenHandle, PropMeshes.PipeBrokenTip);
         resources.Register(ResourceNames.BatPickup, Pickup(ResourceNames.BatPickup, PropMeshes.Bat, () => new Weapon
         {
             weaponName = "Bat",
-            playerHandTemplate = HandModel("Bat in hand", PropMeshes.Bat),
+            playerHandTemplate = batInHand,
             WeaponEndState = batPieces,
             timesToUse = 4,
             degenerateType = DEGENERATETYPE.DEGENERATEONUSE,
@@ -69,7 +73,7 @@ public static class PropTemplates
         resources.Register(ResourceNames.PipePickup, Pickup(ResourceNames.PipePickup, PropMeshes.Pipe, () => new Weapon
         {
             weaponName = "Pipe",
-            playerHandTemplate = HandModel("Pipe in hand", PropMeshes.Pipe),
+            playerHandTemplate = pipeInHand,
             WeaponEndState = pipePieces,
             timesToUse = 5,
             degenerateType = DEGENERATETYPE.DEGENERATEONHIT,
@@ -167,12 +171,13 @@ public static class PropTemplates
         pickup.pickUpRange = 1.0f;
     });
 
+    /// <summary>The weapon in the hero's fist: reusable, so picking up a weapon and breaking it build nothing.</summary>
     private static Template HandModel(string name, MeshData mesh) => new(name, o =>
     {
         // Grip in the hand, pointing forward and up from the fist.
         o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.Pi * 0.55f);
         o.Add<ModelRenderer>().Mesh = mesh;
-    });
+    }) { Reusable = true };
 
     /// <summary>The broken weapon: two pieces that drop and lie for a while.</summary>
     private static Template Pieces(string name, MeshData handle, MeshData tip) => new(name, o =>
