@@ -113,6 +113,10 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// up to 52; a close-up (the pose sheets, a large window) gets the full meshes.</summary>
     private const float CoarseBelowPixels = 64f;
 
+    /// <summary>Parts spanning fewer pixels than this (radius) are drawn from their lightest copy, when they have one:
+    /// the hands and feet of a figure on the fight camera span 8 to 20.</summary>
+    private const float TinyBelowPixels = 20f;
+
     private int screenHeightShown = 1;
 
     /// <summary>What the camera sees this frame (long meshes leave out their slices outside it).</summary>
@@ -416,10 +420,14 @@ public sealed unsafe class WorldRenderer : IDisposable
             return null;
         }
 
-        if (r.CoarseMesh is { } coarse && volume.ScreenRadius(center, radius, screenHeightShown) < CoarseBelowPixels)
+        if (r.CoarseMesh is { } coarse)
         {
-            LastCoarseCount++;
-            return coarse;
+            var pixels = volume.ScreenRadius(center, radius, screenHeightShown);
+            if (pixels < CoarseBelowPixels)
+            {
+                LastCoarseCount++;
+                return pixels < TinyBelowPixels && r.TinyMesh is { } tiny ? tiny : coarse;
+            }
         }
 
         return mesh;
@@ -442,7 +450,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
 
         // a part drawn from its lighter copy has triangles about a pixel across: lit at their corners, it looks the same
-        var way = m.Unlit ? LightingWay.Unlit : ReferenceEquals(mesh, r.CoarseMesh) ? LightingWay.PerVertex : LightingWay.PerPixel;
+        var lighter = ReferenceEquals(mesh, r.CoarseMesh) || ReferenceEquals(mesh, r.TinyMesh);
+        var way = m.Unlit ? LightingWay.Unlit : lighter ? LightingWay.PerVertex : LightingWay.PerPixel;
         if (SurfaceBatch(m.Emissive, way) is { } batch)
         {
             LastTriangleCount += mesh.TriangleCount;
