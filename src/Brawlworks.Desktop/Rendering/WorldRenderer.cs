@@ -450,16 +450,17 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
 
         // a part drawn from its lighter copy has triangles about a pixel across: lit at their corners, it looks the same
+        // small surfaces without light share the figures' batch, whose corners without a normal take no light
         var lighter = ReferenceEquals(mesh, r.CoarseMesh) || ReferenceEquals(mesh, r.TinyMesh);
-        var way = m.Unlit ? LightingWay.Unlit : lighter ? LightingWay.PerVertex : LightingWay.PerPixel;
+        var way = m.Unlit || lighter ? LightingWay.PerVertex : LightingWay.PerPixel;
         if (SurfaceBatch(m.Emissive, way) is { } batch)
         {
             LastTriangleCount += mesh.TriangleCount;
-            batch.Add(mesh, world * Mirror, SurfaceColor(r), drawBatch);
+            batch.Add(mesh, world * Mirror, SurfaceColor(r), drawBatch, withoutLight: m.Unlit);
         }
         else
         {
-            DrawMesh(mesh, world, SurfaceColor(r), m.Emissive, way);
+            DrawMesh(mesh, world, SurfaceColor(r), m.Emissive, m.Unlit ? LightingWay.Unlit : way);
         }
     }
 
@@ -590,7 +591,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     private static CardMesh UploadToCard(MeshData data)
     {
-        var slices = data.TriangleCount > SlicedTriangleLimit ? MeshSlices.Split(data, StageSliceWidth) : [data];
+        var slices = data.TriangleCount > SlicedTriangleLimit ? MeshSlices.Split(data, SliceWidthFor(data)) : [data];
         var pieces = new CardPiece[slices.Length];
         for (var i = 0; i < slices.Length; i++)
         {
@@ -600,6 +601,14 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         return new CardMesh(pieces);
     }
+
+    /// <summary>
+    /// The width of a long mesh's slices: <see cref="StageSliceWidth"/> at the street, two units wider for every unit the
+    /// mesh stands behind it (the camera looks along −z at the street, z = 0). The view widens with depth, so a far
+    /// layer cut as finely as the street would be drawn in three or four slices, each a draw call, and leave nothing out.
+    /// </summary>
+    internal static float SliceWidthFor(MeshData data) =>
+        StageSliceWidth + (2f * float.Max(0f, -(data.BoundsMin.Z + data.BoundsMax.Z) / 2f));
 
     private static RlMesh UploadPiece(MeshData data)
     {
