@@ -2,6 +2,7 @@ using System.Numerics;
 using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
+using Brawlworks.Pilot.Scenes;
 
 namespace Brawlworks.Tools;
 
@@ -33,6 +34,7 @@ internal sealed class UiDemoCommand : IToolCommand
         var output = args.Get("out", "snapshots/ui.png");
         var options = new DesktopHostOptions
         {
+            ExtraScenes = ToolScenes.Add,
             Frames = Math.Max(2, args.GetInt("frames", 20)),
             SnapshotPath = output,
             Width = args.GetInt("width", 1280),

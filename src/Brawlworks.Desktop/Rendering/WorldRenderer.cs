@@ -285,7 +285,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         crateMesh = new MeshBuilder().AddRoundedBox(new Vector3(0, 1, 0), new Vector3(2, 2, 2), 0.12f, Rgba.FromHex(0xC8463C)).Build("Placeholder block");
         ballMesh = new MeshBuilder().AddSphere(new Vector3(0, 1, 0), 1, Rgba.FromHex(0xF0C846), 16, 28).Build("Placeholder ball");
         pillarMesh = new MeshBuilder().AddCylinder(Vector3.Zero, 0.6f, 1.5f, Rgba.FromHex(0x4682C8), 24).Build("Placeholder pillar");
-        shadowMesh = new MeshBuilder().AddDisc(Vector3.Zero, 1f, Vector3.UnitY, Rgba.White, Rgba.White.WithAlpha(0f), 24).Build("Blob shadow");
+        shadowMesh = ShadowDisc.Build();
         puffMesh = new MeshBuilder().AddDisc(Vector3.Zero, 0.5f, Vector3.UnitZ, Rgba.White, Rgba.White.WithAlpha(0f), 16).Build("Particle puff");
         sparkMesh = new MeshBuilder().AddDisc(Vector3.Zero, 0.5f, Vector3.UnitZ, Rgba.White, Rgba.White.WithAlpha(0.1f), 4).Build("Particle spark");
         starMesh = new MeshBuilder().AddStar(Vector3.Zero, 0.5f, 0.22f, Vector3.UnitZ, Rgba.White, Rgba.White, 5).Build("Particle star");
@@ -670,13 +670,15 @@ public sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
 
-            if (!volume.Sees(center, radius))
+            var length = float.Max(0.01f, s.Length);
+            if (!volume.Sees(center, radius * float.Max(1f, length)))
             {
                 LastCulledCount++;
                 continue;
             }
 
-            shadowBatch.Add(shadowMesh!, Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(center) * Mirror, new Rgba(0, 0, 0, alpha), drawBatch);
+            var placed = Matrix4x4.CreateScale(radius * length, radius, radius) * Matrix4x4.CreateFromQuaternion(s.Tilt) * Matrix4x4.CreateTranslation(center);
+            shadowBatch.Add(shadowMesh!, placed * Mirror, new Rgba(0, 0, 0, alpha), drawBatch);
         }
 
         drawBatch(shadowBatch);

@@ -22,6 +22,7 @@ public sealed class UiSystem
     private readonly World world;
     private readonly Dictionary<int, PointerTrack> pointers = [];
     private readonly List<UiGraphic> drawOrder = [];
+    private readonly List<Span> givingWay = [];
     private readonly List<UiCanvas> shownCanvases = [];
     private readonly List<UiDrawItem> drawList = [];
     private readonly List<UiDrawItem> drawItemPool = [];
@@ -99,6 +100,22 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>Something of <paramref name="canvas"/> is in the picture now (a canvas that gives way may be left out).</summary>
+    public bool IsInPicture(UiCanvas canvas)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        CollectDrawOrder();
+        foreach (var g in drawOrder)
+        {
+            if (g.Rect.Canvas == canvas)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The pointer (0: the mouse) is over an element that takes the pointer.</summary>
     public bool IsPointerOverUi(int pointerId = 0) => pointers.TryGetValue(pointerId, out var p) && p.Hovered != null;
 
@@ -156,7 +173,7 @@ public sealed class UiSystem
             UiDirection.Up => from.NavigateUp,
             _ => from.NavigateDown,
         };
-        if (manual is { IsInteractableNow: true })
+        if (manual is { IsFocusableNow: true })
         {
             return manual;
         }
@@ -179,7 +196,7 @@ public sealed class UiSystem
         var bestAsideScore = float.NegativeInfinity;
         foreach (var s in world.Tracked<UiSelectable>())
         {
-            if (s == from || s.SkipInNavigation || !s.IsInteractableNow)
+            if (s == from || s.SkipInNavigation || !s.IsFocusableNow)
             {
                 continue;
             }
@@ -381,7 +398,7 @@ public sealed class UiSystem
 
             // The selection follows the press: an interactable widget becomes selected, anything else clears it.
             var selectable = FindHandler<UiSelectable>(hit);
-            Select(selectable?.Get<UiSelectable>() is { IsInteractableNow: true } ? selectable : null);
+            Select(selectable?.Get<UiSelectable>() is { IsFocusableNow: true } ? selectable : null);
 
             p.Pressed = FindHandler<IPointerPressHandler>(hit);
             p.Released = FindHandler<IPointerReleaseHandler>(hit);
@@ -491,12 +508,83 @@ public sealed class UiSystem
     private void CollectDrawOrder()
     {
         drawOrder.Clear();
+        givingWay.Clear();
         var canvases = ShownCanvases();
         for (var i = 0; i < canvases.Count; i++)
         {
+            var start = drawOrder.Count;
             Collect(canvases[i].Transform);
+            if (canvases[i].GivesWay && drawOrder.Count > start)
+            {
+                givingWay.Add(new Span(start, drawOrder.Count));
+            }
+        }
+
+        if (givingWay.Count > 0)
+        {
+            LeaveOutCovered();
         }
     }
+
+    /// <summary>Takes the canvases that give way out of the draw order where something that takes the pointer lies under them.</summary>
+    private void LeaveOutCovered()
+    {
+        // Every span is judged against the full order first; then the covered ones go, from the back, so the
+        // indices of the spans before them still hold.
+        var covered = 0UL;
+        for (var k = 0; k < givingWay.Count && k < 64; k++)
+        {
+            if (IsUnderPointerTarget(givingWay[k]))
+            {
+                covered |= 1UL << k;
+            }
+        }
+
+        for (var k = Math.Min(givingWay.Count, 64) - 1; k >= 0; k--)
+        {
+            if ((covered & (1UL << k)) != 0)
+            {
+                var span = givingWay[k];
+                drawOrder.RemoveRange(span.Start, span.End - span.Start);
+            }
+        }
+    }
+
+    private bool IsUnderPointerTarget(Span span)
+    {
+        var area = drawOrder[span.Start].Rect.ScreenRectangle;
+        for (var j = span.Start + 1; j < span.End; j++)
+        {
+            area = area.Union(drawOrder[j].Rect.ScreenRectangle);
+        }
+
+        for (var i = 0; i < drawOrder.Count; i++)
+        {
+            var g = drawOrder[i];
+            if (g.RaycastTarget && !InGivingWay(i) && g.Rect.ScreenRectangle.Overlaps(area))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool InGivingWay(int index)
+    {
+        for (var k = 0; k < givingWay.Count; k++)
+        {
+            if (index >= givingWay[k].Start && index < givingWay[k].End)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Where one canvas's graphics lie in the draw order: [Start, End).</summary>
+    private readonly record struct Span(int Start, int End);
 
     private void Collect(Transform t)
     {

@@ -21,6 +21,9 @@ public sealed class AdsManager : Engine.Scenes.Component, ISecondaryInitListener
     /// <summary>Devices with this much memory or less show the light interstitial.</summary>
     public const int LowMemoryLimitMB = 3072;
 
+    /// <summary>The secondary network's interstitial video placement on the desktop.</summary>
+    public const string DesktopVideoPlacement = "Interstitial_Desktop";
+
     // ---- configuration ------------------------------------------------------------------------------------
 
     public bool enableTestMode = true;
@@ -30,7 +33,7 @@ public sealed class AdsManager : Engine.Scenes.Component, ISecondaryInitListener
     public string staticInterstitialID = "bw-app-pub-4718203359106624/7760318425";
     public string rewardedID = "bw-app-pub-4718203359106624/3028751946";
     public string gameID = "5904137";
-    public string videoPlacement = "Interstitial_Desktop";
+    public string videoPlacement = DesktopVideoPlacement;
     public string rewardedVideoPlacement = "Rewarded_Desktop";
 
     // ---- scene references and state -----------------------------------------------------------------------

@@ -12,7 +12,7 @@ namespace Brawlworks.Enemies;
 /// The enemy's brain: each frame it measures the distance to the hero, sorts it into a range band and, by the
 /// tactic the registry hands out, walks in, holds a distance, attacks or waits.
 /// </summary>
-public sealed class EnemyAI : EnemyActions
+public sealed class EnemyAI : EnemyActions, IDeathListener
 {
     /// <summary>The brain runs; the scene switches it on, death and the hero's death switch it off.</summary>
     public bool enableAI;

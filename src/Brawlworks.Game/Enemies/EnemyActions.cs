@@ -17,7 +17,7 @@ namespace Brawlworks.Enemies;
 /// take hits (block, reaction, knock-down, ground hit) and leave the fight. The brain (<see cref="EnemyAI"/>)
 /// decides when.
 /// </summary>
-public class EnemyActions : Component, IDamagable<DamageObject>
+public class EnemyActions : Component, IDamagable<DamageObject>, IHitFrame
 {
     public SceneObject? target;
     public UnitAnimator? animator;

@@ -55,7 +55,7 @@ public static class EnemyManager
             }
         }
 
-        return DifficultyScale.Attackers(DefaultMaxAttackers, GameOptions.Current.Difficulty);
+        return DifficultyScale.Attackers(DefaultMaxAttackers, GameSession.Ambient.Options.Difficulty);
     }
 
     /// <summary>A hit enemy joins the attackers and the first other active enemy is sent back.</summary>

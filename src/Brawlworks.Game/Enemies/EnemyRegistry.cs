@@ -14,5 +14,17 @@ public sealed class EnemyRegistry
     /// <summary>Raised as an enemy dies (the wave system listens while enabled).</summary>
     public event UnitEventHandler? UnitDestroyed;
 
+    /// <summary>Raised as a wave's last enemy falls: the way on opens, or after the last wave the level ends.</summary>
+    public event Action<WaveEnd>? WaveEnded;
+
     public void RaiseUnitDestroyed(SceneObject unit) => UnitDestroyed?.Invoke(unit);
+
+    public void RaiseWaveEnded(WaveEnd end) => WaveEnded?.Invoke(end);
+}
+
+/// <summary>A cleared wave: its index and how many waves the level has.</summary>
+public readonly record struct WaveEnd(int Wave, int Waves)
+{
+    /// <summary>The level's last wave: the level is won.</summary>
+    public bool IsLast => Wave >= Waves - 1;
 }

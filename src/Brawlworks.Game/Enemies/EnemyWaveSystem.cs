@@ -152,6 +152,7 @@ public sealed class EnemyWaveSystem : Component
             return;
         }
 
+        this.Session().Enemies.RaiseWaveEnded(new WaveEnd(currentWave, EnemyWaves.Length));
         currentWave += 1;
         if (allWavesCompleted())
         {
@@ -215,7 +216,7 @@ public sealed class EnemyWaveSystem : Component
     public IEnumerator<Wait> LevelComplete()
     {
         Log.Info("level complete");
-        LevelCompleteB_UI.levelComplete = true;
+        this.Session().Run.LevelCompleteRequested = true;
         var slowMotion = CameraEffects.MainCamera(World)?.Get<CamSlowMotionDelay>();
         if (activateSlowMotionOnLastHit && slowMotion != null)
         {

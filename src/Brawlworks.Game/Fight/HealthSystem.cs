@@ -46,7 +46,7 @@ public sealed class HealthSystem : Component
             CurrentHp = Math.Clamp(CurrentHp - damage, 0, MaxHp);
             if (CurrentHp == 0)
             {
-                Owner.Deliver(Messages.Death);
+                AnnounceDeath();
             }
         }
 
@@ -72,4 +72,23 @@ public sealed class HealthSystem : Component
     }
 
     public bool isDead() => CurrentHp == 0;
+
+    // "Death" to every component of the unit that listens, as a message would go: only while the unit is in the
+    // scene, and by index, since a listener may add components as it reacts.
+    private void AnnounceDeath()
+    {
+        if (!Owner.IsActiveInScene)
+        {
+            return;
+        }
+
+        var components = Owner.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IDeathListener listener and Component { IsDestroyed: false })
+            {
+                listener.Death();
+            }
+        }
+    }
 }

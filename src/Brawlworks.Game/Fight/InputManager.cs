@@ -41,12 +41,12 @@ public sealed class InputManager : Component
     /// <summary>The current world's action event.</summary>
     public static event InputEventHandler? onInputEvent
     {
-        add => GameSession.Ambient.Input.Action += value;
+        add => GameSession.Ambient.Input.NamedAction += value;
         remove
         {
             if (GameSession.Current is { } session)
             {
-                session.Input.Action -= value;
+                session.Input.NamedAction -= value;
             }
         }
     }
@@ -80,7 +80,7 @@ public sealed class InputManager : Component
     {
         var stream = Stream;
         stream.RaiseAction(action, buttonState);
-        if (action == "Defend")
+        if (FightActions.Of(action) == FightAction.Defend)
         {
             stream.DefendHeld = buttonState == BUTTONSTATE.PRESS;
         }
@@ -129,17 +129,17 @@ public sealed class InputManager : Component
 
             if (input.IsHeld(binding.key))
             {
-                switch (binding.Action)
+                switch (binding.Kind)
                 {
-                    case "Left": x = -1; break;
-                    case "Right": x = 1; break;
-                    case "Up": y = 1; break;
-                    case "Down": y = -1; break;
+                    case FightAction.Left: x = -1; break;
+                    case FightAction.Right: x = 1; break;
+                    case FightAction.Up: y = 1; break;
+                    case FightAction.Down: y = -1; break;
                 }
             }
 
             // A tap quicker than a frame still blocks for the frame it went down.
-            if (binding.Action == "Defend")
+            if (binding.Kind == FightAction.Defend)
             {
                 stream.DefendHeld = input.IsHeld(binding.key) || input.WasPressed(binding.key);
             }
@@ -164,7 +164,7 @@ public sealed class InputManager : Component
                 stream.RaiseAction(binding.Action, BUTTONSTATE.PRESS);
             }
 
-            if (binding.Action == "Defend")
+            if (binding.Kind == FightAction.Defend)
             {
                 stream.DefendHeld = input.IsHeld(binding.key) || input.WasPressed(binding.key);
             }

@@ -59,10 +59,10 @@ public sealed class OnScreenControlKeys : Component
             }
         }
 
-        OptionsRuntime.KeysFor(options, "Left", leftKeys);
-        OptionsRuntime.KeysFor(options, "Right", rightKeys);
-        OptionsRuntime.KeysFor(options, "Up", upKeys);
-        OptionsRuntime.KeysFor(options, "Down", downKeys);
+        OptionsRuntime.KeysFor(options, FightActions.Name(FightAction.Left), leftKeys);
+        OptionsRuntime.KeysFor(options, FightActions.Name(FightAction.Right), rightKeys);
+        OptionsRuntime.KeysFor(options, FightActions.Name(FightAction.Up), upKeys);
+        OptionsRuntime.KeysFor(options, FightActions.Name(FightAction.Down), downKeys);
         bindingsStamp = OptionsRuntime.BindingsStamp(options);
         filled = true;
     }

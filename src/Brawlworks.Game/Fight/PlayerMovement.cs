@@ -14,7 +14,7 @@ namespace Brawlworks.Fight;
 /// the physics steps, and only while the hero is in one of <see cref="MovementStates"/> — attacks, hit
 /// reactions and knock-downs own the body otherwise.
 /// </summary>
-public sealed class PlayerMovement : Component
+public sealed class PlayerMovement : Component, IDeathListener
 {
     /// <summary>This world's session: progress, options, input, sound cues, the current run.</summary>
     private GameSession Game => this.Session();
@@ -348,19 +348,19 @@ public sealed class PlayerMovement : Component
         }
     }
 
-    private void OnInputEvent(string action, BUTTONSTATE buttonState)
+    private void OnInputEvent(FightAction action, BUTTONSTATE buttonState)
     {
         if (playerState == null || !MovementStates.Contains(State) || isDead)
         {
             return;
         }
 
-        if (buttonState == BUTTONSTATE.PRESS && action == "Jump" && State != UNITSTATE.JUMPING && IsGrounded())
+        if (buttonState == BUTTONSTATE.PRESS && action == FightAction.Jump && State != UNITSTATE.JUMPING && IsGrounded())
         {
             JumpNextPhysicsStep = true;
         }
 
-        if (action == "Run")
+        if (action == FightAction.Run)
         {
             State = UNITSTATE.RUN;
         }

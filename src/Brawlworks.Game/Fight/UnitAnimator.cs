@@ -36,6 +36,8 @@ public sealed class UnitAnimator : Component
 
     private readonly List<ModelRenderer> flickerRenderers = [];
 
+    private readonly List<BlobShadow> flickerShadows = new(2);
+
     /// <summary>True when the clips move the model and the unit takes that travel over after the frame.</summary>
     public bool AppliesRootMotion => animator is { UsesRootMotion: true };
 
@@ -64,29 +66,13 @@ public sealed class UnitAnimator : Component
     public void Check4Hit()
     {
         var root = Root;
-        if (isplayer)
+        if (root?.Get<IHitFrame>() is { } unit)
         {
-            var combat = root?.Get<PlayerCombat>();
-            if (combat != null)
-            {
-                combat.CheckForHit();
-            }
-            else
-            {
-                Log.Info("no player combat component found on sceneNode '" + root?.Name + "'.");
-            }
-
-            return;
-        }
-
-        var brain = root?.Get<EnemyAI>();
-        if (brain != null)
-        {
-            brain.CheckForHit();
+            unit.CheckForHit();
         }
         else
         {
-            Log.Info("no enemy AI component found on sceneNode '" + root?.Name + "'.");
+            Log.Info((isplayer ? "no player combat component found on sceneNode '" : "no enemy AI component found on sceneNode '") + root?.Name + "'.");
         }
     }
 
@@ -221,6 +207,9 @@ public sealed class UnitAnimator : Component
             yield break;
         }
 
+        // the shadow does not blink with the body: it fades out under it
+        flickerShadows.Clear();
+        root.GetAllInChildren(flickerShadows, includeInactive: true);
         var t = 0f;
         while (t < 1f)
         {
@@ -229,6 +218,11 @@ public sealed class UnitAnimator : Component
             foreach (var r in flickerRenderers)
             {
                 r.Enabled = shown;
+            }
+
+            foreach (var s in flickerShadows)
+            {
+                s.Opacity = 1f - t;
             }
 
             t += Clock.FrameTime * 0.5f;

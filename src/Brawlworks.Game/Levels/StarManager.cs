@@ -1,6 +1,7 @@
 using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Fight;
+using Brawlworks.Hud;
 using Brawlworks.Progress;
 
 namespace Brawlworks.Levels;
@@ -67,5 +68,6 @@ public sealed class StarManager : Component
         PreferenceKeys.Add(World.Preferences, PreferenceKeys.Cash, cash);
         // The level select shows the best rating of every won level.
         LevelStars.Record(World.Preferences, SpawnController.Spawnerlocation, stars);
+        World.FindComponent<LevelScore>()?.LevelWon();
     }
 }

@@ -39,7 +39,7 @@ public sealed class GameOverScrn : UISceneLoader
     protected internal override void OnEnabled()
     {
         listener ??= OnInputEvent;
-        Game.Input.Action += listener;
+        Game.Input.NamedAction += listener;
         if (subtext != null)
         {
             var prompt = Game.Run.LevelList.Count == 0 || lastLevelReached() ? TextRestart : TextNextLevel;
@@ -58,7 +58,7 @@ public sealed class GameOverScrn : UISceneLoader
     {
         if (listener != null)
         {
-            Game.Input.Action -= listener;
+            Game.Input.NamedAction -= listener;
         }
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Brawlworks.Ads;
 using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Levels;
 using Brawlworks.Names;
 using Brawlworks.Progress;
 using Brawlworks.Scenes;
@@ -55,8 +56,15 @@ public sealed class LevelCompleteB_UI : Component
     /// <summary>The game is paused from this panel now.</summary>
     public bool IsPaused => PausePanel is { IsSwitchedOn: true };
 
+    /// <summary>Real time (the clock's) at which this level began.</summary>
+    public double StartedAtRealTime { get; private set; }
+
+    /// <summary>Pauses of this level so far, the one under way included.</summary>
+    public int PauseCount { get; private set; }
+
     protected internal override void OnFirstActivation()
     {
+        StartedAtRealTime = Clock.RealTimeExact;
         Clock.TimeScale = 1f;
         World.Audio.Paused = false;
         Game.Progress.LevelsInOrderCopy = World.Preferences.ReadInt(PreferenceKeys.LN, Game.Progress.LevelsInOrderCopy);
@@ -69,6 +77,16 @@ public sealed class LevelCompleteB_UI : Component
         if (ReferenceEquals(Game.Run.CompleteScreen, this))
         {
             Game.Run.CompleteScreen = null;
+        }
+    }
+
+    protected internal override void OnAfterFrame()
+    {
+        // The panel is the truth: while it shows, game time stays stopped, whatever ran this frame (a slow motion
+        // ending on real time, an advert handing back the scale it found).
+        if (IsPaused && Clock.TimeScale != 0f)
+        {
+            Clock.TimeScale = 0f;
         }
     }
 
@@ -91,11 +109,8 @@ public sealed class LevelCompleteB_UI : Component
     /// <summary>Marks the level being played as completed ("LEVEL01" for the first level).</summary>
     public void LevelCompleteScreen()
     {
-        var i = World.Preferences.ReadInt(PreferenceKeys.LevelNumberUI);
-        if (i is >= 0 and <= 29)
-        {
-            World.Preferences.WriteInt(LevelKey(i), 1);
-        }
+        var i = StoredIndex.Read(World, PreferenceKeys.LevelNumberUI, 0, 0, LevelLocker_UI.LevelCount - 1);
+        World.Preferences.WriteInt(LevelKey(i), 1);
     }
 
     /// <summary>The completion key of level index <paramref name="index"/> (0 → "LEVEL01").</summary>
@@ -109,9 +124,9 @@ public sealed class LevelCompleteB_UI : Component
     {
         var prefs = World.Preferences;
         PreferenceKeys.Add(prefs, PreferenceKeys.Cash, Reward(n));
-        var i = prefs.ReadInt(PreferenceKeys.LevelNumberUI);
+        var i = StoredIndex.Read(World, PreferenceKeys.LevelNumberUI, 0, 0, LevelLocker_UI.LevelCount - 1);
         MainMenuButton();
-        if (i != 24)
+        if (i != LevelTable.Count - 1)
         {
             PreferenceKeys.Add(prefs, PreferenceKeys.LevelNumber, 1);
         }
@@ -138,6 +153,11 @@ public sealed class LevelCompleteB_UI : Component
 
     public void PauseGAME()
     {
+        if (!IsPaused)
+        {
+            PauseCount++;
+        }
+
         Clock.TimeScale = 0f;
         World.Audio.Paused = true;
         PausePanel?.SwitchActive(true);

@@ -61,8 +61,8 @@ public sealed class PauseKey : Component
             return;
         }
 
-        // Over the pause panel, the options screen takes the back key itself.
-        if (OptionsScreen.IsOpenIn(World))
+        // Over the pause panel, the options screen and the quit question take the back key themselves.
+        if (OptionsScreen.IsOpenIn(World) || QuitConfirm.IsOpenIn(World))
         {
             return;
         }
@@ -201,7 +201,7 @@ public sealed class LevelCompleteSummary : Component
     protected internal override void OnEnabled()
     {
         var prefs = World.Preferences;
-        var index = prefs.ReadInt(PreferenceKeys.LevelNumberUI);
+        var index = StoredIndex.Read(World, PreferenceKeys.LevelNumberUI, 0, 0, LevelLocker_UI.LevelCount - 1);
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         if (levelTitle != null)
         {

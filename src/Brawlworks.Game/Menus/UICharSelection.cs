@@ -17,9 +17,9 @@ public sealed class UICharSelection : UISceneLoader
 
     private readonly List<UICharSelectionPortrait> found = [];
 
-    protected internal override void OnEnabled() => this.Session().Input.Action += OnInputEvent;
+    protected internal override void OnEnabled() => this.Session().Input.Action += OnFightInput;
 
-    protected internal override void OnDisabled() => this.Session().Input.Action -= OnInputEvent;
+    protected internal override void OnDisabled() => this.Session().Input.Action -= OnFightInput;
 
     protected internal override void OnFirstActivation()
     {
@@ -32,18 +32,20 @@ public sealed class UICharSelection : UISceneLoader
         }
     }
 
-    public void OnInputEvent(string action, BUTTONSTATE buttonState)
+    public void OnInputEvent(string action, BUTTONSTATE buttonState) => OnFightInput(FightActions.Of(action), buttonState);
+
+    private void OnFightInput(FightAction action, BUTTONSTATE buttonState)
     {
         if (buttonState != BUTTONSTATE.PRESS)
         {
             return;
         }
 
-        if (action == "Left")
+        if (action == FightAction.Left)
         {
             OnLeftButtonDown();
         }
-        else if (action == "Right")
+        else if (action == FightAction.Right)
         {
             OnRightButtonDown();
         }

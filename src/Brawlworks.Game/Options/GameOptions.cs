@@ -77,6 +77,9 @@ public sealed class GameOptions
     public bool ScreenShake = true;
     public bool HitFlashes = true;
 
+    /// <summary>The strip of the last presses under the hero's bar.</summary>
+    public bool InputStrip = true;
+
     // ---- the window as it was left (the desktop host keeps it; -1 until it has) ----
     public int WindowX = -1;
     public int WindowY = -1;
@@ -113,6 +116,7 @@ public sealed class GameOptions
         o.DamageNumbers = r.Bool(PreferenceKeys.OptionDamageNumbers, o.DamageNumbers);
         o.ScreenShake = r.Bool(PreferenceKeys.OptionScreenShake, o.ScreenShake);
         o.HitFlashes = r.Bool(PreferenceKeys.OptionHitFlashes, o.HitFlashes);
+        o.InputStrip = r.Bool(PreferenceKeys.OptionInputStrip, o.InputStrip);
         o.WindowX = r.Int(PreferenceKeys.OptionWindowX, o.WindowX, -100_000, 100_000);
         o.WindowY = r.Int(PreferenceKeys.OptionWindowY, o.WindowY, -100_000, 100_000);
         o.WindowWidth = r.Int(PreferenceKeys.OptionWindowWidth, o.WindowWidth, -1, 16_384);
@@ -141,6 +145,7 @@ public sealed class GameOptions
         store.WriteInt(PreferenceKeys.OptionDamageNumbers, DamageNumbers ? 1 : 0);
         store.WriteInt(PreferenceKeys.OptionScreenShake, ScreenShake ? 1 : 0);
         store.WriteInt(PreferenceKeys.OptionHitFlashes, HitFlashes ? 1 : 0);
+        store.WriteInt(PreferenceKeys.OptionInputStrip, InputStrip ? 1 : 0);
         store.WriteInt(PreferenceKeys.OptionWindowX, WindowX);
         store.WriteInt(PreferenceKeys.OptionWindowY, WindowY);
         store.WriteInt(PreferenceKeys.OptionWindowWidth, WindowWidth);
@@ -175,6 +180,7 @@ public sealed class GameOptions
         UiScale = d.UiScale;
         ScreenShake = d.ScreenShake;
         HitFlashes = d.HitFlashes;
+        InputStrip = d.InputStrip;
     }
 
     /// <summary>What a display change may have to take back: full screen, the window size and the monitor.</summary>

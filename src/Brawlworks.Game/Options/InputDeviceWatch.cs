@@ -1,6 +1,7 @@
 using Brawlworks.Common;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Fight;
 
 namespace Brawlworks.Options;
 
@@ -135,6 +136,8 @@ public static class InputPrompts
     }
 
     /// <summary>The key (keyboard or mouse used last) or pad button (pad used last) that does the action.</summary>
+    public static string ForAction(GameOptions options, FightAction action, PromptDevice device) => ForAction(options, FightActions.Name(action), device);
+
     public static string ForAction(GameOptions options, string action, PromptDevice device) =>
         Name(device == PromptDevice.Pad ? options.Pad.Primary(action) : options.Keyboard.Primary(action));
 

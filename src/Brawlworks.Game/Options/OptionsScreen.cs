@@ -354,9 +354,9 @@ public sealed class OptionsScreen : Component
             return;
         }
 
-        var before = GameOptions.Current.Display;
+        var before = this.Session().Options.Display;
         change();
-        if (GameOptions.Current.Display == before)
+        if (this.Session().Options.Display == before)
         {
             return;
         }
@@ -398,7 +398,7 @@ public sealed class OptionsScreen : Component
         }
 
         confirmingFrom = null;
-        GameOptions.Current.Display = before;
+        this.Session().Options.Display = before;
         Changed();
         EndConfirm();
         if (status != null)

@@ -106,6 +106,7 @@ public static class OptionsScreenBuilder
             new() { Label = "Damage numbers", Tab = OptionsTab.Game, Value = () => OnOff(O().DamageNumbers), Step = _ => O().DamageNumbers = !O().DamageNumbers },
             new() { Label = "Screen shake", Tab = OptionsTab.Game, Value = () => OnOff(O().ScreenShake), Step = _ => O().ScreenShake = !O().ScreenShake },
             new() { Label = "Hit flashes", Tab = OptionsTab.Game, Value = () => OnOff(O().HitFlashes), Step = _ => O().HitFlashes = !O().HitFlashes },
+            new() { Label = "Input strip", Tab = OptionsTab.Game, Value = () => OnOff(O().InputStrip), Step = _ => O().InputStrip = !O().InputStrip },
         };
 
         foreach (var action in KeyBindings.Actions)
@@ -171,7 +172,7 @@ public static class OptionsScreenBuilder
     private static DisplayMonitor MonitorOf(OptionsScreen screen)
     {
         var monitors = screen.World.Device.Displays.Monitors;
-        return monitors[Math.Clamp(GameOptions.Current.Monitor, 0, monitors.Count - 1)];
+        return monitors[Math.Clamp(screen.Session().Options.Monitor, 0, monitors.Count - 1)];
     }
 
     private static int MonitorCount(OptionsScreen screen) => Math.Max(1, screen.World.Device.Displays.Monitors.Count);

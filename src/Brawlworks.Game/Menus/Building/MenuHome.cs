@@ -61,6 +61,7 @@ internal static class MenuHome
 
         Links(home, menu);
         Version(home);
+        NotSavingLine.Create(home, new Vector2(0, 0), new Vector2(1224, 40), new Vector2(270, 12));
         FighterPlate(home);
         Dock(home, dock);
 
@@ -115,12 +116,12 @@ internal static class MenuHome
         plate.Owner.Add<FighterPlateView>();
     }
 
-    /// <summary>The external pages and the exit, along the bottom.</summary>
+    /// <summary>The privacy choices (the consent question again), the external pages and the exit, along the bottom.</summary>
     private static void Links(UiRect home, MainMenuController menu)
     {
         var items = new (string Caption, Action Click)[]
         {
-            ("PRIVACY", menu.Privecy),
+            ("PRIVACY", menu.PrivacyChoices),
             ("MORE GAMES", menu.MoreGamePress),
             ("RATE US", menu.RateUsPress),
             ("STREET RACER", menu.IroncladAD),
