@@ -192,7 +192,7 @@ public static class LevelUiTemplate
         var keeper = UiBuild.Child(bars, "EnemyBarHolder").Stretch(0);
         // Under the banner's corner, which the banner takes during play.
         var holder = UiBuild.Child(keeper, "EnemyHealth").Place(new Vector2(1, 1), new Vector2(560, 120), new Vector2(-28, -BannerArea.ClearBelowTop));
-        UiScaleFollower.On(holder, maxScale: 1.25f);
+        UiScaleFollower.On(holder, maxScale: 1.25f, scalesPosition: false);
         var slider = holder.Owner.Add<UiSlider>();
         Calm(slider);
         var panel = Decor(UiImage.Create(holder, "EnemyBar", Sprite.Rounded(Rgba.White, 24f).WithGradient(PanelBottom), PanelTop));

@@ -90,10 +90,11 @@ public sealed class RewardPanelView : Component
         var card = UiImage.Create(root, "Card", Sprite.Rounded(RewardLook.PanelTop, 40).WithGradient(RewardLook.PanelBottom).WithBorder(4, Rgba.White.WithAlpha(0.14f)));
         card.Rect.Place(new Vector2(0.5f, 0.5f), size, Vector2.Zero);
 
+        // The title sits inside the card's top edge: above it, it would cover the menu's own cash count.
         var ribbon = UiImage.Create(card.Rect, "Title Ribbon", RewardLook.Face(RewardLook.Orange, RewardLook.OrangeDark, 30));
-        ribbon.Rect.Place(new Vector2(0.5f, 1f), new Vector2(620, 104), new Vector2(0, 40), new Vector2(0.5f, 0.5f));
+        ribbon.Rect.Place(new Vector2(0.5f, 1f), new Vector2(600, 88), new Vector2(0, -54), new Vector2(0.5f, 0.5f));
         ribbon.RaycastTarget = false;
-        var heading = UiBuild.Label(ribbon.Rect, "Title", title, 56, Rgba.White, bold: true, margin: 10);
+        var heading = UiBuild.Label(ribbon.Rect, "Title", title, 50, Rgba.White, bold: true, margin: 10);
         heading.ShadowColor = RewardLook.Shadow;
         heading.ShrinkToFit = true;
 

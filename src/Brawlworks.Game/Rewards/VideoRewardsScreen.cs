@@ -23,6 +23,9 @@ public sealed class VideoRewardsScreen : Component
     public UiImage?[] cardFaces = new UiImage?[5];
     public UiText?[] captions = new UiText?[5];
     public UiText?[] lockTexts = new UiText?[5];
+
+    /// <summary>Each card's prize (badge and amounts): out of view while the lock's words take its place.</summary>
+    public SceneObject?[] prizes = new SceneObject?[5];
     public RewardBurst?[] bursts = new RewardBurst?[5];
 
     private readonly CardState[] shown = [CardState.Unknown, CardState.Unknown, CardState.Unknown, CardState.Unknown, CardState.Unknown];
@@ -109,6 +112,8 @@ public sealed class VideoRewardsScreen : Component
             {
                 lockText.Text = state == CardState.Cooling ? "New video soon" : i >= 2 ? $"Opens after video {i - 1}" : "Opens when video 4 is back";
             }
+
+            prizes[i]?.SwitchActive(state == CardState.Ready);
         }
     }
 
@@ -174,7 +179,9 @@ public sealed class VideoRewardsScreen : Component
             var f = face.Rect;
 
             RewardLook.Text(f, "Title", titles[i], 34, Rgba.White, new Vector2(0.5f, 1f), new Vector2(260, 50), new Vector2(0, -40));
-            var disc = UiImage.Create(f, "Badge", Sprite.Ellipse(Rgba.White).WithGradient(Rgba.White), i == 0 ? RewardLook.Purple : RewardLook.Orange);
+            var prize = UiBuild.Child(f, "Prize").Stretch();
+            screen.prizes[i] = prize.Owner;
+            var disc = UiImage.Create(prize, "Badge", Sprite.Ellipse(Rgba.White).WithGradient(Rgba.White), i == 0 ? RewardLook.Purple : RewardLook.Orange);
             disc.Rect.Place(new Vector2(0.5f, 1f), new Vector2(124, 124), new Vector2(0, -142), new Vector2(0.5f, 0.5f));
             disc.RaycastTarget = false;
             RewardLook.Icon(disc.Rect, "Icon", i == 0 ? SpriteIcons.Heart : SpriteIcons.Play, Rgba.White, new Vector2(0.5f, 0.5f), 64, new Vector2(i == 0 ? 0 : 5, 0));
@@ -182,13 +189,13 @@ public sealed class VideoRewardsScreen : Component
             var (cash, gold) = RewardHandler.Rewards[i];
             if (cash == 0 && gold == 0)
             {
-                var thanks = RewardLook.Text(f, "Thanks", "No prize:\njust thanks!", 30, RewardLook.Muted, new Vector2(0.5f, 0.5f), new Vector2(250, 100), new Vector2(0, -10), bold: false);
+                var thanks = RewardLook.Text(prize, "Thanks", "No prize:\njust thanks!", 30, RewardLook.Muted, new Vector2(0.5f, 0.5f), new Vector2(250, 100), new Vector2(0, -10), bold: false);
                 thanks.Wrap = true;
             }
             else
             {
-                RewardLook.Amount(f, "Cash Prize", gold: false, cash, new Vector2(0.5f, 0.5f), new Vector2(0, 22), 44);
-                RewardLook.Amount(f, "Gold Prize", gold: true, gold, new Vector2(0.5f, 0.5f), new Vector2(0, -42), 44);
+                RewardLook.Amount(prize, "Cash Prize", gold: false, cash, new Vector2(0.5f, 0.5f), new Vector2(0, 22), 44);
+                RewardLook.Amount(prize, "Gold Prize", gold: true, gold, new Vector2(0.5f, 0.5f), new Vector2(0, -42), 44);
             }
 
             var caption = RewardLook.Text(f, "State", "READY", 26, RewardLook.Green, new Vector2(0.5f, 0f), new Vector2(240, 36), new Vector2(0, 146));

@@ -76,7 +76,8 @@ public static class MainMenuScene
         var homeFirst = MenuHome.Build(homeContent, menu, names, levels.Owner, shop.Owner, profile.Owner, dock);
         var options = OptionsScreenBuilder.Build(root);
         options.handlesBack = false;
-        var optionsButton = MenuLook.Button(homeContent, "Options", "OPTIONS", new Vector2(1, 0), new Vector2(260, 72), new Vector2(-40, 104), MenuLook.Slate, MenuLook.SlateDark,
+        // At the end of the row of links along the bottom, clear of the fighter's name plate above it.
+        var optionsButton = MenuLook.Button(homeContent, "Options", "OPTIONS", new Vector2(1, 0), new Vector2(260, 72), new Vector2(-40, 60), MenuLook.Slate, MenuLook.SlateDark,
             options.Open, fontSize: 30, corner: 36);
         optionsButton.Rect.Pivot = new Vector2(1, 0);
         var shopFirst = MenuShop.Build(shop, menu);

@@ -70,6 +70,8 @@ public sealed class DesktopAdditionsTests
         f.Load(SceneNames.Level1);
         f.Host.RunFor(1.5);
         GameOptions.Current.UiScale = percent;
+        var enemy = f.World.Objects.First(o => o.Name == "EnemyHealth");
+        enemy.SwitchActive(true); // as when an enemy is hit
         f.Host.Step(2);
 
         var pause = f.World.FindByName("PauseButton")!.Get<UiRect>()!;
@@ -81,9 +83,20 @@ public sealed class DesktopAdditionsTests
         // Nothing along the top meets: hero bar, pause button, enemy bar, left to right.
         var heroBox = hero.ScreenRectangle;
         var pauseBox = pause.ScreenRectangle;
-        var enemyBox = f.World.Objects.First(o => o.Name == "EnemyHealth").Get<UiRect>()!.ScreenRectangle;
+        var enemyBox = enemy.Get<UiRect>()!.ScreenRectangle;
         Assert.True(heroBox.Center.X + (heroBox.Size.X / 2) < pauseBox.Center.X - (pauseBox.Size.X / 2));
         Assert.True(pauseBox.Center.X + (pauseBox.Size.X / 2) < enemyBox.Center.X - (enemyBox.Size.X / 2));
+
+        // ... and the banner's corner stays free.
+        var canvas = f.World.Ui.ShownCanvases()[0].Size;
+        var (bannerMin, _) = Engine.Ads.BannerArea.In(canvas);
+        var scaleFactor = f.World.Ui.ScreenHeight / canvas.Y;
+        foreach (var box in new[] { heroBox, pauseBox, enemyBox })
+        {
+            var top = (box.Center.Y + (box.Size.Y / 2)) / scaleFactor;
+            var right = (box.Center.X + (box.Size.X / 2)) / scaleFactor;
+            Assert.True(top <= bannerMin.Y || right <= bannerMin.X, $"{box} meets the banner's corner");
+        }
     }
 
     [Fact]

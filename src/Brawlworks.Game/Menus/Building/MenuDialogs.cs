@@ -190,17 +190,28 @@ internal static class MenuDialogs
         row.Owner.Add<CentredRow>().gap = 24f;
         menu.Errors[2] = MenuLook.Button(row, "Ok Network", "OK", new Vector2(0.5f, 0.5f), new Vector2(340, 104), Vector2.Zero, MenuLook.Green, MenuLook.GreenDark, menu.CloseError, fontSize: 44).Owner;
         menu.Errors[3] = MenuLook.Button(row, "Ok", "OK", new Vector2(0.5f, 0.5f), new Vector2(240, 104), Vector2.Zero, MenuLook.Green, MenuLook.GreenDark, menu.CloseError, fontSize: 44).Owner;
-        var video = MenuLook.Button(row, "Free Cash Video", "FREE CASH", new Vector2(0.5f, 0.5f), new Vector2(300, 104), Vector2.Zero, MenuLook.Blue, MenuLook.BlueDark, menu.FreeCashPlay, fontSize: 36);
-        MenuLook.Icon(video.Rect, SpriteIcons.Play, Rgba.White, 36, new Vector2(0, 0.5f), new Vector2(24, 0));
+        var video = MenuLook.Button(row, "Free Cash Video", "FREE CASH", new Vector2(0.5f, 0.5f), new Vector2(330, 104), Vector2.Zero, MenuLook.Blue, MenuLook.BlueDark, menu.FreeCashPlay, fontSize: 36);
+        MenuLook.Icon(video.Rect, SpriteIcons.Play, Rgba.White, 36, new Vector2(0, 0.5f), new Vector2(30, 0));
+        CaptionBesideIcon(video);
         menu.Errors[4] = video.Owner;
-        var gold = MenuLook.Button(row, "Get Gold", "GET GOLD", new Vector2(0.5f, 0.5f), new Vector2(290, 104), Vector2.Zero, MenuLook.Orange, MenuLook.OrangeDark, () =>
+        var gold = MenuLook.Button(row, "Get Gold", "GET GOLD", new Vector2(0.5f, 0.5f), new Vector2(310, 104), Vector2.Zero, MenuLook.Orange, MenuLook.OrangeDark, () =>
         {
             menu.CloseError();
             goldScreen.SwitchActive(true);
         }, fontSize: 36);
-        MenuLook.Icon(gold.Rect, SpriteIcons.Gem, MenuLook.Gem, 36, new Vector2(0, 0.5f), new Vector2(24, 0));
+        MenuLook.Icon(gold.Rect, SpriteIcons.Gem, MenuLook.Gem, 36, new Vector2(0, 0.5f), new Vector2(30, 0));
+        CaptionBesideIcon(gold);
         gold.Owner.SwitchActive(false);
         menu.goldOffer = gold.Owner;
+    }
+
+    /// <summary>The caption of a button with an icon at its left starts after the icon.</summary>
+    private static void CaptionBesideIcon(UiButton button)
+    {
+        if (button.Owner.Transform.FindChild("Label")?.Owner.Get<UiText>() is { } label)
+        {
+            label.Rect.Stretch(64, 8, 12, 8);
+        }
     }
 
     public static UiSelectable Exit(UiRect panel, MainMenuController menu)

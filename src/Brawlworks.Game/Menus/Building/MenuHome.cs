@@ -69,7 +69,7 @@ internal static class MenuHome
         if (MainMenuController.IsDevelopmentBuild)
         {
             // Developers only: a release build has no such button.
-            var cheat = MenuLook.Button(home, "Cheat", "+100000 (dev)", new Vector2(1, 0), new Vector2(260, 60), new Vector2(-30, 24), MenuLook.SlateDark, MenuLook.Ink, menu.CheatCodes, fontSize: 26, corner: 16);
+            var cheat = MenuLook.Button(home, "Cheat", "+100000 (dev)", new Vector2(1, 0), new Vector2(180, 56), new Vector2(-24, 196), MenuLook.SlateDark, MenuLook.Ink, menu.CheatCodes, fontSize: 22, corner: 16);
             cheat.Rect.Pivot = new Vector2(1, 0);
         }
 
@@ -112,7 +112,7 @@ internal static class MenuHome
     private static void FighterPlate(UiRect home)
     {
         var plate = UiImage.Create(home, "Fighter Plate", Sprite.Rounded(MenuLook.Ink.WithAlpha(0.7f), 30).WithBorder(3, Rgba.White.WithAlpha(0.15f)));
-        plate.Rect.Place(new Vector2(0.76f, 0), new Vector2(520, 120), new Vector2(0, 150), new Vector2(0.5f, 0));
+        plate.Rect.Place(new Vector2(0.76f, 0), new Vector2(500, 120), new Vector2(0, 150), new Vector2(0.5f, 0));
         plate.RaycastTarget = false;
         plate.Owner.Add<FighterPlateView>();
     }
