@@ -9,6 +9,7 @@ using Brawlworks.Fight;
 using Brawlworks.Levels;
 using Brawlworks.Menus;
 using Brawlworks.Names;
+using Brawlworks.Pilot.Scenes;
 using Brawlworks.Progress;
 using Brawlworks.Resources;
 
@@ -49,7 +50,7 @@ public static class LevelRun
         ArgumentNullException.ThrowIfNull(start);
         var level = LevelTable.Level(number) ?? throw new ArgumentOutOfRangeException(nameof(number), number, "levels run from 1 to 25");
         var watch = Stopwatch.StartNew();
-        using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = seed });
+        using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = seed, ExtraScenes = ToolScenes.Add });
         GlobalGameSettings.Player1Template = host.World.Resources.Load<Template>(Fighters.All[Math.Clamp(fighter, 1, 4) - 1].TemplateName);
         start(host, level);
         var pilot = host.World.CreateObject("Pilot");
@@ -106,7 +107,7 @@ public static class LevelRun
     }
 
     /// <summary>The scene a window opens first; <see cref="Prepare"/> then starts the level from there.</summary>
-    public static string SceneToOpen(LevelRecord level) => SceneNames.Placeholder;
+    public static string SceneToOpen(LevelRecord level) => ToolScenes.Placeholder;
 
     /// <summary>Readies an opened world: the chosen fighter, then the level started the way the game does.</summary>
     public static void Prepare(World world, LevelRecord level, int fighter)
@@ -119,8 +120,8 @@ public static class LevelRun
 
     /// <summary>
     /// Starts a level the way the level select does: the level's index under "spanwer" (and, the level being open,
-    /// under "LevelNumberUI", which the level-complete screen reads), then its scene by build index (the scene's
-    /// spawn control reads the key and wakes the level's slot).
+    /// under "LevelNumberUI", which the level-complete screen reads), the level as the run's, then its scene by
+    /// build index (the scene's spawn control wakes the level's slot).
     /// </summary>
     public static void Start(HeadlessHost host, LevelRecord level)
     {
@@ -130,10 +131,13 @@ public static class LevelRun
 
     private static void StartIn(World world, LevelRecord level)
     {
-        // As the level select does for a level that is open: the campaign plays them in order.
+        // As the level select does for a level that is open (the campaign plays them in order): the keys
+        // written, the level handed to the run, its scene loaded.
         world.Preferences.WriteInt(PreferenceKeys.Spanwer, level.Index);
         world.Preferences.WriteInt(PreferenceKeys.LevelNumberUI, level.Index);
-        world.Scenes.LoadNow(level.SceneIndex);
+        var start = new LevelStart(level);
+        world.Session().Run.Level = start;
+        world.Scenes.LoadNow(start.SceneIndex);
     }
 
     /// <summary>Puts level <paramref name="level"/> on its own stage (no in-level screens).</summary>

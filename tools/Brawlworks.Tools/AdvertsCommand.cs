@@ -5,6 +5,7 @@ using Brawlworks.Engine.Scenes;
 using Brawlworks.Fight;
 using Brawlworks.Menus;
 using Brawlworks.Names;
+using Brawlworks.Pilot.Scenes;
 using Brawlworks.Progress;
 
 namespace Brawlworks.Tools;
@@ -80,6 +81,7 @@ internal sealed class AdvertsCommand : IToolCommand
         var frame = 0;
         var status = DesktopHost.Run(new DesktopHostOptions
         {
+            ExtraScenes = ToolScenes.Add,
             Frames = shots[^1].Frame + 2,
             FixedFrameTime = 1.0 / 60.0,
             Seed = 2024,

@@ -6,6 +6,7 @@ using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Storage;
 using Brawlworks.Names;
 using Brawlworks.Pilot;
+using Brawlworks.Pilot.Scenes;
 
 namespace Brawlworks.Tools;
 
@@ -190,6 +191,7 @@ internal sealed class KillLoopCommand : IToolCommand
     {
         return DesktopHost.Run(new DesktopHostOptions
         {
+            ExtraScenes = ToolScenes.Add,
             Seed = Environment.ProcessId,
             Title = "Brawlworks: kill loop",
             Scene = SceneNames.Training,

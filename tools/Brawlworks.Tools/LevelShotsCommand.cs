@@ -6,6 +6,7 @@ using Brawlworks.Levels;
 using Brawlworks.Menus;
 using Brawlworks.Names;
 using Brawlworks.Pilot;
+using Brawlworks.Pilot.Scenes;
 using Brawlworks.Progress;
 
 namespace Brawlworks.Tools;
@@ -33,6 +34,7 @@ internal sealed class LevelShotsCommand : IToolCommand
         var script = new Script(folder);
         var status = DesktopHost.Run(new DesktopHostOptions
         {
+            ExtraScenes = ToolScenes.Add,
             Frames = 60 * 400,
             FixedFrameTime = 1.0 / 60.0,
             Seed = 2024,

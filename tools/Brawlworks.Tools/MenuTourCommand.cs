@@ -1,6 +1,7 @@
 using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Engine.UI;
 using Brawlworks.Menus;
 using Brawlworks.Progress;
 using Brawlworks.Scenes;
@@ -101,6 +102,20 @@ internal sealed class MenuTourCommand : IToolCommand
         keys.Tap(KeyCode.Enter);
         yield return 60;
         Shot("07-levels");
+        // The first locked level, focused: it says which level opens it.
+        var select = world.FindComponent<LevelSelectScreen>();
+        var lockedAt = select == null ? -1 : Array.FindIndex(select.tiles, t => t?.Button is { Interactable: false });
+        if (select != null && lockedAt >= 0)
+        {
+            select.ShowPage(lockedAt / 5);
+            yield return 5;
+            world.Ui.Select(select.tiles[lockedAt].Button!.Owner);
+            yield return 20;
+            Shot("07b-levels-locked");
+            select.ShowPage(0);
+            yield return 5;
+        }
+
         world.FindComponent<LevelSelectScreen>()?.ShowPage(1);
         yield return 20;
         Shot("08-levels-night");
@@ -123,5 +138,30 @@ internal sealed class MenuTourCommand : IToolCommand
         keys.Tap(KeyCode.Escape);
         yield return 30;
         Shot("11-exit");
+        world.FindByName("No")?.Get<UiButton>()?.Click();
+        yield return 30;
+
+        // The dock's reward screens: the video cards, the daily calendar and the wheel.
+        foreach (var (screen, shot) in new[] { ("VideoRewards", "12-video"), ("DailyReward", "13-daily"), ("LuckyWheel", "14-wheel") })
+        {
+            if (world.FindByName(screen + " Button") is { } dockButton)
+            {
+                world.Ui.Select(dockButton);
+                yield return 5;
+                keys.Tap(KeyCode.Enter);
+                yield return 70;
+                Shot(shot);
+                keys.Tap(KeyCode.Escape);
+                yield return 40;
+            }
+        }
+
+        // A name in two right-to-left scripts, as the profile and the home screen show it.
+        world.Preferences.WriteString(PreferenceKeys.Name, "דנה سامي");
+        MainMenuController.instance_CallMe?.A_Profileopen();
+        yield return 60;
+        Shot("15-profile-name-scripts");
+        keys.Tap(KeyCode.Escape);
+        yield return 30;
     }
 }

@@ -4,6 +4,7 @@ using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Names;
 using Brawlworks.Pilot;
+using Brawlworks.Pilot.Scenes;
 
 namespace Brawlworks.Tools;
 
@@ -37,6 +38,7 @@ internal sealed class PlayCommand : IToolCommand
         Autopilot? pilot = null;
         var status = DesktopHost.Run(new DesktopHostOptions
         {
+            ExtraScenes = ToolScenes.Add,
             Frames = seconds * 60,
             SnapshotPath = Path.Combine(folder, "end.png"),
             FixedFrameTime = 1.0 / 60.0,

@@ -6,6 +6,7 @@ using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Timing;
 using Brawlworks.Fight;
 using Brawlworks.Names;
+using Brawlworks.Pilot.Scenes;
 using Brawlworks.Props;
 using Brawlworks.Resources;
 using Brawlworks.Resources.Art;
@@ -34,6 +35,7 @@ internal sealed class ShowcaseCommand : IToolCommand
         Director? director = null;
         var status = DesktopHost.Run(new DesktopHostOptions
         {
+            ExtraScenes = ToolScenes.Add,
             Frames = 60 * 120,
             FixedFrameTime = 1.0 / 60.0,
             Seed = 99,

@@ -6,6 +6,7 @@ using Brawlworks.Fight;
 using Brawlworks.Levels;
 using Brawlworks.Names;
 using Brawlworks.Pilot;
+using Brawlworks.Pilot.Scenes;
 using Brawlworks.Progress;
 using Brawlworks.Resources.Sounds;
 
@@ -77,6 +78,7 @@ internal sealed class SnapshotCommand : IToolCommand
 
         var options = new DesktopHostOptions
         {
+            ExtraScenes = ToolScenes.Add,
             Scene = level != null ? LevelRun.SceneToOpen(level) : args.Get("scene"),
             OnWorldReady = world =>
             {

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Brawlworks.Desktop.Hosting;
+using Brawlworks.Pilot.Scenes;
 using Raylib_cs;
 
 namespace Brawlworks.Tools;
@@ -50,6 +51,7 @@ internal sealed class WindowKeysCommand : IToolCommand
             var ctrl = XKeysymToKeycode(display, KeysymControlLeft);
             var options = new DesktopHostOptions
             {
+                ExtraScenes = ToolScenes.Add,
                 Frames = 140,
                 FixedFrameTime = 1.0 / 60.0,
                 Seed = 7,

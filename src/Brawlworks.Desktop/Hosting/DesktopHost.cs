@@ -24,7 +24,9 @@ public static class DesktopHost
     public static int Run(DesktopHostOptions options)
     {
         // A mistyped scene name is an error to report, not a placeholder to show.
-        if (options.Scene is { } wanted && !GameContent.IsKnownScene(GameContent.CreateScenes(), wanted, out var problem))
+        var scenes = GameContent.CreateScenes();
+        options.ExtraScenes?.Invoke(scenes);
+        if (options.Scene is { } wanted && !GameContent.IsKnownScene(scenes, wanted, out var problem))
         {
             Console.Error.WriteLine(problem);
             return 2;
@@ -37,14 +39,30 @@ public static class DesktopHost
             return 1;
         }
 
+        // From here on a signal closes the game as the window's close button does.
+        using var signals = ShutdownSignals.Install();
+        try
+        {
+            return RunGame(options, signals);
+        }
+        finally
+        {
+            signals.Finished();
+        }
+    }
+
+    private static int RunGame(DesktopHostOptions options, ShutdownSignals signals)
+    {
         var log = new Log { DebugEnabled = options.DebugLog };
         log.AddSink(new ConsoleLog());
+        // One device for the whole run: its clock stamps crash reports and damaged copies of the store as well as the game's moments.
+        var device = new DeviceServices(log, links: new DesktopLinkOpener());
         CrashCatcher? crashes = null;
         if (options.CrashReports)
         {
             var recent = new RecentLogLines();
             log.AddSink(recent);
-            crashes = new CrashCatcher(PreferenceStore.DefaultFolder(options.DataFolderName), recent, new SystemDeviceClock());
+            crashes = new CrashCatcher(PreferenceStore.DefaultFolder(options.DataFolderName), recent, device.Clock);
             crashes.Install();
         }
 
@@ -55,7 +73,7 @@ public static class DesktopHost
 
         // The world is built and the glyphs are drawn while the window opens: none needs the others, and each takes
         // a good part of the start. Only the frame loop below touches the world, once it is built.
-        var building = Task.Run(() => BuildWorld(options, log, audio));
+        var building = Task.Run(() => BuildWorld(options, log, audio, device));
         var glyphs = FontSet.Prepare();
         var flags = ConfigFlags.ResizableWindow;
         if (Multisampling.Wanted(options.Multisampling, Environment.GetEnvironmentVariable, Multisampling.HasLinuxRenderDevice))
@@ -82,6 +100,15 @@ public static class DesktopHost
             return 1;
         }
 
+        // Until the frame loop runs, a lost display still lets the world save what it has.
+        DisplayLoss.Install(Environment.GetEnvironmentVariable("DISPLAY"), () =>
+        {
+            if (building.IsCompletedSuccessfully)
+            {
+                building.Result.Shutdown();
+            }
+        });
+
         SetWindowIcon();
 
         // Escape is the game's back key, not a way to close the window.
@@ -90,30 +117,32 @@ public static class DesktopHost
 
         try
         {
-            return RunWindow(options, log, building, glyphs, crashes);
+            return RunWindow(options, log, building, glyphs, crashes, signals);
         }
         finally
         {
+            DisplayLoss.Uninstall();
             Raylib.CloseWindow();
         }
     }
 
     /// <summary>The game's world with its first scene open. Touches no window: the frame loop gives the UI the
     /// window's real size every frame.</summary>
-    private static World BuildWorld(DesktopHostOptions options, Log log, RaylibAudioOutput? audio) =>
+    private static World BuildWorld(DesktopHostOptions options, Log log, RaylibAudioOutput? audio, DeviceServices device) =>
         GameBoot.CreateWorld(new GameBootOptions
         {
+            ExtraScenes = options.ExtraScenes,
             Seed = options.Seed,
             Log = log,
             InputBackend = new RaylibInputBackend(),
             AudioOutput = audio,
-            Preferences = options.InMemoryPreferences ? PreferenceStore.InMemory(log) : PreferenceStore.Open(PreferenceStore.DefaultFolder(options.DataFolderName), log),
-            Device = new DeviceServices(log, links: new DesktopLinkOpener()),
+            Preferences = options.InMemoryPreferences ? PreferenceStore.InMemory(log) : PreferenceStore.Open(PreferenceStore.DefaultFolder(options.DataFolderName), log, clock: device.Clock),
+            Device = device,
             Scene = options.Scene ?? GameContent.FirstScene,
             ScreenSize = (options.Width, options.Height),
         });
 
-    private static int RunWindow(DesktopHostOptions options, Log log, Task<World> building, Task<PreparedFonts> glyphs, CrashCatcher? crashes)
+    private static int RunWindow(DesktopHostOptions options, Log log, Task<World> building, Task<PreparedFonts> glyphs, CrashCatcher? crashes, ShutdownSignals signals)
     {
         using var fonts = new FontSet(glyphs.GetAwaiter().GetResult());
         options.OnStartStep?.Invoke("glyphs");
@@ -133,7 +162,12 @@ public static class DesktopHost
         world.Device.Displays = displays;
         var window = new WindowKeeper(ownsVSync: options.Frames == null, displays);
         window.Start(world.Session().Options, options.FullScreen);
-        var shots = new ScreenshotTaker(log);
+        var shots = new ScreenshotTaker(log, world.Preferences.Guard);
+        DisplayLoss.Install(Environment.GetEnvironmentVariable("DISPLAY"), () =>
+        {
+            window.RememberLastKnown(world, world.Session().Options);
+            world.Shutdown();
+        });
 
         var frame = 0;
         var appliedFrameRate = world.Clock.TargetFrameRate;
@@ -143,9 +177,10 @@ public static class DesktopHost
             log.Info($"Mouse clicks are read once a frame ({noHook}): a click quicker than a frame may be missed");
         }
 
-        while (!Raylib.WindowShouldClose() && !world.Device.IsQuitRequested)
+        while (!Raylib.WindowShouldClose() && !world.Device.IsQuitRequested && signals.Requested == null)
         {
             window.Frame(world.Session().Options);
+            window.Observe();
             var shotWanted = false;
             if (libraryKeys.TakeF12Press())
             {
@@ -226,6 +261,11 @@ public static class DesktopHost
 
                 break;
             }
+        }
+
+        if (signals.Requested is { } signal)
+        {
+            log.Info($"Closing on {signal}");
         }
 
         // The window is remembered; components let go of shared events and the preference store writes its file

@@ -69,4 +69,7 @@ public sealed class DesktopHostOptions
 
     /// <summary>Called once the world exists and before the first frame (the tools drive scenes through it).</summary>
     public Action<Engine.Scenes.World>? OnWorldReady { get; set; }
+
+    /// <summary>Scenes a tool adds beside the game's own (handed on to the game's boot).</summary>
+    public Action<Engine.Scenes.SceneCatalog>? ExtraScenes { get; set; }
 }

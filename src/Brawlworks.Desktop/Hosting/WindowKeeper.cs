@@ -19,6 +19,9 @@ internal sealed class WindowKeeper
     private int appliedSize = -1;
     private bool appliedVSync;
     private bool fullScreen;
+    private int framesSinceLook;
+    private DesktopRect lastKnown;
+    private int lastMonitor;
 
     /// <param name="ownsVSync">False for runs that step as fast as they can (the tools): their frames never wait.</param>
     public WindowKeeper(bool ownsVSync, IDisplays displays) => (this.ownsVSync, this.displays) = (ownsVSync, displays);
@@ -56,6 +59,8 @@ internal sealed class WindowKeeper
             Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
 
+        lastKnown = Look();
+        lastMonitor = displays.Current;
         if (options.FullScreen || fullScreenAsked)
         {
             Toggle();
@@ -158,21 +163,45 @@ internal sealed class WindowKeeper
         appliedVersion = options.Version;
     }
 
-    /// <summary>As the game closes: the window's size and place (as a window) and whether it was full screen.</summary>
-    public void Remember(World world, GameOptions options)
+    /// <summary>Once a frame: notes the window's place now and then (asking the X server every frame would cost a
+    /// round trip), so it can be remembered after the display has gone.</summary>
+    public void Observe()
     {
-        if (!fullScreen)
+        if (fullScreen || ++framesSinceLook < 30)
         {
-            var p = Raylib.GetWindowPosition();
-            options.WindowX = (int)p.X;
-            options.WindowY = (int)p.Y;
-            options.WindowWidth = Raylib.GetScreenWidth();
-            options.WindowHeight = Raylib.GetScreenHeight();
+            return;
+        }
+
+        framesSinceLook = 0;
+        lastKnown = Look();
+        lastMonitor = displays.Current;
+    }
+
+    /// <summary>As the game closes: the window's size and place (as a window) and whether it was full screen.</summary>
+    public void Remember(World world, GameOptions options) => Remember(world, options, fullScreen ? default : Look(), displays.Current);
+
+    /// <summary>When the display has gone: the place and monitor last seen (no window call can be made any more).</summary>
+    public void RememberLastKnown(World world, GameOptions options) => Remember(world, options, lastKnown, lastMonitor);
+
+    private void Remember(World world, GameOptions options, DesktopRect place, int monitor)
+    {
+        if (!fullScreen && place.Width > 0 && place.Height > 0)
+        {
+            options.WindowX = place.X;
+            options.WindowY = place.Y;
+            options.WindowWidth = place.Width;
+            options.WindowHeight = place.Height;
         }
 
         options.FullScreen = fullScreen;
-        options.Monitor = displays.Current;
+        options.Monitor = monitor;
         options.Save(world.Preferences);
+    }
+
+    private static DesktopRect Look()
+    {
+        var p = Raylib.GetWindowPosition();
+        return new DesktopRect((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     private void Toggle()

@@ -113,6 +113,10 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// up to 52; a close-up (the pose sheets, a large window) gets the full meshes.</summary>
     private const float CoarseBelowPixels = 64f;
 
+    /// <summary>Parts spanning fewer pixels than this (radius) are drawn from their lightest copy, when they have one:
+    /// the hands and feet of a figure on the fight camera span 8 to 20.</summary>
+    private const float TinyBelowPixels = 20f;
+
     private int screenHeightShown = 1;
 
     /// <summary>What the camera sees this frame (long meshes leave out their slices outside it).</summary>
@@ -416,10 +420,14 @@ public sealed unsafe class WorldRenderer : IDisposable
             return null;
         }
 
-        if (r.CoarseMesh is { } coarse && volume.ScreenRadius(center, radius, screenHeightShown) < CoarseBelowPixels)
+        if (r.CoarseMesh is { } coarse)
         {
-            LastCoarseCount++;
-            return coarse;
+            var pixels = volume.ScreenRadius(center, radius, screenHeightShown);
+            if (pixels < CoarseBelowPixels)
+            {
+                LastCoarseCount++;
+                return pixels < TinyBelowPixels && r.TinyMesh is { } tiny ? tiny : coarse;
+            }
         }
 
         return mesh;
@@ -442,15 +450,17 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
 
         // a part drawn from its lighter copy has triangles about a pixel across: lit at their corners, it looks the same
-        var way = m.Unlit ? LightingWay.Unlit : ReferenceEquals(mesh, r.CoarseMesh) ? LightingWay.PerVertex : LightingWay.PerPixel;
+        // small surfaces without light share the figures' batch, whose corners without a normal take no light
+        var lighter = ReferenceEquals(mesh, r.CoarseMesh) || ReferenceEquals(mesh, r.TinyMesh);
+        var way = m.Unlit || lighter ? LightingWay.PerVertex : LightingWay.PerPixel;
         if (SurfaceBatch(m.Emissive, way) is { } batch)
         {
             LastTriangleCount += mesh.TriangleCount;
-            batch.Add(mesh, world * Mirror, SurfaceColor(r), drawBatch);
+            batch.Add(mesh, world * Mirror, SurfaceColor(r), drawBatch, withoutLight: m.Unlit);
         }
         else
         {
-            DrawMesh(mesh, world, SurfaceColor(r), m.Emissive, way);
+            DrawMesh(mesh, world, SurfaceColor(r), m.Emissive, m.Unlit ? LightingWay.Unlit : way);
         }
     }
 
@@ -581,7 +591,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     private static CardMesh UploadToCard(MeshData data)
     {
-        var slices = data.TriangleCount > SlicedTriangleLimit ? MeshSlices.Split(data, StageSliceWidth) : [data];
+        var slices = data.TriangleCount > SlicedTriangleLimit ? MeshSlices.Split(data, SliceWidthFor(data)) : [data];
         var pieces = new CardPiece[slices.Length];
         for (var i = 0; i < slices.Length; i++)
         {
@@ -591,6 +601,14 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         return new CardMesh(pieces);
     }
+
+    /// <summary>
+    /// The width of a long mesh's slices: <see cref="StageSliceWidth"/> at the street, two units wider for every unit the
+    /// mesh stands behind it (the camera looks along −z at the street, z = 0). The view widens with depth, so a far
+    /// layer cut as finely as the street would be drawn in three or four slices, each a draw call, and leave nothing out.
+    /// </summary>
+    internal static float SliceWidthFor(MeshData data) =>
+        StageSliceWidth + (2f * float.Max(0f, -(data.BoundsMin.Z + data.BoundsMax.Z) / 2f));
 
     private static RlMesh UploadPiece(MeshData data)
     {

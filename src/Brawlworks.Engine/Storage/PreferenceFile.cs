@@ -276,6 +276,8 @@ public static class PreferenceFile
     /// file created afresh (a leftover of that name is removed, never followed) and flushed to the disk; the current
     /// main file gets a second name as the backup (a hard link, or a flushed copy where links are not possible); the
     /// temporary file is renamed over the main file; the folder is flushed so the renames are on the disk too.
+    /// A temporary file or backup that could not be written whole (a full disk) is removed before the failure is
+    /// passed on, so no empty or cut-off copy is left lying beside the store.
     /// </summary>
     /// <param name="backUpCurrent">False when the main file on disk is not a good copy (it was mended or is damaged)
     /// and must not replace the backup.</param>
@@ -285,10 +287,16 @@ public static class PreferenceFile
         var tmp = TempPath(path);
         var bytes = Serialize(contents);
         File.Delete(tmp);
-        using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+        try
         {
+            using var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            RemoveUnfinished(tmp);
+            throw;
         }
 
         if (backUpCurrent && File.Exists(path))
@@ -306,7 +314,16 @@ public static class PreferenceFile
         File.Delete(fresh);
         if (!NativeFiles.Available || !NativeFiles.TryLink(path, fresh, out _))
         {
-            File.Copy(path, fresh, overwrite: false);
+            try
+            {
+                File.Copy(path, fresh, overwrite: false);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                RemoveUnfinished(fresh);
+                throw;
+            }
+
             if (NativeFiles.Available)
             {
                 NativeFiles.Flush(fresh);
@@ -314,6 +331,19 @@ public static class PreferenceFile
         }
 
         File.Move(fresh, PreviousPath(path), overwrite: true);
+    }
+
+    /// <summary>Removes a copy this write made and could not finish; best effort (the next write removes it anyway).</summary>
+    private static void RemoveUnfinished(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // It stays until the next write, which starts by removing it.
+        }
     }
 
     /// <summary>Asks the operating system to put a folder's entries (renames) on the disk. Best effort.</summary>
@@ -342,10 +372,12 @@ public static class PreferenceFile
     /// never null when the main file is there but unreadable. With <paramref name="mayChangeFiles"/> false (this copy of the game is not saving) nothing in the folder is
     /// moved, removed or written.
     /// </summary>
-    public static Recovered? Recover(string folder, string fileName, Log log, FileGuard guard, bool mayChangeFiles)
+    public static Recovered? Recover(string folder, string fileName, Log log, FileGuard guard, bool mayChangeFiles, TimeProvider clock)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(guard);
+        ArgumentNullException.ThrowIfNull(clock);
+        var stamp = Stamp(clock);
         var path = Path.Combine(folder, fileName);
         var tmp = TempPath(path);
         var bak = PreviousPath(path);
@@ -404,7 +436,7 @@ public static class PreferenceFile
 
         if (mainDamaged)
         {
-            var keptAs = mayChangeFiles ? MoveAside(folder, path) : null;
+            var keptAs = mayChangeFiles ? MoveAside(folder, path, stamp) : null;
             var where = keptAs ?? (mayChangeFiles ? "where it is (it could not be moved)" : "where it is");
             log.Error(best == null
                 ? $"Preferences file {path} is damaged ({mainProblem}); kept it as {where}; no earlier copy could be read, starting with empty preferences"
@@ -428,7 +460,7 @@ public static class PreferenceFile
         var needsRewrite = !ReferenceEquals(best, main);
         if (ReferenceEquals(best, main) && !main.IsClean)
         {
-            entries = Mend(path, main, previous, mainRead.Bytes!, log, mayChangeFiles, out var keptAside);
+            entries = Mend(path, main, previous, mainRead.Bytes!, log, mayChangeFiles, stamp, out var keptAside);
             needsRewrite = true;
             if (mayChangeFiles && !keptAside)
             {
@@ -449,7 +481,7 @@ public static class PreferenceFile
     /// Keeps every good entry of a partly damaged main file. A dropped entry takes the backup's value when the backup
     /// has one. The original is copied aside first, so the mended file can replace it.
     /// </summary>
-    private static Dictionary<string, PreferenceValue> Mend(string path, Parsed main, Parsed? previous, byte[] original, Log log, bool mayChangeFiles, out bool keptAside)
+    private static Dictionary<string, PreferenceValue> Mend(string path, Parsed main, Parsed? previous, byte[] original, Log log, bool mayChangeFiles, string stamp, out bool keptAside)
     {
         keptAside = false;
         var entries = new Dictionary<string, PreferenceValue>(main.Contents.Entries, StringComparer.Ordinal);
@@ -480,7 +512,7 @@ public static class PreferenceFile
             return entries;
         }
 
-        var keptAs = CopyAside(folder, path, original);
+        var keptAs = CopyAside(folder, path, original, stamp);
         keptAside = keptAs != null;
         log.Warning($"Preferences file {path} is partly damaged{what}: kept {entries.Count} entries, dropped {main.Dropped.Count}; "
             + (keptAs != null
@@ -571,22 +603,22 @@ public static class PreferenceFile
         }
     }
 
-    private static string DamagedName(string path, int n)
+    /// <summary>The stamp of a damaged copy's name: the device clock's local time, as the player reads it in a file manager.</summary>
+    public static string Stamp(TimeProvider clock) =>
+        clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+
+    private static string DamagedName(string path, int n, string stamp)
     {
-        // The player reads this stamp in a file manager: the machine's own local time, not the game's clock.
-#pragma warning disable RS0030
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-#pragma warning restore RS0030
         var stem = Path.GetFileNameWithoutExtension(path);
         return n == 1 ? $"{stem}.damaged-{stamp}.json" : $"{stem}.damaged-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}.json";
     }
 
     /// <summary>Renames a damaged main file (whatever kind of file it is) to a free damaged name.</summary>
-    private static string? MoveAside(string folder, string path)
+    private static string? MoveAside(string folder, string path, string stamp)
     {
         for (var n = 1; n < 1000; n++)
         {
-            var name = DamagedName(path, n);
+            var name = DamagedName(path, n, stamp);
             var aside = Path.Combine(folder, name);
             if (Path.Exists(aside))
             {
@@ -625,11 +657,11 @@ public static class PreferenceFile
     }
 
     /// <summary>Writes the bytes of a partly damaged file to a free damaged name, so the original survives.</summary>
-    private static string? CopyAside(string folder, string path, byte[] original)
+    private static string? CopyAside(string folder, string path, byte[] original, string stamp)
     {
         for (var n = 1; n < 8; n++)
         {
-            var name = DamagedName(path, n);
+            var name = DamagedName(path, n, stamp);
             try
             {
                 using var stream = new FileStream(Path.Combine(folder, name), FileMode.CreateNew, FileAccess.Write, FileShare.None);

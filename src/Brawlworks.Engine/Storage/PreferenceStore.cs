@@ -28,16 +28,19 @@ public sealed class PreferenceStore : IDisposable
     private readonly Dictionary<string, PreferenceValue> entries = new(StringComparer.Ordinal);
     private readonly Log log;
     private readonly string? folder;
+    private readonly TimeProvider clock;
     private PreferenceWriter? writer;
     private StoreLock? folderLock;
     private long generation;
     private bool closed;
+    private NotSavingNotice? startNotice;
 
-    private PreferenceStore(string? folder, Log log, FileGuard guard)
+    private PreferenceStore(string? folder, Log log, FileGuard guard, TimeProvider clock)
     {
         this.folder = folder;
         this.log = log;
         Guard = guard;
+        this.clock = clock;
     }
 
     /// <summary>The file the store is kept in; null for a store that lives only in memory.</summary>
@@ -51,6 +54,14 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>Why a store with a folder does not save (said once in the log at start); null when it saves.</summary>
     public string? NotSavingReason { get; private set; }
+
+    /// <summary>
+    /// Why progress is not being saved now, for the player to see: set from the start when the store cannot save at
+    /// all, and while the writes of a saving store fail (a full disk) until one works again. Null while every write
+    /// reaches the disk, and for a store that lives only in memory (which is not meant to save). Reading it is
+    /// cheap and allocates nothing, so a screen may look every frame.
+    /// </summary>
+    public NotSavingNotice? NotSaving => startNotice ?? (closed ? null : writer?.Failure);
 
     /// <summary>True when an entry has been written since the entries were last handed to the writer.</summary>
     public bool HasPendingWrites { get; private set; }
@@ -83,18 +94,20 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>A store with no file behind it (tests, tools): everything is forgotten with the process.</summary>
-    public static PreferenceStore InMemory(Log? log = null) => new(null, log ?? new Log(), new FileGuard());
+    public static PreferenceStore InMemory(Log? log = null) => new(null, log ?? new Log(), new FileGuard(), TimeProvider.System);
 
     /// <summary>
     /// Opens the store kept in <paramref name="folder"/>, reading its file once. A missing folder is made; a missing
     /// file is a new, empty store; a damaged file is recovered (see the class summary). Never throws for file
     /// trouble: where progress cannot be saved, one line says where and why and the game plays on.
+    /// <paramref name="clock"/> is the device's clock (<see cref="Device.DeviceServices.Clock"/>): it stamps the names
+    /// of damaged copies; the machine's own when not given.
     /// </summary>
-    public static PreferenceStore Open(string folder, Log log, FileGuard? guard = null)
+    public static PreferenceStore Open(string folder, Log log, FileGuard? guard = null, TimeProvider? clock = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
-        var store = new PreferenceStore(Path.GetFullPath(folder), log, guard ?? new FileGuard());
+        var store = new PreferenceStore(Path.GetFullPath(folder), log, guard ?? new FileGuard(), clock ?? TimeProvider.System);
         store.Load();
         return store;
     }
@@ -234,26 +247,40 @@ public sealed class PreferenceStore : IDisposable
     {
         var dir = folder!;
         var path = Path.Combine(dir, FileName);
-        var problem = PrepareFolder(dir);
+        var problem = PrepareFolder(dir, out var folderNotice);
         if (problem != null)
         {
-            NotSaving($"Progress cannot be saved: the data folder {dir} {problem}. The game plays on without saving.");
+            MarkNotSaving($"Progress cannot be saved: the data folder {dir} {problem}. The game plays on without saving.", folderNotice!);
             return;
         }
 
-        folderLock = StoreLock.TryTake(PreferenceFile.LockPath(path), out var inUse, out var lockProblem);
+        folderLock = StoreLock.TryTake(PreferenceFile.LockPath(path), log, out var inUse, out var lockProblem, out var lockError);
         if (folderLock == null)
         {
-            NotSaving(inUse
-                ? $"Preferences folder {dir} is in use by another copy of the game: this copy plays without saving."
-                : $"Progress cannot be saved: the lock file in {dir} cannot be made ({lockProblem}). The game plays on without saving.");
+            if (inUse)
+            {
+                MarkNotSaving(
+                    $"Preferences folder {dir} is in use by another copy of the game: this copy plays without saving.",
+                    new NotSavingNotice(NotSavingCause.SecondCopy, "another copy of the game is running", dir));
+            }
+            else
+            {
+                MarkNotSaving(
+                    $"Progress cannot be saved: the lock file in {dir} cannot be made ({lockProblem}). The game plays on without saving.",
+                    lockError is NativeFiles.ErrAccess or NativeFiles.ErrPermission or NativeFiles.ErrReadOnlyFileSystem
+                        ? new NotSavingNotice(NotSavingCause.FolderReadOnly, "the data folder is read-only", dir)
+                        : new NotSavingNotice(NotSavingCause.WriteFailed, $"the lock file cannot be made ({lockProblem})", PreferenceFile.LockPath(path)));
+            }
         }
 
-        var found = PreferenceFile.Recover(dir, FileName, log, Guard, mayChangeFiles: folderLock != null);
+        var found = PreferenceFile.Recover(dir, FileName, log, Guard, mayChangeFiles: folderLock != null, clock);
         if (found?.MainUnreadable != null)
         {
             // Recover has said why; nothing may be written over a file we cannot read.
             NotSavingReason = $"{path} must be left as it is: {found.MainUnreadable}";
+            startNotice ??= found.MainUnreadable.Contains("copied aside", StringComparison.Ordinal)
+                ? new NotSavingNotice(NotSavingCause.WriteFailed, "the damaged progress file could not be kept aside", path)
+                : new NotSavingNotice(NotSavingCause.MainFileUnreadable, "the progress file cannot be read", path);
             folderLock?.Dispose();
             folderLock = null;
         }
@@ -273,6 +300,7 @@ public sealed class PreferenceStore : IDisposable
         }
 
         var mainIsOurs = found == null || found.MainMayBecomeBackup;
+        NotSavingNotice? firstWriteFailed = null;
         if (found is { NeedsRewrite: true })
         {
             // What was mended or taken from a side copy becomes the main file at once.
@@ -286,21 +314,25 @@ public sealed class PreferenceStore : IDisposable
             {
                 log.Error($"Could not save preferences to {path}: {e.Message} (kept in memory, will retry)");
                 HasPendingWrites = true;
+                firstWriteFailed = NotSavingNotice.ForWriteFailure(e, dir);
             }
         }
 
-        writer = new PreferenceWriter(dir, FileName, mainIsOurs);
+        writer = new PreferenceWriter(dir, FileName, mainIsOurs, firstWriteFailed);
     }
 
-    private void NotSaving(string line)
+    private void MarkNotSaving(string line, NotSavingNotice notice)
     {
         NotSavingReason ??= line;
+        startNotice ??= notice;
         log.Error(line);
     }
 
-    /// <summary>Makes the folder when it is missing; null when it is there, else what is wrong with it.</summary>
-    private static string? PrepareFolder(string dir)
+    /// <summary>Makes the folder when it is missing; null when it is there, else what is wrong with it (and the
+    /// notice for the player).</summary>
+    private static string? PrepareFolder(string dir, out NotSavingNotice? notice)
     {
+        notice = null;
         try
         {
             Directory.CreateDirectory(dir);
@@ -313,10 +345,21 @@ public sealed class PreferenceStore : IDisposable
             {
                 if (File.Exists(p))
                 {
+                    notice = new NotSavingNotice(NotSavingCause.FolderBlocked, "a file is in the way of the data folder", p);
                     return p == dir ? "is a file, not a folder" : $"cannot be made: {p} is a file, not a folder";
                 }
             }
 
+            // Otherwise the folder it would be made in refuses: name the deepest one that is there.
+            var existing = Path.GetDirectoryName(dir);
+            while (!string.IsNullOrEmpty(existing) && !Directory.Exists(existing))
+            {
+                existing = Path.GetDirectoryName(existing);
+            }
+
+            notice = e is UnauthorizedAccessException or IOException { HResult: NativeFiles.ErrReadOnlyFileSystem }
+                ? new NotSavingNotice(NotSavingCause.FolderReadOnly, "the data folder cannot be made in a read-only folder", existing ?? dir)
+                : NotSavingNotice.ForWriteFailure(e, existing ?? dir);
             return $"cannot be made ({e.Message})";
         }
     }

@@ -173,7 +173,7 @@ public sealed class UiSystem
             UiDirection.Up => from.NavigateUp,
             _ => from.NavigateDown,
         };
-        if (manual is { IsInteractableNow: true })
+        if (manual is { IsFocusableNow: true })
         {
             return manual;
         }
@@ -196,7 +196,7 @@ public sealed class UiSystem
         var bestAsideScore = float.NegativeInfinity;
         foreach (var s in world.Tracked<UiSelectable>())
         {
-            if (s == from || s.SkipInNavigation || !s.IsInteractableNow)
+            if (s == from || s.SkipInNavigation || !s.IsFocusableNow)
             {
                 continue;
             }
@@ -398,7 +398,7 @@ public sealed class UiSystem
 
             // The selection follows the press: an interactable widget becomes selected, anything else clears it.
             var selectable = FindHandler<UiSelectable>(hit);
-            Select(selectable?.Get<UiSelectable>() is { IsInteractableNow: true } ? selectable : null);
+            Select(selectable?.Get<UiSelectable>() is { IsFocusableNow: true } ? selectable : null);
 
             p.Pressed = FindHandler<IPointerPressHandler>(hit);
             p.Released = FindHandler<IPointerReleaseHandler>(hit);

@@ -55,6 +55,9 @@ public sealed class GameSession
     /// <summary>Stored moments already reported as unreadable (each is logged once).</summary>
     public HashSet<string> ReportedMoments { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Stored indices already reported as out of range, by key and value (each is logged once).</summary>
+    public HashSet<(string Key, int Value)> ReportedIndices { get; } = [];
+
     /// <summary>True from start-up until the first main menu after the loading screen clears it.</summary>
     public bool FromPreload { get; set; } = true;
 

@@ -11,8 +11,8 @@ namespace Brawlworks.Levels;
 /// </summary>
 public sealed class SpawnController : Component
 {
-    public const int Slots = 5;
-    public const int LevelCount = 25;
+    public const int Slots = LevelTable.PerScene;
+    public const int LevelCount = LevelTable.Count;
 
     public SceneObject?[] Spawner = new SceneObject?[Slots];
     public SceneObject?[] EnemyBundle = new SceneObject?[Slots];
@@ -42,7 +42,12 @@ public sealed class SpawnController : Component
 
     protected internal override void OnFirstActivation()
     {
-        this.Session().Progress.ChosenLevelCopy = World.Preferences.ReadInt(PreferenceKeys.Spanwer, this.Session().Progress.ChosenLevelCopy);
+        // The level under way, as the menu started it; a scene opened some other way (by name, from a tool)
+        // falls back on the chosen level the store remembers.
+        var progress = this.Session().Progress;
+        progress.ChosenLevelCopy = this.Session().Run.Level is { } start
+            ? start.Index
+            : StoredIndex.Read(World, PreferenceKeys.Spanwer, progress.ChosenLevelCopy, 0, LevelCount - 1);
         ActivateLevel();
     }
 

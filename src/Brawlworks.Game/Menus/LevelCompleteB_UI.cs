@@ -2,6 +2,7 @@ using System.Globalization;
 using Brawlworks.Ads;
 using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Levels;
 using Brawlworks.Names;
 using Brawlworks.Progress;
 using Brawlworks.Scenes;
@@ -108,11 +109,8 @@ public sealed class LevelCompleteB_UI : Component
     /// <summary>Marks the level being played as completed ("LEVEL01" for the first level).</summary>
     public void LevelCompleteScreen()
     {
-        var i = World.Preferences.ReadInt(PreferenceKeys.LevelNumberUI);
-        if (i is >= 0 and <= 29)
-        {
-            World.Preferences.WriteInt(LevelKey(i), 1);
-        }
+        var i = StoredIndex.Read(World, PreferenceKeys.LevelNumberUI, 0, 0, LevelLocker_UI.LevelCount - 1);
+        World.Preferences.WriteInt(LevelKey(i), 1);
     }
 
     /// <summary>The completion key of level index <paramref name="index"/> (0 → "LEVEL01").</summary>
@@ -126,9 +124,9 @@ public sealed class LevelCompleteB_UI : Component
     {
         var prefs = World.Preferences;
         PreferenceKeys.Add(prefs, PreferenceKeys.Cash, Reward(n));
-        var i = prefs.ReadInt(PreferenceKeys.LevelNumberUI);
+        var i = StoredIndex.Read(World, PreferenceKeys.LevelNumberUI, 0, 0, LevelLocker_UI.LevelCount - 1);
         MainMenuButton();
-        if (i != 24)
+        if (i != LevelTable.Count - 1)
         {
             PreferenceKeys.Add(prefs, PreferenceKeys.LevelNumber, 1);
         }

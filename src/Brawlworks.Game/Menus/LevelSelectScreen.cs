@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Progress;
@@ -43,10 +44,11 @@ public sealed class LevelSelectScreen : Component
     private int offered = -1;
     private int offerFrames;
     private int captioned = -1;
+    private int hinted;
 
-    public UiColor activeTab = UiColor.White;
+    public Rgba activeTab = Rgba.White;
 
-    public UiColor idleTab = new(0.55f, 0.55f, 0.6f);
+    public Rgba idleTab = new(0.55f, 0.55f, 0.6f);
 
     protected internal override void OnEnabled()
     {
@@ -77,7 +79,19 @@ public sealed class LevelSelectScreen : Component
             tiles[i]?.ChosenMark?.SwitchActive(i == chosen);
         }
 
-        if (chosen == captioned)
+        // A locked level under the selection says how it opens, in the line that names the chosen level.
+        var locked = LockedUnderSelection();
+        if (locked != hinted)
+        {
+            hinted = locked;
+            captioned = -1;
+            if (locked > 0 && chosenLabel != null)
+            {
+                chosenLabel.Text = LockHint(locked);
+            }
+        }
+
+        if (chosen == captioned || locked > 0)
         {
             return;
         }
@@ -95,8 +109,31 @@ public sealed class LevelSelectScreen : Component
         }
     }
 
+    /// <summary>"Clear level N to unlock" for a locked level: N is the level before it.</summary>
+    public static string LockHint(int level) => $"Clear level {(level - 1).ToString(CultureInfo.InvariantCulture)} to unlock";
+
+    /// <summary>The number (2..25) of the locked level whose tile is selected, or 0.</summary>
+    private int LockedUnderSelection()
+    {
+        var selected = World.Ui.Selected;
+        if (selected == null)
+        {
+            return 0;
+        }
+
+        for (var i = 1; i < tiles.Length; i++)
+        {
+            if (tiles[i]?.Button is { } b && b.Owner == selected && !b.Interactable)
+            {
+                return i + 1;
+            }
+        }
+
+        return 0;
+    }
+
     /// <summary>Index 0..24 of the chosen level ("spanwer"; 24 and 25 both mean level 25).</summary>
-    public int ChosenIndex() => Math.Clamp(World.Preferences.ReadInt(PreferenceKeys.Spanwer), 0, LevelLocker_UI.LevelCount - 1);
+    public int ChosenIndex() => StoredIndex.Read(World, PreferenceKeys.Spanwer, 0, 0, LevelLocker_UI.LevelCount - 1);
 
     public void ShowPage(int page)
     {
@@ -136,7 +173,7 @@ public sealed class LevelSelectScreen : Component
             {
                 if (tile.Stars[s] is { } star)
                 {
-                    star.Color = s < best ? new UiColor(1f, 0.84f, 0.29f) : new UiColor(1f, 1f, 1f, 0.22f);
+                    star.Color = s < best ? new Rgba(1f, 0.84f, 0.29f) : new Rgba(1f, 1f, 1f, 0.22f);
                 }
             }
         }

@@ -173,7 +173,11 @@ public sealed class MainMenuController : Component
         if (!SceneSingleton<MainMenuController>.In(World).Claim(this))
         {
             World.Destroy(Owner);
+            return;
         }
+
+        // Back at the menu: no level is under way until the next one starts.
+        Game.Run.Level = null;
 
         if (Game.FromPreload)
         {
@@ -193,7 +197,7 @@ public sealed class MainMenuController : Component
         World.Audio.Paused = false;
         Load();
         var prefs = World.Preferences;
-        Game.Progress.Character = prefs.ReadInt(PreferenceKeys.PlayerN, Game.Progress.Character);
+        Game.Progress.Character = StoredIndex.Read(World, PreferenceKeys.PlayerN, Game.Progress.Character, 0, Resources.Fighters.All.Count - 1);
         Game.Progress.ButonLocker1 = prefs.ReadInt(PreferenceKeys.LockerB1, Game.Progress.ButonLocker1);
         Game.Progress.ButonLocker2 = prefs.ReadInt(PreferenceKeys.LockerB2, Game.Progress.ButonLocker2);
         Game.Progress.ButonLocker3 = prefs.ReadInt(PreferenceKeys.LockerB3, Game.Progress.ButonLocker3);
@@ -222,7 +226,7 @@ public sealed class MainMenuController : Component
         SetText(cashText, prefs.ReadInt(PreferenceKeys.Cash, 0));
         SetText(goldText, prefs.ReadInt(PreferenceKeys.Gold, 0));
         SetText(Levels, prefs.ReadInt(PreferenceKeys.Level, 0));
-        Game.Progress.Character = prefs.ReadInt(PreferenceKeys.PlayerN, Game.Progress.Character);
+        Game.Progress.Character = StoredIndex.Read(World, PreferenceKeys.PlayerN, Game.Progress.Character, 0, Resources.Fighters.All.Count - 1);
         if (Done != null)
         {
             Done.Interactable = NameEditor.IsLongEnough(inputtext?.Text);
@@ -311,6 +315,12 @@ public sealed class MainMenuController : Component
                 ErrorGold();
             }
 
+            // The message says how much is missing.
+            if (ErrorText != null)
+            {
+                ErrorText.Text = ShortfallMessage(cash, price - balance);
+            }
+
             return;
         }
 
@@ -367,13 +377,39 @@ public sealed class MainMenuController : Component
 
     // ---- errors and pop-ups --------------------------------------------------------------------------------
 
-    public void ErrorCash() => ShowError("Attention.! You need more cash", [1, 0, 0, 1, 1, 0, 1, 0, 0]);
+    public const string NeedCashMessage = "Attention.! You need more cash";
+    public const string NeedGoldMessage = "Attention.! You need more gold";
 
-    public void ErrorGold() => ShowError("Attention.! You need more gold", [1, 0, 0, 1, 1, 1, 0, 0, 0]);
+    /// <summary>"GET GOLD" on the error panel: it shows when gold is short (the free-cash video stays as it is).</summary>
+    public SceneObject? goldOffer;
 
-    public void ErrorEnergy() => ShowError("Attention.! You need more energy", [1, 0, 0, 1, 0, 0, 0, 1, 1]);
+    public void ErrorCash()
+    {
+        ShowError(NeedCashMessage, [1, 0, 0, 1, 1, 0, 1, 0, 0]);
+        goldOffer?.SwitchActive(false);
+    }
 
-    public void NoInternet() => ShowError("Attention.! Check your Internet", [1, 1, 1, 0, 0, 0, 0, 0, 0]);
+    public void ErrorGold()
+    {
+        ShowError(NeedGoldMessage, [1, 0, 0, 1, 1, 1, 0, 0, 0]);
+        goldOffer?.SwitchActive(true);
+    }
+
+    /// <summary>The error line of a purchase that falls short: the message and the amount missing.</summary>
+    public static string ShortfallMessage(bool cash, int missing) =>
+        $"{(cash ? NeedCashMessage : NeedGoldMessage)}: {Amount(missing)} {(cash ? "cash" : "gold")} more";
+
+    public void ErrorEnergy()
+    {
+        ShowError("Attention.! You need more energy", [1, 0, 0, 1, 0, 0, 0, 1, 1]);
+        goldOffer?.SwitchActive(false);
+    }
+
+    public void NoInternet()
+    {
+        ShowError("Attention.! Check your Internet", [1, 1, 1, 0, 0, 0, 0, 0, 0]);
+        goldOffer?.SwitchActive(false);
+    }
 
     private void ShowError(string message, int[] parts)
     {
@@ -549,6 +585,14 @@ public sealed class MainMenuController : Component
 
     public void SelectLevelScene(int levelIndex) => StartSequence(LoadScene(levelIndex), nameof(LoadScene));
 
+    /// <summary>Starts <paramref name="start"/>'s level: it becomes the run's level, then its scene loads behind the loading screen.</summary>
+    public void StartLevel(LevelStart start)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        Game.Run.Level = start;
+        SelectLevelScene(start.SceneIndex);
+    }
+
     public void SelectScene(int levelIndex)
     {
         ChooseHero();
@@ -574,6 +618,7 @@ public sealed class MainMenuController : Component
     private void QuickStart(int index)
     {
         ChooseHero();
+        Game.Run.Level = LevelStart.ForIndex(index);
         World.Scenes.Load(SceneNames.Level1);
         World.Preferences.WriteInt(PreferenceKeys.Spanwer, index);
     }
@@ -592,8 +637,8 @@ public sealed class MainMenuController : Component
     {
         var prefs = World.Preferences;
         prefs.WriteInt(PreferenceKeys.TotalEnergy, totalEnergy);
-        prefs.WriteString(PreferenceKeys.NextEnergyTime, DateTimeText.Write(nextEnergyTime, World.Device.Culture));
-        prefs.WriteString(PreferenceKeys.LastAddedTime, DateTimeText.Write(lastAddedTime, World.Device.Culture));
+        prefs.WriteString(PreferenceKeys.NextEnergyTime, DateTimeText.Write(nextEnergyTime));
+        prefs.WriteString(PreferenceKeys.LastAddedTime, DateTimeText.Write(lastAddedTime));
     }
 
     /// <summary>The stored moment, or now when the text is empty (or cannot be read).</summary>
@@ -604,7 +649,7 @@ public sealed class MainMenuController : Component
             return World.Device.Now;
         }
 
-        if (DateTimeText.TryRead(date, World.Device.Culture, out var moment))
+        if (DateTimeText.TryRead(date, World.Device.Culture, World.Device.Now, out var moment))
         {
             return moment;
         }
@@ -628,10 +673,6 @@ public sealed class MainMenuController : Component
 
         var prefs = World.Preferences;
         PreferenceKeys.Add(prefs, PreferenceKeys.Cash, CheatCash);
-    }
-
-    public void SelectMission()
-    {
     }
 
     public void NoPress()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Engine.Input;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Fight;
@@ -61,8 +62,8 @@ public sealed class PauseKey : Component
             return;
         }
 
-        // Over the pause panel, the options screen takes the back key itself.
-        if (OptionsScreen.IsOpenIn(World))
+        // Over the pause panel, the options screen and the quit question take the back key themselves.
+        if (OptionsScreen.IsOpenIn(World) || QuitConfirm.IsOpenIn(World))
         {
             return;
         }
@@ -152,12 +153,12 @@ public sealed class UiPulse : Component
     public float low = 0.35f;
 
     private UiText? text;
-    private UiColor baseColour;
+    private Rgba baseColour;
 
     protected internal override void OnFirstActivation()
     {
         text = Get<UiText>();
-        baseColour = text?.Color ?? UiColor.White;
+        baseColour = text?.Color ?? Rgba.White;
     }
 
     protected internal override void OnFrame()
@@ -201,7 +202,7 @@ public sealed class LevelCompleteSummary : Component
     protected internal override void OnEnabled()
     {
         var prefs = World.Preferences;
-        var index = prefs.ReadInt(PreferenceKeys.LevelNumberUI);
+        var index = StoredIndex.Read(World, PreferenceKeys.LevelNumberUI, 0, 0, LevelLocker_UI.LevelCount - 1);
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         if (levelTitle != null)
         {

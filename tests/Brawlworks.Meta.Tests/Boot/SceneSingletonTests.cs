@@ -4,6 +4,7 @@ using Brawlworks.Common;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Names;
+using Brawlworks.Pilot.Scenes;
 
 namespace Brawlworks.Tests.Boot;
 
@@ -55,7 +56,8 @@ public sealed class SceneSingletonTests : IDisposable
         Make("in the old scene");
         Assert.NotNull(single.Instance);
 
-        host.World.Scenes.LoadNow(SceneNames.Placeholder);
+        ToolScenes.Add(host.World.Scenes.Catalog);
+        host.World.Scenes.LoadNow(ToolScenes.Placeholder);
 
         Assert.Null(single.Cached);
         Assert.Null(single.Instance);

@@ -54,7 +54,7 @@ public sealed class LaunchToLevelAndBackTests
         Assert.True(f.IsOpen("ShopPanel"));
         Click(f, f.Object("Card 2").Transform.FindDescendant("Buy Cash")!.Owner.Get<UiButton>()!);
         Assert.True(f.IsOpen("ErrorPanel"));
-        Assert.Equal("Attention.! You need more cash", f.Menu.ErrorText!.Text);
+        Assert.Equal("Attention.! You need more cash: 9500 cash more", f.Menu.ErrorText!.Text);
         f.Tap(KeyCode.Escape);
         f.Tap(KeyCode.Escape);
         Assert.Equal("Fighters", f.SelectedName);
@@ -120,6 +120,10 @@ public sealed class LaunchToLevelAndBackTests
         f.Tap(KeyCode.Enter);
         Click(f, f.Button("Level 02"));
         Assert.Equal(1, f.Preferences.ReadInt(PreferenceKeys.LevelNumberUI));
+
+        // Down goes through the locked tile below (it says how it opens) to the start button.
+        f.Tap(KeyCode.Down);
+        Assert.Equal("Level 04", f.SelectedName);
         f.Tap(KeyCode.Down);
         Assert.Equal("Start", f.SelectedName);
         f.Tap(KeyCode.Enter);

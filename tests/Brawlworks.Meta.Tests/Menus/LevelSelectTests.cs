@@ -1,7 +1,9 @@
 using System.Globalization;
+using Brawlworks.Common;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Storage;
 using Brawlworks.Engine.UI;
+using Brawlworks.Levels;
 using Brawlworks.Menus;
 using Brawlworks.Names;
 using Brawlworks.Progress;
@@ -82,11 +84,15 @@ public sealed class LevelSelectTests
         Assert.Equal(levelNumberUi, f.Preferences.ReadInt(PreferenceKeys.LevelNumberUI));
 
         locker.StartPress();
+        f.Preferences.WriteInt(PreferenceKeys.Spanwer, (spanwer + 7) % 25); // the key is kept, but the level does not travel in it
         f.Step(2);
         Assert.True(f.IsOpen("Loading"));
         f.RunFor(3.2);
         Assert.Equal(buildIndex, menu.async!.Scene.BuildIndex);
         Assert.Equal(buildIndex, f.World.Scenes.ActiveSceneIndex);
+        Assert.Equal(level, f.World.Session().Run.Level!.Record.Number);
+        f.Step(2);
+        Assert.Equal(spanwer, SpawnController.Spawnerlocation); // the scene woke the chosen level's slot
     }
 
     [Fact]

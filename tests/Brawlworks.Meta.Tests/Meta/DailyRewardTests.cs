@@ -1,3 +1,4 @@
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Progress;
@@ -21,7 +22,7 @@ public class DailyRewardTests : IDisposable
         device.Open(root =>
         {
             var world = root.World;
-            panel = UiImage.Create(root, "Daily Reward Panel", Sprite.Rectangle(UiColor.White)).Owner;
+            panel = UiImage.Create(root, "Daily Reward Panel", Sprite.Rectangle(Rgba.White)).Owner;
             var markers = new SceneObject[7];
             var buttons = new SceneObject[7];
             for (var d = 0; d < 7; d++)
@@ -50,7 +51,7 @@ public class DailyRewardTests : IDisposable
 
     private string PlayDate => device.Store.ReadString(PreferenceKeys.PlayDate);
 
-    private static string Text(DateTime moment) => DateTimeText.Write(moment, System.Globalization.CultureInfo.GetCultureInfo("en-GB"));
+    private static string Text(DateTime moment) => DateTimeText.Write(moment);
 
     [Fact]
     public void The_first_start_gives_day_one_which_pays_and_closes_the_panel_three_seconds_later()
@@ -135,7 +136,7 @@ public class DailyRewardTests : IDisposable
         device.Clock.Now = new DateTime(2026, 3, 15, 23, 30, 0, DateTimeKind.Local);
         OpenMenu();
         Assert.Equal("xC.....", Days());
-        Assert.Equal("15/03/2026 23:30:00", PlayDate);
+        Assert.Equal(Text(new DateTime(2026, 3, 15, 23, 30, 0, DateTimeKind.Local)), PlayDate);
     }
 
     [Fact]

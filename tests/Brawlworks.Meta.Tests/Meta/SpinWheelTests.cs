@@ -1,4 +1,5 @@
 using Brawlworks.Engine.Animation;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Progress;
@@ -19,7 +20,7 @@ public class SpinWheelTests : IDisposable
         device.Open(root =>
         {
             var world = root.World;
-            var disc = UiImage.Create(root, "Wheel", Sprite.Ellipse(UiColor.White));
+            var disc = UiImage.Create(root, "Wheel", Sprite.Ellipse(Rgba.White));
             wheel = disc.Owner.Add<SpinWheel>();
             wheel.wheel = disc.Rect;
             wheel.prize = [.. sectors ?? [1, 2, 3, 4, 5, 6, 7, 8]];
@@ -34,7 +35,7 @@ public class SpinWheelTests : IDisposable
             wheel.RewardMain = Part("Result Window", false);
             (wheel.goldcash, wheel.gold, wheel.cash, wheel.energy) = (Part("Cash And Gold", false), Part("Gold", false), Part("Cash", false), Part("Big Gold", false));
             (wheel.CashGoldParticle, wheel.GoldParticle, wheel.CashParticle, wheel.EnergyParticle) = (Part("Burst 1", false), Part("Burst 2", false), Part("Burst 3", false), Part("Burst 4", false));
-            var collect = UiImage.Create(root, "Collect", Sprite.Rectangle(UiColor.White));
+            var collect = UiImage.Create(root, "Collect", Sprite.Rectangle(Rgba.White));
             wheel.Claimer = collect.Owner.Add<UiButton>();
             wheel.Claimer.Clicked.Add(wheel.OnCollect);
             wheel.time = UiText.Create(root, "Free Spin Countdown", "", 30);
@@ -44,6 +45,34 @@ public class SpinWheelTests : IDisposable
     private int Flag(string key) => device.Store.ReadInt(key);
 
     private string ShownPanels() => string.Concat(new[] { wheel.goldcash, wheel.gold, wheel.cash, wheel.energy }.Select(p => p!.IsSwitchedOn ? '1' : '0'));
+
+    // the language the last free spin was stored in by an earlier version, the language the game runs in now
+    [Theory]
+    [InlineData("", "ar-SA")]
+    [InlineData("en-US", "en-GB")]
+    [InlineData("en-US", "fa-IR")]
+    [InlineData("en-GB", "")]
+    [InlineData("ar-SA", "en-US")]
+    [InlineData("th-TH", "de-DE")]
+    [InlineData(null, "he-IL")]
+    public void A_free_spin_taken_minutes_ago_stays_cooling_down_after_the_language_changed(string? writer, string reader)
+    {
+        // Minutes ago in the text of an earlier version (or, without a writer, of this one).
+        var spunAt = TimedRewardsFixture.Start.AddMinutes(-7);
+        device.Store.WriteInt(PreferenceKeys.Roze, -1);
+        device.Store.WriteInt(PreferenceKeys.Spin, 0);
+        device.Store.WriteString(PreferenceKeys.SpinTime, writer == null ? DateTimeText.Write(spunAt) : spunAt.ToString("G", System.Globalization.CultureInfo.GetCultureInfo(writer)));
+        device.Culture = System.Globalization.CultureInfo.GetCultureInfo(reader);
+
+        OpenMenu();
+        device.Step(3);
+        Assert.Equal(0, Flag(PreferenceKeys.Spin));
+        Assert.Equal("11:52:59", wheel.time!.Text);
+
+        device.Advance(TimeSpan.FromHours(12) - TimeSpan.FromMinutes(7));
+        device.Step(2);
+        Assert.Equal(1, Flag(PreferenceKeys.Spin));
+    }
 
     [Fact]
     public void The_first_run_gives_one_free_spin_that_lands_on_a_sector_and_opens_its_result()
@@ -56,7 +85,7 @@ public class SpinWheelTests : IDisposable
         wheel.Spin();
         Assert.True(wheel.spinning);
         Assert.Equal(0, Flag(PreferenceKeys.Spin));
-        Assert.Equal("14/03/2026 10:00:00", device.Store.ReadString(PreferenceKeys.SpinTime));
+        Assert.Equal(DateTimeText.Write(TimedRewardsFixture.Start), device.Store.ReadString(PreferenceKeys.SpinTime));
         Assert.Equal(1, wheel.randomTime);
 
         // A second free spin is refused while cooling down.
@@ -278,7 +307,7 @@ public class SpinWheelTests : IDisposable
     public void A_decorative_wheel_turns_a_fixed_step_every_frame()
     {
         OpenMenu();
-        var rays = UiImage.Create(device.Root, "Rays", Sprite.Ellipse(UiColor.White));
+        var rays = UiImage.Create(device.Root, "Rays", Sprite.Ellipse(Rgba.White));
         var rotator = device.World.CreateObject("Rotator").Add<WheelRotator>();
         rotator.wheels = [rays.Transform];
         rotator.speed = 0.5f;

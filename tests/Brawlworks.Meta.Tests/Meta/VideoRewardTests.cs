@@ -1,3 +1,4 @@
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Progress;
@@ -22,7 +23,7 @@ public class VideoRewardTests : IDisposable
             handler = obj.Add<RewardHandler>();
             for (var i = 0; i < 5; i++)
             {
-                var card = UiImage.Create(root, $"Card {i + 1}", Sprite.Rectangle(UiColor.White));
+                var card = UiImage.Create(root, $"Card {i + 1}", Sprite.Rectangle(Rgba.White));
                 handler.videoButtons[i] = card.Owner.Add<UiButton>();
                 handler.VideoTimer[i] = UiText.Create(card.Rect, "Timer", "", 30);
                 handler.Locker[i] = root.World.CreateObject($"Lock {i + 1}", card.Transform);
@@ -84,7 +85,7 @@ public class VideoRewardTests : IDisposable
         Assert.Equal(1000 + cash, device.Cash);
         Assert.Equal(gold, device.Gold);
         Assert.Equal(0, device.Store.ReadInt(PreferenceKeys.Watch[slot - 1]));
-        Assert.Equal("14/03/2026 10:00:00", device.Store.ReadString(PreferenceKeys.VideoWatchTime[slot - 1]));
+        Assert.Equal(DateTimeText.Write(TimedRewardsFixture.Start), device.Store.ReadString(PreferenceKeys.VideoWatchTime[slot - 1]));
         Assert.Equal("59:59", Label(slot));
         Assert.False(Interactable(slot));
 
@@ -94,7 +95,7 @@ public class VideoRewardTests : IDisposable
         device.Step();
         Assert.Equal(1000 + cash, device.Cash);
         Assert.Equal(gold, device.Gold);
-        Assert.Equal("14/03/2026 10:00:00", device.Store.ReadString(PreferenceKeys.VideoWatchTime[slot - 1]));
+        Assert.Equal(DateTimeText.Write(TimedRewardsFixture.Start), device.Store.ReadString(PreferenceKeys.VideoWatchTime[slot - 1]));
         for (var other = 1; other <= 5; other++)
         {
             if (other != slot)

@@ -3,12 +3,13 @@ using Brawlworks.Audio;
 using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Fight;
+using Brawlworks.Levels;
 using Brawlworks.Levels.Stages;
 using Brawlworks.Names;
 using Brawlworks.Resources;
 using Brawlworks.Scenes;
 
-namespace Brawlworks.Levels;
+namespace Brawlworks.Pilot.Scenes;
 
 /// <summary>One level on its own stage, without the in-level screens around it: for trying a level out.</summary>
 public static class LevelRehearsal

@@ -4,11 +4,12 @@ using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Fight;
 using Brawlworks.Levels;
+using Brawlworks.Levels.Stages;
 using Brawlworks.Names;
 using Brawlworks.Resources;
 using Brawlworks.Scenes;
 
-namespace Brawlworks.Levels.Stages;
+namespace Brawlworks.Pilot.Scenes;
 
 /// <summary>
 /// A look at one environment without the level around it: its scenery, a street with a pit, the hero and a
