@@ -44,7 +44,7 @@ public partial class EnemyActions
     // What a thrown body lands on the others in its way (made with the enemy: a throw makes nothing new).
     private readonly DamageObject thrownBody = new(4, null) { knockDown = true, DefenceOverride = true, hitSFX = "HeavyHit", CollSize = 1f };
 
-    private GuardStance? guard => Get<GuardStance>();
+    private GuardStance? Shield => Get<GuardStance>();
 
     // Who holds this enemy while it is held, and when it sags back into the hold after a knee.
     private HeroGrab? heldBy;
@@ -121,7 +121,7 @@ public partial class EnemyActions
 
         TurnToDir(currentDirection);
         animator?.SetAnimatorTrigger(AnimatorParameters.Grabbed);
-        guard?.Break();
+        Shield?.Break();
         return true;
     }
 

@@ -442,7 +442,7 @@ public partial class EnemyActions : Component, IDamagable<DamageObject>, IHitFra
         Move(Vector3.Zero, 0);
         lastAttackTime = Clock.GameTime;
 
-        if (guard != null && guard.Blocks(d))
+        if (Shield is { } shield && shield.Blocks(d))
         {
             Defend();
             BlowImpact.Land(World, HitWeight.Blocked);
