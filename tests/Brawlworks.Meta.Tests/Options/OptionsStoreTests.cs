@@ -47,6 +47,7 @@ public sealed class OptionsStoreTests : IDisposable
             o.ShowFps = true;
             Assert.Equal(RemapResult.Bound, o.Keyboard.Remap("Punch", 0, KeyCode.P));
             Assert.Equal(RemapResult.Bound, o.Pad.Remap("Kick", 0, KeyCode.PadRightTrigger));
+            Assert.Equal(RemapResult.Bound, o.SecondKeyboard.Remap("Punch", 0, KeyCode.Keypad7));
             o.DeadZone = 35;
             o.TouchControls = TouchControlsShown.Never;
             o.Difficulty = Difficulty.Hard;
@@ -68,6 +69,7 @@ public sealed class OptionsStoreTests : IDisposable
         Assert.Equal((true, 2, false, true), (r.FullScreen, r.WindowSize, r.VSync, r.ShowFps));
         Assert.Equal(KeyCode.P, r.Keyboard.Primary("Punch"));
         Assert.Equal(KeyCode.PadRightTrigger, r.Pad.Primary("Kick"));
+        Assert.Equal(KeyCode.Keypad7, r.SecondKeyboard.Primary("Punch"));
         Assert.Equal((35, TouchControlsShown.Never), (r.DeadZone, r.TouchControls));
         Assert.Equal((Difficulty.Hard, false, true), (r.Difficulty, r.HitStop, r.DamageNumbers));
         Assert.False(r.InputStrip);
