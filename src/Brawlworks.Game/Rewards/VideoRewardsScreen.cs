@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Ads;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 
@@ -31,7 +32,7 @@ public sealed class VideoRewardsScreen : Component
     private Sprite readyFace = RewardLook.Face(RewardLook.Orange, RewardLook.OrangeDark);
     private Sprite waitingFace = RewardLook.Face(RewardLook.Slate, RewardLook.SlateDark);
     private Sprite readyCard = Sprite.Rounded(RewardLook.CardTop, 28).WithGradient(RewardLook.CardBottom).WithBorder(4, RewardLook.Highlight.WithAlpha(0.8f));
-    private Sprite waitingCard = Sprite.Rounded(RewardLook.CardTop, 28).WithGradient(RewardLook.CardBottom).WithBorder(3, UiColor.White.WithAlpha(0.1f));
+    private Sprite waitingCard = Sprite.Rounded(RewardLook.CardTop, 28).WithGradient(RewardLook.CardBottom).WithBorder(3, Rgba.White.WithAlpha(0.1f));
 
     private enum CardState
     {
@@ -177,13 +178,13 @@ public sealed class VideoRewardsScreen : Component
             screen.cardFaces[i] = face;
             var f = face.Rect;
 
-            RewardLook.Text(f, "Title", titles[i], 34, UiColor.White, new Vector2(0.5f, 1f), new Vector2(260, 50), new Vector2(0, -40));
+            RewardLook.Text(f, "Title", titles[i], 34, Rgba.White, new Vector2(0.5f, 1f), new Vector2(260, 50), new Vector2(0, -40));
             var prize = UiBuild.Child(f, "Prize").Stretch();
             screen.prizes[i] = prize.Owner;
-            var disc = UiImage.Create(prize, "Badge", Sprite.Ellipse(UiColor.White).WithGradient(UiColor.White), i == 0 ? RewardLook.Purple : RewardLook.Orange);
+            var disc = UiImage.Create(prize, "Badge", Sprite.Ellipse(Rgba.White).WithGradient(Rgba.White), i == 0 ? RewardLook.Purple : RewardLook.Orange);
             disc.Rect.Place(new Vector2(0.5f, 1f), new Vector2(124, 124), new Vector2(0, -142), new Vector2(0.5f, 0.5f));
             disc.RaycastTarget = false;
-            RewardLook.Icon(disc.Rect, "Icon", i == 0 ? SpriteIcons.Heart : SpriteIcons.Play, UiColor.White, new Vector2(0.5f, 0.5f), 64, new Vector2(i == 0 ? 0 : 5, 0));
+            RewardLook.Icon(disc.Rect, "Icon", i == 0 ? SpriteIcons.Heart : SpriteIcons.Play, Rgba.White, new Vector2(0.5f, 0.5f), 64, new Vector2(i == 0 ? 0 : 5, 0));
 
             var (cash, gold) = RewardHandler.Rewards[i];
             if (cash == 0 && gold == 0)
@@ -204,15 +205,15 @@ public sealed class VideoRewardsScreen : Component
             var button = RewardLook.Button(f, "Watch Button", "", new Vector2(0.5f, 0f), new Vector2(240, 92), new Vector2(0, 80), RewardLook.Orange, RewardLook.OrangeDark);
             button.Rect.Pivot = new Vector2(0.5f, 0.5f);
             button.Clicked.Add(() => screen.Watch(index));
-            var timer = UiBuild.Label(button.Rect, "Timer", RewardHandler.WatchLabel, 44, UiColor.White, bold: true, margin: 6);
+            var timer = UiBuild.Label(button.Rect, "Timer", RewardHandler.WatchLabel, 44, Rgba.White, bold: true, margin: 6);
             timer.ShadowColor = RewardLook.Shadow;
             handler.videoButtons[i] = button;
             handler.VideoTimer[i] = timer;
 
             // The lock veils the prize; the countdown below stays in view.
-            var veil = UiImage.Create(f, "Lock", Sprite.Rounded(UiColor.White, 28), new UiColor(0.05f, 0.06f, 0.1f, 0.93f));
+            var veil = UiImage.Create(f, "Lock", Sprite.Rounded(Rgba.White, 28), new Rgba(0.05f, 0.06f, 0.1f, 0.93f));
             veil.Rect.Stretch(0, 190, 0, 86);
-            RewardLook.Icon(veil.Rect, "Padlock", SpriteIcons.Lock, UiColor.White.WithAlpha(0.92f), new Vector2(0.5f, 0.5f), 96, new Vector2(0, 36));
+            RewardLook.Icon(veil.Rect, "Padlock", SpriteIcons.Lock, Rgba.White.WithAlpha(0.92f), new Vector2(0.5f, 0.5f), 96, new Vector2(0, 36));
             var lockText = RewardLook.Text(veil.Rect, "Why", "New video soon", 28, RewardLook.Muted, new Vector2(0.5f, 0.5f), new Vector2(250, 80), new Vector2(0, -62), bold: false);
             lockText.Wrap = true;
             screen.lockTexts[i] = lockText;

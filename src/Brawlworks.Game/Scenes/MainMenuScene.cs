@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawlworks.Ads;
 using Brawlworks.Audio;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Menus;
@@ -150,4 +151,4 @@ public static class MainMenuScene
 }
 
 /// <summary>A screen reached from the home screen's dock: its name, the dock button's caption, icon and colour, and what fills its panel.</summary>
-public sealed record MenuDockScreen(string Name, string Caption, string Icon, UiColor Color, Action<UiRect, MainMenuController> Build);
+public sealed record MenuDockScreen(string Name, string Caption, string Icon, Rgba Color, Action<UiRect, MainMenuController> Build);
