@@ -14,9 +14,10 @@ namespace Brawlworks.Tools.Benchmarks;
 /// for good (so however long the warm-up, the frames measured are a fight of that size).
 /// </summary>
 /// <remarks>
-/// The two once placed their extra enemies differently: the scale's twelve stood in one line at the back edge of the
-/// street and spent their frames pushing past each other to reach the hero, which cost the frame twice what the
-/// bench's spread-out twelve did.
+/// The two once placed their extra enemies differently: the scale's nine beside the first wave stood in one line at the
+/// back edge of the street and spent their frames pushing past each other to reach the hero, which cost the frame two
+/// to two and a half times what the bench's nine, spread over three lines, did. The first twelve here stand as the
+/// bench's always did.
 /// </remarks>
 internal static class YardFight
 {
@@ -30,7 +31,7 @@ internal static class YardFight
         {
             var rank = k / 12;
             var x = -11f - (k % 12 * 1.1f) - (rank * 0.55f);
-            var z = ((k % 3) - 1f) + ((rank % 2) * 0.5f) - 0.25f;
+            var z = ((k % 3) - 1f) + ((rank % 2) * 0.5f);
             host.World.Spawn(kinds[k % kinds.Count].TemplateName, new Vector3(x, 0, z), Quaternion.Identity);
         }
 
