@@ -46,7 +46,7 @@ public sealed class OptionsStoreTests : IDisposable
             o.VSync = false;
             o.ShowFps = true;
             o.RenderScale = 60;
-            Assert.Equal(RemapResult.Bound, o.Keyboard.Remap("Punch", 0, KeyCode.U));
+            Assert.Equal(RemapResult.Bound, o.Keyboard.Remap("Punch", 0, KeyCode.P));
             Assert.Equal(RemapResult.Bound, o.Pad.Remap("Kick", 0, KeyCode.PadRightTrigger));
             o.DeadZone = 35;
             o.TouchControls = TouchControlsShown.Never;
@@ -67,7 +67,7 @@ public sealed class OptionsStoreTests : IDisposable
         var r = GameOptions.Current;
         Assert.Equal((35, 0, 80), (r.MasterVolume, r.MusicVolume, r.EffectsVolume));
         Assert.Equal((true, 2, false, true, 60), (r.FullScreen, r.WindowSize, r.VSync, r.ShowFps, r.RenderScale));
-        Assert.Equal(KeyCode.U, r.Keyboard.Primary("Punch"));
+        Assert.Equal(KeyCode.P, r.Keyboard.Primary("Punch"));
         Assert.Equal(KeyCode.PadRightTrigger, r.Pad.Primary("Kick"));
         Assert.Equal((35, TouchControlsShown.Never), (r.DeadZone, r.TouchControls));
         Assert.Equal((Difficulty.Hard, false, true), (r.Difficulty, r.HitStop, r.DamageNumbers));
@@ -122,7 +122,7 @@ public sealed class OptionsStoreTests : IDisposable
     {
         var store = PreferenceStore.InMemory();
         var good = new GameOptions { MasterVolume = 40, MusicVolume = 60, EffectsVolume = 20, WindowSize = 1, DeadZone = 30, Difficulty = Difficulty.Easy, HitStop = false, RenderScale = 70 };
-        good.Keyboard.Remap("Kick", 0, KeyCode.I);
+        good.Keyboard.Remap("Kick", 0, KeyCode.O);
         good.Pad.Remap("Jump", 0, KeyCode.PadFaceRight);
         good.Save(store);
         if (bad is int n)
