@@ -100,6 +100,11 @@ public static class OptionsScreenBuilder
             },
             new()
             {
+                Label = "3D resolution", Tab = OptionsTab.Display, Value = () => OptionsScreen.Percent(O().RenderScale),
+                Step = d => O().RenderScale = Math.Clamp(O().RenderScale + (d * 10), GameOptions.SmallestRenderScale, GameOptions.LargestRenderScale),
+            },
+            new()
+            {
                 Label = "Difficulty", Tab = OptionsTab.Game, Value = () => O().Difficulty.ToString(),
                 Step = d => O().Difficulty = (Difficulty)(((int)O().Difficulty + d + 3) % 3),
             },
