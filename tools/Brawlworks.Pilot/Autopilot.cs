@@ -1,5 +1,10 @@
 using System.Numerics;
+using Brawlworks.Enemies;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Fight;
+using Brawlworks.Levels;
+using Brawlworks.Names;
+using Brawlworks.Props;
 
 namespace Brawlworks.Pilot;
 
@@ -153,7 +158,7 @@ public sealed class Autopilot : Component
             input.OnTouchScreenJoystickEvent(Vector2.Zero);
             // A boss winding up is read like a player would: guard against his blow, or back off from one no
             // guard stops.
-            if (nearest.Get<scenes.Levels.BossEntrance>() != null && nearest.Get<EnemyAI>() is { enemyState: UNITSTATE.ATTACK, lastAttack: { } blow })
+            if (nearest.Get<BossEntrance>() != null && nearest.Get<EnemyAI>() is { enemyState: UNITSTATE.ATTACK, lastAttack: { } blow })
             {
                 if (blow.DefenceOverride)
                 {
@@ -329,7 +334,7 @@ public sealed class Autopilot : Component
 
     private bool NearPit(float x, float z, float margin)
     {
-        var pits = World.Tracked<scenes.Levels.PitEdge>();
+        var pits = World.Tracked<PitEdge>();
         for (var i = 0; i < pits.Count; i++)
         {
             if (pits[i].IsActiveAndEnabled && pits[i].Contains(x, z, margin))

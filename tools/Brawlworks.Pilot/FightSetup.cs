@@ -1,5 +1,7 @@
 using System.Numerics;
 using Brawlworks.Engine.Hosting;
+using Brawlworks.Fight;
+using Brawlworks.Names;
 
 namespace Brawlworks.Pilot;
 

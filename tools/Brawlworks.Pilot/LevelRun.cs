@@ -1,9 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
+using Brawlworks.Boot;
+using Brawlworks.Enemies;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Fight;
+using Brawlworks.Levels;
+using Brawlworks.Menus;
+using Brawlworks.Names;
+using Brawlworks.Progress;
 using Brawlworks.Resources;
-using Brawlworks.scenes.Levels;
 
 namespace Brawlworks.Pilot;
 

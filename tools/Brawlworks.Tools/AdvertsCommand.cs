@@ -1,6 +1,9 @@
+using Brawlworks.Ads;
 using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Ads;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Names;
+using Brawlworks.Progress;
 
 namespace Brawlworks.Tools;
 

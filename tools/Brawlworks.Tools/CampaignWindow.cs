@@ -1,8 +1,10 @@
 using System.Globalization;
 using Brawlworks.Desktop.Hosting;
+using Brawlworks.Enemies;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Fight;
+using Brawlworks.Levels;
 using Brawlworks.Pilot;
-using Brawlworks.scenes.Levels;
 
 namespace Brawlworks.Tools;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Names;
+using Brawlworks.Resources;
 using Brawlworks.Resources.Art;
 using Brawlworks.Tools.Gallery;
 

@@ -4,6 +4,7 @@ using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Diagnostics;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Storage;
+using Brawlworks.Names;
 using Brawlworks.Pilot;
 
 namespace Brawlworks.Tools;

@@ -1,7 +1,12 @@
 using System.Globalization;
 using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Fight;
+using Brawlworks.Levels;
+using Brawlworks.Menus;
+using Brawlworks.Names;
 using Brawlworks.Pilot;
+using Brawlworks.Progress;
 
 namespace Brawlworks.Tools;
 

@@ -1,6 +1,9 @@
 using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Menus;
+using Brawlworks.Progress;
+using Brawlworks.Scenes;
 
 namespace Brawlworks.Tools;
 
@@ -51,7 +54,7 @@ internal sealed class MenuTourCommand : IToolCommand
 
         yield return 110;
         Shot("01-loading");
-        while (world.Scenes.ActiveSceneName != scenes.MainMenuScene.Name)
+        while (world.Scenes.ActiveSceneName != MainMenuScene.Name)
         {
             yield return 10;
         }

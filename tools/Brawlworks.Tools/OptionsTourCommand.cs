@@ -1,6 +1,11 @@
 using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Levels;
+using Brawlworks.Menus;
+using Brawlworks.Names;
+using Brawlworks.Options;
+using Brawlworks.Progress;
 
 namespace Brawlworks.Tools;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Names;
 using Brawlworks.Pilot;
 
 namespace Brawlworks.Tools;

@@ -2,7 +2,9 @@ using System.Globalization;
 using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Device;
 using Brawlworks.Engine.Scenes;
-using Brawlworks.scenes;
+using Brawlworks.Progress;
+using Brawlworks.Rewards;
+using Brawlworks.Scenes;
 
 namespace Brawlworks.Tools;
 

@@ -1,9 +1,14 @@
 using System.Numerics;
 using Brawlworks.Desktop.Hosting;
+using Brawlworks.Enemies;
 using Brawlworks.Engine.Animation;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Timing;
+using Brawlworks.Fight;
+using Brawlworks.Names;
+using Brawlworks.Props;
 using Brawlworks.Resources;
+using Brawlworks.Resources.Art;
 
 namespace Brawlworks.Tools;
 

@@ -2,8 +2,12 @@ using System.Diagnostics;
 using System.Numerics;
 using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Fight;
+using Brawlworks.Levels;
+using Brawlworks.Names;
 using Brawlworks.Pilot;
-using Brawlworks.scenes.Levels;
+using Brawlworks.Progress;
+using Brawlworks.Resources.Sounds;
 
 namespace Brawlworks.Tools;
 

@@ -1,3 +1,4 @@
+using Brawlworks.Boot;
 using Brawlworks.Desktop.Audio;
 using Brawlworks.Desktop.Input;
 using Brawlworks.Desktop.Rendering;
@@ -7,6 +8,7 @@ using Brawlworks.Engine.Device;
 using Brawlworks.Engine.Diagnostics;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Storage;
+using Brawlworks.Options;
 using Brawlworks.Resources.Sounds;
 using Raylib_cs;
 

@@ -1,4 +1,5 @@
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Options;
 using Raylib_cs;
 
 namespace Brawlworks.Desktop.Hosting;

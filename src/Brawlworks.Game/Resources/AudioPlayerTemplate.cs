@@ -1,8 +1,10 @@
+using Brawlworks.Audio;
 using Brawlworks.Engine.Audio;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Names;
 using Brawlworks.Resources.Sounds;
 
-namespace Brawlworks;
+namespace Brawlworks.Resources;
 
 /// <summary>The stored template "AudioPlayer": the audio player object with its own source and the sound table.</summary>
 public static class AudioPlayerTemplate

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Names;
+using Brawlworks.Props;
 
 namespace Brawlworks.Resources;
 

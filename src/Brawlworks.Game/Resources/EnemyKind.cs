@@ -1,4 +1,5 @@
 using Brawlworks.Engine.Rendering;
+using Brawlworks.Fight;
 using Brawlworks.Resources.Art;
 
 namespace Brawlworks.Resources;

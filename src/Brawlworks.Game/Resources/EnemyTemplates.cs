@@ -1,6 +1,9 @@
 using System.Numerics;
+using Brawlworks.Enemies;
 using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Fight;
+using Brawlworks.Names;
 using Brawlworks.Resources.Art;
 
 namespace Brawlworks.Resources;

@@ -1,3 +1,4 @@
+using Brawlworks.Fight;
 using Brawlworks.Resources.Art;
 
 namespace Brawlworks.Resources;

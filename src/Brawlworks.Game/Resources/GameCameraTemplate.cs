@@ -1,8 +1,11 @@
 using System.Numerics;
+using Brawlworks.Camera;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Names;
+using Brawlworks.Scenes;
 
-namespace Brawlworks;
+namespace Brawlworks.Resources;
 
 /// <summary>
 /// The template "GameCamera": the follow rig that eases after the hero within the current wave's bound, and under
@@ -17,7 +20,7 @@ public static class GameCameraTemplate
 
     private static void Build(SceneObject rig)
     {
-        var sky = rig.World.FindComponent<scenes.StageSky>();
+        var sky = rig.World.FindComponent<StageSky>();
         var follow = rig.Add<CameraFollow>();
         follow.distanceToTarget = 9f;
         follow.heightOffset = -2.6f;
@@ -25,7 +28,7 @@ public static class GameCameraTemplate
         follow.MinLeft = sky?.maxX ?? 1000f;
         follow.MaxRight = sky?.minX ?? -1000f;
         follow.UseWaveAreaCollider = true;
-        follow.AreaColliderViewOffset = scenes.StageKit.WaveBoxViewOffset;
+        follow.AreaColliderViewOffset = StageKit.WaveBoxViewOffset;
         rig.Transform.Position = new Vector3(0, 2.6f, 9f);
         rig.Transform.Rotation = CameraFollow.ViewRotation(follow.viewAngle);
 

@@ -1,5 +1,8 @@
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Fight;
+using Brawlworks.Names;
+using Brawlworks.Options;
 
 namespace Brawlworks.Resources;
 

@@ -1,13 +1,19 @@
 using System.Numerics;
+using Brawlworks.Audio;
 using Brawlworks.Engine.Audio;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
+using Brawlworks.Hud;
+using Brawlworks.Levels;
+using Brawlworks.Menus;
+using Brawlworks.Names;
+using Brawlworks.Options;
 using Brawlworks.Resources;
 using Brawlworks.Resources.Art;
 using Brawlworks.Resources.Sounds;
 
-namespace Brawlworks;
+namespace Brawlworks.Resources;
 
 /// <summary>
 /// The template "UI": the in-level UI of a gameplay scene. One canvas holds, in drawing order, the on-screen

@@ -1,8 +1,12 @@
 using System.Numerics;
+using Brawlworks.Enemies;
 using Brawlworks.Engine.Animation;
 using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Fight;
+using Brawlworks.Names;
+using Brawlworks.Props;
 using Brawlworks.Resources.Art;
 using Brawlworks.Resources.Sounds;
 

@@ -2,10 +2,14 @@ using System.Numerics;
 using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Levels;
+using Brawlworks.Levels.Stages;
+using Brawlworks.Names;
+using Brawlworks.Props;
 using Brawlworks.Resources.Art;
 using Brawlworks.Resources.Sounds;
 
-namespace Brawlworks.scenes.Levels;
+namespace Brawlworks.Resources;
 
 /// <summary>
 /// The environments' smashable props: a solid body on the "DestroyableObject" layer that blows can reach, with

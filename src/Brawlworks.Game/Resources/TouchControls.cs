@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
+using Brawlworks.Fight;
+using Brawlworks.Options;
 
 namespace Brawlworks.Resources;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Brawlworks.Engine.Animation;
 using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Fight;
+using Brawlworks.Names;
 using Brawlworks.Resources.Art;
 
 namespace Brawlworks.Resources;

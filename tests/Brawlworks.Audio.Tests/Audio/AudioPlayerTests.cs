@@ -1,8 +1,15 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Brawlworks.Audio;
+using Brawlworks.Boot;
 using Brawlworks.Engine.Audio;
 using Brawlworks.Engine.Diagnostics;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Fight;
+using Brawlworks.Names;
+using Brawlworks.Progress;
+using Brawlworks.Props;
+using Brawlworks.Resources;
 using Brawlworks.Resources.Sounds;
 
 namespace Brawlworks.Tests.Audio;

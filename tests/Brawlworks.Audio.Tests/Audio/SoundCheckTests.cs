@@ -1,5 +1,7 @@
+using Brawlworks.Audio;
 using Brawlworks.Engine.Audio;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Levels.Stages;
 using Brawlworks.Resources.Sounds;
 
 namespace Brawlworks.Tests.Audio;

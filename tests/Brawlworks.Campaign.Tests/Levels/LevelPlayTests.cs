@@ -1,5 +1,9 @@
+using Brawlworks.Boot;
+using Brawlworks.Enemies;
+using Brawlworks.Levels;
+using Brawlworks.Names;
 using Brawlworks.Pilot;
-using Brawlworks.scenes.Levels;
+using Brawlworks.Progress;
 
 namespace Brawlworks.Tests.Levels;
 

@@ -1,9 +1,13 @@
 using System.Numerics;
+using Brawlworks.Boot;
+using Brawlworks.Enemies;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Levels;
+using Brawlworks.Levels.Stages;
+using Brawlworks.Names;
 using Brawlworks.Resources;
-using Brawlworks.scenes;
-using Brawlworks.scenes.Levels;
+using Brawlworks.Resources.Art;
 
 namespace Brawlworks.Tests.Levels;
 
@@ -69,7 +73,7 @@ public sealed class LevelTableTests
 
         // Music of the environment; the boss, where there is one, in the last wave.
         Assert.Equal(Environments.Of(level.Environment).Look.Music, level.Music);
-        var boss = Enemies.Bosses[(int)level.Environment];
+        var boss = Resources.Enemies.Bosses[(int)level.Environment];
         Assert.Equal(number % 5 == 0, level.Boss != null);
         Assert.Equal(number % 5 == 0 ? 1 : 0, level.Waves.Sum(w => w.Enemies.Count(e => e.Kind == boss)));
         if (level.Boss != null)
@@ -99,7 +103,7 @@ public sealed class LevelTableTests
         var first = LevelTable.Level(1)!;
         Assert.Equal(2, first.Waves.Count);
         Assert.All(first.Waves, w => Assert.InRange(w.Enemies.Count, 1, 3));
-        Assert.All(first.Waves.SelectMany(w => w.Enemies), e => Assert.Same(Enemies.Thug, e.Kind));
+        Assert.All(first.Waves.SelectMany(w => w.Enemies), e => Assert.Same(Resources.Enemies.Thug, e.Kind));
         Assert.Empty(first.Pits);
 
         // Within an environment the fight never gets smaller from one level to the next (a boss counts for three).
@@ -115,10 +119,10 @@ public sealed class LevelTableTests
         // Each environment brings its trick: knives in the city, quick ones and brutes at night, enemies from
         // behind in the desert, pits in the snow; the yard uses them all.
         bool Has(int from, int to, Func<LevelRecord, bool> test) => Enumerable.Range(from, to - from + 1).Any(n => test(LevelTable.Level(n)!));
-        Assert.True(Has(1, 5, l => l.Waves.Any(w => w.Enemies.Any(e => e.Kind == Enemies.Knife))));
-        Assert.False(Has(1, 5, l => l.Waves.Any(w => w.Enemies.Any(e => e.Kind == Enemies.Brute || e.Kind == Enemies.Quick))));
-        Assert.True(Has(6, 10, l => l.Waves.Any(w => w.Enemies.Any(e => e.Kind == Enemies.Quick))));
-        Assert.True(Has(6, 10, l => l.Waves.Any(w => w.Enemies.Any(e => e.Kind == Enemies.Brute))));
+        Assert.True(Has(1, 5, l => l.Waves.Any(w => w.Enemies.Any(e => e.Kind == Resources.Enemies.Knife))));
+        Assert.False(Has(1, 5, l => l.Waves.Any(w => w.Enemies.Any(e => e.Kind == Resources.Enemies.Brute || e.Kind == Resources.Enemies.Quick))));
+        Assert.True(Has(6, 10, l => l.Waves.Any(w => w.Enemies.Any(e => e.Kind == Resources.Enemies.Quick))));
+        Assert.True(Has(6, 10, l => l.Waves.Any(w => w.Enemies.Any(e => e.Kind == Resources.Enemies.Brute))));
         Assert.False(Has(1, 10, l => l.Waves.Select((w, i) => (w, i)).Any(p => p.w.Enemies.Any(e => e.X > (p.i == 0 ? l.StartX : l.Waves[p.i - 1].AreaX)))));
         Assert.True(Has(11, 15, l => l.Waves.Select((w, i) => (w, i)).Any(p => p.w.Enemies.Any(e => e.X > (p.i == 0 ? l.StartX : l.Waves[p.i - 1].AreaX)))));
         Assert.True(Has(11, 15, l => l.Props.Any(p => p.HidesHealth)));
@@ -129,11 +133,11 @@ public sealed class LevelTableTests
     [Fact]
     public void Bosses_outclass_the_regulars_and_fight_each_in_their_own_way()
     {
-        var toughest = Enemies.Regulars.Max(k => k.HitPoints);
+        var toughest = Resources.Enemies.Regulars.Max(k => k.HitPoints);
         var sets = new HashSet<string>();
-        for (var i = 0; i < Enemies.Bosses.Count; i++)
+        for (var i = 0; i < Resources.Enemies.Bosses.Count; i++)
         {
-            var boss = Enemies.Bosses[i];
+            var boss = Resources.Enemies.Bosses[i];
             Assert.True(boss.HitPoints > toughest, $"{boss.FixedName} is no tougher than a regular");
             Assert.False(string.IsNullOrEmpty(boss.FixedName));
             var attacks = boss.Attacks();
@@ -142,7 +146,7 @@ public sealed class LevelTableTests
             Assert.True(sets.Add(string.Join(",", attacks.Select(a => $"{a.animTrigger}:{a.damage}:{a.CollSize}:{a.DefenceOverride}"))), $"{boss.FixedName} fights like another boss");
             if (i > 0)
             {
-                Assert.True(boss.HitPoints > Enemies.Bosses[i - 1].HitPoints);
+                Assert.True(boss.HitPoints > Resources.Enemies.Bosses[i - 1].HitPoints);
             }
         }
     }

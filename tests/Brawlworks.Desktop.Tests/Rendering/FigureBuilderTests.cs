@@ -2,6 +2,7 @@ using System.Numerics;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Resources;
 using Brawlworks.Resources.Art;
 
 namespace Brawlworks.Tests.Rendering;

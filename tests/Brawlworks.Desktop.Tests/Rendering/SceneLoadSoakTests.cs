@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using Brawlworks.Boot;
 using Brawlworks.Desktop.Rendering;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Names;
 using Xunit.Abstractions;
 
 namespace Brawlworks.Tests.Rendering;

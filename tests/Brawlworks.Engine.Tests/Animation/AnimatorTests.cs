@@ -1,5 +1,7 @@
 using System.Numerics;
+using Brawlworks.Camera;
 using Brawlworks.Engine.Animation;
+using Brawlworks.Fight;
 
 namespace Brawlworks.Tests.Animation;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Brawlworks.Camera;
 using Brawlworks.Engine.Animation;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Engine.Scenes;

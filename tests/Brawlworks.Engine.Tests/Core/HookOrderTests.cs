@@ -1,5 +1,6 @@
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Names;
 
 namespace Brawlworks.Tests.Core;
 

@@ -1,6 +1,7 @@
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Names;
 
 namespace Brawlworks.Tests.Input;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Engine.Physics;
+using Brawlworks.Names;
 
 namespace Brawlworks.Tests.Physics;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Names;
 
 namespace Brawlworks.Tests.Physics;
 

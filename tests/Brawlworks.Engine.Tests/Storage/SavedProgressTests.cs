@@ -4,6 +4,7 @@ using Brawlworks.Engine.Device;
 using Brawlworks.Engine.Diagnostics;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Storage;
+using Brawlworks.Progress;
 
 namespace Brawlworks.Tests.Storage;
 

@@ -1,5 +1,8 @@
+using Brawlworks.Boot;
+using Brawlworks.Common;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Fight;
 
 namespace Brawlworks.Tests.Combat;
 

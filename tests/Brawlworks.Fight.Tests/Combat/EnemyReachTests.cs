@@ -1,5 +1,8 @@
 using System.Numerics;
+using Brawlworks.Enemies;
+using Brawlworks.Fight;
 using Brawlworks.Resources;
+using Brawlworks.Resources.Art;
 
 namespace Brawlworks.Tests.Combat;
 
@@ -50,17 +53,17 @@ public sealed class EnemyReachTests : IDisposable
 
                 for (var i = 0; i < 5; i++)
                 {
-                    enemies.Add(f.Enemy(Enemies.Thug, new Vector3(-3f - (0.9f * i), 0, (i % 3) - 1.5f)));
+                    enemies.Add(f.Enemy(Resources.Enemies.Thug, new Vector3(-3f - (0.9f * i), 0, (i % 3) - 1.5f)));
                 }
 
                 break;
             case Situation.HeroBelowALedge:
                 f.Block("Loading dock", new Vector3(-4.5f, 0.4f, 0), new Vector3(6f, 0.8f, 3.4f));
-                enemies.Add(f.Enemy(Enemies.Thug, new Vector3(-2f, 0.85f, 0.3f)));
-                enemies.Add(f.Enemy(Enemies.Quick, new Vector3(-3f, 0.85f, -0.4f)));
+                enemies.Add(f.Enemy(Resources.Enemies.Thug, new Vector3(-2f, 0.85f, 0.3f)));
+                enemies.Add(f.Enemy(Resources.Enemies.Quick, new Vector3(-3f, 0.85f, -0.4f)));
                 break;
             case Situation.OldPitWarning:
-                enemies.Add(f.Enemy(Enemies.Thug, new Vector3(-1.1f, 0, 0.2f)));
+                enemies.Add(f.Enemy(Resources.Enemies.Thug, new Vector3(-1.1f, 0, 0.2f)));
                 break;
         }
 
@@ -117,7 +120,7 @@ public sealed class EnemyLookTests : IDisposable
     [InlineData("Boss_City", false)]
     public void Two_of_a_kind_differ_in_colour_and_build(string template, bool differ)
     {
-        var kind = Enemies.All.First(k => k.TemplateName == template);
+        var kind = Resources.Enemies.All.First(k => k.TemplateName == template);
         var a = f.Enemy(kind, new Vector3(3, 0, 0)).Owner;
         var b = f.Enemy(kind, new Vector3(5, 0, 0)).Owner;
 
@@ -144,7 +147,7 @@ public sealed class EnemyCrowdTests : IDisposable
         var gang = new List<EnemyAI>();
         for (var i = 0; i < 6; i++)
         {
-            gang.Add(f.Enemy(Enemies.Thug, new Vector3(-4f - (0.8f * i), 0, (i % 3) - 1f)));
+            gang.Add(f.Enemy(Resources.Enemies.Thug, new Vector3(-4f - (0.8f * i), 0, (i % 3) - 1f)));
         }
 
         f.Seconds(0.3);

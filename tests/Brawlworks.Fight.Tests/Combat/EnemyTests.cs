@@ -1,4 +1,7 @@
 using System.Numerics;
+using Brawlworks.Enemies;
+using Brawlworks.Fight;
+using Brawlworks.Progress;
 using Brawlworks.Resources;
 
 namespace Brawlworks.Tests.Combat;
@@ -22,7 +25,7 @@ public sealed class EnemyTests : IDisposable
     [Fact]
     public void An_airborne_hero_is_not_attacked()
     {
-        var enemy = f.Enemy(Enemies.Thug, new Vector3(1.0f, 0, 0));
+        var enemy = f.Enemy(Resources.Enemies.Thug, new Vector3(1.0f, 0, 0));
         f.Press("Jump");
         var attacked = false;
         for (var i = 0; i < 40; i++)
@@ -41,7 +44,7 @@ public sealed class EnemyTests : IDisposable
     [Fact]
     public void Attacks_cycle_in_list_order()
     {
-        var enemy = f.Enemy(Enemies.Thug, new Vector3(1.0f, 0, 0));
+        var enemy = f.Enemy(Resources.Enemies.Thug, new Vector3(1.0f, 0, 0));
         f.Health.invulnerable = true;
         var triggers = new List<string>();
         DamageObject? seen = null;
@@ -68,7 +71,7 @@ public sealed class EnemyTests : IDisposable
     [InlineData(100f, 20)]
     public void Defend_chance_decides_blocks(float chance, int expectedBlocks)
     {
-        var enemy = f.Enemy(Enemies.Thug, new Vector3(6f, 0, 0));
+        var enemy = f.Enemy(Resources.Enemies.Thug, new Vector3(6f, 0, 0));
         enemy.enableAI = false;
         enemy.defendChance = chance;
         f.Step(2);
@@ -92,7 +95,7 @@ public sealed class EnemyTests : IDisposable
     [Fact]
     public void A_lying_enemy_ignores_ordinary_blows_and_takes_ground_blows()
     {
-        var enemy = f.Enemy(Enemies.Thug, new Vector3(1.0f, 0, 0));
+        var enemy = f.Enemy(Resources.Enemies.Thug, new Vector3(1.0f, 0, 0));
         f.Step(2);
         enemy.Hit(FromHero(Blow(knockDown: true)));
         Assert.True(f.Host.StepUntil(() => enemy.enemyState == UNITSTATE.KNOCKDOWNGROUNDED, 300));
@@ -114,7 +117,7 @@ public sealed class EnemyTests : IDisposable
     [Fact]
     public void A_knocked_down_enemy_flies_up_and_lies_then_stands()
     {
-        var enemy = f.Enemy(Enemies.Thug, new Vector3(1.0f, 0, 0));
+        var enemy = f.Enemy(Resources.Enemies.Thug, new Vector3(1.0f, 0, 0));
         f.Step(2);
         enemy.Hit(FromHero(Blow(knockDown: true)));
         var states = new List<UNITSTATE>();
@@ -137,7 +140,7 @@ public sealed class EnemyTests : IDisposable
     [Fact]
     public void The_killing_blow_plays_no_reaction_and_the_enemy_fades_away()
     {
-        var enemy = f.Enemy(Enemies.Thug, new Vector3(1.2f, 0, 0));
+        var enemy = f.Enemy(Resources.Enemies.Thug, new Vector3(1.2f, 0, 0));
         f.Step(2);
         var kills = f.World.Preferences.ReadInt(PreferenceKeys.EnemyKills);
 
@@ -160,7 +163,7 @@ public sealed class EnemyTests : IDisposable
         var enemies = new List<EnemyAI>();
         for (var i = 0; i < 5; i++)
         {
-            enemies.Add(f.Enemy(Enemies.Thug, new Vector3(5f + i, 0, 0)));
+            enemies.Add(f.Enemy(Resources.Enemies.Thug, new Vector3(5f + i, 0, 0)));
         }
 
         f.Step(2);
@@ -180,7 +183,7 @@ public sealed class EnemyTests : IDisposable
         var enemies = new List<EnemyAI>();
         for (var i = 0; i < 4; i++)
         {
-            enemies.Add(f.Enemy(Enemies.Thug, new Vector3(5f + i, 0, 0)));
+            enemies.Add(f.Enemy(Resources.Enemies.Thug, new Vector3(5f + i, 0, 0)));
         }
 
         f.Step(2);
@@ -195,7 +198,7 @@ public sealed class EnemyTests : IDisposable
     [Fact]
     public void Enemies_arriving_together_spread_over_the_depth()
     {
-        var enemies = new[] { f.Enemy(Enemies.Thug, new Vector3(5, 0, 0)), f.Enemy(Enemies.Thug, new Vector3(6, 0, 0)), f.Enemy(Enemies.Thug, new Vector3(7, 0, 0)) };
+        var enemies = new[] { f.Enemy(Resources.Enemies.Thug, new Vector3(5, 0, 0)), f.Enemy(Resources.Enemies.Thug, new Vector3(6, 0, 0)), f.Enemy(Resources.Enemies.Thug, new Vector3(7, 0, 0)) };
         foreach (var e in enemies)
         {
             e.capsule!.Radius = 0.3f;
@@ -209,7 +212,7 @@ public sealed class EnemyTests : IDisposable
     [Fact]
     public void An_engaged_enemy_walks_up_and_hurts_the_hero()
     {
-        f.Enemy(Enemies.Thug, new Vector3(6f, 0, 0));
+        f.Enemy(Resources.Enemies.Thug, new Vector3(6f, 0, 0));
         var hp = f.Health.CurrentHp;
 
         f.Seconds(6);
@@ -220,7 +223,7 @@ public sealed class EnemyTests : IDisposable
     [Fact]
     public void Enemy_names_come_from_the_list_and_never_empty()
     {
-        var enemy = f.Enemy(Enemies.Thug, new Vector3(6f, 0, 0));
+        var enemy = f.Enemy(Resources.Enemies.Thug, new Vector3(6f, 0, 0));
         f.Step();
         Assert.Contains(enemy.enemyName, EnemyNames.Text.Split('\n'));
         Assert.NotEqual("", enemy.enemyName);

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Brawlworks.Audio;
+using Brawlworks.Fight;
+using Brawlworks.Names;
 using Brawlworks.Resources;
 
 namespace Brawlworks.Tests.Combat;
@@ -23,7 +26,7 @@ public sealed class FightSoundTests : IDisposable
     {
         f.World.Log.DebugEnabled = true;
         f.World.Spawn(ResourceNames.AudioPlayer, Vector3.Zero, Quaternion.Identity);
-        var enemy = f.Enemy(Enemies.Thug, new Vector3(1.0f, 0, 0));
+        var enemy = f.Enemy(Resources.Enemies.Thug, new Vector3(1.0f, 0, 0));
         enemy.enableAI = false;
         enemy.defendChance = what == "block" ? 100 : 0;
         f.Step(2);
@@ -42,7 +45,7 @@ public sealed class FightSoundTests : IDisposable
     public void Without_debug_lines_no_sound_is_logged()
     {
         f.World.Spawn(ResourceNames.AudioPlayer, Vector3.Zero, Quaternion.Identity);
-        var enemy = f.Enemy(Enemies.Thug, new Vector3(1.0f, 0, 0));
+        var enemy = f.Enemy(Resources.Enemies.Thug, new Vector3(1.0f, 0, 0));
         f.Step(2);
         enemy.Hit(new DamageObject(2, f.Hero) { hitSFX = "PunchHit" });
         f.Step(2);

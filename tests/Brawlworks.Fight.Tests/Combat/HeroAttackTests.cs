@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Fight;
+using Brawlworks.Names;
 using Brawlworks.Resources;
 
 namespace Brawlworks.Tests.Combat;

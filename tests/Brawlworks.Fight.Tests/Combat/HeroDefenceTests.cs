@@ -1,5 +1,10 @@
 using System.Numerics;
+using Brawlworks.Camera;
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Fight;
+using Brawlworks.Names;
+using Brawlworks.Progress;
 
 namespace Brawlworks.Tests.Combat;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Fight;
 
 namespace Brawlworks.Tests.Combat;
 

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Brawlworks.Camera;
+using Brawlworks.Fight;
+using Brawlworks.Names;
+using Brawlworks.Progress;
 using Brawlworks.Resources;
 
 namespace Brawlworks.Tests.Combat;
@@ -38,7 +42,7 @@ public sealed class HitStopTests : IDisposable
     public void An_enemys_hit_reaction_lasts_its_game_time_and_the_freeze_adds_real_frames(bool on, float timeScale)
     {
         SwitchHitStop(on);
-        var enemy = f.Enemy(Enemies.Thug, new Vector3(1.0f, 0, 0));
+        var enemy = f.Enemy(Resources.Enemies.Thug, new Vector3(1.0f, 0, 0));
         f.Step(2);
         f.World.Clock.TimeScale = timeScale;
         var blow = new DamageObject(1, f.Hero);
@@ -63,7 +67,7 @@ public sealed class HitStopTests : IDisposable
     [InlineData(2, false, true, 2)]    // blocked
     public void Heavier_blows_freeze_longer(int damage, bool knockDown, bool blocked, int frames)
     {
-        var enemy = f.Enemy(Enemies.Thug, new Vector3(1.0f, 0, 0));
+        var enemy = f.Enemy(Resources.Enemies.Thug, new Vector3(1.0f, 0, 0));
         enemy.enableAI = false;
         enemy.defendChance = blocked ? 100 : 0;
         f.Step(2);
@@ -81,7 +85,7 @@ public sealed class HitStopTests : IDisposable
     [InlineData(true)]
     public void The_heros_punch_lasts_its_record_whether_it_lands_or_not(bool onTarget)
     {
-        var enemy = f.Enemy(Enemies.Thug, new Vector3(onTarget ? -1.0f : -6f, 0, 0));
+        var enemy = f.Enemy(Resources.Enemies.Thug, new Vector3(onTarget ? -1.0f : -6f, 0, 0));
         enemy.enableAI = false;
         var health = enemy.Get<HealthSystem>()!;
         f.Stick(1, 0); // face the enemy (screen right is world -x)
@@ -118,7 +122,7 @@ public sealed class BlowShakeTests : IDisposable
         var camera = f.World.CreateObject("Camera");
         camera.Tag = Tags.MainCamera;
         camera.Add<CamShake>();
-        var enemy = f.Enemy(Enemies.Thug, new Vector3(1.0f, 0, 0));
+        var enemy = f.Enemy(Resources.Enemies.Thug, new Vector3(1.0f, 0, 0));
         f.Step(2);
 
         enemy.Hit(new DamageObject(damage, f.Hero) { knockDown = knockDown });

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brawlworks.Boot;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Engine.Input;
+using Brawlworks.Fight;
 using Brawlworks.Resources;
 
 namespace Brawlworks.Tests.Combat;

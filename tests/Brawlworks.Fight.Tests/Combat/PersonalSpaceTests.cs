@@ -1,4 +1,7 @@
 using System.Numerics;
+using Brawlworks.Enemies;
+using Brawlworks.Fight;
+using Brawlworks.Names;
 using Brawlworks.Resources;
 
 namespace Brawlworks.Tests.Combat;
@@ -17,7 +20,7 @@ public sealed class PersonalSpaceTests : IDisposable
 
     private EnemyAI StillEnemy(Vector3 at)
     {
-        var e = f.Enemy(Enemies.Thug, at);
+        var e = f.Enemy(Resources.Enemies.Thug, at);
         e.enableAI = false;
         return e;
     }

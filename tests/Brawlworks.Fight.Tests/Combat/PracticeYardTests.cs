@@ -1,6 +1,14 @@
+using Brawlworks.Boot;
+using Brawlworks.Camera;
+using Brawlworks.Enemies;
+using Brawlworks.Fight;
+using Brawlworks.Levels;
+using Brawlworks.Menus;
+using Brawlworks.Names;
 using Brawlworks.Pilot;
+using Brawlworks.Progress;
 using Brawlworks.Resources;
-using Brawlworks.scenes;
+using Brawlworks.Scenes;
 
 namespace Brawlworks.Tests.Combat;
 

@@ -1,4 +1,5 @@
 using Brawlworks.Engine.Input;
+using Brawlworks.Fight;
 
 namespace Brawlworks.Tests.Combat;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Brawlworks.scenes;
+using Brawlworks.Boot;
+using Brawlworks.Fight;
+using Brawlworks.Names;
 
 namespace Brawlworks.Tests.Combat;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Brawlworks.Enemies;
 using Brawlworks.Engine.Animation;
 using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Fight;
+using Brawlworks.Names;
 using Brawlworks.Resources;
 
 namespace Brawlworks.Tests.Combat;
@@ -58,7 +61,7 @@ public sealed class UnitAnimatorTests : IDisposable
     {
         var thrown = 0;
         f.Resources.Register("Star", new Template("Star", o => { thrown++; o.Add<Projectile>(); }));
-        var enemy = f.Enemy(Enemies.Thug, new Vector3(8, 0, 0));
+        var enemy = f.Enemy(Resources.Enemies.Thug, new Vector3(8, 0, 0));
         f.Step();
 
         enemy.animator!.SpawnProjectile("Star");

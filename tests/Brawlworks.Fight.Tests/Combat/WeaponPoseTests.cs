@@ -1,4 +1,7 @@
 using System.Numerics;
+using Brawlworks.Fight;
+using Brawlworks.Names;
+using Brawlworks.Props;
 using Brawlworks.Resources;
 using Brawlworks.Resources.Art;
 

@@ -1,9 +1,15 @@
 using System.Numerics;
+using Brawlworks.Boot;
+using Brawlworks.Enemies;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Fight;
+using Brawlworks.Names;
+using Brawlworks.Progress;
+using Brawlworks.Props;
 using Brawlworks.Resources;
-using Brawlworks.scenes;
+using Brawlworks.Scenes;
 
 namespace Brawlworks.Tests.Props;
 
@@ -30,7 +36,7 @@ public sealed class KillBoxTests
             world.Spawn(ResourceNames.InputManager, Vector3.Zero, Quaternion.Identity);
             world.Spawn(Fighters.All[0].TemplateName, Vector3.Zero, Quaternion.Identity);
             var wave = new EnemyWave();
-            wave.EnemyList.Add(world.Spawn(Enemies.Thug.TemplateName, new Vector3(-6, 0, 0), Quaternion.Identity));
+            wave.EnemyList.Add(world.Spawn(Resources.Enemies.Thug.TemplateName, new Vector3(-6, 0, 0), Quaternion.Identity));
             world.CreateObject("Waves").Add(new EnemyWaveSystem { EnemyWaves = [wave] });
         });
         var host = GameBoot.CreateHeadless(new GameBootOptions

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Brawlworks.Enemies;
 using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Fight;
+using Brawlworks.Levels;
+using Brawlworks.Names;
+using Brawlworks.Props;
 using Brawlworks.Resources;
 using Brawlworks.Tests.Combat;
 
@@ -156,7 +161,7 @@ public sealed class WorldObjectTests : IDisposable
     [Fact]
     public void A_falling_unit_drops_its_item_and_tosses_it_up_on_the_next_physics_step()
     {
-        var enemy = f.Enemy(Enemies.Thug, new Vector3(-10, 0, 0));
+        var enemy = f.Enemy(Resources.Enemies.Thug, new Vector3(-10, 0, 0));
         var drop = enemy.Owner.Add<SpawnItemOnDeath>();
         drop.itemToSpawn = f.Resources.Load<Template>(ResourceNames.HealthItem);
         f.Step(2);
@@ -306,8 +311,8 @@ public sealed class ProjectileTests : IDisposable
     {
         f.Block("Wall", new Vector3(-3, 1, 0), new Vector3(0.3f, 2, 4));
         var crate = f.World.Spawn(f.Resources.Load<Template>(ResourceNames.Crate)!, new Vector3(-5, 0, 0));
-        var first = f.Enemy(Enemies.Thug, new Vector3(-7, 0, 0));
-        var second = f.Enemy(Enemies.Thug, new Vector3(-10, 0, 0));
+        var first = f.Enemy(Resources.Enemies.Thug, new Vector3(-7, 0, 0));
+        var second = f.Enemy(Resources.Enemies.Thug, new Vector3(-10, 0, 0));
         first.enableAI = second.enableAI = false;
         f.Step(2);
         var hp = (first.Get<HealthSystem>()!.CurrentHp, second.Get<HealthSystem>()!.CurrentHp);

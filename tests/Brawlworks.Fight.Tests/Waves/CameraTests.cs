@@ -1,8 +1,13 @@
 using System.Numerics;
+using Brawlworks.Boot;
+using Brawlworks.Camera;
 using Brawlworks.Engine.Animation;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Fight;
+using Brawlworks.Names;
+using Brawlworks.Progress;
 
 namespace Brawlworks.Tests.Waves;
 

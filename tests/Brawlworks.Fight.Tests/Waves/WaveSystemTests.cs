@@ -1,5 +1,12 @@
 using System.Numerics;
+using Brawlworks.Camera;
+using Brawlworks.Enemies;
 using Brawlworks.Engine.Physics;
+using Brawlworks.Fight;
+using Brawlworks.Levels;
+using Brawlworks.Menus;
+using Brawlworks.Names;
+using Brawlworks.Progress;
 
 namespace Brawlworks.Tests.Waves;
 

@@ -1,7 +1,11 @@
 using Brawlworks.Engine.Input;
-using Brawlworks.Pilot;
 using Brawlworks.Engine.UI;
-using Brawlworks.scenes;
+using Brawlworks.Fight;
+using Brawlworks.Levels;
+using Brawlworks.Menus;
+using Brawlworks.Names;
+using Brawlworks.Pilot;
+using Brawlworks.Progress;
 
 namespace Brawlworks.Tests.Level;
 

@@ -1,8 +1,16 @@
 using System.Numerics;
+using Brawlworks.Audio;
+using Brawlworks.Boot;
+using Brawlworks.Camera;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
-using Brawlworks.scenes;
+using Brawlworks.Fight;
+using Brawlworks.Levels;
+using Brawlworks.Menus;
+using Brawlworks.Names;
+using Brawlworks.Progress;
+using Brawlworks.Resources;
 
 namespace Brawlworks.Tests.Level;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
+using Brawlworks.Enemies;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
+using Brawlworks.Fight;
+using Brawlworks.Hud;
+using Brawlworks.Menus;
+using Brawlworks.Names;
 
 namespace Brawlworks.Tests.Level;
 

@@ -1,6 +1,12 @@
 using System.Numerics;
+using Brawlworks.Boot;
 using Brawlworks.Engine.Hosting;
+using Brawlworks.Fight;
+using Brawlworks.Levels;
+using Brawlworks.Menus;
+using Brawlworks.Names;
 using Brawlworks.Pilot;
+using Brawlworks.Progress;
 using Xunit.Abstractions;
 
 namespace Brawlworks.Tests.Performance;

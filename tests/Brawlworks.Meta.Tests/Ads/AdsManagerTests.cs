@@ -1,6 +1,11 @@
+using Brawlworks.Ads;
 using Brawlworks.Engine.Ads;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Menus;
+using Brawlworks.Names;
+using Brawlworks.Progress;
+using Brawlworks.Rewards;
 
 namespace Brawlworks.Tests.Ads;
 

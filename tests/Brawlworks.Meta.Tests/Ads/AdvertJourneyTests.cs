@@ -1,4 +1,7 @@
 using Brawlworks.Engine.Input;
+using Brawlworks.Menus;
+using Brawlworks.Names;
+using Brawlworks.Progress;
 
 namespace Brawlworks.Tests.Ads;
 

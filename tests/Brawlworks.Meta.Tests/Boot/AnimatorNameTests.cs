@@ -1,8 +1,11 @@
 using System.Numerics;
 using System.Reflection;
+using Brawlworks.Boot;
+using Brawlworks.Enemies;
 using Brawlworks.Engine.Animation;
+using Brawlworks.Names;
 using Brawlworks.Resources.Art;
-using P = Brawlworks.AnimatorParameters;
+using P = Brawlworks.Names.AnimatorParameters;
 
 namespace Brawlworks.Tests.Boot;
 

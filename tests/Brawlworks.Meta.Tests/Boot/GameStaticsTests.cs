@@ -1,6 +1,11 @@
 using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Brawlworks.Boot;
+using Brawlworks.Enemies;
+using Brawlworks.Menus;
+using Brawlworks.Names;
+using Brawlworks.Options;
 using Brawlworks.Pilot;
 using Xunit.Abstractions;
 

@@ -1,5 +1,9 @@
+using Brawlworks.Ads;
+using Brawlworks.Boot;
+using Brawlworks.Common;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Names;
 
 namespace Brawlworks.Tests.Boot;
 

@@ -1,7 +1,15 @@
 using System.Numerics;
+using Brawlworks.Ads;
+using Brawlworks.Boot;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.UI;
+using Brawlworks.Fight;
+using Brawlworks.Levels;
+using Brawlworks.Menus;
+using Brawlworks.Names;
 using Brawlworks.Pilot;
+using Brawlworks.Progress;
+using Brawlworks.Resources;
 
 namespace Brawlworks.Tests.Menus;
 

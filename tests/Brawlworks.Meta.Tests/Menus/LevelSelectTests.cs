@@ -1,6 +1,10 @@
 using System.Globalization;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.UI;
+using Brawlworks.Menus;
+using Brawlworks.Names;
+using Brawlworks.Progress;
+using Brawlworks.Scenes;
 
 namespace Brawlworks.Tests.Menus;
 
@@ -139,7 +143,7 @@ public sealed class LevelSelectTests
         f.RunFor(1.1);
         Assert.Equal(0, f.Preferences.ReadInt(PreferenceKeys.InGame));
 
-        f.World.Scenes.LoadNow(scenes.MainMenuScene.Name);
+        f.World.Scenes.LoadNow(MainMenuScene.Name);
         f.Step(2);
         Assert.False(f.IsOpen("LevelPanel"));
     }

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Brawlworks.Audio;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
+using Brawlworks.Fight;
+using Brawlworks.Levels;
+using Brawlworks.Menus;
+using Brawlworks.Names;
 
 namespace Brawlworks.Tests.Menus;
 

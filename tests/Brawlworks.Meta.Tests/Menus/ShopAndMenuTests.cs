@@ -1,6 +1,10 @@
 using System.Numerics;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.UI;
+using Brawlworks.Menus;
+using Brawlworks.Names;
+using Brawlworks.Progress;
+using Brawlworks.Resources;
 
 namespace Brawlworks.Tests.Menus;
 

@@ -1,6 +1,9 @@
+using Brawlworks.Boot;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
-using Brawlworks.scenes;
+using Brawlworks.Menus;
+using Brawlworks.Progress;
+using Brawlworks.Scenes;
 
 namespace Brawlworks.Tests.Menus;
 

@@ -1,5 +1,7 @@
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.UI;
+using Brawlworks.Menus;
+using Brawlworks.Progress;
 
 namespace Brawlworks.Tests.Menus;
 

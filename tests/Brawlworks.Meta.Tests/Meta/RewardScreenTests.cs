@@ -1,6 +1,9 @@
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
+using Brawlworks.Progress;
+using Brawlworks.Resources.Sounds;
+using Brawlworks.Rewards;
 using Brawlworks.Tests.Menus;
 
 namespace Brawlworks.Tests.Meta;

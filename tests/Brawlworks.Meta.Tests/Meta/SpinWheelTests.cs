@@ -1,6 +1,8 @@
 using Brawlworks.Engine.Animation;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
+using Brawlworks.Progress;
+using Brawlworks.Rewards;
 
 namespace Brawlworks.Tests.Meta;
 

@@ -1,5 +1,7 @@
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
+using Brawlworks.Progress;
+using Brawlworks.Rewards;
 
 namespace Brawlworks.Tests.Meta;
 

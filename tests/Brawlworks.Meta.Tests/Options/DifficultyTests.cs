@@ -1,4 +1,7 @@
 using System.Numerics;
+using Brawlworks.Enemies;
+using Brawlworks.Fight;
+using Brawlworks.Options;
 using Brawlworks.Resources;
 using Brawlworks.Tests.Combat;
 
@@ -25,7 +28,7 @@ public sealed class DifficultyTests
 
         using var f = new HeroFixture();
         GameOptions.Current.Difficulty = difficulty;
-        var enemy = f.Enemy(Enemies.Thug, new Vector3(1.2f, 0, 0));
+        var enemy = f.Enemy(Resources.Enemies.Thug, new Vector3(1.2f, 0, 0));
         f.Step(2);
         var before = f.Health.CurrentHp;
         f.Combat.Hit(new DamageObject(damage, enemy.Owner));
@@ -44,7 +47,7 @@ public sealed class DifficultyTests
     {
         using var f = new HeroFixture();
         GameOptions.Current.Difficulty = difficulty;
-        var enemy = f.Enemy(Enemies.Thug, new Vector3(1.2f, 0, 0));
+        var enemy = f.Enemy(Resources.Enemies.Thug, new Vector3(1.2f, 0, 0));
         f.Step(2);
         enemy.attackInterval = 1f;
         enemy.range = RANGE.ATTACKRANGE;
@@ -70,7 +73,7 @@ public sealed class DifficultyTests
         GameOptions.Current.Difficulty = difficulty;
         var waves = f.World.CreateObject("Waves").Add<EnemyWaveSystem>();
         waves.MaxAttackers = allowed;
-        f.Enemy(Enemies.Thug, new Vector3(3f, 0, 0));
+        f.Enemy(Resources.Enemies.Thug, new Vector3(3f, 0, 0));
         f.Step(2);
         Assert.Equal(atOnce, EnemyManager.MaxEnemyAttacking());
     }

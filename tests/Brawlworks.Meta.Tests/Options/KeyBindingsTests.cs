@@ -1,4 +1,5 @@
 using Brawlworks.Engine.Input;
+using Brawlworks.Options;
 
 namespace Brawlworks.Tests.Options;
 

@@ -1,4 +1,7 @@
 using Brawlworks.Engine.Input;
+using Brawlworks.Fight;
+using Brawlworks.Hud;
+using Brawlworks.Options;
 using Brawlworks.Resources;
 using Brawlworks.Tests.Combat;
 

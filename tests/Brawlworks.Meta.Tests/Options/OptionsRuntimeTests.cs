@@ -1,5 +1,11 @@
 using System.Numerics;
 using Brawlworks.Engine.Input;
+using Brawlworks.Fight;
+using Brawlworks.Hud;
+using Brawlworks.Names;
+using Brawlworks.Options;
+using Brawlworks.Progress;
+using Brawlworks.Resources;
 using Brawlworks.Tests.Combat;
 
 namespace Brawlworks.Tests.Options;

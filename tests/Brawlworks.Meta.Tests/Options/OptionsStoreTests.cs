@@ -1,7 +1,13 @@
+using Brawlworks.Boot;
 using Brawlworks.Engine.Diagnostics;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Storage;
+using Brawlworks.Fight;
+using Brawlworks.Hud;
+using Brawlworks.Options;
+using Brawlworks.Progress;
+using Brawlworks.Resources;
 using Brawlworks.Tests.Storage;
 
 namespace Brawlworks.Tests.Options;

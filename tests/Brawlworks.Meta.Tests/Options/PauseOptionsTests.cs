@@ -1,4 +1,11 @@
 using Brawlworks.Engine.Input;
+using Brawlworks.Fight;
+using Brawlworks.Hud;
+using Brawlworks.Levels;
+using Brawlworks.Names;
+using Brawlworks.Options;
+using Brawlworks.Progress;
+using Brawlworks.Resources;
 using Brawlworks.Tests.Level;
 
 namespace Brawlworks.Tests.Options;

@@ -1,6 +1,11 @@
+using Brawlworks.Boot;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Storage;
+using Brawlworks.Fight;
+using Brawlworks.Names;
+using Brawlworks.Options;
+using Brawlworks.Progress;
 using Brawlworks.Tests.Menus;
 using Brawlworks.Tests.Storage;
 

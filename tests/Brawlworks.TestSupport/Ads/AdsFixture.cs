@@ -1,9 +1,13 @@
+using Brawlworks.Ads;
+using Brawlworks.Boot;
 using Brawlworks.Engine.Ads;
 using Brawlworks.Engine.Device;
 using Brawlworks.Engine.Diagnostics;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Storage;
+using Brawlworks.Names;
+using Brawlworks.Progress;
 
 namespace Brawlworks.Tests.Ads;
 

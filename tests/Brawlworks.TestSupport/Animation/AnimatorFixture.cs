@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Camera;
 using Brawlworks.Engine.Animation;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Engine.Scenes;

@@ -1,9 +1,12 @@
 using System.Numerics;
+using Brawlworks.Boot;
+using Brawlworks.Enemies;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Fight;
 using Brawlworks.Resources;
-using Brawlworks.scenes;
+using Brawlworks.Scenes;
 
 namespace Brawlworks.Tests.Combat;
 

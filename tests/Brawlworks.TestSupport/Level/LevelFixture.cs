@@ -1,3 +1,4 @@
+using Brawlworks.Boot;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;

@@ -1,3 +1,4 @@
+using Brawlworks.Boot;
 using Brawlworks.Engine.Audio;
 using Brawlworks.Engine.Device;
 using Brawlworks.Engine.Diagnostics;
@@ -5,7 +6,10 @@ using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Storage;
 using Brawlworks.Engine.UI;
-using Brawlworks.scenes;
+using Brawlworks.Menus;
+using Brawlworks.Names;
+using Brawlworks.Progress;
+using Brawlworks.Scenes;
 
 namespace Brawlworks.Tests.Menus;
 

@@ -1,9 +1,11 @@
 using System.Globalization;
+using Brawlworks.Boot;
 using Brawlworks.Engine.Device;
 using Brawlworks.Engine.Diagnostics;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Storage;
 using Brawlworks.Engine.UI;
+using Brawlworks.Progress;
 
 namespace Brawlworks.Tests.Meta;
 

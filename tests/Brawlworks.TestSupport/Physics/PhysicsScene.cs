@@ -2,6 +2,7 @@ using System.Numerics;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Names;
 
 namespace Brawlworks.Tests.Physics;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Brawlworks.Enemies;
 using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Fight;
 using Brawlworks.Resources;
+using Brawlworks.Scenes;
 using Brawlworks.Tests.Combat;
-using Brawlworks.scenes;
 
 namespace Brawlworks.Tests.Waves;
 

@@ -1,6 +1,11 @@
+using Brawlworks.Boot;
+using Brawlworks.Enemies;
 using Brawlworks.Engine.Hosting;
+using Brawlworks.Fight;
+using Brawlworks.Levels;
+using Brawlworks.Names;
 using Brawlworks.Pilot;
-using Brawlworks.scenes.Levels;
+using Brawlworks.Progress;
 
 namespace Brawlworks.Tools.Benchmarks;
 

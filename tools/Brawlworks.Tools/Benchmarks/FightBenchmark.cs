@@ -1,7 +1,9 @@
 using System.Numerics;
+using Brawlworks.Boot;
 using Brawlworks.Engine.Hosting;
+using Brawlworks.Fight;
+using Brawlworks.Names;
 using Brawlworks.Pilot;
-using Brawlworks.scenes;
 
 namespace Brawlworks.Tools.Benchmarks;
 

@@ -1,5 +1,9 @@
+using Brawlworks.Boot;
 using Brawlworks.Engine.Hosting;
+using Brawlworks.Levels;
+using Brawlworks.Names;
 using Brawlworks.Pilot;
+using Brawlworks.Progress;
 
 namespace Brawlworks.Tools.Benchmarks;
 

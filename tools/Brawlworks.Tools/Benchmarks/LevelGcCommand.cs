@@ -1,6 +1,6 @@
 using System.Globalization;
+using Brawlworks.Levels;
 using Brawlworks.Pilot;
-using Brawlworks.scenes.Levels;
 
 namespace Brawlworks.Tools.Benchmarks;
 

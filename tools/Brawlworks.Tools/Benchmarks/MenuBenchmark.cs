@@ -1,4 +1,7 @@
+using Brawlworks.Boot;
 using Brawlworks.Engine.Hosting;
+using Brawlworks.Names;
+using Brawlworks.Progress;
 
 namespace Brawlworks.Tools.Benchmarks;
 

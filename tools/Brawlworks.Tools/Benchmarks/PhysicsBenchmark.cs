@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Engine.Physics;
+using Brawlworks.Names;
 
 namespace Brawlworks.Tools.Benchmarks;
 

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Brawlworks.Boot;
 using Brawlworks.Engine.Hosting;
+using Brawlworks.Fight;
+using Brawlworks.Names;
 using Brawlworks.Pilot;
 
 namespace Brawlworks.Tools.Benchmarks;

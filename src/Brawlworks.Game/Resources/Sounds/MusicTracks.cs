@@ -1,3 +1,5 @@
+using Brawlworks.Levels.Stages;
+
 namespace Brawlworks.Resources.Sounds;
 
 /// <summary>

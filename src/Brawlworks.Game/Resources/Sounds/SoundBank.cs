@@ -1,3 +1,4 @@
+using Brawlworks.Audio;
 using Brawlworks.Engine.Audio;
 
 namespace Brawlworks.Resources.Sounds;

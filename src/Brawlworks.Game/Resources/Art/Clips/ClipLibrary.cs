@@ -1,3 +1,4 @@
+using Brawlworks.Camera;
 using Brawlworks.Engine.Animation;
 
 namespace Brawlworks.Resources.Art;

@@ -1,4 +1,5 @@
 using Brawlworks.Engine.Animation;
+using Brawlworks.Names;
 
 namespace Brawlworks.Resources.Art;
 

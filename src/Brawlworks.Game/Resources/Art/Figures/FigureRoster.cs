@@ -1,4 +1,5 @@
 using Brawlworks.Engine.Rendering;
+using Brawlworks.Resources;
 
 namespace Brawlworks.Resources.Art;
 

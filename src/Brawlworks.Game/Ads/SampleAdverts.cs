@@ -1,0 +1,20 @@
+using Brawlworks.Engine.Ads;
+using Brawlworks.Engine.UI;
+
+namespace Brawlworks.Ads;
+
+/// <summary>What the stand-in adverts advertise: the game's own fighters and places.</summary>
+public static class SampleAdverts
+{
+    public static readonly IReadOnlyList<SampleAdvert> All =
+    [
+        new("Mika joins the fight", "The quickest hands in the city. In the shop now for cash or gold.", UiColor.FromHex(0x7A2E8E)),
+        new("Night falls on the city", "Neon, wet streets and a gang that never sleeps: levels 6 to 10.", UiColor.FromHex(0x1F3F78)),
+        new("Bruno hits like a truck", "Heavy fists, slow feet. Knock a brute down with one blow.", UiColor.FromHex(0x8E3B22)),
+        new("The desert highway", "Heat, sand and a boss who charges: levels 11 to 15.", UiColor.FromHex(0x9A6A1E)),
+        new("Leon, the kicker", "The longest reach of the four. Spin the wheel for gold.", UiColor.FromHex(0x21705A)),
+    ];
+
+    /// <summary>The desktop stand-ins' settings with these adverts.</summary>
+    public static StandInAdOptions Options() => new() { Samples = All };
+}

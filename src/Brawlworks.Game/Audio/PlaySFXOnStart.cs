@@ -1,0 +1,13 @@
+using Brawlworks.Engine.Scenes;
+
+namespace Brawlworks.Audio;
+
+/// <summary>Plays a sound where its object is when the object first becomes active; the sound follows the object.</summary>
+public sealed class PlaySFXOnStart : Component
+{
+    /// <summary>Name of the sound to play.</summary>
+    public string sfx = "";
+
+    protected internal override void OnFirstActivation() =>
+        GlobalAudioPlayer.PlaySFXAtPosition(sfx, Transform.Position, Transform);
+}

@@ -1,0 +1,70 @@
+using Brawlworks.Engine.Scenes;
+using Brawlworks.Options;
+using Brawlworks.Progress;
+
+namespace Brawlworks.Audio;
+
+/// <summary>
+/// The game's sound switch. Every frame it reads "audiofx" (0 on, 1 off) and sets the listener's volume and the
+/// two indicator objects to match, so a change made anywhere takes effect on the next frame. The two buttons of
+/// a sound toggle call <see cref="auidoOnn"/> and <see cref="auidoOff"/>.
+/// </summary>
+public sealed class SoundManager : Component
+{
+    /// <summary>The mirror of "audiofx": 0 sound on, 1 sound off.</summary>
+    public static int Audio;
+
+    /// <summary>[0] shown while sound is on, [1] shown while sound is off.</summary>
+    public SceneObject?[] Sounds = new SceneObject?[2];
+
+    private bool reportedMissing;
+
+    public void auidoOnn()
+    {
+        Audio = 0;
+        World.Preferences.WriteInt(PreferenceKeys.Audiofx, 0);
+    }
+
+    public void auidoOff()
+    {
+        Audio = 1;
+        World.Preferences.WriteInt(PreferenceKeys.Audiofx, 1);
+    }
+
+    protected internal override void OnFrame()
+    {
+        Audio = World.Preferences.ReadInt(PreferenceKeys.Audiofx, 0);
+        if (Audio == 0)
+        {
+            World.Audio.MasterVolume = GameOptions.Current.MasterVolume / 100f;
+            Show(0, true);
+            Show(1, false);
+        }
+        else if (Audio == 1)
+        {
+            World.Audio.MasterVolume = 0f;
+            Show(0, false);
+            Show(1, true);
+        }
+    }
+
+    private void Show(int index, bool active)
+    {
+        var target = Sounds != null && index < Sounds.Length ? Sounds[index] : null;
+        if (target == null || target.IsDestroyed)
+        {
+            if (!reportedMissing)
+            {
+                reportedMissing = true;
+                Log.Warning($"SoundManager on {Owner.Name} has no indicator object {index}");
+            }
+
+            return;
+        }
+
+        if (target.IsSwitchedOn != active)
+        {
+            target.SwitchActive(active);
+        }
+    }
+}

@@ -1,0 +1,694 @@
+using System.Numerics;
+using Brawlworks.Audio;
+using Brawlworks.Camera;
+using Brawlworks.Common;
+using Brawlworks.Engine.Physics;
+using Brawlworks.Engine.Scenes;
+using Brawlworks.Engine.Timing;
+using Brawlworks.Fight;
+using Brawlworks.Hud;
+using Brawlworks.Names;
+using Brawlworks.Resources;
+
+namespace Brawlworks.Enemies;
+
+/// <summary>
+/// What an enemy can do: face and walk to a distance (watching for walls and pits), attack from its list,
+/// take hits (block, reaction, knock-down, ground hit) and leave the fight. The brain (<see cref="EnemyAI"/>)
+/// decides when.
+/// </summary>
+public class EnemyActions : Component, IDamagable<DamageObject>
+{
+    public SceneObject? target;
+    public UnitAnimator? animator;
+    public SceneObject? GFX;
+    public RigidBody? rb;
+    public CapsuleCollider? capsule;
+    public DamageObject[] AttackList = [];
+    public bool PickRandomAttack;
+    public float hitZRange = 2f;
+
+    /// <summary>Chance in percent (0..100) to block a hit.</summary>
+    public float defendChance;
+    public float hitRecoveryTime = 0.4f;
+    public float standUpTime = 1.1f;
+    public bool canDefendDuringAttack;
+    public bool AttackPlayerAirborne;
+    public DamageObject? lastAttack;
+    public int AttackCounter;
+    public bool canHitEnemies;
+    public bool canHitDestroyableObjects;
+    public float lastAttackTime;
+    public bool pickARandomName;
+
+    /// <summary>Names, one per line.</summary>
+    public string? enemyNamesList;
+    public string enemyName = "";
+    public float attackRangeDistance = 1.4f;
+    public float closeRangeDistance = 2f;
+    public float midRangeDistance = 3f;
+    public float farRangeDistance = 4.5f;
+    public float RangeMarging = 1f;
+    public float walkSpeed = 1.95f;
+    public float walkBackwardSpeed = 1.2f;
+    public float sightDistance = 10f;
+    public float attackInterval = 1.2f;
+    public float rotationSpeed = 15f;
+    public float lookaheadDistance;
+    public bool ignoreCliffs;
+    public float KnockdownTimeout;
+    public float KnockdownUpForce = 5f;
+    public float KnockbackForce = 4f;
+    public LayerSet HitLayerMask;
+    public LayerSet CollisionLayer;
+    public bool randomizeValues = true;
+    public float zSpreadMultiplier = 2f;
+    public RANGE range = RANGE.ATTACKRANGE;
+    public ENEMYTACTIC enemyTactic = ENEMYTACTIC.ENGAGE;
+    public UNITSTATE enemyState = UNITSTATE.IDLE;
+    public DIRECTION currentDirection;
+    public bool targetSpotted;
+    public bool cliffSpotted;
+    public bool wallspotted;
+    public bool isGrounded;
+    public bool isDead;
+    public Vector3 moveDirection;
+    public float distance;
+    public Vector3 fixedVelocity;
+    public bool updateVelocity;
+
+    public List<UNITSTATE> NoMovementStates =
+    [
+        UNITSTATE.DEATH, UNITSTATE.ATTACK, UNITSTATE.DEFEND, UNITSTATE.GROUNDHIT, UNITSTATE.HIT, UNITSTATE.IDLE,
+        UNITSTATE.KNOCKDOWNGROUNDED, UNITSTATE.STANDUP,
+    ];
+
+    public List<UNITSTATE> HitableStates =
+    [
+        UNITSTATE.ATTACK, UNITSTATE.DEFEND, UNITSTATE.HIT, UNITSTATE.IDLE, UNITSTATE.KICK, UNITSTATE.PUNCH,
+        UNITSTATE.STANDUP, UNITSTATE.WALK, UNITSTATE.KNOCKDOWNGROUNDED,
+    ];
+
+    public float ZSpread;
+
+    /// <summary>The side of the hero (−1 or +1 along x) this enemy waits on while it holds back; 0: wherever it is.</summary>
+    public int holdSide;
+    public Vector3 distanceToTarget;
+    public List<UNITSTATE> defendableStates = [UNITSTATE.IDLE, UNITSTATE.WALK, UNITSTATE.DEFEND];
+
+    /// <summary>A unit is leaving the fight (the wave system counts it off).</summary>
+    public static event UnitEventHandler? OnUnitDestroy;
+
+    private readonly List<Collider> hitColliders = new(16); // sized for a crowded hit box, so a fight never grows it
+    private readonly List<IDamagable<DamageObject>> damagables = new(16); // sized for a crowded hit box, so a fight never grows it
+
+    public void OnStart()
+    {
+        if (pickARandomName)
+        {
+            enemyName = GetRandomName();
+        }
+
+        target ??= World.FindByTag(Tags.Player);
+        EnemyManager.getActiveEnemies();
+        if (canDefendDuringAttack)
+        {
+            defendableStates.Add(UNITSTATE.ATTACK);
+        }
+
+        var layers = World.Physics.Layers;
+        HitLayerMask = LayerSet.Of(layers.NumberOf(GameLayers.PlayerName));
+        if (canHitEnemies)
+        {
+            HitLayerMask |= LayerSet.Of(layers.NumberOf(GameLayers.EnemyName));
+        }
+
+        if (canHitDestroyableObjects)
+        {
+            HitLayerMask |= LayerSet.Of(layers.NumberOf(GameLayers.DestroyableObjectName));
+        }
+    }
+
+    /// <summary>Every enemy walks, waits and hits back a little differently.</summary>
+    public void SetRandomValues()
+    {
+        walkSpeed *= Random.Range(0.8f, 1.2f);
+        walkBackwardSpeed *= Random.Range(0.8f, 1.2f);
+        attackInterval *= Random.Range(0.7f, 1.5f);
+        KnockdownTimeout *= Random.Range(0.7f, 1.5f);
+        KnockdownUpForce *= Random.Range(0.8f, 1.2f);
+        KnockbackForce *= Random.Range(0.7f, 1.5f);
+    }
+
+    public void LookAtTarget(Transform? _target)
+    {
+        if (_target == null)
+        {
+            return;
+        }
+
+        var dir = _target.Position.X < Transform.Position.X ? -1 : 1;
+        currentDirection = (DIRECTION)dir;
+        if (animator != null)
+        {
+            animator.currentDirection = currentDirection;
+        }
+
+        var forward = VectorMath.RotateTowards(Transform.Forward, new Vector3(0, 0, dir), rotationSpeed * Clock.FrameTime);
+        Transform.LookAlong(forward);
+    }
+
+    public void TurnToDir(DIRECTION dir)
+    {
+        if ((int)dir != 0)
+        {
+            Transform.LookAlong(new Vector3(0, 0, (int)dir));
+        }
+    }
+
+    public void Move(Vector3 vector, float speed)
+    {
+        if (NoMovementStates.Contains(enemyState))
+        {
+            fixedVelocity = Vector3.Zero;
+        }
+        else
+        {
+            var vy = rb?.Velocity.Y ?? 0f;
+            fixedVelocity = new Vector3(vector.X * speed, vy + (World.Physics.Gravity.Y * Clock.PhysicsStep), vector.Z * speed);
+        }
+
+        updateVelocity = true;
+    }
+
+    public void SetVelocity(Vector3 velocity)
+    {
+        fixedVelocity = velocity;
+        updateVelocity = true;
+    }
+
+    /// <summary>Applies the pending velocity: only the last request before a physics step counts.</summary>
+    protected internal override void OnPhysicsStep()
+    {
+        if (updateVelocity && rb != null)
+        {
+            rb.Velocity = fixedVelocity;
+            updateVelocity = false;
+        }
+    }
+
+    /// <summary>Walks in to <paramref name="proximityRange"/>, or backs off when nearer than that less the margin.</summary>
+    public void WalkTo(float proximityRange, float movementMargin)
+    {
+        if (target == null)
+        {
+            return;
+        }
+
+        LookAtTarget(target.Transform);
+        enemyState = UNITSTATE.WALK;
+        var zs = ZSpread;
+        if (enemyTactic == ENEMYTACTIC.ENGAGE)
+        {
+            zs = Math.Clamp(zs, 0f, EngageDepthLimit);
+        }
+
+        var own = Transform.Position;
+        var goal = target.Transform.Position;
+        var dx = goal.X - own.X;
+        if (enemyTactic != ENEMYTACTIC.ENGAGE && holdSide != 0 && float.Sign(own.X - goal.X) != holdSide)
+        {
+            // Waiting on the hero's other side: walk round to it, at its own depth, so the crowd surrounds the
+            // hero instead of queueing on one side.
+            moveDirection = new Vector3(goal.X + (holdSide * proximityRange) - own.X, 0, goal.Z - (own.Z + zs));
+            if (PathIsClear())
+            {
+                Move(SafeNormal(moveDirection), walkSpeed);
+                animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, rb?.Velocity.LengthSquared() ?? 0f);
+                return;
+            }
+
+            holdSide = 0; // the way round is blocked (a wall, a pit): wait on this side after all
+        }
+
+        if (distance >= proximityRange)
+        {
+            moveDirection = new Vector3(dx, 0, goal.Z - (own.Z + zs));
+            var clear = PathIsClear();
+            if (!clear && isGrounded && wallspotted && moveDirection.Z != 0f && dx != 0f)
+            {
+                // The depth it walks in at lies past a wall (the hero stands by the stage's edge): slide along
+                // the wall towards him instead of stopping short of him for good.
+                moveDirection = new Vector3(dx, 0, 0);
+                clear = !WallSpotted() && !PitfallSpotted();
+            }
+
+            if (clear)
+            {
+                Move(SafeNormal(moveDirection), walkSpeed);
+                animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, rb?.Velocity.LengthSquared() ?? 0f);
+                return;
+            }
+        }
+        else if (distance <= proximityRange - movementMargin)
+        {
+            // Straight beside the hero in depth there is no "away" along x: back off against the facing, or the
+            // enemy would stand there for good, too far off in depth to hit and too near to walk in.
+            moveDirection = new Vector3(float.Abs(dx) > 0.05f ? -dx : -(int)currentDirection, 0, 0);
+            if (PathIsClear())
+            {
+                Move(SafeNormal(moveDirection), walkBackwardSpeed);
+                animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, -(rb?.Velocity.LengthSquared() ?? 0f));
+                return;
+            }
+        }
+
+        Move(Vector3.Zero, 0);
+        animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
+    }
+
+    /// <summary>
+    /// The largest depth offset an attacker may walk in at. It stays inside the attack range's depth tolerance
+    /// (half of <see cref="hitZRange"/>, with a little room): an attacker spread further off the hero's line
+    /// would stop beside him, in reach to the eye but never in attack range, and never swing.
+    /// </summary>
+    public float EngageDepthLimit => float.Min(attackRangeDistance, float.Max(0f, (hitZRange / 2f) - 0.2f));
+
+    // Ground first, then walls, then pits: a failed test skips the later ones.
+    private bool PathIsClear() => IsGrounded() && !WallSpotted() && !PitfallSpotted();
+
+    private static Vector3 SafeNormal(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.Zero;
+
+    public bool IsGrounded()
+    {
+        if (capsule == null)
+        {
+            isGrounded = false;
+            return false;
+        }
+
+        // A little narrower than the body, so a wall the unit leans on is not taken for floor (a knocked-down
+        // enemy would otherwise be launched up the wall step after step).
+        var bounds = capsule.Bounds;
+        var bottom = bounds.Center - new Vector3(0, bounds.Extents.Y - 0.1f, 0);
+        isGrounded = World.Physics.AnyInCapsule(bounds.Center, bottom, float.Max(0.05f, capsule.Radius - 0.05f), CollisionLayer);
+        return isGrounded;
+    }
+
+    public bool WallSpotted()
+    {
+        var radius = capsule?.Radius ?? 0f;
+        var centre = Transform.Position + (capsule?.Center ?? Vector3.Zero) + (SafeNormal(moveDirection) * lookaheadDistance);
+        wallspotted = World.Physics.AnyInSphere(centre, radius, CollisionLayer);
+        return wallspotted;
+    }
+
+    public bool PitfallSpotted()
+    {
+        if (ignoreCliffs)
+        {
+            cliffSpotted = false;
+            return false;
+        }
+
+        var radius = capsule?.Radius ?? 0f;
+        var origin = Transform.Position + new Vector3(0, 0.3f, 0) + new Vector3((radius + lookaheadDistance) * SafeNormal(moveDirection).X, 0, 0);
+        cliffSpotted = !World.Physics.CastRay(origin, -Vector3.UnitY, 1f, CollisionLayer);
+        if (cliffSpotted && target != null)
+        {
+            // A drop no deeper than the ground the hero stands on is a step down to him, not a pit (a dock's
+            // edge with the hero at its foot): enemies would stand on it in reach of him and never come down.
+            var drop = Transform.Position.Y - target.Transform.Position.Y;
+            if (drop > 0.7f && drop < 2f)
+            {
+                cliffSpotted = !World.Physics.CastRay(origin, -Vector3.UnitY, drop + 0.4f, CollisionLayer);
+            }
+        }
+
+        return cliffSpotted;
+    }
+
+    /// <summary>Starts the next attack of the list (or a random one); an airborne hero is left alone.</summary>
+    public void ATTACK()
+    {
+        if (!AttackPlayerAirborne && target?.Get<PlayerMovement>() is { jumpInProgress: true })
+        {
+            return;
+        }
+
+        if (AttackList.Length == 0)
+        {
+            return;
+        }
+
+        enemyState = UNITSTATE.ATTACK;
+        Move(Vector3.Zero, 0);
+        LookAtTarget(target?.Transform);
+        TurnToDir(currentDirection);
+        int i;
+        if (PickRandomAttack)
+        {
+            i = Random.Range(0, AttackList.Length);
+            AttackCounter = i;
+        }
+        else
+        {
+            i = Math.Clamp(AttackCounter, 0, AttackList.Length - 1);
+        }
+
+        var record = AttackList[i];
+        animator?.SetAnimatorTrigger(record.animTrigger);
+        lastAttackTime = Clock.GameTime;
+        lastAttack = record;
+        record.inflictor = Owner;
+        CallLater(nameof(Ready), record.duration);
+        if (!PickRandomAttack)
+        {
+            AttackCounter = i + 1 >= AttackList.Length ? 0 : i + 1;
+        }
+    }
+
+    /// <summary>The impact frame of the enemy's attack.</summary>
+    public void CheckForHit()
+    {
+        if (lastAttack == null)
+        {
+            return;
+        }
+
+        var a = lastAttack;
+        var centre = Transform.Position + new Vector3(a.collDistance * (int)currentDirection, a.collHeight, 0);
+        var half = new Vector3(a.CollSize / 2f, a.CollSize / 2f, hitZRange / 2f);
+        World.Physics.QueryBox(centre, half, Quaternion.Identity, HitLayerMask, hitColliders);
+        for (var i = 0; i < hitColliders.Count; i++)
+        {
+            var c = hitColliders[i];
+            if (c.IsDestroyed || c.Owner == Owner)
+            {
+                continue;
+            }
+
+            damagables.Clear();
+            c.Owner.GetAll(damagables);
+            if (damagables.Count > 0)
+            {
+                damagables[0].Hit(lastAttack);
+            }
+        }
+    }
+
+    public virtual void Hit(DamageObject d)
+    {
+        if (!HitableStates.Contains(enemyState))
+        {
+            return;
+        }
+
+        if (enemyState == UNITSTATE.KNOCKDOWNGROUNDED && !d.isGroundAttack)
+        {
+            return;
+        }
+
+        CancelAllCalls();
+        StopAllSequences();
+        animator?.StopAllSequences();
+        Move(Vector3.Zero, 0);
+        lastAttackTime = Clock.GameTime;
+
+        if (!d.DefenceOverride && defendableStates.Contains(enemyState) && Random.Range(0, 100) < defendChance)
+        {
+            Defend();
+            BlowImpact.Land(World, HitWeight.Blocked);
+            return;
+        }
+
+        GlobalAudioPlayer.PlaySFXAtPosition(d.hitSFX, Transform.Position);
+        var own = Transform.Position;
+        var effectHeight = (d.inflictor?.Transform.Position.Y ?? own.Y) + d.collHeight;
+        ShowHitEffectAtPosition(new Vector3(own.X, effectHeight, own.Z));
+        var shake = CameraEffects.MainCamera(World)?.Get<CamShake>();
+        shake?.Shake(BlowImpact.ShakeOf(BlowImpact.Expected(d, Get<HealthSystem>())));
+        if (d.slowMotionEffect)
+        {
+            CameraEffects.MainCamera(World)?.Get<CamSlowMotionDelay>()?.StartSlowMotionDelay(0.2f);
+        }
+
+        var health = Get<HealthSystem>();
+        if (health != null)
+        {
+            health.SubstractHealth(d.damage);
+            DamageNumbers.Show(World, own, d.damage, heroHurt: false);
+            if (health.CurrentHp == 0)
+            {
+                BlowImpact.Land(World, HitWeight.Finishing);
+                return;
+            }
+        }
+
+        BlowImpact.Land(World, HitStop.WeightOf(d, finishing: false));
+        if (enemyState == UNITSTATE.KNOCKDOWNGROUNDED)
+        {
+            StopAllSequences();
+            enemyState = UNITSTATE.GROUNDHIT;
+            StartSequence(GroundHit(), nameof(GroundHit));
+            return;
+        }
+
+        var fromX = d.inflictor?.Transform.Position.X ?? own.X;
+        TurnToDir(fromX > own.X ? DIRECTION.Left : DIRECTION.Right);
+        if (d.knockDown)
+        {
+            StartSequence(KnockDownSequence(d.inflictor), nameof(KnockDownSequence));
+            return;
+        }
+
+        animator?.SetAnimatorTrigger(Random.Range(1, 3) == 1 ? AnimatorParameters.Hit1 : AnimatorParameters.Hit2);
+        enemyState = UNITSTATE.HIT;
+        LookAtTarget(d.inflictor?.Transform);
+        animator?.AddForce(-KnockbackForce);
+        if (enemyTactic != ENEMYTACTIC.ENGAGE)
+        {
+            EnemyManager.setAgressive(Owner);
+        }
+
+        CallLater(nameof(Ready), hitRecoveryTime);
+    }
+
+    /// <summary>A blocked hit; the defend animation reports Ready when it ends.</summary>
+    public void Defend()
+    {
+        enemyState = UNITSTATE.DEFEND;
+        animator?.ShowDefendEffect();
+        animator?.SetAnimatorTrigger(AnimatorParameters.Defend);
+        GlobalAudioPlayer.PlaySFX("DefendHit");
+        if (animator != null)
+        {
+            animator.currentDirection = currentDirection;
+        }
+    }
+
+    /// <summary>Longest the knock-down launch pushes, in physics steps (a unit leaves flat ground in one or two).</summary>
+    public const int MaxLaunchSteps = 8;
+
+    /// <summary>
+    /// Knocked down: the unit turns to the blow, is launched up and back, falls, lands (dust, a drop, a shake), slides
+    /// out (or, by a wall or a prop, eases clear of it), lies for the knock-down timeout and gets up.
+    /// </summary>
+    public IEnumerator<Wait> KnockDownSequence(SceneObject? inflictor)
+    {
+        var routine = (knockDowns ??= new RoutinePool<KnockDownRoutine>(() => new KnockDownRoutine(this))).Take();
+        routine.Inflictor = inflictor;
+        return routine;
+    }
+
+    private RoutinePool<KnockDownRoutine>? knockDowns;
+
+    // Every finished combo knocks someone down: a routine object kept for reuse instead of a new iterator each time.
+    private sealed class KnockDownRoutine(EnemyActions unit) : ReusableRoutine
+    {
+        private int dir;
+        private int launchSteps;
+        private float t;
+        private Vector3 from;
+        private float gravityStep;
+        private float reach;
+        private int lying;
+
+        public SceneObject? Inflictor { get; set; }
+
+        public override bool MoveNext()
+        {
+            switch (Step)
+            {
+                case 0:
+                    unit.enemyState = UNITSTATE.KNOCKDOWN;
+                    return Yield(1, Wait.NextPhysicsStep);
+                case 1:
+                    dir = Inflictor == null || Inflictor.Transform.Position.X > unit.Transform.Position.X ? 1 : -1;
+                    unit.currentDirection = (DIRECTION)dir;
+                    if (unit.animator != null)
+                    {
+                        unit.animator.currentDirection = unit.currentDirection;
+                    }
+
+                    unit.TurnToDir(unit.currentDirection);
+                    unit.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownUp);
+                    launchSteps = 0;
+                    goto case 2;
+                case 2:
+                    // A wall the unit touches also reads as ground: without a limit the launch would push it on into the
+                    // wall, step after step, until it came out the other side.
+                    if (unit.IsGrounded() && launchSteps++ < MaxLaunchSteps)
+                    {
+                        unit.SetVelocity(new Vector3(unit.KnockbackForce * -dir, unit.KnockdownUpForce, 0));
+                        return Yield(2, Wait.NextPhysicsStep);
+                    }
+
+                    goto case 3;
+                case 3:
+                    if (unit.rb != null && unit.rb.Velocity.Y >= 0)
+                    {
+                        return Yield(3, Wait.NextPhysicsStep);
+                    }
+
+                    unit.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownDown);
+                    goto case 4;
+                case 4:
+                    if (!unit.IsGrounded())
+                    {
+                        return Yield(4, Wait.NextPhysicsStep);
+                    }
+
+                    unit.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownEnd);
+                    GlobalAudioPlayer.PlaySFXAtPosition("Drop", unit.Transform.Position);
+                    unit.animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
+                    unit.animator?.ShowDustEffectLand();
+                    unit.enemyState = UNITSTATE.KNOCKDOWNGROUNDED;
+                    unit.Move(Vector3.Zero, 0);
+                    CameraEffects.Shake(unit.World, 0.3f);
+                    unit.animator?.ShowDustEffectLand();
+
+                    // Slide out: the horizontal speed fades over about half a second. By a wall or a prop the body eases
+                    // towards the attacker instead, until its head lies clear.
+                    t = 0f;
+                    from = unit.rb?.Velocity ?? Vector3.Zero;
+                    gravityStep = unit.World.Physics.Gravity.Y * Clock.PhysicsStep;
+                    reach = LyingRoom.ReachFor(unit.capsule?.Height ?? LyingRoom.FigureHeight);
+                    goto case 5;
+                case 5:
+                    if (t < 1f)
+                    {
+                        var v = unit.rb?.Velocity ?? Vector3.Zero;
+                        var blocked = LyingRoom.EaseClear(unit.Owner, -dir, reach, Clock.PhysicsStep);
+                        unit.SetVelocity(blocked ? new Vector3(0, v.Y, 0) : Vector3.Lerp(new Vector3(from.X, v.Y + gravityStep, from.Z), new Vector3(0, v.Y, 0), Math.Clamp(t, 0f, 1f)));
+                        t += unit.Clock.FrameTime * 2f;
+                        return Yield(5, Wait.NextPhysicsStep);
+                    }
+
+                    lying = 0;
+                    goto case 6;
+                case 6:
+                    if (lying < 60 && LyingRoom.EaseClear(unit.Owner, -dir, reach, Clock.PhysicsStep))
+                    {
+                        return Yield(7, Wait.NextPhysicsStep);
+                    }
+
+                    unit.Move(Vector3.Zero, 0);
+                    return Yield(8, Wait.GameSeconds(unit.KnockdownTimeout));
+                case 7:
+                    lying++;
+                    goto case 6;
+                case 8:
+                    unit.enemyState = UNITSTATE.STANDUP;
+                    unit.animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
+                    unit.CallLater(nameof(Ready), unit.standUpTime);
+                    Inflictor = null;
+                    return Finish();
+                default:
+                    return false;
+            }
+        }
+    }
+
+    /// <summary>A blow on the ground: the hit lands, then after the knock-down timeout the unit gets up (unless dead) and is ready.</summary>
+    public IEnumerator<Wait> GroundHit() => (groundHits ??= new RoutinePool<GroundHitRoutine>(() => new GroundHitRoutine(this))).Take();
+
+    private RoutinePool<GroundHitRoutine>? groundHits;
+
+    // Ground blows come many to a fight: a routine object kept for reuse instead of a new iterator per blow.
+    private sealed class GroundHitRoutine(EnemyActions unit) : ReusableRoutine
+    {
+        public override bool MoveNext()
+        {
+            switch (Step)
+            {
+                case 0:
+                    unit.CancelAllCalls();
+                    GlobalAudioPlayer.PlaySFXAtPosition("EnemyGroundPunchHit", unit.Transform.Position);
+                    unit.animator?.SetAnimatorTrigger(AnimatorParameters.GroundHit);
+                    return Yield(1, Wait.GameSeconds(unit.KnockdownTimeout));
+                case 1:
+                    if (!unit.isDead)
+                    {
+                        unit.animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
+                    }
+
+                    unit.CallLater(nameof(Ready), unit.standUpTime);
+                    return Finish();
+                default:
+                    return false;
+            }
+        }
+    }
+
+    public void Ready()
+    {
+        enemyState = UNITSTATE.IDLE;
+        animator?.SetAnimatorTrigger(AnimatorParameters.Idle);
+        animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
+        Move(Vector3.Zero, 0);
+    }
+
+    public void ShowHitEffectAtPosition(Vector3 pos) => World.Spawn(ResourceNames.HitEffect, pos, Quaternion.Identity);
+
+    /// <summary>Root motion: the model's travel moves the whole unit, mirrored by the facing.</summary>
+    public void OnFrameEnd()
+    {
+        if (animator == null || !animator.AppliesRootMotion)
+        {
+            return;
+        }
+
+        var model = animator.Transform;
+        var p = model.LocalPosition;
+        if (p != Vector3.Zero)
+        {
+            model.LocalPosition = Vector3.Zero;
+            Transform.Position += p * (int)currentDirection;
+        }
+    }
+
+    public void DestroyUnit() => OnUnitDestroy?.Invoke(Owner);
+
+    public string GetRandomName()
+    {
+        if (enemyNamesList == null)
+        {
+            Log.Info("no list of names was found, please create 'EnemyNames.txt' that contains a list of enemy names and put it in the 'Resources' folder.");
+            return "";
+        }
+
+        var names = enemyNamesList.Split('\n', '\r');
+        var pick = "";
+        for (var i = 0; i < 100; i++)
+        {
+            pick = names[Random.Range(0, names.Length)];
+            if (pick != "")
+            {
+                break;
+            }
+        }
+
+        return pick;
+    }
+}

@@ -1,0 +1,121 @@
+using Brawlworks.Engine.Scenes;
+using Brawlworks.Options;
+
+namespace Brawlworks.Enemies;
+
+/// <summary>
+/// Knows every enemy that has joined the fight and hands out tactics: the first few in order of arrival attack,
+/// the rest hold back at a middle distance; a hit enemy swaps in; everyone stands down when the hero dies.
+/// </summary>
+public static class EnemyManager
+{
+    /// <summary>Every enemy activated and not yet dead, in order of first activation.</summary>
+    public static List<SceneObject> enemyList = [];
+
+    /// <summary>The members of <see cref="enemyList"/> that still exist and are active, as last rebuilt.</summary>
+    public static List<SceneObject> activeEnemies = [];
+
+    private const int DefaultMaxAttackers = 3;
+
+    public static void getActiveEnemies()
+    {
+        activeEnemies.Clear();
+        foreach (var enemy in enemyList)
+        {
+            if (!enemy.IsDestroyed && enemy.IsSwitchedOn)
+            {
+                activeEnemies.Add(enemy);
+            }
+        }
+    }
+
+    public static void SetEnemyTactics()
+    {
+        getActiveEnemies();
+        for (var i = 0; i < activeEnemies.Count; i++)
+        {
+            var brain = activeEnemies[i].Get<EnemyAI>();
+            if (brain != null)
+            {
+                brain.enemyTactic = i < MaxEnemyAttacking() ? ENEMYTACTIC.ENGAGE : ENEMYTACTIC.KEEPMEDIUMDISTANCE;
+            }
+        }
+    }
+
+    /// <summary>How many enemies may attack at once: the scene's wave system says, else 3.</summary>
+    public static int MaxEnemyAttacking()
+    {
+        foreach (var enemy in enemyList)
+        {
+            if (!enemy.IsDestroyed)
+            {
+                var waves = enemy.World.FindComponent<EnemyWaveSystem>();
+                return DifficultyScale.Attackers(waves?.MaxAttackers ?? DefaultMaxAttackers, GameOptions.Current.Difficulty);
+            }
+        }
+
+        return DifficultyScale.Attackers(DefaultMaxAttackers, GameOptions.Current.Difficulty);
+    }
+
+    /// <summary>A hit enemy joins the attackers and the first other active enemy is sent back.</summary>
+    public static void setAgressive(SceneObject enemy)
+    {
+        var brain = enemy.Get<EnemyAI>();
+        if (brain != null)
+        {
+            brain.enemyTactic = ENEMYTACTIC.ENGAGE;
+        }
+
+        foreach (var other in activeEnemies)
+        {
+            if (other != enemy)
+            {
+                var otherBrain = other.Get<EnemyAI>();
+                if (otherBrain != null)
+                {
+                    otherBrain.enemyTactic = ENEMYTACTIC.KEEPMEDIUMDISTANCE;
+                }
+
+                break;
+            }
+        }
+    }
+
+    public static void ForceEnemyTactic(ENEMYTACTIC tactic)
+    {
+        getActiveEnemies();
+        foreach (var enemy in activeEnemies)
+        {
+            var brain = enemy.Get<EnemyAI>();
+            if (brain != null)
+            {
+                brain.enemyTactic = tactic;
+            }
+        }
+    }
+
+    public static void DisableAllEnemyAIs()
+    {
+        getActiveEnemies();
+        foreach (var enemy in activeEnemies)
+        {
+            var brain = enemy.Get<EnemyAI>();
+            if (brain != null)
+            {
+                brain.enableAI = false;
+            }
+        }
+    }
+
+    public static void PlayerHasDied()
+    {
+        DisableAllEnemyAIs();
+        enemyList.Clear();
+    }
+
+    public static void RemoveEnemyFromList(SceneObject g)
+    {
+        enemyList.Remove(g);
+        SetEnemyTactics();
+    }
+}

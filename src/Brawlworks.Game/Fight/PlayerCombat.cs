@@ -1,0 +1,696 @@
+using System.Numerics;
+using Brawlworks.Audio;
+using Brawlworks.Camera;
+using Brawlworks.Enemies;
+using Brawlworks.Engine.Physics;
+using Brawlworks.Engine.Scenes;
+using Brawlworks.Engine.Timing;
+using Brawlworks.Names;
+
+namespace Brawlworks.Fight;
+
+/// <summary>
+/// The hero's fighting: punch and kick chains with queued blows, running, jump and ground attacks, weapons,
+/// pick-ups and blocks (this file), and what an enemy's blow does to the hero (PlayerCombat.Defence.cs).
+/// An attack only starts an animation; the hit box is tested when the clip reaches its impact frame
+/// (<see cref="CheckForHit"/>), and <see cref="Ready"/> ends it.
+/// </summary>
+public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
+{
+    /// <summary>Hand bone that carries a weapon's model; projectiles start here.</summary>
+    public Transform? weaponBone;
+    public UnitAnimator? animator;
+    public UnitState? playerState;
+    public RigidBody? rb;
+
+    /// <summary>Depth (world z) of the hero's hit boxes.</summary>
+    public float hitZRange = 2f;
+    public int attackNum = -1;
+
+    public DamageObject[] PunchCombo = [];
+    public DamageObject[] KickCombo = [];
+    public DamageObject? JumpKickData;
+    public DamageObject? GroundPunchData;
+    public DamageObject? GroundKickData;
+    public DamageObject? RunningPunch;
+    public DamageObject? RunningKick;
+    public DamageObject? lastAttack;
+
+    public bool blockAttacksFromBehind;
+    public bool comboContinueOnHit = true;
+    public bool resetComboChainOnChangeCombo;
+    public bool invulnerableDuringJump;
+
+    public float hitRecoveryTime = 0.4f;
+    public float hitThreshold = 0.2f;
+    public float hitKnockBackForce = 1.5f;
+    public float GroundAttackDistance = 1.5f;
+    public int knockdownHitCount = 3;
+    public float KnockdownTimeout;
+    public float KnockdownUpForce = 5f;
+    public float KnockbackForce = 4f;
+    public float KnockdownStandUpTime = 0.8f;
+
+    public string knockdownVoiceSFX = "";
+    public string hitVoiceSFX = "";
+    public string deathVoiceSFX = "";
+    public string defenceHitSFX = "";
+    public string dropSFX = "";
+
+    public DIRECTION currentDirection;
+    public SceneObject? itemInRange;
+    public Weapon? currentWeapon;
+    public bool continuePunchCombo;
+    public bool continueKickCombo;
+    public float lastAttackTime;
+    public bool targetHit;
+    public int hitKnockDownCount;
+    public int hitKnockDownResetTime = 2;
+    public float LastHitTime;
+    public bool isDead;
+
+    public int EnemyLayer;
+    public int DestroyableObjectLayer;
+    public int EnvironmentLayer;
+    public LayerSet HitLayerMask;
+
+    /// <summary>Copy of the animator's "isGrounded", refreshed every frame.</summary>
+    public bool isGrounded;
+    public Vector3 fixedVelocity;
+    public bool updateVelocity;
+    public string? lastAttackInput;
+    public DIRECTION lastAttackDirection;
+
+    public List<UNITSTATE> AttackStates =
+        [UNITSTATE.IDLE, UNITSTATE.WALK, UNITSTATE.RUN, UNITSTATE.JUMPING, UNITSTATE.PUNCH, UNITSTATE.KICK, UNITSTATE.DEFEND];
+
+    public List<UNITSTATE> HitableStates =
+    [
+        UNITSTATE.DEFEND, UNITSTATE.HIT, UNITSTATE.IDLE, UNITSTATE.LAND, UNITSTATE.PUNCH, UNITSTATE.KICK, UNITSTATE.THROW,
+        UNITSTATE.WALK, UNITSTATE.RUN, UNITSTATE.GROUNDKICK, UNITSTATE.GROUNDPUNCH,
+    ];
+
+    public List<UNITSTATE> DefendStates = [UNITSTATE.IDLE, UNITSTATE.DEFEND, UNITSTATE.WALK, UNITSTATE.RUN];
+
+    public List<UNITSTATE> MovementStates =
+        [UNITSTATE.IDLE, UNITSTATE.WALK, UNITSTATE.RUN, UNITSTATE.JUMPING, UNITSTATE.JUMPKICK, UNITSTATE.LAND, UNITSTATE.DEFEND];
+
+    private CapsuleCollider? bodyCapsule;
+
+    // Reused by the hit tests so a blow allocates nothing.
+    private readonly List<Collider> hitColliders = new(16); // sized for a crowded hit box, so a fight never grows it
+    private readonly List<IDamagable<DamageObject>> damagables = new(16); // sized for a crowded hit box, so a fight never grows it
+
+    private UNITSTATE State
+    {
+        get => playerState?.currentState ?? UNITSTATE.IDLE;
+        set
+        {
+            if (playerState != null)
+            {
+                playerState.currentState = value;
+            }
+        }
+    }
+
+    protected internal override void OnEnabled()
+    {
+        InputManager.onDirectionInputEvent += OnDirectionInputEvent;
+        InputManager.onInputEvent += OnInputEvent;
+    }
+
+    protected internal override void OnDisabled()
+    {
+        InputManager.onDirectionInputEvent -= OnDirectionInputEvent;
+        InputManager.onInputEvent -= OnInputEvent;
+    }
+
+    protected internal override void OnFirstActivation()
+    {
+        animator ??= Owner.GetInChildren<UnitAnimator>();
+        playerState ??= Get<UnitState>();
+        rb ??= Get<RigidBody>();
+        bodyCapsule = Get<CapsuleCollider>();
+        var layers = World.Physics.Layers;
+        EnemyLayer = layers.NumberOf(GameLayers.EnemyName);
+        DestroyableObjectLayer = layers.NumberOf(GameLayers.DestroyableObjectName);
+        EnvironmentLayer = layers.NumberOf(GameLayers.EnvironmentName);
+        HitLayerMask = LayerSet.Of(EnemyLayer) | LayerSet.Of(DestroyableObjectLayer);
+        if (animator == null)
+        {
+            Log.Error("No player animator found inside " + Owner.Name);
+        }
+
+        if (playerState == null)
+        {
+            Log.Error("No playerState component found on " + Owner.Name);
+        }
+
+        if (rb == null)
+        {
+            Log.Error("No rigidbody component found on " + Owner.Name);
+        }
+
+        if (!invulnerableDuringJump)
+        {
+            HitableStates.Add(UNITSTATE.JUMPING);
+            HitableStates.Add(UNITSTATE.JUMPKICK);
+        }
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (animator != null)
+        {
+            isGrounded = animator.GetAnimatorBool(AnimatorParameters.IsGrounded);
+        }
+
+        Defend(InputManager.defendKeyDown);
+    }
+
+    protected internal override void OnPhysicsStep()
+    {
+        if (updateVelocity && rb != null)
+        {
+            rb.Velocity = fixedVelocity;
+            updateVelocity = false;
+        }
+    }
+
+    /// <summary>Root motion: the clip's travel of the model moves the hero instead, mirrored by the facing.</summary>
+    protected internal override void OnAfterFrame()
+    {
+        if (animator == null || !animator.AppliesRootMotion)
+        {
+            return;
+        }
+
+        var model = animator.Transform;
+        var p = model.LocalPosition;
+        if (p != Vector3.Zero)
+        {
+            model.LocalPosition = Vector3.Zero;
+            Transform.Position += p * -(int)currentDirection;
+        }
+    }
+
+    /// <summary>Applies the defend input every frame while the state allows a block.</summary>
+    public void Defend(bool defend)
+    {
+        if (!DefendStates.Contains(State))
+        {
+            return;
+        }
+
+        animator?.SetAnimatorBool(AnimatorParameters.Defend, defend);
+        if (defend)
+        {
+            TurnToDir(currentDirection);
+            SetVelocity(Vector3.Zero);
+            State = UNITSTATE.DEFEND;
+            animator?.SetAnimatorBool(AnimatorParameters.Run, false);
+        }
+        else if (State == UNITSTATE.DEFEND)
+        {
+            State = UNITSTATE.IDLE;
+        }
+    }
+
+    private void OnDirectionInputEvent(Vector2 inputVector, bool doubleTapActive)
+    {
+        if (MovementStates.Contains(State) && inputVector.X != 0)
+        {
+            currentDirection = inputVector.X > 0 ? DIRECTION.Right : DIRECTION.Left;
+        }
+    }
+
+    /// <summary>Picks the attack for a press; the first rule that matches decides.</summary>
+    private void OnInputEvent(string action, BUTTONSTATE buttonState)
+    {
+        if (!AttackStates.Contains(State) || isDead)
+        {
+            return;
+        }
+
+        // Only a press starts anything; a release still counts as a change of combo.
+        if (buttonState != BUTTONSTATE.PRESS)
+        {
+            ResetChainOnChange(action);
+            return;
+        }
+
+        var state = State;
+        var punch = action == "Punch";
+        var kick = action == "Kick";
+
+        // Attacks out of a run.
+        if (punch && state == UNITSTATE.RUN && isGrounded)
+        {
+            animator?.SetAnimatorBool(AnimatorParameters.Run, false);
+            if (HasTrigger(RunningPunch))
+            {
+                doAttack(RunningPunch!, UNITSTATE.ATTACK, "Punch");
+            }
+
+            return;
+        }
+
+        if (kick && state == UNITSTATE.RUN && isGrounded)
+        {
+            animator?.SetAnimatorBool(AnimatorParameters.Run, false);
+            if (HasTrigger(RunningKick))
+            {
+                doAttack(RunningKick!, UNITSTATE.ATTACK, "Kick");
+            }
+
+            return;
+        }
+
+        // Items: pick one up, or swing the one carried.
+        if (punch && itemInRange != null && isGrounded && currentWeapon == null)
+        {
+            interactWithItem();
+            return;
+        }
+
+        if (punch && isGrounded && currentWeapon != null)
+        {
+            useCurrentWeapon();
+            return;
+        }
+
+        // Blows at an enemy lying on the ground.
+        if (punch && state != UNITSTATE.PUNCH && NearbyEnemyDown() && isGrounded)
+        {
+            if (HasTrigger(GroundPunchData))
+            {
+                doAttack(GroundPunchData!, UNITSTATE.GROUNDPUNCH, "Punch");
+            }
+
+            return;
+        }
+
+        if (kick && state != UNITSTATE.KICK && NearbyEnemyDown() && isGrounded)
+        {
+            if (HasTrigger(GroundKickData))
+            {
+                doAttack(GroundKickData!, UNITSTATE.GROUNDKICK, "Kick");
+            }
+
+            return;
+        }
+
+        ResetChainOnChange(action);
+
+        // The punch chain, and a punch queued during a punch.
+        if (punch && state != UNITSTATE.PUNCH && state != UNITSTATE.KICK && isGrounded)
+        {
+            attackNum = ChainContinues(PunchCombo, continuePunchCombo) ? attackNum + 1 : 0;
+            var record = RecordAt(PunchCombo, attackNum);
+            if (HasTrigger(record))
+            {
+                doAttack(record!, UNITSTATE.PUNCH, "Punch");
+            }
+
+            return;
+        }
+
+        if (punch && state == UNITSTATE.PUNCH && !continuePunchCombo && isGrounded && attackNum < PunchCombo.Length - 1)
+        {
+            continuePunchCombo = true;
+            continueKickCombo = false;
+            return;
+        }
+
+        // In the air either button is a jump kick.
+        if ((punch || kick) && !isGrounded)
+        {
+            if (HasTrigger(JumpKickData))
+            {
+                doAttack(JumpKickData!, UNITSTATE.JUMPKICK, "Kick");
+                StartSequence(JumpKickInProgress(), nameof(JumpKickInProgress));
+            }
+
+            return;
+        }
+
+        // The kick chain (a kick record starts even without a trigger), and a kick queued during a kick.
+        if (kick && state != UNITSTATE.PUNCH && state != UNITSTATE.KICK && isGrounded)
+        {
+            attackNum = ChainContinues(KickCombo, continueKickCombo) ? attackNum + 1 : 0;
+            var record = RecordAt(KickCombo, attackNum);
+            if (record != null)
+            {
+                doAttack(record, UNITSTATE.KICK, "Kick");
+            }
+
+            return;
+        }
+
+        if (kick && state == UNITSTATE.KICK && !continueKickCombo && isGrounded && attackNum < KickCombo.Length - 1)
+        {
+            continueKickCombo = true;
+            continuePunchCombo = false;
+        }
+    }
+
+    private void ResetChainOnChange(string action)
+    {
+        if (resetComboChainOnChangeCombo && action != lastAttackInput)
+        {
+            attackNum = -1;
+        }
+    }
+
+    private bool ChainContinues(DamageObject[] chain, bool queued) =>
+        lastAttack != null
+        && Clock.GameTime < lastAttackTime + lastAttack.duration + lastAttack.comboResetTime
+        && !queued
+        && attackNum < chain.Length - 1;
+
+    private static DamageObject? RecordAt(DamageObject[] chain, int index) =>
+        index >= 0 && index < chain.Length ? chain[index] : null;
+
+    private static bool HasTrigger(DamageObject? record) => record != null && !string.IsNullOrEmpty(record.animTrigger);
+
+    public void doAttack(DamageObject damageObject, UNITSTATE state, string inputAction)
+    {
+        animator?.SetAnimatorTrigger(damageObject.animTrigger);
+        State = state;
+        lastAttack = damageObject;
+        damageObject.inflictor = Owner;
+        lastAttackTime = Clock.GameTime;
+        lastAttackInput = inputAction;
+        lastAttackDirection = currentDirection;
+        TurnToDir(currentDirection);
+        if (isGrounded)
+        {
+            SetVelocity(Vector3.Zero);
+        }
+
+        if (damageObject.forwardForce > 0)
+        {
+            animator?.AddForce(damageObject.forwardForce);
+        }
+
+        if (state != UNITSTATE.JUMPKICK)
+        {
+            CallLater(nameof(Ready), damageObject.duration);
+        }
+    }
+
+    /// <summary>The impact frame of the current attack: every hittable thing in the hit box takes the blow.</summary>
+    public void CheckForHit()
+    {
+        if (lastAttack == null)
+        {
+            return;
+        }
+
+        var found = QueryHitBox(lastAttackDirection);
+        if (found == 0)
+        {
+            targetHit = false;
+        }
+
+        for (var i = 0; i < hitColliders.Count; i++)
+        {
+            var collider = hitColliders[i];
+            if (collider.IsDestroyed)
+            {
+                continue;
+            }
+
+            damagables.Clear();
+            collider.Owner.GetAll(damagables);
+            if (damagables.Count > 0)
+            {
+                damagables[0].Hit(lastAttack);
+                targetHit = true;
+            }
+        }
+
+        if (lastAttackInput == "WeaponAttack" && targetHit)
+        {
+            currentWeapon?.onHitSomething();
+        }
+    }
+
+    private int QueryHitBox(DIRECTION facing)
+    {
+        var a = lastAttack!;
+        var centre = Transform.Position + new Vector3(a.collDistance * (int)facing, a.collHeight, 0);
+        var half = new Vector3(a.CollSize / 2f, a.CollSize / 2f, hitZRange / 2f);
+        return World.Physics.QueryBox(centre, half, Quaternion.Identity, HitLayerMask, hitColliders);
+    }
+
+    /// <summary>Ends an attack, a hit reaction or a pick-up, starting a queued blow if there is one.</summary>
+    public void Ready()
+    {
+        if (comboContinueOnHit && !targetHit)
+        {
+            continuePunchCombo = false;
+            continueKickCombo = false;
+            lastAttackTime = 0;
+        }
+
+        if (continuePunchCombo)
+        {
+            ContinueChain(PunchCombo, UNITSTATE.PUNCH, "Punch", needsTrigger: true);
+        }
+        else if (continueKickCombo)
+        {
+            ContinueChain(KickCombo, UNITSTATE.KICK, "Kick", needsTrigger: false);
+        }
+        else
+        {
+            State = UNITSTATE.IDLE;
+        }
+    }
+
+    private void ContinueChain(DamageObject[] chain, UNITSTATE state, string input, bool needsTrigger)
+    {
+        continuePunchCombo = false;
+        continueKickCombo = false;
+        attackNum = attackNum >= chain.Length - 1 ? 0 : attackNum + 1;
+        var record = RecordAt(chain, attackNum);
+        if (record != null && (!needsTrigger || HasTrigger(record)))
+        {
+            doAttack(record, state, input);
+        }
+        else
+        {
+            State = UNITSTATE.IDLE;
+        }
+    }
+
+    /// <summary>Each object in the box is hit once per jump kick, while the kick lasts.</summary>
+    private IEnumerator<Wait> JumpKickInProgress()
+    {
+        animator?.SetAnimatorBool(AnimatorParameters.JumpKickActive, true);
+        var alreadyHit = new List<SceneObject>();
+        yield return Wait.GameSeconds(0.1f);
+        while (State == UNITSTATE.JUMPKICK)
+        {
+            if (lastAttack != null)
+            {
+                QueryHitBox(currentDirection);
+                for (var i = 0; i < hitColliders.Count; i++)
+                {
+                    var target = hitColliders[i].Owner;
+                    if (hitColliders[i].IsDestroyed || alreadyHit.Contains(target))
+                    {
+                        continue;
+                    }
+
+                    alreadyHit.Add(target);
+                    damagables.Clear();
+                    target.GetAll(damagables);
+                    if (damagables.Count > 0)
+                    {
+                        damagables[0].Hit(lastAttack);
+                        CameraEffects.Shake(World, 0.1f);
+                    }
+                }
+            }
+
+            yield return Wait.NextFrame;
+        }
+    }
+
+    /// <summary>True when a lying enemy within reach is in front of the hero.</summary>
+    public bool NearbyEnemyDown()
+    {
+        var enemies = EnemyManager.activeEnemies;
+        SceneObject? nearest = null;
+        var best = GroundAttackDistance;
+        var here = Transform.Position;
+        foreach (var enemy in enemies)
+        {
+            if (enemy.IsDestroyed || !isFacingTarget(enemy))
+            {
+                continue;
+            }
+
+            var distance = Vector3.Distance(here, enemy.Transform.Position);
+            if (distance < best)
+            {
+                best = distance;
+                nearest = enemy;
+            }
+        }
+
+        var brain = nearest?.Get<EnemyAI>();
+        return brain != null && brain.enemyState == UNITSTATE.KNOCKDOWNGROUNDED;
+    }
+
+    public void interactWithItem()
+    {
+        if (itemInRange == null)
+        {
+            return;
+        }
+
+        animator?.SetAnimatorTrigger(AnimatorParameters.Pickup);
+        State = UNITSTATE.PICKUPITEM;
+        SetVelocity(Vector3.Zero);
+        CallLater(nameof(Ready), 0.3f);
+        CallLater(nameof(pickupItem), 0.2f);
+    }
+
+    public void pickupItem()
+    {
+        if (itemInRange != null && !itemInRange.IsDestroyed)
+        {
+            itemInRange.Deliver(Messages.OnPickup, Owner);
+        }
+    }
+
+    public void ItemInRange(SceneObject item) => itemInRange = item;
+
+    public void ItemOutOfRange(SceneObject item)
+    {
+        if (itemInRange == item)
+        {
+            itemInRange = null;
+        }
+    }
+
+    public void equipWeapon(Weapon weapon)
+    {
+        currentWeapon = weapon;
+        if (weapon.damageObject != null)
+        {
+            weapon.damageObject.inflictor = Owner;
+        }
+
+        if (weapon.playerHandTemplate != null && weaponBone != null)
+        {
+            weapon.playerHandObject = World.Spawn(weapon.playerHandTemplate, Vector3.Zero, Quaternion.Identity, weaponBone, poseIsLocal: true);
+        }
+    }
+
+    public Weapon? GetCurrentWeapon() => currentWeapon;
+
+    /// <summary>A swing of the carried weapon; it wears out on use or on hits.</summary>
+    public void useCurrentWeapon()
+    {
+        var weapon = currentWeapon;
+        if (weapon?.damageObject == null)
+        {
+            return;
+        }
+
+        State = UNITSTATE.USEWEAPON;
+        TurnToDir(currentDirection);
+        SetVelocity(Vector3.Zero);
+        var record = weapon.damageObject;
+        lastAttackInput = "WeaponAttack";
+        lastAttackTime = Clock.GameTime;
+        lastAttack = record;
+        record.inflictor = Owner;
+        lastAttackDirection = currentDirection;
+        if (!string.IsNullOrEmpty(record.animTrigger))
+        {
+            animator?.SetAnimatorTrigger(record.animTrigger);
+        }
+
+        if (weapon.useSound != "")
+        {
+            GlobalAudioPlayer.PlaySFXAtPosition(weapon.useSound, Transform.Position + Vector3.UnitY);
+        }
+
+        CallLater(nameof(Ready), record.duration);
+        if (weapon.degenerateType == DEGENERATETYPE.DEGENERATEONUSE)
+        {
+            weapon.useWeapon();
+            if (weapon.timesToUse == 0)
+            {
+                StartSequence(destroyCurrentWeapon(record.duration), nameof(destroyCurrentWeapon));
+            }
+        }
+        else if (weapon.degenerateType == DEGENERATETYPE.DEGENERATEONHIT && weapon.timesToUse == 1)
+        {
+            StartSequence(destroyCurrentWeapon(record.duration), nameof(destroyCurrentWeapon));
+        }
+    }
+
+    private IEnumerator<Wait> destroyCurrentWeapon(float delay)
+    {
+        yield return Wait.GameSeconds(delay);
+        var weapon = currentWeapon;
+        if (weapon == null)
+        {
+            yield break;
+        }
+
+        if (weapon.degenerateType == DEGENERATETYPE.DEGENERATEONUSE)
+        {
+            GlobalAudioPlayer.PlaySFXAtPosition(weapon.breakSound, Transform.Position + Vector3.UnitY);
+        }
+
+        // Pieces are placed where the hand holds the weapon, before the hand model goes.
+        weapon.BreakWeapon();
+        if (weapon.playerHandObject != null)
+        {
+            World.Destroy(weapon.playerHandObject);
+            weapon.playerHandObject = null;
+        }
+
+        currentWeapon = null;
+    }
+
+    /// <summary>Applies this velocity once in the next physics step.</summary>
+    public void SetVelocity(Vector3 velocity)
+    {
+        fixedVelocity = velocity;
+        updateVelocity = true;
+    }
+
+    /// <summary>Turns the hero at once to face the direction (a facing of 0 keeps the current turn).</summary>
+    public void TurnToDir(DIRECTION dir)
+    {
+        if (dir is not (DIRECTION.Left or DIRECTION.Right))
+        {
+            return;
+        }
+
+        Transform.LookAlong(Vector3.UnitZ * -(int)dir);
+    }
+
+    /// <summary>True when the object is on the side the hero faces.</summary>
+    public bool isFacingTarget(SceneObject g)
+    {
+        var x = g.Transform.Position.X;
+        var mine = Transform.Position.X;
+        return (x > mine && currentDirection == DIRECTION.Left) || (x < mine && currentDirection == DIRECTION.Right);
+    }
+
+    /// <summary>A ray straight down from the body's centre against the level: used by hits and knock-downs.</summary>
+    public bool IsGrounded()
+    {
+        var centre = bodyCapsule?.Center ?? Vector3.Zero;
+        var halfHeight = bodyCapsule != null ? bodyCapsule.Height / 2f : 0f;
+        return World.Physics.CastRay(Transform.Position + centre, -Vector3.UnitY, halfHeight + 0.1f, LayerSet.Of(EnvironmentLayer));
+    }
+}

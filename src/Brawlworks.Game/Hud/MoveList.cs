@@ -1,0 +1,57 @@
+using Brawlworks.Fight;
+using Brawlworks.Options;
+
+namespace Brawlworks.Hud;
+
+/// <summary>One move of a fighter as the pause panel lists it: what it is, how to do it, what it takes.</summary>
+public readonly record struct MoveEntry(string Name, string Input, int Damage, bool KnocksDown);
+
+/// <summary>
+/// The moves of a fighter, read from the attack records its combat really uses (combo steps, jump, running and
+/// ground attacks), with the inputs of the player's own bindings, so the list is true for every fighter and
+/// every remap.
+/// </summary>
+public static class MoveList
+{
+    public static List<MoveEntry> For(PlayerCombat combat, GameOptions options, PromptDevice device)
+    {
+        ArgumentNullException.ThrowIfNull(combat);
+        var punch = InputPrompts.ForAction(options, "Punch", device);
+        var kick = InputPrompts.ForAction(options, "Kick", device);
+        var jump = InputPrompts.ForAction(options, "Jump", device);
+        var run = InputPrompts.ForAction(options, "Run", device);
+        var moves = new List<MoveEntry>();
+        Chain(moves, combat.PunchCombo, "Punch", punch);
+        Chain(moves, combat.KickCombo, "Kick", kick);
+        Add(moves, combat.JumpKickData, "Jump kick", $"{jump}, then {kick}");
+        Add(moves, combat.RunningPunch, "Running punch", $"{run} + move, {punch}");
+        Add(moves, combat.RunningKick, "Running kick", $"{run} + move, {kick}");
+        Add(moves, combat.GroundPunchData, "Ground punch", $"{punch} by a fallen enemy");
+        Add(moves, combat.GroundKickData, "Ground kick", $"{kick} by a fallen enemy");
+        return moves;
+    }
+
+    private static void Chain(List<MoveEntry> moves, DamageObject[] chain, string name, string key)
+    {
+        for (var i = 0; i < chain.Length; i++)
+        {
+            if (chain[i] is not { } record)
+            {
+                continue;
+            }
+
+            // Each step of a combo is one more press of the same key.
+            var presses = string.Join(" ", Enumerable.Repeat(key, i + 1));
+            var label = chain.Length == 1 ? name : i == chain.Length - 1 ? $"{name} finisher" : $"{name} {i + 1}";
+            moves.Add(new MoveEntry(label, presses, record.damage, record.knockDown));
+        }
+    }
+
+    private static void Add(List<MoveEntry> moves, DamageObject? record, string name, string input)
+    {
+        if (record != null)
+        {
+            moves.Add(new MoveEntry(name, input, record.damage, record.knockDown));
+        }
+    }
+}

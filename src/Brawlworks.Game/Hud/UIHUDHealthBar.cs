@@ -1,0 +1,115 @@
+using Brawlworks.Enemies;
+using Brawlworks.Engine.Scenes;
+using Brawlworks.Engine.UI;
+using Brawlworks.Fight;
+using Brawlworks.Names;
+using Brawlworks.Progress;
+
+namespace Brawlworks.Hud;
+
+/// <summary>A HUD health bar: the hero's (portrait and player name) or the enemy's the hero is fighting (its name).</summary>
+public sealed class UIHUDHealthBar : Component
+{
+    public UiText? nameField;
+    public UiText? nameFieldPlayer;
+    public UiImage? playerPortrait;
+    public UiSlider? HpSlider;
+    public bool isPlayer;
+
+    private OnHealthChange? listener;
+
+    protected internal override void OnEnabled()
+    {
+        listener ??= UpdateHealth;
+        HealthSystem.onHealthChange += listener;
+    }
+
+    protected internal override void OnDisabled()
+    {
+        if (listener != null)
+        {
+            HealthSystem.onHealthChange -= listener;
+        }
+    }
+
+    protected internal override void OnFirstActivation()
+    {
+        if (!isPlayer)
+        {
+            CallLater(nameof(HideHealthBar), Clock.FrameTime);
+        }
+        else
+        {
+            SetPlayerPortraitAndName();
+        }
+    }
+
+    public void SetPlayerPortraitAndName()
+    {
+        if (playerPortrait == null)
+        {
+            return;
+        }
+
+        var hero = World.FindByTag(Tags.Player);
+        if (hero?.Get<HealthSystem>() is { } health)
+        {
+            playerPortrait.OverrideSprite = health.HUDPortrait;
+        }
+
+        if (nameFieldPlayer != null)
+        {
+            nameFieldPlayer.Text = World.Preferences.ReadString(PreferenceKeys.Name, "none");
+        }
+    }
+
+    public void UpdateHealth(float percentage, SceneObject go)
+    {
+        if (go == null || HpSlider == null)
+        {
+            return;
+        }
+
+        if (isPlayer)
+        {
+            if (go.Tag == Tags.Player)
+            {
+                HpSlider.Value = percentage;
+            }
+
+            return;
+        }
+
+        if (go.Tag != Tags.Enemy)
+        {
+            return;
+        }
+
+        // An enemy at full health is only announcing itself as it enters the fight: the bar waits for a hit.
+        if (percentage >= 1f && !HpSlider.Owner.IsSwitchedOn)
+        {
+            return;
+        }
+
+        HpSlider.Owner.SwitchActive(true);
+        HpSlider.Value = percentage;
+        if (nameField != null)
+        {
+            nameField.Text = go.Get<EnemyActions>()?.enemyName ?? "";
+        }
+
+        if (percentage == 0f)
+        {
+            CallLater(nameof(HideHealthBar), 2f);
+        }
+    }
+
+    public void HideHealthBar()
+    {
+        HpSlider?.Owner.SwitchActive(false);
+        if (nameField != null)
+        {
+            nameField.Text = "";
+        }
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Brawlworks.Engine.Scenes;
+
+namespace Brawlworks.Levels;
+
+/// <summary>Where the hero enters the level: the chosen fighter, or the level's default one.</summary>
+public sealed class PlayerSpawnPoint : Component
+{
+    /// <summary>The hero used when none was chosen.</summary>
+    public Template? defaultPlayerTemplate;
+
+    protected internal override void OnCreated()
+    {
+        if (GlobalGameSettings.Player1Template != null)
+        {
+            loadPlayer(GlobalGameSettings.Player1Template);
+        }
+        else if (defaultPlayerTemplate != null)
+        {
+            loadPlayer(defaultPlayerTemplate);
+        }
+        else
+        {
+            Log.Warning("Please assign a default player preset in the  playerSpawnPoint");
+        }
+    }
+
+    public void loadPlayer(Template template) => World.Spawn(template, Transform.Position, Quaternion.Identity);
+}

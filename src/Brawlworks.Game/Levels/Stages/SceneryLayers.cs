@@ -1,0 +1,84 @@
+using System.Numerics;
+using Brawlworks.Engine.Diagnostics;
+using Brawlworks.Engine.Rendering;
+using Brawlworks.Engine.Scenes;
+
+namespace Brawlworks.Levels.Stages;
+
+/// <summary>
+/// Collects an environment's scenery into a few merged meshes, one lit and one glowing (unlit) per layer, so a
+/// whole backdrop is a handful of draws. Lamps become <see cref="LampLight"/>s.
+/// </summary>
+public sealed class SceneryLayers
+{
+    private readonly Dictionary<string, (MeshBuilder Lit, MeshBuilder Glow)> layers = [];
+    private readonly List<(Vector3 At, Rgba Color, float Range, float Intensity)> lamps = [];
+    private readonly List<string> order = [];
+
+    public SceneryLayers(int seed) => Random = new GameRandom(seed);
+
+    /// <summary>The seeded source every builder draws its variety from, so a stage looks the same every run.</summary>
+    public GameRandom Random { get; }
+
+    public MeshBuilder Lit(string layer) => Get(layer).Lit;
+
+    public MeshBuilder Glow(string layer) => Get(layer).Glow;
+
+    public void Lamp(Vector3 at, Rgba color, float range, float intensity = 1f) => lamps.Add((at, color, range, intensity));
+
+    /// <summary>A random number between <paramref name="min"/> and <paramref name="max"/>.</summary>
+    public float Range(float min, float max) => min + ((float)Random.Sample() * (max - min));
+
+    public bool Chance(double p) => Random.Sample() < p;
+
+    public T Pick<T>(IReadOnlyList<T> items) => items[Random.Range(0, items.Count)];
+
+    /// <summary>Makes the scene objects, under <paramref name="parent"/> when given.</summary>
+    public void Build(World world, string name, Transform? parent = null)
+    {
+        foreach (var layer in order)
+        {
+            var (lit, glow) = layers[layer];
+            if (lit.VertexCount > 0)
+            {
+                Renderer(world, $"{name} {layer}", parent, lit.Build($"{name} {layer}"), unlit: false);
+            }
+
+            if (glow.VertexCount > 0)
+            {
+                Renderer(world, $"{name} {layer} glow", parent, glow.Build($"{name} {layer} glow"), unlit: true);
+            }
+        }
+
+        for (var i = 0; i < lamps.Count; i++)
+        {
+            var lamp = world.CreateObject($"{name} lamp {i}", parent);
+            lamp.Transform.Position = lamps[i].At;
+            var light = lamp.Add<LampLight>();
+            light.Color = lamps[i].Color;
+            light.Range = lamps[i].Range;
+            light.Intensity = lamps[i].Intensity;
+        }
+    }
+
+    private static void Renderer(World world, string name, Transform? parent, MeshData mesh, bool unlit)
+    {
+        var o = world.CreateObject(name, parent);
+        var r = o.Add<ModelRenderer>();
+        r.Mesh = mesh;
+        r.CastsShadow = false;
+        r.Material = new Material { Unlit = unlit };
+    }
+
+    private (MeshBuilder Lit, MeshBuilder Glow) Get(string layer)
+    {
+        if (!layers.TryGetValue(layer, out var pair))
+        {
+            pair = (new MeshBuilder(), new MeshBuilder());
+            layers[layer] = pair;
+            order.Add(layer);
+        }
+
+        return pair;
+    }
+}

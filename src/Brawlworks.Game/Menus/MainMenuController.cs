@@ -1,0 +1,646 @@
+using System.Globalization;
+using Brawlworks.Ads;
+using Brawlworks.Audio;
+using Brawlworks.Common;
+using Brawlworks.Engine.Input;
+using Brawlworks.Engine.Scenes;
+using Brawlworks.Engine.Timing;
+using Brawlworks.Engine.UI;
+using Brawlworks.Levels;
+using Brawlworks.Names;
+using Brawlworks.Progress;
+using Brawlworks.Resources;
+using Brawlworks.Resources.Sounds;
+
+namespace Brawlworks.Menus;
+
+/// <summary>
+/// The hub of the main menu: shows the currencies, the player's level and the profile counters; sells and
+/// selects the four fighters; shows the error panel and the short information pop-up; starts the rewarded
+/// videos that pay free cash, a free spin or a rename; opens the external pages; loads a gameplay scene behind
+/// the loading screen; keeps the stored energy record. Other menu parts reach it through <see cref="instance_CallMe"/>.
+/// </summary>
+public sealed class MainMenuController : Component
+{
+    public const int FreeCashReward = 200;
+    public const int CheatCash = 100000;
+    public const float PopUpSeconds = 2f;
+    public const float RewardEffectSeconds = 3f;
+    public const float LoadingSeconds = 3f;
+
+    public const string NoNetMessage = "Attention.! No Internet please check & try again";
+    public const string RewardCompletedMessage = "Congratulation.! Reward Successfully Collected";
+    public const string RewardFailedMessage = "Attention.! Please Watch full Video to get reward";
+
+    private static readonly SceneSingleton<MainMenuController> Live = new();
+
+    /// <summary>The live main-menu component, or null.</summary>
+    public static MainMenuController? instance_CallMe => Live.Instance;
+
+    /// <summary>Selected fighter 0..3, mirror of "PlayerN".</summary>
+    public static int Character;
+
+    /// <summary>1 when fighter 2, 3 or 4 is owned; mirrors of "lockerB1".."lockerB3".</summary>
+    public static int ButonLocker1;
+
+    public static int ButonLocker2;
+
+    public static int ButonLocker3;
+
+    public string LevelMusic = "Music";
+
+    public bool createAudioPlayer;
+
+    public bool playMusic = true;
+
+    public SceneObject? audioplayer;
+
+    public SceneObject? Loading;
+
+    public UiText? cashText;
+
+    public UiText? goldText;
+
+    public UiText? Levels;
+
+    public UiText? PlayerDeath;
+
+    public UiText? EnemyKills;
+
+    public UiText? ErrorText;
+
+    /// <summary>The nine parts of the error panel, switched per error.</summary>
+    public SceneObject?[] Errors = new SceneObject?[9];
+
+    public UiText? notNetText;
+
+    public SceneObject? NoNet;
+
+    public SceneObject? ExitPanel;
+
+    public SceneObject? ProfilePanel;
+
+    public SceneObject? NamePanel;
+
+    /// <summary>The text typed into the name field.</summary>
+    public UiText? inputtext;
+
+    public UiButton? Done;
+
+    public SceneObject?[] PlayerIcon = new SceneObject?[4];
+
+    public SceneObject?[] CharacterMenus = new SceneObject?[4];
+
+    /// <summary>Buy and select buttons of fighters 2, 3 and 4 (index 0, 1, 2).</summary>
+    public SceneObject?[] ButtonBuy = new SceneObject?[3];
+
+    public SceneObject?[] ButtonSelect = new SceneObject?[3];
+
+    public SceneObject? goldcashParticle;
+
+    /// <summary>Reward routing flags: which reward the next paid rewarded video pays.</summary>
+    public bool freecash;
+
+    public bool Spin1;
+
+    public bool FreeName;
+
+    public int totalEnergy;
+
+    public DateTime nextEnergyTime;
+
+    public DateTime lastAddedTime;
+
+    public SceneLoadHandle? async;
+
+    /// <summary>The menu's screens; when set, the back key goes back one screen and opens the exit panel only from the home screen.</summary>
+    public MenuNavigator? navigator;
+
+    /// <summary>The external pages (configuration).</summary>
+    public MenuLinks links = MenuLinks.Default;
+
+    /// <summary>The developer cheat answers only in a development build.</summary>
+    public bool developmentBuild = IsDevelopmentBuild;
+
+    /// <summary>True in a debug build of the game; a release build never pays the cheat.</summary>
+    public static bool IsDevelopmentBuild =>
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
+    /// <summary>Fighters 2, 3, 4: cash and gold prices, by index 1..3 of <see cref="Character"/>.</summary>
+    public static readonly int[] CashPrice = [0, 12000, 15000, 18000];
+
+    public static readonly int[] GoldPrice = [0, 350, 475, 599];
+
+    private readonly Dictionary<UiText, int> shownNumbers = [];
+
+    private static readonly string[] LockerKeys = [PreferenceKeys.LockerB1, PreferenceKeys.LockerB2, PreferenceKeys.LockerB3];
+
+    // ---- life cycle ----------------------------------------------------------------------------------------
+
+    protected internal override void OnCreated()
+    {
+        if (World.FindComponent<AudioPlayer>() == null && createAudioPlayer)
+        {
+            audioplayer = World.Spawn(ResourceNames.AudioPlayer, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        }
+
+        if (playMusic && createAudioPlayer)
+        {
+            CallLater(nameof(PlayMusic), 1f);
+        }
+
+        if (!Live.Claim(this))
+        {
+            World.Destroy(Owner);
+        }
+
+        if (Preloader.fromPreload)
+        {
+            Preloader.fromPreload = false;
+            if (World.Preferences.ReadInt(PreferenceKeys.ResessionAd) != 1)
+            {
+                AdsManager.Instance?.ShowAppOpenAd();
+            }
+        }
+    }
+
+    protected internal override void OnDestroyed() => Live.Forget(this);
+
+    protected internal override void OnFirstActivation()
+    {
+        Clock.TimeScale = 1f;
+        World.Audio.Paused = false;
+        Load();
+        var prefs = World.Preferences;
+        Character = prefs.ReadInt(PreferenceKeys.PlayerN, Character);
+        ButonLocker1 = prefs.ReadInt(PreferenceKeys.LockerB1, ButonLocker1);
+        ButonLocker2 = prefs.ReadInt(PreferenceKeys.LockerB2, ButonLocker2);
+        ButonLocker3 = prefs.ReadInt(PreferenceKeys.LockerB3, ButonLocker3);
+        ShowCounters();
+        for (var i = 0; i < 3; i++)
+        {
+            if (OwnedFlag(i + 1) == 1)
+            {
+                ButtonBuy[i]?.SwitchActive(false);
+                ButtonSelect[i]?.SwitchActive(true);
+            }
+        }
+
+        ShowSelectedFighter();
+    }
+
+    protected internal override void OnFrame()
+    {
+        ShowCounters();
+        if (BackPressed(World.Input))
+        {
+            Back();
+        }
+
+        var prefs = World.Preferences;
+        SetText(cashText, prefs.ReadInt(PreferenceKeys.Cash, 0));
+        SetText(goldText, prefs.ReadInt(PreferenceKeys.Gold, 0));
+        SetText(Levels, prefs.ReadInt(PreferenceKeys.Level, 0));
+        Character = prefs.ReadInt(PreferenceKeys.PlayerN, Character);
+        if (Done != null)
+        {
+            Done.Interactable = NameEditor.IsLongEnough(inputtext?.Text);
+        }
+
+        ShowSelectedFighter();
+        if (Character is >= 1 and <= 3)
+        {
+            ButtonBuy[Character - 1]?.SwitchActive(false);
+            ButtonSelect[Character - 1]?.SwitchActive(true);
+        }
+    }
+
+    /// <summary>The back key this frame: Escape (the phone's back key) or the pad's B.</summary>
+    public static bool BackPressed(InputDevices input) =>
+        input.WasPressed(KeyCode.Escape) || input.WasPressed(KeyCode.PadFaceRight);
+
+    /// <summary>
+    /// The back key: on the home screen it opens the exit panel (and never closes it); on any other screen it
+    /// goes back one screen; on a screen that must be finished (the welcome gift, the first name) it does nothing.
+    /// </summary>
+    public void Back()
+    {
+        if (navigator == null || navigator.IsHomeOnTop)
+        {
+            ExitPanel?.SwitchActive(true);
+            return;
+        }
+
+        navigator.GoBack();
+    }
+
+    /// <summary>Plays the menu music through the audio player this menu made.</summary>
+    public void PlayMusic()
+    {
+        audioplayer?.Get<AudioPlayer>()?.playMusic(LevelMusic);
+    }
+
+    // ---- shop ----------------------------------------------------------------------------------------------
+
+    public void SelectPlayer1() => SelectPlayer(0);
+
+    public void SelectPlayer2() => SelectPlayer(1);
+
+    public void SelectPlayer3() => SelectPlayer(2);
+
+    public void SelectPlayer4() => SelectPlayer(3);
+
+    public void Buycash_Player2() => Buy(2, cash: true);
+
+    public void Buycash_Player3() => Buy(3, cash: true);
+
+    public void Buycash_Player4() => Buy(4, cash: true);
+
+    public void BuyGold_Player2() => Buy(2, cash: false);
+
+    public void BuyGold_Player3() => Buy(3, cash: false);
+
+    public void BuyGold_Player4() => Buy(4, cash: false);
+
+    /// <summary>Whether fighter index 0..3 is owned (the first always is).</summary>
+    public static bool IsOwned(int index) => index == 0 || OwnedFlag(index) == 1;
+
+    private static int OwnedFlag(int index) => index switch
+    {
+        1 => ButonLocker1,
+        2 => ButonLocker2,
+        3 => ButonLocker3,
+        _ => 1,
+    };
+
+    private void SelectPlayer(int index)
+    {
+        if (Character != index)
+        {
+            Character = index;
+            World.Preferences.WriteInt(PreferenceKeys.PlayerN, Character);
+        }
+    }
+
+    /// <summary>Buys fighter 2, 3 or 4 with cash or gold: not enough shows the error and changes nothing.</summary>
+    private void Buy(int fighter, bool cash)
+    {
+        var prefs = World.Preferences;
+        var key = cash ? PreferenceKeys.Cash : PreferenceKeys.Gold;
+        var price = cash ? CashPrice[fighter - 1] : GoldPrice[fighter - 1];
+        var balance = prefs.ReadInt(key);
+        if (balance < price)
+        {
+            if (cash)
+            {
+                ErrorCash();
+            }
+            else
+            {
+                ErrorGold();
+            }
+
+            return;
+        }
+
+        if (Character == fighter - 1)
+        {
+            return;
+        }
+
+        Character = fighter - 1;
+        prefs.WriteInt(PreferenceKeys.PlayerN, Character);
+        PreferenceKeys.Add(prefs, key, -price);
+        switch (fighter)
+        {
+            case 2: ButonLocker1 = 1; break;
+            case 3: ButonLocker2 = 1; break;
+            default: ButonLocker3 = 1; break;
+        }
+
+        prefs.WriteInt(LockerKeys[fighter - 2], 1);
+        GlobalAudioPlayer.PlaySFX(Resources.Sounds.SoundNames.Coins);
+    }
+
+    private void ShowSelectedFighter()
+    {
+        var c = Character;
+        for (var i = 0; i < 4; i++)
+        {
+            PlayerIcon[i]?.SwitchActive(i == c);
+            CharacterMenus[i]?.SwitchActive(i == c);
+        }
+    }
+
+    private void ShowCounters()
+    {
+        var prefs = World.Preferences;
+        SetText(PlayerDeath, prefs.ReadInt(PreferenceKeys.Deaths));
+        SetText(EnemyKills, prefs.ReadInt(PreferenceKeys.EnemyKills));
+    }
+
+    /// <summary>A whole number without decimals or digit grouping ("F0").</summary>
+    public static string Amount(int value) => value.ToString("F0", CultureInfo.InvariantCulture);
+
+    /// <summary>Shows a number, making its text only when it changed (the menu sets its numbers every frame).</summary>
+    private void SetText(UiText? label, int value)
+    {
+        if (label == null || (shownNumbers.TryGetValue(label, out var shown) && shown == value))
+        {
+            return;
+        }
+
+        shownNumbers[label] = value;
+        label.Text = Amount(value);
+    }
+
+    // ---- errors and pop-ups --------------------------------------------------------------------------------
+
+    public void ErrorCash() => ShowError("Attention.! You need more cash", [1, 0, 0, 1, 1, 0, 1, 0, 0]);
+
+    public void ErrorGold() => ShowError("Attention.! You need more gold", [1, 0, 0, 1, 1, 1, 0, 0, 0]);
+
+    public void ErrorEnergy() => ShowError("Attention.! You need more energy", [1, 0, 0, 1, 0, 0, 0, 1, 1]);
+
+    public void NoInternet() => ShowError("Attention.! Check your Internet", [1, 1, 1, 0, 0, 0, 0, 0, 0]);
+
+    private void ShowError(string message, int[] parts)
+    {
+        if (ErrorText != null)
+        {
+            ErrorText.Text = message;
+        }
+
+        for (var i = 0; i < parts.Length && i < Errors.Length; i++)
+        {
+            Errors[i]?.SwitchActive(parts[i] == 1);
+        }
+    }
+
+    /// <summary>Closes the error panel (its first part is the panel itself).</summary>
+    public void CloseError() => Errors[0]?.SwitchActive(false);
+
+    public void RewardCompleted()
+    {
+        if (notNetText != null)
+        {
+            notNetText.Text = RewardCompletedMessage;
+        }
+
+        StartSequence(PopUp(), nameof(PopUp));
+    }
+
+    public void RewardFaild()
+    {
+        if (notNetText != null)
+        {
+            notNetText.Text = RewardFailedMessage;
+        }
+
+        StartSequence(PopUp(), nameof(PopUp));
+    }
+
+    public void ShowNoNet()
+    {
+        if (notNetText != null)
+        {
+            notNetText.Text = NoNetMessage;
+        }
+
+        StartSequence(PopUp(), nameof(PopUp));
+    }
+
+    /// <summary>The information pop-up: shown for two seconds; overlapping ones each hide it when their own time is up.</summary>
+    private IEnumerator<Wait> PopUp()
+    {
+        NoNet?.SwitchActive(true);
+        yield return Wait.GameSeconds(PopUpSeconds);
+        NoNet?.SwitchActive(false);
+    }
+
+    public IEnumerator<Wait> ShowGoldCashParticle()
+    {
+        goldcashParticle?.SwitchActive(true);
+        yield return Wait.GameSeconds(RewardEffectSeconds);
+        goldcashParticle?.SwitchActive(false);
+    }
+
+    public void ShowGoldCashP() => StartSequence(ShowGoldCashParticle(), nameof(ShowGoldCashParticle));
+
+    // ---- rewarded videos -----------------------------------------------------------------------------------
+
+    /// <summary>A video for 200 cash.</summary>
+    public void FreeCashPlay() => RewardedVideo(() => freecash = true);
+
+    /// <summary>A video for one spin of the wheel.</summary>
+    public void FreeSpinAdPress() => RewardedVideo(() => Spin1 = true);
+
+    /// <summary>A video for a new name.</summary>
+    public void RenameAdPress() => RewardedVideo(() => FreeName = true);
+
+    /// <summary>The rename video has paid: the name panel opens in place of the profile.</summary>
+    public void RenameReward()
+    {
+        ProfilePanel?.SwitchActive(false);
+        NamePanel?.SwitchActive(true);
+    }
+
+    private void RewardedVideo(Action setFlag)
+    {
+        if (!World.Device.IsNetworkReachable)
+        {
+            ShowNoNet();
+            return;
+        }
+
+        var ads = AdsManager.Instance;
+        if (ads == null)
+        {
+            return;
+        }
+
+        if (ads.CanShowRewardedAdPrimary())
+        {
+            setFlag();
+            ads.ShowRewardedAdPrimary();
+        }
+        else if (ads.isRewardedLoaded)
+        {
+            setFlag();
+            ads.ShowSecondaryRewardedAd();
+        }
+    }
+
+    public void VideoAdsOpener()
+    {
+        if (!World.Device.IsNetworkReachable)
+        {
+            ShowNoNet();
+        }
+    }
+
+    // ---- links, exit, profile ------------------------------------------------------------------------------
+
+    public void Privecy() => OpenPage(links.PrivacyPolicy);
+
+    public void MoreGamePress() => OpenPage(links.MakerPage);
+
+    public void RateUsPress() => OpenPage(links.RatePage);
+
+    public void IroncladAD() => OpenPage(links.SiblingGame);
+
+    private void OpenPage(string address)
+    {
+        if (!World.Device.IsNetworkReachable)
+        {
+            ShowNoNet();
+            return;
+        }
+
+        // A refused or failed link is logged by the device; the menu carries on either way.
+        World.Device.OpenLink(address);
+    }
+
+    public void ExitGame() => ExitPanel?.SwitchActive(true);
+
+    /// <summary>The exit panel's "no".</summary>
+    public void CloseExit() => ExitPanel?.SwitchActive(false);
+
+    public void Quit() => World.Device.Quit();
+
+    public void A_Profileopen() => ProfilePanel?.SwitchActive(true);
+
+    public void A_ProfileClose() => ProfilePanel?.SwitchActive(false);
+
+    // ---- scene loading -------------------------------------------------------------------------------------
+
+    /// <summary>The loading screen for three seconds, then the scene of that build index loads.</summary>
+    public IEnumerator<Wait> LoadScene(int levelIndex)
+    {
+        Loading?.SwitchActive(true);
+        yield return Wait.GameSeconds(LoadingSeconds);
+        ChooseHero();
+        async = World.Scenes.LoadAsync(levelIndex);
+    }
+
+    /// <summary>
+    /// The selected fighter is the hero the level's spawn point creates: without this the fighter bought and
+    /// selected here would never fight.
+    /// </summary>
+    public void ChooseHero()
+    {
+        var c = Math.Clamp(Character, 0, Resources.Fighters.All.Count - 1);
+        GlobalGameSettings.Player1Template = World.Resources.Load<Template>(Resources.Fighters.All[c].TemplateName, Log);
+    }
+
+    public void SelectLevelScene(int levelIndex) => StartSequence(LoadScene(levelIndex), nameof(LoadScene));
+
+    public void SelectScene(int levelIndex)
+    {
+        ChooseHero();
+        async = World.Scenes.LoadAsync(levelIndex);
+    }
+
+    public void LoadLevel1(int Levels)
+    {
+        ChooseHero();
+        World.Scenes.LoadAsync(Levels);
+    }
+
+    public void Level1() => World.Preferences.WriteInt(PreferenceKeys.Spanwer, 0);
+
+    public void Level2() => QuickStart(1);
+
+    public void Level3() => QuickStart(2);
+
+    public void Level4() => QuickStart(3);
+
+    public void Level5() => QuickStart(4);
+
+    private void QuickStart(int index)
+    {
+        ChooseHero();
+        World.Scenes.Load(SceneNames.Level1);
+        World.Preferences.WriteInt(PreferenceKeys.Spanwer, index);
+    }
+
+    // ---- energy record -------------------------------------------------------------------------------------
+
+    public void Load()
+    {
+        var prefs = World.Preferences;
+        totalEnergy = prefs.ReadInt(PreferenceKeys.TotalEnergy);
+        nextEnergyTime = stringToDate(prefs.ReadString(PreferenceKeys.NextEnergyTime));
+        lastAddedTime = stringToDate(prefs.ReadString(PreferenceKeys.LastAddedTime));
+    }
+
+    public void Save()
+    {
+        var prefs = World.Preferences;
+        prefs.WriteInt(PreferenceKeys.TotalEnergy, totalEnergy);
+        prefs.WriteString(PreferenceKeys.NextEnergyTime, DateTimeText.Write(nextEnergyTime, World.Device.Culture));
+        prefs.WriteString(PreferenceKeys.LastAddedTime, DateTimeText.Write(lastAddedTime, World.Device.Culture));
+    }
+
+    /// <summary>The stored moment, or now when the text is empty (or cannot be read).</summary>
+    public DateTime stringToDate(string? date)
+    {
+        if (string.IsNullOrEmpty(date))
+        {
+            return World.Device.Now;
+        }
+
+        if (DateTimeText.TryRead(date, World.Device.Culture, out var moment))
+        {
+            return moment;
+        }
+
+        Log.Warning($"Energy record: unreadable date-time text '{date}'; using now");
+        return World.Device.Now;
+    }
+
+    public static DateTime AddDuration(DateTime time, double duration) => time.AddSeconds(duration);
+
+    // ---- developer cheat and empty operations --------------------------------------------------------------
+
+    /// <summary>100000 cash, only in a development build; a release build logs the refusal and changes nothing.</summary>
+    public void CheatCodes()
+    {
+        if (!developmentBuild)
+        {
+            Log.Warning("Cheat refused: not a development build");
+            return;
+        }
+
+        var prefs = World.Preferences;
+        PreferenceKeys.Add(prefs, PreferenceKeys.Cash, CheatCash);
+    }
+
+    public void SelectMission()
+    {
+    }
+
+    public void NoPress()
+    {
+    }
+
+    public void BuyEnergyCash1()
+    {
+    }
+
+    public void BuyEnergyGold1()
+    {
+    }
+
+    public void A_ShowMedBanner()
+    {
+    }
+
+    public void A_HideMedBanner()
+    {
+    }
+}

@@ -1,0 +1,33 @@
+using Brawlworks.Engine.Storage;
+
+namespace Brawlworks.Progress;
+
+/// <summary>The best star rating of each level, shown on the level select. A replay with fewer stars keeps the best.</summary>
+public static class LevelStars
+{
+    public const int Most = 3;
+
+    /// <summary>Stores the stars of a won level (index 0..24) unless an earlier win earned more.</summary>
+    public static void Record(PreferenceStore prefs, int levelIndex, int stars)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        if (levelIndex is < 0 or >= 25)
+        {
+            return;
+        }
+
+        var key = PreferenceKeys.Stars[levelIndex];
+        var best = Math.Clamp(stars, 0, Most);
+        if (best > prefs.ReadInt(key))
+        {
+            prefs.WriteInt(key, best);
+        }
+    }
+
+    /// <summary>The best stars of level index 0..24 (0: never won, or won before stars were kept).</summary>
+    public static int Best(PreferenceStore prefs, int levelIndex)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        return levelIndex is < 0 or >= 25 ? 0 : Math.Clamp(prefs.ReadInt(PreferenceKeys.Stars[levelIndex]), 0, Most);
+    }
+}

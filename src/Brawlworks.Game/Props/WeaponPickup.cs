@@ -1,0 +1,64 @@
+using Brawlworks.Audio;
+using Brawlworks.Engine.Scenes;
+using Brawlworks.Fight;
+using Brawlworks.Names;
+
+namespace Brawlworks.Props;
+
+/// <summary>A weapon lying in the level: it tells the hero when he is close, and hands itself over when picked up.</summary>
+public sealed class WeaponPickup : Component
+{
+    public Weapon? weapon;
+    public string SFX = "";
+    public Template? pickupEffect;
+    public float pickUpRange = 1f;
+    public SceneObject[] Players = [];
+    public SceneObject? playerinRange;
+
+    protected internal override void OnFirstActivation() => Players = [.. World.FindAllByTag(Tags.Player)];
+
+    protected internal override void OnAfterFrame()
+    {
+        foreach (var p in Players)
+        {
+            if (p.IsDestroyed)
+            {
+                continue;
+            }
+
+            var d = System.Numerics.Vector3.Distance(p.Transform.Position, Transform.Position);
+            if (d < pickUpRange && playerinRange == null)
+            {
+                playerinRange = p;
+                p.Deliver(Messages.ItemInRange, Owner);
+                return;
+            }
+
+            if (d > pickUpRange && playerinRange != null)
+            {
+                p.Deliver(Messages.ItemOutOfRange, Owner);
+                playerinRange = null;
+            }
+        }
+    }
+
+    public void OnPickup(SceneObject player)
+    {
+        if (pickupEffect != null)
+        {
+            World.Spawn(pickupEffect, Transform.Position, System.Numerics.Quaternion.Identity);
+        }
+
+        GlobalAudioPlayer.PlaySFXAtPosition(SFX, Transform.Position);
+        GiveWeaponToPlayer(player);
+        World.Destroy(Owner);
+    }
+
+    public void GiveWeaponToPlayer(SceneObject player)
+    {
+        if (weapon != null)
+        {
+            player.Get<PlayerCombat>()?.equipWeapon(weapon);
+        }
+    }
+}

@@ -1,6 +1,0 @@
-namespace Brawlworks;
-
-/// <summary>Marks where the hero's projectiles start, under the weapon bone.</summary>
-public sealed class ProjectileSpawnPos : Engine.Scenes.Component
-{
-}

@@ -1,9 +1,0 @@
-using Brawlworks.Engine.Scenes;
-
-namespace Brawlworks.scenes;
-
-/// <summary>An empty stage shown until the game's own scenes exist; the desktop draws a lit placeholder for it.</summary>
-public static class PlaceholderScene
-{
-    public static void Build(World world) => world.CreateObject("Placeholder");
-}
