@@ -2,7 +2,12 @@ using System.Numerics;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Boot;
+using Brawlworks.Enemies;
+using Brawlworks.Fight;
+using Brawlworks.Names;
 using Brawlworks.Pilot;
+using Brawlworks.Progress;
 using Xunit.Abstractions;
 
 namespace Brawlworks.Tests.Levels;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brawlworks.Enemies;
+using Brawlworks.Fight;
 using Brawlworks.Resources;
 using Xunit.Abstractions;
 
@@ -17,7 +19,7 @@ public sealed class BlockingHeroTests(ITestOutputHelper output) : IDisposable
     [InlineData("Enemy_Quick")]
     public void An_enemy_keeps_attacking_a_blocking_hero_at_its_interval(string kindName)
     {
-        var kind = Enemies.All.Single(k => k.TemplateName == kindName);
+        var kind = Resources.Enemies.All.Single(k => k.TemplateName == kindName);
         var enemy = f.Enemy(kind, new Vector3(-2.5f, 0, 0));
         f.Step(12);
         EnemyManager.SetEnemyTactics();
