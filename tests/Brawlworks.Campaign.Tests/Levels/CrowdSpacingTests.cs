@@ -52,6 +52,7 @@ public sealed class CrowdSpacingTests(ITestOutputHelper output)
             FightSetup.Crowd(host, 12);
             host.RunFor(3); // the crowd walks in
             var units = new List<SceneObject>();
+
             int frames = 0, overlapping = 0, run = 0, longest = 0, bothSides = 0, withAttackers = 0;
             for (var f = 0; f < seconds * 60; f++)
             {
@@ -73,7 +74,6 @@ public sealed class CrowdSpacingTests(ITestOutputHelper output)
                         if (Standing(units[j]) && Inside(units[i], units[j]))
                         {
                             overlap = true;
-                            Pairs[$"{Who(units[i])}-{Who(units[j])}"] = Pairs.GetValueOrDefault($"{Who(units[i])}-{Who(units[j])}") + 1;
                             break;
                         }
                     }
@@ -112,9 +112,6 @@ public sealed class CrowdSpacingTests(ITestOutputHelper output)
         }
     }
 
-    public static Dictionary<string, int> Pairs = new();
-    private static string Who(SceneObject u) => u.Get<EnemyAI>() is { } e ? $"{e.enemyTactic}/{e.enemyState}" : "hero/" + u.Get<UnitState>()!.currentState;
-
     /// <summary>Two bodies closer in the ground plane than their capsules' radii, standing on one level.</summary>
     private static bool Inside(SceneObject a, SceneObject b)
     {
@@ -135,7 +132,6 @@ public sealed class CrowdSpacingTests(ITestOutputHelper output)
     public void In_a_twelve_enemy_fight_standing_fighters_keep_out_of_each_other(int seed)
     {
         var s = Measure(seed, 30);
-        foreach (var kv in Pairs.OrderByDescending(k => k.Value).Take(15)) output.WriteLine($"{kv.Key}: {kv.Value}");
         output.WriteLine($"seed {seed}: {s.OverlapFrames} of {s.Frames} frames ({s.OverlapShare:P2}) hold two standing fighters inside each other's capsules, longest run {s.LongestRun} frames ({s.LongestRunSeconds:0.00} s); attackers on both sides of the hero in {s.FramesWithBothSides} of the {s.FramesWithAttackers} frames with an attacker in reach");
 
         Assert.True(s.OverlapShare < 0.005, $"{s.OverlapShare:P2} of the frames hold an overlap");
