@@ -1,3 +1,3 @@
-// Tests share process-wide state (static events and registries of the game), so within one test assembly they
-// run one at a time. Each assembly runs in its own process, and the assemblies run side by side.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every game world keeps its state in its own session, so the tests of one assembly run side by side (one
+// thread per test class), as the assemblies do.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, MaxParallelThreads = 0)]

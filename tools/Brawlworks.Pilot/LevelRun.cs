@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Brawlworks.Boot;
+using Brawlworks.Common;
 using Brawlworks.Enemies;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Engine.Scenes;
@@ -8,6 +9,7 @@ using Brawlworks.Fight;
 using Brawlworks.Levels;
 using Brawlworks.Menus;
 using Brawlworks.Names;
+using Brawlworks.Pilot.Scenes;
 using Brawlworks.Progress;
 using Brawlworks.Resources;
 
@@ -48,85 +50,78 @@ public static class LevelRun
         ArgumentNullException.ThrowIfNull(start);
         var level = LevelTable.Level(number) ?? throw new ArgumentOutOfRangeException(nameof(number), number, "levels run from 1 to 25");
         var watch = Stopwatch.StartNew();
-        try
+        using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = seed, ExtraScenes = ToolScenes.Add });
+        GlobalGameSettings.Player1Template = host.World.Resources.Load<Template>(Fighters.All[Math.Clamp(fighter, 1, 4) - 1].TemplateName);
+        start(host, level);
+        var pilot = host.World.CreateObject("Pilot");
+        pilot.SurviveSceneLoads();
+        pilot.Add<Autopilot>();
+        var frames = (int)(timeLimit * 60);
+        EnemyWaveSystem? waves = null;
+        HealthSystem? hero = null;
+        var note = "";
+        for (var i = 0; i < frames; i++)
         {
-            using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = seed });
-            GlobalGameSettings.Player1Template = host.World.Resources.Load<Template>(Fighters.All[Math.Clamp(fighter, 1, 4) - 1].TemplateName);
-            start(host, level);
-            var pilot = host.World.CreateObject("Pilot");
-            pilot.SurviveSceneLoads();
-            pilot.Add<Autopilot>();
-            var frames = (int)(timeLimit * 60);
-            EnemyWaveSystem? waves = null;
-            HealthSystem? hero = null;
-            var note = "";
-            for (var i = 0; i < frames; i++)
+            host.Step();
+            everyFrame?.Invoke(host.World);
+            hero ??= host.World.FindByTag(Tags.Player)?.Get<HealthSystem>();
+            waves ??= host.World.FindComponent<EnemyWaveSystem>();
+            if (AtLevelComplete(host.World, waves))
             {
-                host.Step();
-                everyFrame?.Invoke(host.World);
-                hero ??= host.World.FindByTag(Tags.Player)?.Get<HealthSystem>();
-                waves ??= host.World.FindComponent<EnemyWaveSystem>();
-                if (AtLevelComplete(host.World, waves))
-                {
-                    break;
-                }
-
-                if (hero is { IsDestroyed: true })
-                {
-                    note = "fell into a pit";
-                    break;
-                }
-
-                if (hero is { CurrentHp: <= 0 })
-                {
-                    // Let the fall play out for the pictures, then stop.
-                    host.RunFor(1.0);
-                    note = "knocked out";
-                    break;
-                }
+                break;
             }
 
-            var won = AtLevelComplete(host.World, waves) && hero is { IsDestroyed: false, CurrentHp: > 0 };
-            if (!won && note.Length == 0)
+            if (hero is { IsDestroyed: true })
             {
-                note = $"time up in wave {(waves?.currentWave ?? 0) + 1} of {level.Waves.Count}, hero at {Where(host.World.FindByTag(Tags.Player))}, left: {Remaining(waves)}";
+                note = "fell into a pit";
+                break;
             }
 
-            var hp = hero is { IsDestroyed: false } ? hero.CurrentHp : 0;
-            var stars = !won ? 0 : StarManager.instance_CallMe is { Stars: > 0 } rating ? rating.Stars : StarsFor(hp);
-            return new LevelOutcome(number, won, host.World.Clock.GameTime, hp, hero?.MaxHp ?? 0, stars,
-                host.World.Preferences.ReadInt(PreferenceKeys.EnemyKills), watch.Elapsed.TotalSeconds, note);
+            if (hero is { CurrentHp: <= 0 })
+            {
+                // Let the fall play out for the pictures, then stop.
+                host.RunFor(1.0);
+                note = "knocked out";
+                break;
+            }
         }
-        finally
+
+        var won = AtLevelComplete(host.World, waves) && hero is { IsDestroyed: false, CurrentHp: > 0 };
+        if (!won && note.Length == 0)
         {
-            GameStatics.ResetAll();
+            note = $"time up in wave {(waves?.currentWave ?? 0) + 1} of {level.Waves.Count}, hero at {Where(host.World.FindByTag(Tags.Player))}, left: {Remaining(waves)}";
         }
+
+        var hp = hero is { IsDestroyed: false } ? hero.CurrentHp : 0;
+        var stars = !won ? 0 : StarManager.instance_CallMe is { Stars: > 0 } rating ? rating.Stars : StarsFor(hp);
+        return new LevelOutcome(number, won, host.World.Clock.GameTime, hp, hero?.MaxHp ?? 0, stars,
+            host.World.Preferences.ReadInt(PreferenceKeys.EnemyKills), watch.Elapsed.TotalSeconds, note);
     }
 
     /// <summary>The level is over and won: the level-complete screen is up (or, on a stage without screens, the waves are done).</summary>
     public static bool AtLevelComplete(World world, EnemyWaveSystem? waves)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var screens = UIManager.instance_CallMe;
+        var screens = SceneSingleton<UIManager>.In(world).Instance;
         return screens != null ? screens.IsShowing(ScreenNames.LevelComplete) : waves is { LevelCompleteFinished: true };
     }
 
     /// <summary>The scene a window opens first; <see cref="Prepare"/> then starts the level from there.</summary>
-    public static string SceneToOpen(LevelRecord level) => SceneNames.Placeholder;
+    public static string SceneToOpen(LevelRecord level) => ToolScenes.Placeholder;
 
     /// <summary>Readies an opened world: the chosen fighter, then the level started the way the game does.</summary>
     public static void Prepare(World world, LevelRecord level, int fighter)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(level);
-        GlobalGameSettings.Player1Template = world.Resources.Load<Template>(Fighters.All[Math.Clamp(fighter, 1, 4) - 1].TemplateName);
+        world.Session().Run.Fighter = world.Resources.Load<Template>(Fighters.All[Math.Clamp(fighter, 1, 4) - 1].TemplateName);
         StartIn(world, level);
     }
 
     /// <summary>
     /// Starts a level the way the level select does: the level's index under "spanwer" (and, the level being open,
-    /// under "LevelNumberUI", which the level-complete screen reads), then its scene by build index (the scene's
-    /// spawn control reads the key and wakes the level's slot).
+    /// under "LevelNumberUI", which the level-complete screen reads), the level as the run's, then its scene by
+    /// build index (the scene's spawn control wakes the level's slot).
     /// </summary>
     public static void Start(HeadlessHost host, LevelRecord level)
     {
@@ -136,10 +131,13 @@ public static class LevelRun
 
     private static void StartIn(World world, LevelRecord level)
     {
-        // As the level select does for a level that is open: the campaign plays them in order.
+        // As the level select does for a level that is open (the campaign plays them in order): the keys
+        // written, the level handed to the run, its scene loaded.
         world.Preferences.WriteInt(PreferenceKeys.Spanwer, level.Index);
         world.Preferences.WriteInt(PreferenceKeys.LevelNumberUI, level.Index);
-        world.Scenes.LoadNow(level.SceneIndex);
+        var start = new LevelStart(level);
+        world.Session().Run.Level = start;
+        world.Scenes.LoadNow(start.SceneIndex);
     }
 
     /// <summary>Puts level <paramref name="level"/> on its own stage (no in-level screens).</summary>

@@ -12,7 +12,18 @@ internal sealed class CampaignCommand : IToolCommand
 {
     public string Name => "campaign";
 
-    public string Summary => "campaign [--fighter 1-4] [--from N] [--to M] [--seed S] [--window] [--every S] [--out folder]: the pilot plays the story levels";
+    public string Summary => "the pilot plays the story levels";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Whole("fighter", "fighter 1 to 4 (1)"),
+        ToolOption.Whole("from", "first level (1)"),
+        ToolOption.Whole("to", "last level (the last one)"),
+        ToolOption.Whole("seed", "seed of the random source (2026)"),
+        ToolOption.Flag("window", "play in the real window, writing PNGs"),
+        ToolOption.Whole("every", "seconds between PNGs in the window (4)"),
+        ToolOption.Text("out", "folder of the PNGs (snapshots/campaign)"),
+    ];
 
     public int Run(ToolArguments args)
     {

@@ -5,6 +5,7 @@ using Brawlworks.Engine.Scenes;
 using Brawlworks.Fight;
 using Brawlworks.Levels;
 using Brawlworks.Pilot;
+using Brawlworks.Pilot.Scenes;
 
 namespace Brawlworks.Tools;
 
@@ -27,6 +28,7 @@ internal static class CampaignWindow
             var hpLeft = 0;
             var status = DesktopHost.Run(new DesktopHostOptions
             {
+                ExtraScenes = ToolScenes.Add,
                 Frames = (int)(LevelRun.TimeLimit * 60),
                 FixedFrameTime = 1.0 / 60.0,
                 Seed = seed + n,

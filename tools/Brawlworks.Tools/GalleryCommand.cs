@@ -3,6 +3,7 @@ using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Names;
+using Brawlworks.Pilot.Scenes;
 using Brawlworks.Resources;
 using Brawlworks.Resources.Art;
 using Brawlworks.Tools.Gallery;
@@ -19,7 +20,15 @@ internal sealed class GalleryCommand : IToolCommand
 {
     public string Name => "gallery";
 
-    public string Summary => "gallery [--out snapshots/gallery.png] [--width W --height H] [--sheet name]";
+    public string Summary => "the figure and clip gallery as PNGs";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Text("out", "PNG file; each sheet is written beside it (snapshots/gallery.png)"),
+        .. ToolOption.WindowSize,
+        ToolOption.Text("sheet", "only this sheet (all, fighters, enemies, faces, side, props, poses-fighters, poses-enemies, poses-bosses), or bench"),
+        ToolOption.Whole("frames", "frames of the bench sheet (600)"),
+    ];
 
     public int Run(ToolArguments args)
     {
@@ -62,13 +71,14 @@ internal sealed class GalleryCommand : IToolCommand
         string PathOf(string name) => Path.Combine(dir, name == "all" ? $"{stem}.png" : $"{stem}-{name}.png");
         var result = DesktopHost.Run(new DesktopHostOptions
         {
+            ExtraScenes = ToolScenes.Add,
             Width = width,
             Height = height,
             Frames = chosen.Sum(sheet => sheet.Frames) + (chosen.Count * 2),
             FixedFrameTime = 1.0 / 60.0,
             Seed = 12345,
             Title = "Brawlworks gallery",
-            Scene = SceneNames.Placeholder,
+            Scene = ToolScenes.Placeholder,
             OnWorldReady = world => chosen[0].Build(world),
             OnFrameDrawn = world =>
             {
@@ -84,7 +94,7 @@ internal sealed class GalleryCommand : IToolCommand
                 framesOnSheet = 0;
                 if (++current < chosen.Count)
                 {
-                    world.Scenes.LoadNow(SceneNames.Placeholder);
+                    world.Scenes.LoadNow(ToolScenes.Placeholder);
                     chosen[current].Build(world);
                 }
                 else
@@ -265,15 +275,16 @@ internal sealed class GalleryCommand : IToolCommand
     {
         var empty = new FrameProbe();
         var busy = new FrameProbe();
-        DesktopHost.Run(new DesktopHostOptions { Width = width, Height = height, Frames = frames, FixedFrameTime = 1.0 / 60.0, Seed = 1, Scene = SceneNames.Placeholder, OnWorldReady = w => Uncapped(w, empty) });
+        DesktopHost.Run(new DesktopHostOptions { ExtraScenes = ToolScenes.Add, Width = width, Height = height, Frames = frames, FixedFrameTime = 1.0 / 60.0, Seed = 1, Scene = ToolScenes.Placeholder, OnWorldReady = w => Uncapped(w, empty) });
         DesktopHost.Run(new DesktopHostOptions
         {
+            ExtraScenes = ToolScenes.Add,
             Width = width,
             Height = height,
             Frames = frames,
             FixedFrameTime = 1.0 / 60.0,
             Seed = 1,
-            Scene = SceneNames.Placeholder,
+            Scene = ToolScenes.Placeholder,
             SnapshotPath = Path.Combine(dir, "gallery-bench.png"),
             OnWorldReady = w =>
             {

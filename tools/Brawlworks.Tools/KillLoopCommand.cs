@@ -6,6 +6,7 @@ using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Storage;
 using Brawlworks.Names;
 using Brawlworks.Pilot;
+using Brawlworks.Pilot.Scenes;
 
 namespace Brawlworks.Tools;
 
@@ -28,7 +29,16 @@ internal sealed class KillLoopCommand : IToolCommand
 
     public string Name => "kill-loop";
 
-    public string Summary => "kill-loop [--cycles N] [--seed S] [--max-ms M]: SIGKILL the real game at random moments and count damaged files and lost values";
+    public string Summary => "SIGKILL the real game at random moments and count damaged files and lost values";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Whole("cycles", "games started and killed (20)"),
+        ToolOption.Whole("seed", "seed of the kill moments (1313)"),
+        ToolOption.Whole("max-ms", "latest kill moment after start, in milliseconds (1500)"),
+    ];
+
+    public string? Words => "kill-loop-game: the game run that the loop starts and kills (not for a person to use)";
 
     public int Run(ToolArguments args)
     {
@@ -181,6 +191,7 @@ internal sealed class KillLoopCommand : IToolCommand
     {
         return DesktopHost.Run(new DesktopHostOptions
         {
+            ExtraScenes = ToolScenes.Add,
             Seed = Environment.ProcessId,
             Title = "Brawlworks: kill loop",
             Scene = SceneNames.Training,

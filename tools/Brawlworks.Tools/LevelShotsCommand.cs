@@ -6,6 +6,7 @@ using Brawlworks.Levels;
 using Brawlworks.Menus;
 using Brawlworks.Names;
 using Brawlworks.Pilot;
+using Brawlworks.Pilot.Scenes;
 using Brawlworks.Progress;
 
 namespace Brawlworks.Tools;
@@ -19,7 +20,12 @@ internal sealed class LevelShotsCommand : IToolCommand
 {
     public string Name => "level-shots";
 
-    public string Summary => "level-shots [--out folder]: chat, HUD, pause, level complete and game over of level 1 as PNGs";
+    public string Summary => "chat, HUD, pause, level complete and game over of level 1 as PNGs";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Text("out", "folder of the PNGs (snapshots/level)"),
+    ];
 
     public int Run(ToolArguments args)
     {
@@ -28,6 +34,7 @@ internal sealed class LevelShotsCommand : IToolCommand
         var script = new Script(folder);
         var status = DesktopHost.Run(new DesktopHostOptions
         {
+            ExtraScenes = ToolScenes.Add,
             Frames = 60 * 400,
             FixedFrameTime = 1.0 / 60.0,
             Seed = 2024,

@@ -17,7 +17,13 @@ internal sealed class MenuTourCommand : IToolCommand
 {
     public string Name => "menu-tour";
 
-    public string Summary => "menu-tour [--out folder] [--width W --height H]: every menu screen, driven by keys, as PNGs";
+    public string Summary => "every menu screen, driven by keys, as PNGs";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Text("out", "folder of the PNGs (snapshots/menus)"),
+        .. ToolOption.WindowSize,
+    ];
 
     public int Run(ToolArguments args)
     {

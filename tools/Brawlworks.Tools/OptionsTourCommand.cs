@@ -18,7 +18,13 @@ internal sealed class OptionsTourCommand : IToolCommand
 {
     public string Name => "options-tour";
 
-    public string Summary => "options-tour [--out folder] [--width W --height H]: the options tabs, remap prompt and pause move list as PNGs";
+    public string Summary => "the options tabs, remap prompt and pause move list as PNGs";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Text("out", "folder of the PNGs (snapshots/options)"),
+        .. ToolOption.WindowSize,
+    ];
 
     public int Run(ToolArguments args)
     {
@@ -57,6 +63,12 @@ internal sealed class OptionsTourCommand : IToolCommand
         keys.Tap(KeyCode.E);
         yield return 20;
         Shot("03-display");
+        options.ChangeDisplay(() => GameOptions.Current.FullScreen = !GameOptions.Current.FullScreen);
+        options.Changed();
+        yield return 90;
+        Shot("03b-keep-display");
+        options.RevertDisplay();
+        yield return 20;
         keys.Tap(KeyCode.E);
         yield return 20;
         Shot("04-controls-keyboard");

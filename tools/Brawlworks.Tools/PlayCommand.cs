@@ -4,6 +4,7 @@ using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Names;
 using Brawlworks.Pilot;
+using Brawlworks.Pilot.Scenes;
 
 namespace Brawlworks.Tools;
 
@@ -16,7 +17,16 @@ internal sealed class PlayCommand : IToolCommand
 {
     public string Name => "play";
 
-    public string Summary => "play [--seconds S] [--every S] [--out folder] [--fighter 1-4] [--debug-log]: a pilot fights in the practice yard";
+    public string Summary => "a pilot fights in the practice yard";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Whole("seconds", "seconds of play (30)"),
+        ToolOption.Whole("every", "seconds between PNGs (5)"),
+        ToolOption.Text("out", "folder of the PNGs (snapshots/play)"),
+        ToolOption.Whole("fighter", "fighter 1 to 4 (1)"),
+        ToolOption.Flag("debug-log", "also write the debug lines"),
+    ];
 
     public int Run(ToolArguments args)
     {
@@ -28,6 +38,7 @@ internal sealed class PlayCommand : IToolCommand
         Autopilot? pilot = null;
         var status = DesktopHost.Run(new DesktopHostOptions
         {
+            ExtraScenes = ToolScenes.Add,
             Frames = seconds * 60,
             SnapshotPath = Path.Combine(folder, "end.png"),
             FixedFrameTime = 1.0 / 60.0,

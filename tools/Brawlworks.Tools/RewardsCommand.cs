@@ -2,6 +2,7 @@ using System.Globalization;
 using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Device;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Pilot.Scenes;
 using Brawlworks.Progress;
 using Brawlworks.Rewards;
 using Brawlworks.Scenes;
@@ -22,7 +23,14 @@ internal sealed class RewardsCommand : IToolCommand
 
     public string Name => "rewards";
 
-    public string Summary => $"rewards --shot <{string.Join('|', Shots)}> [--out file.png] [--width W --height H]";
+    public string Summary => "the main menu's video cards, daily calendar and lucky wheel at a set moment, as a PNG";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Text("shot", "what to show (menu)", Shots),
+        ToolOption.Text("out", "PNG file (snapshots/rewards-<shot>.png)"),
+        .. ToolOption.WindowSize,
+    ];
 
     public int Run(ToolArguments args)
     {
@@ -42,6 +50,7 @@ internal sealed class RewardsCommand : IToolCommand
         var script = Script(shot, clock);
         var options = new DesktopHostOptions
         {
+            ExtraScenes = ToolScenes.Add,
             Scene = MainMenuScene.Name,
             Frames = script.Frames,
             SnapshotPath = output,
@@ -100,7 +109,7 @@ internal sealed class RewardsCommand : IToolCommand
 
     private static ShotScript Script(string shot, ManualDeviceClock clock)
     {
-        var text = (DateTime moment) => DateTimeText.Write(moment, CultureInfo.GetCultureInfo("en-GB"));
+        var text = (DateTime moment) => DateTimeText.Write(moment);
         void Wallet(World w)
         {
             w.Preferences.WriteInt(PreferenceKeys.Welcomes, 1);

@@ -1,6 +1,7 @@
 using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Pilot.Scenes;
 
 namespace Brawlworks.Tools;
 
@@ -34,6 +35,7 @@ internal static class ScriptedTour
         var wait = 0;
         var status = DesktopHost.Run(new DesktopHostOptions
         {
+            ExtraScenes = ToolScenes.Add,
             Frames = setup.Frames,
             FixedFrameTime = 1.0 / 60.0,
             Seed = setup.Seed,

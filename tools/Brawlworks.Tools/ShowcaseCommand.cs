@@ -6,6 +6,7 @@ using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Timing;
 using Brawlworks.Fight;
 using Brawlworks.Names;
+using Brawlworks.Pilot.Scenes;
 using Brawlworks.Props;
 using Brawlworks.Resources;
 using Brawlworks.Resources.Art;
@@ -20,7 +21,12 @@ internal sealed class ShowcaseCommand : IToolCommand
 {
     public string Name => "showcase";
 
-    public string Summary => "showcase [--out folder]: PNGs of moves and blows of every fighter";
+    public string Summary => "PNGs of moves and blows of every fighter";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Text("out", "folder of the PNGs (snapshots/showcase)"),
+    ];
 
     public int Run(ToolArguments args)
     {
@@ -29,6 +35,7 @@ internal sealed class ShowcaseCommand : IToolCommand
         Director? director = null;
         var status = DesktopHost.Run(new DesktopHostOptions
         {
+            ExtraScenes = ToolScenes.Add,
             Frames = 60 * 120,
             FixedFrameTime = 1.0 / 60.0,
             Seed = 99,

@@ -6,6 +6,7 @@ using Brawlworks.Fight;
 using Brawlworks.Levels;
 using Brawlworks.Names;
 using Brawlworks.Pilot;
+using Brawlworks.Pilot.Scenes;
 using Brawlworks.Progress;
 using Brawlworks.Resources.Sounds;
 
@@ -14,13 +15,30 @@ namespace Brawlworks.Tools;
 /// <summary>
 /// Runs the real desktop host for a number of frames and writes the last one as a PNG. With <c>--fight N</c> the
 /// pilot fights N extra enemies from the first frame, so the picture (and the printed cost) is of a busy fight.
-/// Prints the draw calls of the last frames and the time and CPU the run took.
+/// Prints the draw calls of the last frames and the time and CPU the run took. With <c>--level</c>, the first frame
+/// it reports is the first of the level's fight (hero, enemies and stage on screen), and then the first with the HUD
+/// over it, which the level brings on after its opening camera. The start-up time is printed step by step. <c>--unpaced</c> shows each frame as soon as it is drawn.
 /// </summary>
 internal sealed class SnapshotCommand : IToolCommand
 {
     public string Name => "snapshot";
 
-    public string Summary => "snapshot [--scene name] [--frames N] [--out file.png] [--width W --height H] [--seed S] [--fight enemies] [--msaa on|off] [--sounds-first] [--level 1-25] [--story-seen]";
+    public string Summary => "run the real game window for N frames and write the last one as a PNG";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Text("scene", "scene to open (the first one)"),
+        ToolOption.Whole("frames", "frames to run (120)"),
+        ToolOption.Text("out", "PNG file (snapshots/snapshot.png)"),
+        .. ToolOption.WindowSize,
+        ToolOption.Whole("seed", "seed of the random source (12345)"),
+        ToolOption.Whole("fight", "enemies to start a fight with (0)"),
+        ToolOption.Text("msaa", "4x multisampling (by default as the game decides)", "on", "off"),
+        ToolOption.Flag("sounds-first", "make every sound before the window opens"),
+        ToolOption.Whole("level", "story level 1 to 25 to open"),
+        ToolOption.Flag("story-seen", "skip the level's opening chat"),
+        ToolOption.Flag("unpaced", "show each frame as soon as it is drawn, not at 60 a second"),
+    ];
 
     public int Run(ToolArguments args)
     {
@@ -40,8 +58,14 @@ internal sealed class SnapshotCommand : IToolCommand
         long steadyEndBytes = 0;
         var steadyEndCollections = 0;
         var startClock = Stopwatch.StartNew();
+        // the process start is read from the wall clock once; every later moment adds this run's own clock to it
+        var startedBefore = StartClock.SinceProcessStart() - startClock.Elapsed;
+        var steps = new List<(string Name, TimeSpan At)> { ("runtime", startedBefore) };
         var firstShown = TimeSpan.Zero;
-        var firstSinceStart = TimeSpan.Zero;
+        var firstFrame = -1;
+        var hudShown = TimeSpan.Zero;
+        var hudFrame = -1;
+        var lastCounts = default(FrameDrawCounts);
         var steadyCpu = TimeSpan.Zero;
         long steadyBytes = 0;
         var steadyCollections = 0;
@@ -54,6 +78,7 @@ internal sealed class SnapshotCommand : IToolCommand
 
         var options = new DesktopHostOptions
         {
+            ExtraScenes = ToolScenes.Add,
             Scene = level != null ? LevelRun.SceneToOpen(level) : args.Get("scene"),
             OnWorldReady = world =>
             {
@@ -73,6 +98,8 @@ internal sealed class SnapshotCommand : IToolCommand
             Width = args.GetInt("width", 1280),
             Height = args.GetInt("height", 720),
             FixedFrameTime = 1.0 / 60.0,
+            Unpaced = args.Has("unpaced"),
+            OnStartStep = step => steps.Add((step, startedBefore + startClock.Elapsed)),
             Seed = args.GetInt("seed", 12345),
             InMemoryPreferences = true,
             Multisampling = args.Get("msaa") switch
@@ -83,10 +110,16 @@ internal sealed class SnapshotCommand : IToolCommand
             },
             OnFrameDrawn = world =>
             {
-                if (frame == 0)
+                if (firstFrame < 0 && (level == null || ShowsTheFight(world, lastCounts)))
                 {
                     firstShown = startClock.Elapsed;
-                    firstSinceStart = StartClock.SinceProcessStart();
+                    firstFrame = frame;
+                }
+
+                if (level != null && hudFrame < 0 && lastCounts.UiDrawCalls > 0 && ShowsTheFight(world, lastCounts))
+                {
+                    hudShown = startClock.Elapsed;
+                    hudFrame = frame;
                 }
 
                 if (frame++ == 0 && fight > 0)
@@ -96,6 +129,7 @@ internal sealed class SnapshotCommand : IToolCommand
             },
             OnFrameCounted = counts =>
             {
+                lastCounts = counts;
                 // the second half of the run: the fight is under way and the first uploads are done
                 if (frame == steadyFrom - 1)
                 {
@@ -146,7 +180,30 @@ internal sealed class SnapshotCommand : IToolCommand
             Console.WriteLine($"surfaces: {triangles / (double)counted:0} triangles a frame, {coarse / (double)counted:0.0} parts drawn from their lighter copy");
         }
 
-        Console.WriteLine($"first frame shown after {firstShown.TotalMilliseconds:0} ms ({firstSinceStart.TotalMilliseconds:0} ms after the process started)");
+        if (firstFrame < 0)
+        {
+            Console.WriteLine("the level's fight was never on screen (hero, enemies and stage) in these frames");
+        }
+        else
+        {
+            var what = level != null ? "first frame of the level's fight (hero, enemies and stage)" : "first frame";
+            Console.WriteLine($"{what} shown after {firstShown.TotalMilliseconds:0} ms ({(startedBefore + firstShown).TotalMilliseconds:0} ms after the process started), frame {firstFrame + 1}");
+            steps.Add(("first frame", startedBefore + firstShown));
+        }
+
+        if (level != null)
+        {
+            // the level opens on its own camera and hands over to the HUD a second of game time later
+            Console.WriteLine(hudFrame < 0
+                ? "the HUD never came on in these frames"
+                : $"first frame with the HUD too shown after {hudShown.TotalMilliseconds:0} ms ({(startedBefore + hudShown).TotalMilliseconds:0} ms after the process started), frame {hudFrame + 1}");
+            if (hudFrame >= 0)
+            {
+                steps.Add(("HUD", startedBefore + hudShown));
+            }
+        }
+
+        Console.WriteLine(StartSteps(steps));
         Console.WriteLine($"{frame} frames in {clock.Elapsed.TotalSeconds:0.00} s wall, {cpu.TotalSeconds:0.00} s CPU");
         if (status == 0)
         {
@@ -155,6 +212,25 @@ internal sealed class SnapshotCommand : IToolCommand
         }
 
         return status;
+    }
+
+    /// <summary>True when the frame just drawn shows the level's fight: the hero and an enemy in the world and the stage
+    /// drawn (more than the sky alone).</summary>
+    private static bool ShowsTheFight(World world, FrameDrawCounts counts) =>
+        counts.DrawCalls > 1 && world.FindByTag(Tags.Player) != null && world.FindByTag(Tags.Enemy) != null;
+
+    /// <summary>"start-up: runtime 60 ms, audio +12, window +80, ..." each step's time after the one before.</summary>
+    internal static string StartSteps(IReadOnlyList<(string Name, TimeSpan At)> steps)
+    {
+        var text = new System.Text.StringBuilder("start-up, after the process started:");
+        var before = TimeSpan.Zero;
+        foreach (var (name, at) in steps)
+        {
+            text.Append(System.Globalization.CultureInfo.InvariantCulture, $" {name} {at.TotalMilliseconds:0} ms (+{(at - before).TotalMilliseconds:0}),");
+            before = at;
+        }
+
+        return text.ToString().TrimEnd(',');
     }
 
     /// <summary>Enemies on both sides of the hero, a hero who lasts, and the pilot at the controls.</summary>

@@ -12,12 +12,18 @@ internal sealed class SoundsCommand : IToolCommand
 {
     public string Name => "sounds";
 
-    public string Summary => "sounds [--out DIR] [--no-wav]: every clip as WAV, with length, peak, RMS and loop seams";
+    public string Summary => "every clip as WAV, with length, peak, RMS and loop seams";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Text("out", "folder of the WAV files (snapshots/sounds)"),
+        ToolOption.Flag("no-wav", "only the table, no files"),
+    ];
 
     public int Run(ToolArguments args)
     {
         var dir = args.Get("out", "snapshots/sounds");
-        var writeWav = args.Get("no-wav") == null;
+        var writeWav = !args.Has("no-wav");
         if (writeWav)
         {
             Directory.CreateDirectory(dir);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
+using Brawlworks.Pilot.Scenes;
 
 namespace Brawlworks.Tools;
 
@@ -19,13 +20,21 @@ internal sealed class UiDemoCommand : IToolCommand
 
     public string Name => "ui-demo";
 
-    public string Summary => "ui-demo [--out file.png] [--width W --height H] [--frames N]: every widget in its states";
+    public string Summary => "every widget in its states";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Text("out", "PNG file (snapshots/ui.png)"),
+        .. ToolOption.WindowSize,
+        ToolOption.Whole("frames", "frames to run (20)"),
+    ];
 
     public int Run(ToolArguments args)
     {
         var output = args.Get("out", "snapshots/ui.png");
         var options = new DesktopHostOptions
         {
+            ExtraScenes = ToolScenes.Add,
             Frames = Math.Max(2, args.GetInt("frames", 20)),
             SnapshotPath = output,
             Width = args.GetInt("width", 1280),

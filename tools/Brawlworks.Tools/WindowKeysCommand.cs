@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Brawlworks.Desktop.Hosting;
+using Brawlworks.Pilot.Scenes;
 using Raylib_cs;
 
 namespace Brawlworks.Tools;
@@ -18,7 +19,12 @@ internal sealed class WindowKeysCommand : IToolCommand
 
     public string Name => "window-keys";
 
-    public string Summary => "window-keys [--library-keys]: press F12 and Ctrl+F12 in the real window and report what happened";
+    public string Summary => "press F12 and Ctrl+F12 in the real window and report what happened";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Flag("library-keys", "leave the window library's own F12 and Ctrl+F12 on"),
+    ];
 
     public int Run(ToolArguments args)
     {
@@ -45,6 +51,7 @@ internal sealed class WindowKeysCommand : IToolCommand
             var ctrl = XKeysymToKeycode(display, KeysymControlLeft);
             var options = new DesktopHostOptions
             {
+                ExtraScenes = ToolScenes.Add,
                 Frames = 140,
                 FixedFrameTime = 1.0 / 60.0,
                 Seed = 7,

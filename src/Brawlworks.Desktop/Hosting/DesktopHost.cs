@@ -1,4 +1,5 @@
 using Brawlworks.Boot;
+using Brawlworks.Common;
 using Brawlworks.Desktop.Audio;
 using Brawlworks.Desktop.Input;
 using Brawlworks.Desktop.Rendering;
@@ -23,7 +24,9 @@ public static class DesktopHost
     public static int Run(DesktopHostOptions options)
     {
         // A mistyped scene name is an error to report, not a placeholder to show.
-        if (options.Scene is { } wanted && !GameContent.IsKnownScene(GameContent.CreateScenes(), wanted, out var problem))
+        var scenes = GameContent.CreateScenes();
+        options.ExtraScenes?.Invoke(scenes);
+        if (options.Scene is { } wanted && !GameContent.IsKnownScene(scenes, wanted, out var problem))
         {
             Console.Error.WriteLine(problem);
             return 2;
@@ -36,10 +39,34 @@ public static class DesktopHost
             return 1;
         }
 
+        // From here on a signal closes the game as the window's close button does.
+        using var signals = ShutdownSignals.Install();
+        try
+        {
+            return RunGame(options, signals);
+        }
+        finally
+        {
+            signals.Finished();
+        }
+    }
+
+    private static int RunGame(DesktopHostOptions options, ShutdownSignals signals)
+    {
         var log = new Log { DebugEnabled = options.DebugLog };
         log.AddSink(new ConsoleLog());
+        CrashCatcher? crashes = null;
+        if (options.CrashReports)
+        {
+            var recent = new RecentLogLines();
+            log.AddSink(recent);
+            crashes = new CrashCatcher(PreferenceStore.DefaultFolder(options.DataFolderName), recent, new SystemDeviceClock());
+            crashes.Install();
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = RaylibAudioOutput.TryOpen(log);
+        options.OnStartStep?.Invoke("audio");
         _ = SoundBank.WarmInBackground();
 
         // The world is built and the glyphs are drawn while the window opens: none needs the others, and each takes
@@ -62,6 +89,7 @@ public static class DesktopHost
         WindowLibraryLog.OpeningWindow = true;
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         WindowLibraryLog.OpeningWindow = false;
+        options.OnStartStep?.Invoke("window");
         if (!Raylib.IsWindowReady())
         {
             // Closing a window that never opened would crash inside the window library.
@@ -70,16 +98,28 @@ public static class DesktopHost
             return 1;
         }
 
+        // Until the frame loop runs, a lost display still lets the world save what it has.
+        DisplayLoss.Install(Environment.GetEnvironmentVariable("DISPLAY"), () =>
+        {
+            if (building.IsCompletedSuccessfully)
+            {
+                building.Result.Shutdown();
+            }
+        });
+
+        SetWindowIcon();
+
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
 
         try
         {
-            return RunWindow(options, log, building, glyphs);
+            return RunWindow(options, log, building, glyphs, crashes, signals);
         }
         finally
         {
+            DisplayLoss.Uninstall();
             Raylib.CloseWindow();
         }
     }
@@ -89,6 +129,7 @@ public static class DesktopHost
     private static World BuildWorld(DesktopHostOptions options, Log log, RaylibAudioOutput? audio) =>
         GameBoot.CreateWorld(new GameBootOptions
         {
+            ExtraScenes = options.ExtraScenes,
             Seed = options.Seed,
             Log = log,
             InputBackend = new RaylibInputBackend(),
@@ -99,29 +140,45 @@ public static class DesktopHost
             ScreenSize = (options.Width, options.Height),
         });
 
-    private static int RunWindow(DesktopHostOptions options, Log log, Task<World> building, Task<PreparedFonts> glyphs)
+    private static int RunWindow(DesktopHostOptions options, Log log, Task<World> building, Task<PreparedFonts> glyphs, CrashCatcher? crashes, ShutdownSignals signals)
     {
         using var fonts = new FontSet(glyphs.GetAwaiter().GetResult());
+        options.OnStartStep?.Invoke("glyphs");
         using var renderer = new WorldRenderer();
         using var ui = new UiRenderer(fonts);
         var world = building.GetAwaiter().GetResult();
-        Raylib.SetTargetFPS(world.Clock.TargetFrameRate);
+        world.Enter(); // built on a worker: from here on it works on this thread
+        options.OnStartStep?.Invoke("world");
+        if (crashes != null)
+        {
+            crashes.World = world;
+        }
+
+        Raylib.SetTargetFPS(options.Unpaced ? 0 : world.Clock.TargetFrameRate);
         options.OnWorldReady?.Invoke(world);
-        var window = new WindowKeeper(ownsVSync: options.Frames == null);
-        window.Start(GameOptions.Current, options.FullScreen);
-        var shots = new ScreenshotTaker(log);
+        var displays = new DesktopDisplays();
+        world.Device.Displays = displays;
+        var window = new WindowKeeper(ownsVSync: options.Frames == null, displays);
+        window.Start(world.Session().Options, options.FullScreen);
+        var shots = new ScreenshotTaker(log, world.Preferences.Guard);
+        DisplayLoss.Install(Environment.GetEnvironmentVariable("DISPLAY"), () =>
+        {
+            window.RememberLastKnown(world, world.Session().Options);
+            world.Shutdown();
+        });
 
         var frame = 0;
         var appliedFrameRate = world.Clock.TargetFrameRate;
         var libraryKeys = new WindowLibraryKeys();
-        while (!Raylib.WindowShouldClose() && !world.Device.IsQuitRequested)
+        if (MouseButtonHook.Install() is { } noHook)
         {
-            if (FullScreenKeysPressed())
-            {
-                window.ToggleFromKeys(world, GameOptions.Current);
-            }
+            log.Info($"Mouse clicks are read once a frame ({noHook}): a click quicker than a frame may be missed");
+        }
 
-            window.Frame(GameOptions.Current);
+        while (!Raylib.WindowShouldClose() && !world.Device.IsQuitRequested && signals.Requested == null)
+        {
+            window.Frame(world.Session().Options);
+            window.Observe();
             var shotWanted = false;
             if (libraryKeys.TakeF12Press())
             {
@@ -139,11 +196,18 @@ public static class DesktopHost
             var dt = options.FixedFrameTime ?? Raylib.GetFrameTime();
             world.Ui.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             world.RunFrame(dt);
+
+            // The window's full-screen keys were kept from the game's input in this frame's poll.
+            if (world.Input.FullScreenKeyPressed)
+            {
+                window.ToggleFromKeys(world, world.Session().Options);
+            }
+
             if (world.Clock.TargetFrameRate != appliedFrameRate)
             {
                 // The level start-up sets the frame rate from the settings; the window follows it.
                 appliedFrameRate = world.Clock.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
+                Raylib.SetTargetFPS(options.Unpaced ? 0 : Math.Max(0, appliedFrameRate));
             }
 
             Raylib.BeginDrawing();
@@ -165,7 +229,7 @@ public static class DesktopHost
                 shots.Take(world.Device.Now);
             }
 
-            if (GameOptions.Current.ShowFps)
+            if (world.Session().Options.ShowFps)
             {
                 DrawFrameRate(fonts, width, height);
             }
@@ -181,6 +245,11 @@ public static class DesktopHost
             options.OnFrameCounted?.Invoke(new FrameDrawCounts(renderer.LastDrawCount, renderer.LastCulledCount, renderer.LastLampCount, renderer.LastCoarseCount, renderer.LastTriangleCount, drawingBytes, ui.LastDrawCount));
             options.OnFrameDrawn?.Invoke(world);
             frame++;
+            if (frame == FaultFrame && options.Fault != DevelopmentFault.None)
+            {
+                RaiseFault(options.Fault, log);
+            }
+
             if (options.Frames is { } limit && frame >= limit)
             {
                 if (options.SnapshotPath != null)
@@ -192,17 +261,39 @@ public static class DesktopHost
             }
         }
 
+        if (signals.Requested is { } signal)
+        {
+            log.Info($"Closing on {signal}");
+        }
+
         // The window is remembered; components let go of shared events and the preference store writes its file
         // before the window goes.
-        window.Remember(world, GameOptions.Current);
+        window.Remember(world, world.Session().Options);
         world.Shutdown();
         return 0;
     }
 
-    private static bool FullScreenKeysPressed()
+    /// <summary>The frame a forced fault comes at: the first scene is open and has logged its start.</summary>
+    private const int FaultFrame = 30;
+
+    private static void RaiseFault(DevelopmentFault fault, Log log)
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        return Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
+        log.Info($"Raising the forced fault on the {(fault == DevelopmentFault.MainThread ? "main" : "worker")} thread (--fault)");
+        if (fault == DevelopmentFault.MainThread)
+        {
+            throw new InvalidOperationException("Forced fault on the main thread (--fault main)");
+        }
+
+        var worker = new Thread(() => throw new InvalidOperationException("Forced fault on a worker thread (--fault worker)")) { Name = "forced fault", IsBackground = true };
+        worker.Start();
+    }
+
+    /// <summary>The game's own icon on the window (the task bar and the window switcher show it).</summary>
+    private static void SetWindowIcon()
+    {
+        var icon = Raylib.LoadImageFromMemory(".png", GameIcon.Png(64));
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     private static void DrawFrameRate(FontSet fonts, int width, int height)

@@ -26,6 +26,10 @@ public sealed class DesktopHostOptions
     /// <summary>Write the last frame to this PNG before closing.</summary>
     public string? SnapshotPath { get; set; }
 
+    /// <summary>Show each frame as soon as it is drawn instead of at the game's frame rate, so a tool's wall time is what
+    /// the frames cost (with pacing on, a cheap frame and a dear one both take a sixtieth of a second).</summary>
+    public bool Unpaced { get; set; }
+
     /// <summary>Step the game by this frame time instead of the measured one (repeatable snapshots).</summary>
     public double? FixedFrameTime { get; set; }
 
@@ -52,6 +56,20 @@ public sealed class DesktopHostOptions
     /// real one, off when drawing falls back to software, where it costs a large part of the frame).</summary>
     public bool? Multisampling { get; set; }
 
+    /// <summary>Called as each step of the start is done, with its name: "audio", "window", "glyphs", "world" (the tools
+    /// print the start-up time step by step).</summary>
+    public Action<string>? OnStartStep { get; set; }
+
+    /// <summary>Write a crash report into the data folder when an exception goes uncaught on any thread (the game
+    /// does; the tools, which never keep a player's data, do not).</summary>
+    public bool CrashReports { get; set; }
+
+    /// <summary>Fail on purpose once the first scene is open, to check the crash report.</summary>
+    public DevelopmentFault Fault { get; set; }
+
     /// <summary>Called once the world exists and before the first frame (the tools drive scenes through it).</summary>
     public Action<Engine.Scenes.World>? OnWorldReady { get; set; }
+
+    /// <summary>Scenes a tool adds beside the game's own (handed on to the game's boot).</summary>
+    public Action<Engine.Scenes.SceneCatalog>? ExtraScenes { get; set; }
 }

@@ -1,13 +1,19 @@
 using Brawlworks.Desktop.Text;
 using Brawlworks.Engine.Diagnostics;
+using Brawlworks.Engine.Storage;
 using Raylib_cs;
 
 namespace Brawlworks.Desktop.Hosting;
 
 /// <summary>F12: the frame as a PNG in the user's pictures folder (Brawlworks/ inside it), and a short notice
-/// saying where it went (or that it could not be saved).</summary>
-internal sealed class ScreenshotTaker(Log log)
+/// saying where it went (or that it could not be saved). The desktop's folder list is a file of the user's like
+/// any other: it is read through the store's guard, so a named pipe or a device in its place cannot hang the
+/// game or fill its memory.</summary>
+internal sealed class ScreenshotTaker(Log log, FileGuard guard)
 {
+    /// <summary>The folder list is a few hundred bytes; anything larger is not one.</summary>
+    private const int FolderListMaxBytes = 64 * 1024;
+
     private const double NoticeSeconds = 3.0;
 
     private string notice = "";
@@ -72,16 +78,24 @@ internal sealed class ScreenshotTaker(Log log)
         return home is { Length: > 1 } && path.StartsWith(home + "/", StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
     }
 
-    private static string? ReadSmallFile(string path)
+    private string? ReadSmallFile(string path) => ReadFolderList(guard, log, path);
+
+    /// <summary>The text of the desktop's folder list; null (with a line saying why, unless it is simply missing)
+    /// when it cannot be read as a small regular file.</summary>
+    internal static string? ReadFolderList(FileGuard guard, Log log, string path)
     {
-        try
-        {
-            var info = new FileInfo(path);
-            return info.Exists && info.Length < 64 * 1024 ? File.ReadAllText(path) : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var read = guard.Read(path);
+        if (read.Outcome == GuardedReadOutcome.Missing)
         {
             return null;
         }
+
+        if (!read.IsRead || read.Bytes!.Length > FolderListMaxBytes)
+        {
+            log.Warning($"Pictures folder list {path} not read ({read.Problem ?? "over 64 KB"}): screenshots go to ~/Pictures");
+            return null;
+        }
+
+        return System.Text.Encoding.UTF8.GetString(read.Bytes);
     }
 }

@@ -39,6 +39,16 @@ public static class WindowPlacement
         var height = Math.Min(window.Height, first.Height);
         return new DesktopRect(first.X + ((first.Width - width) / 2), first.Y + ((first.Height - height) / 2), width, height);
     }
+
+    /// <summary>The window moved and shrunk as little as needed to lie wholly inside <paramref name="area"/>.</summary>
+    public static DesktopRect KeepInside(DesktopRect window, DesktopRect area)
+    {
+        var width = Math.Min(window.Width, area.Width);
+        var height = Math.Min(window.Height, area.Height);
+        var x = Math.Clamp(window.X, area.X, area.X + area.Width - width);
+        var y = Math.Clamp(window.Y, area.Y, area.Y + area.Height - height);
+        return new DesktopRect(x, y, width, height);
+    }
 }
 
 /// <summary>The user's pictures folder, as the desktop names it (XDG user directories).</summary>

@@ -47,6 +47,7 @@ public sealed class RaylibInputBackend : IInputBackend
         var screenH = Math.Max(1, Raylib.GetScreenHeight());
         var scale = new Vector2(Raylib.GetRenderWidth() / (float)screenW, Raylib.GetRenderHeight() / (float)screenH);
         devices.SetMousePosition(mouse * scale);
+        MouseButtonHook.Drain((devices, scale), static (to, button, down, at) => to.devices.NoteMouseButton((Engine.Input.MouseButton)button, down, at * to.scale));
         devices.SetMouseButton(Engine.Input.MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
         devices.SetMouseButton(Engine.Input.MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
         devices.SetMouseButton(Engine.Input.MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));

@@ -33,6 +33,9 @@ internal sealed unsafe class MeshBatch : IDisposable
     /// <summary>Drawn with its vertex colours alone, without light.</summary>
     public bool Unlit { get; init; }
 
+    /// <summary>Where the light of a lit batch is worked out.</summary>
+    public LightingWay Way { get; init; }
+
     /// <summary>Lit batches carry normals; unlit ones (shadows, particles) leave them out.</summary>
     public bool KeepsNormals { get; }
 

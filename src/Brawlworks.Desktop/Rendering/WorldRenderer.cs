@@ -49,10 +49,21 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly Action<MeshBatch> drawBatch;
 
     private readonly MeshUploads<CardMesh> uploads;
-    /// <summary>The lit shader's builds by lamp slots (see <see cref="LitShader.LampSlots"/>), each compiled the first
-    /// time a frame needs it.</summary>
-    private readonly LitProgram?[] builds = new LitProgram?[LitShader.LampSlots.Length];
+    /// <summary>The lit shader's builds by way of lighting and lamp slots (see <see cref="LitShader.LampSlots"/>), each
+    /// compiled the first time a frame needs it.</summary>
+    private readonly LitProgram?[,] builds = new LitProgram?[4, LitShader.LampSlots.Length];
     private LitProgram program = null!;
+    /// <summary>The frame's lamp build (an index into <see cref="LitShader.LampSlots"/>) and lamps in view.</summary>
+    private int frameLampBuild;
+    private int frameLamps;
+    /// <summary>Counts frames, so each build gets the frame's light the first time the frame draws with it.</summary>
+    private int frameStamp;
+    private FrameLight frameLight;
+    private SkyPainter? sky;
+    /// <summary>Solid stage meshes of this frame, drawn nearest first once the figures are down, so the depth test
+    /// spares the pixels of whatever lies behind them.</summary>
+    private StageDraw[] stageDraws = new StageDraw[32];
+    private int stageDrawCount;
     private RlMaterial material;
     private bool loaded;
     private readonly Vector4[] lampPos = new Vector4[LampLight.MaxShown];
@@ -140,8 +151,6 @@ public sealed unsafe class WorldRenderer : IDisposable
             (fov, near, far, fogStart, fogEnd) = (45f, 0.1f, 200f, 14f, 40f);
         }
 
-        Raylib.DrawRectangleGradientV(0, 0, screenWidth, screenHeight, ToColor(skyTop), ToColor(skyHorizon));
-        LastDrawCount++;
         var volume = new ViewVolume(eye, eyeForward, eyeUp, fov, screenWidth / (float)Math.Max(1, screenHeight), near, far);
         frameView = volume;
         var light = SceneLighting.Current(world);
@@ -152,22 +161,24 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetClipPlanes(float.Max(0.01f, near), float.Max(near + 0.1f, far));
         Raylib.BeginMode3D(view);
         Rlgl.SetCullFace(0);
-        var lamps = GatherLamps(world, volume);
-        program = Build(LitShader.BuildFor(lamps));
-        material.Shader = program.Shader;
-        SetLightUniforms(light, mirroredEye, fogColor, fogStart, fogEnd);
-        if (lamps > 0)
-        {
-            SetLampUniforms(lamps);
-        }
+        frameLamps = GatherLamps(world, volume);
+        frameLampBuild = LitShader.BuildFor(frameLamps);
+        frameStamp++;
+        frameLight = FrameLight.Of(light, mirroredEye, fogColor, fogStart, fogEnd);
+        Use(LightingWay.PerPixel);
 
+        // Solid surfaces write every pixel they cover, so they are drawn without blending, which would read each pixel
+        // back first. Figures and props come first and the stage after them, nearest layer first; the sky fills what is
+        // left. Then shadows on them, then see-through surfaces, then effects.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         if (ShowsPlaceholder)
         {
-            DrawPlaceholderStage();
+            DrawPlaceholderSolids();
         }
 
-        // solid surfaces first, then shadows on them, then see-through surfaces, then effects
         var renderers = world.Tracked<ModelRenderer>();
+        stageDrawCount = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -182,7 +193,16 @@ public sealed unsafe class WorldRenderer : IDisposable
             drawBatch(batch);
         }
 
+        DrawStageNearestFirst();
+        sky!.Draw(skyTop, skyHorizon);
+        LastDrawCount++;
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        if (ShowsPlaceholder)
+        {
+            DrawPlaceholderShadows();
+        }
+
         Rlgl.DisableDepthMask();
         DrawShadows(world, light, volume);
         for (var i = 0; i < renderers.Count; i++)
@@ -223,15 +243,16 @@ public sealed unsafe class WorldRenderer : IDisposable
         // unloading the material also unloads its (non-default) shader; the other builds go on their own
         material.Shader = program.Shader;
         Raylib.UnloadMaterial(material);
-        for (var i = 0; i < builds.Length; i++)
+        sky?.Dispose();
+        foreach (var build in builds)
         {
-            if (builds[i] is { } other && other != program)
+            if (build is { } other && other != program)
             {
                 Raylib.UnloadShader(other.Shader);
             }
-
-            builds[i] = null;
         }
+
+        Array.Clear(builds);
 
         loaded = false;
     }
@@ -251,15 +272,16 @@ public sealed unsafe class WorldRenderer : IDisposable
             return;
         }
 
-        program = Build(0);
+        program = Build(LightingWay.PerPixel, 0);
         material = Raylib.LoadMaterialDefault();
         material.Shader = program.Shader;
+        sky = new SkyPainter();
 
         floorMesh = new MeshBuilder().AddPlane(Vector3.Zero, new Vector2(30, 30), Rgba.FromHex(0x8A7A6A), 6, 6).Build("Placeholder floor");
         crateMesh = new MeshBuilder().AddRoundedBox(new Vector3(0, 1, 0), new Vector3(2, 2, 2), 0.12f, Rgba.FromHex(0xC8463C)).Build("Placeholder block");
         ballMesh = new MeshBuilder().AddSphere(new Vector3(0, 1, 0), 1, Rgba.FromHex(0xF0C846), 16, 28).Build("Placeholder ball");
         pillarMesh = new MeshBuilder().AddCylinder(Vector3.Zero, 0.6f, 1.5f, Rgba.FromHex(0x4682C8), 24).Build("Placeholder pillar");
-        shadowMesh = new MeshBuilder().AddDisc(Vector3.Zero, 1f, Vector3.UnitY, Rgba.White, Rgba.White.WithAlpha(0f), 24).Build("Blob shadow");
+        shadowMesh = ShadowDisc.Build();
         puffMesh = new MeshBuilder().AddDisc(Vector3.Zero, 0.5f, Vector3.UnitZ, Rgba.White, Rgba.White.WithAlpha(0f), 16).Build("Particle puff");
         sparkMesh = new MeshBuilder().AddDisc(Vector3.Zero, 0.5f, Vector3.UnitZ, Rgba.White, Rgba.White.WithAlpha(0.1f), 4).Build("Particle spark");
         starMesh = new MeshBuilder().AddStar(Vector3.Zero, 0.5f, 0.22f, Vector3.UnitZ, Rgba.White, Rgba.White, 5).Build("Particle star");
@@ -270,17 +292,32 @@ public sealed unsafe class WorldRenderer : IDisposable
         loaded = true;
     }
 
-    private void SetLightUniforms(LightSettings light, Vector3 viewPos, Rgba fog, float fogStart, float fogEnd)
+    /// <summary>Draws from now on with the build of <paramref name="way"/> for the frame's lamps, giving it the frame's
+    /// light and lamps the first time this frame uses it.</summary>
+    private void Use(LightingWay way)
     {
-        var sun = Flip(Vector3.Normalize(light.SunDirection.LengthSquared() > 1e-8f ? light.SunDirection : -Vector3.UnitY));
-        SetVec3(program.SunDir, sun);
-        SetVec3(program.SunColor, ToVec3(light.SunColor) * light.SunIntensity);
-        SetVec3(program.AmbientSky, ToVec3(light.AmbientSky) * light.AmbientIntensity);
-        SetVec3(program.AmbientGround, ToVec3(light.AmbientGround) * light.AmbientIntensity);
-        SetVec3(program.RimColor, ToVec3(light.RimColor) * light.RimIntensity);
-        SetVec3(program.ViewPos, viewPos);
-        SetVec3(program.FogColor, ToVec3(fog));
-        Raylib.SetShaderValue(program.Shader, program.FogRange, new Vector2(fogStart, float.Max(fogStart + 0.01f, fogEnd)), ShaderUniformDataType.Vec2);
+        var build = way == LightingWay.Unlit ? 0 : frameLampBuild;
+        program = Build(way, build);
+        material.Shader = program.Shader;
+        if (program.Stamp == frameStamp)
+        {
+            return;
+        }
+
+        program.Stamp = frameStamp;
+        var light = frameLight;
+        SetVec3(program.SunDir, light.SunDirection);
+        SetVec3(program.SunColor, light.SunColor);
+        SetVec3(program.AmbientSky, light.AmbientSky);
+        SetVec3(program.AmbientGround, light.AmbientGround);
+        SetVec3(program.RimColor, light.RimColor);
+        SetVec3(program.ViewPos, light.ViewPosition);
+        SetVec3(program.FogColor, light.FogColor);
+        Raylib.SetShaderValue(program.Shader, program.FogRange, light.FogRange, ShaderUniformDataType.Vec2);
+        if (program.LampSlots > 0)
+        {
+            SetLampUniforms(frameLamps);
+        }
     }
 
     /// <summary>The lamps nearest to the eye, at most <see cref="LampLight.MaxShown"/>, in the card's mirrored space. A lamp
@@ -350,7 +387,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         Raylib.SetShaderValueV(program.Shader, program.LampColor, lampColor, ShaderUniformDataType.Vec3, slots);
     }
 
-    private LitProgram Build(int index) => builds[index] ??= LitProgram.Load(LitShader.LampSlots[index]);
+    private LitProgram Build(LightingWay way, int lampBuild) =>
+        builds[(int)way, lampBuild] ??= LitProgram.Load(way, way == LightingWay.Unlit ? 0 : LitShader.LampSlots[lampBuild]);
 
     private static Vector3 ToVec3(Rgba c) => new(c.R, c.G, c.B);
 
@@ -398,19 +436,60 @@ public sealed unsafe class WorldRenderer : IDisposable
         var m = r.Material;
         if (mesh.VertexCount > BatchedVertexLimit)
         {
-            DrawMesh(mesh, world, SurfaceColor(r), m.Emissive, m.Unlit);
+            // a stage piece: drawn once the figures are down, nearest first
+            KeepStageDraw(mesh, world, SurfaceColor(r), m.Emissive, m.Unlit ? LightingWay.Unlit : LightingWay.SunPerVertex);
             return;
         }
 
-        if (SurfaceBatch(m.Emissive, m.Unlit) is { } batch)
+        // a part drawn from its lighter copy has triangles about a pixel across: lit at their corners, it looks the same
+        var way = m.Unlit ? LightingWay.Unlit : ReferenceEquals(mesh, r.CoarseMesh) ? LightingWay.PerVertex : LightingWay.PerPixel;
+        if (SurfaceBatch(m.Emissive, way) is { } batch)
         {
             LastTriangleCount += mesh.TriangleCount;
             batch.Add(mesh, world * Mirror, SurfaceColor(r), drawBatch);
         }
         else
         {
-            DrawMesh(mesh, world, SurfaceColor(r), m.Emissive, m.Unlit);
+            DrawMesh(mesh, world, SurfaceColor(r), m.Emissive, way);
         }
+    }
+
+    private void KeepStageDraw(MeshData mesh, in Matrix4x4 world, Rgba color, Rgba emissive, LightingWay way)
+    {
+        if (stageDrawCount == stageDraws.Length)
+        {
+            Array.Resize(ref stageDraws, stageDraws.Length * 2);
+        }
+
+        var (center, _) = ViewVolume.BoundsSphere(mesh.BoundsMin, mesh.BoundsMax, world);
+        stageDraws[stageDrawCount++] = new StageDraw(mesh, world, color, emissive, way, Vector3.Dot(center - eye, eyeForward));
+    }
+
+    /// <summary>The stage meshes kept this frame, nearest first (a handful: sorted by insertion, with no garbage).</summary>
+    private void DrawStageNearestFirst()
+    {
+        var draws = stageDraws.AsSpan(0, stageDrawCount);
+        for (var i = 1; i < draws.Length; i++)
+        {
+            var kept = draws[i];
+            var j = i - 1;
+            while (j >= 0 && draws[j].Depth > kept.Depth)
+            {
+                draws[j + 1] = draws[j];
+                j--;
+            }
+
+            draws[j + 1] = kept;
+        }
+
+        foreach (ref readonly var d in draws)
+        {
+            DrawMesh(d.Mesh, d.World, d.Color, d.Emissive, d.Way);
+        }
+
+        // let go of the meshes until the next frame keeps them again
+        draws.Clear();
+        stageDrawCount = 0;
     }
 
     /// <summary>Kinds of glow and light batched at most; a surface whose glow changes smoothly from frame to frame
@@ -419,11 +498,11 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>The batch of solid surfaces that glow and take light alike (most share one); null when every batch is
     /// taken by other values.</summary>
-    private MeshBatch? SurfaceBatch(Rgba emissive, bool unlit)
+    private MeshBatch? SurfaceBatch(Rgba emissive, LightingWay way)
     {
         foreach (var batch in surfaceBatches)
         {
-            if (batch.Unlit == unlit && batch.Emissive == emissive)
+            if (batch.Way == way && batch.Emissive == emissive)
             {
                 return batch;
             }
@@ -434,7 +513,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             return null;
         }
 
-        var made = new MeshBatch(keepsNormals: true) { Emissive = emissive, Unlit = unlit };
+        var made = new MeshBatch(keepsNormals: true) { Emissive = emissive, Way = way };
         surfaceBatches.Add(made);
         return made;
     }
@@ -444,15 +523,16 @@ public sealed unsafe class WorldRenderer : IDisposable
         var world = r.Transform.LocalToWorld;
         if (ShownMesh(r, world, volume) is { } mesh)
         {
-            DrawMesh(mesh, world, SurfaceColor(r), r.Material.Emissive, r.Material.Unlit);
+            DrawMesh(mesh, world, SurfaceColor(r), r.Material.Emissive, r.Material.Unlit ? LightingWay.Unlit : LightingWay.PerPixel);
         }
     }
 
-    private void DrawMesh(MeshData data, in Matrix4x4 world, Rgba color, Rgba emissive, bool unlit)
+    private void DrawMesh(MeshData data, in Matrix4x4 world, Rgba color, Rgba emissive, LightingWay way)
     {
         var card = uploads.Get(data);
+        Use(way);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(color);
-        SetSurface(emissive, unlit);
+        SetSurface(emissive);
         var placed = Matrix4x4.Transpose(world * Mirror);
         var pieces = card.Pieces;
         var sliced = pieces.Length > 1;
@@ -482,26 +562,20 @@ public sealed unsafe class WorldRenderer : IDisposable
             return 0;
         }
 
+        Use(batch.Unlit ? LightingWay.Unlit : batch.Way);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.White;
-        SetSurface(batch.Emissive, batch.Unlit);
+        SetSurface(batch.Emissive);
         return batch.Draw(material);
     }
 
     /// <summary>Sends the per-surface values only when they differ from what the shader holds.</summary>
-    private void SetSurface(Rgba emissive, bool unlit)
+    private void SetSurface(Rgba emissive)
     {
         var glow = ToVec3(emissive);
         if (glow != program.ShownEmissive)
         {
             program.ShownEmissive = glow;
             SetVec3(program.Emissive, glow);
-        }
-
-        var flag = unlit ? 1f : 0f;
-        if (flag != program.ShownUnlit)
-        {
-            program.ShownUnlit = flag;
-            Raylib.SetShaderValue(program.Shader, program.Unlit, flag, ShaderUniformDataType.Float);
         }
     }
 
@@ -541,18 +615,21 @@ public sealed unsafe class WorldRenderer : IDisposable
         return mesh;
     }
 
-    private void DrawPlaceholderStage()
+    private void DrawPlaceholderSolids()
     {
-        DrawMesh(floorMesh!, Matrix4x4.Identity, Rgba.White, Rgba.Black, false);
-        DrawMesh(crateMesh!, Matrix4x4.CreateTranslation(-2.5f, 0, 0), Rgba.White, Rgba.Black, false);
-        DrawMesh(ballMesh!, Matrix4x4.CreateTranslation(0, 0, -1), Rgba.White, Rgba.Black, false);
-        DrawMesh(pillarMesh!, Matrix4x4.CreateTranslation(2.5f, 0, 1), Rgba.White, Rgba.Black, false);
-        Rlgl.DrawRenderBatchActive();
+        DrawMesh(floorMesh!, Matrix4x4.Identity, Rgba.White, Rgba.Black, LightingWay.PerPixel);
+        DrawMesh(crateMesh!, Matrix4x4.CreateTranslation(-2.5f, 0, 0), Rgba.White, Rgba.Black, LightingWay.PerPixel);
+        DrawMesh(ballMesh!, Matrix4x4.CreateTranslation(0, 0, -1), Rgba.White, Rgba.Black, LightingWay.PerPixel);
+        DrawMesh(pillarMesh!, Matrix4x4.CreateTranslation(2.5f, 0, 1), Rgba.White, Rgba.Black, LightingWay.PerPixel);
+    }
+
+    private void DrawPlaceholderShadows()
+    {
         Rlgl.DisableDepthMask();
         var shade = new Rgba(0, 0, 0, 0.45f);
-        DrawMesh(shadowMesh!, Matrix4x4.CreateScale(1.6f) * Matrix4x4.CreateTranslation(-2.5f, 0.015f, 0), shade, Rgba.Black, true);
-        DrawMesh(shadowMesh!, Matrix4x4.CreateScale(1.2f) * Matrix4x4.CreateTranslation(0, 0.015f, -1), shade, Rgba.Black, true);
-        DrawMesh(shadowMesh!, Matrix4x4.CreateScale(0.9f) * Matrix4x4.CreateTranslation(2.5f, 0.015f, 1), shade, Rgba.Black, true);
+        DrawMesh(shadowMesh!, Matrix4x4.CreateScale(1.6f) * Matrix4x4.CreateTranslation(-2.5f, 0.015f, 0), shade, Rgba.Black, LightingWay.Unlit);
+        DrawMesh(shadowMesh!, Matrix4x4.CreateScale(1.2f) * Matrix4x4.CreateTranslation(0, 0.015f, -1), shade, Rgba.Black, LightingWay.Unlit);
+        DrawMesh(shadowMesh!, Matrix4x4.CreateScale(0.9f) * Matrix4x4.CreateTranslation(2.5f, 0.015f, 1), shade, Rgba.Black, LightingWay.Unlit);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
@@ -575,13 +652,15 @@ public sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
 
-            if (!volume.Sees(center, radius))
+            var length = float.Max(0.01f, s.Length);
+            if (!volume.Sees(center, radius * float.Max(1f, length)))
             {
                 LastCulledCount++;
                 continue;
             }
 
-            shadowBatch.Add(shadowMesh!, Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(center) * Mirror, new Rgba(0, 0, 0, alpha), drawBatch);
+            var placed = Matrix4x4.CreateScale(radius * length, radius, radius) * Matrix4x4.CreateFromQuaternion(s.Tilt) * Matrix4x4.CreateTranslation(center);
+            shadowBatch.Add(shadowMesh!, placed * Mirror, new Rgba(0, 0, 0, alpha), drawBatch);
         }
 
         drawBatch(shadowBatch);
@@ -671,17 +750,17 @@ public sealed unsafe class WorldRenderer : IDisposable
         public int FogColor;
         public int FogRange;
         public int Emissive;
-        public int Unlit;
         public int LampSlots;
         public int LampPos;
         public int LampColor;
         public Vector3 ShownEmissive = new(float.NaN);
-        public float ShownUnlit = float.NaN;
+        /// <summary>The frame whose light it holds.</summary>
+        public int Stamp = -1;
 
-        public static LitProgram Load(int lampSlots)
+        public static LitProgram Load(LightingWay way, int lampSlots)
         {
             var lamps = lampSlots > 0;
-            var shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.FragmentFor(lampSlots));
+            var shader = Raylib.LoadShaderFromMemory(LitShader.VertexFor(way, lampSlots), LitShader.FragmentFor(way, lampSlots));
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
             shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
             return new LitProgram
@@ -696,12 +775,29 @@ public sealed unsafe class WorldRenderer : IDisposable
                 FogColor = Raylib.GetShaderLocation(shader, "fogColor"),
                 FogRange = Raylib.GetShaderLocation(shader, "fogRange"),
                 Emissive = Raylib.GetShaderLocation(shader, "emissive"),
-                Unlit = Raylib.GetShaderLocation(shader, "unlit"),
                 // the build without lamps has no lamp values to look for
                 LampSlots = lampSlots,
                 LampPos = lamps ? Raylib.GetShaderLocation(shader, "lampPos") : -1,
                 LampColor = lamps ? Raylib.GetShaderLocation(shader, "lampColor") : -1,
             };
         }
+    }
+
+    /// <summary>A stage mesh kept for drawing later in the frame, with its distance along the view.</summary>
+    private readonly record struct StageDraw(MeshData Mesh, Matrix4x4 World, Rgba Color, Rgba Emissive, LightingWay Way, float Depth);
+
+    /// <summary>The frame's light as the shader takes it (in the card's mirrored space).</summary>
+    private readonly record struct FrameLight(
+        Vector3 SunDirection, Vector3 SunColor, Vector3 AmbientSky, Vector3 AmbientGround, Vector3 RimColor, Vector3 ViewPosition, Vector3 FogColor, Vector2 FogRange)
+    {
+        public static FrameLight Of(LightSettings light, Vector3 viewPos, Rgba fog, float fogStart, float fogEnd) => new(
+            Flip(Vector3.Normalize(light.SunDirection.LengthSquared() > 1e-8f ? light.SunDirection : -Vector3.UnitY)),
+            ToVec3(light.SunColor) * light.SunIntensity,
+            ToVec3(light.AmbientSky) * light.AmbientIntensity,
+            ToVec3(light.AmbientGround) * light.AmbientIntensity,
+            ToVec3(light.RimColor) * light.RimIntensity,
+            viewPos,
+            ToVec3(fog),
+            new Vector2(fogStart, float.Max(fogStart + 0.01f, fogEnd)));
     }
 }

@@ -1,10 +1,12 @@
+using Brawlworks.Engine.UI;
 using Raylib_cs;
 
 namespace Brawlworks.Desktop.Text;
 
 /// <summary>
 /// The bundled fonts, loaded once the window exists, with the glyphs a player may meet: Latin, Greek,
-/// Cyrillic and common symbols. A character outside them draws as the font's fallback box. Drawing the glyphs
+/// Cyrillic, Hebrew, Arabic (with its joined shapes) and the game's signs. A character outside them draws as the
+/// replacement box. Drawing the glyphs
 /// into their atlases needs no window, so <see cref="Prepare"/> does it while the window opens; only the
 /// atlases' upload as textures waits for it.
 /// </summary>
@@ -59,26 +61,8 @@ public sealed class FontSet : IDisposable
         return font;
     }
 
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        AddRange(list, 0x20, 0x7E);   // ASCII
-        AddRange(list, 0xA0, 0x17F);  // Latin-1 and Latin Extended-A
-        AddRange(list, 0x370, 0x3FF); // Greek
-        AddRange(list, 0x400, 0x45F); // Cyrillic
-        AddRange(list, 0x2010, 0x2027); // dashes, quotes, ellipsis
-        AddRange(list, 0x2190, 0x2193); // arrows
-        list.AddRange([0x20AC, 0x2605, 0x2606, 0x2713, 0x2715, 0x25B6, 0x25C0, 0x25CF, 0xFFFD]);
-        return [.. list];
-    }
-
-    private static void AddRange(List<int> list, int from, int to)
-    {
-        for (var c = from; c <= to; c++)
-        {
-            list.Add(c);
-        }
-    }
+    /// <summary>The characters the game draws (see <see cref="GameGlyphs"/>).</summary>
+    private static int[] Codepoints() => GameGlyphs.AllCodepoints();
 }
 
 /// <summary>Both fonts' glyphs drawn into atlas images, waiting for the window.</summary>
@@ -99,6 +83,24 @@ public sealed class PreparedFont
     public Font? Font { get; }
 
     public Image Atlas { get; }
+
+    /// <summary>The asked-for characters the font file has no picture for (loaded with no width).</summary>
+    internal unsafe List<int> Missing()
+    {
+        var missing = new List<int>();
+        if (Font is { } font)
+        {
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                if (font.Glyphs[i].Value != ' ' && font.Glyphs[i].AdvanceX <= 0)
+                {
+                    missing.Add(font.Glyphs[i].Value);
+                }
+            }
+        }
+
+        return missing;
+    }
 
     internal static unsafe PreparedFont Draw(string file, int[] codepoints)
     {

@@ -26,7 +26,8 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
 
     public float LineHeight(float fontSize) => fontSize * LineFactor;
 
-    /// <summary>The text with every character the font lacks replaced by the fallback glyph.</summary>
+    /// <summary>The text as it is drawn: right-to-left runs in drawing order with Arabic joined, and every character
+    /// the font lacks replaced by the fallback glyph.</summary>
     public string Displayable(string text)
     {
         if (shown.TryGetValue(text, out var s))
@@ -34,7 +35,8 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
             return s;
         }
 
-        var complete = true;
+        var rightToLeft = RightToLeftText.HasRightToLeft(text);
+        var complete = !rightToLeft;
         foreach (var rune in text.EnumerateRunes())
         {
             complete &= Has(rune.Value);
@@ -46,8 +48,9 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
             return text;
         }
 
-        var sb = new StringBuilder(text.Length);
-        foreach (var rune in text.EnumerateRunes())
+        var drawn = rightToLeft ? RightToLeftText.ToDrawn(text) : text;
+        var sb = new StringBuilder(drawn.Length);
+        foreach (var rune in drawn.EnumerateRunes())
         {
             sb.Append(Has(rune.Value) ? rune.ToString() : char.ConvertFromUtf32(Fallback));
         }
@@ -73,7 +76,8 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
         {
             var font = fonts.Regular;
             var index = Raylib.GetGlyphIndex(font, codepoint);
-            has = index >= 0 && index < font.GlyphCount && font.Glyphs[index].Value == codepoint;
+            // A character the font file lacks is loaded with no picture and no width.
+            has = index >= 0 && index < font.GlyphCount && font.Glyphs[index].Value == codepoint && font.Glyphs[index].AdvanceX > 0;
             known[codepoint] = has;
         }
 

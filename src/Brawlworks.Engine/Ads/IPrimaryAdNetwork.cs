@@ -97,6 +97,9 @@ public interface IConsentService
     void RequestConsentInfoUpdate(ConsentRequest request, Action<ConsentError?> updated);
 
     void LoadConsentForm(Action<IConsentForm?, ConsentError?> loaded);
+
+    /// <summary>Asks the question again, whatever the status, so the user can change the choice made.</summary>
+    void ShowPrivacyOptionsForm(Action<ConsentError?> closed);
 }
 
 public interface IConsentForm

@@ -41,14 +41,27 @@ public sealed class StandInAdHost : Component
     private CardShow? countdownShow;
     private int countdownState;
 
+    private UiImage? cardNonPersonalised;
+
     private UiCanvas? bannerCanvas;
     private UiImage? bannerPanel;
     private UiText? bannerText;
+    private UiText? bannerNonPersonalised;
+    private bool bannerWanted;
 
     private UiCanvas? consentCanvas;
     private UiButton? consentAccept;
+    private UiButton? consentDecline;
+    private UiText? consentNow;
+    private UiButton? consentPolicy;
     private SceneObject? consentSavedSelection;
     private Action<bool>? consentAnswered;
+    private double consentShownAt;
+
+    // The pacing of interstitials: when the last one showed, and the level and pause it came in.
+    private double lastInterstitialAt = double.NegativeInfinity;
+    private double lastPauseLevel = double.NaN;
+    private int lastPause = -1;
 
     public StandInAdOptions Options { get; set; } = new();
 
@@ -63,7 +76,80 @@ public sealed class StandInAdHost : Component
 
     public bool IsBannerShown => bannerCanvas is { Owner.IsSwitchedOn: true };
 
+    /// <summary>The banner is in the picture now: shown, and not stepping aside for a panel or control under it.</summary>
+    public bool IsBannerDrawn => IsBannerShown && World.Ui.IsInPicture(bannerCanvas!);
+
+    /// <summary>The banner strip on the screen (pixels, y up), or null before the banner is first made.</summary>
+    public UiRectangle? BannerScreenRectangle => bannerPanel is { IsDestroyed: false } ? bannerPanel.Rect.ScreenRectangle : null;
+
     public bool IsConsentDialogShown => consentCanvas is { Owner.IsSwitchedOn: true };
+
+    /// <summary>The card on screen says "non-personalised" (the player does not consent).</summary>
+    public bool CardSaysNonPersonalised => showing != null && cardNonPersonalised is { Owner.IsActiveInScene: true };
+
+    /// <summary>The banner says "non-personalised".</summary>
+    public bool BannerSaysNonPersonalised => IsBannerShown && bannerNonPersonalised is { Owner.IsActiveInScene: true };
+
+    /// <summary>The consent dialog's buttons (for clicks in tests and tools), and the line that names the choice in force.</summary>
+    public UiButton? ConsentButton => consentAccept;
+
+    public UiButton? DoNotConsentButton => consentDecline;
+
+    public UiButton? PrivacyPolicyButton => consentPolicy;
+
+    public string ConsentChoiceLine => consentNow?.Text ?? "";
+
+    /// <summary>The preference key of the player's answer to the consent question: 1 consent, 0 do not consent.</summary>
+    public const string ConsentChoiceKey = "standin.adConsent";
+
+    /// <summary>The player's answer to the consent question: true consent, false do not consent, null not answered.</summary>
+    public bool? ConsentChoice => World.Preferences.ReadInt(ConsentChoiceKey, -1) switch
+    {
+        1 => true,
+        0 => false,
+        _ => null,
+    };
+
+    /// <summary>The consent service found that no consent is needed where the device is.</summary>
+    public bool ConsentNotRequired { get; internal set; }
+
+    /// <summary>
+    /// Adverts may show: the player has answered the consent question, or the consent service has found it need not
+    /// be asked. Until then (the service's answer included) nothing shows.
+    /// </summary>
+    public bool AdvertsAllowed => ConsentChoice != null || ConsentNotRequired;
+
+    /// <summary>A card could go up now: adverts are allowed, and no card or consent question is on screen.</summary>
+    public bool CanShowCardNow => !IsShowingCard && !IsConsentDialogShown && AdvertsAllowed;
+
+    /// <summary>
+    /// The networks' measure for interstitials: at least <see cref="StandInAdOptions.InterstitialGap"/> real seconds
+    /// since the last one, none in the first <see cref="StandInAdOptions.LevelGrace"/> seconds of a level, and never
+    /// on two pauses in a row. When this says no, the network answers that it cannot show now.
+    /// </summary>
+    public bool MayShowInterstitial()
+    {
+        var now = World.Clock.RealTimeExact;
+        if (now - lastInterstitialAt < Options.InterstitialGap)
+        {
+            return false;
+        }
+
+        var moment = Options.Moment?.Invoke(World) ?? default;
+        if (!moment.InLevel)
+        {
+            return true;
+        }
+
+        if (now - moment.LevelStartedAt < Options.LevelGrace)
+        {
+            return false;
+        }
+
+        // The pause before this one (or this one) already had its interstitial.
+        var sameLevel = moment.LevelStartedAt == lastPauseLevel;
+        return !(moment.Paused && sameLevel && lastPause >= moment.Pauses - 1);
+    }
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of real time, on the main thread.</summary>
     public void After(float seconds, Action action) => StartSequence(Deliver(seconds, action));
@@ -95,7 +181,7 @@ public sealed class StandInAdHost : Component
         return true;
     }
 
-    /// <summary>Answers the consent dialog as the player would.</summary>
+    /// <summary>Answers the consent dialog with a choice (its buttons come here once the dialog has settled).</summary>
     public void AnswerConsent(bool consent)
     {
         if (consentCanvas == null || !IsConsentDialogShown)
@@ -114,10 +200,18 @@ public sealed class StandInAdHost : Component
         answered?.Invoke(consent);
     }
 
-    internal void ShowCard(CardShow show, SampleAdvert sample)
+    internal void ShowCard(CardShow show, SampleAdvert sample, bool interstitial)
     {
         EnsureCard();
         showing = show;
+        if (interstitial)
+        {
+            var moment = Options.Moment?.Invoke(World) ?? default;
+            lastInterstitialAt = World.Clock.RealTimeExact;
+            lastPauseLevel = moment.InLevel && moment.Paused ? moment.LevelStartedAt : double.NaN;
+            lastPause = moment.InLevel && moment.Paused ? moment.Pauses : -1;
+        }
+
         savedTimeScale = World.Clock.TimeScale;
         savedAudioPaused = World.Audio.Paused;
         // Under the consent question, what the game had selected is what the question took the keys from.
@@ -129,6 +223,7 @@ public sealed class StandInAdHost : Component
         cardPanel!.Color = sample.Colour;
         cardHeadline!.Text = sample.Headline;
         cardTagline!.Text = sample.Tagline;
+        cardNonPersonalised!.Owner.SwitchActive(ConsentChoice == false);
         cardClose!.Owner.SwitchActive(false);
         UpdateCountdown(show);
         cardCanvas!.Owner.SwitchActive(true);
@@ -146,31 +241,71 @@ public sealed class StandInAdHost : Component
         EnsureBanner();
         bannerText!.Text = sample.Headline;
         bannerPanel!.Color = sample.Colour;
-        var anchor = position switch
-        {
-            // UI anchors run from the bottom left (0, 0) to the top right (1, 1).
-            AdPosition.TopLeft => new Vector2(0f, 1f),
-            AdPosition.Top => new Vector2(0.5f, 1f),
-            AdPosition.BottomLeft => new Vector2(0f, 0f),
-            AdPosition.Bottom => new Vector2(0.5f, 0f),
-            AdPosition.BottomRight => new Vector2(1f, 0f),
-            AdPosition.Center => new Vector2(0.5f, 0.5f),
-            _ => new Vector2(1f, 1f),
-        };
-        bannerPanel.Rect.Place(anchor, new Vector2(640f, 100f), Vector2.Zero, anchor);
-        bannerCanvas!.Owner.SwitchActive(true);
+        var anchor = BannerArea.Anchor(position);
+        bannerPanel.Rect.Place(anchor, BannerArea.BannerSize, Vector2.Zero, anchor);
+        bannerWanted = true;
+        SyncBanner();
     }
 
-    internal void HideBanner() => bannerCanvas?.Owner.SwitchActive(false);
+    internal void HideBanner()
+    {
+        bannerWanted = false;
+        SyncBanner();
+    }
 
-    internal void ShowConsentDialog(Action<bool> answered)
+    /// <summary>The banner is up while it is wanted and adverts are allowed (it waits for the consent answer).</summary>
+    private void SyncBanner()
+    {
+        if (bannerCanvas is not { IsDestroyed: false })
+        {
+            return;
+        }
+
+        var up = bannerWanted && AdvertsAllowed;
+        if (bannerCanvas.Owner.IsSwitchedOn != up)
+        {
+            bannerCanvas.Owner.SwitchActive(up);
+        }
+
+        var plain = ConsentChoice == false;
+        if (bannerNonPersonalised!.Owner.IsSwitchedOn != plain)
+        {
+            bannerNonPersonalised.Owner.SwitchActive(plain);
+        }
+    }
+
+    internal void StoreConsentChoice(bool consent)
+    {
+        World.Preferences.WriteInt(ConsentChoiceKey, consent ? 1 : 0);
+        SyncBanner();
+    }
+
+    /// <summary>
+    /// Puts the consent question up. It goes only on a choice, and takes one only once it has been up for a moment:
+    /// a key or click already on its way when it opened does not answer it.
+    /// </summary>
+    internal void ShowConsentDialog(bool review, Action<bool> answered)
     {
         EnsureConsent();
         consentAnswered = answered;
+        consentShownAt = World.Clock.RealTimeExact;
         consentSavedSelection = World.Ui.Selected;
+        var choice = ConsentChoice;
+        consentNow!.Text = !review || choice == null ? "" : choice == true ? "Your choice now: Consent" : "Your choice now: Do not consent";
+        consentPolicy!.Owner.SwitchActive(Options.PrivacyPolicy != null);
         consentCanvas!.Owner.SwitchActive(true);
-        consentAccept?.Select();
+        (choice == false ? consentDecline : consentAccept)?.Select();
         World.Input.HoldForOverlay(this);
+    }
+
+    private void ChooseFromDialog(bool consent)
+    {
+        if (World.Clock.RealTimeExact - consentShownAt < Options.ConsentArmDelay)
+        {
+            return;
+        }
+
+        AnswerConsent(consent);
     }
 
     protected internal override void OnFrame()
@@ -208,6 +343,9 @@ public sealed class StandInAdHost : Component
 
     protected internal override void OnAfterFrame()
     {
+        // The answer to the consent question may come from anywhere (a test, the service): the banner follows it.
+        SyncBanner();
+
         // Whatever ran this frame, the game stays paused under the card.
         if (showing != null)
         {
@@ -293,6 +431,12 @@ public sealed class StandInAdHost : Component
         tag.Rect.Pivot = new Vector2(0f, 1f);
         UiBuild.Label(tag.Rect, "Text", "SAMPLE ADVERT", 30f, UiColor.FromHex(0x1A1306), bold: true);
 
+        // While the player does not consent, the adverts say they are not picked for them.
+        cardNonPersonalised = UiBuild.Panel(card, "Non-personalised Tag", new Vector2(0f, 1f), new Vector2(330f, 64f), new Vector2(360f, -40f), UiColor.FromHex(0x05070C, 0.55f), 14f);
+        cardNonPersonalised.Rect.Pivot = new Vector2(0f, 1f);
+        UiBuild.Label(cardNonPersonalised.Rect, "Text", "non-personalised", 30f, Ink, bold: true);
+        cardNonPersonalised.Owner.SwitchActive(false);
+
         var headlineRect = UiBuild.Child(card, "Headline");
         headlineRect.Place(new Vector2(0.5f, 0.6f), new Vector2(1120f, 200f));
         cardHeadline = UiBuild.Label(headlineRect, "Text", "", 84f, Ink, bold: true);
@@ -332,6 +476,8 @@ public sealed class StandInAdHost : Component
         }
 
         bannerCanvas = NewCanvas("Stand-in Banner", BannerOrder);
+        // Never over an open panel, a dialog or a control: the banner steps aside while one lies under it.
+        bannerCanvas.GivesWay = true;
         bannerPanel = UiImage.Create(bannerCanvas.Rect, "Banner", Sprite.Rounded(UiColor.White, 10f).WithGradient(new UiColor(0.7f, 0.7f, 0.75f)), UiColor.FromHex(0x2C3E66));
         bannerPanel.RaycastTarget = false;
         var tag = UiBuild.Panel(bannerPanel.Rect, "Tag", new Vector2(0f, 0.5f), new Vector2(64f, 36f), new Vector2(14f, 0f), Accent, 6f);
@@ -342,6 +488,10 @@ public sealed class StandInAdHost : Component
         bannerText = UiBuild.Label(textRect, "Text", "", 36f, Ink, bold: true);
         bannerText.ShrinkToFit = true;
         bannerText.HorizontalAlign = TextAlign.Start;
+        var plainRect = UiBuild.Child(bannerPanel.Rect, "Non-personalised").Place(new Vector2(1f, 0f), new Vector2(240f, 30f), new Vector2(-12f, 4f), new Vector2(1f, 0f));
+        bannerNonPersonalised = UiBuild.Label(plainRect, "Text", "non-personalised", 22f, Ink.WithAlpha(0.85f));
+        bannerNonPersonalised.HorizontalAlign = TextAlign.End;
+        bannerNonPersonalised.Owner.SwitchActive(false);
         bannerCanvas.Owner.SwitchActive(false);
     }
 
@@ -356,18 +506,30 @@ public sealed class StandInAdHost : Component
         var root = consentCanvas.Rect;
         var shade = UiImage.Create(root, "Shade", Sprite.Rectangle(UiColor.White), UiColor.FromHex(0x05070C, 0.7f));
         shade.Rect.Stretch();
-        var panel = UiBuild.Panel(root, "Dialog", new Vector2(0.5f, 0.5f), new Vector2(1100f, 560f), Vector2.Zero, UiColor.FromHex(0x1B2333, 0.98f), 30f);
+        var panel = UiBuild.Panel(root, "Dialog", new Vector2(0.5f, 0.5f), new Vector2(1100f, 660f), Vector2.Zero, UiColor.FromHex(0x1B2333, 0.98f), 30f);
         var title = UiBuild.Child(panel.Rect, "Title").Place(new Vector2(0.5f, 1f), new Vector2(1000f, 100f), new Vector2(0f, -90f));
         UiBuild.Label(title, "Text", "Your choice about adverts", 56f, Ink, bold: true);
-        var body = UiBuild.Child(panel.Rect, "Body").Place(new Vector2(0.5f, 0.55f), new Vector2(960f, 200f));
-        var text = UiBuild.Label(body, "Text", "This is a sample of the consent form. Adverts in this game are stand-ins drawn by the game itself: nothing is sent anywhere, whatever you choose.", 34f, Muted);
+        var body = UiBuild.Child(panel.Rect, "Body").Place(new Vector2(0.5f, 1f), new Vector2(980f, 230f), new Vector2(0f, -170f));
+        var text = UiBuild.Label(body, "Text", "Consent: the sample adverts may be picked for you. Do not consent: every advert is non-personalised and says so. Either way the adverts are stand-ins drawn by the game itself, and nothing is sent anywhere. PRIVACY on the home screen asks again.", 32f, Muted);
         text.Wrap = true;
+        var now = UiBuild.Child(panel.Rect, "Now").Place(new Vector2(0.5f, 1f), new Vector2(900f, 50f), new Vector2(0f, -410f));
+        consentNow = UiBuild.Label(now, "Text", "", 30f, Accent, bold: true);
         var yes = Sprite.Rounded(UiColor.FromHex(0xFF8A1F), 22f).WithGradient(UiColor.FromHex(0xD9560B));
         var no = Sprite.Rounded(UiColor.FromHex(0x3A465E), 22f).WithGradient(UiColor.FromHex(0x273044));
-        var accept = consentAccept = UiBuild.Button(panel.Rect, "Consent", "Consent", new Vector2(0.5f, 0f), new Vector2(400f, 100f), new Vector2(-220f, 90f), yes, () => AnswerConsent(true));
-        var decline = UiBuild.Button(panel.Rect, "Do Not Consent", "Do not consent", new Vector2(0.5f, 0f), new Vector2(400f, 100f), new Vector2(220f, 90f), no, () => AnswerConsent(false));
+        var accept = consentAccept = UiBuild.Button(panel.Rect, "Consent", "Consent", new Vector2(0.5f, 0f), new Vector2(400f, 100f), new Vector2(-220f, 80f), yes, () => ChooseFromDialog(true));
+        var decline = consentDecline = UiBuild.Button(panel.Rect, "Do Not Consent", "Do not consent", new Vector2(0.5f, 0f), new Vector2(400f, 100f), new Vector2(220f, 80f), no, () => ChooseFromDialog(false));
         accept.NavigateRight = decline;
         decline.NavigateLeft = accept;
+        // The selected choice is plain to see: a keyboard or pad player answers with it.
+        accept.SelectedLook = new UiLook(UiColor.White, yes.WithBorder(6f, UiColor.White), 1.06f);
+        decline.SelectedLook = new UiLook(UiColor.White, no.WithBorder(6f, UiColor.White), 1.06f);
+        var link = Sprite.Rounded(UiColor.FromHex(0x273044), 18f);
+        var policy = consentPolicy = UiBuild.Button(panel.Rect, "Privacy Policy", "Privacy policy", new Vector2(1f, 1f), new Vector2(260f, 64f), new Vector2(-30f, -30f), link, () => Options.PrivacyPolicy?.Invoke(World), 28f);
+        policy.Rect.Pivot = new Vector2(1f, 1f);
+        policy.SelectedLook = new UiLook(UiColor.White, link.WithBorder(4f, UiColor.White), 1.04f);
+        accept.NavigateUp = policy;
+        decline.NavigateUp = policy;
+        policy.NavigateDown = decline;
         consentCanvas.Owner.SwitchActive(false);
     }
 }

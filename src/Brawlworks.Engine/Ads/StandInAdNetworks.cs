@@ -31,15 +31,15 @@ public sealed class StandInPrimaryNetwork(StandInAdHost host) : IPrimaryAdNetwor
     });
 
     public void LoadAppOpenAd(string adUnit, AdOrientation orientation, AdRequest request, Action<IAppOpenAd?, AdError?> loaded) =>
-        Load(adUnit, () => new StandInFullScreenAd(host, rewardAfter: -1f), loaded);
+        Load(adUnit, () => new StandInFullScreenAd(host, rewardAfter: -1f, interstitial: false), loaded);
 
     public IBannerView CreateBannerView(string adUnit, AdSize size, AdPosition position) => new StandInBanner(host, this, adUnit, position);
 
     public void LoadInterstitialAd(string adUnit, AdRequest request, Action<IInterstitialAd?, AdError?> loaded) =>
-        Load(adUnit, () => new StandInFullScreenAd(host, rewardAfter: -1f), loaded);
+        Load(adUnit, () => new StandInFullScreenAd(host, rewardAfter: -1f, interstitial: true), loaded);
 
     public void LoadRewardedAd(string adUnit, AdRequest request, Action<IRewardedAd?, AdError?> loaded) =>
-        Load(adUnit, () => new StandInFullScreenAd(host, host.Options.RewardAfter), loaded);
+        Load(adUnit, () => new StandInFullScreenAd(host, host.Options.RewardAfter, interstitial: false), loaded);
 
     internal bool Fails(string adUnit) => !initialized || host.Options.FailLoad?.Invoke(adUnit) == true;
 
@@ -61,8 +61,12 @@ public sealed class StandInPrimaryNetwork(StandInAdHost host) : IPrimaryAdNetwor
     }
 }
 
-/// <summary>A stand-in app-open, interstitial or rewarded advert: shown once as a card.</summary>
-internal sealed class StandInFullScreenAd(StandInAdHost host, float rewardAfter) : IAppOpenAd, IInterstitialAd, IRewardedAd
+/// <summary>
+/// A stand-in app-open, interstitial or rewarded advert: shown once as a card. It cannot show while another card or
+/// the consent question is up, before the player has answered that question, and (an interstitial) while the
+/// networks' pacing holds interstitials back.
+/// </summary>
+internal sealed class StandInFullScreenAd(StandInAdHost host, float rewardAfter, bool interstitial) : IAppOpenAd, IInterstitialAd, IRewardedAd
 {
     private bool used;
 
@@ -83,7 +87,7 @@ internal sealed class StandInFullScreenAd(StandInAdHost host, float rewardAfter)
 
     public event Action<long>? Paid;
 
-    public bool CanShowAd() => !used && !host.IsDestroyed && !host.IsShowingCard;
+    public bool CanShowAd() => !used && !host.IsDestroyed && host.CanShowCardNow && (!interstitial || host.MayShowInterstitial());
 
     public void Show() => Present(null);
 
@@ -112,7 +116,7 @@ internal sealed class StandInFullScreenAd(StandInAdHost host, float rewardAfter)
             },
             earned: () => rewardEarned?.Invoke(new AdReward("coins", 1)),
             closed: _ => FullScreenContentClosed?.Invoke());
-        host.ShowCard(show, host.NextSample());
+        host.ShowCard(show, host.NextSample(), interstitial);
     }
 }
 
@@ -192,27 +196,25 @@ internal sealed class StandInBanner(StandInAdHost host, StandInPrimaryNetwork ne
 }
 
 /// <summary>
-/// The stand-in consent service. It pretends the device is where consent is required (as the options say) until
-/// the player has answered once; the answer is kept in the preference store, so the form is asked once.
+/// The stand-in consent service. It pretends the device is where consent is required (as the options say, or the
+/// request's pretend region on a test device) until the player has chosen; the choice is kept in the preference
+/// store under a key of its own, so the question is asked once, and the privacy options form asks it again.
 /// </summary>
 internal sealed class StandInConsentService(StandInAdHost host) : IConsentService
 {
-    /// <summary>Our own key; the game's keys never start with a dot-separated prefix like this.</summary>
-    internal const string AnsweredKey = "standin.consentAnswered";
-
     public ConsentStatus Status { get; private set; } = ConsentStatus.Unknown;
 
     public bool IsConsentFormAvailable { get; private set; }
 
     public void RequestConsentInfoUpdate(ConsentRequest request, Action<ConsentError?> updated) => host.After(host.Options.LoadDelay, () =>
     {
-        var answered = host.World.Preferences.ReadInt(AnsweredKey) == 1;
         // A request's pretend region counts only on the test devices it names, as with the real service.
         var debug = request.DebugSettings;
         var inRegion = debug != null && debug.TestDeviceIds.Contains(host.Options.DeviceId, StringComparer.OrdinalIgnoreCase)
             ? debug.Geography == DebugGeography.EuropeanEconomicArea
             : host.Options.ConsentRequired;
-        Status = answered ? ConsentStatus.Obtained : inRegion ? ConsentStatus.Required : ConsentStatus.NotRequired;
+        host.ConsentNotRequired = !inRegion;
+        Status = host.ConsentChoice != null ? ConsentStatus.Obtained : inRegion ? ConsentStatus.Required : ConsentStatus.NotRequired;
         IsConsentFormAvailable = inRegion;
         updated(null);
     });
@@ -228,22 +230,37 @@ internal sealed class StandInConsentService(StandInAdHost host) : IConsentServic
         loaded(new Form(this), null);
     });
 
-    private void Answer()
+    public void ShowPrivacyOptionsForm(Action<ConsentError?> closed)
     {
-        Status = ConsentStatus.Obtained;
-        host.World.Preferences.WriteInt(AnsweredKey, 1);
+        if (host.IsConsentDialogShown)
+        {
+            closed(new ConsentError(4, "The consent form is already open"));
+            return;
+        }
+
+        host.ShowConsentDialog(review: true, choice =>
+        {
+            Choose(choice);
+            closed(null);
+        });
     }
+
+    private void Choose(bool consent)
+    {
+        host.StoreConsentChoice(consent);
+        Status = ConsentStatus.Obtained;
+    }
+
+    private void ShowForm(Action<ConsentError?> closed) => host.ShowConsentDialog(review: false, choice =>
+    {
+        Choose(choice);
+        closed(null);
+    });
 
     private sealed class Form(StandInConsentService service) : IConsentForm
     {
-        public void Show(Action<ConsentError?> closed) => service.ShowDialog(closed);
+        public void Show(Action<ConsentError?> closed) => service.ShowForm(closed);
     }
-
-    private void ShowDialog(Action<ConsentError?> closed) => host.ShowConsentDialog(_ =>
-    {
-        Answer();
-        closed(null);
-    });
 }
 
 /// <summary>
@@ -284,11 +301,21 @@ public sealed class StandInSecondaryNetwork(StandInAdHost host) : ISecondaryAdNe
 
     public void Show(string placementId, ISecondaryShowListener listener)
     {
-        if (!loaded.Remove(placementId) || host.IsShowingCard)
+        if (!loaded.Contains(placementId))
         {
             listener.OnSecondaryAdShowFailure(placementId, "NOT_READY", $"{placementId} is not ready");
             return;
         }
+
+        // Cannot show now: the placement stays loaded for a later show.
+        var interstitial = host.Options.InterstitialPlacements.Contains(placementId, StringComparer.Ordinal);
+        if (!host.CanShowCardNow || (interstitial && !host.MayShowInterstitial()))
+        {
+            listener.OnSecondaryAdShowFailure(placementId, "NOT_NOW", $"{placementId} cannot be shown now");
+            return;
+        }
+
+        loaded.Remove(placementId);
 
         var show = new CardShow(
             host.Options.SkipAfter,
@@ -296,6 +323,6 @@ public sealed class StandInSecondaryNetwork(StandInAdHost host) : ISecondaryAdNe
             opened: () => listener.OnSecondaryAdShowStart(placementId),
             earned: static () => { },
             closed: watched => listener.OnSecondaryAdShowComplete(placementId, watched ? ShowCompletionState.Completed : ShowCompletionState.Skipped));
-        host.ShowCard(show, host.NextSample());
+        host.ShowCard(show, host.NextSample(), interstitial);
     }
 }

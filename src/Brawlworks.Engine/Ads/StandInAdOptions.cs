@@ -1,3 +1,4 @@
+using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 
 namespace Brawlworks.Engine.Ads;
@@ -35,6 +36,24 @@ public sealed record StandInAdOptions
     /// <summary>Whether the pretend region asks for consent before adverts are personalised.</summary>
     public bool ConsentRequired { get; init; } = true;
 
+    /// <summary>Real seconds a consent dialog is up before its buttons take a choice (a press already on its way does not answer it).</summary>
+    public float ConsentArmDelay { get; init; } = 0.6f;
+
+    /// <summary>Opens the game's privacy policy from the consent dialog; without it the dialog has no link.</summary>
+    public Action<World>? PrivacyPolicy { get; init; }
+
+    /// <summary>Real seconds that pass at least between two interstitials (of either network).</summary>
+    public float InterstitialGap { get; init; } = 180f;
+
+    /// <summary>Real seconds into a level before its first interstitial.</summary>
+    public float LevelGrace { get; init; } = 60f;
+
+    /// <summary>What the game is doing now, which the networks pace their interstitials by; without it they only keep the gap.</summary>
+    public Func<World, PlayMoment>? Moment { get; init; }
+
+    /// <summary>The secondary network's placements that are interstitials (the others are rewarded videos).</summary>
+    public IReadOnlyList<string> InterstitialPlacements { get; init; } = [];
+
     /// <summary>The sample adverts the cards and the banner take turns showing.</summary>
     public IReadOnlyList<SampleAdvert> Samples { get; init; } =
     [
@@ -44,3 +63,10 @@ public sealed record StandInAdOptions
 
 /// <summary>What one stand-in advert shows: a headline, a line under it and the colour of its card.</summary>
 public sealed record SampleAdvert(string Headline, string Tagline, UiColor Colour);
+
+/// <summary>
+/// What the game is doing when a network is asked for an interstitial. A level is known by the real time it began
+/// (<see cref="LevelStartedAt"/>, the clock's real time); <see cref="Pauses"/> counts its pauses so far, the one
+/// under way included.
+/// </summary>
+public readonly record struct PlayMoment(bool InLevel, double LevelStartedAt, int Pauses, bool Paused);

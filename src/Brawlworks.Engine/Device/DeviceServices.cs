@@ -159,6 +159,9 @@ public sealed class DeviceServices
     /// <summary>The device clock (local time).</summary>
     public IDeviceClock Clock { get; set; }
 
+    /// <summary>The monitors (the desktop host reads the real ones; headless worlds have one 1920×1080 monitor).</summary>
+    public IDisplays Displays { get; set; } = new FixedDisplays();
+
     /// <summary>Opens web addresses. Headless worlds record them; the desktop host opens the browser.</summary>
     public ILinkOpener Links { get; set; }
 

@@ -33,6 +33,9 @@ public sealed class InputDevices
     /// <summary>Game pads that are tracked.</summary>
     public const int MaxPads = 4;
 
+    /// <summary>Mouse button changes kept per frame, in the order they came (more in one frame are dropped).</summary>
+    public const int MaxMouseEvents = 16;
+
     private const int KeySlots = 512;
     private const int PadButtonSlots = (int)PadButton.RightStick + 1;
     private const int PadAxisSlots = (int)PadAxis.RightTrigger + 1;
@@ -44,6 +47,9 @@ public sealed class InputDevices
     private readonly bool[] mouseNow = new bool[3];
     private readonly bool[] mouseBefore = new bool[3];
     private readonly bool[] mouseTapped = new bool[3];
+    private readonly MouseButtonEvent[] mouseEvents = new MouseButtonEvent[MaxMouseEvents];
+    private int mouseEventCount;
+    private bool enterSwallowed;
     private readonly bool[] padConnected = new bool[MaxPads];
     private readonly bool[,] padNow = new bool[MaxPads, PadButtonSlots];
     private readonly bool[,] padBefore = new bool[MaxPads, PadButtonSlots];
@@ -153,6 +159,16 @@ public sealed class InputDevices
     /// <summary>Text typed this frame, in order (printable characters only, as the system delivered them).</summary>
     public string TypedText { get; private set; } = "";
 
+    // ---- the window's own keys ---------------------------------------------------------------------------
+
+    /// <summary>
+    /// F11 or Alt+Return went down this frame (a tap quicker than a frame included): the window's full-screen
+    /// switch. These keys belong to the window, not to the game: F11 never reads as pressed or held, and a Return
+    /// pressed with Alt stays hidden until it is let go, so the selected button is not pressed with it. The keys
+    /// are seen even while an overlay holds the input.
+    /// </summary>
+    public bool FullScreenKeyPressed { get; private set; }
+
     // ---- mouse -------------------------------------------------------------------------------------------
 
     /// <summary>Mouse position in window pixels (origin top left, y down).</summary>
@@ -169,6 +185,13 @@ public sealed class InputDevices
     public bool WasMousePressed(MouseButton button) => !Hidden && ((mouseNow[(int)button] && !mouseBefore[(int)button]) || mouseTapped[(int)button]);
 
     public bool WasMouseReleased(MouseButton button) => !Hidden && !mouseNow[(int)button] && (mouseBefore[(int)button] || mouseTapped[(int)button]);
+
+    /// <summary>Button changes the backend saw since the last frame, in order, each where the pointer was then
+    /// (none when the backend only reports states).</summary>
+    public int MouseEventCount => Hidden ? 0 : mouseEventCount;
+
+    public MouseButtonEvent MouseEventAt(int index) =>
+        index >= 0 && index < MouseEventCount ? mouseEvents[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     // ---- touch -------------------------------------------------------------------------------------------
 
@@ -281,6 +304,23 @@ public sealed class InputDevices
     /// <summary>The mouse button went down since the last poll, even if it is up again now.</summary>
     public void NoteMousePressed(MouseButton button) => mouseTapped[(int)button] = true;
 
+    /// <summary>
+    /// A mouse button went down or up since the last poll, at this place (window pixels): the pointer may have
+    /// moved on since, or the button come up again. The UI routes each change where it happened.
+    /// </summary>
+    public void NoteMouseButton(MouseButton button, bool down, Vector2 windowPixels)
+    {
+        if (down)
+        {
+            mouseTapped[(int)button] = true;
+        }
+
+        if (mouseEventCount < MaxMouseEvents)
+        {
+            mouseEvents[mouseEventCount++] = new MouseButtonEvent(button, down, windowPixels);
+        }
+    }
+
     /// <summary>The pad button went down since the last poll, even if it is up again now.</summary>
     public void NotePadPressed(int pad, PadButton button)
     {
@@ -377,14 +417,45 @@ public sealed class InputDevices
         Array.Clear(keysTapped);
         Array.Copy(mouseNow, mouseBefore, mouseNow.Length);
         Array.Clear(mouseTapped);
+        mouseEventCount = 0;
         Array.Copy(padNow, padBefore, padNow.Length);
         Array.Clear(padTapped);
         mouseBeforePosition = mousePosition;
         MouseWheel = 0f;
         typed.Clear();
         backend?.Poll(this);
+        TakeWindowKeys();
         TypedText = typed.ToString();
         PollCount++;
+    }
+
+    /// <summary>Takes F11 and Alt+Return out of the game's keys (see <see cref="FullScreenKeyPressed"/>).</summary>
+    private void TakeWindowKeys()
+    {
+        bool WentDown(KeyCode k) => (keysNow[(int)k] && !keysBefore[(int)k]) || keysTapped[(int)k];
+        bool AltDown(KeyCode k) => keysNow[(int)k] || keysBefore[(int)k] || keysTapped[(int)k];
+
+        var alt = AltDown(KeyCode.LeftAlt) || AltDown(KeyCode.RightAlt);
+        var f11 = WentDown(KeyCode.F11);
+        // A Return already kept from the game reads as going down again each frame (its last state was hidden).
+        var enter = !enterSwallowed && (WentDown(KeyCode.Enter) || WentDown(KeyCode.KeypadEnter));
+        if (alt && enter)
+        {
+            enterSwallowed = true;
+        }
+
+        FullScreenKeyPressed = f11 || (alt && enter);
+        keysNow[(int)KeyCode.F11] = false;
+        keysTapped[(int)KeyCode.F11] = false;
+        if (enterSwallowed)
+        {
+            // Return stays the window's until it is let go (releasing Alt first does not press it).
+            var held = keysNow[(int)KeyCode.Enter] || keysNow[(int)KeyCode.KeypadEnter];
+            keysNow[(int)KeyCode.Enter] = keysNow[(int)KeyCode.KeypadEnter] = false;
+            keysTapped[(int)KeyCode.Enter] = keysTapped[(int)KeyCode.KeypadEnter] = false;
+            keysRepeated[(int)KeyCode.Enter] = keysRepeated[(int)KeyCode.KeypadEnter] = false;
+            enterSwallowed = held;
+        }
     }
 
     private static int Slot(KeyCode key)
@@ -453,3 +524,6 @@ public sealed class InputDevices
         return keys[s] || (key == KeyCode.Escape && keys[(int)KeyCode.Back]);
     }
 }
+
+/// <summary>A mouse button went down or up at a place (window pixels, origin top left).</summary>
+public readonly record struct MouseButtonEvent(MouseButton Button, bool Down, Vector2 Position);

@@ -17,6 +17,7 @@ public sealed class ScriptedInput : IInputBackend
     private readonly HashSet<KeyCode> releaseAfterPoll = [];
     private readonly HashSet<KeyCode> quickTaps = [];
     private readonly bool[] quickClicks = new bool[3];
+    private readonly List<MouseButtonEvent> buttonEvents = [];
     private readonly HashSet<(int Pad, PadButton Button)> quickPadTaps = [];
     private readonly bool[] mouseHeld = new bool[3];
     private readonly bool[] mouseReleaseAfterPoll = new bool[3];
@@ -109,10 +110,28 @@ public sealed class ScriptedInput : IInputBackend
     }
 
     /// <summary>Moves the mouse there and clicks, down and up again before the next poll.</summary>
-    public void QuickClick(Vector2 windowPixels, MouseButton button = MouseButton.Left)
+    public void QuickClick(Vector2 windowPixels, MouseButton button = MouseButton.Left) => ClickOnTheWay(windowPixels, windowPixels, button);
+
+    /// <summary>
+    /// Between two polls the pointer arrives at <paramref name="clickAt"/>, clicks there (down and up) and goes on
+    /// to <paramref name="endsAt"/>, where the next poll finds it: the way a fast hand or a scripted pointer clicks.
+    /// </summary>
+    public void ClickOnTheWay(Vector2 clickAt, Vector2 endsAt, MouseButton button = MouseButton.Left)
     {
-        MousePosition = windowPixels;
+        MousePosition = endsAt;
         quickClicks[(int)button] = true;
+        buttonEvents.Add(new MouseButtonEvent(button, true, clickAt));
+        buttonEvents.Add(new MouseButtonEvent(button, false, clickAt));
+    }
+
+    /// <summary>Between two polls the pointer goes down at <paramref name="pressAt"/> and is held on the way to
+    /// <paramref name="endsAt"/>.</summary>
+    public void PressOnTheWay(Vector2 pressAt, Vector2 endsAt, MouseButton button = MouseButton.Left)
+    {
+        MousePosition = endsAt;
+        mouseHeld[(int)button] = true;
+        mouseReleaseAfterPoll[(int)button] = false;
+        buttonEvents.Add(new MouseButtonEvent(button, true, pressAt));
     }
 
     public void Scroll(float amount) => pendingWheel += amount;
@@ -239,6 +258,12 @@ public sealed class ScriptedInput : IInputBackend
         }
 
         quickTaps.Clear();
+        foreach (var e in buttonEvents)
+        {
+            devices.NoteMouseButton(e.Button, e.Down, e.Position);
+        }
+
+        buttonEvents.Clear();
         for (var b = 0; b < quickClicks.Length; b++)
         {
             if (quickClicks[b])

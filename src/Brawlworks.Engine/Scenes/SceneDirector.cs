@@ -84,6 +84,7 @@ public sealed class SceneDirector
     /// <summary>Builds a scene at once, outside a frame (the host's first scene, tests).</summary>
     public void LoadNow(string name)
     {
+        world.Enter();
         Load(name);
         PerformPendingLoad();
     }
@@ -91,6 +92,7 @@ public sealed class SceneDirector
     /// <summary>Builds the scene of that build index at once, outside a frame.</summary>
     public void LoadNow(int buildIndex)
     {
+        world.Enter();
         Load(buildIndex);
         PerformPendingLoad();
     }

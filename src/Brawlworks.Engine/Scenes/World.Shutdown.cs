@@ -17,6 +17,7 @@ public sealed partial class World
             return;
         }
 
+        Enter();
         IsShutDown = true;
         releasingForGood = true;
         foreach (var o in objects.ToArray())

@@ -88,6 +88,15 @@ public sealed partial class World
     /// <summary>Network, links, quitting, memory size, clock and culture.</summary>
     public DeviceServices Device { get; }
 
+    /// <summary>The game's own state for this world (its session); the engine keeps it and never reads it.</summary>
+    public object? GameState { get; set; }
+
+    /// <summary>
+    /// Raised as this world starts work on the calling thread: a frame, an immediate scene load, the shutdown.
+    /// A game that finds "the world running here" by thread (two worlds may share a process) binds it here.
+    /// </summary>
+    public event Action<World>? Entering;
+
     /// <summary>Work the host wants done at the end of every frame (the preference store's write, for one).</summary>
     public event Action? FrameEnded;
 
@@ -115,6 +124,8 @@ public sealed partial class World
     /// </summary>
     public void RunFrame(double realDeltaSeconds)
     {
+        Enter();
+
         // 1
         var steps = Clock.BeginFrame(realDeltaSeconds);
 
@@ -158,6 +169,12 @@ public sealed partial class World
         Audio.Update();
         FrameEnded?.Invoke();
     }
+
+    /// <summary>
+    /// Tells the listeners of <see cref="Entering"/> that this world works on the calling thread now (frames, scene
+    /// loads and the shutdown do it themselves; a host that takes over a world built on another thread does it once).
+    /// </summary>
+    public void Enter() => Entering?.Invoke(this);
 
     // ---- objects ---------------------------------------------------------------------------------------
 

@@ -23,6 +23,10 @@ internal static class NativeFiles
     public const int ErrNotFolder = 20;
     public const int ErrLoop = 40;
     public const int ErrPermission = 1;
+    public const int ErrReadOnlyFileSystem = 30;
+    public const int ErrIsFolder = 21;
+    public const int ErrNoSpace = 28;
+    public const int ErrQuota = 122;
 
     /// <summary>True where the calls below exist (Linux, macOS, the BSDs).</summary>
     public static bool Available => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
@@ -31,6 +35,57 @@ internal static class NativeFiles
     public static int ReadNoWaitFlags => OperatingSystem.IsLinux()
         ? 0x800 /* O_NONBLOCK */ | 0x100 /* O_NOCTTY */ | 0x80000 /* O_CLOEXEC */
         : 0x4 /* O_NONBLOCK */ | 0x20000 /* O_NOCTTY */ | 0x1000000 /* O_CLOEXEC */;
+
+    /// <summary>True where <see cref="OpenLockFile"/> and <see cref="TryLockExclusive"/> know the platform's flags
+    /// (Linux on x86 and Arm, whose flag values differ only in the no-follow bit).</summary>
+    public static bool HasLockCalls => OperatingSystem.IsLinux() && NoFollowFlag != 0;
+
+    private static int NoFollowFlag => RuntimeInformation.ProcessArchitecture switch
+    {
+        Architecture.X64 or Architecture.X86 => 0x20000,
+        Architecture.Arm64 or Architecture.Arm => 0x8000,
+        _ => 0,
+    };
+
+    /// <summary>The error number of "that name is a symbolic link" for an open that does not follow links.</summary>
+    public const int ErrIsLink = ErrLoop;
+
+    /// <summary>The error number of "someone else holds the lock".</summary>
+    public const int ErrWouldBlock = 11;
+
+    /// <summary>Opens (or, with <paramref name="mustCreate"/>, creates afresh) a file for reading and writing without
+    /// following a symbolic link in its last part and without waiting; mode 0644 when made. A descriptor, or -1 with
+    /// the error number (<see cref="ErrIsLink"/> for a link).</summary>
+    public static int OpenLockFile(string path, bool mustCreate, out int error)
+    {
+        var flags = 0x2 /* O_RDWR */ | 0x40 /* O_CREAT */ | NoFollowFlag | 0x800 /* O_NONBLOCK */ | 0x100 /* O_NOCTTY */
+            | 0x80000 /* O_CLOEXEC */ | (mustCreate ? 0x80 /* O_EXCL */ : 0);
+        while (true)
+        {
+            var fd = open(path, flags, 0x1A4 /* 0644 */);
+            error = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
+            if (fd >= 0 || error != ErrInterrupted)
+            {
+                return fd;
+            }
+        }
+    }
+
+    /// <summary>An exclusive lock on an open file that does not wait (the same kind of lock the runtime takes for a
+    /// file opened without sharing, so copies of the game that open the lock file either way exclude each other).
+    /// False with the error number (<see cref="ErrWouldBlock"/> when another process holds it).</summary>
+    public static bool TryLockExclusive(int fd, out int error)
+    {
+        while (true)
+        {
+            var r = flock(fd, 2 /* LOCK_EX */ | 4 /* LOCK_NB */);
+            error = r < 0 ? Marshal.GetLastPInvokeError() : 0;
+            if (r == 0 || error != ErrInterrupted)
+            {
+                return r == 0;
+            }
+        }
+    }
 
     /// <summary>Opens for reading without waiting; a descriptor, or -1 with the error number.</summary>
     public static int OpenForReading(string path, out int error)
@@ -116,6 +171,12 @@ internal static class NativeFiles
 #pragma warning disable SYSLIB1054, CA5392, CA2101 // plain C calls; no source generator needed
     [DllImport("libc", SetLastError = true)]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int flock(int fd, int operation);
 
     [DllImport("libc", SetLastError = true)]
     private static extern nint read(int fd, ref byte buffer, nint count);

@@ -276,6 +276,8 @@ public static class PreferenceFile
     /// file created afresh (a leftover of that name is removed, never followed) and flushed to the disk; the current
     /// main file gets a second name as the backup (a hard link, or a flushed copy where links are not possible); the
     /// temporary file is renamed over the main file; the folder is flushed so the renames are on the disk too.
+    /// A temporary file or backup that could not be written whole (a full disk) is removed before the failure is
+    /// passed on, so no empty or cut-off copy is left lying beside the store.
     /// </summary>
     /// <param name="backUpCurrent">False when the main file on disk is not a good copy (it was mended or is damaged)
     /// and must not replace the backup.</param>
@@ -285,10 +287,16 @@ public static class PreferenceFile
         var tmp = TempPath(path);
         var bytes = Serialize(contents);
         File.Delete(tmp);
-        using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+        try
         {
+            using var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            RemoveUnfinished(tmp);
+            throw;
         }
 
         if (backUpCurrent && File.Exists(path))
@@ -306,7 +314,16 @@ public static class PreferenceFile
         File.Delete(fresh);
         if (!NativeFiles.Available || !NativeFiles.TryLink(path, fresh, out _))
         {
-            File.Copy(path, fresh, overwrite: false);
+            try
+            {
+                File.Copy(path, fresh, overwrite: false);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                RemoveUnfinished(fresh);
+                throw;
+            }
+
             if (NativeFiles.Available)
             {
                 NativeFiles.Flush(fresh);
@@ -314,6 +331,19 @@ public static class PreferenceFile
         }
 
         File.Move(fresh, PreviousPath(path), overwrite: true);
+    }
+
+    /// <summary>Removes a copy this write made and could not finish; best effort (the next write removes it anyway).</summary>
+    private static void RemoveUnfinished(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // It stays until the next write, which starts by removing it.
+        }
     }
 
     /// <summary>Asks the operating system to put a folder's entries (renames) on the disk. Best effort.</summary>

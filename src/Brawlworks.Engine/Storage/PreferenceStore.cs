@@ -32,6 +32,7 @@ public sealed class PreferenceStore : IDisposable
     private StoreLock? folderLock;
     private long generation;
     private bool closed;
+    private NotSavingNotice? startNotice;
 
     private PreferenceStore(string? folder, Log log, FileGuard guard)
     {
@@ -51,6 +52,14 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>Why a store with a folder does not save (said once in the log at start); null when it saves.</summary>
     public string? NotSavingReason { get; private set; }
+
+    /// <summary>
+    /// Why progress is not being saved now, for the player to see: set from the start when the store cannot save at
+    /// all, and while the writes of a saving store fail (a full disk) until one works again. Null while every write
+    /// reaches the disk, and for a store that lives only in memory (which is not meant to save). Reading it is
+    /// cheap and allocates nothing, so a screen may look every frame.
+    /// </summary>
+    public NotSavingNotice? NotSaving => startNotice ?? (closed ? null : writer?.Failure);
 
     /// <summary>True when an entry has been written since the entries were last handed to the writer.</summary>
     public bool HasPendingWrites { get; private set; }
@@ -234,19 +243,30 @@ public sealed class PreferenceStore : IDisposable
     {
         var dir = folder!;
         var path = Path.Combine(dir, FileName);
-        var problem = PrepareFolder(dir);
+        var problem = PrepareFolder(dir, out var folderNotice);
         if (problem != null)
         {
-            NotSaving($"Progress cannot be saved: the data folder {dir} {problem}. The game plays on without saving.");
+            MarkNotSaving($"Progress cannot be saved: the data folder {dir} {problem}. The game plays on without saving.", folderNotice!);
             return;
         }
 
-        folderLock = StoreLock.TryTake(PreferenceFile.LockPath(path), out var inUse, out var lockProblem);
+        folderLock = StoreLock.TryTake(PreferenceFile.LockPath(path), log, out var inUse, out var lockProblem, out var lockError);
         if (folderLock == null)
         {
-            NotSaving(inUse
-                ? $"Preferences folder {dir} is in use by another copy of the game: this copy plays without saving."
-                : $"Progress cannot be saved: the lock file in {dir} cannot be made ({lockProblem}). The game plays on without saving.");
+            if (inUse)
+            {
+                MarkNotSaving(
+                    $"Preferences folder {dir} is in use by another copy of the game: this copy plays without saving.",
+                    new NotSavingNotice(NotSavingCause.SecondCopy, "another copy of the game is running", dir));
+            }
+            else
+            {
+                MarkNotSaving(
+                    $"Progress cannot be saved: the lock file in {dir} cannot be made ({lockProblem}). The game plays on without saving.",
+                    lockError is NativeFiles.ErrAccess or NativeFiles.ErrPermission or NativeFiles.ErrReadOnlyFileSystem
+                        ? new NotSavingNotice(NotSavingCause.FolderReadOnly, "the data folder is read-only", dir)
+                        : new NotSavingNotice(NotSavingCause.WriteFailed, $"the lock file cannot be made ({lockProblem})", PreferenceFile.LockPath(path)));
+            }
         }
 
         var found = PreferenceFile.Recover(dir, FileName, log, Guard, mayChangeFiles: folderLock != null);
@@ -254,6 +274,9 @@ public sealed class PreferenceStore : IDisposable
         {
             // Recover has said why; nothing may be written over a file we cannot read.
             NotSavingReason = $"{path} must be left as it is: {found.MainUnreadable}";
+            startNotice ??= found.MainUnreadable.Contains("copied aside", StringComparison.Ordinal)
+                ? new NotSavingNotice(NotSavingCause.WriteFailed, "the damaged progress file could not be kept aside", path)
+                : new NotSavingNotice(NotSavingCause.MainFileUnreadable, "the progress file cannot be read", path);
             folderLock?.Dispose();
             folderLock = null;
         }
@@ -273,6 +296,7 @@ public sealed class PreferenceStore : IDisposable
         }
 
         var mainIsOurs = found == null || found.MainMayBecomeBackup;
+        NotSavingNotice? firstWriteFailed = null;
         if (found is { NeedsRewrite: true })
         {
             // What was mended or taken from a side copy becomes the main file at once.
@@ -286,21 +310,25 @@ public sealed class PreferenceStore : IDisposable
             {
                 log.Error($"Could not save preferences to {path}: {e.Message} (kept in memory, will retry)");
                 HasPendingWrites = true;
+                firstWriteFailed = NotSavingNotice.ForWriteFailure(e, dir);
             }
         }
 
-        writer = new PreferenceWriter(dir, FileName, mainIsOurs);
+        writer = new PreferenceWriter(dir, FileName, mainIsOurs, firstWriteFailed);
     }
 
-    private void NotSaving(string line)
+    private void MarkNotSaving(string line, NotSavingNotice notice)
     {
         NotSavingReason ??= line;
+        startNotice ??= notice;
         log.Error(line);
     }
 
-    /// <summary>Makes the folder when it is missing; null when it is there, else what is wrong with it.</summary>
-    private static string? PrepareFolder(string dir)
+    /// <summary>Makes the folder when it is missing; null when it is there, else what is wrong with it (and the
+    /// notice for the player).</summary>
+    private static string? PrepareFolder(string dir, out NotSavingNotice? notice)
     {
+        notice = null;
         try
         {
             Directory.CreateDirectory(dir);
@@ -313,10 +341,21 @@ public sealed class PreferenceStore : IDisposable
             {
                 if (File.Exists(p))
                 {
+                    notice = new NotSavingNotice(NotSavingCause.FolderBlocked, "a file is in the way of the data folder", p);
                     return p == dir ? "is a file, not a folder" : $"cannot be made: {p} is a file, not a folder";
                 }
             }
 
+            // Otherwise the folder it would be made in refuses: name the deepest one that is there.
+            var existing = Path.GetDirectoryName(dir);
+            while (!string.IsNullOrEmpty(existing) && !Directory.Exists(existing))
+            {
+                existing = Path.GetDirectoryName(existing);
+            }
+
+            notice = e is UnauthorizedAccessException or IOException { HResult: NativeFiles.ErrReadOnlyFileSystem }
+                ? new NotSavingNotice(NotSavingCause.FolderReadOnly, "the data folder cannot be made in a read-only folder", existing ?? dir)
+                : NotSavingNotice.ForWriteFailure(e, existing ?? dir);
             return $"cannot be made ({e.Message})";
         }
     }

@@ -23,16 +23,20 @@ internal sealed class PreferenceWriter
     private long written;
     private long failedAt;
     private bool failing;
+    private volatile NotSavingNotice? failure;
     private bool stopping;
     private int fileWrites;
     private readonly Thread thread;
 
-    public PreferenceWriter(string folder, string fileName, bool mainMayBecomeBackup)
+    /// <param name="failedAlready">Set when a write made before the writer started failed (it said so in the log).</param>
+    public PreferenceWriter(string folder, string fileName, bool mainMayBecomeBackup, NotSavingNotice? failedAlready = null)
     {
         this.folder = folder;
         this.fileName = fileName;
         this.mainMayBecomeBackup = mainMayBecomeBackup;
         filePath = Path.Combine(folder, fileName);
+        failure = failedAlready;
+        failing = failedAlready != null;
 
         // Started now, so the first save of a frame does not pay for a new thread.
         thread = new Thread(Run) { IsBackground = true, Name = "Preference writer" };
@@ -50,6 +54,9 @@ internal sealed class PreferenceWriter
             }
         }
     }
+
+    /// <summary>Why the last write failed; null once a write has worked (or before any failed). Read from any thread.</summary>
+    public NotSavingNotice? Failure => failure;
 
     /// <summary>Writes that reached the disk.</summary>
     public int FileWrites => Volatile.Read(ref fileWrites);
@@ -163,6 +170,7 @@ internal sealed class PreferenceWriter
                     if (failing)
                     {
                         failing = false;
+                        failure = null;
                         lines.Enqueue((LogLevel.Info, $"Preferences saved again to {filePath}"));
                     }
 
@@ -173,6 +181,13 @@ internal sealed class PreferenceWriter
             {
                 lock (gate)
                 {
+                    // A new cause (the disk filled up after the folder was made read-only, say) replaces the old.
+                    var notice = NotSavingNotice.ForWriteFailure(e, folder);
+                    if (failure == null || failure.Cause != notice.Cause)
+                    {
+                        failure = notice;
+                    }
+
                     if (!failing)
                     {
                         failing = true;

@@ -61,6 +61,13 @@ public sealed class UiCanvas : Component
     /// running: controls that step aside while another device plays and come back with the mouse.</summary>
     public bool Drawn { get; set; } = true;
 
+    /// <summary>
+    /// A canvas that gives way is left out of the picture while anything that takes the pointer on a canvas that
+    /// does not give way lies under it: an open panel's shade or a button hides it, a bar or a label does not. The
+    /// advert banner is one: it never covers a panel, a dialog or a control.
+    /// </summary>
+    public bool GivesWay { get; set; }
+
     public UiRect Rect => Owner.Get<UiRect>() ?? Owner.Add<UiRect>();
 
     internal long CreationNumber { get; }

@@ -16,6 +16,13 @@ public readonly record struct UiRectangle(float X, float Y, float Width, float H
 
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
 
+    /// <summary>The two share some area (rectangles that only touch along an edge do not).</summary>
+    public bool Overlaps(UiRectangle other) =>
+        X < other.X + other.Width && other.X < X + Width && Y < other.Y + other.Height && other.Y < Y + Height;
+
+    /// <summary>The smallest rectangle holding both.</summary>
+    public UiRectangle Union(UiRectangle other) => FromCorners(Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max));
+
     public static UiRectangle FromCorners(Vector2 a, Vector2 b) =>
         new(float.Min(a.X, b.X), float.Min(a.Y, b.Y), float.Abs(b.X - a.X), float.Abs(b.Y - a.Y));
 }
@@ -154,9 +161,15 @@ public sealed class UiRect : Component
     {
         get
         {
-            var c = ScreenCorners();
-            var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
-            var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
+            // Corner by corner, without the corners' array: the draw pass asks this every frame.
+            var f = Frame();
+            var r = f.Local;
+            var a = Vector2.Transform(new Vector2(r.X, r.Y), f.ToScreen);
+            var b = Vector2.Transform(new Vector2(r.X, r.Y + r.Height), f.ToScreen);
+            var c = Vector2.Transform(new Vector2(r.X + r.Width, r.Y + r.Height), f.ToScreen);
+            var d = Vector2.Transform(new Vector2(r.X + r.Width, r.Y), f.ToScreen);
+            var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+            var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
             return new UiRectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
         }
     }

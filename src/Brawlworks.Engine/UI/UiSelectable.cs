@@ -69,6 +69,16 @@ public abstract class UiSelectable : Component, IPointerPressHandler, IPointerRe
     /// <summary>Interactable, enabled, active and on a shown canvas.</summary>
     public bool IsInteractableNow => Interactable && IsActiveAndEnabled && Rect.Canvas is { IsShown: true };
 
+    /// <summary>Takes the selection even while not interactable (it still does nothing when pressed): a locked level
+    /// that can be reached with the keys to say how it opens.</summary>
+    public bool FocusableWhenDisabled { get; set; }
+
+    /// <summary>How it shows while selected and not interactable; null: the disabled look.</summary>
+    public UiLook? DisabledSelectedLook { get; set; }
+
+    /// <summary>Can take the selection now: interactable, or focusable while disabled, and shown.</summary>
+    public bool IsFocusableNow => (Interactable || FocusableWhenDisabled) && IsActiveAndEnabled && Rect.Canvas is { IsShown: true };
+
     public bool IsSelected => World.Ui.Selected == Owner;
 
     public UiWidgetState State
@@ -131,7 +141,8 @@ public abstract class UiSelectable : Component, IPointerPressHandler, IPointerRe
     /// <summary>Puts the look of the current state on the target graphic.</summary>
     internal void ApplyLook()
     {
-        var look = LookFor(State);
+        var state = State;
+        var look = state == UiWidgetState.Disabled && DisabledSelectedLook is { } locked && IsSelected ? locked : LookFor(state);
         var graphic = TargetGraphic;
         if (graphic != null)
         {

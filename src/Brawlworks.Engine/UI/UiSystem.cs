@@ -22,11 +22,13 @@ public sealed class UiSystem
     private readonly World world;
     private readonly Dictionary<int, PointerTrack> pointers = [];
     private readonly List<UiGraphic> drawOrder = [];
+    private readonly List<Span> givingWay = [];
     private readonly List<UiCanvas> shownCanvases = [];
     private readonly List<UiDrawItem> drawList = [];
     private readonly List<UiDrawItem> drawItemPool = [];
     private readonly HashSet<int> touchesSeen = [];
     private SceneObject? selected;
+    private Vector2? deferredRelease;
 
     internal UiSystem(World world)
     {
@@ -98,6 +100,22 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>Something of <paramref name="canvas"/> is in the picture now (a canvas that gives way may be left out).</summary>
+    public bool IsInPicture(UiCanvas canvas)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        CollectDrawOrder();
+        foreach (var g in drawOrder)
+        {
+            if (g.Rect.Canvas == canvas)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The pointer (0: the mouse) is over an element that takes the pointer.</summary>
     public bool IsPointerOverUi(int pointerId = 0) => pointers.TryGetValue(pointerId, out var p) && p.Hovered != null;
 
@@ -155,7 +173,7 @@ public sealed class UiSystem
             UiDirection.Up => from.NavigateUp,
             _ => from.NavigateDown,
         };
-        if (manual is { IsInteractableNow: true })
+        if (manual is { IsFocusableNow: true })
         {
             return manual;
         }
@@ -178,7 +196,7 @@ public sealed class UiSystem
         var bestAsideScore = float.NegativeInfinity;
         foreach (var s in world.Tracked<UiSelectable>())
         {
-            if (s == from || s.SkipInNavigation || !s.IsInteractableNow)
+            if (s == from || s.SkipInNavigation || !s.IsFocusableNow)
             {
                 continue;
             }
@@ -223,9 +241,7 @@ public sealed class UiSystem
         var input = world.Input;
         // The UI answers the player even while an overlay holds the input: the overlay is a canvas on top.
         using var reads = input.ReadAsOverlay();
-        // A click quicker than a frame is down for this frame and lets go in the next.
-        var mouseDown = input.IsMouseHeld(MouseButton.Left) || input.WasMousePressed(MouseButton.Left);
-        RoutePointer(0, mouseDown, input.MousePosition, isMouse: true);
+        RouteMouse(input);
 
         touchesSeen.Clear();
         foreach (var t in input.Touches)
@@ -285,6 +301,61 @@ public sealed class UiSystem
     /// <summary>Layout of elements that are not on any canvas: the reference size at scale 1.</summary>
     internal UiRect.LayoutFrame DetachedFrame() => new(new UiRectangle(0, 0, 1920, 1080), Matrix3x2.Identity);
 
+    /// <summary>
+    /// The mouse: each change of the left button goes where the pointer was when it happened (a click as the
+    /// pointer arrives lands on what it arrived at, even if it has moved on since), then the pointer goes to where
+    /// it is now. A click quicker than a frame is down for this frame and lets go in the next, where it came up.
+    /// </summary>
+    private void RouteMouse(InputDevices input)
+    {
+        if (deferredRelease is { } lift)
+        {
+            deferredRelease = null;
+            RoutePointer(0, false, lift, isMouse: true);
+        }
+
+        var held = input.IsMouseHeld(MouseButton.Left);
+        var count = input.MouseEventCount;
+        var pressedNow = false;
+        var leftChanges = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var e = input.MouseEventAt(i);
+            if (e.Button != MouseButton.Left)
+            {
+                continue;
+            }
+
+            leftChanges++;
+            if (!e.Down && pressedNow && !held && LastLeftChange(input, i))
+            {
+                deferredRelease = e.Position;
+                break;
+            }
+
+            pressedNow |= e.Down;
+            RoutePointer(0, e.Down, e.Position, isMouse: true);
+        }
+
+        // Without changes from the backend, a click quicker than a frame reads as pressed this frame only.
+        var down = held || deferredRelease != null || (leftChanges == 0 && input.WasMousePressed(MouseButton.Left));
+        // A click that came up already stays where it came up until it lets go next frame (it drags nothing).
+        RoutePointer(0, down, deferredRelease ?? input.MousePosition, isMouse: true);
+    }
+
+    private static bool LastLeftChange(InputDevices input, int index)
+    {
+        for (var i = index + 1; i < input.MouseEventCount; i++)
+        {
+            if (input.MouseEventAt(i).Button == MouseButton.Left)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private void RoutePointer(int id, bool down, Vector2 windowPosition, bool isMouse)
     {
         if (!pointers.TryGetValue(id, out var p))
@@ -327,7 +398,7 @@ public sealed class UiSystem
 
             // The selection follows the press: an interactable widget becomes selected, anything else clears it.
             var selectable = FindHandler<UiSelectable>(hit);
-            Select(selectable?.Get<UiSelectable>() is { IsInteractableNow: true } ? selectable : null);
+            Select(selectable?.Get<UiSelectable>() is { IsFocusableNow: true } ? selectable : null);
 
             p.Pressed = FindHandler<IPointerPressHandler>(hit);
             p.Released = FindHandler<IPointerReleaseHandler>(hit);
@@ -437,12 +508,83 @@ public sealed class UiSystem
     private void CollectDrawOrder()
     {
         drawOrder.Clear();
+        givingWay.Clear();
         var canvases = ShownCanvases();
         for (var i = 0; i < canvases.Count; i++)
         {
+            var start = drawOrder.Count;
             Collect(canvases[i].Transform);
+            if (canvases[i].GivesWay && drawOrder.Count > start)
+            {
+                givingWay.Add(new Span(start, drawOrder.Count));
+            }
+        }
+
+        if (givingWay.Count > 0)
+        {
+            LeaveOutCovered();
         }
     }
+
+    /// <summary>Takes the canvases that give way out of the draw order where something that takes the pointer lies under them.</summary>
+    private void LeaveOutCovered()
+    {
+        // Every span is judged against the full order first; then the covered ones go, from the back, so the
+        // indices of the spans before them still hold.
+        var covered = 0UL;
+        for (var k = 0; k < givingWay.Count && k < 64; k++)
+        {
+            if (IsUnderPointerTarget(givingWay[k]))
+            {
+                covered |= 1UL << k;
+            }
+        }
+
+        for (var k = Math.Min(givingWay.Count, 64) - 1; k >= 0; k--)
+        {
+            if ((covered & (1UL << k)) != 0)
+            {
+                var span = givingWay[k];
+                drawOrder.RemoveRange(span.Start, span.End - span.Start);
+            }
+        }
+    }
+
+    private bool IsUnderPointerTarget(Span span)
+    {
+        var area = drawOrder[span.Start].Rect.ScreenRectangle;
+        for (var j = span.Start + 1; j < span.End; j++)
+        {
+            area = area.Union(drawOrder[j].Rect.ScreenRectangle);
+        }
+
+        for (var i = 0; i < drawOrder.Count; i++)
+        {
+            var g = drawOrder[i];
+            if (g.RaycastTarget && !InGivingWay(i) && g.Rect.ScreenRectangle.Overlaps(area))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool InGivingWay(int index)
+    {
+        for (var k = 0; k < givingWay.Count; k++)
+        {
+            if (index >= givingWay[k].Start && index < givingWay[k].End)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Where one canvas's graphics lie in the draw order: [Start, End).</summary>
+    private readonly record struct Span(int Start, int End);
 
     private void Collect(Transform t)
     {

@@ -65,6 +65,13 @@ public sealed class UiTextField : UiSelectable, ISubmitTarget, IPointerTapHandle
     /// <summary>Called with the text when Return / Enter is pressed in the field.</summary>
     public UiCallbackList<string> Submitted { get; } = new();
 
+    /// <summary>Which characters the field takes beyond its own rule (no control characters); null: all others.</summary>
+    public Func<Rune, bool>? Accepts { get; set; }
+
+    /// <summary>Called with the characters a typing or a paste brought that the field did not take (a control
+    /// character, or one <see cref="Accepts"/> refused), so the screen can say why.</summary>
+    public UiCallbackList<string> Refused { get; } = new();
+
     /// <summary>Typing goes here now.</summary>
     public bool IsFocused => IsSelected && IsInteractableNow;
 
@@ -76,8 +83,14 @@ public sealed class UiTextField : UiSelectable, ISubmitTarget, IPointerTapHandle
     /// <summary>Inserts text at the caret as if typed: control characters are dropped, and what goes beyond the limit.</summary>
     public void Insert(string typed)
     {
+        if (string.IsNullOrEmpty(typed))
+        {
+            return;
+        }
+
+        typed = Sift(typed);
         var room = characterLimit > 0 ? characterLimit - CountCharacters(text) : int.MaxValue;
-        if (room <= 0 || string.IsNullOrEmpty(typed))
+        if (room <= 0 || typed.Length == 0)
         {
             return;
         }
@@ -252,6 +265,42 @@ public sealed class UiTextField : UiSelectable, ISubmitTarget, IPointerTapHandle
         }
 
         return sb.ToString();
+    }
+
+    /// <summary>What of <paramref name="typed"/> the field takes; the rest goes to <see cref="Refused"/>.</summary>
+    private string Sift(string typed)
+    {
+        StringBuilder? kept = null;
+        StringBuilder? refused = null;
+        var i = 0;
+        foreach (var rune in typed.EnumerateRunes())
+        {
+            var length = rune.Utf16SequenceLength;
+            var takes = !Rune.IsControl(rune) && rune.Value is not (0x2028 or 0x2029) && (Accepts == null || Accepts(rune));
+            if (!takes)
+            {
+                kept ??= new StringBuilder(typed, 0, i, typed.Length);
+                refused ??= new StringBuilder();
+                if (!Rune.IsControl(rune))
+                {
+                    refused.Append(rune.ToString());
+                }
+            }
+            else
+            {
+                kept?.Append(rune.ToString());
+            }
+
+            i += length;
+        }
+
+        if (refused == null)
+        {
+            return typed;
+        }
+
+        Refused.Invoke(refused.ToString(), Log, "Text field", Owner?.Name);
+        return kept!.ToString();
     }
 
     private void Edited()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Engine.Ads;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 
@@ -36,8 +37,10 @@ public static class AdCanvases
     private static UiCanvas BannerBacking(World world, Transform parent)
     {
         var canvas = UiCanvas.Create(world, "Banner Backing", 8_900, parent);
+        // It steps aside with the banner whenever a panel or a control lies under it.
+        canvas.GivesWay = true;
         var strip = UiImage.Create(canvas.Rect, "Strip", Sprite.Rounded(UiColor.White, 12f), UiColor.FromHex(0x05070C, 0.45f));
-        strip.Rect.Place(new Vector2(1f, 1f), new Vector2(660f, 116f), Vector2.Zero, new Vector2(1f, 1f));
+        strip.Rect.Place(new Vector2(1f, 1f), BannerArea.Size, Vector2.Zero, new Vector2(1f, 1f));
         strip.RaycastTarget = false;
         canvas.Owner.SwitchActive(false);
         return canvas;

@@ -21,7 +21,8 @@ public sealed class AdsManager : Engine.Scenes.Component, ISecondaryInitListener
     /// <summary>Devices with this much memory or less show the light interstitial.</summary>
     public const int LowMemoryLimitMB = 3072;
 
-    private static readonly SceneSingleton<AdsManager> Live = new();
+    /// <summary>The secondary network's interstitial video placement on the desktop.</summary>
+    public const string DesktopVideoPlacement = "Interstitial_Desktop";
 
     // ---- configuration ------------------------------------------------------------------------------------
 
@@ -32,7 +33,7 @@ public sealed class AdsManager : Engine.Scenes.Component, ISecondaryInitListener
     public string staticInterstitialID = "bw-app-pub-4718203359106624/7760318425";
     public string rewardedID = "bw-app-pub-4718203359106624/3028751946";
     public string gameID = "5904137";
-    public string videoPlacement = "Interstitial_Desktop";
+    public string videoPlacement = DesktopVideoPlacement;
     public string rewardedVideoPlacement = "Rewarded_Desktop";
 
     // ---- scene references and state -----------------------------------------------------------------------
@@ -55,7 +56,7 @@ public sealed class AdsManager : Engine.Scenes.Component, ISecondaryInitListener
     private ISecondaryAdNetwork? secondary;
 
     /// <summary>The one live ad manager, or null when the start-up scene has not made one.</summary>
-    public static AdsManager? Instance => Live.Instance;
+    public static AdsManager? Instance => SceneSingleton<AdsManager>.Current;
 
     /// <summary>The primary network in use (the stand-in on the desktop).</summary>
     public IPrimaryAdNetwork? PrimaryNetwork => primary;
@@ -64,7 +65,7 @@ public sealed class AdsManager : Engine.Scenes.Component, ISecondaryInitListener
 
     protected internal override void OnCreated() => MakeSingleton();
 
-    protected internal override void OnDestroyed() => Live.Forget(this);
+    protected internal override void OnDestroyed() => SceneSingleton<AdsManager>.In(World).Forget(this);
 
     protected internal override void OnFirstActivation()
     {
@@ -102,7 +103,7 @@ public sealed class AdsManager : Engine.Scenes.Component, ISecondaryInitListener
     /// <summary>The first ad manager keeps its place and its adverts; a second one (the start-up scene loaded again) goes.</summary>
     public void MakeSingleton()
     {
-        if (!Live.Claim(this))
+        if (!SceneSingleton<AdsManager>.In(World).Claim(this))
         {
             World.Destroy(Owner);
             return;

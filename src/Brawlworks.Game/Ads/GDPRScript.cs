@@ -60,6 +60,25 @@ public sealed class GDPRScript : Engine.Scenes.Component
         }
     }
 
+    /// <summary>Asks the consent question again (PRIVACY on the home screen), so the player can change the choice.</summary>
+    public void ShowPrivacyOptions()
+    {
+        var service = consent ?? AdsManager.Instance?.PrimaryNetwork?.Consent;
+        if (service == null)
+        {
+            Log.Info("no consent service: nothing to ask");
+            return;
+        }
+
+        service.ShowPrivacyOptionsForm(error =>
+        {
+            if (error != null)
+            {
+                Log.Info("privacy options failed: " + error);
+            }
+        });
+    }
+
     public void OnShowForm(ConsentError? error)
     {
         if (error != null)

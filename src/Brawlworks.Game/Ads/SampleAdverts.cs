@@ -1,5 +1,7 @@
 using Brawlworks.Engine.Ads;
+using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
+using Brawlworks.Menus;
 
 namespace Brawlworks.Ads;
 
@@ -15,6 +17,24 @@ public static class SampleAdverts
         new("Leon, the kicker", "The longest reach of the four. Spin the wheel for gold.", UiColor.FromHex(0x21705A)),
     ];
 
-    /// <summary>The desktop stand-ins' settings with these adverts.</summary>
-    public static StandInAdOptions Options() => new() { Samples = All };
+    /// <summary>
+    /// The desktop stand-ins' settings: these adverts, the game's moments the networks pace interstitials by, the
+    /// interstitial placement, and the privacy policy behind the consent dialog's link.
+    /// </summary>
+    public static StandInAdOptions Options() => new()
+    {
+        Samples = All,
+        Moment = Moment,
+        InterstitialPlacements = [AdsManager.DesktopVideoPlacement],
+        PrivacyPolicy = static _ => MainMenuController.instance_CallMe?.Privecy(),
+    };
+
+    /// <summary>What the game is doing: a level (from its pause panel's controller), since when, and its pauses.</summary>
+    public static PlayMoment Moment(World world)
+    {
+        var level = LevelCompleteB_UI.instance;
+        return level is { IsDestroyed: false } && level.World == world
+            ? new PlayMoment(true, level.StartedAtRealTime, level.PauseCount, level.IsPaused)
+            : default;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Brawlworks.Common;
 using Brawlworks.Engine.Audio;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Fight;
@@ -47,7 +48,7 @@ public sealed class AudioPlayer : Component
 
     protected internal override void OnCreated()
     {
-        GlobalAudioPlayer.audioPlayer = this;
+        this.Session().Audio.Player = this;
         World.Prepare(placedSound, PreparedPlacedSounds);
         source = Get<SoundEmitter>();
         if (source == null)
@@ -66,9 +67,9 @@ public sealed class AudioPlayer : Component
 
     protected internal override void OnDestroyed()
     {
-        if (GlobalAudioPlayer.audioPlayer == this)
+        if (this.Session().Audio.Player == this)
         {
-            GlobalAudioPlayer.audioPlayer = null;
+            this.Session().Audio.Player = null;
         }
     }
 
@@ -197,7 +198,7 @@ public sealed class AudioPlayer : Component
     {
         var obj = World.CreateObject(MusicObjectName);
         var emitter = obj.Add<SoundEmitter>();
-        emitter.Group = AudioPlayerTemplate.MusicGroup;
+        emitter.Group = this.Session().Audio.MusicGroup;
         foreach (var row in AudioList)
         {
             if (row == null || row.name != name)

@@ -1,3 +1,4 @@
+using Brawlworks.Common;
 using Brawlworks.Engine.Audio;
 using Brawlworks.Engine.Scenes;
 
@@ -37,7 +38,7 @@ public sealed class MusicCrossFade : Component
             }
         }
 
-        GlobalAudioPlayer.PlayMusic(musicName);
+        world.Session().Audio.PlayMusic(musicName);
         foreach (var obj in world.Objects)
         {
             if (obj.Name == AudioPlayer.MusicObjectName && !obj.IsDestroyed && !playing.Contains(obj) && obj.Get<SoundEmitter>() is { } e)
@@ -61,7 +62,7 @@ public sealed class MusicCrossFade : Component
             }
         }
 
-        GlobalAudioPlayer.PlaySFX(stingName);
+        world.Session().Audio.PlaySFX(stingName);
     }
 
     protected internal override void OnFirstActivation()

@@ -1,3 +1,4 @@
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 
 namespace Brawlworks.Audio;
@@ -9,5 +10,5 @@ public sealed class PlaySFXOnStart : Component
     public string sfx = "";
 
     protected internal override void OnFirstActivation() =>
-        GlobalAudioPlayer.PlaySFXAtPosition(sfx, Transform.Position, Transform);
+        this.Session().Audio.PlaySFXAtPosition(sfx, Transform.Position, Transform);
 }

@@ -1,3 +1,4 @@
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Options;
 using Brawlworks.Progress;
@@ -11,8 +12,15 @@ namespace Brawlworks.Audio;
 /// </summary>
 public sealed class SoundManager : Component
 {
-    /// <summary>The mirror of "audiofx": 0 sound on, 1 sound off.</summary>
-    public static int Audio;
+    /// <summary>This world's session: progress, options, input, sound cues, the current run.</summary>
+    private GameSession Game => this.Session();
+
+    /// <summary>The current world's mirror of "audiofx": 0 sound on, 1 sound off.</summary>
+    public static int Audio
+    {
+        get => GameSession.Current?.Audio.Muted ?? 0;
+        set => GameSession.Ambient.Audio.Muted = value;
+    }
 
     /// <summary>[0] shown while sound is on, [1] shown while sound is off.</summary>
     public SceneObject?[] Sounds = new SceneObject?[2];
@@ -21,26 +29,26 @@ public sealed class SoundManager : Component
 
     public void auidoOnn()
     {
-        Audio = 0;
+        Game.Audio.Muted = 0;
         World.Preferences.WriteInt(PreferenceKeys.Audiofx, 0);
     }
 
     public void auidoOff()
     {
-        Audio = 1;
+        Game.Audio.Muted = 1;
         World.Preferences.WriteInt(PreferenceKeys.Audiofx, 1);
     }
 
     protected internal override void OnFrame()
     {
-        Audio = World.Preferences.ReadInt(PreferenceKeys.Audiofx, 0);
-        if (Audio == 0)
+        Game.Audio.Muted = World.Preferences.ReadInt(PreferenceKeys.Audiofx, 0);
+        if (Game.Audio.Muted == 0)
         {
-            World.Audio.MasterVolume = GameOptions.Current.MasterVolume / 100f;
+            World.Audio.MasterVolume = Game.Options.MasterVolume / 100f;
             Show(0, true);
             Show(1, false);
         }
-        else if (Audio == 1)
+        else if (Game.Audio.Muted == 1)
         {
             World.Audio.MasterVolume = 0f;
             Show(0, false);

@@ -36,26 +36,19 @@ public sealed record GameBootOptions
     /// <summary>Scenes a test or a tool adds beside the game's own (a small pit, a bare floor); the game's scenes are
     /// registered in <see cref="GameContent"/> only.</summary>
     public Action<SceneCatalog>? ExtraScenes { get; init; }
-
-    /// <summary>Puts every game static back to its program-start value first (a fresh run of the game).</summary>
-    public bool ResetStatics { get; init; } = true;
 }
 
 /// <summary>
-/// The one way a game world starts, for the desktop, the tools, the benchmarks and the tests alike: statics back
-/// to their start values, every resource and scene registered (<see cref="GameContent"/>), the layer table set,
-/// and the first scene opened by name.
+/// The one way a game world starts, for the desktop, the tools, the benchmarks and the tests alike: every
+/// resource and scene registered (<see cref="GameContent"/>), the layer table set, the world's own
+/// <see cref="GameSession"/> made (the current one on this thread from then on), the options loaded, and the
+/// first scene opened by name.
 /// </summary>
 public static class GameBoot
 {
     public static World CreateWorld(GameBootOptions? options = null)
     {
         options ??= new GameBootOptions();
-        if (options.ResetStatics)
-        {
-            GameStatics.ResetAll();
-        }
-
         var scenes = GameContent.CreateScenes();
         options.ExtraScenes?.Invoke(scenes);
         var world = new World(new WorldOptions
@@ -72,7 +65,7 @@ public static class GameBoot
             InputAxes = InputAxes.Create(),
         });
         GameLayers.SetUp(world);
-        GameWorld.Current = world;
+        GameSession.Of(world);
         OptionsRuntime.Attach(world);
         world.Ui.SetScreenSize(options.ScreenSize.Width, options.ScreenSize.Height);
         if (options.Scene != null)

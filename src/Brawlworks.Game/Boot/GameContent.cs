@@ -65,18 +65,6 @@ public static class GameContent
         }
 
         scenes.Register(7, SceneNames.Training, TrainingStage.Build);
-        scenes.Register(9, SceneNames.Placeholder, PlaceholderScene.Build);
-        scenes.Register(10, SceneNames.MenuHelpers, MenuHelpersScene.Build);
-        foreach (var env in Enum.GetValues<StageEnvironment>())
-        {
-            scenes.Register(20 + (int)env, EnvironmentPreview.NameOf(env), w => EnvironmentPreview.Build(w, env));
-        }
-
-        foreach (var level in LevelTable.All)
-        {
-            scenes.Register(30 + level.Index, LevelRehearsal.NameOf(level), w => LevelRehearsal.Build(w, level));
-        }
-
         return scenes;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Common;
 using Brawlworks.Engine.Animation;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Timing;
@@ -27,7 +28,14 @@ public sealed class CamShake : Component
 
     private RoutinePool<ShakeRoutine>? shakes;
 
-    public void Shake(float scale) => StartSequence(DoShake(scale), nameof(DoShake));
+    /// <summary>Shakes the camera, unless the player switched screen shake off.</summary>
+    public void Shake(float scale)
+    {
+        if (this.Session().Options.ScreenShake)
+        {
+            StartSequence(DoShake(scale), nameof(DoShake));
+        }
+    }
 
     /// <summary>One shake: random flips drawn at its start, then the curves over its time, one frame at a time.</summary>
     public IEnumerator<Wait> DoShake(float scale)

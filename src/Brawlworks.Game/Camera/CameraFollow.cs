@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Common;
 using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Timing;
@@ -56,7 +57,11 @@ public sealed class CameraFollow : Component
     public bool firstFrameActive;
 
     /// <summary>Copy of the stored "campos": 0 until the first-run nudge has happened.</summary>
-    public static int Cam;
+    public static int Cam
+    {
+        get => GameSession.Current?.Progress.CameraIntro ?? 0;
+        set => GameSession.Ambient.Progress.CameraIntro = value;
+    }
 
     /// <summary>What counts as ground under a target (the level's floors, ledges and pit bottoms).</summary>
     public LayerSet GroundLayers = LayerSet.Of(GameLayers.Environment);
@@ -66,7 +71,7 @@ public sealed class CameraFollow : Component
 
     protected internal override void OnFirstActivation()
     {
-        Cam = World.Preferences.ReadInt(PreferenceKeys.Campos, Cam);
+        this.Session().Progress.CameraIntro = World.Preferences.ReadInt(PreferenceKeys.Campos, this.Session().Progress.CameraIntro);
         StartSequence(CameraPositionChange(), nameof(CameraPositionChange));
         UpdatePlayerTargets();
         firstFrameActive = true;
@@ -79,12 +84,12 @@ public sealed class CameraFollow : Component
 
     public IEnumerator<Wait> CameraPositionChange()
     {
-        if (Cam != 0)
+        if (this.Session().Progress.CameraIntro != 0)
         {
             yield break;
         }
 
-        Cam = 1;
+        this.Session().Progress.CameraIntro = 1;
         World.Preferences.WriteInt(PreferenceKeys.Campos, 1);
         AdditionalOffset.X = -0.08f;
         yield return Wait.GameSeconds(10f);

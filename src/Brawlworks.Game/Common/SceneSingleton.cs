@@ -3,32 +3,39 @@ using Brawlworks.Engine.Scenes;
 namespace Brawlworks.Common;
 
 /// <summary>
-/// The one live component of a kind that a static accessor hands out (a scene's UI manager, the ad manager...).
-/// It caches on first use; when the cache is empty or its object is gone it finds the scene's component again;
-/// and it forgets the component as soon as its scene object is released, so a scene load never leaves a dead
-/// one behind. Keep it in a static field of the component and list that field in <see cref="GameStatics"/>.
+/// The one live component of a kind in a world that a static accessor hands out (a scene's UI manager, the ad
+/// manager...). Each world's session holds one per kind. It caches on first use; when the cache is empty or its
+/// object is gone it finds the world's component again; and it forgets the component as soon as its scene
+/// object is released, so a scene load never leaves a dead one behind.
 /// </summary>
 public sealed class SceneSingleton<T>
     where T : Component
 {
-    private readonly Action<SceneObject> onReleased;
+    private readonly World world;
     private T? cached;
-    private World? watched;
 
-    public SceneSingleton() => onReleased = Released;
+    internal SceneSingleton(World world)
+    {
+        this.world = world;
+        world.ObjectReleased += Released;
+    }
 
-    /// <summary>The cached component, or else the first live one in the running world (cached from then on); null when there is none.</summary>
+    /// <summary>The current world's live one (the static accessors' answer); null when there is none.</summary>
+    public static T? Current => GameSession.Current?.Singleton<T>().Instance;
+
+    /// <summary>The holder of <paramref name="world"/>.</summary>
+    public static SceneSingleton<T> In(World world) => GameSession.Of(world).Singleton<T>();
+
+    /// <summary>The cached component, or else the first live one in the world (cached from then on); null when there is none.</summary>
     public T? Instance
     {
         get
         {
-            if (IsLive(cached))
+            if (!IsLive(cached))
             {
-                return cached;
+                cached = world.IsShutDown ? null : world.FindComponent<T>();
             }
 
-            var world = GameWorld.Current ?? watched;
-            Store(world == null || world.IsShutDown ? null : world.FindComponent<T>());
             return cached;
         }
     }
@@ -47,7 +54,7 @@ public sealed class SceneSingleton<T>
             return false;
         }
 
-        Store(candidate);
+        cached = candidate;
         return true;
     }
 
@@ -56,33 +63,11 @@ public sealed class SceneSingleton<T>
     {
         if (ReferenceEquals(cached, leaving))
         {
-            Store(null);
+            cached = null;
         }
     }
-
-    /// <summary>Forgets whatever is cached (the statics reset calls this).</summary>
-    public void Clear() => Store(null);
 
     private static bool IsLive(T? component) => component != null && !component.IsDestroyed && !component.Owner.IsDestroyed;
-
-    private void Store(T? component)
-    {
-        cached = component;
-        var world = component?.World;
-        if (!ReferenceEquals(world, watched))
-        {
-            if (watched != null)
-            {
-                watched.ObjectReleased -= onReleased;
-            }
-
-            watched = world;
-            if (watched != null)
-            {
-                watched.ObjectReleased += onReleased;
-            }
-        }
-    }
 
     private void Released(SceneObject obj)
     {

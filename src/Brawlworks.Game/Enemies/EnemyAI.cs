@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Audio;
+using Brawlworks.Common;
 using Brawlworks.Fight;
 using Brawlworks.Names;
 using Brawlworks.Options;
@@ -11,7 +12,7 @@ namespace Brawlworks.Enemies;
 /// The enemy's brain: each frame it measures the distance to the hero, sorts it into a range band and, by the
 /// tactic the registry hands out, walks in, holds a distance, attacks or waits.
 /// </summary>
-public sealed class EnemyAI : EnemyActions
+public sealed class EnemyAI : EnemyActions, IDeathListener
 {
     /// <summary>The brain runs; the scene switches it on, death and the hero's death switch it off.</summary>
     public bool enableAI;
@@ -77,7 +78,7 @@ public sealed class EnemyAI : EnemyActions
 
         if (range == RANGE.ATTACKRANGE && !cliffSpotted)
         {
-            if (Clock.GameTime - lastAttackTime > DifficultyScale.AttackInterval(attackInterval, GameOptions.Current.Difficulty) && !GoingRound && FightPlaces.TurnToSwing(this, Clock.GameTime))
+            if (Clock.GameTime - lastAttackTime > DifficultyScale.AttackInterval(attackInterval, this.Session().Options.Difficulty) && !GoingRound && FightPlaces.TurnToSwing(this, Clock.GameTime))
             {
                 ATTACK();
             }
@@ -183,7 +184,7 @@ public sealed class EnemyAI : EnemyActions
             animator?.SetAnimatorTrigger(AnimatorParameters.Death);
         }
 
-        GlobalAudioPlayer.PlaySFXAtPosition("EnemyDeath", Transform.Position);
+        this.Session().Audio.PlaySFXAtPosition("EnemyDeath", Transform.Position);
         if (animator != null)
         {
             StartSequence(animator.FlickerSequence(2f), "FlickerSequence");

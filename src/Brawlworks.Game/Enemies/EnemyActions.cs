@@ -17,7 +17,7 @@ namespace Brawlworks.Enemies;
 /// take hits (block, reaction, knock-down, ground hit) and leave the fight. The brain (<see cref="EnemyAI"/>)
 /// decides when.
 /// </summary>
-public class EnemyActions : Component, IDamagable<DamageObject>
+public class EnemyActions : Component, IDamagable<DamageObject>, IHitFrame
 {
     public SceneObject? target;
     public UnitAnimator? animator;
@@ -100,13 +100,29 @@ public class EnemyActions : Component, IDamagable<DamageObject>
     /// <summary>Game time this enemy last began a blow (unlike <see cref="lastAttackTime"/>, a hit taken does not set it).</summary>
     public float lastSwingTime = float.NegativeInfinity;
 
+    /// <summary>Since when this attacker waits for its turn to swing, and when it last asked (see <see cref="FightPlaces.TurnToSwing"/>).</summary>
+    public float turnWaitSince;
+
+    /// <inheritdoc cref="turnWaitSince"/>
+    public float turnAskedAt = float.NegativeInfinity;
+
     /// <summary>Blocked blows in a row after which an attacker looks for a place at the hero's back.</summary>
     public int blockedBeforeGoingRound = 2;
     public Vector3 distanceToTarget;
     public List<UNITSTATE> defendableStates = [UNITSTATE.IDLE, UNITSTATE.WALK, UNITSTATE.DEFEND];
 
     /// <summary>A unit is leaving the fight (the wave system counts it off).</summary>
-    public static event UnitEventHandler? OnUnitDestroy;
+    public static event UnitEventHandler? OnUnitDestroy
+    {
+        add => GameSession.Ambient.Enemies.UnitDestroyed += value;
+        remove
+        {
+            if (GameSession.Current is { } session)
+            {
+                session.Enemies.UnitDestroyed -= value;
+            }
+        }
+    }
 
     private readonly List<Collider> hitColliders = new(16); // sized for a crowded hit box, so a fight never grows it
     private readonly List<IDamagable<DamageObject>> damagables = new(16); // sized for a crowded hit box, so a fight never grows it
@@ -643,7 +659,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
             return;
         }
 
-        GlobalAudioPlayer.PlaySFXAtPosition(d.hitSFX, Transform.Position);
+        this.Session().Audio.PlaySFXAtPosition(d.hitSFX, Transform.Position);
         var own = Transform.Position;
         var effectHeight = (d.inflictor?.Transform.Position.Y ?? own.Y) + d.collHeight;
         ShowHitEffectAtPosition(new Vector3(own.X, effectHeight, own.Z));
@@ -701,7 +717,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         enemyState = UNITSTATE.DEFEND;
         animator?.ShowDefendEffect();
         animator?.SetAnimatorTrigger(AnimatorParameters.Defend);
-        GlobalAudioPlayer.PlaySFX("DefendHit");
+        this.Session().Audio.PlaySFX("DefendHit");
         if (animator != null)
         {
             animator.currentDirection = currentDirection;
@@ -781,7 +797,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
                     }
 
                     unit.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownEnd);
-                    GlobalAudioPlayer.PlaySFXAtPosition("Drop", unit.Transform.Position);
+                    unit.Session().Audio.PlaySFXAtPosition("Drop", unit.Transform.Position);
                     unit.animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
                     unit.animator?.ShowDustEffectLand();
                     unit.enemyState = UNITSTATE.KNOCKDOWNGROUNDED;
@@ -845,7 +861,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
             {
                 case 0:
                     unit.CancelAllCalls();
-                    GlobalAudioPlayer.PlaySFXAtPosition("EnemyGroundPunchHit", unit.Transform.Position);
+                    unit.Session().Audio.PlaySFXAtPosition("EnemyGroundPunchHit", unit.Transform.Position);
                     unit.animator?.SetAnimatorTrigger(AnimatorParameters.GroundHit);
                     return Yield(1, Wait.GameSeconds(unit.KnockdownTimeout));
                 case 1:
@@ -897,7 +913,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>
         }
     }
 
-    public void DestroyUnit() => OnUnitDestroy?.Invoke(Owner);
+    public void DestroyUnit() => this.Session().Enemies.RaiseUnitDestroyed(Owner);
 
     public string GetRandomName()
     {

@@ -1,3 +1,4 @@
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Options;
 
@@ -9,11 +10,11 @@ namespace Brawlworks.Enemies;
 /// </summary>
 public static class EnemyManager
 {
-    /// <summary>Every enemy activated and not yet dead, in order of first activation.</summary>
-    public static List<SceneObject> enemyList = [];
+    /// <summary>Every enemy activated and not yet dead, in order of first activation (the current world's).</summary>
+    public static List<SceneObject> enemyList => GameSession.Ambient.Enemies.Enemies;
 
     /// <summary>The members of <see cref="enemyList"/> that still exist and are active, as last rebuilt.</summary>
-    public static List<SceneObject> activeEnemies = [];
+    public static List<SceneObject> activeEnemies => GameSession.Ambient.Enemies.Active;
 
     private const int DefaultMaxAttackers = 3;
 
@@ -50,11 +51,11 @@ public static class EnemyManager
             if (!enemy.IsDestroyed)
             {
                 var waves = enemy.World.FindComponent<EnemyWaveSystem>();
-                return DifficultyScale.Attackers(waves?.MaxAttackers ?? DefaultMaxAttackers, GameOptions.Current.Difficulty);
+                return DifficultyScale.Attackers(waves?.MaxAttackers ?? DefaultMaxAttackers, enemy.World.Session().Options.Difficulty);
             }
         }
 
-        return DifficultyScale.Attackers(DefaultMaxAttackers, GameOptions.Current.Difficulty);
+        return DifficultyScale.Attackers(DefaultMaxAttackers, GameSession.Ambient.Options.Difficulty);
     }
 
     /// <summary>

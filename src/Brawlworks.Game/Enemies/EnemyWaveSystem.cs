@@ -1,5 +1,6 @@
 using Brawlworks.Ads;
 using Brawlworks.Camera;
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Timing;
 using Brawlworks.Levels;
@@ -50,14 +51,14 @@ public sealed class EnemyWaveSystem : Component
     protected internal override void OnEnabled()
     {
         deathListener ??= onUnitDestroy;
-        EnemyActions.OnUnitDestroy += deathListener;
+        this.Session().Enemies.UnitDestroyed += deathListener;
     }
 
     protected internal override void OnDisabled()
     {
         if (deathListener != null)
         {
-            EnemyActions.OnUnitDestroy -= deathListener;
+            this.Session().Enemies.UnitDestroyed -= deathListener;
         }
     }
 
@@ -151,6 +152,7 @@ public sealed class EnemyWaveSystem : Component
             return;
         }
 
+        this.Session().Enemies.RaiseWaveEnded(new WaveEnd(currentWave, EnemyWaves.Length));
         currentWave += 1;
         if (allWavesCompleted())
         {
@@ -214,7 +216,7 @@ public sealed class EnemyWaveSystem : Component
     public IEnumerator<Wait> LevelComplete()
     {
         Log.Info("level complete");
-        LevelCompleteB_UI.levelComplete = true;
+        this.Session().Run.LevelCompleteRequested = true;
         var slowMotion = CameraEffects.MainCamera(World)?.Get<CamSlowMotionDelay>();
         if (activateSlowMotionOnLastHit && slowMotion != null)
         {

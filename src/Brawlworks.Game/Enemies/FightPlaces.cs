@@ -150,21 +150,37 @@ public static class FightPlaces
         return best;
     }
 
-    /// <summary>Whether it is this attacker's turn: no other enemy at the same hero began a blow within <see cref="TurnGap"/>.</summary>
+    /// <summary>
+    /// Whether it is this attacker's turn to begin a blow: no other enemy at the same hero began one within
+    /// <see cref="TurnGap"/>, and none that is also waiting for its turn has waited longer (so the quickest
+    /// attacker cannot keep the others from ever swinging). An attacker that asks and is refused waits in line.
+    /// </summary>
     public static bool TurnToSwing(EnemyActions e, float now)
     {
         ArgumentNullException.ThrowIfNull(e);
+        if (e.turnAskedAt < now - 0.1f)
+        {
+            e.turnWaitSince = now; // it was not waiting a moment ago: it joins the line now
+        }
+
+        e.turnAskedAt = now;
         var list = EnemyManager.enemyList;
         for (var i = 0; i < list.Count; i++)
         {
             var other = list[i];
-            if (!other.IsDestroyed && other != e.Owner && other.IsSwitchedOn
-                && other.Get<EnemyAI>() is { isDead: false } brain && brain.target == e.target && now - brain.lastSwingTime < TurnGap)
+            if (other.IsDestroyed || other == e.Owner || !other.IsSwitchedOn || other.Get<EnemyAI>() is not { isDead: false } brain || brain.target != e.target)
+            {
+                continue;
+            }
+
+            var waiting = brain.turnAskedAt >= now - 0.1f;
+            if (now - brain.lastSwingTime < TurnGap || (waiting && brain.turnWaitSince < e.turnWaitSince))
             {
                 return false;
             }
         }
 
+        e.turnAskedAt = float.NegativeInfinity; // its turn: it leaves the line
         return true;
     }
 

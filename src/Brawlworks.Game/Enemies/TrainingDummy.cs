@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Audio;
+using Brawlworks.Common;
 using Brawlworks.Engine.Animation;
 using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Rendering;
@@ -45,7 +46,7 @@ public sealed class TrainingDummy : Component, IDamagable<DamageObject>
 
         animator.FireTrigger(AnimatorParameters.Hit);
         BlowImpact.Land(World, HitStop.WeightOf(DO, finishing: false));
-        GlobalAudioPlayer.PlaySFXAtPosition(HitSound, Transform.Position);
+        this.Session().Audio.PlaySFXAtPosition(HitSound, Transform.Position);
         var s = DO.inflictor != null && DO.inflictor.Transform.Position.X < Transform.Position.X ? -1 : 1;
         addForce = new Vector3(-s * DO.knockBackForce, 0, 0);
         freeUntil = Clock.GameTime + slideTime;

@@ -1,5 +1,7 @@
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
+using Brawlworks.Hud;
 using Brawlworks.Names;
 
 namespace Brawlworks.Fight;
@@ -19,8 +21,21 @@ public sealed class HealthSystem : Component
     /// <summary>Portrait the health bar shows for this unit.</summary>
     public Sprite? HUDPortrait;
 
-    /// <summary>Raised by every health system; listeners tell units apart by the object's tag.</summary>
-    public static event OnHealthChange? onHealthChange;
+    /// <summary>
+    /// Raised by every health system of the current world; listeners tell units apart by the object's tag.
+    /// The world's HUD events carry it (<see cref="HudEvents.HealthChanged"/>).
+    /// </summary>
+    public static event OnHealthChange? onHealthChange
+    {
+        add => GameSession.Ambient.Hud.HealthChanged += value;
+        remove
+        {
+            if (GameSession.Current is { } session)
+            {
+                session.Hud.HealthChanged -= value;
+            }
+        }
+    }
 
     protected internal override void OnFirstActivation() => SendHealthUpdateEvent();
 
@@ -31,7 +46,7 @@ public sealed class HealthSystem : Component
             CurrentHp = Math.Clamp(CurrentHp - damage, 0, MaxHp);
             if (CurrentHp == 0)
             {
-                Owner.Deliver(Messages.Death);
+                AnnounceDeath();
             }
         }
 
@@ -46,15 +61,34 @@ public sealed class HealthSystem : Component
 
     public void SendHealthUpdateEvent()
     {
-        var listeners = onHealthChange;
-        if (listeners == null)
+        var hud = this.Session().Hud;
+        if (!hud.HasHealthListeners)
         {
             return;
         }
 
         var percentage = 1f / MaxHp * CurrentHp;
-        listeners(percentage, Owner);
+        hud.RaiseHealthChanged(percentage, Owner);
     }
 
     public bool isDead() => CurrentHp == 0;
+
+    // "Death" to every component of the unit that listens, as a message would go: only while the unit is in the
+    // scene, and by index, since a listener may add components as it reacts.
+    private void AnnounceDeath()
+    {
+        if (!Owner.IsActiveInScene)
+        {
+            return;
+        }
+
+        var components = Owner.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IDeathListener listener and Component { IsDestroyed: false })
+            {
+                listener.Death();
+            }
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Names;
 
@@ -24,12 +25,40 @@ public sealed class InputManager : Component
 
     public string lastInputAction = "";
 
-    public static event DirectionInputEventHandler? onDirectionInputEvent;
+    /// <summary>The current world's direction event (the fight's input stream is per world).</summary>
+    public static event DirectionInputEventHandler? onDirectionInputEvent
+    {
+        add => GameSession.Ambient.Input.Direction += value;
+        remove
+        {
+            if (GameSession.Current is { } session)
+            {
+                session.Input.Direction -= value;
+            }
+        }
+    }
 
-    public static event InputEventHandler? onInputEvent;
+    /// <summary>The current world's action event.</summary>
+    public static event InputEventHandler? onInputEvent
+    {
+        add => GameSession.Ambient.Input.NamedAction += value;
+        remove
+        {
+            if (GameSession.Current is { } session)
+            {
+                session.Input.NamedAction -= value;
+            }
+        }
+    }
 
-    /// <summary>True while "Defend" is held; the hero's combat polls it every frame.</summary>
-    public static bool defendKeyDown;
+    /// <summary>True while "Defend" is held in the current world; the hero's combat polls it every frame.</summary>
+    public static bool defendKeyDown
+    {
+        get => GameSession.Current?.Input.DefendHeld ?? false;
+        set => GameSession.Ambient.Input.DefendHeld = value;
+    }
+
+    private FightInput Stream => this.Session().Input;
 
     protected internal override void OnFirstActivation() => inputType = INPUTTYPE.TOUCHSCREEN;
 
@@ -49,17 +78,19 @@ public sealed class InputManager : Component
     /// <summary>Entry for the on-screen buttons.</summary>
     public void OnTouchScreenInputEvent(string action, BUTTONSTATE buttonState)
     {
-        onInputEvent?.Invoke(action, buttonState);
-        if (action == "Defend")
+        var stream = Stream;
+        stream.RaiseAction(action, buttonState);
+        if (FightActions.Of(action) == FightAction.Defend)
         {
-            defendKeyDown = buttonState == BUTTONSTATE.PRESS;
+            stream.DefendHeld = buttonState == BUTTONSTATE.PRESS;
         }
     }
 
     /// <summary>Entry for the on-screen joystick. Touch input never reports a double tap.</summary>
-    public void OnTouchScreenJoystickEvent(Vector2 joystickDir) => DirectionEvent(Normalised(joystickDir), false);
+    public void OnTouchScreenJoystickEvent(Vector2 joystickDir) => Stream.RaiseDirection(Normalised(joystickDir), false);
 
-    public static void DirectionEvent(Vector2 dir, bool doubleTapActive) => onDirectionInputEvent?.Invoke(dir, doubleTapActive);
+    /// <summary>Raises the current world's direction event.</summary>
+    public static void DirectionEvent(Vector2 dir, bool doubleTapActive) => GameSession.Current?.Input.RaiseDirection(dir, doubleTapActive);
 
     /// <summary>True when the same action was pressed less than <see cref="doubleTapSpeed"/> ago; every press updates it.</summary>
     public bool DetectDoubleTap(string action)
@@ -73,7 +104,8 @@ public sealed class InputManager : Component
 
     public void KeyboardControls()
     {
-        if (onInputEvent == null)
+        var stream = Stream;
+        if (!stream.HasActionListeners)
         {
             return;
         }
@@ -86,39 +118,40 @@ public sealed class InputManager : Component
             if (input.WasPressed(binding.key))
             {
                 var d = DetectDoubleTap(binding.Action);
-                onInputEvent?.Invoke(binding.Action, BUTTONSTATE.PRESS);
+                stream.RaiseAction(binding.Action, BUTTONSTATE.PRESS);
                 doubleTap = d;
             }
 
             if (input.WasReleased(binding.key))
             {
-                onInputEvent?.Invoke(binding.Action, BUTTONSTATE.RELEASE);
+                stream.RaiseAction(binding.Action, BUTTONSTATE.RELEASE);
             }
 
             if (input.IsHeld(binding.key))
             {
-                switch (binding.Action)
+                switch (binding.Kind)
                 {
-                    case "Left": x = -1; break;
-                    case "Right": x = 1; break;
-                    case "Up": y = 1; break;
-                    case "Down": y = -1; break;
+                    case FightAction.Left: x = -1; break;
+                    case FightAction.Right: x = 1; break;
+                    case FightAction.Up: y = 1; break;
+                    case FightAction.Down: y = -1; break;
                 }
             }
 
             // A tap quicker than a frame still blocks for the frame it went down.
-            if (binding.Action == "Defend")
+            if (binding.Kind == FightAction.Defend)
             {
-                defendKeyDown = input.IsHeld(binding.key) || input.WasPressed(binding.key);
+                stream.DefendHeld = input.IsHeld(binding.key) || input.WasPressed(binding.key);
             }
         }
 
-        DirectionEvent(new Vector2(x, y), doubleTap);
+        stream.RaiseDirection(new Vector2(x, y), doubleTap);
     }
 
     public void JoyPadControls()
     {
-        if (onInputEvent == null)
+        var stream = Stream;
+        if (!stream.HasActionListeners)
         {
             return;
         }
@@ -128,17 +161,17 @@ public sealed class InputManager : Component
         {
             if (input.WasPressed(binding.key))
             {
-                onInputEvent?.Invoke(binding.Action, BUTTONSTATE.PRESS);
+                stream.RaiseAction(binding.Action, BUTTONSTATE.PRESS);
             }
 
-            if (binding.Action == "Defend")
+            if (binding.Kind == FightAction.Defend)
             {
-                defendKeyDown = input.IsHeld(binding.key) || input.WasPressed(binding.key);
+                stream.DefendHeld = input.IsHeld(binding.key) || input.WasPressed(binding.key);
             }
         }
 
         var dir = new Vector2(input.Axis(InputAxes.JoypadLeftRight), input.Axis(InputAxes.JoypadUpDown));
-        DirectionEvent(Normalised(dir), false);
+        stream.RaiseDirection(Normalised(dir), false);
     }
 
     /// <summary>Length 1 for any tilt, zero stays zero.</summary>

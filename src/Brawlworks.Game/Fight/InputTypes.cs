@@ -24,6 +24,9 @@ public sealed class InputControl
 {
     public string Action = "";
 
+    /// <summary>The action <see cref="Action"/> names.</summary>
+    public FightAction Kind => FightActions.Of(Action);
+
     public INPUTTYPE inputType;
 
     public KeyCode key;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Common;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Names;
@@ -49,7 +50,7 @@ public sealed class OnScreenControlKeys : Component
     /// <summary>Fills every key list from the player's bindings (buttons without an action keep theirs).</summary>
     public void ReadBindings()
     {
-        var options = GameOptions.Current;
+        var options = this.Session().Options;
         foreach (var b in buttons)
         {
             if (b.action.Length > 0)
@@ -58,17 +59,17 @@ public sealed class OnScreenControlKeys : Component
             }
         }
 
-        OptionsRuntime.KeysFor(options, "Left", leftKeys);
-        OptionsRuntime.KeysFor(options, "Right", rightKeys);
-        OptionsRuntime.KeysFor(options, "Up", upKeys);
-        OptionsRuntime.KeysFor(options, "Down", downKeys);
+        OptionsRuntime.KeysFor(options, FightActions.Name(FightAction.Left), leftKeys);
+        OptionsRuntime.KeysFor(options, FightActions.Name(FightAction.Right), rightKeys);
+        OptionsRuntime.KeysFor(options, FightActions.Name(FightAction.Up), upKeys);
+        OptionsRuntime.KeysFor(options, FightActions.Name(FightAction.Down), downKeys);
         bindingsStamp = OptionsRuntime.BindingsStamp(options);
         filled = true;
     }
 
     protected internal override void OnFrame()
     {
-        if (filled && OptionsRuntime.BindingsStamp(GameOptions.Current) != bindingsStamp)
+        if (filled && OptionsRuntime.BindingsStamp(this.Session().Options) != bindingsStamp)
         {
             ReadBindings();
         }

@@ -36,7 +36,10 @@ public sealed class PersonalSpace : Component
     private UnitState? heroState;
     private EnemyActions? enemy;
 
-    // The frame's solve: what this body has been moved by so far, and whether a wall or a prop holds it.
+    // The frame's solve: where this body is being set to, how far it has been moved so far, and whether a wall or
+    // a prop holds it. Bodies are moved once, when the solve is done: every move of a body before a physics query
+    // would be handed to the physics world on its own.
+    private Vector3 pending;
     private float moved;
     private bool held;
 
@@ -92,6 +95,7 @@ public sealed class PersonalSpace : Component
 
         for (var i = 0; i < spaces.Count; i++)
         {
+            spaces[i].pending = spaces[i].Transform.Position;
             spaces[i].moved = 0f;
             spaces[i].held = false;
         }
@@ -122,7 +126,7 @@ public sealed class PersonalSpace : Component
                     var dummy = dummies[k];
                     if (dummy.IsActiveAndEnabled)
                     {
-                        var push = Apart(a.Transform.Position, dummy.Transform.Position, a.radius + dummy.radius + a.gap);
+                        var push = Apart(a.pending, dummy.Transform.Position, a.radius + dummy.radius + a.gap);
                         any |= push != Vector3.Zero && a.Shift(push);
                     }
                 }
@@ -130,7 +134,15 @@ public sealed class PersonalSpace : Component
 
             if (!any)
             {
-                return;
+                break;
+            }
+        }
+
+        for (var i = 0; i < spaces.Count; i++)
+        {
+            if (spaces[i].moved > 0f)
+            {
+                spaces[i].Transform.Position = spaces[i].pending;
             }
         }
     }
@@ -138,7 +150,7 @@ public sealed class PersonalSpace : Component
     /// <summary>Sets two bodies apart, half each, or all of it by the one that is free to move. Says whether anyone moved.</summary>
     private static bool Part(PersonalSpace a, PersonalSpace b)
     {
-        var push = Apart(a.Transform.Position, b.Transform.Position, a.radius + b.radius + float.Max(a.gap, b.gap));
+        var push = Apart(a.pending, b.pending, a.radius + b.radius + float.Max(a.gap, b.gap));
         if (push == Vector3.Zero)
         {
             return false;
@@ -216,7 +228,7 @@ public sealed class PersonalSpace : Component
             length = room;
         }
 
-        var own = Transform.Position;
+        var own = pending;
         var to = own + step;
         if (!IsFree(to))
         {
@@ -232,7 +244,7 @@ public sealed class PersonalSpace : Component
             }
         }
 
-        Transform.Position = to;
+        pending = to;
         moved += length;
         return true;
     }

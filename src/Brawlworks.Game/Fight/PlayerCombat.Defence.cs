@@ -47,7 +47,7 @@ public sealed partial class PlayerCombat
         var health = Get<HealthSystem>();
         if (health != null)
         {
-            var taken = DifficultyScale.Damage(d.damage, GameOptions.Current.Difficulty);
+            var taken = DifficultyScale.Damage(d.damage, Game.Options.Difficulty);
             health.SubstractHealth(taken);
             DamageNumbers.Show(World, Transform.Position, taken, heroHurt: true);
             if (health.CurrentHp == 0)
@@ -64,8 +64,8 @@ public sealed partial class PlayerCombat
             SetVelocity(Vector3.Zero);
             State = UNITSTATE.HIT;
             animator?.AddForce(FacesInflictor(d) ? -1.5f : 1.5f);
-            GlobalAudioPlayer.PlaySFXAtPosition(d.hitSFX, voicePosition);
-            GlobalAudioPlayer.PlaySFXAtPosition(hitVoiceSFX, voicePosition);
+            Game.Audio.PlaySFXAtPosition(d.hitSFX, voicePosition);
+            Game.Audio.PlaySFXAtPosition(hitVoiceSFX, voicePosition);
             CallLater(nameof(Ready), hitRecoveryTime);
             BlowImpact.Land(World, HitStop.WeightOf(d, finishing: false));
         }
@@ -75,8 +75,8 @@ public sealed partial class PlayerCombat
             hitKnockDownCount = 0;
             StopSequence(nameof(KnockDownSequence));
             StartSequence(KnockDownSequence(d.inflictor), nameof(KnockDownSequence));
-            GlobalAudioPlayer.PlaySFXAtPosition(d.hitSFX, voicePosition);
-            GlobalAudioPlayer.PlaySFXAtPosition(knockdownVoiceSFX, voicePosition);
+            Game.Audio.PlaySFXAtPosition(d.hitSFX, voicePosition);
+            Game.Audio.PlaySFXAtPosition(knockdownVoiceSFX, voicePosition);
         }
     }
 
@@ -94,7 +94,7 @@ public sealed partial class PlayerCombat
     public void Defend(DamageObject d)
     {
         animator?.ShowDefendEffect();
-        GlobalAudioPlayer.PlaySFXAtPosition(defenceHitSFX, Transform.Position + Vector3.UnitY);
+        Game.Audio.PlaySFXAtPosition(defenceHitSFX, Transform.Position + Vector3.UnitY);
         animator?.AddForce(FacesInflictor(d) ? -hitKnockBackForce : hitKnockBackForce);
         d.inflictor?.Get<EnemyActions>()?.BlowBlocked(); // a guarded blow tells its enemy: it may go round
     }
@@ -172,7 +172,7 @@ public sealed partial class PlayerCombat
                     hero.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownEnd);
                     CameraEffects.Shake(hero.World, 0.3f);
                     hero.animator?.ShowDustEffectLand();
-                    GlobalAudioPlayer.PlaySFXAtPosition(hero.dropSFX, hero.Transform.Position);
+                    hero.Session().Audio.PlaySFXAtPosition(hero.dropSFX, hero.Transform.Position);
 
                     // Slide out over half a second; by a wall or a prop the body eases towards the attacker instead,
                     // until the head lies clear of it.
@@ -235,7 +235,7 @@ public sealed partial class PlayerCombat
         animator?.StopAllSequences();
         CancelAllCalls();
         SetVelocity(Vector3.Zero);
-        GlobalAudioPlayer.PlaySFXAtPosition(deathVoiceSFX, Transform.Position + Vector3.UnitY);
+        Game.Audio.PlaySFXAtPosition(deathVoiceSFX, Transform.Position + Vector3.UnitY);
         animator?.SetAnimatorBool(AnimatorParameters.Death, true);
 
         // The blow that ends the hero is an event: the fight slows down while he starts to fall, then the body

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawlworks.Audio;
 using Brawlworks.Camera;
+using Brawlworks.Common;
 using Brawlworks.Enemies;
 using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Scenes;
@@ -15,8 +16,11 @@ namespace Brawlworks.Fight;
 /// An attack only starts an animation; the hit box is tested when the clip reaches its impact frame
 /// (<see cref="CheckForHit"/>), and <see cref="Ready"/> ends it.
 /// </summary>
-public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
+public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, IHitFrame, IDeathListener
 {
+    /// <summary>This world's session: progress, options, input, sound cues, the current run.</summary>
+    private GameSession Game => this.Session();
+
     /// <summary>Hand bone that carries a weapon's model; projectiles start here.</summary>
     public Transform? weaponBone;
     public UnitAnimator? animator;
@@ -57,6 +61,12 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
     public string defenceHitSFX = "";
     public string dropSFX = "";
 
+    /// <summary>Swishes through the air when a punch, a kick or a weapon swing reaches its impact frame and finds
+    /// nothing to hit; "" for silence. Each sound has a few variants, so a run of misses never repeats one.</summary>
+    public string punchWhiffSFX = "";
+    public string kickWhiffSFX = "";
+    public string weaponWhiffSFX = "";
+
     public DIRECTION currentDirection;
     public SceneObject? itemInRange;
     public Weapon? currentWeapon;
@@ -78,7 +88,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
     public bool isGrounded;
     public Vector3 fixedVelocity;
     public bool updateVelocity;
-    public string? lastAttackInput;
+    public FightAction lastAttackInput;
     public DIRECTION lastAttackDirection;
 
     public List<UNITSTATE> AttackStates =
@@ -96,6 +106,9 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
         [UNITSTATE.IDLE, UNITSTATE.WALK, UNITSTATE.RUN, UNITSTATE.JUMPING, UNITSTATE.JUMPKICK, UNITSTATE.LAND, UNITSTATE.DEFEND];
 
     private CapsuleCollider? bodyCapsule;
+
+    /// <summary>The swing under way is the carried weapon's last.</summary>
+    private bool lastSwing;
 
     // Reused by the hit tests so a blow allocates nothing.
     private readonly List<Collider> hitColliders = new(16); // sized for a crowded hit box, so a fight never grows it
@@ -115,14 +128,14 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
 
     protected internal override void OnEnabled()
     {
-        InputManager.onDirectionInputEvent += OnDirectionInputEvent;
-        InputManager.onInputEvent += OnInputEvent;
+        Game.Input.Direction += OnDirectionInputEvent;
+        Game.Input.Action += OnInputEvent;
     }
 
     protected internal override void OnDisabled()
     {
-        InputManager.onDirectionInputEvent -= OnDirectionInputEvent;
-        InputManager.onInputEvent -= OnInputEvent;
+        Game.Input.Direction -= OnDirectionInputEvent;
+        Game.Input.Action -= OnInputEvent;
     }
 
     protected internal override void OnFirstActivation()
@@ -165,7 +178,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
             isGrounded = animator.GetAnimatorBool(AnimatorParameters.IsGrounded);
         }
 
-        Defend(InputManager.defendKeyDown);
+        Defend(Game.Input.DefendHeld);
     }
 
     protected internal override void OnPhysicsStep()
@@ -225,7 +238,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
     }
 
     /// <summary>Picks the attack for a press; the first rule that matches decides.</summary>
-    private void OnInputEvent(string action, BUTTONSTATE buttonState)
+    private void OnInputEvent(FightAction action, BUTTONSTATE buttonState)
     {
         if (!AttackStates.Contains(State) || isDead)
         {
@@ -240,8 +253,8 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
         }
 
         var state = State;
-        var punch = action == "Punch";
-        var kick = action == "Kick";
+        var punch = action == FightAction.Punch;
+        var kick = action == FightAction.Kick;
 
         // Attacks out of a run.
         if (punch && state == UNITSTATE.RUN && isGrounded)
@@ -249,7 +262,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
             animator?.SetAnimatorBool(AnimatorParameters.Run, false);
             if (HasTrigger(RunningPunch))
             {
-                doAttack(RunningPunch!, UNITSTATE.ATTACK, "Punch");
+                doAttack(RunningPunch!, UNITSTATE.ATTACK, FightAction.Punch);
             }
 
             return;
@@ -260,7 +273,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
             animator?.SetAnimatorBool(AnimatorParameters.Run, false);
             if (HasTrigger(RunningKick))
             {
-                doAttack(RunningKick!, UNITSTATE.ATTACK, "Kick");
+                doAttack(RunningKick!, UNITSTATE.ATTACK, FightAction.Kick);
             }
 
             return;
@@ -284,7 +297,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
         {
             if (HasTrigger(GroundPunchData))
             {
-                doAttack(GroundPunchData!, UNITSTATE.GROUNDPUNCH, "Punch");
+                doAttack(GroundPunchData!, UNITSTATE.GROUNDPUNCH, FightAction.Punch);
             }
 
             return;
@@ -294,7 +307,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
         {
             if (HasTrigger(GroundKickData))
             {
-                doAttack(GroundKickData!, UNITSTATE.GROUNDKICK, "Kick");
+                doAttack(GroundKickData!, UNITSTATE.GROUNDKICK, FightAction.Kick);
             }
 
             return;
@@ -309,7 +322,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
             var record = RecordAt(PunchCombo, attackNum);
             if (HasTrigger(record))
             {
-                doAttack(record!, UNITSTATE.PUNCH, "Punch");
+                doAttack(record!, UNITSTATE.PUNCH, FightAction.Punch);
             }
 
             return;
@@ -327,7 +340,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
         {
             if (HasTrigger(JumpKickData))
             {
-                doAttack(JumpKickData!, UNITSTATE.JUMPKICK, "Kick");
+                doAttack(JumpKickData!, UNITSTATE.JUMPKICK, FightAction.Kick);
                 StartSequence(JumpKickInProgress(), nameof(JumpKickInProgress));
             }
 
@@ -341,7 +354,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
             var record = RecordAt(KickCombo, attackNum);
             if (record != null)
             {
-                doAttack(record, UNITSTATE.KICK, "Kick");
+                doAttack(record, UNITSTATE.KICK, FightAction.Kick);
             }
 
             return;
@@ -354,7 +367,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
         }
     }
 
-    private void ResetChainOnChange(string action)
+    private void ResetChainOnChange(FightAction action)
     {
         if (resetComboChainOnChangeCombo && action != lastAttackInput)
         {
@@ -373,7 +386,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
 
     private static bool HasTrigger(DamageObject? record) => record != null && !string.IsNullOrEmpty(record.animTrigger);
 
-    public void doAttack(DamageObject damageObject, UNITSTATE state, string inputAction)
+    public void doAttack(DamageObject damageObject, UNITSTATE state, FightAction inputAction)
     {
         animator?.SetAnimatorTrigger(damageObject.animTrigger);
         State = state;
@@ -413,6 +426,8 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
             targetHit = false;
         }
 
+        var struck = false;
+        var weaponBlow = lastAttackInput == FightAction.WeaponAttack;
         for (var i = 0; i < hitColliders.Count; i++)
         {
             var collider = hitColliders[i];
@@ -427,13 +442,38 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
             {
                 damagables[0].Hit(lastAttack);
                 targetHit = true;
+                struck = true;
             }
         }
 
-        if (lastAttackInput == "WeaponAttack" && targetHit)
+        if (!struck)
+        {
+            PlayWhiff();
+        }
+
+        if (weaponBlow && targetHit)
         {
             currentWeapon?.onHitSomething();
         }
+
+        if (struck && weaponBlow && lastSwing)
+        {
+            // The last swing breaks the weapon on what it strikes, at the blow rather than when the swing is over.
+            StopSequence(nameof(destroyCurrentWeapon));
+            BreakCurrentWeapon();
+        }
+    }
+
+    /// <summary>The swish of a blow that found nothing in its box.</summary>
+    private void PlayWhiff()
+    {
+        var sound = lastAttackInput switch
+        {
+            FightAction.WeaponAttack => weaponWhiffSFX,
+            FightAction.Kick => kickWhiffSFX,
+            _ => punchWhiffSFX,
+        };
+        Game.Audio.PlaySFXAtPosition(sound, Transform.Position + Vector3.UnitY);
     }
 
     private int QueryHitBox(DIRECTION facing)
@@ -456,11 +496,11 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
 
         if (continuePunchCombo)
         {
-            ContinueChain(PunchCombo, UNITSTATE.PUNCH, "Punch", needsTrigger: true);
+            ContinueChain(PunchCombo, UNITSTATE.PUNCH, FightAction.Punch, needsTrigger: true);
         }
         else if (continueKickCombo)
         {
-            ContinueChain(KickCombo, UNITSTATE.KICK, "Kick", needsTrigger: false);
+            ContinueChain(KickCombo, UNITSTATE.KICK, FightAction.Kick, needsTrigger: false);
         }
         else
         {
@@ -468,7 +508,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
         }
     }
 
-    private void ContinueChain(DamageObject[] chain, UNITSTATE state, string input, bool needsTrigger)
+    private void ContinueChain(DamageObject[] chain, UNITSTATE state, FightAction input, bool needsTrigger)
     {
         continuePunchCombo = false;
         continueKickCombo = false;
@@ -605,7 +645,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
         TurnToDir(currentDirection);
         SetVelocity(Vector3.Zero);
         var record = weapon.damageObject;
-        lastAttackInput = "WeaponAttack";
+        lastAttackInput = FightAction.WeaponAttack;
         lastAttackTime = Clock.GameTime;
         lastAttack = record;
         record.inflictor = Owner;
@@ -617,7 +657,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
 
         if (weapon.useSound != "")
         {
-            GlobalAudioPlayer.PlaySFXAtPosition(weapon.useSound, Transform.Position + Vector3.UnitY);
+            Game.Audio.PlaySFXAtPosition(weapon.useSound, Transform.Position + Vector3.UnitY);
         }
 
         CallLater(nameof(Ready), record.duration);
@@ -626,28 +666,42 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>
             weapon.useWeapon();
             if (weapon.timesToUse == 0)
             {
-                StartSequence(destroyCurrentWeapon(record.duration), nameof(destroyCurrentWeapon));
+                StartLastSwing(record.duration);
             }
         }
         else if (weapon.degenerateType == DEGENERATETYPE.DEGENERATEONHIT && weapon.timesToUse == 1)
         {
-            StartSequence(destroyCurrentWeapon(record.duration), nameof(destroyCurrentWeapon));
+            StartLastSwing(record.duration);
         }
+    }
+
+    private void StartLastSwing(float duration)
+    {
+        lastSwing = true;
+        StartSequence(destroyCurrentWeapon(duration), nameof(destroyCurrentWeapon));
     }
 
     private IEnumerator<Wait> destroyCurrentWeapon(float delay)
     {
         yield return Wait.GameSeconds(delay);
+        BreakCurrentWeapon();
+    }
+
+    /// <summary>
+    /// The weapon gives out: one break sound, its pieces where the hand held it, the hand free. The sound is this
+    /// weapon's only one: a target struck by the last blow may have sounded it as that blow's hit sound a moment
+    /// ago, and the sound table's spacing lets only one of the two through.
+    /// </summary>
+    private void BreakCurrentWeapon()
+    {
+        lastSwing = false;
         var weapon = currentWeapon;
         if (weapon == null)
         {
-            yield break;
+            return;
         }
 
-        if (weapon.degenerateType == DEGENERATETYPE.DEGENERATEONUSE)
-        {
-            GlobalAudioPlayer.PlaySFXAtPosition(weapon.breakSound, Transform.Position + Vector3.UnitY);
-        }
+        Game.Audio.PlaySFXAtPosition(weapon.breakSound, Transform.Position + Vector3.UnitY);
 
         // Pieces are placed where the hand holds the weapon, before the hand model goes.
         weapon.BreakWeapon();

@@ -14,8 +14,11 @@ namespace Brawlworks.Fight;
 /// the physics steps, and only while the hero is in one of <see cref="MovementStates"/> — attacks, hit
 /// reactions and knock-downs own the body otherwise.
 /// </summary>
-public sealed class PlayerMovement : Component
+public sealed class PlayerMovement : Component, IDeathListener
 {
+    /// <summary>This world's session: progress, options, input, sound cues, the current run.</summary>
+    private GameSession Game => this.Session();
+
     public UnitAnimator? animator;
     public RigidBody? rb;
     public UnitState? playerState;
@@ -72,14 +75,14 @@ public sealed class PlayerMovement : Component
 
     protected internal override void OnEnabled()
     {
-        InputManager.onDirectionInputEvent += OnDirectionInputEvent;
-        InputManager.onInputEvent += OnInputEvent;
+        Game.Input.Direction += OnDirectionInputEvent;
+        Game.Input.Action += OnInputEvent;
     }
 
     protected internal override void OnDisabled()
     {
-        InputManager.onDirectionInputEvent -= OnDirectionInputEvent;
-        InputManager.onInputEvent -= OnInputEvent;
+        Game.Input.Direction -= OnDirectionInputEvent;
+        Game.Input.Action -= OnInputEvent;
     }
 
     protected internal override void OnFirstActivation()
@@ -252,7 +255,7 @@ public sealed class PlayerMovement : Component
 
         if (jumpUpVoice != "")
         {
-            GlobalAudioPlayer.PlaySFXAtPosition(jumpUpVoice, Transform.Position);
+            Game.Audio.PlaySFXAtPosition(jumpUpVoice, Transform.Position);
         }
     }
 
@@ -280,10 +283,10 @@ public sealed class PlayerMovement : Component
             animator.ShowDustEffectLand();
         }
 
-        GlobalAudioPlayer.PlaySFX("FootStep");
+        Game.Audio.PlaySFX("FootStep");
         if (jumpLandVoice != "")
         {
-            GlobalAudioPlayer.PlaySFXAtPosition(jumpLandVoice, Transform.Position);
+            Game.Audio.PlaySFXAtPosition(jumpLandVoice, Transform.Position);
         }
     }
 
@@ -345,19 +348,19 @@ public sealed class PlayerMovement : Component
         }
     }
 
-    private void OnInputEvent(string action, BUTTONSTATE buttonState)
+    private void OnInputEvent(FightAction action, BUTTONSTATE buttonState)
     {
         if (playerState == null || !MovementStates.Contains(State) || isDead)
         {
             return;
         }
 
-        if (buttonState == BUTTONSTATE.PRESS && action == "Jump" && State != UNITSTATE.JUMPING && IsGrounded())
+        if (buttonState == BUTTONSTATE.PRESS && action == FightAction.Jump && State != UNITSTATE.JUMPING && IsGrounded())
         {
             JumpNextPhysicsStep = true;
         }
 
-        if (action == "Run")
+        if (action == FightAction.Run)
         {
             State = UNITSTATE.RUN;
         }

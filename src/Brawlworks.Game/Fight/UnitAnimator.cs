@@ -67,29 +67,13 @@ public sealed class UnitAnimator : Component
     public void Check4Hit()
     {
         var root = Root;
-        if (isplayer)
+        if (root?.Get<IHitFrame>() is { } unit)
         {
-            var combat = root?.Get<PlayerCombat>();
-            if (combat != null)
-            {
-                combat.CheckForHit();
-            }
-            else
-            {
-                Log.Info("no player combat component found on sceneNode '" + root?.Name + "'.");
-            }
-
-            return;
-        }
-
-        var brain = root?.Get<EnemyAI>();
-        if (brain != null)
-        {
-            brain.CheckForHit();
+            unit.CheckForHit();
         }
         else
         {
-            Log.Info("no enemy AI component found on sceneNode '" + root?.Name + "'.");
+            Log.Info((isplayer ? "no player combat component found on sceneNode '" : "no enemy AI component found on sceneNode '") + root?.Name + "'.");
         }
     }
 
@@ -107,7 +91,7 @@ public sealed class UnitAnimator : Component
         }
     }
 
-    public void PlaySFX(string sfxName) => GlobalAudioPlayer.PlaySFXAtPosition(sfxName, Transform.Position + Vector3.UnitY);
+    public void PlaySFX(string sfxName) => this.Session().Audio.PlaySFXAtPosition(sfxName, Transform.Position + Vector3.UnitY);
 
     public void CamShake(float intensity) => CameraEffects.Shake(World, intensity);
 

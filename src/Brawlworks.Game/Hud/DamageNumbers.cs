@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Brawlworks.Common;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
@@ -31,7 +32,7 @@ public sealed class DamageNumbers : Component
     /// <summary>Shows a number for a blow (nothing when the option is off or the blow did no damage).</summary>
     public static void Show(World world, Vector3 position, int damage, bool heroHurt)
     {
-        if (!GameOptions.Current.DamageNumbers || damage <= 0)
+        if (!world.Session().Options.DamageNumbers || damage <= 0)
         {
             return;
         }
@@ -81,7 +82,7 @@ public sealed class DamageNumbers : Component
             }
 
             var t = (Clock.RealTime - startedAt[i]) / Seconds;
-            if (t >= 1f || !GameOptions.Current.DamageNumbers)
+            if (t >= 1f || !this.Session().Options.DamageNumbers)
             {
                 text.Owner.SwitchActive(false);
                 continue;

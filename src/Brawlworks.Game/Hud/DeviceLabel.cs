@@ -18,7 +18,7 @@ public sealed class DeviceLabel : Component
             return;
         }
 
-        var wanted = InputDeviceWatch.Last(World.Input) == PromptDevice.Pad ? padText : keyboardText;
+        var wanted = InputDeviceWatch.Last(World) == PromptDevice.Pad ? padText : keyboardText;
         if (!ReferenceEquals(text.Text, wanted))
         {
             text.Text = wanted;

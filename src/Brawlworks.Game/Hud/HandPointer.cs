@@ -1,4 +1,5 @@
 using Brawlworks.Audio;
+using Brawlworks.Common;
 using Brawlworks.Engine.Animation;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
@@ -66,7 +67,7 @@ public sealed class HandPointer : Component
             t = 1f;
             if (sfx.Length > 0)
             {
-                GlobalAudioPlayer.PlaySFX(sfx);
+                this.Session().Audio.PlaySFX(sfx);
             }
         }
     }

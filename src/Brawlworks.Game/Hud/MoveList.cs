@@ -16,13 +16,13 @@ public static class MoveList
     public static List<MoveEntry> For(PlayerCombat combat, GameOptions options, PromptDevice device)
     {
         ArgumentNullException.ThrowIfNull(combat);
-        var punch = InputPrompts.ForAction(options, "Punch", device);
-        var kick = InputPrompts.ForAction(options, "Kick", device);
-        var jump = InputPrompts.ForAction(options, "Jump", device);
-        var run = InputPrompts.ForAction(options, "Run", device);
+        var punch = InputPrompts.ForAction(options, FightAction.Punch, device);
+        var kick = InputPrompts.ForAction(options, FightAction.Kick, device);
+        var jump = InputPrompts.ForAction(options, FightAction.Jump, device);
+        var run = InputPrompts.ForAction(options, FightAction.Run, device);
         var moves = new List<MoveEntry>();
-        Chain(moves, combat.PunchCombo, "Punch", punch);
-        Chain(moves, combat.KickCombo, "Kick", kick);
+        Chain(moves, combat.PunchCombo, FightActions.Name(FightAction.Punch), punch);
+        Chain(moves, combat.KickCombo, FightActions.Name(FightAction.Kick), kick);
         Add(moves, combat.JumpKickData, "Jump kick", $"{jump}, then {kick}");
         Add(moves, combat.RunningPunch, "Running punch", $"{run} + move, {punch}");
         Add(moves, combat.RunningKick, "Running kick", $"{run} + move, {kick}");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Fight;
@@ -24,12 +25,12 @@ public sealed class PauseMoveList : Component
     /// <summary>The moves now shown.</summary>
     public List<MoveEntry> Shown { get; private set; } = [];
 
-    protected internal override void OnEnabled() => Fill(InputDeviceWatch.Last(World.Input));
+    protected internal override void OnEnabled() => Fill(InputDeviceWatch.Last(World));
 
     protected internal override void OnFrame()
     {
-        var device = InputDeviceWatch.Last(World.Input);
-        if (device != shownFor || OptionsRuntime.BindingsStamp(GameOptions.Current) != shownStamp)
+        var device = InputDeviceWatch.Last(World);
+        if (device != shownFor || OptionsRuntime.BindingsStamp(this.Session().Options) != shownStamp)
         {
             Fill(device);
         }
@@ -38,9 +39,9 @@ public sealed class PauseMoveList : Component
     public void Fill(PromptDevice device)
     {
         shownFor = device;
-        shownStamp = OptionsRuntime.BindingsStamp(GameOptions.Current);
+        shownStamp = OptionsRuntime.BindingsStamp(this.Session().Options);
         var combat = World.FindByTag(Tags.Player)?.Get<PlayerCombat>();
-        Shown = combat != null ? MoveList.For(combat, GameOptions.Current, device) : [];
+        Shown = combat != null ? MoveList.For(combat, this.Session().Options, device) : [];
         if (heading != null)
         {
             heading.Text = device == PromptDevice.Pad ? "MOVES  (pad)" : "MOVES  (keyboard)";

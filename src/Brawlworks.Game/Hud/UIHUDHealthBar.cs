@@ -1,3 +1,4 @@
+using Brawlworks.Common;
 using Brawlworks.Enemies;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
@@ -21,14 +22,14 @@ public sealed class UIHUDHealthBar : Component
     protected internal override void OnEnabled()
     {
         listener ??= UpdateHealth;
-        HealthSystem.onHealthChange += listener;
+        this.Session().Hud.HealthChanged += listener;
     }
 
     protected internal override void OnDisabled()
     {
         if (listener != null)
         {
-            HealthSystem.onHealthChange -= listener;
+            this.Session().Hud.HealthChanged -= listener;
         }
     }
 
@@ -59,7 +60,7 @@ public sealed class UIHUDHealthBar : Component
 
         if (nameFieldPlayer != null)
         {
-            nameFieldPlayer.Text = World.Preferences.ReadString(PreferenceKeys.Name, "none");
+            nameFieldPlayer.Text = Menus.NameEditor.Shown(World.Preferences.ReadString(PreferenceKeys.Name, "none"));
         }
     }
 

@@ -1,12 +1,18 @@
 using System.Numerics;
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Fight;
 using Brawlworks.Names;
+using Brawlworks.Options;
 
 namespace Brawlworks.Hud;
 
-/// <summary>A strip of icons of the last pressed actions, newest first; each fades away on its own.</summary>
+/// <summary>
+/// A strip of icons of the last pressed actions, newest first; each fades away on its own. The strip sits on a
+/// panel of its own (<see cref="panel"/>, shown while it holds icons and fading with the newest), and the options
+/// can switch it off, which empties it at once.
+/// </summary>
 public sealed class UIInputList : Component
 {
     /// <summary>Resource path of an action's icon, followed directly by the action's name.</summary>
@@ -17,6 +23,15 @@ public sealed class UIInputList : Component
     /// <summary>Size and spacing of one icon in the strip.</summary>
     public float iconSize = 64f;
     public float spacing = 10f;
+
+    /// <summary>The panel behind the icons (on the strip's own object, drawn under them); null for none.</summary>
+    public UiImage? panel;
+
+    /// <summary>The panel's alpha while the newest icon is fully shown.</summary>
+    public float panelAlpha = 0.72f;
+
+    /// <summary>Room between the panel's left edge and the first icon.</summary>
+    public float padding;
 
     private InputEventHandler? listener;
 
@@ -37,20 +52,20 @@ public sealed class UIInputList : Component
         // a full strip and one more (the icon that pushes the oldest out), made ahead
         World.Prepare(iconTemplate, maxIconCount + 1);
         listener ??= OnInputEvent;
-        InputManager.onInputEvent += listener;
+        this.Session().Input.NamedAction += listener;
     }
 
     protected internal override void OnDisabled()
     {
         if (listener != null)
         {
-            InputManager.onInputEvent -= listener;
+            this.Session().Input.NamedAction -= listener;
         }
     }
 
     public void OnInputEvent(string action, BUTTONSTATE buttonState)
     {
-        if (buttonState != BUTTONSTATE.PRESS)
+        if (buttonState != BUTTONSTATE.PRESS || !this.Session().Options.InputStrip)
         {
             return;
         }
@@ -87,13 +102,46 @@ public sealed class UIInputList : Component
         Arrange();
     }
 
+    protected internal override void OnFrame()
+    {
+        var shown = 0;
+        for (var i = Transform.ChildCount - 1; i >= 0; i--)
+        {
+            var icon = Transform.ChildAt(i).Owner;
+            if (icon.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (!this.Session().Options.InputStrip)
+            {
+                // switched off in the options: the strip empties now, not as its icons fade
+                World.Destroy(icon);
+                continue;
+            }
+
+            shown++;
+        }
+
+        if (panel == null)
+        {
+            return;
+        }
+
+        panel.Enabled = shown > 0;
+        if (shown > 0 && Transform.ChildAt(0).Owner.Get<UiImage>() is { } newest)
+        {
+            panel.Color = panel.Color.WithAlpha(panelAlpha * newest.Color.A);
+        }
+    }
+
     // The strip lays its icons out left to right, newest at the left.
     private void Arrange()
     {
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             var rect = Transform.ChildAt(i).Owner.Get<UiRect>();
-            rect?.Place(new Vector2(0f, 0.5f), new Vector2(iconSize, iconSize), new Vector2(i * (iconSize + spacing), 0f));
+            rect?.Place(new Vector2(0f, 0.5f), new Vector2(iconSize, iconSize), new Vector2(padding + (i * (iconSize + spacing)), 0f));
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 
 namespace Brawlworks.Levels;
@@ -11,9 +12,9 @@ public sealed class PlayerSpawnPoint : Component
 
     protected internal override void OnCreated()
     {
-        if (GlobalGameSettings.Player1Template != null)
+        if (this.Session().Run.Fighter is { } chosen)
         {
-            loadPlayer(GlobalGameSettings.Player1Template);
+            loadPlayer(chosen);
         }
         else if (defaultPlayerTemplate != null)
         {

@@ -11,36 +11,43 @@ namespace Brawlworks.Levels;
 /// </summary>
 public sealed class SpawnController : Component
 {
-    public const int Slots = 5;
-    public const int LevelCount = 25;
+    public const int Slots = LevelTable.PerScene;
+    public const int LevelCount = LevelTable.Count;
 
     public SceneObject?[] Spawner = new SceneObject?[Slots];
     public SceneObject?[] EnemyBundle = new SceneObject?[Slots];
 
     /// <summary>The chosen level index; survives scene loads.</summary>
-    public static int Spawnerlocation;
-
-    private static readonly SceneSingleton<SpawnController> Live = new();
+    public static int Spawnerlocation
+    {
+        get => GameSession.Current?.Progress.ChosenLevelCopy ?? 0;
+        set => GameSession.Ambient.Progress.ChosenLevelCopy = value;
+    }
 
     /// <summary>The scene's SpawnController (found and kept on first use; one of a scene that is gone does not count).</summary>
-    public static SpawnController? instance_CallMe => Live.Instance;
+    public static SpawnController? instance_CallMe => SceneSingleton<SpawnController>.Current;
 
     /// <summary>The slot of a level index.</summary>
     public static int SlotOf(int levelIndex) => levelIndex % Slots;
 
     protected internal override void OnCreated()
     {
-        Live.Claim(this);
+        SceneSingleton<SpawnController>.In(World).Claim(this);
     }
 
     protected internal override void OnDestroyed()
     {
-        Live.Forget(this);
+        SceneSingleton<SpawnController>.In(World).Forget(this);
     }
 
     protected internal override void OnFirstActivation()
     {
-        Spawnerlocation = World.Preferences.ReadInt(PreferenceKeys.Spanwer, Spawnerlocation);
+        // The level under way, as the menu started it; a scene opened some other way (by name, from a tool)
+        // falls back on the chosen level the store remembers.
+        var progress = this.Session().Progress;
+        progress.ChosenLevelCopy = this.Session().Run.Level is { } start
+            ? start.Index
+            : StoredIndex.Read(World, PreferenceKeys.Spanwer, progress.ChosenLevelCopy, 0, LevelCount - 1);
         ActivateLevel();
     }
 
@@ -48,7 +55,7 @@ public sealed class SpawnController : Component
 
     private void ActivateLevel()
     {
-        var level = Spawnerlocation;
+        var level = this.Session().Progress.ChosenLevelCopy;
         if (level is < 0 or >= LevelCount)
         {
             return;

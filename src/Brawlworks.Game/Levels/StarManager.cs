@@ -1,6 +1,7 @@
 using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Fight;
+using Brawlworks.Hud;
 using Brawlworks.Progress;
 
 namespace Brawlworks.Levels;
@@ -15,21 +16,19 @@ public sealed class StarManager : Component
 
     public int CashPaid { get; private set; }
 
-    private static readonly SceneSingleton<StarManager> Live = new();
-
     /// <summary>The scene's StarManager (found and kept on first use; one of a scene that is gone does not count).</summary>
-    public static StarManager? instance_CallMe => Live.Instance;
+    public static StarManager? instance_CallMe => SceneSingleton<StarManager>.Current;
 
     protected internal override void OnCreated()
     {
-        Live.Claim(this);
+        SceneSingleton<StarManager>.In(World).Claim(this);
     }
 
     protected internal override void OnFirstActivation() => Checkme = Get<HealthSystem>();
 
     protected internal override void OnDestroyed()
     {
-        Live.Forget(this);
+        SceneSingleton<StarManager>.In(World).Forget(this);
     }
 
     public void HPCheck()
@@ -69,5 +68,6 @@ public sealed class StarManager : Component
         PreferenceKeys.Add(World.Preferences, PreferenceKeys.Cash, cash);
         // The level select shows the best rating of every won level.
         LevelStars.Record(World.Preferences, SpawnController.Spawnerlocation, stars);
+        World.FindComponent<LevelScore>()?.LevelWon();
     }
 }

@@ -19,31 +19,33 @@ public sealed class Story : Component
     public SceneObject? Enemy1;
     public SceneObject? Enemy2;
 
-    public static int StoryGameplayLocker;
+    public static int StoryGameplayLocker
+    {
+        get => GameSession.Current?.Progress.StoryCopy ?? 0;
+        set => GameSession.Ambient.Progress.StoryCopy = value;
+    }
 
     // A hold starts every frame while the chat has not been seen; each releases the scene 16 s after it began.
     // Kept as the span of start times instead of one pending routine per frame.
     private float firstHoldAt = -1f;
     private float lastHoldAt = -1f;
 
-    private static readonly SceneSingleton<Story> Live = new();
-
     /// <summary>The scene's Story (found and kept on first use; one of a scene that is gone does not count).</summary>
-    public static Story? instance_CallMe => Live.Instance;
+    public static Story? instance_CallMe => SceneSingleton<Story>.Current;
 
     protected internal override void OnCreated()
     {
-        Live.Claim(this);
+        SceneSingleton<Story>.In(World).Claim(this);
     }
 
     protected internal override void OnDestroyed()
     {
-        Live.Forget(this);
+        SceneSingleton<Story>.In(World).Forget(this);
     }
 
     protected internal override void OnFrame()
     {
-        StoryGameplayLocker = World.Preferences.ReadInt(PreferenceKeys.Story, StoryGameplayLocker);
+        this.Session().Progress.StoryCopy = World.Preferences.ReadInt(PreferenceKeys.Story, this.Session().Progress.StoryCopy);
         ActiveWheelsStep();
         ReleaseDueHolds();
     }

@@ -38,19 +38,17 @@ public sealed class StoryGameplay : Component
     public SoundEmitter? Star;
     public AudioClip? StarEffect;
 
-    private static readonly SceneSingleton<StoryGameplay> Live = new();
-
     /// <summary>The scene's StoryGameplay (found and kept on first use; one of a scene that is gone does not count).</summary>
-    public static StoryGameplay? instance_CallMe => Live.Instance;
+    public static StoryGameplay? instance_CallMe => SceneSingleton<StoryGameplay>.Current;
 
     protected internal override void OnCreated()
     {
-        Live.Claim(this);
+        SceneSingleton<StoryGameplay>.In(World).Claim(this);
     }
 
     protected internal override void OnDestroyed()
     {
-        Live.Forget(this);
+        SceneSingleton<StoryGameplay>.In(World).Forget(this);
     }
 
     protected internal override void OnFirstActivation()

@@ -1,3 +1,4 @@
+using Brawlworks.Common;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
 
@@ -13,9 +14,13 @@ public sealed class starFxController : Component
     public float currentDelay;
     public bool isEnd;
 
-    public static starFxController? myStarFxController;
+    public static starFxController? myStarFxController
+    {
+        get => GameSession.Current?.Run.StarEffect;
+        set => GameSession.Ambient.Run.StarEffect = value;
+    }
 
-    protected internal override void OnCreated() => myStarFxController = this;
+    protected internal override void OnCreated() => this.Session().Run.StarEffect = this;
 
     protected internal override void OnFirstActivation() => Reset();
 

@@ -1,3 +1,4 @@
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Resources;
@@ -7,7 +8,7 @@ namespace Brawlworks.Menus;
 /// <summary>The home screen's name plate: the selected fighter's name and what he is good at.</summary>
 public sealed class FighterPlateView : Component
 {
-    public static readonly string[] Taglines = ["All-rounder", "Heavy hitter", "Lightning fast", "Kick specialist"];
+    public static IReadOnlyList<string> Taglines { get; } = ["All-rounder", "Heavy hitter", "Lightning fast", "Kick specialist"];
 
     private UiText? title;
     private UiText? tagline;
@@ -25,7 +26,7 @@ public sealed class FighterPlateView : Component
 
     protected internal override void OnFrame()
     {
-        var c = Math.Clamp(MainMenuController.Character, 0, Resources.Fighters.All.Count - 1);
+        var c = Math.Clamp(this.Session().Progress.Character, 0, Resources.Fighters.All.Count - 1);
         if (c == shown || title == null || tagline == null)
         {
             return;

@@ -1,4 +1,5 @@
 using Brawlworks.Audio;
+using Brawlworks.Common;
 using Brawlworks.Engine.Animation;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Rendering;
@@ -23,6 +24,9 @@ namespace Brawlworks.Menus;
 /// </summary>
 public sealed class GameOverScrn : UISceneLoader
 {
+    /// <summary>This world's session: progress, options, input, sound cues, the current run.</summary>
+    private GameSession Game => this.Session();
+
     public UiText? text;
     public UiText? subtext;
     public string TextRestart = "Press any key to restart";
@@ -59,11 +63,11 @@ public sealed class GameOverScrn : UISceneLoader
     protected internal override void OnEnabled()
     {
         listener ??= OnInputEvent;
-        InputManager.onInputEvent += listener;
+        Game.Input.NamedAction += listener;
         if (subtext != null)
         {
-            var prompt = GlobalGameSettings.LevelData.Count == 0 || lastLevelReached() ? TextRestart : TextNextLevel;
-            subtext.Text = InputPrompts.ForDevice(prompt, InputDeviceWatch.Last(World.Input));
+            var prompt = Game.Run.LevelList.Count == 0 || lastLevelReached() ? TextRestart : TextNextLevel;
+            subtext.Text = InputPrompts.ForDevice(prompt, InputDeviceWatch.Last(World));
         }
         else
         {
@@ -79,7 +83,7 @@ public sealed class GameOverScrn : UISceneLoader
     {
         if (listener != null)
         {
-            InputManager.onInputEvent -= listener;
+            Game.Input.NamedAction -= listener;
         }
     }
 
@@ -189,13 +193,13 @@ public sealed class GameOverScrn : UISceneLoader
             return;
         }
 
-        if (GlobalGameSettings.LevelData.Count == 0 || lastLevelReached())
+        if (Game.Run.LevelList.Count == 0 || lastLevelReached())
         {
-            LoadLevel(World.Scenes.ActiveSceneName, GlobalGameSettings.currentLevelId);
+            LoadLevel(World.Scenes.ActiveSceneName, Game.Run.CurrentLevelId);
         }
         else
         {
-            LoadLevel(GetNextSceneName(), GlobalGameSettings.currentLevelId + 1);
+            LoadLevel(GetNextSceneName(), Game.Run.CurrentLevelId + 1);
         }
     }
 
@@ -208,7 +212,7 @@ public sealed class GameOverScrn : UISceneLoader
         }
 
         restartInProgress = true;
-        GlobalAudioPlayer.PlaySFX(SoundNames.ButtonStart);
+        Game.Audio.PlaySFX(SoundNames.ButtonStart);
         mainMenuButton?.Owner.Get<ButtonFlicker>()?.StartButtonFlicker();
         Clock.TimeScale = 1f;
         World.Preferences.WriteInt(PreferenceKeys.InGame, 1);
@@ -217,14 +221,14 @@ public sealed class GameOverScrn : UISceneLoader
 
     public bool lastLevelReached()
     {
-        var count = GlobalGameSettings.LevelData.Count;
-        return GlobalGameSettings.currentLevelId == Math.Clamp(count - 1, 0, count);
+        var count = Game.Run.LevelList.Count;
+        return Game.Run.CurrentLevelId == Math.Clamp(count - 1, 0, count);
     }
 
     public string GetNextSceneName()
     {
-        var next = GlobalGameSettings.currentLevelId + 1;
-        var list = GlobalGameSettings.LevelData;
+        var next = Game.Run.CurrentLevelId + 1;
+        var list = Game.Run.LevelList;
         return next >= 0 && next < list.Count ? list[next].sceneToLoad : World.Scenes.ActiveSceneName;
     }
 
@@ -236,9 +240,9 @@ public sealed class GameOverScrn : UISceneLoader
         }
 
         restartInProgress = true;
-        GlobalAudioPlayer.PlaySFX(SoundNames.ButtonStart);
+        Game.Audio.PlaySFX(SoundNames.ButtonStart);
         (retryButton?.Owner.Get<ButtonFlicker>() ?? Owner.GetInChildren<ButtonFlicker>())?.StartButtonFlicker();
-        GlobalGameSettings.currentLevelId = levelId;
+        Game.Run.CurrentLevelId = levelId;
         LoadScene(sceneName);
     }
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Brawlworks.Ads;
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Levels;
 using Brawlworks.Names;
 using Brawlworks.Progress;
 using Brawlworks.Scenes;
@@ -13,6 +15,9 @@ namespace Brawlworks.Menus;
 /// </summary>
 public sealed class LevelCompleteB_UI : Component
 {
+    /// <summary>This world's session: progress, options, input, sound cues, the current run.</summary>
+    private GameSession Game => this.Session();
+
     public const string MainMenuScene = SceneNames.MainMenu;
 
     /// <summary>Cash paid by the next-level button of level N (index N - 1).</summary>
@@ -28,37 +33,66 @@ public sealed class LevelCompleteB_UI : Component
     public bool once;
     public SceneObject? PausePanel;
 
-    public static LevelCompleteB_UI? instance;
+    public static LevelCompleteB_UI? instance
+    {
+        get => GameSession.Current?.Run.CompleteScreen;
+        set => GameSession.Ambient.Run.CompleteScreen = value;
+    }
 
     /// <summary>Raised by the wave system when the last wave is cleared; taken here on the next frame.</summary>
-    public static bool levelComplete;
+    public static bool levelComplete
+    {
+        get => GameSession.Current?.Run.LevelCompleteRequested ?? false;
+        set => GameSession.Ambient.Run.LevelCompleteRequested = value;
+    }
 
     /// <summary>Levels completed in order (kept in "LN").</summary>
-    public static int LevelsN;
+    public static int LevelsN
+    {
+        get => GameSession.Current?.Progress.LevelsInOrderCopy ?? 0;
+        set => GameSession.Ambient.Progress.LevelsInOrderCopy = value;
+    }
 
     /// <summary>The game is paused from this panel now.</summary>
     public bool IsPaused => PausePanel is { IsSwitchedOn: true };
 
+    /// <summary>Real time (the clock's) at which this level began.</summary>
+    public double StartedAtRealTime { get; private set; }
+
+    /// <summary>Pauses of this level so far, the one under way included.</summary>
+    public int PauseCount { get; private set; }
+
     protected internal override void OnFirstActivation()
     {
+        StartedAtRealTime = Clock.RealTimeExact;
         Clock.TimeScale = 1f;
         World.Audio.Paused = false;
-        LevelsN = World.Preferences.ReadInt(PreferenceKeys.LN, LevelsN);
-        instance = this;
-        levelComplete = false;
+        Game.Progress.LevelsInOrderCopy = World.Preferences.ReadInt(PreferenceKeys.LN, Game.Progress.LevelsInOrderCopy);
+        Game.Run.CompleteScreen = this;
+        Game.Run.LevelCompleteRequested = false;
     }
 
     protected internal override void OnDestroyed()
     {
-        if (ReferenceEquals(instance, this))
+        if (ReferenceEquals(Game.Run.CompleteScreen, this))
         {
-            instance = null;
+            Game.Run.CompleteScreen = null;
+        }
+    }
+
+    protected internal override void OnAfterFrame()
+    {
+        // The panel is the truth: while it shows, game time stays stopped, whatever ran this frame (a slow motion
+        // ending on real time, an advert handing back the scale it found).
+        if (IsPaused && Clock.TimeScale != 0f)
+        {
+            Clock.TimeScale = 0f;
         }
     }
 
     protected internal override void OnFrame()
     {
-        if (!levelComplete)
+        if (!Game.Run.LevelCompleteRequested)
         {
             return;
         }
@@ -69,17 +103,14 @@ public sealed class LevelCompleteB_UI : Component
             once = true;
         }
 
-        levelComplete = false;
+        Game.Run.LevelCompleteRequested = false;
     }
 
     /// <summary>Marks the level being played as completed ("LEVEL01" for the first level).</summary>
     public void LevelCompleteScreen()
     {
-        var i = World.Preferences.ReadInt(PreferenceKeys.LevelNumberUI);
-        if (i is >= 0 and <= 29)
-        {
-            World.Preferences.WriteInt(LevelKey(i), 1);
-        }
+        var i = StoredIndex.Read(World, PreferenceKeys.LevelNumberUI, 0, 0, LevelLocker_UI.LevelCount - 1);
+        World.Preferences.WriteInt(LevelKey(i), 1);
     }
 
     /// <summary>The completion key of level index <paramref name="index"/> (0 → "LEVEL01").</summary>
@@ -93,17 +124,17 @@ public sealed class LevelCompleteB_UI : Component
     {
         var prefs = World.Preferences;
         PreferenceKeys.Add(prefs, PreferenceKeys.Cash, Reward(n));
-        var i = prefs.ReadInt(PreferenceKeys.LevelNumberUI);
+        var i = StoredIndex.Read(World, PreferenceKeys.LevelNumberUI, 0, 0, LevelLocker_UI.LevelCount - 1);
         MainMenuButton();
-        if (i != 24)
+        if (i != LevelTable.Count - 1)
         {
             PreferenceKeys.Add(prefs, PreferenceKeys.LevelNumber, 1);
         }
 
-        if (LevelsN == n - 1)
+        if (Game.Progress.LevelsInOrderCopy == n - 1)
         {
             Log.Info("Level 1 added");
-            LevelsN = n;
+            Game.Progress.LevelsInOrderCopy = n;
             prefs.WriteInt(PreferenceKeys.LN, n);
             PreferenceKeys.Add(prefs, PreferenceKeys.Level, 1);
         }
@@ -122,6 +153,11 @@ public sealed class LevelCompleteB_UI : Component
 
     public void PauseGAME()
     {
+        if (!IsPaused)
+        {
+            PauseCount++;
+        }
+
         Clock.TimeScale = 0f;
         World.Audio.Paused = true;
         PausePanel?.SwitchActive(true);

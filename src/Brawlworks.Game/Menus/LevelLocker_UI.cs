@@ -1,5 +1,6 @@
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
+using Brawlworks.Levels;
 using Brawlworks.Progress;
 using Brawlworks.Scenes;
 
@@ -12,7 +13,7 @@ namespace Brawlworks.Menus;
 /// </summary>
 public sealed class LevelLocker_UI : Component
 {
-    public const int LevelCount = 25;
+    public const int LevelCount = LevelTable.Count;
 
     /// <summary>Lock pictures and level buttons of levels 2-5.</summary>
     public UiImage?[] CityLevelLocker = new UiImage?[4];
@@ -106,15 +107,11 @@ public sealed class LevelLocker_UI : Component
     /// <summary>Records the chosen level again and loads its group's scene (build index 2 + index div 5, at most 6).</summary>
     public void StartPress()
     {
-        var s = World.Preferences.ReadInt(PreferenceKeys.Spanwer);
-        if (s is < 0 or > LevelCount)
-        {
-            Log.Warning($"Chosen level index {s} is out of range; nothing started");
-            return;
-        }
-
-        // 24 and 25 both stand for level 25.
-        SelectLevel(Math.Min(s + 1, LevelCount));
+        // 24 and 25 both stand for level 25 (an earlier version could store 25).
+        var s = World.Preferences.ReadInt(PreferenceKeys.Spanwer) == LevelCount
+            ? LevelCount - 1
+            : StoredIndex.Read(World, PreferenceKeys.Spanwer, 0, 0, LevelCount - 1);
+        SelectLevel(s + 1);
         var menu = MainMenuController.instance_CallMe;
         if (menu == null)
         {
@@ -122,7 +119,7 @@ public sealed class LevelLocker_UI : Component
             return;
         }
 
-        menu.SelectLevelScene(SceneOrder.GameplayIndexOf(s));
+        menu.StartLevel(LevelStart.ForIndex(s));
     }
 
     public void SelectLevel01() => SelectLevel(1);

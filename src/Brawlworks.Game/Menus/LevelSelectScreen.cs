@@ -14,16 +14,19 @@ public sealed class LevelTile
 
     public SceneObject? StarRow { get; set; }
 
+    /// <summary>The level's best score ("" until it has one).</summary>
+    public UiText? Best { get; set; }
+
     public SceneObject? ChosenMark { get; set; }
 }
 
 /// <summary>
-/// What the level select shows around the locks: one page per environment picked by its tab, the best stars of
-/// every won level, which level is chosen, and the start button's caption.
+/// What the level select shows around the locks: one page per environment picked by its tab, the best stars and
+/// best score of every open level, which level is chosen, and the start button's caption.
 /// </summary>
 public sealed class LevelSelectScreen : Component
 {
-    public static readonly string[] GroupNames = ["CITY", "NIGHT", "DESERT", "SNOW", "EXTRA"];
+    public static IReadOnlyList<string> GroupNames { get; } = ["CITY", "NIGHT", "DESERT", "SNOW", "EXTRA"];
 
     public SceneObject?[] pages = new SceneObject?[5];
 
@@ -40,6 +43,7 @@ public sealed class LevelSelectScreen : Component
     private int offered = -1;
     private int offerFrames;
     private int captioned = -1;
+    private int hinted;
 
     public UiColor activeTab = UiColor.White;
 
@@ -74,7 +78,19 @@ public sealed class LevelSelectScreen : Component
             tiles[i]?.ChosenMark?.SwitchActive(i == chosen);
         }
 
-        if (chosen == captioned)
+        // A locked level under the selection says how it opens, in the line that names the chosen level.
+        var locked = LockedUnderSelection();
+        if (locked != hinted)
+        {
+            hinted = locked;
+            captioned = -1;
+            if (locked > 0 && chosenLabel != null)
+            {
+                chosenLabel.Text = LockHint(locked);
+            }
+        }
+
+        if (chosen == captioned || locked > 0)
         {
             return;
         }
@@ -92,8 +108,31 @@ public sealed class LevelSelectScreen : Component
         }
     }
 
+    /// <summary>"Clear level N to unlock" for a locked level: N is the level before it.</summary>
+    public static string LockHint(int level) => $"Clear level {(level - 1).ToString(CultureInfo.InvariantCulture)} to unlock";
+
+    /// <summary>The number (2..25) of the locked level whose tile is selected, or 0.</summary>
+    private int LockedUnderSelection()
+    {
+        var selected = World.Ui.Selected;
+        if (selected == null)
+        {
+            return 0;
+        }
+
+        for (var i = 1; i < tiles.Length; i++)
+        {
+            if (tiles[i]?.Button is { } b && b.Owner == selected && !b.Interactable)
+            {
+                return i + 1;
+            }
+        }
+
+        return 0;
+    }
+
     /// <summary>Index 0..24 of the chosen level ("spanwer"; 24 and 25 both mean level 25).</summary>
-    public int ChosenIndex() => Math.Clamp(World.Preferences.ReadInt(PreferenceKeys.Spanwer), 0, LevelLocker_UI.LevelCount - 1);
+    public int ChosenIndex() => StoredIndex.Read(World, PreferenceKeys.Spanwer, 0, 0, LevelLocker_UI.LevelCount - 1);
 
     public void ShowPage(int page)
     {
@@ -108,7 +147,7 @@ public sealed class LevelSelectScreen : Component
         }
     }
 
-    /// <summary>Lights the best stars of every open level; locked levels show none.</summary>
+    /// <summary>Lights the best stars and writes the best score of every open level; locked levels show neither.</summary>
     public void ShowStars()
     {
         var prefs = World.Preferences;
@@ -122,6 +161,12 @@ public sealed class LevelSelectScreen : Component
 
             var open = LevelLocker_UI.IsUnlocked(prefs, i + 1);
             tile.StarRow?.SwitchActive(open);
+            if (tile.Best != null)
+            {
+                var score = BestScores.Best(prefs, i);
+                tile.Best.Text = open && score > 0 ? "BEST " + score.ToString("N0", CultureInfo.InvariantCulture) : "";
+            }
+
             var best = LevelStars.Best(prefs, i);
             for (var s = 0; s < tile.Stars.Length; s++)
             {

@@ -22,6 +22,9 @@ namespace Brawlworks.Menus;
 /// </summary>
 public sealed class MainMenuController : Component
 {
+    /// <summary>This world's session: progress, options, input, sound cues, the current run.</summary>
+    private GameSession Game => this.Session();
+
     public const int FreeCashReward = 200;
     public const int CheatCash = 100000;
     public const float PopUpSeconds = 2f;
@@ -32,20 +35,34 @@ public sealed class MainMenuController : Component
     public const string RewardCompletedMessage = "Congratulation.! Reward Successfully Collected";
     public const string RewardFailedMessage = "Attention.! Please Watch full Video to get reward";
 
-    private static readonly SceneSingleton<MainMenuController> Live = new();
-
     /// <summary>The live main-menu component, or null.</summary>
-    public static MainMenuController? instance_CallMe => Live.Instance;
+    public static MainMenuController? instance_CallMe => SceneSingleton<MainMenuController>.Current;
 
     /// <summary>Selected fighter 0..3, mirror of "PlayerN".</summary>
-    public static int Character;
+    public static int Character
+    {
+        get => GameSession.Current?.Progress.Character ?? 0;
+        set => GameSession.Ambient.Progress.Character = value;
+    }
 
     /// <summary>1 when fighter 2, 3 or 4 is owned; mirrors of "lockerB1".."lockerB3".</summary>
-    public static int ButonLocker1;
+    public static int ButonLocker1
+    {
+        get => GameSession.Current?.Progress.ButonLocker1 ?? 0;
+        set => GameSession.Ambient.Progress.ButonLocker1 = value;
+    }
 
-    public static int ButonLocker2;
+    public static int ButonLocker2
+    {
+        get => GameSession.Current?.Progress.ButonLocker2 ?? 0;
+        set => GameSession.Ambient.Progress.ButonLocker2 = value;
+    }
 
-    public static int ButonLocker3;
+    public static int ButonLocker3
+    {
+        get => GameSession.Current?.Progress.ButonLocker3 ?? 0;
+        set => GameSession.Ambient.Progress.ButonLocker3 = value;
+    }
 
     public string LevelMusic = "Music";
 
@@ -131,9 +148,9 @@ public sealed class MainMenuController : Component
 #endif
 
     /// <summary>Fighters 2, 3, 4: cash and gold prices, by index 1..3 of <see cref="Character"/>.</summary>
-    public static readonly int[] CashPrice = [0, 12000, 15000, 18000];
+    public static IReadOnlyList<int> CashPrice { get; } = [0, 12000, 15000, 18000];
 
-    public static readonly int[] GoldPrice = [0, 350, 475, 599];
+    public static IReadOnlyList<int> GoldPrice { get; } = [0, 350, 475, 599];
 
     private readonly Dictionary<UiText, int> shownNumbers = [];
 
@@ -153,14 +170,18 @@ public sealed class MainMenuController : Component
             CallLater(nameof(PlayMusic), 1f);
         }
 
-        if (!Live.Claim(this))
+        if (!SceneSingleton<MainMenuController>.In(World).Claim(this))
         {
             World.Destroy(Owner);
+            return;
         }
 
-        if (Preloader.fromPreload)
+        // Back at the menu: no level is under way until the next one starts.
+        Game.Run.Level = null;
+
+        if (Game.FromPreload)
         {
-            Preloader.fromPreload = false;
+            Game.FromPreload = false;
             if (World.Preferences.ReadInt(PreferenceKeys.ResessionAd) != 1)
             {
                 AdsManager.Instance?.ShowAppOpenAd();
@@ -168,7 +189,7 @@ public sealed class MainMenuController : Component
         }
     }
 
-    protected internal override void OnDestroyed() => Live.Forget(this);
+    protected internal override void OnDestroyed() => SceneSingleton<MainMenuController>.In(World).Forget(this);
 
     protected internal override void OnFirstActivation()
     {
@@ -176,14 +197,14 @@ public sealed class MainMenuController : Component
         World.Audio.Paused = false;
         Load();
         var prefs = World.Preferences;
-        Character = prefs.ReadInt(PreferenceKeys.PlayerN, Character);
-        ButonLocker1 = prefs.ReadInt(PreferenceKeys.LockerB1, ButonLocker1);
-        ButonLocker2 = prefs.ReadInt(PreferenceKeys.LockerB2, ButonLocker2);
-        ButonLocker3 = prefs.ReadInt(PreferenceKeys.LockerB3, ButonLocker3);
+        Game.Progress.Character = StoredIndex.Read(World, PreferenceKeys.PlayerN, Game.Progress.Character, 0, Resources.Fighters.All.Count - 1);
+        Game.Progress.ButonLocker1 = prefs.ReadInt(PreferenceKeys.LockerB1, Game.Progress.ButonLocker1);
+        Game.Progress.ButonLocker2 = prefs.ReadInt(PreferenceKeys.LockerB2, Game.Progress.ButonLocker2);
+        Game.Progress.ButonLocker3 = prefs.ReadInt(PreferenceKeys.LockerB3, Game.Progress.ButonLocker3);
         ShowCounters();
         for (var i = 0; i < 3; i++)
         {
-            if (OwnedFlag(i + 1) == 1)
+            if (Game.Progress.OwnsFighter(i + 1))
             {
                 ButtonBuy[i]?.SwitchActive(false);
                 ButtonSelect[i]?.SwitchActive(true);
@@ -205,17 +226,17 @@ public sealed class MainMenuController : Component
         SetText(cashText, prefs.ReadInt(PreferenceKeys.Cash, 0));
         SetText(goldText, prefs.ReadInt(PreferenceKeys.Gold, 0));
         SetText(Levels, prefs.ReadInt(PreferenceKeys.Level, 0));
-        Character = prefs.ReadInt(PreferenceKeys.PlayerN, Character);
+        Game.Progress.Character = StoredIndex.Read(World, PreferenceKeys.PlayerN, Game.Progress.Character, 0, Resources.Fighters.All.Count - 1);
         if (Done != null)
         {
             Done.Interactable = NameEditor.IsLongEnough(inputtext?.Text);
         }
 
         ShowSelectedFighter();
-        if (Character is >= 1 and <= 3)
+        if (Game.Progress.Character is >= 1 and <= 3)
         {
-            ButtonBuy[Character - 1]?.SwitchActive(false);
-            ButtonSelect[Character - 1]?.SwitchActive(true);
+            ButtonBuy[Game.Progress.Character - 1]?.SwitchActive(false);
+            ButtonSelect[Game.Progress.Character - 1]?.SwitchActive(true);
         }
     }
 
@@ -266,23 +287,13 @@ public sealed class MainMenuController : Component
 
     public void BuyGold_Player4() => Buy(4, cash: false);
 
-    /// <summary>Whether fighter index 0..3 is owned (the first always is).</summary>
-    public static bool IsOwned(int index) => index == 0 || OwnedFlag(index) == 1;
-
-    private static int OwnedFlag(int index) => index switch
-    {
-        1 => ButonLocker1,
-        2 => ButonLocker2,
-        3 => ButonLocker3,
-        _ => 1,
-    };
 
     private void SelectPlayer(int index)
     {
-        if (Character != index)
+        if (Game.Progress.Character != index)
         {
-            Character = index;
-            World.Preferences.WriteInt(PreferenceKeys.PlayerN, Character);
+            Game.Progress.Character = index;
+            World.Preferences.WriteInt(PreferenceKeys.PlayerN, Game.Progress.Character);
         }
     }
 
@@ -304,31 +315,37 @@ public sealed class MainMenuController : Component
                 ErrorGold();
             }
 
+            // The message says how much is missing.
+            if (ErrorText != null)
+            {
+                ErrorText.Text = ShortfallMessage(cash, price - balance);
+            }
+
             return;
         }
 
-        if (Character == fighter - 1)
+        if (Game.Progress.Character == fighter - 1)
         {
             return;
         }
 
-        Character = fighter - 1;
-        prefs.WriteInt(PreferenceKeys.PlayerN, Character);
+        Game.Progress.Character = fighter - 1;
+        prefs.WriteInt(PreferenceKeys.PlayerN, Game.Progress.Character);
         PreferenceKeys.Add(prefs, key, -price);
         switch (fighter)
         {
-            case 2: ButonLocker1 = 1; break;
-            case 3: ButonLocker2 = 1; break;
-            default: ButonLocker3 = 1; break;
+            case 2: Game.Progress.ButonLocker1 = 1; break;
+            case 3: Game.Progress.ButonLocker2 = 1; break;
+            default: Game.Progress.ButonLocker3 = 1; break;
         }
 
         prefs.WriteInt(LockerKeys[fighter - 2], 1);
-        GlobalAudioPlayer.PlaySFX(Resources.Sounds.SoundNames.Coins);
+        Game.Audio.PlaySFX(Resources.Sounds.SoundNames.Coins);
     }
 
     private void ShowSelectedFighter()
     {
-        var c = Character;
+        var c = Game.Progress.Character;
         for (var i = 0; i < 4; i++)
         {
             PlayerIcon[i]?.SwitchActive(i == c);
@@ -360,13 +377,39 @@ public sealed class MainMenuController : Component
 
     // ---- errors and pop-ups --------------------------------------------------------------------------------
 
-    public void ErrorCash() => ShowError("Attention.! You need more cash", [1, 0, 0, 1, 1, 0, 1, 0, 0]);
+    public const string NeedCashMessage = "Attention.! You need more cash";
+    public const string NeedGoldMessage = "Attention.! You need more gold";
 
-    public void ErrorGold() => ShowError("Attention.! You need more gold", [1, 0, 0, 1, 1, 1, 0, 0, 0]);
+    /// <summary>"GET GOLD" on the error panel: it shows when gold is short (the free-cash video stays as it is).</summary>
+    public SceneObject? goldOffer;
 
-    public void ErrorEnergy() => ShowError("Attention.! You need more energy", [1, 0, 0, 1, 0, 0, 0, 1, 1]);
+    public void ErrorCash()
+    {
+        ShowError(NeedCashMessage, [1, 0, 0, 1, 1, 0, 1, 0, 0]);
+        goldOffer?.SwitchActive(false);
+    }
 
-    public void NoInternet() => ShowError("Attention.! Check your Internet", [1, 1, 1, 0, 0, 0, 0, 0, 0]);
+    public void ErrorGold()
+    {
+        ShowError(NeedGoldMessage, [1, 0, 0, 1, 1, 1, 0, 0, 0]);
+        goldOffer?.SwitchActive(true);
+    }
+
+    /// <summary>The error line of a purchase that falls short: the message and the amount missing.</summary>
+    public static string ShortfallMessage(bool cash, int missing) =>
+        $"{(cash ? NeedCashMessage : NeedGoldMessage)}: {Amount(missing)} {(cash ? "cash" : "gold")} more";
+
+    public void ErrorEnergy()
+    {
+        ShowError("Attention.! You need more energy", [1, 0, 0, 1, 0, 0, 0, 1, 1]);
+        goldOffer?.SwitchActive(false);
+    }
+
+    public void NoInternet()
+    {
+        ShowError("Attention.! Check your Internet", [1, 1, 1, 0, 0, 0, 0, 0, 0]);
+        goldOffer?.SwitchActive(false);
+    }
 
     private void ShowError(string message, int[] parts)
     {
@@ -487,6 +530,9 @@ public sealed class MainMenuController : Component
 
     public void Privecy() => OpenPage(links.PrivacyPolicy);
 
+    /// <summary>PRIVACY on the home screen: the consent question again, with the privacy policy a link away on it.</summary>
+    public void PrivacyChoices() => AdsManager.Instance?.Get<GDPRScript>()?.ShowPrivacyOptions();
+
     public void MoreGamePress() => OpenPage(links.MakerPage);
 
     public void RateUsPress() => OpenPage(links.RatePage);
@@ -533,11 +579,19 @@ public sealed class MainMenuController : Component
     /// </summary>
     public void ChooseHero()
     {
-        var c = Math.Clamp(Character, 0, Resources.Fighters.All.Count - 1);
-        GlobalGameSettings.Player1Template = World.Resources.Load<Template>(Resources.Fighters.All[c].TemplateName, Log);
+        var c = Math.Clamp(Game.Progress.Character, 0, Resources.Fighters.All.Count - 1);
+        Game.Run.Fighter = World.Resources.Load<Template>(Resources.Fighters.All[c].TemplateName, Log);
     }
 
     public void SelectLevelScene(int levelIndex) => StartSequence(LoadScene(levelIndex), nameof(LoadScene));
+
+    /// <summary>Starts <paramref name="start"/>'s level: it becomes the run's level, then its scene loads behind the loading screen.</summary>
+    public void StartLevel(LevelStart start)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        Game.Run.Level = start;
+        SelectLevelScene(start.SceneIndex);
+    }
 
     public void SelectScene(int levelIndex)
     {
@@ -564,6 +618,7 @@ public sealed class MainMenuController : Component
     private void QuickStart(int index)
     {
         ChooseHero();
+        Game.Run.Level = LevelStart.ForIndex(index);
         World.Scenes.Load(SceneNames.Level1);
         World.Preferences.WriteInt(PreferenceKeys.Spanwer, index);
     }
@@ -582,8 +637,8 @@ public sealed class MainMenuController : Component
     {
         var prefs = World.Preferences;
         prefs.WriteInt(PreferenceKeys.TotalEnergy, totalEnergy);
-        prefs.WriteString(PreferenceKeys.NextEnergyTime, DateTimeText.Write(nextEnergyTime, World.Device.Culture));
-        prefs.WriteString(PreferenceKeys.LastAddedTime, DateTimeText.Write(lastAddedTime, World.Device.Culture));
+        prefs.WriteString(PreferenceKeys.NextEnergyTime, DateTimeText.Write(nextEnergyTime));
+        prefs.WriteString(PreferenceKeys.LastAddedTime, DateTimeText.Write(lastAddedTime));
     }
 
     /// <summary>The stored moment, or now when the text is empty (or cannot be read).</summary>
@@ -594,7 +649,7 @@ public sealed class MainMenuController : Component
             return World.Device.Now;
         }
 
-        if (DateTimeText.TryRead(date, World.Device.Culture, out var moment))
+        if (DateTimeText.TryRead(date, World.Device.Culture, World.Device.Now, out var moment))
         {
             return moment;
         }
@@ -618,10 +673,6 @@ public sealed class MainMenuController : Component
 
         var prefs = World.Preferences;
         PreferenceKeys.Add(prefs, PreferenceKeys.Cash, CheatCash);
-    }
-
-    public void SelectMission()
-    {
     }
 
     public void NoPress()

@@ -1,4 +1,5 @@
 using Brawlworks.Audio;
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Resources.Sounds;
@@ -82,7 +83,7 @@ public sealed class MenuNavigator : Component
         }
 
         top.Root.SwitchActive(false);
-        GlobalAudioPlayer.PlaySFX(Resources.Sounds.SoundNames.ButtonBack);
+        this.Session().Audio.PlaySFX(Resources.Sounds.SoundNames.ButtonBack);
         return true;
     }
 
@@ -125,11 +126,58 @@ public sealed class MenuNavigator : Component
     /// <summary>While an overlay (an advert, the consent question) holds the input, the selection is its own.</summary>
     protected internal override void OnAfterFrame()
     {
-        if (!World.Input.IsHeldByOverlay)
+        var held = World.Input.IsHeldByOverlay;
+        if (held)
+        {
+            // Only an advert moves the selection afterwards; the consent question gives it back where it was.
+            advertWhileHeld |= Ads.AdsManager.Instance?.Get<Engine.Ads.StandInAdHost>() is { IsShowingCard: true };
+        }
+        else if (heldBefore)
+        {
+            if (advertWhileHeld)
+            {
+                AfterOverlay();
+            }
+
+            advertWhileHeld = false;
+        }
+
+        heldBefore = held;
+        if (!held)
         {
             KeepSelection();
         }
     }
+
+    /// <summary>
+    /// After an advert the selection goes to a neutral place on the top screen, its close or back button (else its
+    /// first widget): not back to the button that asked for the advert, where the next Return would ask again.
+    /// </summary>
+    private void AfterOverlay()
+    {
+        var top = Top;
+        if (top == null)
+        {
+            return;
+        }
+
+        foreach (var name in NeutralNames)
+        {
+            if (top.Root.Transform.FindDescendant(name)?.Owner is { } neutral && IsUsable(neutral, top))
+            {
+                World.Ui.Select(neutral);
+                return;
+            }
+        }
+
+        SelectFirst(top);
+    }
+
+    /// <summary>The names of a screen's way out, looked for after an advert.</summary>
+    private static readonly string[] NeutralNames = ["Close", "Back"];
+
+    private bool heldBefore;
+    private bool advertWhileHeld;
 
     /// <summary>Moves the selection onto the top screen when it has come up, gone, or the selection left it.</summary>
     public void KeepSelection()
@@ -174,7 +222,7 @@ public sealed class MenuNavigator : Component
     }
 
     private static bool IsUsable(SceneObject obj, MenuScreen screen) =>
-        !obj.IsDestroyed && obj.Get<UiSelectable>() is { IsInteractableNow: true } && IsInside(obj, screen.Root);
+        !obj.IsDestroyed && obj.Get<UiSelectable>() is { IsFocusableNow: true } && IsInside(obj, screen.Root);
 
     private static bool IsInside(SceneObject obj, SceneObject root)
     {

@@ -1,4 +1,5 @@
 using Brawlworks.Camera;
+using Brawlworks.Common;
 using Brawlworks.Engine.Audio;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Timing;
@@ -14,6 +15,9 @@ namespace Brawlworks.Menus;
 /// </summary>
 public sealed class NameEditor : Component
 {
+    /// <summary>This world's session: progress, options, input, sound cues, the current run.</summary>
+    private GameSession Game => this.Session();
+
     public const string InputFieldName = "InputField";
     public const int NameLimit = 10;
     public const int ShortestName = 3;
@@ -24,7 +28,11 @@ public sealed class NameEditor : Component
     public const int GiftGold = 175;
 
     /// <summary>Mirror of "welcomes": 0 until the gift is collected.</summary>
-    public static int welcome;
+    public static int welcome
+    {
+        get => GameSession.Current?.Progress.Welcome ?? 0;
+        set => GameSession.Ambient.Progress.Welcome = value;
+    }
 
     public UiTextField? Inputfield;
 
@@ -45,6 +53,16 @@ public sealed class NameEditor : Component
 
     public UiText? PlayerNameMenu;
 
+    /// <summary>The line under the name field: what is missing, or why a character was not taken.</summary>
+    public UiText? nameMessage;
+
+    public const string EmptyMessage = "Type a name of 3 to 10 characters";
+    public const string TooShortMessage = "A name needs at least 3 characters";
+    public const string CannotShowMessage = "That character cannot be shown: use letters, digits and signs";
+
+    private string? refusal;
+    private long refusedAt = -1;
+
     /// <summary>Effects; entry 0 is the gift effect.</summary>
     public SceneObject?[] Particels = [];
 
@@ -59,23 +77,35 @@ public sealed class NameEditor : Component
     protected internal override void OnFirstActivation()
     {
         cam = CameraEffects.MainCamera(World);
-        welcome = World.Preferences.ReadInt(PreferenceKeys.Welcomes, 0);
+        Game.Progress.Welcome = World.Preferences.ReadInt(PreferenceKeys.Welcomes, 0);
         // The field is found by name when the scene did not hand it over (a closed panel hides it from the search).
         Inputfield ??= World.FindByName(InputFieldName)?.Get<UiTextField>();
         if (Inputfield != null)
         {
             Inputfield.CharacterLimit = NameLimit;
+
+            // Only what the game can draw goes into a name; the rest is refused with a word under the field.
+            Inputfield.Accepts = GameGlyphs.CanShowInName;
+            Inputfield.Refused.Add(_ => (refusal, refusedAt) = (CannotShowMessage, Clock.FrameCount));
+            Inputfield.ValueChanged.Add(_ =>
+            {
+                // The next edit clears it (not the part of the same paste that was taken).
+                if (refusedAt != Clock.FrameCount)
+                {
+                    refusal = null;
+                }
+            });
         }
         else
         {
             Log.Warning("NameEditor: no text field named " + InputFieldName);
         }
 
-        if (welcome == 0)
+        if (Game.Progress.Welcome == 0)
         {
             WelcomePanel?.SwitchActive(true);
         }
-        else if (welcome == 1)
+        else if (Game.Progress.Welcome == 1)
         {
             WelcomePanel?.SwitchActive(false);
         }
@@ -86,22 +116,35 @@ public sealed class NameEditor : Component
         nameofplayer = World.Preferences.ReadString(PreferenceKeys.Name, NoName);
         if (PlayerNameProfile != null)
         {
-            PlayerNameProfile.Text = nameofplayer;
+            PlayerNameProfile.Text = Shown(nameofplayer);
         }
 
         if (PlayerNameMenu != null)
         {
-            PlayerNameMenu.Text = nameofplayer;
+            PlayerNameMenu.Text = Shown(nameofplayer);
         }
 
         if (Done != null)
         {
             Done.Interactable = IsLongEnough(inputtext?.Text);
         }
+
+        if (nameMessage != null)
+        {
+            nameMessage.Text = Message(inputtext?.Text, refusal);
+        }
     }
 
-    /// <summary>A name can be confirmed from three characters (a character is one code point).</summary>
-    public static bool IsLongEnough(string? typed) => typed != null && UiTextField.CountCharacters(typed) >= ShortestName;
+    /// <summary>A name can be confirmed from three characters (a character is one code point); blanks alone are no name.</summary>
+    public static bool IsLongEnough(string? typed) =>
+        typed != null && UiTextField.CountCharacters(typed) >= ShortestName && !string.IsNullOrWhiteSpace(typed);
+
+    /// <summary>The line under the field for what is typed: why a character was refused, else what the name lacks.</summary>
+    public static string Message(string? typed, string? refused) =>
+        refused ?? (string.IsNullOrWhiteSpace(typed) ? EmptyMessage : !IsLongEnough(typed) ? TooShortMessage : "");
+
+    /// <summary>A stored name as it is shown: on one line, without control characters (the stored text is kept as it is).</summary>
+    public static string Shown(string stored) => GameGlyphs.WithoutControls(stored);
 
     /// <summary>The welcome panel's collect button.</summary>
     public void CollectAll()
@@ -120,13 +163,13 @@ public sealed class NameEditor : Component
         var effect = Particels.Length > 0 ? Particels[0] : null;
         effect?.SwitchActive(true);
         yield return Wait.GameSeconds(3f);
-        if (welcome != 0)
+        if (Game.Progress.Welcome != 0)
         {
             yield break;
         }
 
         var prefs = World.Preferences;
-        welcome = 1;
+        Game.Progress.Welcome = 1;
         prefs.WriteInt(PreferenceKeys.Welcomes, 1);
         effect?.SwitchActive(false);
         WelcomePanel?.SwitchActive(false);
@@ -148,11 +191,11 @@ public sealed class NameEditor : Component
         savename = inputtext?.Text ?? "";
         if (WelcomePlayer != null)
         {
-            WelcomePlayer.Text = "Welcome " + savename;
+            WelcomePlayer.Text = "Welcome " + Shown(savename);
         }
 
         World.Preferences.WriteString(PreferenceKeys.Name, savename);
-        if (welcome != 0)
+        if (Game.Progress.Welcome != 0)
         {
             WelcomePanel?.SwitchActive(false);
         }

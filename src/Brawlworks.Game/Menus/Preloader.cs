@@ -1,3 +1,4 @@
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Timing;
 using Brawlworks.Engine.UI;
@@ -17,7 +18,11 @@ public sealed class Preloader : Component
     public const float LongestBar = 5f;
 
     /// <summary>True from the start of the program until the first main menu has seen it.</summary>
-    public static bool fromPreload = true;
+    public static bool fromPreload
+    {
+        get => GameSession.Current?.FromPreload ?? true;
+        set => GameSession.Ambient.FromPreload = value;
+    }
 
     /// <summary>The bar: its fill amount 0..1 is the progress.</summary>
     public UiImage? foreground;

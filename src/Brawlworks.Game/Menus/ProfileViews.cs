@@ -1,3 +1,4 @@
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 
@@ -12,7 +13,7 @@ public sealed class ProfilePortraitView : Component
     {
         for (var i = 0; i < portraits.Length; i++)
         {
-            portraits[i]?.SwitchActive(i == MainMenuController.Character);
+            portraits[i]?.SwitchActive(i == this.Session().Progress.Character);
         }
     }
 }

@@ -61,8 +61,8 @@ public sealed class PauseKey : Component
             return;
         }
 
-        // Over the pause panel, the options screen takes the back key itself.
-        if (OptionsScreen.IsOpenIn(World))
+        // Over the pause panel, the options screen and the quit question take the back key themselves.
+        if (OptionsScreen.IsOpenIn(World) || QuitConfirm.IsOpenIn(World))
         {
             return;
         }
@@ -185,7 +185,7 @@ public sealed class HeroPortrait : Component
 
         if (nameText != null)
         {
-            nameText.Text = World.Preferences.ReadString(PreferenceKeys.Name, "none");
+            nameText.Text = NameEditor.Shown(World.Preferences.ReadString(PreferenceKeys.Name, "none"));
         }
     }
 }
@@ -201,7 +201,7 @@ public sealed class LevelCompleteSummary : Component
     protected internal override void OnEnabled()
     {
         var prefs = World.Preferences;
-        var index = prefs.ReadInt(PreferenceKeys.LevelNumberUI);
+        var index = StoredIndex.Read(World, PreferenceKeys.LevelNumberUI, 0, 0, LevelLocker_UI.LevelCount - 1);
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         if (levelTitle != null)
         {

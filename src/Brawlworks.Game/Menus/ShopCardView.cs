@@ -1,3 +1,4 @@
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 
@@ -25,8 +26,9 @@ public sealed class ShopCardView : Component
 
     protected internal override void OnFrame()
     {
-        var selected = MainMenuController.Character == fighter;
-        var owned = MainMenuController.IsOwned(fighter);
+        var progress = this.Session().Progress;
+        var selected = progress.Character == fighter;
+        var owned = progress.OwnsFighter(fighter);
         selectedBadge?.SwitchActive(selected);
         ownedBadge?.SwitchActive(owned && !selected);
         if (selectButton != null)

@@ -1,4 +1,5 @@
 using Brawlworks.Audio;
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Timing;
 using Brawlworks.Engine.UI;
@@ -31,7 +32,7 @@ public class UIButtonEvents : UISceneLoader, ISelectionHandler, ISubmitTarget, I
     protected internal override void OnEnabled()
     {
         menuOpenTime = Clock.GameTime;
-        InputManager.onInputEvent += OnInputEvent;
+        this.Session().Input.Action += OnFightInput;
         inputManager ??= World.FindComponent<InputManager>();
         if (selectOnStart)
         {
@@ -39,7 +40,7 @@ public class UIButtonEvents : UISceneLoader, ISelectionHandler, ISubmitTarget, I
         }
     }
 
-    protected internal override void OnDisabled() => InputManager.onInputEvent -= OnInputEvent;
+    protected internal override void OnDisabled() => this.Session().Input.Action -= OnFightInput;
 
     protected internal override void OnFrame()
     {
@@ -49,7 +50,9 @@ public class UIButtonEvents : UISceneLoader, ISelectionHandler, ISubmitTarget, I
         }
     }
 
-    public void OnInputEvent(string action, BUTTONSTATE buttonState)
+    public void OnInputEvent(string action, BUTTONSTATE buttonState) => OnFightInput(FightActions.Of(action), buttonState);
+
+    private void OnFightInput(FightAction action, BUTTONSTATE buttonState)
     {
         if (buttonState != BUTTONSTATE.PRESS || World.Ui.Selected != Owner)
         {
@@ -58,10 +61,10 @@ public class UIButtonEvents : UISceneLoader, ISelectionHandler, ISubmitTarget, I
 
         UiDirection? direction = action switch
         {
-            "Up" => UiDirection.Up,
-            "Down" => UiDirection.Down,
-            "Left" => UiDirection.Left,
-            "Right" => UiDirection.Right,
+            FightAction.Up => UiDirection.Up,
+            FightAction.Down => UiDirection.Down,
+            FightAction.Left => UiDirection.Left,
+            FightAction.Right => UiDirection.Right,
             _ => null,
         };
         if (direction is { } d && World.Ui.FindNeighbour(Owner, d) is { } next)
@@ -81,7 +84,7 @@ public class UIButtonEvents : UISceneLoader, ISelectionHandler, ISubmitTarget, I
     {
         if (Clock.GameTime - menuOpenTime > SilentOpening)
         {
-            GlobalAudioPlayer.PlaySFX(SFXOnButtonSelect);
+            this.Session().Audio.PlaySFX(SFXOnButtonSelect);
         }
     }
 
@@ -98,7 +101,7 @@ public class UIButtonEvents : UISceneLoader, ISelectionHandler, ISubmitTarget, I
     {
         if (Get<UiSelectable>() is not { IsInteractableNow: false })
         {
-            GlobalAudioPlayer.PlaySFX(SFXOnButtonPress);
+            this.Session().Audio.PlaySFX(SFXOnButtonPress);
         }
     }
 }

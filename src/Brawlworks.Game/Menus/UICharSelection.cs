@@ -1,3 +1,4 @@
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Fight;
@@ -16,9 +17,9 @@ public sealed class UICharSelection : UISceneLoader
 
     private readonly List<UICharSelectionPortrait> found = [];
 
-    protected internal override void OnEnabled() => InputManager.onInputEvent += OnInputEvent;
+    protected internal override void OnEnabled() => this.Session().Input.Action += OnFightInput;
 
-    protected internal override void OnDisabled() => InputManager.onInputEvent -= OnInputEvent;
+    protected internal override void OnDisabled() => this.Session().Input.Action -= OnFightInput;
 
     protected internal override void OnFirstActivation()
     {
@@ -31,18 +32,20 @@ public sealed class UICharSelection : UISceneLoader
         }
     }
 
-    public void OnInputEvent(string action, BUTTONSTATE buttonState)
+    public void OnInputEvent(string action, BUTTONSTATE buttonState) => OnFightInput(FightActions.Of(action), buttonState);
+
+    private void OnFightInput(FightAction action, BUTTONSTATE buttonState)
     {
         if (buttonState != BUTTONSTATE.PRESS)
         {
             return;
         }
 
-        if (action == "Left")
+        if (action == FightAction.Left)
         {
             OnLeftButtonDown();
         }
-        else if (action == "Right")
+        else if (action == FightAction.Right)
         {
             OnRightButtonDown();
         }
@@ -82,7 +85,7 @@ public sealed class UICharSelection : UISceneLoader
         return 0;
     }
 
-    public void SelectPlayer(Template? hero) => GlobalGameSettings.Player1Template = hero;
+    public void SelectPlayer(Template? hero) => this.Session().Run.Fighter = hero;
 }
 
 /// <summary>One hero's portrait in the strip: a press marks it selected and chooses its hero.</summary>

@@ -1,4 +1,5 @@
 using Brawlworks.Audio;
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Levels;
@@ -24,7 +25,7 @@ public sealed class UILevelSelection : Component
         var counter = 0;
         foreach (var record in levelData)
         {
-            GlobalGameSettings.LevelData.Add(record);
+            this.Session().Run.LevelList.Add(record);
             var made = LevelItemTemplate == null ? null : World.Spawn(LevelItemTemplate, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, UIGrid?.Transform, poseIsLocal: true);
             if (made == null)
             {
@@ -78,20 +79,20 @@ public sealed class UILevelItem : UIButtonEvents
     {
         if (Clock.GameTime - menuOpenTime > SilentOpening)
         {
-            GlobalAudioPlayer.PlaySFX(SFXOnButtonSelect);
+            this.Session().Audio.PlaySFX(SFXOnButtonSelect);
         }
     }
 
     public override void OnSubmitted(SelectionEvent e)
     {
-        GlobalAudioPlayer.PlaySFX(SFXOnButtonPress);
+        this.Session().Audio.PlaySFX(SFXOnButtonPress);
         if (levelData == null)
         {
             Log.Warning($"{Owner.Name}: no level to start");
             return;
         }
 
-        GlobalGameSettings.currentLevelId = levelData.levelId;
+        this.Session().Run.CurrentLevelId = levelData.levelId;
         LoadScene(levelData.sceneToLoad);
     }
 

@@ -4,6 +4,7 @@ using Brawlworks.Enemies;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Fight;
 using Brawlworks.Hud;
+using Brawlworks.Levels;
 using Brawlworks.Resources.Sounds;
 
 namespace Brawlworks.Menus;
@@ -15,7 +16,7 @@ namespace Brawlworks.Menus;
 /// </summary>
 public sealed class UIManager : Component, IInLevelScreens, IWaveScreens
 {
-    public const int NextButtonCount = 25;
+    public const int NextButtonCount = LevelTable.Count;
 
     public UIFader? UI_fader;
 
@@ -25,20 +26,18 @@ public sealed class UIManager : Component, IInLevelScreens, IWaveScreens
     public SceneObject?[] NextButton = new SceneObject?[NextButtonCount];
 
     /// <summary>The scene's UI manager (found and kept on first use; a manager of a scene that is gone does not count).</summary>
-    private static readonly SceneSingleton<UIManager> Live = new();
-
     /// <summary>The scene's UIManager (found and kept on first use; one of a scene that is gone does not count).</summary>
-    public static UIManager? instance_CallMe => Live.Instance;
+    public static UIManager? instance_CallMe => SceneSingleton<UIManager>.Current;
 
     protected internal override void OnCreated()
     {
-        Live.Claim(this);
+        SceneSingleton<UIManager>.In(World).Claim(this);
         DisableAllScreens();
     }
 
     protected internal override void OnDestroyed()
     {
-        Live.Forget(this);
+        SceneSingleton<UIManager>.In(World).Forget(this);
     }
 
     public void DisableAllScreens()
@@ -201,56 +200,4 @@ public sealed class UIManager : Component, IInLevelScreens, IWaveScreens
         ShowMenu(ScreenNames.LevelComplete);
         MusicCrossFade.PlaySting(World, SoundNames.StingLevelComplete);
     }
-
-    // ---- one handler per level: the spawn control calls the running level's every frame ----
-
-    public void Next0Activated() => NextActivated(0);
-
-    public void Next1Activated() => NextActivated(1);
-
-    public void Next2Activated() => NextActivated(2);
-
-    public void Next3Activated() => NextActivated(3);
-
-    public void Next4Activated() => NextActivated(4);
-
-    public void Next5Activated() => NextActivated(5);
-
-    public void Next6Activated() => NextActivated(6);
-
-    public void Next7Activated() => NextActivated(7);
-
-    public void Next8Activated() => NextActivated(8);
-
-    public void Next9Activated() => NextActivated(9);
-
-    public void Next10Activated() => NextActivated(10);
-
-    public void Next11Activated() => NextActivated(11);
-
-    public void Next12Activated() => NextActivated(12);
-
-    public void Next13Activated() => NextActivated(13);
-
-    public void Next14Activated() => NextActivated(14);
-
-    public void Next15Activated() => NextActivated(15);
-
-    public void Next16Activated() => NextActivated(16);
-
-    public void Next17Activated() => NextActivated(17);
-
-    public void Next18Activated() => NextActivated(18);
-
-    public void Next19Activated() => NextActivated(19);
-
-    public void Next20Activated() => NextActivated(20);
-
-    public void Next21Activated() => NextActivated(21);
-
-    public void Next22Activated() => NextActivated(22);
-
-    public void Next23Activated() => NextActivated(23);
-
-    public void Next24Activated() => NextActivated(24);
 }

@@ -6,14 +6,8 @@ namespace Brawlworks.Names;
 /// </summary>
 public static class SceneNames
 {
-    /// <summary>An empty lit stage, shown while a scene is missing.</summary>
-    public const string Placeholder = "Placeholder";
-
     /// <summary>The start-up scene (build index 0): the loading bar, and the services that live for the whole run.</summary>
     public const string Startup = "Startup";
-
-    /// <summary>The generic hero strip and level list at work.</summary>
-    public const string MenuHelpers = "MenuHelpers";
 
     /// <summary>The practice yard.</summary>
     public const string Training = "Training";

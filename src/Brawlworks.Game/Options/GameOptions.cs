@@ -1,4 +1,6 @@
 using System.Globalization;
+using Brawlworks.Common;
+using Brawlworks.Engine.Device;
 using Brawlworks.Engine.Diagnostics;
 using Brawlworks.Engine.Storage;
 using Brawlworks.Fight;
@@ -7,6 +9,9 @@ using Brawlworks.Progress;
 using Brawlworks.Resources;
 
 namespace Brawlworks.Options;
+
+/// <summary>The display options a change may have to take back.</summary>
+public readonly record struct DisplaySettings(bool FullScreen, int WindowSize, int Monitor);
 
 /// <summary>When the on-screen fight controls show.</summary>
 public enum TouchControlsShown
@@ -26,10 +31,15 @@ public enum TouchControlsShown
 public sealed class GameOptions
 {
     /// <summary>The options of the running game (a fresh game starts with the defaults until a store is read).</summary>
-    public static GameOptions Current = new();
+    public static GameOptions Current => GameSession.Ambient.Options;
 
-    /// <summary>Window sizes the display tab offers, in pixels.</summary>
-    public static readonly IReadOnlyList<(int Width, int Height)> WindowSizes = [(1280, 720), (1600, 900), (1920, 1080), (2560, 1440)];
+    /// <summary>Window sizes the display tab may offer, in pixels; stored by index, so new sizes go at the end (the
+    /// tab offers them smallest first, and only those that fit the monitor's work area).</summary>
+    public static readonly IReadOnlyList<(int Width, int Height)> WindowSizes =
+        [(1280, 720), (1600, 900), (1920, 1080), (2560, 1440), (960, 540), (1024, 576), (1152, 648), (1366, 768)];
+
+    public const int SmallestUiScale = 80;
+    public const int LargestUiScale = 150;
 
     public const int DefaultDeadZonePercent = 20;
 
@@ -46,6 +56,12 @@ public sealed class GameOptions
     public bool VSync = true;
     public bool ShowFps;
 
+    /// <summary>Index of the monitor the game shows on.</summary>
+    public int Monitor;
+
+    /// <summary>Menus and HUD at this many percent of their size (80..150).</summary>
+    public int UiScale = 100;
+
     // ---- controls ----
     public KeyBindings Keyboard = KeyBindings.Defaults(BindingDevice.Keyboard);
     public KeyBindings Pad = KeyBindings.Defaults(BindingDevice.Pad);
@@ -58,6 +74,11 @@ public sealed class GameOptions
     public Difficulty Difficulty = Difficulty.Normal;
     public bool HitStop = true;
     public bool DamageNumbers;
+    public bool ScreenShake = true;
+    public bool HitFlashes = true;
+
+    /// <summary>The strip of the last presses under the hero's bar.</summary>
+    public bool InputStrip = true;
 
     // ---- the window as it was left (the desktop host keeps it; -1 until it has) ----
     public int WindowX = -1;
@@ -84,6 +105,8 @@ public sealed class GameOptions
         o.WindowSize = r.Int(PreferenceKeys.OptionWindowSize, o.WindowSize, 0, WindowSizes.Count - 1);
         o.VSync = r.Bool(PreferenceKeys.OptionVSync, o.VSync);
         o.ShowFps = r.Bool(PreferenceKeys.OptionShowFps, o.ShowFps);
+        o.Monitor = r.Int(PreferenceKeys.OptionMonitor, o.Monitor, 0, 15);
+        o.UiScale = r.Int(PreferenceKeys.OptionUiScale, o.UiScale, SmallestUiScale, LargestUiScale);
         o.Keyboard = r.Bindings(PreferenceKeys.OptionKeyboardKeys, BindingDevice.Keyboard);
         o.Pad = r.Bindings(PreferenceKeys.OptionPadButtons, BindingDevice.Pad);
         o.DeadZone = r.Int(PreferenceKeys.OptionDeadZone, o.DeadZone, 0, 90);
@@ -91,6 +114,9 @@ public sealed class GameOptions
         o.Difficulty = (Difficulty)r.Int(PreferenceKeys.OptionDifficulty, (int)o.Difficulty, 0, 2);
         o.HitStop = r.Int(PreferenceKeys.HitStopOff, 0, 0, 1) == 0;
         o.DamageNumbers = r.Bool(PreferenceKeys.OptionDamageNumbers, o.DamageNumbers);
+        o.ScreenShake = r.Bool(PreferenceKeys.OptionScreenShake, o.ScreenShake);
+        o.HitFlashes = r.Bool(PreferenceKeys.OptionHitFlashes, o.HitFlashes);
+        o.InputStrip = r.Bool(PreferenceKeys.OptionInputStrip, o.InputStrip);
         o.WindowX = r.Int(PreferenceKeys.OptionWindowX, o.WindowX, -100_000, 100_000);
         o.WindowY = r.Int(PreferenceKeys.OptionWindowY, o.WindowY, -100_000, 100_000);
         o.WindowWidth = r.Int(PreferenceKeys.OptionWindowWidth, o.WindowWidth, -1, 16_384);
@@ -108,6 +134,8 @@ public sealed class GameOptions
         store.WriteInt(PreferenceKeys.OptionWindowSize, WindowSize);
         store.WriteInt(PreferenceKeys.OptionVSync, VSync ? 1 : 0);
         store.WriteInt(PreferenceKeys.OptionShowFps, ShowFps ? 1 : 0);
+        store.WriteInt(PreferenceKeys.OptionMonitor, Monitor);
+        store.WriteInt(PreferenceKeys.OptionUiScale, UiScale);
         store.WriteString(PreferenceKeys.OptionKeyboardKeys, Keyboard.Serialise());
         store.WriteString(PreferenceKeys.OptionPadButtons, Pad.Serialise());
         store.WriteInt(PreferenceKeys.OptionDeadZone, DeadZone);
@@ -115,6 +143,9 @@ public sealed class GameOptions
         store.WriteInt(PreferenceKeys.OptionDifficulty, (int)Difficulty);
         store.WriteInt(PreferenceKeys.HitStopOff, HitStop ? 0 : 1);
         store.WriteInt(PreferenceKeys.OptionDamageNumbers, DamageNumbers ? 1 : 0);
+        store.WriteInt(PreferenceKeys.OptionScreenShake, ScreenShake ? 1 : 0);
+        store.WriteInt(PreferenceKeys.OptionHitFlashes, HitFlashes ? 1 : 0);
+        store.WriteInt(PreferenceKeys.OptionInputStrip, InputStrip ? 1 : 0);
         store.WriteInt(PreferenceKeys.OptionWindowX, WindowX);
         store.WriteInt(PreferenceKeys.OptionWindowY, WindowY);
         store.WriteInt(PreferenceKeys.OptionWindowWidth, WindowWidth);
@@ -146,6 +177,61 @@ public sealed class GameOptions
         Difficulty = d.Difficulty;
         HitStop = d.HitStop;
         DamageNumbers = d.DamageNumbers;
+        UiScale = d.UiScale;
+        ScreenShake = d.ScreenShake;
+        HitFlashes = d.HitFlashes;
+        InputStrip = d.InputStrip;
+    }
+
+    /// <summary>What a display change may have to take back: full screen, the window size and the monitor.</summary>
+    public DisplaySettings Display
+    {
+        get => new(FullScreen, WindowSize, Monitor);
+        set => (FullScreen, WindowSize, Monitor) = (value.FullScreen, value.WindowSize, value.Monitor);
+    }
+
+    /// <summary>The indices of the window sizes that fit the monitor's work area, smallest first (the smallest size
+    /// alone when none fits).</summary>
+    public static List<int> WindowSizesFitting(DisplayMonitor monitor)
+    {
+        var fitting = new List<int>();
+        var smallest = 0;
+        for (var i = 0; i < WindowSizes.Count; i++)
+        {
+            var (w, h) = WindowSizes[i];
+            if (monitor.WorkArea.Holds(w, h))
+            {
+                fitting.Add(i);
+            }
+
+            if (w * h < WindowSizes[smallest].Width * WindowSizes[smallest].Height)
+            {
+                smallest = i;
+            }
+        }
+
+        if (fitting.Count == 0)
+        {
+            fitting.Add(smallest);
+        }
+
+        fitting.Sort((a, b) => WindowSizes[a].Width.CompareTo(WindowSizes[b].Width));
+        return fitting;
+    }
+
+    /// <summary>The window size one step larger (+1) or smaller (−1) among those that fit, wrapping round; a size that
+    /// does not fit steps to the largest that does.</summary>
+    public static int StepWindowSize(int current, int direction, DisplayMonitor monitor)
+    {
+        var fitting = WindowSizesFitting(monitor);
+        var at = fitting.IndexOf(current);
+        if (at < 0)
+        {
+            // Not offered here (too large for this monitor): either way goes to the largest that fits.
+            return fitting[^1];
+        }
+
+        return fitting[(at + direction + fitting.Count) % fitting.Count];
     }
 
     /// <summary>Reads checked values and says once per key what it could not read.</summary>

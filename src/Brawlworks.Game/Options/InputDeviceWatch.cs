@@ -1,4 +1,7 @@
+using Brawlworks.Common;
 using Brawlworks.Engine.Input;
+using Brawlworks.Engine.Scenes;
+using Brawlworks.Fight;
 
 namespace Brawlworks.Options;
 
@@ -23,24 +26,22 @@ public static class InputDeviceWatch
     /// <summary>Pixels the mouse must move in a frame to count as used (a resting hand's jitter does not).</summary>
     public const float MouseUse = 2f;
 
-    private static PromptDevice last = PromptDevice.Mouse;
-    private static long lookedAt = -1;
-    private static InputDevices? watched;
-
-    /// <summary>The device used last, as of this frame's poll.</summary>
-    public static PromptDevice Last(InputDevices input)
+    /// <summary>The device used last in <paramref name="world"/>, as of this frame's poll.</summary>
+    public static PromptDevice Last(World world)
     {
-        if (!ReferenceEquals(watched, input) || lookedAt != input.PollCount)
+        var state = world.Session().DeviceWatch;
+        var input = world.Input;
+        if (!ReferenceEquals(state.Watched, input) || state.LookedAt != input.PollCount)
         {
-            watched = input;
-            lookedAt = input.PollCount;
+            state.Watched = input;
+            state.LookedAt = input.PollCount;
             if (UsedNow(input) is { } now)
             {
-                last = now;
+                state.Last = now;
             }
         }
 
-        return last;
+        return state.Last;
     }
 
     private static PromptDevice? UsedNow(InputDevices input)
@@ -135,6 +136,8 @@ public static class InputPrompts
     }
 
     /// <summary>The key (keyboard or mouse used last) or pad button (pad used last) that does the action.</summary>
+    public static string ForAction(GameOptions options, FightAction action, PromptDevice device) => ForAction(options, FightActions.Name(action), device);
+
     public static string ForAction(GameOptions options, string action, PromptDevice device) =>
         Name(device == PromptDevice.Pad ? options.Pad.Primary(action) : options.Keyboard.Primary(action));
 

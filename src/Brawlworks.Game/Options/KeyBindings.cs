@@ -1,5 +1,6 @@
 using System.Text;
 using Brawlworks.Engine.Input;
+using Brawlworks.Fight;
 
 namespace Brawlworks.Options;
 
@@ -31,7 +32,7 @@ public enum RemapResult
 public sealed class KeyBindings
 {
     /// <summary>The actions a player can bind, in the order the options screen lists them.</summary>
-    public static readonly IReadOnlyList<string> Actions = ["Punch", "Kick", "Jump", "Defend", "Run", "Left", "Right", "Up", "Down"];
+    public static readonly IReadOnlyList<string> Actions = [.. FightActions.Bindable.Select(FightActions.Name)];
 
     private readonly KeyCode[,] keys;
 
@@ -60,6 +61,11 @@ public sealed class KeyBindings
     }
 
     public KeyCode Get(string action, int slot) => keys[IndexOf(action), slot];
+
+    public KeyCode Get(FightAction action, int slot) => Get(FightActions.Name(action), slot);
+
+    /// <summary>The first key bound to the action (None when it has none).</summary>
+    public KeyCode Primary(FightAction action) => Primary(FightActions.Name(action));
 
     /// <summary>The first key bound to the action (None when it has none).</summary>
     public KeyCode Primary(string action)
@@ -127,27 +133,27 @@ public sealed class KeyBindings
         Array.Clear(keys);
         if (Device == BindingDevice.Keyboard)
         {
-            Set("Punch", KeyCode.J);
-            Set("Kick", KeyCode.K);
-            Set("Jump", KeyCode.Space);
-            Set("Defend", KeyCode.L);
-            Set("Run", KeyCode.LeftShift, KeyCode.RightShift);
-            Set("Left", KeyCode.Left, KeyCode.A);
-            Set("Right", KeyCode.Right, KeyCode.D);
-            Set("Up", KeyCode.Up, KeyCode.W);
-            Set("Down", KeyCode.Down, KeyCode.S);
+            Set(FightAction.Punch, KeyCode.J);
+            Set(FightAction.Kick, KeyCode.K);
+            Set(FightAction.Jump, KeyCode.Space);
+            Set(FightAction.Defend, KeyCode.L);
+            Set(FightAction.Run, KeyCode.LeftShift, KeyCode.RightShift);
+            Set(FightAction.Left, KeyCode.Left, KeyCode.A);
+            Set(FightAction.Right, KeyCode.Right, KeyCode.D);
+            Set(FightAction.Up, KeyCode.Up, KeyCode.W);
+            Set(FightAction.Down, KeyCode.Down, KeyCode.S);
         }
         else
         {
-            Set("Punch", KeyCode.PadFaceLeft);
-            Set("Kick", KeyCode.PadFaceTop);
-            Set("Jump", KeyCode.PadFaceBottom);
-            Set("Defend", KeyCode.PadRightShoulder);
-            Set("Run", KeyCode.PadLeftShoulder);
-            Set("Left", KeyCode.PadDPadLeft);
-            Set("Right", KeyCode.PadDPadRight);
-            Set("Up", KeyCode.PadDPadUp);
-            Set("Down", KeyCode.PadDPadDown);
+            Set(FightAction.Punch, KeyCode.PadFaceLeft);
+            Set(FightAction.Kick, KeyCode.PadFaceTop);
+            Set(FightAction.Jump, KeyCode.PadFaceBottom);
+            Set(FightAction.Defend, KeyCode.PadRightShoulder);
+            Set(FightAction.Run, KeyCode.PadLeftShoulder);
+            Set(FightAction.Left, KeyCode.PadDPadLeft);
+            Set(FightAction.Right, KeyCode.PadDPadRight);
+            Set(FightAction.Up, KeyCode.PadDPadUp);
+            Set(FightAction.Down, KeyCode.PadDPadDown);
         }
 
         Version++;
@@ -267,9 +273,9 @@ public sealed class KeyBindings
         return b;
     }
 
-    private void Set(string action, KeyCode first, KeyCode second = KeyCode.None)
+    private void Set(FightAction action, KeyCode first, KeyCode second = KeyCode.None)
     {
-        var a = IndexOf(action);
+        var a = IndexOf(FightActions.Name(action));
         keys[a, 0] = first;
         if (Slots > 1)
         {

@@ -1,5 +1,7 @@
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
+using Brawlworks.Fight;
 
 namespace Brawlworks.Options;
 
@@ -16,36 +18,36 @@ public sealed class KeyHelpText : Component
 
     public static string For(GameOptions options, PromptDevice device)
     {
-        string Key(string action) => InputPrompts.ForAction(options, action, device);
+        string Key(FightAction action) => InputPrompts.ForAction(options, action, device);
         return device == PromptDevice.Pad
-            ? $"Move: stick / d-pad    Punch: {Key("Punch")}    Kick: {Key("Kick")}    Jump: {Key("Jump")}    Defend: {Key("Defend")}    Run: {Key("Run")}    Pause: Start"
-            : $"Move: {MoveKeys(options)}    Punch: {Key("Punch")}    Kick: {Key("Kick")}    Jump: {Key("Jump")}    Defend: {Key("Defend")}    Run: {Key("Run")}    Pause: Esc";
+            ? $"Move: stick / d-pad    Punch: {Key(FightAction.Punch)}    Kick: {Key(FightAction.Kick)}    Jump: {Key(FightAction.Jump)}    Defend: {Key(FightAction.Defend)}    Run: {Key(FightAction.Run)}    Pause: Start"
+            : $"Move: {MoveKeys(options)}    Punch: {Key(FightAction.Punch)}    Kick: {Key(FightAction.Kick)}    Jump: {Key(FightAction.Jump)}    Defend: {Key(FightAction.Defend)}    Run: {Key(FightAction.Run)}    Pause: Esc";
     }
 
     protected internal override void OnFrame()
     {
-        var device = InputDeviceWatch.Last(World.Input);
-        var stamp = OptionsRuntime.BindingsStamp(GameOptions.Current);
+        var device = InputDeviceWatch.Last(World);
+        var stamp = OptionsRuntime.BindingsStamp(this.Session().Options);
         if (text != null && (device != shownFor || stamp != shownStamp))
         {
             shownFor = device;
             shownStamp = stamp;
-            text.Text = For(GameOptions.Current, device);
+            text.Text = For(this.Session().Options, device);
         }
     }
 
     private static string MoveKeys(GameOptions options)
     {
         var k = options.Keyboard;
-        var arrows = k.Get("Left", 0) == Engine.Input.KeyCode.Left && k.Get("Right", 0) == Engine.Input.KeyCode.Right
-            && k.Get("Up", 0) == Engine.Input.KeyCode.Up && k.Get("Down", 0) == Engine.Input.KeyCode.Down;
-        var wasd = k.Get("Left", 1) == Engine.Input.KeyCode.A && k.Get("Right", 1) == Engine.Input.KeyCode.D
-            && k.Get("Up", 1) == Engine.Input.KeyCode.W && k.Get("Down", 1) == Engine.Input.KeyCode.S;
+        var arrows = k.Get(FightAction.Left, 0) == Engine.Input.KeyCode.Left && k.Get(FightAction.Right, 0) == Engine.Input.KeyCode.Right
+            && k.Get(FightAction.Up, 0) == Engine.Input.KeyCode.Up && k.Get(FightAction.Down, 0) == Engine.Input.KeyCode.Down;
+        var wasd = k.Get(FightAction.Left, 1) == Engine.Input.KeyCode.A && k.Get(FightAction.Right, 1) == Engine.Input.KeyCode.D
+            && k.Get(FightAction.Up, 1) == Engine.Input.KeyCode.W && k.Get(FightAction.Down, 1) == Engine.Input.KeyCode.S;
         if (arrows && wasd)
         {
             return "arrows / WASD";
         }
 
-        return string.Join(" ", InputPrompts.Name(k.Primary("Left")), InputPrompts.Name(k.Primary("Right")), InputPrompts.Name(k.Primary("Up")), InputPrompts.Name(k.Primary("Down")));
+        return string.Join(" ", InputPrompts.Name(k.Primary(FightAction.Left)), InputPrompts.Name(k.Primary(FightAction.Right)), InputPrompts.Name(k.Primary(FightAction.Up)), InputPrompts.Name(k.Primary(FightAction.Down)));
     }
 }

@@ -1,3 +1,4 @@
+using Brawlworks.Common;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Names;
@@ -18,12 +19,13 @@ public static class OptionsRuntime
     public static GameOptions Attach(World world)
     {
         var options = GameOptions.Load(world.Preferences, world.Log);
-        GameOptions.Current = options;
+        var session = world.Session();
+        session.Options = options;
         var appliedDeadZone = -1;
         var appliedFor = options;
         void Apply()
         {
-            var now = GameOptions.Current;
+            var now = session.Options;
             if (!ReferenceEquals(now, appliedFor))
             {
                 appliedFor = now;
@@ -33,7 +35,7 @@ public static class OptionsRuntime
             ApplySound(world, now);
 
             // Look at every frame's input, so a press that nobody asked about still counts as the device used.
-            InputDeviceWatch.Last(world.Input);
+            InputDeviceWatch.Last(world);
             if (now.DeadZone != appliedDeadZone)
             {
                 appliedDeadZone = now.DeadZone;
@@ -54,8 +56,9 @@ public static class OptionsRuntime
     public static void ApplySound(World world, GameOptions options)
     {
         world.Audio.MasterVolume = MasterVolume(world, options);
-        AudioPlayerTemplate.EffectsGroup.Volume = options.EffectsVolume / 100f;
-        AudioPlayerTemplate.MusicGroup.Volume = options.MusicVolume / 100f;
+        var audio = world.Session().Audio;
+        audio.EffectsGroup.Volume = options.EffectsVolume / 100f;
+        audio.MusicGroup.Volume = options.MusicVolume / 100f;
     }
 
     /// <summary>The listener's volume: the master volume, or 0 while the sound switch ("audiofx") is off.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brawlworks.Common;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
@@ -60,6 +61,17 @@ public sealed class OptionsScreen : Component
     public UiText? remapTitle;
     public UiText? remapHint;
 
+    /// <summary>"Keep this setting?" after a change of window size, full screen or monitor.</summary>
+    public SceneObject? confirmPanel;
+    public UiText? confirmCountdown;
+    public UiButton? confirmKeep;
+    public UiButton? confirmRevert;
+
+    /// <summary>Seconds the "Keep this setting?" question waits before the old display comes back.</summary>
+    public const float ConfirmSeconds = 10f;
+
+    public const string ConfirmTitle = "Keep this setting?";
+
     /// <summary>Escape and B close the screen here; false where a menu's own back key does it (the main menu).</summary>
     public bool handlesBack = true;
 
@@ -80,8 +92,15 @@ public sealed class OptionsScreen : Component
     private long captureFrom = -1;
     private long captureEnded = -1;
     private PromptDevice shownFor = (PromptDevice)(-1);
+    private DisplaySettings? confirmingFrom;
+    private double confirmStarted;
+    private int shownSeconds = -1;
+    private OptionRow? confirmRow;
 
     public OptionsTab Tab => tab;
+
+    /// <summary>A display change waits for the player's "keep" (or goes back by itself).</summary>
+    public bool IsConfirming => confirmingFrom != null;
 
     /// <summary>Waiting for the new key of an action (or it just came this frame): the back key is not ours then.</summary>
     public bool IsCapturing => capturing != null || captureEnded == Clock.FrameCount;
@@ -112,6 +131,12 @@ public sealed class OptionsScreen : Component
             return;
         }
 
+        // Leaving while the question is open takes the change back: an unseen change is not kept.
+        if (confirmingFrom != null)
+        {
+            RevertDisplay();
+        }
+
         Owner.SwitchActive(false);
         closed?.Invoke();
     }
@@ -131,6 +156,11 @@ public sealed class OptionsScreen : Component
 
     protected internal override void OnDisabled()
     {
+        if (confirmingFrom != null)
+        {
+            RevertDisplay();
+        }
+
         if (capturing != null)
         {
             capturing = null;
@@ -191,7 +221,7 @@ public sealed class OptionsScreen : Component
             if (row.ValueText != null)
             {
                 // A line that left and right change shows its arrows.
-                row.ValueText.Text = row.Step != null && row.Slider == null ? $"\u25C0  {row.Value()}  \u25B6" : row.Value();
+                row.ValueText.Text = row.Step != null && row.Slider == null && row.Tab != OptionsTab.Controls ? $"\u25C0  {row.Value()}  \u25B6" : row.Value();
             }
 
             if (row.Slider != null && row.SliderValue != null)
@@ -204,8 +234,8 @@ public sealed class OptionsScreen : Component
     /// <summary>Stores the options and shows the new values.</summary>
     public void Changed()
     {
-        GameOptions.Current.Commit(World.Preferences);
-        OptionsRuntime.ApplySound(World, GameOptions.Current);
+        this.Session().Options.Commit(World.Preferences);
+        OptionsRuntime.ApplySound(World, this.Session().Options);
         Refresh();
     }
 
@@ -242,7 +272,13 @@ public sealed class OptionsScreen : Component
             return;
         }
 
-        var device = InputDeviceWatch.Last(input);
+        if (confirmingFrom != null)
+        {
+            Confirming(input);
+            return;
+        }
+
+        var device = InputDeviceWatch.Last(World);
         if (device != shownFor && footer != null)
         {
             shownFor = device;
@@ -272,7 +308,8 @@ public sealed class OptionsScreen : Component
                 ShowTab((OptionsTab)i, select: false);
             }
         }
-        if (step != 0 && RowOf(selected) is { Step: { } change })
+        // On the controls tab left and right go between its two columns; Return changes a value there.
+        if (step != 0 && RowOf(selected) is { Step: { } change } row && row.Tab != OptionsTab.Controls)
         {
             change(step);
             Changed();
@@ -302,10 +339,115 @@ public sealed class OptionsScreen : Component
         return null;
     }
 
+    // ---- display changes that can be taken back ------------------------------------------------------
+
+    /// <summary>
+    /// Makes a change of full screen, window size or monitor, then asks "Keep this setting?": unless the player
+    /// keeps it within <see cref="ConfirmSeconds"/> seconds (real time: a paused fight counts too), the display as
+    /// it was comes back. A change that changes nothing asks nothing.
+    /// </summary>
+    public void ChangeDisplay(Action change, OptionRow? row = null)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        if (confirmingFrom != null || capturing != null)
+        {
+            return;
+        }
+
+        var before = this.Session().Options.Display;
+        change();
+        if (this.Session().Options.Display == before)
+        {
+            return;
+        }
+
+        confirmingFrom = before;
+        confirmRow = row;
+        confirmStarted = Clock.RealTimeExact;
+        shownSeconds = -1;
+        confirmPanel?.SwitchActive(true);
+        UpdateCountdown();
+        if (confirmKeep != null)
+        {
+            World.Ui.Select(confirmKeep.Owner);
+        }
+    }
+
+    /// <summary>The player keeps the new display.</summary>
+    public void KeepDisplay()
+    {
+        if (confirmingFrom == null)
+        {
+            return;
+        }
+
+        confirmingFrom = null;
+        EndConfirm();
+        if (status != null)
+        {
+            status.Text = "Display setting kept";
+        }
+    }
+
+    /// <summary>The display as it was before the change (the player said so, or the time ran out).</summary>
+    public void RevertDisplay()
+    {
+        if (confirmingFrom is not { } before)
+        {
+            return;
+        }
+
+        confirmingFrom = null;
+        this.Session().Options.Display = before;
+        Changed();
+        EndConfirm();
+        if (status != null)
+        {
+            status.Text = "Display setting taken back";
+        }
+    }
+
+    private void EndConfirm()
+    {
+        confirmPanel?.SwitchActive(false);
+        var back = confirmRow?.Button;
+        confirmRow = null;
+        if (back != null && back.Owner.IsActiveInScene)
+        {
+            World.Ui.Select(back.Owner);
+        }
+    }
+
+    private void Confirming(InputDevices input)
+    {
+        UpdateCountdown();
+        if (Clock.RealTimeExact - confirmStarted >= ConfirmSeconds)
+        {
+            RevertDisplay();
+            return;
+        }
+
+        if (input.WasPressed(KeyCode.Escape) || input.WasPressed(KeyCode.PadFaceRight))
+        {
+            RevertDisplay();
+        }
+    }
+
+    private void UpdateCountdown()
+    {
+        var left = (int)Math.Ceiling(ConfirmSeconds - (Clock.RealTimeExact - confirmStarted));
+        left = Math.Clamp(left, 0, (int)ConfirmSeconds);
+        if (left != shownSeconds && confirmCountdown != null)
+        {
+            shownSeconds = left;
+            confirmCountdown.Text = string.Create(CultureInfo.InvariantCulture, $"Going back in {left} s");
+        }
+    }
+
     /// <summary>A click or Return on a line.</summary>
     public void Activate(OptionRow row)
     {
-        if (capturing != null || captureEnded == Clock.FrameCount)
+        if (capturing != null || captureEnded == Clock.FrameCount || confirmingFrom != null)
         {
             return;
         }
@@ -335,7 +477,7 @@ public sealed class OptionsScreen : Component
             return;
         }
 
-        var table = captureDevice == BindingDevice.Pad ? GameOptions.Current.Pad : GameOptions.Current.Keyboard;
+        var table = captureDevice == BindingDevice.Pad ? this.Session().Options.Pad : this.Session().Options.Keyboard;
         foreach (var key in AllKeys)
         {
             if (key == KeyCode.None || KeyCodes.IsPadButton(key) != (captureDevice == BindingDevice.Pad) || !input.WasPressed(key))

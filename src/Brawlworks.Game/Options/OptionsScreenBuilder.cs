@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Brawlworks.Audio;
+using Brawlworks.Common;
+using Brawlworks.Engine.Device;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Fight;
@@ -51,7 +53,9 @@ public static class OptionsScreenBuilder
         var back = MenuLook.Button(card.Rect, "Back", "BACK", new Vector2(1, 0), new Vector2(220, 70), new Vector2(-36, 24), MenuLook.Red, MenuLook.RedDark, screen.Close, fontSize: 32, corner: 35);
         back.Rect.Pivot = new Vector2(1, 0);
 
+        LinkColumns(screen);
         RemapPanel(root, screen);
+        ConfirmPanel(root, screen);
         root.Owner.SwitchActive(false);
         return screen;
     }
@@ -59,7 +63,7 @@ public static class OptionsScreenBuilder
     /// <summary>Every line of every tab, in order; the controls tab has the actions on the left and the rest on the right.</summary>
     private static List<OptionRow> Rows(OptionsScreen screen)
     {
-        static GameOptions O() => GameOptions.Current;
+        GameOptions O() => screen.Session().Options;
         static int Clamp100(int v) => Math.Clamp(v, 0, 100);
         static string OnOff(bool on) => on ? "On" : "Off";
         var rows = new List<OptionRow>
@@ -73,15 +77,26 @@ public static class OptionsScreenBuilder
                 Value = () => OnOff(screen.World.Preferences.ReadInt(PreferenceKeys.Audiofx) == 0),
                 Step = _ => screen.World.Preferences.WriteInt(PreferenceKeys.Audiofx, screen.World.Preferences.ReadInt(PreferenceKeys.Audiofx) == 0 ? 1 : 0),
             },
-            new() { Label = "Screen", Tab = OptionsTab.Display, Value = () => O().FullScreen ? "Full screen" : "Window", Step = _ => O().FullScreen = !O().FullScreen },
+            new() { Label = "Screen", Tab = OptionsTab.Display, Value = () => O().FullScreen ? "Full screen" : "Window", Step = _ => screen.ChangeDisplay(() => O().FullScreen = !O().FullScreen, Row("Screen")) },
             new()
             {
                 Label = "Window size", Tab = OptionsTab.Display,
                 Value = () => string.Create(CultureInfo.InvariantCulture, $"{O().WindowSizePreset.Width} \u00D7 {O().WindowSizePreset.Height}"),
-                Step = d => O().WindowSize = (O().WindowSize + d + GameOptions.WindowSizes.Count) % GameOptions.WindowSizes.Count,
+                Step = d => screen.ChangeDisplay(() => O().WindowSize = GameOptions.StepWindowSize(O().WindowSize, d, MonitorOf(screen)), Row("Window size")),
+            },
+            new()
+            {
+                Label = "Monitor", Tab = OptionsTab.Display,
+                Value = () => string.Create(CultureInfo.InvariantCulture, $"{Math.Min(O().Monitor, MonitorCount(screen) - 1) + 1} of {MonitorCount(screen)}"),
+                Step = d => screen.ChangeDisplay(() => O().Monitor = (Math.Min(O().Monitor, MonitorCount(screen) - 1) + d + MonitorCount(screen)) % MonitorCount(screen), Row("Monitor")),
             },
             new() { Label = "Vertical sync", Tab = OptionsTab.Display, Value = () => OnOff(O().VSync), Step = _ => O().VSync = !O().VSync },
             new() { Label = "Frame rate read-out", Tab = OptionsTab.Display, Value = () => OnOff(O().ShowFps), Step = _ => O().ShowFps = !O().ShowFps },
+            new()
+            {
+                Label = "UI scale", Tab = OptionsTab.Display, Value = () => OptionsScreen.Percent(O().UiScale),
+                Step = d => O().UiScale = Math.Clamp(O().UiScale + (d * 10), GameOptions.SmallestUiScale, GameOptions.LargestUiScale),
+            },
             new()
             {
                 Label = "Difficulty", Tab = OptionsTab.Game, Value = () => O().Difficulty.ToString(),
@@ -89,6 +104,9 @@ public static class OptionsScreenBuilder
             },
             new() { Label = "Hit freeze", Tab = OptionsTab.Game, Value = () => OnOff(O().HitStop), Step = _ => O().HitStop = !O().HitStop },
             new() { Label = "Damage numbers", Tab = OptionsTab.Game, Value = () => OnOff(O().DamageNumbers), Step = _ => O().DamageNumbers = !O().DamageNumbers },
+            new() { Label = "Screen shake", Tab = OptionsTab.Game, Value = () => OnOff(O().ScreenShake), Step = _ => O().ScreenShake = !O().ScreenShake },
+            new() { Label = "Hit flashes", Tab = OptionsTab.Game, Value = () => OnOff(O().HitFlashes), Step = _ => O().HitFlashes = !O().HitFlashes },
+            new() { Label = "Input strip", Tab = OptionsTab.Game, Value = () => OnOff(O().InputStrip), Step = _ => O().InputStrip = !O().InputStrip },
         };
 
         foreach (var action in KeyBindings.Actions)
@@ -110,7 +128,7 @@ public static class OptionsScreenBuilder
         rows.Add(new OptionRow
         {
             Label = "Stick dead zone", Tab = OptionsTab.Controls, Value = () => OptionsScreen.Percent(O().DeadZone),
-            Step = d => O().DeadZone = Math.Clamp(O().DeadZone + (d * 5), 0, 90),
+            Step = d => O().DeadZone = O().DeadZone + (d * 5) > 90 ? 0 : Math.Clamp(O().DeadZone + (d * 5), 0, 90),
             SliderValue = () => O().DeadZone / 90f,
             SliderSet = t => O().DeadZone = (int)float.Round(t * 18f) * 5,
         });
@@ -134,17 +152,69 @@ public static class OptionsScreenBuilder
         });
         return rows;
 
+        // The line a display change came from, to go back to once it is kept or taken back.
+        OptionRow? Row(string label) => screen.rows.Find(r => r.Label == label);
+
         OptionRow Volume(string label, Func<int> get, Action<int> set) => new()
         {
             Label = label, Tab = OptionsTab.Sound, Value = () => OptionsScreen.Percent(get()),
             Step = d =>
             {
                 set(Clamp100(get() + (d * 5)));
-                GlobalAudioPlayer.PlaySFX(SoundNames.ButtonClick);
+                screen.Session().Audio.PlaySFX(SoundNames.ButtonClick);
             },
             SliderValue = () => get() / 100f,
             SliderSet = t => set(Clamp100((int)float.Round(t * 20f) * 5)),
         };
+    }
+
+    /// <summary>The monitor the display tab's sizes are for: the one chosen, or the first when it has gone.</summary>
+    private static DisplayMonitor MonitorOf(OptionsScreen screen)
+    {
+        var monitors = screen.World.Device.Displays.Monitors;
+        return monitors[Math.Clamp(screen.Session().Options.Monitor, 0, monitors.Count - 1)];
+    }
+
+    private static int MonitorCount(OptionsScreen screen) => Math.Max(1, screen.World.Device.Displays.Monitors.Count);
+
+    /// <summary>Left and right go across the controls tab: each action line to the line beside it on the right.</summary>
+    private static void LinkColumns(OptionsScreen screen)
+    {
+        var left = screen.rows.Where(r => r.Tab == OptionsTab.Controls).Take(KeyBindings.Actions.Count).Select(r => r.Button!).ToList();
+        var right = screen.rows.Where(r => r.Tab == OptionsTab.Controls).Skip(KeyBindings.Actions.Count).Select(r => r.Button!).ToList();
+        for (var i = 0; i < left.Count && right.Count > 0; i++)
+        {
+            left[i].NavigateRight = right[Math.Min(i, right.Count - 1)];
+            left[i].NavigateLeft = left[i];
+        }
+
+        for (var i = 0; i < right.Count && left.Count > 0; i++)
+        {
+            right[i].NavigateLeft = left[Math.Min(i, left.Count - 1)];
+            right[i].NavigateRight = right[i];
+        }
+    }
+
+    private static void ConfirmPanel(UiRect root, OptionsScreen screen)
+    {
+        var panel = UiBuild.Child(root, "Keep Display").Stretch();
+        MenuLook.Dimmer(panel, "Dim", 0.7f);
+        var card = MenuLook.Card(panel, "Card", new Vector2(0.5f, 0.5f), new Vector2(900, 380), Vector2.Zero);
+        card.Owner.Get<UiImage>()!.Sprite = Sprite.Rounded(MenuLook.Panel, 36).WithGradient(MenuLook.PanelBottom).WithBorder(6, MenuLook.Gold);
+        MenuLook.Text(card.Rect, "Title", OptionsScreen.ConfirmTitle, 52, new Vector2(0.5f, 1), new Vector2(840, 80), new Vector2(0, -40), UiColor.White, bold: true);
+        screen.confirmCountdown = MenuLook.Text(card.Rect, "Countdown", "", 32, new Vector2(0.5f, 1), new Vector2(840, 50), new Vector2(0, -130), MenuLook.Muted);
+        screen.confirmKeep = MenuLook.Button(card.Rect, "Keep", "KEEP", new Vector2(0.5f, 0), new Vector2(300, 80), new Vector2(-170, 50),
+            MenuLook.Green, MenuLook.GreenDark, screen.KeepDisplay, fontSize: 34, corner: 40);
+        screen.confirmRevert = MenuLook.Button(card.Rect, "Go Back", "GO BACK", new Vector2(0.5f, 0), new Vector2(300, 80), new Vector2(170, 50),
+            MenuLook.Red, MenuLook.RedDark, screen.RevertDisplay, fontSize: 34, corner: 40);
+
+        // The two buttons keep the selection between them while the question is open.
+        screen.confirmKeep.NavigateRight = screen.confirmKeep.NavigateLeft = screen.confirmRevert;
+        screen.confirmRevert.NavigateRight = screen.confirmRevert.NavigateLeft = screen.confirmKeep;
+        screen.confirmKeep.NavigateUp = screen.confirmKeep.NavigateDown = screen.confirmKeep;
+        screen.confirmRevert.NavigateUp = screen.confirmRevert.NavigateDown = screen.confirmRevert;
+        panel.Owner.SwitchActive(false);
+        screen.confirmPanel = panel.Owner;
     }
 
     /// <summary>"← / A" for the keyboard's two keys of an action, one name for the pad.</summary>
@@ -197,7 +267,7 @@ public static class OptionsScreenBuilder
                 // A volume is heard as it moves: a click at each new step.
                 if (row.Tab == OptionsTab.Sound && row.Value() != before)
                 {
-                    GlobalAudioPlayer.PlaySFX(SoundNames.ButtonClick);
+                    screen.Session().Audio.PlaySFX(SoundNames.ButtonClick);
                 }
             });
             row.Slider = slider;

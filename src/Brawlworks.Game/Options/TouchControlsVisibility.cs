@@ -1,3 +1,4 @@
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Resources;
@@ -27,7 +28,7 @@ public sealed class TouchControlsVisibility : Component
             return;
         }
 
-        var shown = Shown(GameOptions.Current.TouchControls, InputDeviceWatch.Last(World.Input));
+        var shown = Shown(this.Session().Options.TouchControls, InputDeviceWatch.Last(World));
         canvas.Drawn = shown;
     }
 }

@@ -1,4 +1,5 @@
 using Brawlworks.Engine.Storage;
+using Brawlworks.Levels;
 
 namespace Brawlworks.Progress;
 
@@ -7,11 +8,11 @@ public static class LevelStars
 {
     public const int Most = 3;
 
-    /// <summary>Stores the stars of a won level (index 0..24) unless an earlier win earned more.</summary>
+    /// <summary>Stores the stars of a won level (index 0 to the last level's) unless an earlier win earned more.</summary>
     public static void Record(PreferenceStore prefs, int levelIndex, int stars)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        if (levelIndex is < 0 or >= 25)
+        if (levelIndex is < 0 or >= LevelTable.Count)
         {
             return;
         }
@@ -24,10 +25,10 @@ public static class LevelStars
         }
     }
 
-    /// <summary>The best stars of level index 0..24 (0: never won, or won before stars were kept).</summary>
+    /// <summary>The best stars of level index 0 to the last level's (0: never won, or won before stars were kept).</summary>
     public static int Best(PreferenceStore prefs, int levelIndex)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        return levelIndex is < 0 or >= 25 ? 0 : Math.Clamp(prefs.ReadInt(PreferenceKeys.Stars[levelIndex]), 0, Most);
+        return levelIndex is < 0 or >= LevelTable.Count ? 0 : Math.Clamp(prefs.ReadInt(PreferenceKeys.Stars[levelIndex]), 0, Most);
     }
 }

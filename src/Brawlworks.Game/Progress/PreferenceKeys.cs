@@ -257,8 +257,21 @@ public static class PreferenceKeys
     /// <summary>int, absent 0: 1 full screen, 0 a window.</summary>
     public const string OptionFullScreen = "options.display.fullscreen";
 
-    /// <summary>int, absent 0: index of the window size preset (1280x720, 1600x900, 1920x1080, 2560x1440).</summary>
+    /// <summary>int, absent 0: index of the window size preset (1280x720, 1600x900, 1920x1080, 2560x1440, 960x540,
+    /// 1024x576, 1152x648, 1366x768: the first four keep the numbers they had before the smaller sizes came).</summary>
     public const string OptionWindowSize = "options.display.windowsize";
+
+    /// <summary>int, absent 0: the monitor the game shows on (0 the first).</summary>
+    public const string OptionMonitor = "options.display.monitor";
+
+    /// <summary>int 80..150, absent 100: the size of the menus and the HUD in percent.</summary>
+    public const string OptionUiScale = "options.display.uiscale";
+
+    /// <summary>int, absent 1: 1 the camera shakes when heavy blows land, 0 it stays still.</summary>
+    public const string OptionScreenShake = "options.game.screenshake";
+
+    /// <summary>int, absent 1: 1 a fighter who is hit flashes, 0 no flash.</summary>
+    public const string OptionHitFlashes = "options.game.hitflashes";
 
     /// <summary>int, absent 1: 1 frames wait for the display's refresh (vertical sync), 0 they do not.</summary>
     public const string OptionVSync = "options.display.vsync";
@@ -283,6 +296,9 @@ public static class PreferenceKeys
 
     /// <summary>int, absent 0: 1 damage numbers rise over the fighters who are hit.</summary>
     public const string OptionDamageNumbers = "options.game.damagenumbers";
+
+    /// <summary>int, absent 1: 1 the strip of the last presses shows under the hero's bar, 0 it does not.</summary>
+    public const string OptionInputStrip = "options.game.inputstrip";
 
     /// <summary>int, absent -1: the window's left edge on the desktop when the game was last closed.</summary>
     public const string OptionWindowX = "options.window.x";
@@ -384,6 +400,83 @@ public static class PreferenceKeys
     /// <summary>int, absent 0: the most stars (1..3) earned on level 25.</summary>
     public const string Stars25 = "STARS25";
 
+    // ---- best scores of played levels (kept apart from the stars: a file from before scores loads as it was) ----
+
+    /// <summary>int, absent 0: the best score of level 1.</summary>
+    public const string Best01 = "BEST01";
+
+    /// <summary>int, absent 0: the best score of level 2.</summary>
+    public const string Best02 = "BEST02";
+
+    /// <summary>int, absent 0: the best score of level 3.</summary>
+    public const string Best03 = "BEST03";
+
+    /// <summary>int, absent 0: the best score of level 4.</summary>
+    public const string Best04 = "BEST04";
+
+    /// <summary>int, absent 0: the best score of level 5.</summary>
+    public const string Best05 = "BEST05";
+
+    /// <summary>int, absent 0: the best score of level 6.</summary>
+    public const string Best06 = "BEST06";
+
+    /// <summary>int, absent 0: the best score of level 7.</summary>
+    public const string Best07 = "BEST07";
+
+    /// <summary>int, absent 0: the best score of level 8.</summary>
+    public const string Best08 = "BEST08";
+
+    /// <summary>int, absent 0: the best score of level 9.</summary>
+    public const string Best09 = "BEST09";
+
+    /// <summary>int, absent 0: the best score of level 10.</summary>
+    public const string Best10 = "BEST10";
+
+    /// <summary>int, absent 0: the best score of level 11.</summary>
+    public const string Best11 = "BEST11";
+
+    /// <summary>int, absent 0: the best score of level 12.</summary>
+    public const string Best12 = "BEST12";
+
+    /// <summary>int, absent 0: the best score of level 13.</summary>
+    public const string Best13 = "BEST13";
+
+    /// <summary>int, absent 0: the best score of level 14.</summary>
+    public const string Best14 = "BEST14";
+
+    /// <summary>int, absent 0: the best score of level 15.</summary>
+    public const string Best15 = "BEST15";
+
+    /// <summary>int, absent 0: the best score of level 16.</summary>
+    public const string Best16 = "BEST16";
+
+    /// <summary>int, absent 0: the best score of level 17.</summary>
+    public const string Best17 = "BEST17";
+
+    /// <summary>int, absent 0: the best score of level 18.</summary>
+    public const string Best18 = "BEST18";
+
+    /// <summary>int, absent 0: the best score of level 19.</summary>
+    public const string Best19 = "BEST19";
+
+    /// <summary>int, absent 0: the best score of level 20.</summary>
+    public const string Best20 = "BEST20";
+
+    /// <summary>int, absent 0: the best score of level 21.</summary>
+    public const string Best21 = "BEST21";
+
+    /// <summary>int, absent 0: the best score of level 22.</summary>
+    public const string Best22 = "BEST22";
+
+    /// <summary>int, absent 0: the best score of level 23.</summary>
+    public const string Best23 = "BEST23";
+
+    /// <summary>int, absent 0: the best score of level 24.</summary>
+    public const string Best24 = "BEST24";
+
+    /// <summary>int, absent 0: the best score of level 25.</summary>
+    public const string Best25 = "BEST25";
+
     // ---- families, in order (index 0 is number 1) ----
 
     /// <summary>"LEVEL01" .. "LEVEL25".</summary>
@@ -444,6 +537,36 @@ public static class PreferenceKeys
         Stars23,
         Stars24,
         Stars25,
+    ];
+
+    /// <summary>"BEST01" .. "BEST25".</summary>
+    public static readonly IReadOnlyList<string> BestScores =
+    [
+        Best01,
+        Best02,
+        Best03,
+        Best04,
+        Best05,
+        Best06,
+        Best07,
+        Best08,
+        Best09,
+        Best10,
+        Best11,
+        Best12,
+        Best13,
+        Best14,
+        Best15,
+        Best16,
+        Best17,
+        Best18,
+        Best19,
+        Best20,
+        Best21,
+        Best22,
+        Best23,
+        Best24,
+        Best25,
     ];
 
     /// <summary>"watch1" .. "watch5".</summary>

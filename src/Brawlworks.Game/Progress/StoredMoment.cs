@@ -1,9 +1,10 @@
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 
 namespace Brawlworks.Progress;
 
 /// <summary>
-/// One stored moment of a timed reward, read through the device's culture. The text is parsed again only when
+/// One stored moment of a timed reward (see <see cref="DateTimeText"/>). The text is parsed again only when
 /// it changes, so a countdown that looks at it every frame does not parse (or allocate) every frame. An
 /// unreadable text counts as long ago (see <see cref="DateTimeText"/>): the reward is then simply available.
 /// </summary>
@@ -21,7 +22,7 @@ internal sealed class StoredMoment
         var text = world.Preferences.ReadString(key);
         if (!ReferenceEquals(text, parsedText))
         {
-            moment = DateTimeText.Read(text, world.Device.Culture, world.Log);
+            moment = DateTimeText.Read(text, world.Device.Culture, world.Device.Now, world.Log, world.Session().ReportedMoments);
             parsedText = text;
         }
 

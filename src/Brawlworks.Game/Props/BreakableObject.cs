@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Audio;
+using Brawlworks.Common;
 using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Fight;
@@ -38,7 +39,7 @@ public sealed class BreakableObject : Component, IDamagable<DamageObject>
         var here = Transform.Position;
         if (hitSFX != "")
         {
-            GlobalAudioPlayer.PlaySFXAtPosition(hitSFX, here);
+            this.Session().Audio.PlaySFXAtPosition(hitSFX, here);
         }
 
         if (destroyedGO != null)

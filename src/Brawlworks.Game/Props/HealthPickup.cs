@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Audio;
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Fight;
 using Brawlworks.Names;
@@ -59,7 +60,7 @@ public sealed class HealthPickup : Component
 
         if (pickupSFX != "")
         {
-            GlobalAudioPlayer.PlaySFXAtPosition(pickupSFX, Transform.Position);
+            this.Session().Audio.PlaySFXAtPosition(pickupSFX, Transform.Position);
         }
 
         World.Destroy(Owner);

@@ -2,11 +2,12 @@ using System.Numerics;
 using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Timing;
+using Brawlworks.Fight;
 
 namespace Brawlworks.Props;
 
 /// <summary>A unit that drops an item when it goes down (a brute dropping food), tossed up a little.</summary>
-public sealed class SpawnItemOnDeath : Component
+public sealed class SpawnItemOnDeath : Component, IDeathListener
 {
     public Template? itemToSpawn;
     public Vector3 SpawnOffset = new(0, 1.5f, 0);

@@ -1,4 +1,5 @@
 using Brawlworks.Audio;
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Fight;
 using Brawlworks.Names;
@@ -49,7 +50,7 @@ public sealed class WeaponPickup : Component
             World.Spawn(pickupEffect, Transform.Position, System.Numerics.Quaternion.Identity);
         }
 
-        GlobalAudioPlayer.PlaySFXAtPosition(SFX, Transform.Position);
+        this.Session().Audio.PlaySFXAtPosition(SFX, Transform.Position);
         GiveWeaponToPlayer(player);
         World.Destroy(Owner);
     }

@@ -1,4 +1,5 @@
 using Brawlworks.Audio;
+using Brawlworks.Common;
 using Brawlworks.Engine.Audio;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Names;
@@ -9,12 +10,6 @@ namespace Brawlworks.Resources;
 /// <summary>The stored template "AudioPlayer": the audio player object with its own source and the sound table.</summary>
 public static class AudioPlayerTemplate
 {
-    /// <summary>Output group of the sound effects (placed sounds take their group from the player's source).</summary>
-    public static SoundGroup EffectsGroup = new("SFX");
-
-    /// <summary>Output group of the music (the options' music volume).</summary>
-    public static SoundGroup MusicGroup = new("Music");
-
     public static Template Create() => new(ResourceNames.AudioPlayer, Build);
 
     /// <summary>Registers the template under its name.</summary>
@@ -27,7 +22,7 @@ public static class AudioPlayerTemplate
     private static void Build(SceneObject obj)
     {
         var source = obj.Add<SoundEmitter>();
-        source.Group = EffectsGroup;
+        source.Group = obj.World.Session().Audio.EffectsGroup;
         // Flat one-shots are interface and close-up sounds: the buttons of the pause screen must still click.
         source.PlaysWhileListenerPaused = true;
         var player = obj.Add<AudioPlayer>();

@@ -78,6 +78,9 @@ public static class EffectTemplates
         float startSize, float endSize, ParticleGradient colours, float gravity = 0f)
     {
         var child = o.World.CreateObject(style.ToString(), o.Transform);
+
+        // The flash of a blow follows the player's switch for hit flashes (it is set before the burst plays).
+        var flash = style == ParticleStyle.Flash ? child.Add<HitFlashSwitch>() : null;
         var e = child.Add<ParticleEmitter>();
         e.Style = style;
         e.Capacity = Math.Max(count, 1);
@@ -92,6 +95,11 @@ public static class EffectTemplates
         e.Gravity = gravity;
         e.PlayOnEnable = true;
         e.DestroyWhenDone = true;
+        if (flash != null)
+        {
+            flash.sizes = (startSize, endSize);
+        }
+
         return e;
     }
 }

@@ -5,6 +5,7 @@ using Brawlworks.Fight;
 using Brawlworks.Levels;
 using Brawlworks.Names;
 using Brawlworks.Resources.Art;
+using Brawlworks.Resources.Sounds;
 
 namespace Brawlworks.Resources;
 
@@ -59,5 +60,8 @@ public static class HeroTemplates
         combat.deathVoiceSFX = "HeroDeathVoice";
         combat.defenceHitSFX = "DefendHit";
         combat.dropSFX = "Drop";
+        combat.punchWhiffSFX = SoundNames.PunchSwing;
+        combat.kickWhiffSFX = SoundNames.KickSwing;
+        combat.weaponWhiffSFX = SoundNames.WeaponSwing;
     });
 }

@@ -1,3 +1,4 @@
+using Brawlworks.Common;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Fight;
@@ -13,16 +14,16 @@ namespace Brawlworks.Resources;
 public static class InputManagerTemplate
 {
     /// <summary>The keyboard bindings of the player's options (the defaults until they are changed).</summary>
-    public static List<InputControl> KeyboardBindings() => Bindings(GameOptions.Current.Keyboard, INPUTTYPE.KEYBOARD);
+    public static List<InputControl> KeyboardBindings(GameOptions options) => Bindings(options.Keyboard, INPUTTYPE.KEYBOARD);
 
     /// <summary>The pad bindings of the player's options.</summary>
-    public static List<InputControl> PadBindings() => Bindings(GameOptions.Current.Pad, INPUTTYPE.JOYPAD);
+    public static List<InputControl> PadBindings(GameOptions options) => Bindings(options.Pad, INPUTTYPE.JOYPAD);
 
-    /// <summary>Every key and pad button bound to <paramref name="action"/>.</summary>
-    public static List<KeyCode> KeysFor(string action)
+    /// <summary>Every key and pad button bound to <paramref name="action"/> in <paramref name="options"/>.</summary>
+    public static List<KeyCode> KeysFor(GameOptions options, string action)
     {
         var keys = new List<KeyCode>();
-        OptionsRuntime.KeysFor(GameOptions.Current, action, keys);
+        OptionsRuntime.KeysFor(options, action, keys);
         return keys;
     }
 
@@ -47,7 +48,8 @@ public static class InputManagerTemplate
     public static Template Create() => new(ResourceNames.InputManager, obj =>
     {
         var manager = obj.Add<InputManager>();
-        manager.keyBoardControls = KeyboardBindings();
-        manager.joypadControls = PadBindings();
+        var options = obj.World.Session().Options;
+        manager.keyBoardControls = KeyboardBindings(options);
+        manager.joypadControls = PadBindings(options);
     });
 }

@@ -1,14 +1,18 @@
 using System.Numerics;
 using Brawlworks.Audio;
+using Brawlworks.Common;
+using Brawlworks.Engine.Ads;
 using Brawlworks.Engine.Audio;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
+using Brawlworks.Fight;
 using Brawlworks.Hud;
 using Brawlworks.Levels;
 using Brawlworks.Menus;
 using Brawlworks.Names;
 using Brawlworks.Options;
+using Brawlworks.Progress;
 using Brawlworks.Resources;
 using Brawlworks.Resources.Art;
 using Brawlworks.Resources.Sounds;
@@ -27,13 +31,13 @@ public static class LevelUiTemplate
     public const string PausePanelName = "PausePanel";
 
     /// <summary>The action strip's icons, one per action that has one.</summary>
-    public static readonly IReadOnlyList<(string Action, string Icon, int Colour)> ActionIcons =
+    public static readonly IReadOnlyList<(FightAction Action, string Icon, int Colour)> ActionIcons =
     [
-        ("Punch", SpriteIcons.Fist, 0xE0533D),
-        ("Kick", SpriteIcons.Boot, 0xE7A23B),
-        ("Jump", SpriteIcons.Jump, 0x3FA7D6),
-        ("Defend", SpriteIcons.Shield, 0x5B8C5A),
-        ("Run", SpriteIcons.ArrowRight, 0x8E6AC8),
+        (FightAction.Punch, SpriteIcons.Fist, 0xE0533D),
+        (FightAction.Kick, SpriteIcons.Boot, 0xE7A23B),
+        (FightAction.Jump, SpriteIcons.Jump, 0x3FA7D6),
+        (FightAction.Defend, SpriteIcons.Shield, 0x5B8C5A),
+        (FightAction.Run, SpriteIcons.ArrowRight, 0x8E6AC8),
     ];
 
     /// <summary>The other speaker of the first-play chat: a stranger who is not well.</summary>
@@ -52,7 +56,7 @@ public static class LevelUiTemplate
         resources.Register(Name, new Template(Name, Build));
         foreach (var (action, icon, colour) in ActionIcons)
         {
-            resources.Register(UIInputList.IconPath + action, Sprite.Icon(icon, UiColor.FromHex(colour)));
+            resources.Register(UIInputList.IconPath + FightActions.Name(action), Sprite.Icon(icon, UiColor.FromHex(colour)));
         }
     }
 
@@ -70,7 +74,7 @@ public static class LevelUiTemplate
         var ui = root.Add<UIManager>();
         var story = root.Add<StoryGameplay>();
         var chime = root.Add<SoundEmitter>();
-        chime.Group = AudioPlayerTemplate.EffectsGroup;
+        chime.Group = chime.World.Session().Audio.EffectsGroup;
         story.Star = chime;
         story.StarEffect = SoundBank.Shared.Clip(SoundNames.StarChime);
         var levelUi = root.Add<LevelCompleteB_UI>();
@@ -92,6 +96,8 @@ public static class LevelUiTemplate
         PointerHand(hud);
         FrameCounter(hud);
         ActionStrip(hud);
+        var score = ScorePanel(bars);
+        ComboCount(hud, score);
         HelpPanel(hud);
 
         var (players, heroLine) = Speaker(rootRect, "Players", left: true);
@@ -138,6 +144,7 @@ public static class LevelUiTemplate
     {
         var panel = Decor(UiImage.Create(bars, "HeroBar", Sprite.Rounded(UiColor.White, 26f).WithGradient(PanelBottom), PanelTop));
         panel.Rect.Place(new Vector2(0, 1), new Vector2(640, 150), new Vector2(28, -24));
+        UiScaleFollower.On(panel.Rect, maxScale: 1.25f); // wider, it would meet the pause button
 
         var frame = Decor(UiImage.Create(panel.Rect, "PortraitFrame", Sprite.Rounded(Gold, 22f).WithGradient(Gold.Shade(-0.35f))));
         frame.Rect.Place(new Vector2(0, 0.5f), new Vector2(134, 134), new Vector2(10, 0), new Vector2(0, 0.5f));
@@ -150,21 +157,42 @@ public static class LevelUiTemplate
         name.ShadowColor = UiColor.Black.WithAlpha(0.5f);
 
         var heart = Decor(UiImage.Create(panel.Rect, "Heart", Sprite.Icon(SpriteIcons.Heart, UiColor.FromHex(0xFF4A4A))));
-        heart.Rect.Place(new Vector2(0, 0), new Vector2(46, 46), new Vector2(160, 26));
-        var slider = Bar(panel.Rect, "HeroHealth", new Vector2(0, 0), new Vector2(410, 40), new Vector2(214, 29), UiColor.FromHex(0xFFE15A), UiColor.FromHex(0xF08A24));
+        heart.Rect.Place(new Vector2(0, 0), new Vector2(46, 46), new Vector2(160, 38));
+        var slider = Bar(panel.Rect, "HeroHealth", new Vector2(0, 0), new Vector2(410, 40), new Vector2(214, 41), UiColor.FromHex(0xFFE15A), UiColor.FromHex(0xF08A24));
 
         var bar = panel.Owner.Add<UIHUDHealthBar>();
         bar.isPlayer = true;
         bar.HpSlider = slider;
         bar.playerPortrait = portrait;
         bar.nameFieldPlayer = name;
+        WearBar(panel.Rect);
+    }
+
+    /// <summary>Under the health bar, while a weapon is held: its name and a thin bar of what is left of it.</summary>
+    private static void WearBar(UiRect panel)
+    {
+        var group = UiBuild.Child(panel, "WeaponWear").Place(new Vector2(0, 0), new Vector2(470, 26), new Vector2(154, 9));
+        var label = UiText.Create(group, "Weapon", "", 22f, UiColor.FromHex(0xF2E6C8), bold: true);
+        label.HorizontalAlign = TextAlign.Start;
+        label.ShadowColor = UiColor.Black.WithAlpha(0.5f);
+        label.Rect.Place(new Vector2(0, 0.5f), new Vector2(64, 26), new Vector2(4, 0), new Vector2(0, 0.5f));
+        label.ShrinkToFit = true;
+        var wear = Bar(group, "Wear", new Vector2(0, 0.5f), new Vector2(398, 18), new Vector2(72, 0), UiColor.White, UiColor.White.Shade(-0.25f));
+        var keeper = panel.Owner.Add<WeaponWearBar>(); // on the panel, which stays on while the group comes and goes
+        keeper.group = group.Owner;
+        keeper.bar = wear;
+        keeper.fill = wear.FillRect?.Owner.Get<UiImage>();
+        keeper.label = label;
+        group.Owner.SwitchActive(false);
     }
 
     private static void EnemyBar(UiRect bars)
     {
         // The bar hides its slider's object, so the bar itself sits on a holder above it that stays on.
         var keeper = UiBuild.Child(bars, "EnemyBarHolder").Stretch(0);
-        var holder = UiBuild.Child(keeper, "EnemyHealth").Place(new Vector2(1, 1), new Vector2(560, 120), new Vector2(-28, -30));
+        // Under the banner's corner, which the banner takes during play.
+        var holder = UiBuild.Child(keeper, "EnemyHealth").Place(new Vector2(1, 1), new Vector2(560, 120), new Vector2(-28, -BannerArea.ClearBelowTop));
+        UiScaleFollower.On(holder, maxScale: 1.25f);
         var slider = holder.Owner.Add<UiSlider>();
         Calm(slider);
         var panel = Decor(UiImage.Create(holder, "EnemyBar", Sprite.Rounded(UiColor.White, 24f).WithGradient(PanelBottom), PanelTop));
@@ -192,12 +220,14 @@ public static class LevelUiTemplate
             Sprite.Ellipse(UiColor.White).WithGradient(UiColor.FromHex(0x1B2A40)).WithBorder(5f, UiColor.White), levelUi.PauseGAME);
         button.Owner.Get<UiImage>()!.Color = UiColor.FromHex(0x3A5378, 0.92f);
         button.SkipInNavigation = true;
+        UiScaleFollower.On(button.Rect);
         var icon = Decor(UiImage.Create(button.Rect, "Icon", Sprite.Icon(SpriteIcons.Pause, UiColor.White)));
         icon.Rect.Stretch(26);
         var hint = UiText.Create(group, "PauseHint", "Esc", 24f, UiColor.White.WithAlpha(0.8f), bold: true);
         DeviceLabel.On(hint, "Esc", "Start");
         hint.ShadowColor = UiColor.Black.WithAlpha(0.6f);
         hint.Rect.Place(new Vector2(0.5f, 1), new Vector2(120, 34), new Vector2(0, -136));
+        UiScaleFollower.On(hint.Rect);
     }
 
     private static void PointerHand(UiRect hud)
@@ -229,9 +259,63 @@ public static class LevelUiTemplate
 
     private static void ActionStrip(UiRect hud)
     {
-        // Under the hero's bar: the last presses, newest nearest the bar's left edge.
-        var strip = UiBuild.Child(hud, "InputList").Place(new Vector2(0, 1), new Vector2(620, 64), new Vector2(40, -196), new Vector2(0, 1));
-        strip.Owner.Add<UIInputList>().maxIconCount = 8;
+        // Under the hero's bar and the weapon's wear: the last presses on a dark panel of their own, newest at the
+        // left. The options can switch the strip off.
+        const int icons = 8;
+        const float size = 52f, gap = 8f, pad = 12f;
+        var panel = Decor(UiImage.Create(hud, "InputList", Sprite.Rounded(UiColor.White, 22f), Ink));
+        panel.Rect.Place(new Vector2(0, 1), new Vector2((icons * (size + gap)) - gap + (2 * pad), size + (2 * pad) - 4f), new Vector2(28, -252), new Vector2(0, 1));
+        UiScaleFollower.On(panel.Rect);
+        panel.Enabled = false;
+        var list = panel.Owner.Add<UIInputList>();
+        list.maxIconCount = icons;
+        list.iconSize = size;
+        list.spacing = gap;
+        list.padding = pad;
+        list.panel = panel;
+    }
+
+    /// <summary>The level's score beside the hero's bar, one text a digit (see <see cref="LevelScore"/>).</summary>
+    private static LevelScore ScorePanel(UiRect bars)
+    {
+        const int digits = 7;
+        const float digitWidth = 26f;
+        var panel = Decor(UiImage.Create(bars, "ScorePanel", Sprite.Rounded(UiColor.White, 22f).WithGradient(PanelBottom), PanelTop));
+        panel.Rect.Place(new Vector2(0, 1), new Vector2(220, 96), new Vector2(682, -24));
+        var caption = Left(UiText.Create(panel.Rect, "Caption", "SCORE", 24f, Gold, bold: true));
+        caption.Rect.Place(new Vector2(0, 1), new Vector2(200, 30), new Vector2(18, -8));
+        var score = panel.Owner.Add<LevelScore>();
+        score.digits = new UiText?[digits];
+        for (var i = 0; i < digits; i++)
+        {
+            var digit = UiText.Create(panel.Rect, "Digit", "", 46f, UiColor.White, bold: true);
+            digit.ShadowColor = UiColor.Black.WithAlpha(0.5f);
+            digit.Rect.Place(new Vector2(0, 0), new Vector2(digitWidth, 54), new Vector2(20 + (i * digitWidth), 6));
+            score.digits[i] = digit;
+        }
+
+        return score;
+    }
+
+    /// <summary>The run of hits, big at the left under the strip, while one goes on.</summary>
+    private static void ComboCount(UiRect hud, LevelScore score)
+    {
+        var group = UiBuild.Child(hud, "Combo").Place(new Vector2(0, 1), new Vector2(360, 120), new Vector2(40, -340));
+        var count = UiText.Create(group, "Count", "", 104f, Gold, bold: true);
+        count.HorizontalAlign = TextAlign.End;
+        count.ShadowColor = UiColor.Black.WithAlpha(0.6f);
+        count.Rect.Place(new Vector2(0, 0.5f), new Vector2(170, 120), new Vector2(0, 0));
+        var word = Left(UiText.Create(group, "Hits", "HITS", 44f, UiColor.White, bold: true));
+        word.ShadowColor = UiColor.Black.WithAlpha(0.6f);
+        word.Rect.Place(new Vector2(0, 0.5f), new Vector2(170, 60), new Vector2(182, -14));
+
+        // driven from the HUD's own object: the count's comes and goes with it
+        var counter = hud.Owner.Add<ComboCounter>();
+        counter.score = score;
+        counter.group = group.Owner;
+        counter.count = count;
+        counter.word = word;
+        group.Owner.SwitchActive(false);
     }
 
     private static void HelpPanel(UiRect hud)
@@ -404,22 +488,52 @@ public static class LevelUiTemplate
         var title = UiText.Create(panel.Rect, "Title", "PAUSED", 86f, UiColor.White, bold: true);
         title.ShadowColor = UiColor.Black.WithAlpha(0.5f);
         title.Rect.Place(new Vector2(0.5f, 1), new Vector2(600, 120), new Vector2(0, -30));
-        var resume = MenuButton(panel.Rect, "ResumeButton", "RESUME", new Vector2(0.5f, 1), new Vector2(460, 100), new Vector2(-430, -190), UiColor.FromHex(0x3FAE4A), levelUi.resumeGAME, 44f);
-        var restart = MenuButton(panel.Rect, "RestartButton", "RESTART", new Vector2(0.5f, 1), new Vector2(460, 100), new Vector2(-430, -310), UiColor.FromHex(0x3A6FB0), levelUi.RestartGame, 44f);
-        var optionsButton = MenuButton(panel.Rect, "OptionsButton", "OPTIONS", new Vector2(0.5f, 1), new Vector2(460, 100), new Vector2(-430, -430), UiColor.FromHex(0x4A5878), null, 44f);
-        var menu = MenuButton(panel.Rect, "MainMenuButton", "MAIN MENU", new Vector2(0.5f, 1), new Vector2(460, 100), new Vector2(-430, -550), UiColor.FromHex(0x6A5A8A), levelUi.MainMenuButton, 44f);
+        var resume = MenuButton(panel.Rect, "ResumeButton", "RESUME", new Vector2(0.5f, 1), new Vector2(460, 92), new Vector2(-430, -180), UiColor.FromHex(0x3FAE4A), levelUi.resumeGAME, 42f);
+        var restart = MenuButton(panel.Rect, "RestartButton", "RESTART", new Vector2(0.5f, 1), new Vector2(460, 92), new Vector2(-430, -290), UiColor.FromHex(0x3A6FB0), levelUi.RestartGame, 42f);
+        var optionsButton = MenuButton(panel.Rect, "OptionsButton", "OPTIONS", new Vector2(0.5f, 1), new Vector2(460, 92), new Vector2(-430, -400), UiColor.FromHex(0x4A5878), null, 42f);
+        var menu = MenuButton(panel.Rect, "MainMenuButton", "MAIN MENU", new Vector2(0.5f, 1), new Vector2(460, 92), new Vector2(-430, -510), UiColor.FromHex(0x6A5A8A), levelUi.MainMenuButton, 42f);
+        var quit = MenuButton(panel.Rect, "QuitButton", "QUIT GAME", new Vector2(0.5f, 1), new Vector2(460, 92), new Vector2(-430, -620), UiColor.FromHex(0xA83A3A), null, 42f);
         var hint = UiText.Create(panel.Rect, "Hint", "Esc to resume", 28f, UiColor.White.WithAlpha(0.65f));
         hint.Rect.Place(new Vector2(0.5f, 0), new Vector2(500, 40), new Vector2(0, 30));
         DeviceLabel.On(hint, "Esc to resume", "Start to resume");
         PauseMoves(panel.Rect);
+        NotSavingLine.Create(screen, new Vector2(0.5f, 0), new Vector2(1500, 48), new Vector2(0, 50));
         var options = OptionsScreenBuilder.Build(screen);
         optionsButton.Clicked.Add(options.Open);
         options.closed = () => screen.World.Ui.Select(optionsButton.Owner);
+        var confirm = QuitQuestion(screen, quit);
+        quit.Clicked.Add(confirm.Open);
         var selection = screen.Owner.Add<MenuSelection>();
-        selection.preferred = [resume, restart, optionsButton, menu];
+        selection.preferred = [resume, restart, optionsButton, menu, quit];
         screen.Owner.Add<PausePanelGuard>();
         screen.Owner.SwitchActive(false);
         return screen.Owner;
+    }
+
+    /// <summary>"Quit to desktop?" with QUIT and STAY, over the pause panel, closed.</summary>
+    private static QuitConfirm QuitQuestion(UiRect screen, UiButton quit)
+    {
+        var question = UiBuild.Child(screen, "QuitQuestion").Stretch(0);
+        Blocker(question, 0.6f);
+        var card = UiImage.Create(question, "Card", Sprite.Rounded(PanelTop, 36f).WithGradient(PanelBottom).WithBorder(6f, Gold));
+        card.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(880, 400));
+        var title = UiText.Create(card.Rect, "Title", QuitConfirm.Title, 64f, UiColor.White, bold: true);
+        title.Rect.Place(new Vector2(0.5f, 1), new Vector2(820, 90), new Vector2(0, -40));
+        var sub = UiText.Create(card.Rect, "Subtitle", "Your progress is saved; this fight is not.", 34f, UiColor.White.WithAlpha(0.75f));
+        sub.Rect.Place(new Vector2(0.5f, 1), new Vector2(820, 50), new Vector2(0, -140));
+        var confirm = question.Owner.Add<QuitConfirm>();
+        var yes = MenuButton(card.Rect, "Quit", "QUIT", new Vector2(0.5f, 0), new Vector2(320, 100), new Vector2(-190, 50), UiColor.FromHex(0xA83A3A), confirm.Quit, 44f);
+        var no = MenuButton(card.Rect, "Stay", "STAY", new Vector2(0.5f, 0), new Vector2(320, 100), new Vector2(190, 50), UiColor.FromHex(0x3FAE4A), confirm.Stay, 44f);
+        yes.NavigateRight = yes.NavigateLeft = no;
+        no.NavigateRight = no.NavigateLeft = yes;
+        yes.NavigateUp = yes.NavigateDown = yes;
+        no.NavigateUp = no.NavigateDown = no;
+        confirm.panel = question.Owner;
+        confirm.quitButton = yes;
+        confirm.stayButton = no;
+        confirm.returnTo = quit;
+        question.Owner.SwitchActive(false);
+        return confirm;
     }
 
     /// <summary>The right half of the pause panel: the fighter's moves, each with its input and damage.</summary>
@@ -464,7 +578,7 @@ public static class LevelUiTemplate
         var lit = sprite.WithBorder(8f, Gold);
         button.SelectedLook = new UiLook(new UiColor(1.1f, 1.1f, 1.1f), lit, 1.07f);
         button.HoveredLook = new UiLook(new UiColor(1.12f, 1.12f, 1.12f), null, 1.03f);
-        button.Clicked.Add(static () => GlobalAudioPlayer.PlaySFX(SoundNames.ButtonClick));
+        button.Clicked.Add(() => button.World.Session().Audio.PlaySFX(SoundNames.ButtonClick));
         if (onClick != null)
         {
             button.Clicked.Add(onClick);

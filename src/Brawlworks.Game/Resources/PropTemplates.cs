@@ -22,6 +22,15 @@ public static class PropTemplates
     /// <summary>Hit points a first-aid kit gives back.</summary>
     public const int HealthItemRestore = 20;
 
+    /// <summary>
+    /// How long the weapons last, counted in blows that land, as a player counts them: a swing through the air
+    /// wears nothing (a miss only makes its swish). With n uses the weapon lands n blows and breaks on the last (or
+    /// on a miss after n − 1 of them): the bat six, about two thugs' worth, the pipe, of steel, eight.
+    /// </summary>
+    public const int BatUses = 6;
+
+    public const int PipeUses = 8;
+
     private static readonly Lazy<MeshData> DummyMesh = new(() => new MeshBuilder()
         .AddCylinder(new Vector3(0, 0, 0), 0.35f, 0.12f, Rgba.FromHex(0x3A3A40), 16)
         .AddCylinder(new Vector3(0, 0.1f, 0), 0.05f, 0.55f, Rgba.FromHex(0x6E4524), 8)
@@ -43,7 +52,7 @@ public static class PropTemplates
             var box = o.Add<BoxCollider>();
             box.Size = new Vector3(PropMeshes.CrateSize);
             box.Center = new Vector3(0, PropMeshes.CrateSize / 2f, 0);
-            Breakable(o, PropMeshes.Crate, cratePieces, 0.55f);
+            Breakable(o, PropMeshes.Crate, cratePieces, 0.62f, PropMeshes.CrateSize);
         }));
         resources.Register(ResourceNames.Barrel, new Template(ResourceNames.Barrel, o =>
         {
@@ -51,30 +60,30 @@ public static class PropTemplates
             capsule.Radius = PropMeshes.BarrelRadius;
             capsule.Height = PropMeshes.BarrelHeight;
             capsule.Center = new Vector3(0, PropMeshes.BarrelHeight / 2f, 0);
-            Breakable(o, PropMeshes.Barrel, barrelPieces, 0.45f);
+            Breakable(o, PropMeshes.Barrel, barrelPieces, 0.52f, PropMeshes.BarrelHeight);
         }));
         var batPieces = Pieces("BatPieces", PropMeshes.BatBrokenHandle, PropMeshes.BatBrokenTip);
         var pipePieces = Pieces("PipePieces", PropMeshes.PipeBrokenHandle, PropMeshes.PipeBrokenTip);
         resources.Register(ResourceNames.BatPickup, Pickup(ResourceNames.BatPickup, PropMeshes.Bat, () => new Weapon
         {
             weaponName = "Bat",
-            playerHandTemplate = HandModel("Bat in hand", PropMeshes.Bat),
+            playerHandTemplate = HandModel("Bat in hand", PropMeshes.Bat, PropMeshes.BatRim),
             WeaponEndState = batPieces,
-            timesToUse = 4,
-            degenerateType = DEGENERATETYPE.DEGENERATEONUSE,
+            timesToUse = BatUses,
+            degenerateType = DEGENERATETYPE.DEGENERATEONHIT,
             damageObject = WeaponBlow(7),
-            useSound = "WeaponSwing",
+            useSound = "",
             breakSound = "WeaponBreak",
         }));
         resources.Register(ResourceNames.PipePickup, Pickup(ResourceNames.PipePickup, PropMeshes.Pipe, () => new Weapon
         {
             weaponName = "Pipe",
-            playerHandTemplate = HandModel("Pipe in hand", PropMeshes.Pipe),
+            playerHandTemplate = HandModel("Pipe in hand", PropMeshes.Pipe, PropMeshes.PipeRim),
             WeaponEndState = pipePieces,
-            timesToUse = 5,
+            timesToUse = PipeUses,
             degenerateType = DEGENERATETYPE.DEGENERATEONHIT,
             damageObject = WeaponBlow(6),
-            useSound = "WeaponSwing",
+            useSound = "",
             breakSound = "WeaponBreak",
         }));
     }
@@ -100,7 +109,7 @@ public static class PropTemplates
         capsule.Radius = 0.3f;
         capsule.Height = 1.9f;
         capsule.Center = new Vector3(0, 0.95f, 0);
-        o.Add<BlobShadow>().Radius = 0.4f;
+        SimpleBlobShadow.UnderProp(o, 0.4f, 0.95f);
 
         // The bag wobbles on its post: a child the animator turns.
         var bag = o.World.CreateObject("Bag", o.Transform);
@@ -160,44 +169,75 @@ public static class PropTemplates
         model.Transform.LocalPosition = new Vector3(0, 0.12f, 0);
         model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.Pi / 2f);
         model.Add<ModelRenderer>().Mesh = mesh;
-        o.Add<BlobShadow>().Radius = 0.35f;
+        SimpleBlobShadow.UnderProp(o, 0.42f, 0.12f);
         var pickup = o.Add<WeaponPickup>();
         pickup.weapon = weapon();
         pickup.SFX = "PickupWeapon";
         pickup.pickUpRange = 1.0f;
     });
 
-    private static Template HandModel(string name, MeshData mesh) => new(name, o =>
+    private static Template HandModel(string name, MeshData mesh, MeshData rim) => new(name, o =>
     {
         // Grip in the hand, pointing forward and up from the fist.
         o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.Pi * 0.55f);
         o.Add<ModelRenderer>().Mesh = mesh;
+
+        // A light line round the weapon, unlit, so it stands out against the fighter holding it and the street.
+        var outline = o.World.CreateObject("Rim", o.Transform);
+        var r = outline.Add<ModelRenderer>();
+        r.Mesh = rim;
+        r.Material = new Material { Unlit = true };
+        r.CastsShadow = false;
     });
 
-    /// <summary>The broken weapon: two pieces that drop and lie for a while.</summary>
+    /// <summary>
+    /// The broken weapon: two pieces that fly apart, tumble down and come to rest lying in the street, then blink
+    /// out. Each flies off lying along the street and rolling about its own length (a little off true, so no two
+    /// breaks fall alike), its box fitted round its own mesh with the body's centre in the middle of it and some grip
+    /// on the ground: it lands flat and stays where it fell instead of standing on an end or sliding away.
+    /// </summary>
     private static Template Pieces(string name, MeshData handle, MeshData tip) => new(name, o =>
     {
-        o.Add<TimeToLive>().LifeTime = 4f;
-        foreach (var (mesh, dx) in new[] { (handle, -0.2f), (tip, 0.25f) })
+        var burst = o.Add<BrokenPieces>();
+        var flicker = o.Add<FlickerEffect>();
+        flicker.pauzeBeforeStart = 3f;
+        flicker.Duration = 1f;
+        flicker.DestroyOnFinish = true;
+        var random = o.World.Random;
+        var gfx = new List<SceneObject>();
+        foreach (var (mesh, side) in new[] { (handle, -1f), (tip, 1f) })
         {
+            var centre = (mesh.BoundsMin + mesh.BoundsMax) / 2f;
             var piece = o.World.CreateObject(mesh.Name, o.Transform);
-            piece.Transform.LocalPosition = new Vector3(dx, 0, 0);
+            piece.Transform.LocalPosition = new Vector3(side * 0.25f, 0, 0);
+            // the weapon's length (its local y) laid along the street, tipped a few degrees off level
+            piece.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * ((float.Pi / 2f) + random.Range(-0.2f, 0.2f)));
             piece.Layer = GameLayers.Default;
             var body = piece.Add<RigidBody>();
-            body.Velocity = new Vector3(dx * 6f, 3f, 0);
-            var box = piece.Add<BoxCollider>();
-            box.Size = new Vector3(0.12f, 0.5f, 0.12f);
-            box.Center = new Vector3(0, 0.25f, 0);
-            piece.Add<ModelRenderer>().Mesh = mesh;
+            body.RotationLocked = false;
+            body.Mass = 0.4f;
+            body.Friction = 0.8f;
+            body.Drag = 1.2f;
+            // a little thicker than the wood or steel, so a piece falling from head height cannot sink into the street
+            piece.Add<BoxCollider>().Size = Vector3.Max(mesh.BoundsMax - mesh.BoundsMin, new Vector3(0.12f));
+            var look = o.World.CreateObject("Model", piece.Transform);
+            look.Transform.LocalPosition = -centre;
+            look.Add<ModelRenderer>().Mesh = mesh;
+            var launch = new Vector3(side * random.Range(1.2f, 2.2f), random.Range(1.5f, 2.5f), random.Range(-0.4f, 0.4f));
+            var spin = new Vector3(side * random.Range(6f, 10f), random.Range(-1.5f, 1.5f), random.Range(-1f, 1f));
+            burst.Pieces.Add(new BrokenPieces.Piece(body, launch, spin));
+            gfx.Add(piece);
         }
+
+        flicker.GFX = [.. gfx];
     });
 
     /// <summary>A prop that bursts on the first blow, away from the attacker; the level decides what it drops.</summary>
-    private static void Breakable(SceneObject o, MeshData mesh, Template pieces, float shadow)
+    private static void Breakable(SceneObject o, MeshData mesh, Template pieces, float shadow, float height)
     {
         o.Layer = GameLayers.DestroyableObject;
         o.Add<ModelRenderer>().Mesh = mesh;
-        o.Add<BlobShadow>().Radius = shadow;
+        SimpleBlobShadow.UnderProp(o, shadow, height / 2f);
         var prop = o.Add<BreakableObject>();
         prop.hitSFX = SoundNames.Break;
         prop.destroyedGO = pieces;
@@ -278,19 +318,7 @@ public static class PropTemplates
         var model = o.World.CreateObject("Model", o.Transform);
         model.Transform.LocalPosition = Vector3.Zero;
         model.Add<ModelRenderer>().Mesh = PropMeshes.FirstAidKit;
-        var middle = o.World.CreateObject("Middle", o.Transform);
-        middle.Transform.LocalPosition = new Vector3(0, size.Y / 2f, 0);
-
-        var shadow = o.World.CreateObject("Shadow", o.Transform);
-        var disc = shadow.Add<ModelRenderer>();
-        disc.Mesh = PropMeshes.ShadowDisc;
-        disc.Material = new Material { Alpha = 0.6f, Unlit = true };
-        disc.CastsShadow = false;
-        var follow = shadow.Add<SimpleBlobShadow>();
-        follow.FollowBone = middle.Transform;
-        follow.BlobShadowSize = 0.95f;
-        follow.Yoffset = 0.01f;
-        follow.GroundLayerMask = LayerSet.Of(GameLayers.Environment);
+        SimpleBlobShadow.UnderProp(o, 0.4f, size.Y / 2f);
 
         var pickup = o.Add<HealthPickup>();
         pickup.RestoreHP = HealthItemRestore;

@@ -88,7 +88,7 @@ public static class StagePropTemplates
             box.Size = size;
             box.Center = new Vector3(0, size.Y / 2f, 0);
             o.Add<ModelRenderer>().Mesh = mesh();
-            o.Add<BlobShadow>().Radius = (size.X * 0.6f) + 0.1f;
+            SimpleBlobShadow.UnderProp(o, (size.X * 0.68f) + 0.1f, size.Y / 2f);
             var prop = o.Add<BreakableObject>();
             prop.hitSFX = SoundNames.Break;
             prop.destroyedGO = o.World.Resources.Load<Template>(pieces);

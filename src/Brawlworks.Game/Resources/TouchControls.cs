@@ -27,6 +27,7 @@ public static class TouchControls
         // Joystick: a ring the finger drags a knob inside.
         var pad = UiImage.Create(root, "Joystick", Sprite.Ellipse(UiColor.White), UiColor.FromHex(0x101820, 0.35f));
         pad.Rect.Place(new Vector2(0, 0), new Vector2(300, 300), new Vector2(250, 240), new Vector2(0.5f, 0.5f));
+        UiScaleFollower.On(pad.Rect);
         var ring = UiImage.Create(pad.Rect, "Ring", Sprite.Ring(UiColor.White, 10f), UiColor.FromHex(0xFFFFFF, 0.45f));
         ring.RaycastTarget = false;
         ring.Rect.Stretch(0);
@@ -41,16 +42,18 @@ public static class TouchControls
         var keys = canvas.Owner.Add<OnScreenControlKeys>();
         keys.joystick = joystick;
 
-        void Button(string action, string icon, Vector2 offset, float size, int colour, string upAction)
+        void Button(FightAction fightAction, string icon, Vector2 offset, float size, int colour, FightAction upAction)
         {
+            var action = FightActions.Name(fightAction);
             var image = UiImage.Create(root, action + "Button", Sprite.Ellipse(UiColor.White).WithGradient(UiColor.FromHex(colour).Shade(-0.25f)), UiColor.FromHex(colour, 0.8f));
             image.Rect.Place(new Vector2(1, 0), new Vector2(size, size), offset, new Vector2(0.5f, 0.5f));
+            UiScaleFollower.On(image.Rect);
             var glyph = UiImage.Create(image.Rect, "Icon", Sprite.Icon(icon, Ink));
             glyph.RaycastTarget = false;
             glyph.Rect.Stretch(size * 0.22f);
             var button = image.Owner.Add<UIButton>();
             button.actionDown = action;
-            button.actionUp = upAction;
+            button.actionUp = FightActions.Name(upAction);
             button.face = image;
             button.normalColor = image.Color;
             button.pressedColor = UiColor.FromHex(colour, 1f).Shade(0.35f);
@@ -58,11 +61,11 @@ public static class TouchControls
             keys.buttons.Add(new ButtonKeys { button = button, action = action });
         }
 
-        Button("Punch", SpriteIcons.Fist, new Vector2(-330, 170), 190, 0xE0533D, "");
-        Button("Kick", SpriteIcons.Boot, new Vector2(-140, 300), 170, 0xE7A23B, "");
-        Button("Jump", SpriteIcons.Jump, new Vector2(-140, 110), 150, 0x3FA7D6, "");
-        Button("Defend", SpriteIcons.Shield, new Vector2(-520, 120), 150, 0x5B8C5A, "Defend");
-        Button("Run", SpriteIcons.ArrowRight, new Vector2(-330, 380), 130, 0x8E6AC8, "");
+        Button(FightAction.Punch, SpriteIcons.Fist, new Vector2(-330, 170), 190, 0xE0533D, FightAction.None);
+        Button(FightAction.Kick, SpriteIcons.Boot, new Vector2(-140, 300), 170, 0xE7A23B, FightAction.None);
+        Button(FightAction.Jump, SpriteIcons.Jump, new Vector2(-140, 110), 150, 0x3FA7D6, FightAction.None);
+        Button(FightAction.Defend, SpriteIcons.Shield, new Vector2(-520, 120), 150, 0x5B8C5A, FightAction.Defend);
+        Button(FightAction.Run, SpriteIcons.ArrowRight, new Vector2(-330, 380), 130, 0x8E6AC8, FightAction.None);
         keys.ReadBindings();
         canvas.Owner.Add<TouchControlsVisibility>().canvas = canvas;
 

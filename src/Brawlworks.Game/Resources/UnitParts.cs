@@ -4,6 +4,7 @@ using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Fight;
 using Brawlworks.Names;
+using Brawlworks.Props;
 using Brawlworks.Resources.Art;
 
 namespace Brawlworks.Resources;
@@ -38,6 +39,10 @@ public static class UnitParts
         model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
         model.Layer = root.Layer;
         var rig = FigureBuilder.Build(model, look);
+
+        // The fighter's shadow lies on the street under his hips wherever he is, and spreads and pales as he leaves it.
+        var hips = rig.Bone(FigureBones.Hips);
+        SimpleBlobShadow.Follow(rig.Shadow, root, hips, FigureBuilder.HipsRestPosition.Y * model.Transform.LocalScale.Y);
 
         var animator = model.Add<Animator>();
         animator.Controller = controller;

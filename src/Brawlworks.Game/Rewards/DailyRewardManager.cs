@@ -92,7 +92,7 @@ public sealed class DailyRewardManager : Component
             store.WriteInt(PreferenceKeys.Days[next - 1], 1);
         }
 
-        updatedDate = DateTimeText.Write(now, World.Device.Culture);
+        updatedDate = DateTimeText.Write(now);
         store.WriteString(PreferenceKeys.PlayDate, updatedDate);
     }
 

@@ -22,10 +22,8 @@ public sealed class RewardHandler : Component
     /// <summary>Cash and gold each card pays (card 1 only starts its hour).</summary>
     public static readonly IReadOnlyList<(int Cash, int Gold)> Rewards = [(0, 0), (100, 2), (200, 4), (300, 6), (500, 8)];
 
-    private static readonly SceneSingleton<RewardHandler> Live = new();
-
     /// <summary>The one live reward handler of the menu.</summary>
-    public static RewardHandler? instance1_Callme => Live.Instance;
+    public static RewardHandler? instance1_Callme => SceneSingleton<RewardHandler>.Current;
 
     /// <summary>The card buttons, card 1 first.</summary>
     public UiButton?[] videoButtons = new UiButton?[5];
@@ -41,13 +39,13 @@ public sealed class RewardHandler : Component
 
     protected internal override void OnCreated()
     {
-        if (!Live.Claim(this))
+        if (!SceneSingleton<RewardHandler>.In(World).Claim(this))
         {
             World.Destroy(Owner);
         }
     }
 
-    protected internal override void OnDestroyed() => Live.Forget(this);
+    protected internal override void OnDestroyed() => SceneSingleton<RewardHandler>.In(World).Forget(this);
 
     protected internal override void OnFirstActivation()
     {

@@ -33,10 +33,8 @@ public sealed class SpinWheel : Component
     /// <summary>Text of the countdown while a free spin is waiting.</summary>
     public const string ReadyCountdown = "00:00:00";
 
-    private static readonly SceneSingleton<SpinWheel> Live = new();
-
     /// <summary>The one live wheel.</summary>
-    public static SpinWheel? Instance => Live.Instance;
+    public static SpinWheel? Instance => SceneSingleton<SpinWheel>.Current;
 
     /// <summary>Prize code of each sector, in sector order (sector 0 sits under the pointer at angle 0).</summary>
     public List<int> prize = [];
@@ -135,13 +133,13 @@ public sealed class SpinWheel : Component
 
     protected internal override void OnCreated()
     {
-        if (!Live.Claim(this))
+        if (!SceneSingleton<SpinWheel>.In(World).Claim(this))
         {
             World.Destroy(Owner);
         }
     }
 
-    protected internal override void OnDestroyed() => Live.Forget(this);
+    protected internal override void OnDestroyed() => SceneSingleton<SpinWheel>.In(World).Forget(this);
 
     protected internal override void OnFirstActivation()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Ads;
 using Brawlworks.Audio;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
@@ -36,6 +37,7 @@ public static class MainMenuScene
     public static void Build(World world)
     {
         var stage = MenuStage.Build(world);
+        world.CreateObject("MenuAdsManager").Add<MenuAdsManager>();
 
         // The menu's components are wired before they wake, as scene data is.
         var host = world.CreateObject("MainMenu");
@@ -82,7 +84,7 @@ public static class MainMenuScene
         MenuDialogs.TopBar(topBar, menu, sound);
         var welcomeFirst = MenuDialogs.Welcome(welcome, names);
         var (field, nameFirst) = MenuDialogs.NameEntry(nameEntry, names, menu);
-        MenuDialogs.Error(error, menu);
+        MenuDialogs.Error(error, menu, dock.First(d => d.d.Name == "VideoRewards").Item2.Owner);
         var exitFirst = MenuDialogs.Exit(exit, menu);
         MenuDialogs.RewardEffect(effect, menu);
         MenuDialogs.Toast(toast, menu);
@@ -106,7 +108,7 @@ public static class MainMenuScene
         navigator.Add("Levels", levels.Owner, levelFirst);
         navigator.Add("Profile", profile.Owner, profileFirst);
         var optionsEntry = navigator.Add("Options", options.Owner);
-        optionsEntry.CanClose = () => !options.IsCapturing;
+        optionsEntry.CanClose = () => !options.IsCapturing && !options.IsConfirming;
         options.tabShown = tab => optionsEntry.First = tab;
         foreach (var (entry, panel) in dock)
         {

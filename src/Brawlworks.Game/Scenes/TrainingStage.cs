@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Audio;
+using Brawlworks.Common;
 using Brawlworks.Enemies;
 using Brawlworks.Engine.Physics;
 using Brawlworks.Engine.Rendering;
@@ -96,7 +97,7 @@ public static class TrainingStage
 
         world.CreateObject("Waves").Add(new EnemyWaveSystem { EnemyWaves = waves, activateSlowMotionOnLastHit = true });
 
-        var hero = GlobalGameSettings.Player1Template ?? world.Resources.Load<Template>(Fighters.All[0].TemplateName, world.Log);
+        var hero = world.Session().Run.Fighter ?? world.Resources.Load<Template>(Fighters.All[0].TemplateName, world.Log);
         if (hero != null)
         {
             world.Spawn(hero, HeroStart, Quaternion.Identity);

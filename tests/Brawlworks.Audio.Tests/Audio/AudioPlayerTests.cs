@@ -18,7 +18,6 @@ public sealed class AudioRig : IDisposable
 {
     public AudioRig(float musicVolume = 0.7f, float sfxVolume = 0.9f, bool withSettings = true)
     {
-        GameStatics.ResetAll();
         var log = new Log();
         log.AddSink(Lines);
         var resources = new ResourceLibrary();
@@ -63,7 +62,6 @@ public sealed class AudioRig : IDisposable
     public void Dispose()
     {
         World.Shutdown();
-        GameStatics.ResetAll();
     }
 }
 

@@ -44,72 +44,65 @@ public sealed class CrowdSpacingTests(ITestOutputHelper output)
     private static Spacing Measure(int seed, double seconds)
     {
         using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = seed });
-        try
+        host.World.Preferences.WriteInt(PreferenceKeys.Story, 1);
+        LevelRun.Start(host, LevelRun.Busiest);
+        host.Step(1);
+        FightSetup.Crowd(host, 12);
+        host.RunFor(3); // the crowd walks in
+        var units = new List<SceneObject>();
+
+        int frames = 0, overlapping = 0, run = 0, longest = 0, bothSides = 0, withAttackers = 0;
+        for (var f = 0; f < seconds * 60; f++)
         {
-            host.World.Preferences.WriteInt(PreferenceKeys.Story, 1);
-            LevelRun.Start(host, LevelRun.Busiest);
-            host.Step(1);
-            FightSetup.Crowd(host, 12);
-            host.RunFor(3); // the crowd walks in
-            var units = new List<SceneObject>();
-
-            int frames = 0, overlapping = 0, run = 0, longest = 0, bothSides = 0, withAttackers = 0;
-            for (var f = 0; f < seconds * 60; f++)
+            host.Step();
+            units.Clear();
+            host.World.FindAllByTag(Tags.Enemy, units);
+            var hero = host.World.FindByTag(Tags.Player)!;
+            units.Add(hero);
+            var overlap = false;
+            for (var i = 0; i < units.Count && !overlap; i++)
             {
-                host.Step();
-                units.Clear();
-                host.World.FindAllByTag(Tags.Enemy, units);
-                var hero = host.World.FindByTag(Tags.Player)!;
-                units.Add(hero);
-                var overlap = false;
-                for (var i = 0; i < units.Count && !overlap; i++)
+                if (!Standing(units[i]))
                 {
-                    if (!Standing(units[i]))
-                    {
-                        continue;
-                    }
-
-                    for (var j = i + 1; j < units.Count; j++)
-                    {
-                        if (Standing(units[j]) && Inside(units[i], units[j]))
-                        {
-                            overlap = true;
-                            break;
-                        }
-                    }
+                    continue;
                 }
 
-                // Attackers within reach of the hero in front of him and behind him at once.
-                bool ahead = false, behind = false;
-                var attackers = 0;
-                foreach (var u in units)
+                for (var j = i + 1; j < units.Count; j++)
                 {
-                    if (u.Get<EnemyAI>() is { isDead: false, enemyTactic: ENEMYTACTIC.ENGAGE } brain && Standing(u))
+                    if (Standing(units[j]) && Inside(units[i], units[j]))
                     {
-                        var d = u.Transform.Position - hero.Transform.Position;
-                        if (float.Abs(d.X) <= brain.attackRangeDistance + 0.3f && float.Abs(d.Z) < brain.hitZRange / 2f)
-                        {
-                            attackers++;
-                            ahead |= d.X > 0;
-                            behind |= d.X < 0;
-                        }
+                        overlap = true;
+                        break;
                     }
                 }
-
-                frames++;
-                bothSides += ahead && behind ? 1 : 0;
-                withAttackers += attackers > 0 ? 1 : 0;
-                run = overlap ? run + 1 : 0;
-                longest = int.Max(longest, run);
-                overlapping += overlap ? 1 : 0;
             }
 
-            return new Spacing(frames, overlapping, longest, bothSides, withAttackers);
+            // Attackers within reach of the hero in front of him and behind him at once.
+            bool ahead = false, behind = false;
+            var attackers = 0;
+            foreach (var u in units)
+            {
+                if (u.Get<EnemyAI>() is { isDead: false, enemyTactic: ENEMYTACTIC.ENGAGE } brain && Standing(u))
+                {
+                    var d = u.Transform.Position - hero.Transform.Position;
+                    if (float.Abs(d.X) <= brain.attackRangeDistance + 0.3f && float.Abs(d.Z) < brain.hitZRange / 2f)
+                    {
+                        attackers++;
+                        ahead |= d.X > 0;
+                        behind |= d.X < 0;
+                    }
+                }
+            }
+
+            frames++;
+            bothSides += ahead && behind ? 1 : 0;
+            withAttackers += attackers > 0 ? 1 : 0;
+            run = overlap ? run + 1 : 0;
+            longest = int.Max(longest, run);
+            overlapping += overlap ? 1 : 0;
         }
-        finally
-        {
-            GameStatics.ResetAll();
-        }
+
+        return new Spacing(frames, overlapping, longest, bothSides, withAttackers);
     }
 
     /// <summary>Two bodies closer in the ground plane than their capsules' radii, standing on one level.</summary>

@@ -42,57 +42,24 @@ public class StartWithoutDisplayTests(ITestOutputHelper output)
     [MemberData(nameof(GlFaults))]
     public async Task A_display_where_OpenGL_cannot_start_gets_the_same_line_instead_of_a_crash(string what, bool withGlx, string? setting, string says)
     {
-        if (!File.Exists("/usr/bin/Xvfb"))
+        if (!VirtualDisplay.IsAvailable)
         {
             output.WriteLine($"no Xvfb on this machine: {what} cannot be made here");
             return;
         }
 
-        // The server picks a free display number itself and tells it on its output once it listens.
-        var serverStart = new ProcessStartInfo("/usr/bin/Xvfb")
-        {
-            ArgumentList = { "-displayfd", "1", "-nolisten", "tcp" },
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        if (!withGlx)
-        {
-            serverStart.ArgumentList.Add("-extension");
-            serverStart.ArgumentList.Add("GLX");
-        }
-
-        using var server = Process.Start(serverStart)!;
-        try
-        {
-            var told = await server.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(10));
-            var number = int.Parse(told!, System.Globalization.CultureInfo.InvariantCulture);
-            var (status, _, stderr) = StartGame($":{number}", null, setting);
-            output.WriteLine($"{what}: status {status}, {stderr.Trim()}");
-            Assert.Equal(1, status);
-            var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("Brawlworks needs a display: ", StringComparison.Ordinal));
-            Assert.Contains(says, line, StringComparison.Ordinal);
-            Assert.Contains($":{number}", line, StringComparison.Ordinal);
-        }
-        finally
-        {
-            // Asked to end, the server removes its socket and lock file; killed, it would leave them behind.
-            _ = kill(server.Id, 15 /* SIGTERM */);
-            if (!server.WaitForExit(TimeSpan.FromSeconds(5)))
-            {
-                server.Kill();
-                server.WaitForExit();
-            }
-        }
+        using var display = await VirtualDisplay.Start(withGlx);
+        var (status, _, stderr) = StartGame(display.Name, null, setting);
+        output.WriteLine($"{what}: status {status}, {stderr.Trim()}");
+        Assert.Equal(1, status);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("Brawlworks needs a display: ", StringComparison.Ordinal));
+        Assert.Contains(says, line, StringComparison.Ordinal);
+        Assert.Contains(display.Name, line, StringComparison.Ordinal);
     }
-
-#pragma warning disable SYSLIB1054, CA5392 // one plain C call
-    [System.Runtime.InteropServices.DllImport("libc")]
-    private static extern int kill(int pid, int signal);
-#pragma warning restore SYSLIB1054, CA5392
 
     private static (int Status, string Stdout, string Stderr) StartGame(string? display, string? wayland, string? setting = null)
     {
-        var game = Path.Combine(AppContext.BaseDirectory, "Brawlworks.Desktop.dll");
+        var game = Path.Combine(AppContext.BaseDirectory, "Brawlworks.dll");
         var start = new ProcessStartInfo("dotnet")
         {
             ArgumentList = { game },

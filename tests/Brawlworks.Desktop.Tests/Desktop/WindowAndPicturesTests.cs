@@ -8,6 +8,15 @@ public sealed class WindowAndPicturesTests
 {
     private static readonly DesktopRect[] TwoMonitors = [new(0, 0, 1920, 1080), new(1920, 0, 2560, 1440)];
 
+    // A window grown past the work area's edge (1280x720 at 0,0, a 32-pixel panel at the top) comes back inside it.
+    [Theory]
+    [InlineData(400, 200, 1280, 720, 0, 32, 1280, 688)]
+    [InlineData(300, 100, 960, 540, 300, 100, 960, 540)]
+    [InlineData(600, 400, 960, 540, 320, 180, 960, 540)]
+    [InlineData(-50, 0, 1024, 576, 0, 32, 1024, 576)]
+    public void A_resized_window_stays_inside_the_work_area(int x, int y, int w, int h, int ex, int ey, int ew, int eh) =>
+        Assert.Equal(new DesktopRect(ex, ey, ew, eh), WindowPlacement.KeepInside(new DesktopRect(x, y, w, h), new DesktopRect(0, 32, 1280, 688)));
+
     // window x, y, w, h, expected x, y, w, h (one monitor 1920x1080 at 0,0 and one 2560x1440 to its right)
     [Theory]
     [InlineData(100, 80, 1280, 720, 100, 80, 1280, 720)]

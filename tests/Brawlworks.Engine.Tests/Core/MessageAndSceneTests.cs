@@ -1,6 +1,7 @@
 using Brawlworks.Boot;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Pilot.Scenes;
 
 namespace Brawlworks.Tests.Core;
 
@@ -9,7 +10,7 @@ public class MessageAndSceneTests
     // a scene name asked for on the command line, and whether the game knows it
     [Theory]
     [InlineData("Training", true)]
-    [InlineData("Placeholder", true)]
+    [InlineData("Placeholder", false)] // a tool scene: not in the shipped game
     [InlineData("training", false)] // names are exact
     [InlineData("Nowhere", false)]
     [InlineData("", false)]
@@ -31,6 +32,20 @@ public class MessageAndSceneTests
         {
             Assert.Equal("", problem);
         }
+    }
+
+    [Fact]
+    public void The_shipped_game_has_its_own_scenes_only_and_the_tools_add_theirs_beside_them()
+    {
+        var shipped = GameContent.CreateScenes().Entries.Select(e => e.Name).ToList();
+        Assert.Equal(["Startup", "00_MainMenu", "01_Level1", "02_Night", "03_Desert", "04_Snow", "05_Extra", "Training"], shipped);
+
+        using var host = GameBoot.CreateHeadless(new GameBootOptions { ExtraScenes = ToolScenes.Add });
+        var all = host.World.Scenes.Catalog.Entries.Select(e => e.Name).ToList();
+        Assert.Equal(shipped.Count + 32, all.Count);
+        Assert.Contains("Rehearsal_25", all);
+        host.World.Scenes.LoadNow("Rehearsal_1");
+        Assert.Equal("Rehearsal_1", host.World.Scenes.ActiveSceneName);
     }
 
     private sealed class Receiver : Component

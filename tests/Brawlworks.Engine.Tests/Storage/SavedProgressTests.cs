@@ -22,9 +22,9 @@ public class SavedProgressTests
 
         Assert.Equal(keys.Count, keys.Distinct(StringComparer.Ordinal).Count());
         // 11 + 2 + 25 + 5 for profile and levels, 5 × 3 video slots, 7 days and 6 more timed rewards, 3 settings, 3 energy,
-        // the 25 best star ratings of the level select, the desktop's hit-stop switch, and the options screen's 17
-        // (its own "options." keys).
-        Assert.Equal(120, keys.Count);
+        // the 25 best star ratings and the 25 best scores of the level select, the desktop's hit-stop switch, and the
+        // options screen's 22 (its own "options." keys).
+        Assert.Equal(150, keys.Count);
         foreach (var spelling in new[] { "spanwer", "roze", "LEVEL01", "LEVEL25", "DAY07", "videoWatchTime5", "VT3", "FIRSTTIMEREWARD", "ResessionAd", "audiofx", "lastAddedTime", "PlayerN", "lockerB3", "enemykills", "LN", "InGame", "campos" })
         {
             Assert.Contains(spelling, keys);
@@ -33,6 +33,7 @@ public class SavedProgressTests
         Assert.Equal(25, PreferenceKeys.Levels.Count);
         Assert.Equal("LEVEL09", PreferenceKeys.Levels[8]);
         Assert.Equal("STARS25", PreferenceKeys.Stars[24]);
+        Assert.Equal("BEST07", PreferenceKeys.BestScores[6]);
         Assert.Equal(["DAY01", "DAY02", "DAY03", "DAY04", "DAY05", "DAY06", "DAY07"], PreferenceKeys.Days);
     }
 
@@ -75,44 +76,100 @@ public class SavedProgressTests
 
     // ---- date-time text ------------------------------------------------------------------------------------------
 
-    [Theory]
-    [InlineData("en-US")]
-    [InlineData("en-GB")]
-    [InlineData("de-DE")]
-    [InlineData("fr-FR")]
-    [InlineData("ja-JP")]
-    [InlineData("ar-SA")]
-    [InlineData("fa-IR")]
-    [InlineData("th-TH")]
-    [InlineData("ko-KR")]
-    [InlineData("")]
-    public void A_stored_moment_reads_back_to_the_same_local_second(string cultureName)
+    private static readonly string[] Cultures = ["", "en-US", "en-GB", "de-DE", "tr-TR", "fr-FR", "he-IL", "ar-SA", "fa-IR", "ja-JP", "th-TH"];
+
+    /// <summary>Moments stored a few minutes before they are read (as a cooldown reads them): the turn of a year, a
+    /// day and month that read the other way round, one of them as a later date, a day past the twelfth.</summary>
+    private static readonly DateTime[] Moments =
+    [
+        new(2027, 1, 2, 0, 10, 5, DateTimeKind.Local),
+        new(2026, 7, 4, 12, 0, 7, DateTimeKind.Local),
+        new(2026, 4, 7, 21, 26, 53, DateTimeKind.Local),
+        new(2025, 12, 31, 23, 59, 59, DateTimeKind.Local),
+        new(2026, 11, 5, 9, 3, 0, DateTimeKind.Local),
+    ];
+
+    public static TheoryData<string, string> CulturePairs()
     {
-        var culture = CultureInfo.GetCultureInfo(cultureName);
-        DateTime[] moments =
-        [
-            new(2025, 3, 14, 21, 26, 53, 987, DateTimeKind.Local),
-            new(2024, 12, 31, 23, 59, 59, DateTimeKind.Local),
-            new(2026, 1, 1, 0, 0, 0, DateTimeKind.Local),
-            new(2025, 7, 4, 12, 0, 7, DateTimeKind.Local),
-        ];
-        foreach (var moment in moments)
+        var pairs = new TheoryData<string, string>();
+        foreach (var writer in Cultures)
         {
-            var text = DateTimeText.Write(moment, culture);
-            Assert.DoesNotContain(".987", text, StringComparison.Ordinal);
-            Assert.True(DateTimeText.TryRead(text, culture, out var back), $"{cultureName}: '{text}' did not read back");
-            Assert.Equal(moment.AddTicks(-(moment.Ticks % TimeSpan.TicksPerSecond)), back);
+            foreach (var reader in Cultures)
+            {
+                pairs.Add(writer, reader);
+            }
+        }
+
+        return pairs;
+    }
+
+    [Theory]
+    [MemberData(nameof(CulturePairs))]
+    public void A_moment_reads_back_to_the_second_whatever_the_language_it_was_written_and_is_read_in(string writerName, string readerName)
+    {
+        var writer = CultureInfo.GetCultureInfo(writerName);
+        var reader = CultureInfo.GetCultureInfo(readerName);
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            foreach (var moment in Moments)
+            {
+                var now = moment.AddMinutes(5);
+                CultureInfo.CurrentCulture = writer;
+                var written = DateTimeText.Write(moment.AddMilliseconds(987));
+
+                // What an earlier version wrote: the writer culture's general pattern, in its own calendar.
+                var earlier = moment.ToString("G", writer);
+                CultureInfo.CurrentCulture = reader;
+                foreach (var text in new[] { written, earlier })
+                {
+                    Assert.True(DateTimeText.TryRead(text, reader, now, out var back), $"'{text}' written under '{writerName}' is unreadable under '{readerName}'");
+                    Assert.True(moment == back, $"'{text}' written under '{writerName}' at {moment:s} reads under '{readerName}' as {back:s}");
+                    Assert.Equal(DateTimeKind.Local, back.Kind);
+                }
+
+                // Today's form does not follow the language: invariant digits, the Gregorian calendar, the offset.
+                Assert.Matches(@"^\d{4}-\d{2}-\d{2}T\d{2}:\d{2}:\d{2}[+-]\d{2}:\d{2}$", written);
+                Assert.StartsWith(moment.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture), written, StringComparison.Ordinal);
+            }
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
         }
     }
 
-    [Fact]
-    public void The_general_pattern_of_the_culture_is_what_is_written()
+    // text, reading culture, now, the moment it stands for
+    [Theory]
+    [InlineData("2027-01-02T00:10:05+00:00", "ar-SA", "2027-01-02T00:15:00", "2027-01-02T00:10:05Z")]
+    [InlineData("2027-01-02T01:10:05+01:00", "fa-IR", "2027-01-02T00:15:00", "2027-01-02T00:10:05Z")]
+    [InlineData("2027-01-02T00:10:05", "th-TH", "2027-01-02T00:15:00", "2027-01-02T00:10:05")]
+    [InlineData("2027-01-02 00:10:05", "he-IL", "2027-01-02T00:15:00", "2027-01-02T00:10:05")]
+    // The invariant culture's text of a moment minutes ago: the day-first reading lies a month ahead.
+    [InlineData("01/02/2027 00:10:00", "ar-SA", "2027-01-02T01:27:00", "2027-01-02T00:10:00")]
+    [InlineData("01/02/2027 00:10:00", "en-GB", "2027-01-02T01:27:00", "2027-01-02T00:10:00")]
+    [InlineData("01/02/2027 00:10:00", "fr-FR", "2027-01-02T01:27:00", "2027-01-02T00:10:00")]
+    // Both readings past: the more recent one.
+    [InlineData("01/02/2027 00:10:00", "de-DE", "2027-02-01T00:15:00", "2027-02-01T00:10:00")]
+    // A Buddhist-era text read under a language of the Gregorian calendar, a Persian one under another.
+    [InlineData("2/1/2570 00:10:05", "ja-JP", "2027-01-02T00:15:00", "2027-01-02T00:10:05")]
+    [InlineData("1405/10/12 0:10:05", "zh-CN", "2027-01-02T00:15:00", "2027-01-02T00:10:05")]
+    // No culture's own pattern: as the invariant culture reads it, then as the current one does, where that is a
+    // moment the game could have written (the invariant culture's month-first reading lies a month ahead).
+    [InlineData("Jan 2 2027 00:10:05", "de-DE", "2027-01-02T00:15:00", "2027-01-02T00:10:05")]
+    [InlineData("2.1.2027 0:10", "de-DE", "2027-01-02T00:15:00", "2027-01-02T00:10:00")]
+    [InlineData("2.1.2027 0:10", "en-US", "2027-01-02T00:15:00", "2027-02-01T00:10:00")]
+    public void An_earlier_text_is_read_in_the_culture_that_wrote_it_where_that_can_be_told(string text, string readerName, string now, string expected)
     {
-        var moment = new DateTime(2025, 3, 14, 21, 26, 53, DateTimeKind.Local);
-        var us = DateTimeText.Write(moment, CultureInfo.GetCultureInfo("en-US"));
-        Assert.StartsWith("3/14/2025 9:26:53", us, StringComparison.Ordinal);
-        Assert.EndsWith("PM", us, StringComparison.Ordinal);
-        Assert.Equal("14.03.2025 21:26:53", DateTimeText.Write(moment, CultureInfo.GetCultureInfo("de-DE")));
+        var at = DateTime.Parse(now, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal);
+        var moment = DateTime.Parse(expected, CultureInfo.InvariantCulture, expected.EndsWith('Z') ? DateTimeStyles.AdjustToUniversal : DateTimeStyles.AssumeLocal);
+        if (expected.EndsWith('Z'))
+        {
+            moment = DateTime.SpecifyKind(moment, DateTimeKind.Utc).ToLocalTime();
+        }
+
+        Assert.True(DateTimeText.TryRead(text, CultureInfo.GetCultureInfo(readerName), at, out var back));
+        Assert.Equal(moment, back);
     }
 
     [Theory]
@@ -125,29 +182,31 @@ public class SavedProgressTests
         var log = new Log();
         var lines = new CapturedLog();
         log.AddSink(lines);
+        var now = new DateTime(2027, 1, 2, 0, 15, 0, DateTimeKind.Local);
 
-        var moment = DateTimeText.Read(text, CultureInfo.GetCultureInfo("en-US"), log);
-        DateTimeText.Read(text, CultureInfo.GetCultureInfo("en-US"), log);
+        var reported = new HashSet<string>();
+        var moment = DateTimeText.Read(text, CultureInfo.GetCultureInfo("en-US"), now, log, reported);
+        DateTimeText.Read(text, CultureInfo.GetCultureInfo("en-US"), now, log, reported);
 
         Assert.Equal(DateTimeText.LongAgo, moment);
         // A cooldown measured from it is over: its whole hours are far past any threshold.
-        Assert.True((DateTime.Now - moment).TotalHours > 1_000_000);
+        Assert.True((now - moment).TotalHours > 1_000_000);
         Assert.True(lines.Lines.Count <= 1);
         Assert.Equal(string.IsNullOrWhiteSpace(text) ? 0 : 1, lines.Lines.Count(l => l.StartsWith("Unreadable date-time text", StringComparison.Ordinal)));
     }
 
     [Fact]
-    public void Stored_moments_use_the_device_clock_and_culture()
+    public void Stored_moments_use_the_device_clock()
     {
         var clock = new ManualDeviceClock(new DateTime(2025, 5, 1, 8, 30, 15));
         var world = new World(new WorldOptions { Device = new DeviceServices(new Log(), clock) });
-        world.Device.Culture = CultureInfo.GetCultureInfo("en-GB");
+        world.Device.Culture = CultureInfo.GetCultureInfo("ar-SA");
 
         var text = DateTimeText.WriteNow(world, PreferenceKeys.SpinTime);
         clock.Advance(TimeSpan.FromHours(11) + TimeSpan.FromMinutes(59));
         var elapsed = DateTimeText.Since(world, DateTimeText.ReadStored(world, PreferenceKeys.SpinTime));
 
-        Assert.Equal("01/05/2025 08:30:15", text);
+        Assert.StartsWith("2025-05-01T08:30:15", text, StringComparison.Ordinal);
         Assert.Equal(11, (int)elapsed.TotalHours);
 
         // The clock moved back: the moment lies ahead and the duration is negative.

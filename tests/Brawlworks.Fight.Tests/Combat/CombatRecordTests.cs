@@ -9,7 +9,7 @@ namespace Brawlworks.Tests.Combat;
 public class CombatRecordTests
 {
     /// <summary>Records the "Death" message and the health events, in the order they happen.</summary>
-    private sealed class DeathWatch : Component
+    private sealed class DeathWatch : Component, IDeathListener
     {
         public List<string> Journal { get; set; } = [];
 

@@ -30,7 +30,6 @@ public sealed class InputManagerTests : IDisposable
         InputManager.onInputEvent -= OnAction;
         InputManager.onDirectionInputEvent -= OnDirection;
         host.Dispose();
-        GameStatics.ResetAll();
     }
 
     private void OnAction(string action, BUTTONSTATE state) => actions.Add($"{action} {state}");

@@ -31,6 +31,5 @@ public sealed class SteadyFrameTests
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, bytes);
-        GameStatics.ResetAll();
     }
 }

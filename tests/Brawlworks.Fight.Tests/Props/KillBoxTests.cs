@@ -80,7 +80,6 @@ public sealed class KillBoxTests
             Assert.NotNull(host.World.FindByTag(who)); // a fresh level
         }
 
-        GameStatics.ResetAll();
     }
 
     [Fact]
@@ -108,7 +107,6 @@ public sealed class KillBoxTests
         finally
         {
             EnemyActions.OnUnitDestroy -= counter;
-            GameStatics.ResetAll();
         }
     }
 }

@@ -8,6 +8,7 @@ using Brawlworks.Levels;
 using Brawlworks.Names;
 using Brawlworks.Props;
 using Brawlworks.Resources;
+using Brawlworks.Resources.Art;
 using Brawlworks.Tests.Combat;
 
 namespace Brawlworks.Tests.Props;
@@ -202,6 +203,56 @@ public sealed class WorldObjectTests : IDisposable
         unit.Transform.Position = new Vector3(80, 4f, 0); // past the end of the ground
         f.Step();
         Assert.False(r.Visible);
+    }
+
+    [Fact]
+    public void The_heros_shadow_stays_on_the_street_under_him_and_spreads_paler_as_he_jumps()
+    {
+        var shadow = f.Hero.Transform.FindDescendant(FigureBuilder.ShadowName)!.Owner.Get<BlobShadow>()!;
+        f.Step(5);
+        var (atRest, restRadius, restOpacity) = shadow.Placement();
+        Assert.True(shadow.IsActiveAndEnabled);
+        Assert.InRange(atRest.Y, 0f, 0.05f); // on the ground, not at the hips
+        Assert.Equal(f.Position.X, atRest.X, 0.15f); // under him, not beside him
+        Assert.Equal(f.Position.Z, atRest.Z, 0.15f);
+
+        f.Press("Jump");
+        var highest = f.Position.Y;
+        var (center, radius, opacity) = (atRest, restRadius, restOpacity);
+        for (var i = 0; i < 40; i++)
+        {
+            f.Step();
+            if (f.Position.Y > highest)
+            {
+                highest = f.Position.Y;
+                (center, radius, opacity) = shadow.Placement();
+            }
+        }
+
+        Assert.True(highest > 0.5f, $"the jump rose only {highest:0.00}");
+        Assert.InRange(center.Y, 0f, 0.05f);
+        Assert.True(radius > restRadius * 1.05f, $"radius {radius:0.00} at the top against {restRadius:0.00} at rest");
+        Assert.True(opacity < restOpacity * 0.9f, $"opacity {opacity:0.00} at the top against {restOpacity:0.00} at rest");
+    }
+
+    [Theory]
+    [InlineData(ResourceNames.Crate)]
+    [InlineData(ResourceNames.Barrel)]
+    [InlineData(ResourceNames.BatPickup)]
+    [InlineData(ResourceNames.HealthItem)]
+    public void Props_and_pick_ups_have_a_round_shadow_on_the_ground_under_them(string template)
+    {
+        var prop = Spawn(template, f.Position + new Vector3(-3, 0, 0.5f));
+        f.Seconds(1);
+        var shadow = prop.Transform.FindChild("Shadow")!.Owner.Get<BlobShadow>()!;
+        var (center, radius, opacity) = shadow.Placement();
+
+        Assert.True(shadow.IsActiveAndEnabled);
+        Assert.InRange(center.Y, 0f, 0.05f);
+        Assert.Equal(prop.Transform.Position.X, center.X, 0.1f);
+        Assert.InRange(radius, 0.3f, 0.8f);
+        Assert.Equal(1f, shadow.Length);
+        Assert.Equal(1f, opacity, 0.01f);
     }
 
     [Fact]

@@ -33,7 +33,6 @@ public sealed class CameraTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        GameStatics.ResetAll();
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Camera;
+using Brawlworks.Common;
 using Brawlworks.Enemies;
 using Brawlworks.Engine.Physics;
 using Brawlworks.Fight;
@@ -20,6 +21,8 @@ public sealed class WaveSystemTests
     {
         using var f = new WaveFixture([2, 2, 1]);
         var camera = f.World.CreateObject("Rig").Add<CameraFollow>();
+        var ends = new List<WaveEnd>();
+        f.World.Session().Enemies.WaveEnded += ends.Add;
         f.Hero.Step(2);
 
         Assert.Equal([true, true, false, false, false], f.Enemies.Select(Active));
@@ -30,6 +33,8 @@ public sealed class WaveSystemTests
 
         f.KillWave(0);
 
+        Assert.Equal([new WaveEnd(0, 3)], ends);
+        Assert.False(ends[0].IsLast);
         Assert.Equal(1, f.Waves.currentWave);
         Assert.True(f.Wave(0).AreaCollider!.IsTrigger); // the way on is open
         Assert.NotNull(f.Wave(0).AreaCollider!.Owner.Get<AreaColliderTrigger>());
@@ -52,6 +57,7 @@ public sealed class WaveSystemTests
         Assert.Contains(f.Enemies[2].Owner, EnemyManager.enemyList);
 
         f.KillWave(1);
+        Assert.Equal([new WaveEnd(0, 3), new WaveEnd(1, 3)], ends);
         Assert.Equal(2, f.Waves.currentWave);
         Assert.Null(camera.CurrentAreaCollider); // the last wave has no box
         f.Hero.Seconds(5);

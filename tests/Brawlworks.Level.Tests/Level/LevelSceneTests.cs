@@ -9,6 +9,7 @@ using Brawlworks.Fight;
 using Brawlworks.Levels;
 using Brawlworks.Menus;
 using Brawlworks.Names;
+using Brawlworks.Pilot.Scenes;
 using Brawlworks.Progress;
 using Brawlworks.Resources;
 
@@ -58,17 +59,19 @@ public sealed class LevelSceneTests
         Assert.Equal(1, Enumerable.Range(1, 25).Count(n => On(f, "NextLevelButton" + n)));
     }
 
+    // a stored level index out of range, the spawner slot of the nearest level
     [Theory]
-    [InlineData(25)]
-    [InlineData(-1)]
-    public void A_level_index_out_of_range_switches_nothing(int spanwer)
+    [InlineData(25, 5)]
+    [InlineData(-1, 1)]
+    public void A_level_index_out_of_range_switches_the_nearest_level(int spanwer, int slot)
     {
         using var f = new LevelFixture();
         f.Prefs.WriteInt(PreferenceKeys.Spanwer, spanwer);
         f.Load(SceneNames.Level1);
         f.Host.RunFor(1.2);
-        Assert.All(Enumerable.Range(1, 5), s => Assert.False(On(f, "Spawner" + s) || On(f, "EnemyBundle" + s)));
-        Assert.Null(f.World.FindByTag(Tags.Player));
+        Assert.Equal([slot], Enumerable.Range(1, 5).Where(s => On(f, "Spawner" + s)));
+        Assert.True(On(f, "EnemyBundle" + slot));
+        Assert.NotNull(f.World.FindByTag(Tags.Player));
     }
 
     [Fact]
@@ -103,7 +106,8 @@ public sealed class LevelSceneTests
     {
         using var f = new LevelFixture();
         var world = f.World;
-        world.Scenes.LoadNow(SceneNames.Placeholder);
+        ToolScenes.Add(world.Scenes.Catalog);
+        world.Scenes.LoadNow(ToolScenes.Placeholder);
         if (situation == "existing audio player")
         {
             world.Spawn(ResourceNames.AudioPlayer, Vector3.Zero, Quaternion.Identity);
@@ -342,6 +346,5 @@ public sealed class LevelSceneTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         Walk(360);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        GameStatics.ResetAll();
     }
 }

@@ -42,7 +42,6 @@ public sealed class FightFrameAllocationTests(ITestOutputHelper output)
         var (frames, bytes) = LeastOfThree(240, Walk);
         output.WriteLine($"{bytes} bytes over {frames} frames");
         Assert.Equal(0, bytes);
-        GameStatics.ResetAll();
     }
 
     [Fact]
@@ -72,7 +71,6 @@ public sealed class FightFrameAllocationTests(ITestOutputHelper output)
 
         output.WriteLine($"draw list: {least} bytes over 120 fight frames");
         Assert.Equal(0, least);
-        GameStatics.ResetAll();
     }
 
     /// <summary>
@@ -101,7 +99,6 @@ public sealed class FightFrameAllocationTests(ITestOutputHelper output)
         var (frames, bytes) = LeastOfThree(180, Frame);
         output.WriteLine($"level {level.Number}: {bytes} bytes over {frames} fight frames");
         Assert.Equal(0, bytes);
-        GameStatics.ResetAll();
     }
 
     private static HeadlessHost StartLevelOne()

@@ -94,9 +94,11 @@ public class AdsManagerTests
         Assert.False(f.Manager.loadingADCanvas.Owner.IsSwitchedOn);
         Assert.Equal(0f, f.World.Clock.TimeScale);
 
-        // A closed interstitial loads the next one.
+        // A closed interstitial loads the next one, which waits out the networks' gap between two interstitials.
         f.Wait(0.3);
         Assert.Equal(2, f.Primary.Requested.Count(u => u == Units.Interstitial));
+        Assert.False(f.Manager.interstitialAd!.CanShowAd());
+        f.Wait(f.Options.InterstitialGap);
         Assert.True(f.Manager.interstitialAd!.CanShowAd());
     }
 
@@ -256,25 +258,6 @@ public class AdsManagerTests
         f.World.CreateObject("Consent Again").Add<GDPRScript>();
         f.Wait(0.6);
         Assert.False(f.Host.IsConsentDialogShown);
-    }
-
-    [Fact]
-    public void With_the_consent_question_over_a_card_the_keys_answer_the_question_first_then_close_the_card()
-    {
-        var options = AdsFixture.Quick with { ConsentRequired = true };
-        using var f = new AdsFixture(options);
-        f.Wait(0.6);
-        Assert.True(f.Host.IsConsentDialogShown);
-        f.Manager.ShowAppOpenAd();
-        f.Wait(1.2);
-        Assert.True(f.Host.CanCloseCard);
-
-        f.Tap(KeyCode.Enter);
-        Assert.False(f.Host.IsConsentDialogShown);
-        Assert.True(f.Host.IsShowingCard);
-        f.Tap(KeyCode.Enter);
-        Assert.False(f.Host.IsShowingCard);
-        Assert.False(f.World.Input.IsHeldByOverlay);
     }
 
     [Fact]

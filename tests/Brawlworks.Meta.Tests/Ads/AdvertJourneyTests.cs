@@ -29,24 +29,26 @@ public class AdvertJourneyTests
         f.World.Scenes.LoadNow(SceneNames.Level1);
         f.Wait(1.5);
         Assert.True(f.Host.IsBannerShown);
+        Assert.True(f.Host.IsBannerDrawn, "nothing of the fight's HUD lies under the banner");
 
-        // Pause: the interstitial comes after a moment of real time, over the paused game, and the pause stays.
+        // Pause in the level's first minute: the networks answer that they cannot show now, and the pause is just a pause.
         f.Tap(KeyCode.Escape);
         Assert.Equal(0f, f.World.Clock.TimeScale);
-        Assert.Equal(1, f.Lines.Count("ShowInterstitialAd ACTIVATED"));
+        Assert.True(LevelCompleteB_UI.instance?.IsPaused ?? false);
         f.Wait(1.6);
-        Assert.True(f.Host.IsShowingCard);
-        f.Wait(1.1);
-        f.Tap(KeyCode.Escape);
         Assert.False(f.Host.IsShowingCard);
-        Assert.Equal(0f, f.World.Clock.TimeScale);
-        Assert.True(LevelCompleteB_UI.instance?.IsPaused ?? false, "the pause panel is still there");
+        Assert.Equal(0, f.Lines.Count("ShowInterstitialAd ACTIVATED"));
+        Assert.Equal(1, f.Lines.Count("ShowNonRewardedAd ACTIVATED")); // asked, and answered "not now"
+        Assert.True(f.Manager.isNonRewardedLoaded, "the secondary video stays loaded for later");
+        Assert.False(f.Host.IsBannerDrawn, "the banner steps aside for the pause panel");
         f.Tap(KeyCode.Escape);
         Assert.Equal(1f, f.World.Clock.TimeScale);
+        Assert.True(f.Host.IsBannerDrawn);
 
-        // Back at the menu: the free-cash video pays 200 cash once watched through.
+        // Back at the menu: the banner goes; the free-cash video pays 200 cash once watched through.
         f.World.Scenes.LoadNow(SceneNames.MainMenu);
         f.Wait(0.5);
+        Assert.False(f.Host.IsBannerShown);
         var cash = f.Store.ReadInt(PreferenceKeys.Cash);
         MainMenuController.instance_CallMe!.FreeCashPlay();
         f.Step();

@@ -2,92 +2,80 @@ using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Brawlworks.Boot;
-using Brawlworks.Enemies;
-using Brawlworks.Menus;
-using Brawlworks.Names;
-using Brawlworks.Options;
-using Brawlworks.Pilot;
-using Xunit.Abstractions;
+using Brawlworks.Common;
+using Brawlworks.Engine.Scenes;
 
 namespace Brawlworks.Tests.Boot;
 
-/// <summary>Every static of the game is listed in the inventory, and a reset leaves each as at program start.</summary>
-public sealed class GameStaticsTests(ITestOutputHelper output)
+/// <summary>
+/// The game keeps no state in statics of its own: the only stateful statics are the faces over the current
+/// world's session that the game's design names, and every other static is a constant or fixed data.
+/// </summary>
+public sealed class GameStaticsTests
 {
-    [Fact]
-    public void Every_static_field_of_the_game_is_in_the_inventory()
-    {
-        var listed = GameStatics.All.Select(s => s.Field).ToHashSet();
-        var missing = new List<string>();
-        foreach (var type in typeof(GameStatics).Assembly.GetTypes())
-        {
-            if (IsCompilerMade(type))
-            {
-                continue;
-            }
+    // The design's own statics: singleton accessors, shared events, registries, the run's settings and the
+    // kept copies of saved values. A new one needs a reason in the design, not just a line here.
+    private static readonly string[] Declared =
+    [
+        "AdsManager.Instance", "MainMenuController.instance_CallMe", "RewardHandler.instance1_Callme",
+        "SpawnController.instance_CallMe", "SpinWheel.Instance", "StarManager.instance_CallMe", "Story.instance_CallMe",
+        "StoryGameplay.instance_CallMe", "UIManager.instance_CallMe",
+        "EnemyActions.OnUnitDestroy", "HealthSystem.onHealthChange", "InputManager.defendKeyDown",
+        "InputManager.onDirectionInputEvent", "InputManager.onInputEvent",
+        "EnemyManager.activeEnemies", "EnemyManager.enemyList", "GlobalAudioPlayer.audioPlayer", "GlobalGameSettings.LevelData",
+        "GlobalGameSettings.Player1Template", "GlobalGameSettings.currentLevelId", "LevelCompleteB_UI.instance",
+        "LevelCompleteB_UI.levelComplete", "starFxController.myStarFxController", "Preloader.fromPreload",
+        "CameraFollow.Cam", "LevelCompleteB_UI.LevelsN", "MainMenuController.ButonLocker1", "MainMenuController.ButonLocker2",
+        "MainMenuController.ButonLocker3", "MainMenuController.Character", "NameEditor.welcome", "SoundManager.Audio",
+        "SpawnController.Spawnerlocation", "Story.StoryGameplayLocker",
+    ];
 
+    private static Assembly Game => typeof(GameStatics).Assembly;
+
+    [Fact]
+    public void The_inventory_is_the_designs_list()
+    {
+        Assert.Equal(Declared.Order(StringComparer.Ordinal), GameStatics.All.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void The_only_stateful_statics_are_the_listed_faces()
+    {
+        var found = new List<string>();
+
+        // (the generic helper behind the singleton accessors is not itself one)
+        foreach (var type in Game.GetTypes().Where(t => !IsCompilerMade(t) && !t.IsGenericTypeDefinition))
+        {
+            const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.DeclaredOnly;
+            found.AddRange(type.GetEvents(statics).Select(e => $"{type.Name}.{e.Name}"));
+            found.AddRange(type.GetProperties(statics).Where(p => p.SetMethod is { IsPublic: true } || HandsOutState(p.PropertyType))
+                .Select(p => $"{type.Name}.{p.Name}"));
+        }
+
+        Assert.Equal(Declared.Order(StringComparer.Ordinal), found.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void No_static_field_holds_state()
+    {
+        var stateful = new List<string>();
+        foreach (var type in Game.GetTypes().Where(t => !IsCompilerMade(t)))
+        {
             foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!field.IsLiteral && !listed.Contains(field) && !(field.IsInitOnly && IsFixed(field)))
+                if (!field.IsLiteral && !(field.IsInitOnly && (IsFixed(field) || IsLockedCache(field))) && !IsAutoPropertyOfFixedData(field))
                 {
-                    missing.Add($"{type.FullName}.{field.Name}");
+                    stateful.Add($"{type.FullName}.{field.Name}");
                 }
             }
         }
 
-        Assert.True(missing.Count == 0, "statics missing from GameStatics (add a line there): " + string.Join(", ", missing));
+        Assert.True(stateful.Count == 0, "static fields that hold state (keep it in the world's session): " + string.Join(", ", stateful));
     }
 
-    [Fact]
-    public void A_run_through_start_up_menu_level_and_yard_then_a_reset_leaves_every_static_as_at_start()
-    {
-        GameStatics.ResetAll();
-        var before = Picture();
-        var marked = new HashSet<string>();
-        using (var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 8, Scene = SceneNames.Startup }))
-        {
-            void Run(double seconds)
-            {
-                host.RunFor(seconds);
-                marked.UnionWith(Picture().Where(p => before[p.Key] != p.Value).Select(p => p.Key));
-            }
-
-            Run(6); // the loading screen hands over to the main menu
-            host.World.Scenes.LoadNow(SceneNames.Level1);
-            Run(3);
-            host.World.Scenes.LoadNow(SceneNames.Training);
-            host.World.CreateObject("Pilot").Add<Autopilot>();
-            Run(6);
-        }
-
-        output.WriteLine($"{marked.Count} statics changed by the run: {string.Join(", ", marked.Order(StringComparer.Ordinal))}");
-        Assert.Contains("EnemyManager.enemyList", marked); // the run really left marks
-        Assert.Contains("Preloader.fromPreload", marked);
-        GameStatics.ResetAll();
-
-        Assert.Equal(before, Picture());
-    }
-
-    // A readable picture of every listed state: null, the value, or the collection's type and size.
-    private static Dictionary<string, string> Picture()
-    {
-        var picture = new Dictionary<string, string>();
-        foreach (var entry in GameStatics.All.Where(e => e.Kind != GameStaticKind.Kept))
-        {
-            picture[entry.FullName] = entry.Field.GetValue(null) switch
-            {
-                null => "null",
-                ICollection c => $"{c.GetType().Name} of {c.Count}",
-                Delegate d => $"{d.GetInvocationList().Length} listeners",
-                var v when v.GetType().IsValueType => v.ToString()!,
-                Engine.Audio.SoundGroup g => $"sound group {g.Name} at {g.Volume}, muted {g.Muted}",
-                GameOptions o => $"options version {o.Version}: volume {o.MasterVolume}, {o.Difficulty}, keys {o.Keyboard.Serialise()}, pad {o.Pad.Serialise()}",
-                var v => $"{v.GetType().Name} {RuntimeHelpers.GetHashCode(v)}",
-            };
-        }
-
-        return picture;
-    }
+    // Accessors that hand out live objects of a world: components, lists of scene objects or records.
+    private static bool HandsOutState(Type type) =>
+        typeof(Component).IsAssignableFrom(type) || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>));
 
     private static bool IsCompilerMade(Type type)
     {
@@ -102,10 +90,22 @@ public sealed class GameStaticsTests(ITestOutputHelper output)
         return false;
     }
 
+    // A private cache of data built from fixed input (painted portraits, built figures), shared by every world
+    // and taken only under its type's private lock.
+    private static bool IsLockedCache(FieldInfo field) =>
+        field.IsPrivate && (field.FieldType == typeof(Lock) || field.DeclaringType!
+            .GetFields(BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.DeclaredOnly).Any(f => f.IsInitOnly && f.FieldType == typeof(Lock)));
+
+    // A get-only auto-property's hidden field is init-only; it is judged like any read-only field.
+    private static bool IsAutoPropertyOfFixedData(FieldInfo field) =>
+        field.IsDefined(typeof(CompilerGeneratedAttribute)) && field.IsInitOnly && IsFixed(field);
+
     // Read-only statics of these kinds do not change after start: plain values, read-only views, lazily built
-    // fixed data, objects whose own fields are all read-only, and private tables of plain values (palettes).
+    // fixed data, objects whose own fields are all read-only, private tables of plain values (palettes), and
+    // caches of fixed data that guard themselves (concurrent maps).
     private static bool IsFixed(FieldInfo field) =>
-        IsFixedValue(field.FieldType) || (field.IsPrivate && field.FieldType.IsArray && IsFixedValue(field.FieldType.GetElementType()!));
+        IsFixedValue(field.FieldType) || (field.IsPrivate && field.FieldType.IsArray && IsFixedValue(field.FieldType.GetElementType()!))
+        || (field.IsPrivate && field.FieldType.Namespace == "System.Collections.Concurrent");
 
     private static bool IsFixedValue(Type type)
     {

@@ -4,6 +4,7 @@ using Brawlworks.Common;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Names;
+using Brawlworks.Pilot.Scenes;
 
 namespace Brawlworks.Tests.Boot;
 
@@ -11,12 +12,13 @@ namespace Brawlworks.Tests.Boot;
 public sealed class SceneSingletonTests : IDisposable
 {
     private readonly HeadlessHost host = GameBoot.CreateHeadless();
-    private readonly SceneSingleton<Marker> single = new();
+    private readonly SceneSingleton<Marker> single;
+
+    public SceneSingletonTests() => single = SceneSingleton<Marker>.In(host.World);
 
     public void Dispose()
     {
         host.Dispose();
-        GameStatics.ResetAll();
     }
 
     [Fact]
@@ -54,7 +56,8 @@ public sealed class SceneSingletonTests : IDisposable
         Make("in the old scene");
         Assert.NotNull(single.Instance);
 
-        host.World.Scenes.LoadNow(SceneNames.Placeholder);
+        ToolScenes.Add(host.World.Scenes.Catalog);
+        host.World.Scenes.LoadNow(ToolScenes.Placeholder);
 
         Assert.Null(single.Cached);
         Assert.Null(single.Instance);
@@ -76,9 +79,6 @@ public sealed class SceneSingletonTests : IDisposable
         var third = host.World.CreateObject("Ads 3").Add<AdsManager>();
         host.Step();
         Assert.Same(third, AdsManager.Instance);
-
-        GameStatics.ResetAll();
-        Assert.Null(AdsManager.Instance); // as at program start, before any world
     }
 
     private Marker Make(string name) => host.World.CreateObject(name).Add<Marker>();

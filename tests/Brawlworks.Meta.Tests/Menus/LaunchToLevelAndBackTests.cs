@@ -54,7 +54,7 @@ public sealed class LaunchToLevelAndBackTests
         Assert.True(f.IsOpen("ShopPanel"));
         Click(f, f.Object("Card 2").Transform.FindDescendant("Buy Cash")!.Owner.Get<UiButton>()!);
         Assert.True(f.IsOpen("ErrorPanel"));
-        Assert.Equal("Attention.! You need more cash", f.Menu.ErrorText!.Text);
+        Assert.Equal("Attention.! You need more cash: 9500 cash more", f.Menu.ErrorText!.Text);
         f.Tap(KeyCode.Escape);
         f.Tap(KeyCode.Escape);
         Assert.Equal("Fighters", f.SelectedName);
@@ -83,11 +83,9 @@ public sealed class LaunchToLevelAndBackTests
         var cashAfterStars = f.Preferences.ReadInt(PreferenceKeys.Cash);
         Assert.InRange(cashAfterStars, 2550, 2600);
 
-        // A cleared level brings an interstitial advert a moment later; it is closed before going on.
-        Assert.True(StepUntil(f, () => adverts.IsShowingCard, 60 * 3));
-        f.RunFor(1.1);
-        f.Tap(KeyCode.Escape);
-        Assert.False(adverts.IsShowingCard);
+        // Cleared inside its first minute (about 44 s), the level brings no interstitial: the networks hold back.
+        Assert.InRange(f.World.Clock.RealTimeExact - LevelCompleteB_UI.instance!.StartedAtRealTime, 1, 59);
+        Assert.False(StepUntil(f, () => adverts.IsShowingCard, 60 * 3));
         f.Step(2);
         f.Tap(KeyCode.Enter, framesAfter: 4); // the next-level button
         Assert.Equal(SceneNames.MainMenu, f.World.Scenes.ActiveSceneName);
@@ -102,10 +100,12 @@ public sealed class LaunchToLevelAndBackTests
         Assert.Equal(cashAfterStars + 400, f.Preferences.ReadInt(PreferenceKeys.Cash));
         Assert.Equal("2", f.Menu.Levels!.Text);
 
-        // Enough cash at last (the developer button of a development build), and fighter 2 is bought.
+        // Enough cash at last, put in the store as a saved balance would hold it (the same in every build), and
+        // fighter 2 is bought.
         f.Tap(KeyCode.Escape);
         Assert.True(f.IsOpen("StartPanel"));
-        Click(f, f.Button("Cheat"));
+        f.Preferences.WriteInt(PreferenceKeys.Cash, f.Preferences.ReadInt(PreferenceKeys.Cash) + 100000);
+        f.Step(2);
         Click(f, f.Button("Fighters"));
         Assert.True(f.IsOpen("ShopPanel"));
         Click(f, f.Object("Card 2").Transform.FindDescendant("Buy Cash")!.Owner.Get<UiButton>()!);
@@ -120,6 +120,10 @@ public sealed class LaunchToLevelAndBackTests
         f.Tap(KeyCode.Enter);
         Click(f, f.Button("Level 02"));
         Assert.Equal(1, f.Preferences.ReadInt(PreferenceKeys.LevelNumberUI));
+
+        // Down goes through the locked tile below (it says how it opens) to the start button.
+        f.Tap(KeyCode.Down);
+        Assert.Equal("Level 04", f.SelectedName);
         f.Tap(KeyCode.Down);
         Assert.Equal("Start", f.SelectedName);
         f.Tap(KeyCode.Enter);

@@ -1,6 +1,9 @@
 using System.Globalization;
+using Brawlworks.Common;
 using Brawlworks.Engine.Input;
+using Brawlworks.Engine.Storage;
 using Brawlworks.Engine.UI;
+using Brawlworks.Levels;
 using Brawlworks.Menus;
 using Brawlworks.Names;
 using Brawlworks.Progress;
@@ -81,11 +84,15 @@ public sealed class LevelSelectTests
         Assert.Equal(levelNumberUi, f.Preferences.ReadInt(PreferenceKeys.LevelNumberUI));
 
         locker.StartPress();
+        f.Preferences.WriteInt(PreferenceKeys.Spanwer, (spanwer + 7) % 25); // the key is kept, but the level does not travel in it
         f.Step(2);
         Assert.True(f.IsOpen("Loading"));
         f.RunFor(3.2);
         Assert.Equal(buildIndex, menu.async!.Scene.BuildIndex);
         Assert.Equal(buildIndex, f.World.Scenes.ActiveSceneIndex);
+        Assert.Equal(level, f.World.Session().Run.Level!.Record.Number);
+        f.Step(2);
+        Assert.Equal(spanwer, SpawnController.Spawnerlocation); // the scene woke the chosen level's slot
     }
 
     [Fact]
@@ -114,6 +121,54 @@ public sealed class LevelSelectTests
         Assert.Equal(0, f.Preferences.ReadInt(PreferenceKeys.Spanwer));
         Assert.Equal(SceneNames.Level1, f.World.Scenes.ActiveSceneName);
     }
+
+    [Fact]
+    public void Open_levels_show_their_best_score_and_progress_saved_before_scores_loads_as_it_was()
+    {
+        using var folder = new Storage.TempFolder();
+
+        // Progress as an earlier version saved it: levels won, stars, cash, and no score at all.
+        using (var earlier = PreferenceStore.Open(folder.Path, new Engine.Diagnostics.Log()))
+        {
+            earlier.WriteString(PreferenceKeys.Name, "Kai");
+            earlier.WriteInt(PreferenceKeys.Welcomes, 1);
+            earlier.WriteInt(PreferenceKeys.Level01, 1);
+            earlier.WriteInt(PreferenceKeys.Level02, 1);
+            earlier.WriteInt(PreferenceKeys.Stars01, 3);
+            earlier.WriteInt(PreferenceKeys.Cash, 820);
+        }
+
+        using (var store = PreferenceStore.Open(folder.Path, new Engine.Diagnostics.Log()))
+        using (var f = new MenuFixture(preferences: store))
+        {
+            f.OpenMenu();
+            f.Open("LevelPanel");
+            f.Step(2);
+            Assert.Equal(820, store.ReadInt(PreferenceKeys.Cash));
+            var stars = Tile(f, 1).Owner.Transform.FindChild("Stars")!;
+            Assert.Equal(3, Enumerable.Range(0, 3).Count(i => stars.ChildAt(i).Owner.Get<UiImage>()!.Color.A > 0.9f));
+            Assert.All(Enumerable.Range(1, 25), n => Assert.Equal("", Best(f, n)));
+
+            // A score is kept under a key of its own; a damaged one reads as none.
+            BestScores.Record(store, 0, 12_340);
+            BestScores.Record(store, 1, 880);
+            BestScores.Record(store, 5, 4_000); // level 6 is still locked
+            store.WriteString(PreferenceKeys.BestScores[2], "lots");
+        }
+
+        using var again = PreferenceStore.Open(folder.Path, new Engine.Diagnostics.Log());
+        using var g = new MenuFixture(preferences: again);
+        g.OpenMenu();
+        g.Open("LevelPanel");
+        g.Step(2);
+        Assert.Equal("BEST 12,340", Best(g, 1));
+        Assert.Equal("BEST 880", Best(g, 2));
+        Assert.Equal("", Best(g, 3)); // open, but its stored best is not a number
+        Assert.Equal("", Best(g, 6)); // locked: nothing shows
+        Assert.Equal(3, again.ReadInt(PreferenceKeys.Stars01));
+    }
+
+    private static string Best(MenuFixture f, int level) => Tile(f, level).Owner.Transform.FindChild("Best")!.Owner.Get<UiText>()!.Text;
 
     [Fact]
     public void The_tabs_show_one_environment_at_a_time()

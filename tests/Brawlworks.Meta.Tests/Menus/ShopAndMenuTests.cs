@@ -14,11 +14,12 @@ public sealed class ShopAndMenuTests
     [Theory]
     // fighter, with cash?, balance, -> balance after, owned after, error message (null: none)
     [InlineData(2, true, 12000, 0, true, null)]
-    [InlineData(2, true, 11999, 11999, false, "Attention.! You need more cash")]
+    [InlineData(2, true, 11999, 11999, false, "Attention.! You need more cash: 1 cash more")]
     [InlineData(3, true, 20000, 5000, true, null)]
     [InlineData(4, true, 18000, 0, true, null)]
     [InlineData(2, false, 350, 0, true, null)]
-    [InlineData(3, false, 474, 474, false, "Attention.! You need more gold")]
+    [InlineData(3, false, 474, 474, false, "Attention.! You need more gold: 1 gold more")]
+    [InlineData(4, false, 0, 0, false, "Attention.! You need more gold: 599 gold more")]
     [InlineData(4, false, 1000, 401, true, null)]
     public void A_fighter_is_bought_for_his_price_or_not_at_all(int fighter, bool cash, int balance, int after, bool owned, string? error)
     {
@@ -44,6 +45,38 @@ public sealed class ShopAndMenuTests
         if (error != null)
         {
             Assert.Equal(error, f.Menu.ErrorText!.Text);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_shortfall_offers_the_currency_that_is_short_and_the_free_cash_video_stays(bool cashShort)
+    {
+        using var f = new MenuFixture();
+        f.ReturningPlayer();
+        f.OpenMenu();
+        f.Open("ShopPanel");
+        f.Step(2);
+        f.Object("Card 3").Transform.FindDescendant(cashShort ? "Buy Cash" : "Buy Gold")!.Owner.Get<UiButton>()!.Click();
+        f.Step(2);
+        Assert.True(f.IsOpen("Free Cash Video"));
+        Assert.Equal(!cashShort, f.IsOpen("Get Gold"));
+
+        // The buttons shown sit side by side in the card, none over another.
+        var shown = new[] { "Ok", "Free Cash Video", "Get Gold" }.Where(f.IsOpen).Select(n => f.Object(n).Get<UiRect>()!.ScreenRectangle).ToList();
+        for (var i = 1; i < shown.Count; i++)
+        {
+            Assert.True(shown[i - 1].Center.X + (shown[i - 1].Size.X / 2) <= shown[i].Center.X - (shown[i].Size.X / 2));
+        }
+
+        if (!cashShort)
+        {
+            // GET GOLD leads to the video cards, which pay gold.
+            f.Button("Get Gold").Click();
+            f.Step(2);
+            Assert.False(f.IsOpen("ErrorPanel"));
+            Assert.True(f.IsOpen("VideoRewards"));
         }
     }
 

@@ -59,8 +59,9 @@ public sealed class WelcomeAndNameTests
     [InlineData("Abc", "Abc")]
     [InlineData("TenLetters", "TenLetters")]
     [InlineData("ElevenChars", "ElevenChar")]
-    [InlineData("漢字★Zoë", "漢字★Zoë")]
-    [InlineData("🥊🥊🥊", "🥊🥊🥊")]
+    [InlineData("Zoë★Ωμέγα", "Zoë★Ωμέγα")]
+    [InlineData("🥊🥊🥊", null)] // the font has no glyph for these: refused
+    [InlineData("漢字", null)]
     public void A_name_is_kept_exactly_as_typed_from_three_to_ten_characters(string typed, string? stored)
     {
         using var f = new MenuFixture();

@@ -50,7 +50,7 @@ public class DailyRewardTests : IDisposable
 
     private string PlayDate => device.Store.ReadString(PreferenceKeys.PlayDate);
 
-    private static string Text(DateTime moment) => DateTimeText.Write(moment, System.Globalization.CultureInfo.GetCultureInfo("en-GB"));
+    private static string Text(DateTime moment) => DateTimeText.Write(moment);
 
     [Fact]
     public void The_first_start_gives_day_one_which_pays_and_closes_the_panel_three_seconds_later()
@@ -135,7 +135,7 @@ public class DailyRewardTests : IDisposable
         device.Clock.Now = new DateTime(2026, 3, 15, 23, 30, 0, DateTimeKind.Local);
         OpenMenu();
         Assert.Equal("xC.....", Days());
-        Assert.Equal("15/03/2026 23:30:00", PlayDate);
+        Assert.Equal(Text(new DateTime(2026, 3, 15, 23, 30, 0, DateTimeKind.Local)), PlayDate);
     }
 
     [Fact]

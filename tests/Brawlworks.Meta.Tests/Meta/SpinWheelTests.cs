@@ -45,6 +45,34 @@ public class SpinWheelTests : IDisposable
 
     private string ShownPanels() => string.Concat(new[] { wheel.goldcash, wheel.gold, wheel.cash, wheel.energy }.Select(p => p!.IsSwitchedOn ? '1' : '0'));
 
+    // the language the last free spin was stored in by an earlier version, the language the game runs in now
+    [Theory]
+    [InlineData("", "ar-SA")]
+    [InlineData("en-US", "en-GB")]
+    [InlineData("en-US", "fa-IR")]
+    [InlineData("en-GB", "")]
+    [InlineData("ar-SA", "en-US")]
+    [InlineData("th-TH", "de-DE")]
+    [InlineData(null, "he-IL")]
+    public void A_free_spin_taken_minutes_ago_stays_cooling_down_after_the_language_changed(string? writer, string reader)
+    {
+        // Minutes ago in the text of an earlier version (or, without a writer, of this one).
+        var spunAt = TimedRewardsFixture.Start.AddMinutes(-7);
+        device.Store.WriteInt(PreferenceKeys.Roze, -1);
+        device.Store.WriteInt(PreferenceKeys.Spin, 0);
+        device.Store.WriteString(PreferenceKeys.SpinTime, writer == null ? DateTimeText.Write(spunAt) : spunAt.ToString("G", System.Globalization.CultureInfo.GetCultureInfo(writer)));
+        device.Culture = System.Globalization.CultureInfo.GetCultureInfo(reader);
+
+        OpenMenu();
+        device.Step(3);
+        Assert.Equal(0, Flag(PreferenceKeys.Spin));
+        Assert.Equal("11:52:59", wheel.time!.Text);
+
+        device.Advance(TimeSpan.FromHours(12) - TimeSpan.FromMinutes(7));
+        device.Step(2);
+        Assert.Equal(1, Flag(PreferenceKeys.Spin));
+    }
+
     [Fact]
     public void The_first_run_gives_one_free_spin_that_lands_on_a_sector_and_opens_its_result()
     {
@@ -56,7 +84,7 @@ public class SpinWheelTests : IDisposable
         wheel.Spin();
         Assert.True(wheel.spinning);
         Assert.Equal(0, Flag(PreferenceKeys.Spin));
-        Assert.Equal("14/03/2026 10:00:00", device.Store.ReadString(PreferenceKeys.SpinTime));
+        Assert.Equal(DateTimeText.Write(TimedRewardsFixture.Start), device.Store.ReadString(PreferenceKeys.SpinTime));
         Assert.Equal(1, wheel.randomTime);
 
         // A second free spin is refused while cooling down.

@@ -84,7 +84,7 @@ public class VideoRewardTests : IDisposable
         Assert.Equal(1000 + cash, device.Cash);
         Assert.Equal(gold, device.Gold);
         Assert.Equal(0, device.Store.ReadInt(PreferenceKeys.Watch[slot - 1]));
-        Assert.Equal("14/03/2026 10:00:00", device.Store.ReadString(PreferenceKeys.VideoWatchTime[slot - 1]));
+        Assert.Equal(DateTimeText.Write(TimedRewardsFixture.Start), device.Store.ReadString(PreferenceKeys.VideoWatchTime[slot - 1]));
         Assert.Equal("59:59", Label(slot));
         Assert.False(Interactable(slot));
 
@@ -94,7 +94,7 @@ public class VideoRewardTests : IDisposable
         device.Step();
         Assert.Equal(1000 + cash, device.Cash);
         Assert.Equal(gold, device.Gold);
-        Assert.Equal("14/03/2026 10:00:00", device.Store.ReadString(PreferenceKeys.VideoWatchTime[slot - 1]));
+        Assert.Equal(DateTimeText.Write(TimedRewardsFixture.Start), device.Store.ReadString(PreferenceKeys.VideoWatchTime[slot - 1]));
         for (var other = 1; other <= 5; other++)
         {
             if (other != slot)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Common;
 using Brawlworks.Engine.Input;
 using Brawlworks.Fight;
 using Brawlworks.Hud;
@@ -30,8 +31,8 @@ public sealed class OptionsRuntimeTests
         o.Commit(f.World.Preferences);
         f.Step();
         Assert.Equal(listener, f.World.Audio.MasterVolume, 3);
-        Assert.Equal(music / 100f, AudioPlayerTemplate.MusicGroup.Volume, 3);
-        Assert.Equal(effects / 100f, AudioPlayerTemplate.EffectsGroup.Volume, 3);
+        Assert.Equal(music / 100f, f.World.Session().Audio.MusicGroup.Volume, 3);
+        Assert.Equal(effects / 100f, f.World.Session().Audio.EffectsGroup.Volume, 3);
     }
 
     // dead zone percent, stick tilt, moves
@@ -100,7 +101,7 @@ public sealed class OptionsRuntimeTests
         }
 
         f.Step(2);
-        Assert.NotEqual(device, InputDeviceWatch.Last(f.World.Input));
+        Assert.NotEqual(device, InputDeviceWatch.Last(f.World));
 
         switch (touched)
         {
@@ -111,7 +112,7 @@ public sealed class OptionsRuntimeTests
         }
 
         f.Step();
-        Assert.Equal(device, InputDeviceWatch.Last(f.World.Input));
+        Assert.Equal(device, InputDeviceWatch.Last(f.World));
         Assert.Equal(punch, InputPrompts.ForAction(GameOptions.Current, "Punch", device));
         Assert.Equal(footer, InputPrompts.MenuFooter(device));
         Assert.Contains($"Punch: {punch}", KeyHelpText.For(GameOptions.Current, device), StringComparison.Ordinal);
@@ -120,7 +121,7 @@ public sealed class OptionsRuntimeTests
         // Nothing touched: the last device holds.
         devices.SetPadAxis(PadAxis.LeftX, 0f);
         f.Step(3);
-        Assert.Equal(device, InputDeviceWatch.Last(f.World.Input));
+        Assert.Equal(device, InputDeviceWatch.Last(f.World));
     }
 
     // option, device used last, controls drawn
@@ -203,7 +204,7 @@ public sealed class OptionsRuntimeTests
         devices.PressPad(PadButton.RightShoulder, pad: 1);
         f.Step(2);
         Assert.True(controls.Buttons["Defend"].IsHeldDown);
-        Assert.Equal(PromptDevice.Pad, InputDeviceWatch.Last(f.World.Input));
+        Assert.Equal(PromptDevice.Pad, InputDeviceWatch.Last(f.World));
 
         // Pulled out with the button still down: the block ends, nothing stays held.
         devices.DisconnectPad(1);

@@ -21,7 +21,6 @@ public sealed class OptionsStoreTests : IDisposable
     public void Dispose()
     {
         folder.Dispose();
-        GameStatics.ResetAll();
     }
 
     private (World World, CapturedLog Lines) Boot(PreferenceStore store)
@@ -53,6 +52,7 @@ public sealed class OptionsStoreTests : IDisposable
             o.Difficulty = Difficulty.Hard;
             o.HitStop = false;
             o.DamageNumbers = true;
+            o.InputStrip = false;
             o.WindowX = 40;
             o.WindowY = 60;
             o.WindowWidth = 1500;
@@ -61,7 +61,6 @@ public sealed class OptionsStoreTests : IDisposable
             world.Shutdown();
         }
 
-        GameStatics.ResetAll();
         using var again = PreferenceStore.Open(folder.Path, new Log());
         var (next, lines) = Boot(again);
         var r = GameOptions.Current;
@@ -71,6 +70,7 @@ public sealed class OptionsStoreTests : IDisposable
         Assert.Equal(KeyCode.PadRightTrigger, r.Pad.Primary("Kick"));
         Assert.Equal((35, TouchControlsShown.Never), (r.DeadZone, r.TouchControls));
         Assert.Equal((Difficulty.Hard, false, true), (r.Difficulty, r.HitStop, r.DamageNumbers));
+        Assert.False(r.InputStrip);
         Assert.Equal((40, 60, 1500, 800), (r.WindowX, r.WindowY, r.WindowWidth, r.WindowHeight));
         Assert.False(HitStop.IsOn(next));
         Assert.DoesNotContain(lines.Lines, l => l.Contains("Option", StringComparison.Ordinal));

@@ -80,7 +80,6 @@ public sealed class RemapEndToEndTests : IDisposable
         }
 
         // A new run of the game on the same progress file.
-        GameStatics.ResetAll();
         using (var again = new MenuFixture(seed: 6, preferences: PreferenceStore.Open(folder.Path, new Engine.Diagnostics.Log())))
         {
             Assert.Equal(KeyCode.U, GameOptions.Current.Keyboard.Primary("Punch"));

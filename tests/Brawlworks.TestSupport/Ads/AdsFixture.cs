@@ -19,8 +19,8 @@ internal sealed class AdsFixture : IDisposable
 {
     public const double Frame = 1 / 60.0;
 
-    /// <summary>Stand-in adverts on short timings, without the consent question (it has tests of its own).</summary>
-    public static readonly StandInAdOptions Quick = new()
+    /// <summary>The game's stand-in adverts on short timings, without the consent question (it has tests of its own).</summary>
+    public static readonly StandInAdOptions Quick = SampleAdverts.Options() with
     {
         LoadDelay = 0.1f,
         InitializeDelay = 0.05f,
@@ -30,11 +30,12 @@ internal sealed class AdsFixture : IDisposable
         ConsentRequired = false,
     };
 
-    public AdsFixture(StandInAdOptions? options = null, int memoryMB = 8192, bool secondRun = false, string? scene = null, Action<AdsManager>? configure = null)
+    public AdsFixture(StandInAdOptions? options = null, int memoryMB = 8192, bool secondRun = false, string? scene = null, Action<AdsManager>? configure = null, Action<PreferenceStore>? prepare = null)
     {
         Log = new Log();
         Log.AddSink(Lines);
         Store = PreferenceStore.InMemory(Log);
+        prepare?.Invoke(Store);
         if (secondRun)
         {
             Store.WriteInt(PreferenceKeys.ResessionAd, 1);

@@ -95,6 +95,5 @@ internal sealed class HeroFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameStatics.ResetAll();
     }
 }

@@ -12,9 +12,9 @@ namespace Brawlworks.Tests.Level;
 /// </summary>
 internal sealed class LevelFixture : IDisposable
 {
-    public LevelFixture(int seed = 11)
+    public LevelFixture(int seed = 11, PreferenceStore? preferences = null)
     {
-        Host = GameBoot.CreateHeadless(new GameBootOptions { Seed = seed });
+        Host = GameBoot.CreateHeadless(new GameBootOptions { Seed = seed, Preferences = preferences });
         Keys = ScriptedInput.AttachTo(Host.World);
     }
 
@@ -40,6 +40,5 @@ internal sealed class LevelFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameStatics.ResetAll();
     }
 }

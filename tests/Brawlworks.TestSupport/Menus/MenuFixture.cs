@@ -20,7 +20,7 @@ namespace Brawlworks.Tests.Menus;
 /// </summary>
 internal sealed class MenuFixture : IDisposable
 {
-    public MenuFixture(int seed = 3, PreferenceStore? preferences = null, bool freshRun = true)
+    public MenuFixture(int seed = 3, PreferenceStore? preferences = null)
     {
         var log = new Log();
         log.AddSink(Lines);
@@ -35,7 +35,6 @@ internal sealed class MenuFixture : IDisposable
             AudioOutput = Sound,
             Preferences = Preferences,
             Device = Device,
-            ResetStatics = freshRun,
         });
 
         // Quick stand-in adverts; the consent dialog has tests of its own.
@@ -110,6 +109,5 @@ internal sealed class MenuFixture : IDisposable
     public void Dispose()
     {
         World.Shutdown();
-        GameStatics.ResetAll();
     }
 }

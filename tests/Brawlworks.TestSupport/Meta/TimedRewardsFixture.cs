@@ -36,6 +36,9 @@ internal sealed class TimedRewardsFixture : IDisposable
 
     public CapturedLog Lines { get; } = new();
 
+    /// <summary>The device's language for the worlds opened from now on.</summary>
+    public CultureInfo Culture { get; set; } = CultureInfo.GetCultureInfo("en-GB");
+
     public World World => world ?? throw new InvalidOperationException("Open the menu first");
 
     /// <summary>A fresh menu world on the same device (the old one is shut down). <paramref name="build"/> adds the
@@ -50,7 +53,7 @@ internal sealed class TimedRewardsFixture : IDisposable
         {
             Log = Log,
             Preferences = Store,
-            Device = new DeviceServices(Log, Clock) { Culture = CultureInfo.GetCultureInfo("en-GB") },
+            Device = new DeviceServices(Log, Clock) { Culture = Culture },
         });
         build(world);
         Step();
@@ -81,6 +84,5 @@ internal sealed class TimedRewardsFixture : IDisposable
     public void Dispose()
     {
         world?.Shutdown();
-        GameStatics.ResetAll();
     }
 }

@@ -13,7 +13,15 @@ internal sealed class BenchCommand : IToolCommand
 {
     public string Name => "bench";
 
-    public string Summary => "bench [name…] [--runs N] [--warmup-seconds S]: time, allocations and collections per frame";
+    public string Summary => "time, allocations and collections per frame";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Whole("runs", "frames measured per benchmark (2000)"),
+        ToolOption.Number("warmup-seconds", "seconds of warm-up first (4)"),
+    ];
+
+    public string? Words => "the benchmarks to run, by name (all of them when none is named)";
 
     public int Run(ToolArguments args)
     {
@@ -30,7 +38,7 @@ internal sealed class BenchCommand : IToolCommand
         }
 
         var runs = args.GetInt("runs", 2000);
-        var warmup = TimeSpan.FromSeconds(double.Parse(args.Get("warmup-seconds", "4"), CultureInfo.InvariantCulture));
+        var warmup = TimeSpan.FromSeconds(args.GetNumber("warmup-seconds", 4));
         Console.WriteLine($"{"benchmark",-28} {"mean µs",10} {"p99 µs",10} {"cpu µs",10} {"bytes/run",10} {"GCs",5}  description");
         foreach (var b in chosen)
         {

@@ -13,7 +13,14 @@ internal sealed class LevelGcCommand : IToolCommand
 {
     public string Name => "level-gc";
 
-    public string Summary => "level-gc [--level N] [--fighter F] [--seed S]: bytes and collections over a whole level (busiest by default)";
+    public string Summary => "bytes and collections over a whole level (busiest by default)";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Whole("level", "story level (the busiest)"),
+        ToolOption.Whole("fighter", "fighter 1 to 4 (1)"),
+        ToolOption.Whole("seed", "seed of the random source (11)"),
+    ];
 
     public int Run(ToolArguments args)
     {

@@ -16,12 +16,18 @@ internal sealed class ScaleCommand : IToolCommand
 {
     public string Name => "scale";
 
-    public string Summary => "scale [--runs N] [--warmup-seconds S]: fight frame cost for 12 to 96 enemies";
+    public string Summary => "fight frame cost for 12 to 96 enemies";
+
+    public IReadOnlyList<ToolOption> Options =>
+    [
+        ToolOption.Whole("runs", "frames measured per crowd (1200)"),
+        ToolOption.Number("warmup-seconds", "seconds of warm-up first (4)"),
+    ];
 
     public int Run(ToolArguments args)
     {
         var runs = args.GetInt("runs", 1200);
-        var warmup = TimeSpan.FromSeconds(double.Parse(args.Get("warmup-seconds", "4"), CultureInfo.InvariantCulture));
+        var warmup = TimeSpan.FromSeconds(args.GetNumber("warmup-seconds", 4));
         Console.WriteLine($"{"enemies",8} {"mean µs",10} {"p99 µs",10} {"µs/enemy",9} {"cpu µs",10} {"cpu/enemy",10} {"bytes/frame",12} {"GCs",5}");
         foreach (var count in (ReadOnlySpan<int>)[12, 24, 48, 96])
         {

@@ -90,7 +90,8 @@ public sealed class CityStage : EnvironmentStage
 
     protected override void AddStreetDetail(MeshBuilder b, SceneryLayers s, float fromX, float toX, IReadOnlyList<PitRecord> pits)
     {
-        // Dashed centre line and a few darker patches of old tarmac.
+        // Dashed centre line and a few paler patches of worn tarmac (paler, not darker: a dark square on the road
+        // reads as the shadow of something that is not there).
         for (var x = fromX; x > toX; x -= 3f)
         {
             if (!OverPit(x, pits))
@@ -100,7 +101,7 @@ public sealed class CityStage : EnvironmentStage
 
             if (s.Chance(0.25) && !OverPit(x - 1.5f, pits, 1.5f))
             {
-                b.AddBox(new Vector3(x - 1.5f, 0.004f, s.Range(-1.8f, 1.5f)), new Vector3(s.Range(1f, 2.5f), 0.008f, s.Range(0.5f, 1.2f)), Rgba.FromHex(0x6E6A66));
+                b.AddBox(new Vector3(x - 1.5f, 0.004f, s.Range(-1.8f, 1.5f)), new Vector3(s.Range(1f, 2.5f), 0.008f, s.Range(0.5f, 1.2f)), Rgba.FromHex(0x8E8A84));
             }
         }
     }

@@ -13,6 +13,7 @@ public sealed class SceneryLayers
 {
     private readonly Dictionary<string, (MeshBuilder Lit, MeshBuilder Glow)> layers = [];
     private readonly List<(Vector3 At, Rgba Color, float Range, float Intensity)> lamps = [];
+    private readonly List<(Vector3 At, float Radius, float Length)> shadows = [];
     private readonly List<string> order = [];
 
     public SceneryLayers(int seed) => Random = new GameRandom(seed);
@@ -25,6 +26,10 @@ public sealed class SceneryLayers
     public MeshBuilder Glow(string layer) => Get(layer).Glow;
 
     public void Lamp(Vector3 at, Rgba color, float range, float intensity = 1f) => lamps.Add((at, color, range, intensity));
+
+    /// <summary>A soft shadow on the ground at <paramref name="at"/> under a piece of scenery (a parked car): <paramref name="radius"/>
+    /// across the street's depth and <paramref name="length"/> times that along it.</summary>
+    public void Shadow(Vector3 at, float radius, float length) => shadows.Add((at, radius, length));
 
     /// <summary>A random number between <paramref name="min"/> and <paramref name="max"/>.</summary>
     public float Range(float min, float max) => min + ((float)Random.Sample() * (max - min));
@@ -48,6 +53,18 @@ public sealed class SceneryLayers
             {
                 Renderer(world, $"{name} {layer} glow", parent, glow.Build($"{name} {layer} glow"), unlit: true);
             }
+        }
+
+        for (var i = 0; i < shadows.Count; i++)
+        {
+            var (at, radius, length) = shadows[i];
+            var spot = world.CreateObject($"{name} shadow {i}", parent);
+            spot.Transform.Position = at;
+            var shadow = spot.Add<BlobShadow>();
+            shadow.GroundHeight = at.Y;
+            shadow.Radius = radius;
+            shadow.Length = length;
+            shadow.Opacity = 0.85f;
         }
 
         for (var i = 0; i < lamps.Count; i++)

@@ -122,6 +122,7 @@ public static class SceneryParts
     public static void Car(SceneryLayers s, string layer, float x, float z, Rgba paint, bool headlights = false)
     {
         var lit = s.Lit(layer);
+        s.Shadow(new Vector3(x, 0, z), 1.0f, 2.2f);
         var glass = Rgba.FromHex(0x2A3848);
         lit.AddRoundedBox(new Vector3(x, 0.62f, z), new Vector3(3.9f, 0.7f, 1.7f), 0.15f, paint);
         lit.AddRoundedBox(new Vector3(x + 0.25f, 1.2f, z), new Vector3(2.1f, 0.6f, 1.5f), 0.15f, paint.Shade(-0.05f), 3, 0.8f);

@@ -147,6 +147,7 @@ internal static class MenuDialogs
         names.Inputfield = field;
         menu.inputtext = typed;
 
+        names.nameMessage = MenuLook.Text(card.Rect, "NameMessage", NameEditor.EmptyMessage, 30, new Vector2(0.5f, 0), new Vector2(1000, 44), new Vector2(0, 198), MenuLook.Highlight);
         var done = MenuLook.Button(card.Rect, "Done", "DONE", new Vector2(0.5f, 0), new Vector2(400, 120), new Vector2(0, 50), MenuLook.Green, MenuLook.GreenDark, null, fontSize: 52, corner: 30);
         done.Interactable = false;
         names.Done = done;
@@ -163,8 +164,9 @@ internal static class MenuDialogs
         return (field, done);
     }
 
-    /// <summary>The error panel: nine parts, of which each error shows its own.</summary>
-    public static void Error(UiRect panel, MainMenuController menu)
+    /// <summary>The error panel: nine parts, of which each error shows its own, and the way to gold when gold is short
+    /// (the video cards, which pay gold).</summary>
+    public static void Error(UiRect panel, MainMenuController menu, SceneObject goldScreen)
     {
         menu.Errors[0] = panel.Owner;
         MenuLook.Dimmer(panel, "Dim");
@@ -182,11 +184,22 @@ internal static class MenuDialogs
         menu.ErrorText = text;
         menu.Errors[8] = MenuLook.Text(card.Rect, "Energy Hint", "Energy comes back with time.", 30, new Vector2(0.5f, 0.5f), new Vector2(840, 50), new Vector2(0, -60), MenuLook.Muted).Owner;
 
-        menu.Errors[2] = MenuLook.Button(card.Rect, "Ok Network", "OK", new Vector2(0.5f, 0), new Vector2(340, 104), new Vector2(0, 40), MenuLook.Green, MenuLook.GreenDark, menu.CloseError, fontSize: 44).Owner;
-        menu.Errors[3] = MenuLook.Button(card.Rect, "Ok", "OK", new Vector2(0.5f, 0), new Vector2(300, 104), new Vector2(-200, 40), MenuLook.Green, MenuLook.GreenDark, menu.CloseError, fontSize: 44).Owner;
-        var video = MenuLook.Button(card.Rect, "Free Cash Video", "FREE CASH", new Vector2(0.5f, 0), new Vector2(360, 104), new Vector2(170, 40), MenuLook.Blue, MenuLook.BlueDark, menu.FreeCashPlay, fontSize: 38);
-        MenuLook.Icon(video.Rect, SpriteIcons.Play, UiColor.White, 40, new Vector2(0, 0.5f), new Vector2(26, 0));
+        var row = UiBuild.Child(card.Rect, "Buttons");
+        row.Place(new Vector2(0.5f, 0), new Vector2(880, 104), new Vector2(0, 40), new Vector2(0.5f, 0));
+        row.Owner.Add<CentredRow>().gap = 24f;
+        menu.Errors[2] = MenuLook.Button(row, "Ok Network", "OK", new Vector2(0.5f, 0.5f), new Vector2(340, 104), Vector2.Zero, MenuLook.Green, MenuLook.GreenDark, menu.CloseError, fontSize: 44).Owner;
+        menu.Errors[3] = MenuLook.Button(row, "Ok", "OK", new Vector2(0.5f, 0.5f), new Vector2(240, 104), Vector2.Zero, MenuLook.Green, MenuLook.GreenDark, menu.CloseError, fontSize: 44).Owner;
+        var video = MenuLook.Button(row, "Free Cash Video", "FREE CASH", new Vector2(0.5f, 0.5f), new Vector2(300, 104), Vector2.Zero, MenuLook.Blue, MenuLook.BlueDark, menu.FreeCashPlay, fontSize: 36);
+        MenuLook.Icon(video.Rect, SpriteIcons.Play, UiColor.White, 36, new Vector2(0, 0.5f), new Vector2(24, 0));
         menu.Errors[4] = video.Owner;
+        var gold = MenuLook.Button(row, "Get Gold", "GET GOLD", new Vector2(0.5f, 0.5f), new Vector2(290, 104), Vector2.Zero, MenuLook.Orange, MenuLook.OrangeDark, () =>
+        {
+            menu.CloseError();
+            goldScreen.SwitchActive(true);
+        }, fontSize: 36);
+        MenuLook.Icon(gold.Rect, SpriteIcons.Gem, MenuLook.Gem, 36, new Vector2(0, 0.5f), new Vector2(24, 0));
+        gold.Owner.SwitchActive(false);
+        menu.goldOffer = gold.Owner;
     }
 
     public static UiSelectable Exit(UiRect panel, MainMenuController menu)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Engine.Diagnostics;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Menus;
@@ -16,7 +17,7 @@ namespace Brawlworks.Menus.Building;
 internal static class MenuHome
 {
     /// <summary>Each fighter's colour in portraits and name plates.</summary>
-    public static readonly UiColor[] FighterColors =
+    public static IReadOnlyList<UiColor> FighterColors { get; } =
         [UiColor.FromHex(0xFF8A1F), UiColor.FromHex(0xE8484A), UiColor.FromHex(0x3D8BFF), UiColor.FromHex(0x38C172)];
 
 
@@ -39,7 +40,7 @@ internal static class MenuHome
         title.ShadowColor = new UiColor(0, 0, 0, 0.7f);
         var greeting = MenuLook.Text(home, "WelcomePlayer", "", 40, new Vector2(0, 1), new Vector2(820, 60), new Vector2(76, -318), MenuLook.Highlight, align: TextAlign.Start);
         var stored = home.World.Preferences.ReadString(PreferenceKeys.Name, NameEditor.NoName);
-        greeting.Text = stored == NameEditor.NoName ? "" : "Welcome back, " + stored;
+        greeting.Text = stored == NameEditor.NoName ? "" : "Welcome back, " + NameEditor.Shown(stored);
         names.WelcomePlayer = greeting;
 
         var play = MenuLook.Button(home, "Play", "PLAY", new Vector2(0, 0), new Vector2(600, 150), new Vector2(70, 500), MenuLook.Orange, MenuLook.OrangeDark,
@@ -59,6 +60,8 @@ internal static class MenuHome
         MenuLook.Icon(profileButton.Rect, SpriteIcons.Heart, UiColor.White, 52, new Vector2(0, 0.5f), new Vector2(60, 0));
 
         Links(home, menu);
+        Version(home);
+        NotSavingLine.Create(home, new Vector2(0, 0), new Vector2(1224, 40), new Vector2(270, 12));
         FighterPlate(home);
         Dock(home, dock);
 
@@ -113,12 +116,12 @@ internal static class MenuHome
         plate.Owner.Add<FighterPlateView>();
     }
 
-    /// <summary>The external pages and the exit, along the bottom.</summary>
+    /// <summary>The privacy choices (the consent question again), the external pages and the exit, along the bottom.</summary>
     private static void Links(UiRect home, MainMenuController menu)
     {
         var items = new (string Caption, Action Click)[]
         {
-            ("PRIVACY", menu.Privecy),
+            ("PRIVACY", menu.PrivacyChoices),
             ("MORE GAMES", menu.MoreGamePress),
             ("RATE US", menu.RateUsPress),
             ("STREET RACER", menu.IroncladAD),
@@ -132,6 +135,13 @@ internal static class MenuHome
 
         var exit = MenuLook.Button(home, "Exit", "EXIT", new Vector2(0, 0), new Vector2(200, 72), new Vector2(70 + (4 * 306), 60), MenuLook.Red, MenuLook.RedDark, menu.ExitGame, fontSize: 30, corner: 36);
         exit.Rect.Pivot = Vector2.Zero;
+    }
+
+    /// <summary>The game's version, small in the bottom-left corner under the page links: out of the way of the
+    /// buttons, the banner strip at the top right and the development button at the bottom right.</summary>
+    private static void Version(UiRect home)
+    {
+        _ = MenuLook.Text(home, "Version", "v" + ProductVersion.Text, 24, new Vector2(0, 0), new Vector2(400, 36), new Vector2(74, 14), MenuLook.Muted, align: TextAlign.Start);
     }
 
     /// <summary>The dock at the right edge: one round button per extra screen, opening its panel.</summary>

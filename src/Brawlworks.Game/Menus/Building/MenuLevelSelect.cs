@@ -8,12 +8,12 @@ namespace Brawlworks.Menus.Building;
 
 /// <summary>
 /// The level select: a tab per environment (City, Night, Desert, Snow, Extra), each page with a picture of its
-/// stage and its five level tiles (number, lock, best stars), and the start button for the chosen level.
+/// stage and its five level tiles (number, lock, best stars and best score), and the start button for the chosen level.
 /// Pressing the chosen level's tile again starts it too.
 /// </summary>
 internal static class MenuLevelSelect
 {
-    public static readonly UiColor[] GroupColors =
+    public static IReadOnlyList<UiColor> GroupColors { get; } =
         [UiColor.FromHex(0xFF8A1F), UiColor.FromHex(0x8E6BFF), UiColor.FromHex(0xE0A64A), UiColor.FromHex(0x62C6F2), UiColor.FromHex(0xE8484A)];
 
     public static UiSelectable Build(UiRect panel, MainMenuController menu)
@@ -51,6 +51,7 @@ internal static class MenuLevelSelect
             locker.StartPress, fontSize: 50, corner: 30);
         start.Rect.Pivot = new Vector2(1, 0);
         start.Owner.Add<UiBeat>().amount = 0.02f;
+        LinkTiles(screen, start);
         screen.startCaption = start.Owner.Transform.ChildAt(0).Owner.Get<UiText>();
         return start;
     }
@@ -78,6 +79,10 @@ internal static class MenuLevelSelect
         }
 
         tile.StarRow = stars.Owner;
+        var best = MenuLook.Text(button.Rect, "Best", "", 26, new Vector2(0.5f, 0), new Vector2(230, 32), new Vector2(0, 84), UiColor.White, bold: true);
+        best.ShadowColor = new UiColor(0, 0, 0, 0.6f);
+        best.ShrinkToFit = true;
+        tile.Best = best;
         var mark = UiImage.Create(button.Rect, "Chosen", Sprite.Rounded(UiColor.Clear, 32).WithBorder(7, MenuLook.Highlight));
         mark.Rect.Stretch(-10);
         mark.RaycastTarget = false;
@@ -86,8 +91,10 @@ internal static class MenuLevelSelect
 
         if (level > 1)
         {
-            // Locked as built; the locker only ever opens it.
+            // Locked as built; the locker only ever opens it. A locked tile still takes the selection, to say how it opens.
             button.Interactable = false;
+            button.FocusableWhenDisabled = true;
+            button.DisabledSelectedLook = new UiLook(new UiColor(0.55f, 0.55f, 0.6f, 1f), MenuLook.SelectedFace(color.Shade(-0.5f), color.Shade(-0.7f), 28), 1.04f);
             var lockPicture = MenuLook.Icon(button.Rect, SpriteIcons.Lock, UiColor.White, 84, new Vector2(0.5f, 0), new Vector2(0, 30));
             var (locks, _) = GroupArrays(locker, level);
             locks[GroupIndex(level)] = lockPicture;
@@ -105,6 +112,36 @@ internal static class MenuLevelSelect
 
             locker.RunOperation("SelectLevel" + level.ToString("00", CultureInfo.InvariantCulture));
         });
+    }
+
+    /// <summary>
+    /// The arrows keep to each page's tiles (three above, two below): left and right stop at the row's ends, up from
+    /// the top row goes to the page's tab, down from the bottom row to the start button.
+    /// </summary>
+    private static void LinkTiles(LevelSelectScreen screen, UiButton start)
+    {
+        for (var g = 0; g < 5; g++)
+        {
+            UiButton T(int k) => screen.tiles[(g * 5) + k].Button!;
+            var tab = screen.tabs[g];
+            int[] left = [0, 0, 1, 3, 3];
+            int[] right = [1, 2, 2, 4, 4];
+            int[] up = [-1, -1, -1, 0, 2];
+            int[] down = [3, 3, 4, -1, -1];
+            for (var k = 0; k < 5; k++)
+            {
+                var tile = T(k);
+                tile.NavigateLeft = T(left[k]);
+                tile.NavigateRight = T(right[k]);
+                tile.NavigateUp = up[k] < 0 ? tab : T(up[k]);
+                tile.NavigateDown = down[k] < 0 ? start : T(down[k]);
+            }
+
+            if (tab != null)
+            {
+                tab.NavigateDown = T(0);
+            }
+        }
     }
 
     private static int GroupIndex(int level) => level <= 5 ? level - 2 : (level - 1) % 5;

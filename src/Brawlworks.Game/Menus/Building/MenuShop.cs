@@ -14,7 +14,7 @@ namespace Brawlworks.Menus.Building;
 internal static class MenuShop
 {
     /// <summary>Card centres across the screen, under the four stands.</summary>
-    public static readonly float[] CardX = [0.14f, 0.38f, 0.62f, 0.86f];
+    public static IReadOnlyList<float> CardX { get; } = [0.14f, 0.38f, 0.62f, 0.86f];
 
     public static UiSelectable Build(UiRect shop, MainMenuController menu)
     {

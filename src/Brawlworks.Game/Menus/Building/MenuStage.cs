@@ -21,7 +21,7 @@ public static class MenuStage
     /// <summary>Where the home stand stands (right of centre on screen) and where the four shop stands stand, left to right.</summary>
     public static readonly Vector3 HomeStand = new(-2.35f, 0f, 1.2f);
 
-    public static readonly float[] ShopX = [3.75f, 1.25f, -1.25f, -3.75f];
+    public static IReadOnlyList<float> ShopX { get; } = [3.75f, 1.25f, -1.25f, -3.75f];
 
     public const float ShopY = 0.95f;
 

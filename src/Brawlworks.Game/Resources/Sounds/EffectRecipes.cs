@@ -29,6 +29,34 @@ internal static class EffectRecipes
         return Synth.Finish(buf, 0.55f);
     }
 
+    /// <summary>
+    /// A blow that meets nothing: a swish of band-passed noise whose centre climbs to <paramref name="peakHz"/> as the
+    /// limb or weapon passes closest (at <paramref name="passAt"/> of the length) and falls away behind it, with a
+    /// second, fainter flutter an octave down for the heavier swings. Variants move the pass, the peak and the length.
+    /// </summary>
+    public static float[] Whiff(Synth s, double length, float peakHz, float q, double passAt, float flutter)
+    {
+        var n = Synth.Frames(length);
+        var buf = new float[n];
+        var high = new Svf();
+        var low = new Svf();
+        for (var i = 0; i < n; i++)
+        {
+            var x = i / (double)n;
+            // a swell to the pass and a longer tail after it
+            var env = x < passAt ? Math.Pow(x / passAt, 1.6) : Math.Pow(1 - ((x - passAt) / (1 - passAt)), 2.2);
+            var centre = x < passAt
+                ? peakHz * (0.45f + (0.55f * (float)(x / passAt)))
+                : peakHz * (1f - (0.6f * (float)((x - passAt) / (1 - passAt))));
+            var noise = s.Noise();
+            high.Run(noise, centre, q);
+            low.Run(noise, centre * 0.5f, q * 0.7f);
+            buf[i] = (float)env * (high.Band + (low.Band * flutter));
+        }
+
+        return Synth.Finish(buf, 0.6f);
+    }
+
     // ---- impacts ----------------------------------------------------------------------------------------------------
 
     /// <summary>A blow landing: a pitched thump falling fast, a bright click at the contact and a short slap of noise.</summary>

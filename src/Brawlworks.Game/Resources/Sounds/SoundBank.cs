@@ -165,11 +165,13 @@ public sealed class SoundBank
 
     private void Build()
     {
-        // Swings.
-        Effect(SoundNames.PunchSwing, 0.16, 3, 0.9f, 0, (s, v) => EffectRecipes.Whoosh(s, 0.16, 2600 - (v * 200), 900, 1.6f));
-        Effect(SoundNames.KickSwing, 0.24, 3, 0.9f, 0, (s, v) => EffectRecipes.Whoosh(s, 0.24, 1800 - (v * 150), 500, 1.3f));
+        // Swings. The hero's blows that meet nothing swish (the miss sounds of the hero's combat): a quick, bright
+        // one for a fist, a longer, lower one for a foot, a heavy one with a flutter for a weapon. Each has a few
+        // variants, picked in turn and varied in pitch, so a run of misses never sounds like one sample.
+        Effect(SoundNames.PunchSwing, 0.2, 4, 0.8f, 0, (s, v) => EffectRecipes.Whiff(s, 0.15 + (v * 0.015), 3000 - (v * 260), 2.4f, 0.3 + (v * 0.04), 0.15f));
+        Effect(SoundNames.KickSwing, 0.3, 4, 0.85f, 0, (s, v) => EffectRecipes.Whiff(s, 0.22 + (v * 0.02), 2000 - (v * 180), 2f, 0.38 + (v * 0.04), 0.35f));
         Effect(SoundNames.Whoosh, 0.2, 2, 0.8f, 0, (s, v) => EffectRecipes.Whoosh(s, 0.2, 2200 - (v * 300), 700, 1.4f));
-        Effect(SoundNames.WeaponSwing, 0.3, 2, 0.9f, 0, (s, v) => EffectRecipes.Whoosh(s, 0.3, 1400 - (v * 200), 350, 2.2f));
+        Effect(SoundNames.WeaponSwing, 0.4, 3, 0.9f, 0, (s, v) => EffectRecipes.Whiff(s, 0.3 + (v * 0.03), 1300 - (v * 120), 1.8f, 0.45 + (v * 0.05), 0.7f));
 
         // Blows landing: a short spacing stops a flurry of hits from piling up sound objects.
         Effect(SoundNames.PunchHit, 0.16, 3, 1f, 0.04f, (s, v) => EffectRecipes.Impact(s, 0.16, 190 + (v * 20), 60, 2400 + (v * 300), 1f, 0.9f));

@@ -137,7 +137,7 @@ public static class ClipLibrary
             .Key(0.3f, KeyPoses.Drop.With(FigureBones.UpperArmL, -40, 0, 60).With(FigureBones.UpperArmR, -30, 0, -62).With(FigureBones.UpperLegR, -18)), ClipKind.Movement);
         Add(new ClipBuilder(Land, 0.3f).Key(0f, KeyPoses.Crouch).Key(0.08f, KeyPoses.Crouch.With(FigureBones.Spine, 32)).Key(0.3f, g), ClipKind.Movement);
         Add(new ClipBuilder(Defend, 0.3f).Key(0f, g).Key(0.1f, KeyPoses.Block), ClipKind.Movement);
-        Add(new ClipBuilder(EnemyDefend, 0.6f).Key(0f, g).Key(0.1f, KeyPoses.Block).Key(0.45f, KeyPoses.Block).Key(0.6f, g).Event(0.6f, "Ready"), ClipKind.Movement, "Defend");
+        Add(new ClipBuilder(EnemyDefend, 0.6f).Key(0f, g).Key(0.1f, KeyPoses.Block).Key(0.45f, KeyPoses.Block).Key(0.6f, g).Event(0.6f, "Ready"), ClipKind.Movement, Defend);
         Add(new ClipBuilder(Pickup, 0.4f)
             .Key(0f, g)
             .Key(0.2f, g.With(FigureBones.Spine, 50).With(FigureBones.Chest, 15).With(FigureBones.Head, 5)

@@ -28,7 +28,7 @@ public sealed class FigureRig
 
     public IReadOnlyList<ModelRenderer> Renderers { get; }
 
-    /// <summary>The shadow disc under the figure (on the model object).</summary>
+    /// <summary>The shadow disc under the figure (on its own object under the model).</summary>
     public BlobShadow Shadow { get; }
 
     public IReadOnlyDictionary<string, Transform> Bones => bones;
@@ -55,6 +55,9 @@ public static class FigureBuilder
 {
     /// <summary>Height of the unscaled figure (top of the head above the soles).</summary>
     public const float BaseHeight = 1.86f;
+
+    /// <summary>Name of the object under the model that carries the figure's shadow.</summary>
+    public const string ShadowName = "Shadow";
 
     /// <summary>How finely the lighter copy of each body part is divided. A figure on the fight camera stands about a
     /// third of the screen high, where its head is some thirty pixels across: at this detail the outline of every
@@ -93,7 +96,9 @@ public static class FigureBuilder
             renderers.Add(renderer);
         }
 
-        var shadow = model.Get<BlobShadow>() ?? model.Add<BlobShadow>();
+        // The shadow lies on an object of its own under the model, so a unit can move it onto the ground it finds.
+        var shadowObject = model.Transform.FindChild(ShadowName)?.Owner ?? model.World.CreateObject(ShadowName, model.Transform);
+        var shadow = shadowObject.Get<BlobShadow>() ?? shadowObject.Add<BlobShadow>();
         shadow.Radius = 0.36f * FigureParts.Width(look) * scale;
         return new FigureRig(model, look, material, bones, renderers, shadow);
     }

@@ -15,12 +15,24 @@ public static class PropMeshes
     private static readonly Rgba Steel = Rgba.FromHex(0x8E969E);
     private static readonly Rgba Tape = Rgba.FromHex(0x24242A);
 
+    // The weapons are paler than any fighter's clothes and skin (pale ash, bright steel), so one reads in the hand
+    // against every palette; a light rim round the held copy does the rest.
+    private static readonly Rgba BatWood = Rgba.FromHex(0xE6BC80);
+    private static readonly Rgba BrightSteel = Rgba.FromHex(0xC4CED8);
+
+    /// <summary>Colour and width of the light rim round a held weapon.</summary>
+    public static readonly Rgba WeaponRimColor = Rgba.FromHex(0xFFF4D8);
+
+    public const float WeaponRimWidth = 0.016f;
+
     private static readonly Lazy<MeshData> BatMesh = new(() => BuildBat(0f, 1f, "Bat"));
     private static readonly Lazy<MeshData> BatHandleMesh = new(() => BuildBat(0f, 0.45f, "Bat handle"));
     private static readonly Lazy<MeshData> BatTipMesh = new(() => BuildBat(0.45f, 1f, "Bat tip"));
     private static readonly Lazy<MeshData> PipeMesh = new(() => BuildPipe(0f, 1f, "Pipe"));
     private static readonly Lazy<MeshData> PipeHandleMesh = new(() => BuildPipe(0f, 0.5f, "Pipe handle"));
     private static readonly Lazy<MeshData> PipeTipMesh = new(() => BuildPipe(0.5f, 1f, "Pipe tip"));
+    private static readonly Lazy<MeshData> BatRimMesh = new(() => Rim(BatMesh.Value, WeaponRimWidth, WeaponRimColor, "Bat rim"));
+    private static readonly Lazy<MeshData> PipeRimMesh = new(() => Rim(PipeMesh.Value, WeaponRimWidth, WeaponRimColor, "Pipe rim"));
     private static readonly Lazy<MeshData> KnifeMesh = new(BuildKnife);
     private static readonly Lazy<MeshData> CrateMesh = new(BuildCrate);
     private static readonly Lazy<MeshData> CratePlankMesh = new(BuildPlank);
@@ -28,9 +40,6 @@ public static class PropMeshes
     private static readonly Lazy<MeshData> BarrelStaveMesh = new(BuildBarrelStave);
     private static readonly Lazy<MeshData> BarrelHoopMesh = new(BuildBarrelHoop);
     private static readonly Lazy<MeshData> FirstAidKitMesh = new(BuildFirstAidKit);
-    private static readonly Lazy<MeshData> ShadowDiscMesh = new(() => new MeshBuilder()
-        .AddDisc(Vector3.Zero, 0.5f, Vector3.UnitY, Rgba.FromHex(0x000000), Rgba.FromHex(0x000000).WithAlpha(0f), 20)
-        .Build("Shadow disc"));
 
     /// <summary>Length of the bat and of the pipe from the grip.</summary>
     public const float WeaponLength = 0.85f;
@@ -54,6 +63,12 @@ public static class PropMeshes
 
     public static MeshData PipeBrokenTip => PipeTipMesh.Value;
 
+    /// <summary>The light rim round the held bat (see <see cref="Rim"/>).</summary>
+    public static MeshData BatRim => BatRimMesh.Value;
+
+    /// <summary>The light rim round the held pipe.</summary>
+    public static MeshData PipeRim => PipeRimMesh.Value;
+
     public static MeshData Knife => KnifeMesh.Value;
 
     public static MeshData Crate => CrateMesh.Value;
@@ -72,9 +87,6 @@ public static class PropMeshes
     /// <summary>A first-aid box with a handle, standing on the origin.</summary>
     public static MeshData FirstAidKit => FirstAidKitMesh.Value;
 
-    /// <summary>A soft dark disc of diameter 1 lying flat at the origin.</summary>
-    public static MeshData ShadowDisc => ShadowDiscMesh.Value;
-
     /// <summary>Size of the first-aid box.</summary>
     public static readonly Vector3 FirstAidKitSize = new(0.46f, 0.3f, 0.3f);
 
@@ -86,34 +98,35 @@ public static class PropMeshes
         var end = (to * WeaponLength) - 0.1f;
         if (from <= 0f)
         {
-            b.AddSphere(new Vector3(0, start, 0), 0.03f, DarkWood, 6, 10);
-            b.AddCylinder(new Vector3(0, start, 0), 0.022f, 0.22f, Tape, 10);
+            b.AddSphere(new Vector3(0, start, 0), 0.038f, DarkWood, 6, 10);
+            b.AddCylinder(new Vector3(0, start, 0), 0.03f, 0.22f, Tape, 10);
         }
 
         var bodyStart = float.Max(start, start + (from <= 0 ? 0.2f : 0));
         var len = end - bodyStart;
         var r0 = Radius(bodyStart);
         var r1 = Radius(end);
-        b.AddCylinder(new Vector3(0, bodyStart, 0), r0, len, Wood, 12, r1, caps: true);
+        b.AddCylinder(new Vector3(0, bodyStart, 0), r0, len, BatWood, 12, r1, caps: true);
         if (to >= 1f)
         {
-            b.AddEllipsoid(new Vector3(0, end, 0), new Vector3(r1, 0.03f, r1), Wood, 6, 12);
+            b.AddEllipsoid(new Vector3(0, end, 0), new Vector3(r1, 0.035f, r1), BatWood, 6, 12);
         }
         else
         {
             // splintered end
-            b.AddCone(new Vector3(0, end, 0), r1, 0.07f, Wood.Shade(0.2f), 7);
+            b.AddCone(new Vector3(0, end, 0), r1, 0.07f, BatWood.Shade(0.15f), 7);
         }
 
         if (from > 0f)
         {
             b.Placement = Matrix4x4.CreateRotationX(float.Pi) * Matrix4x4.CreateTranslation(0, 2 * bodyStart, 0);
-            b.AddCone(new Vector3(0, bodyStart, 0), r0, 0.06f, Wood.Shade(0.2f), 7);
+            b.AddCone(new Vector3(0, bodyStart, 0), r0, 0.06f, BatWood.Shade(0.15f), 7);
         }
 
         return b.Build(name);
 
-        static float Radius(float y) => 0.024f + (Math.Clamp((y + 0.1f) / WeaponLength, 0f, 1f) * 0.032f);
+        // A club-sized bat: a fist-thick grip swelling to a barrel about twice as thick, so it reads at fight distance.
+        static float Radius(float y) => 0.03f + (Math.Clamp((y + 0.1f) / WeaponLength, 0f, 1f) * 0.042f);
     }
 
     private static MeshData BuildPipe(float from, float to, string name)
@@ -121,22 +134,52 @@ public static class PropMeshes
         var b = new MeshBuilder();
         var start = (from * WeaponLength) - 0.08f;
         var end = (to * WeaponLength) - 0.08f;
-        b.AddCylinder(new Vector3(0, start, 0), 0.028f, end - start, Steel, 12);
+        b.AddCylinder(new Vector3(0, start, 0), 0.036f, end - start, BrightSteel, 12);
         if (from <= 0f)
         {
-            b.AddCylinder(new Vector3(0, start - 0.01f, 0), 0.036f, 0.05f, Steel.Shade(-0.25f), 12);
+            b.AddCylinder(new Vector3(0, start - 0.01f, 0), 0.045f, 0.06f, BrightSteel.Shade(-0.3f), 12);
         }
 
         if (to >= 1f)
         {
-            b.AddCylinder(new Vector3(0, end - 0.05f, 0), 0.038f, 0.06f, Steel.Shade(-0.2f), 12);
+            b.AddCylinder(new Vector3(0, end - 0.06f, 0), 0.048f, 0.07f, BrightSteel.Shade(-0.25f), 12);
         }
         else
         {
-            b.AddCylinder(new Vector3(0, end, 0), 0.028f, 0.03f, Steel.Shade(0.25f), 6, 0.01f);
+            b.AddCylinder(new Vector3(0, end, 0), 0.036f, 0.03f, BrightSteel.Shade(0.2f), 6, 0.012f);
         }
 
         return b.Build(name);
+    }
+
+    /// <summary>
+    /// A shell round <paramref name="source"/>, each vertex pushed out along its normal by <paramref name="width"/> and
+    /// every triangle turned inside out: drawn with back faces culled, only the rim that sticks out past the source's
+    /// outline shows, as a thin line round it.
+    /// </summary>
+    public static MeshData Rim(MeshData source, float width, Rgba color, string name)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        var n = source.VertexCount;
+        var positions = new Vector3[n];
+        var normals = new Vector3[n];
+        var colors = new Rgba[n];
+        for (var i = 0; i < n; i++)
+        {
+            positions[i] = source.Positions[i] + (source.Normals[i] * width);
+            normals[i] = -source.Normals[i];
+            colors[i] = color;
+        }
+
+        var indices = new ushort[source.Indices.Length];
+        for (var t = 0; t < indices.Length; t += 3)
+        {
+            indices[t] = source.Indices[t];
+            indices[t + 1] = source.Indices[t + 2];
+            indices[t + 2] = source.Indices[t + 1];
+        }
+
+        return new MeshData(name, positions, normals, colors, indices);
     }
 
     private static MeshData BuildKnife()

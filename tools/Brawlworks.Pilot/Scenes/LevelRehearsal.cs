@@ -1,13 +1,15 @@
 using System.Numerics;
 using Brawlworks.Audio;
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Fight;
+using Brawlworks.Levels;
 using Brawlworks.Levels.Stages;
 using Brawlworks.Names;
 using Brawlworks.Resources;
 using Brawlworks.Scenes;
 
-namespace Brawlworks.Levels;
+namespace Brawlworks.Pilot.Scenes;
 
 /// <summary>One level on its own stage, without the in-level screens around it: for trying a level out.</summary>
 public static class LevelRehearsal
@@ -30,7 +32,7 @@ public static class LevelRehearsal
         world.Spawn(ResourceNames.InputManager, Vector3.Zero, Quaternion.Identity);
         world.Spawn(ResourceNames.AudioPlayer, Vector3.Zero, Quaternion.Identity);
         TouchControls.Create(world);
-        var hero = GlobalGameSettings.Player1Template ?? world.Resources.Load<Template>(Fighters.All[0].TemplateName, world.Log);
+        var hero = world.Session().Run.Fighter ?? world.Resources.Load<Template>(Fighters.All[0].TemplateName, world.Log);
         if (hero != null)
         {
             world.Spawn(hero, spawner.Transform.Position, Quaternion.Identity);

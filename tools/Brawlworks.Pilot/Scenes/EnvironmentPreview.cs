@@ -1,13 +1,15 @@
 using System.Numerics;
 using Brawlworks.Audio;
+using Brawlworks.Common;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Fight;
 using Brawlworks.Levels;
+using Brawlworks.Levels.Stages;
 using Brawlworks.Names;
 using Brawlworks.Resources;
 using Brawlworks.Scenes;
 
-namespace Brawlworks.Levels.Stages;
+namespace Brawlworks.Pilot.Scenes;
 
 /// <summary>
 /// A look at one environment without the level around it: its scenery, a street with a pit, the hero and a
@@ -46,7 +48,7 @@ public static class EnvironmentPreview
             world.Spawn(props[i], new Vector3(-3.5f - (i * 1.2f), 0, -1.6f), Quaternion.Identity);
         }
 
-        var hero = GlobalGameSettings.Player1Template ?? world.Resources.Load<Template>(Fighters.All[0].TemplateName, world.Log);
+        var hero = world.Session().Run.Fighter ?? world.Resources.Load<Template>(Fighters.All[0].TemplateName, world.Log);
         if (hero != null)
         {
             world.Spawn(hero, new Vector3(6f, 0, 0), Quaternion.Identity);

@@ -4,12 +4,14 @@ using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Fight;
 using Brawlworks.Levels;
+using Brawlworks.Levels.Stages;
 using Brawlworks.Menus;
 using Brawlworks.Menus.Building;
 using Brawlworks.Names;
 using Brawlworks.Resources;
+using Brawlworks.Scenes;
 
-namespace Brawlworks.Scenes;
+namespace Brawlworks.Pilot.Scenes;
 
 /// <summary>
 /// A small scene of the generic menu helpers at work: a strip of the four heroes moved by left and right, and a
@@ -18,7 +20,7 @@ namespace Brawlworks.Scenes;
 /// </summary>
 public static class MenuHelpersScene
 {
-    public const string Name = SceneNames.MenuHelpers;
+    public const string Name = ToolScenes.MenuHelpers;
 
     public static void Build(World world)
     {

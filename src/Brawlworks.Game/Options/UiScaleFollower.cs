@@ -1,0 +1,45 @@
+using System.Numerics;
+using Brawlworks.Common;
+using Brawlworks.Engine.Scenes;
+using Brawlworks.Engine.UI;
+
+namespace Brawlworks.Options;
+
+/// <summary>
+/// Sizes a HUD element by the player's UI scale: it grows or shrinks about the point of the screen it is anchored to,
+/// so a corner's bar stays in its corner and the controls at the bottom keep their places to each other.
+/// <see cref="maxScale"/> holds back what would meet its neighbours (the two health bars across the top).
+/// </summary>
+public sealed class UiScaleFollower : Component
+{
+    public float maxScale = GameOptions.LargestUiScale / 100f;
+
+    private Vector2 basePosition;
+    private float applied = -1f;
+
+    protected internal override void OnFirstActivation() => basePosition = Rect.AnchoredPosition;
+
+    protected internal override void OnFrame()
+    {
+        var s = Math.Min(this.Session().Options.UiScale / 100f, maxScale);
+        if (s == applied)
+        {
+            return;
+        }
+
+        applied = s;
+        Rect.Scale = new Vector2(s, s);
+        Rect.AnchoredPosition = basePosition * s;
+    }
+
+    private UiRect Rect => Owner.Get<UiRect>()!;
+
+    /// <summary>Puts a follower on the element (once).</summary>
+    public static UiScaleFollower On(UiRect element, float maxScale = GameOptions.LargestUiScale / 100f)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        var follower = element.Owner.Get<UiScaleFollower>() ?? element.Owner.Add<UiScaleFollower>();
+        follower.maxScale = maxScale;
+        return follower;
+    }
+}
