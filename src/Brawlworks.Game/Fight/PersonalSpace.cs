@@ -230,13 +230,13 @@ public sealed class PersonalSpace : Component
 
         var own = pending;
         var to = own + step;
-        if (!IsFree(to))
+        if (!IsFree(own, to))
         {
             to = own + new Vector3(step.X, 0, 0);
-            if (!IsFree(to))
+            if (!IsFree(own, to))
             {
                 to = own + new Vector3(0, 0, step.Z);
-                if (float.Abs(step.Z) < 1e-5f || !IsFree(to))
+                if (float.Abs(step.Z) < 1e-5f || !IsFree(own, to))
                 {
                     held = true;
                     return false;
@@ -250,22 +250,25 @@ public sealed class PersonalSpace : Component
     }
 
     /// <summary>
-    /// Whether the body fits there: nothing solid within (nearly) its radius at the height of its middle. A body
-    /// that already leans on a wall may still slide along it; it is never set further into it. Dummies do not
-    /// count: setting apart itself keeps fighters out of them.
+    /// Whether the body may be set at <paramref name="at"/>: it keeps the walk's clearance from walls and props
+    /// there, or, leaning on one already where it stands, it slides along without going any further into it.
+    /// Dummies do not count: setting apart itself keeps fighters out of them.
     /// </summary>
-    private bool IsFree(Vector3 at)
+    private bool IsFree(Vector3 from, Vector3 at) =>
+        !Blocked(at, radius + 0.02f) || (Blocked(from, radius + 0.02f) && !Blocked(at, radius - 0.02f));
+
+    private bool Blocked(Vector3 at, float reach)
     {
-        World.Physics.QuerySphere(at + new Vector3(0, middle, 0), radius - 0.02f, walls, found);
+        World.Physics.QuerySphere(at + new Vector3(0, middle, 0), reach, walls, found);
         for (var i = 0; i < found.Count; i++)
         {
             var c = found[i];
             if (!c.IsDestroyed && c.Owner != Owner && c.Owner.Get<TrainingDummy>() == null)
             {
-                return false;
+                return true;
             }
         }
 
-        return true;
+        return false;
     }
 }

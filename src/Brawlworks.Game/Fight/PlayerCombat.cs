@@ -279,7 +279,13 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
             return;
         }
 
-        // Items: pick one up, or swing the one carried.
+        // Items: pick one up, or swing the one carried. An item taken or gone since it came in range is no item: the
+        // hero would go through the pick-up motion at every punch from then on, never punching again.
+        if (itemInRange is { IsDestroyed: true })
+        {
+            itemInRange = null;
+        }
+
         if (punch && itemInRange != null && isGrounded && currentWeapon == null)
         {
             interactWithItem();

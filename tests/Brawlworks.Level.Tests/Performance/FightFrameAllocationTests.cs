@@ -93,8 +93,9 @@ public sealed class FightFrameAllocationTests(ITestOutputHelper output)
             _ = host.World.Ui.BuildDrawList();
         }
 
-        // warm-up: twenty-five seconds of fight
-        Repeat(1500, Frame);
+        // warm-up: a minute of fight (the crowd stands round the hero, so the first time many are hit, knocked down
+        // or thrown at once, and the lists grow to that, comes later than when it queued on one side)
+        Repeat(3600, Frame);
         Assert.Equal(12, host.World.FindAllByTag(Tags.Enemy).Count);
         var (frames, bytes) = LeastOfThree(180, Frame);
         output.WriteLine($"level {level.Number}: {bytes} bytes over {frames} fight frames");
