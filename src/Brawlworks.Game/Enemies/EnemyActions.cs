@@ -348,7 +348,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IHitFrame
             return;
         }
 
-        var clear = PathIsClear();
+        var clear = WayIsClear();
         if (!clear && isGrounded && wallspotted)
         {
             // Along a wall (the hero stands by the stage's edge): slide along it, or step straight in depth.
@@ -358,7 +358,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IHitFrame
             if (!clear)
             {
                 moveDirection = new Vector3(0, 0, full.Z);
-                clear = float.Abs(full.Z) > 0.05f && !WallSpotted() && !PitfallSpotted();
+                clear = float.Abs(full.Z) > 0.05f && !WallSpotted() && !PitfallSpotted() && !DropAhead();
             }
         }
 
@@ -487,7 +487,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IHitFrame
         var spot = FightPlaces.RingSpot(this, hero, holdDistance, Clock.GameTime);
         moveDirection = new Vector3(spot.X - own.X, 0, spot.Z - own.Z);
         var far = moveDirection.Length();
-        if (far < 0.25f || !PathIsClear())
+        if (far < 0.25f || !WayIsClear())
         {
             Move(Vector3.Zero, 0);
             animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
@@ -512,6 +512,31 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IHitFrame
 
     // Ground first, then walls, then pits: a failed test skips the later ones.
     private bool PathIsClear() => IsGrounded() && !WallSpotted() && !PitfallSpotted();
+
+    // The walks to a place and round the ring also go up and down the street: the pit test looks along x only, so
+    // these look for floor ahead in depth too.
+    private bool WayIsClear() => PathIsClear() && !DropAhead();
+
+    /// <summary>No floor a step ahead along the whole way of the walk (depth included), where the pit test sees none either.</summary>
+    private bool DropAhead()
+    {
+        var way = new Vector3(moveDirection.X, 0, moveDirection.Z);
+        if (ignoreCliffs || float.Abs(way.Z) < 1e-3f)
+        {
+            return false;
+        }
+
+        var reach = (capsule?.Radius ?? 0f) + lookaheadDistance;
+        var origin = Transform.Position + new Vector3(0, 0.3f, 0) + (SafeNormal(way) * reach);
+        if (World.Physics.CastRay(origin, -Vector3.UnitY, 1f, CollisionLayer))
+        {
+            return false;
+        }
+
+        // A step down to the hero (a dock's edge) is no pit, as for the pit test.
+        var drop = target != null ? Transform.Position.Y - target.Transform.Position.Y : 0f;
+        return !(drop > 0.7f && drop < 2f && World.Physics.CastRay(origin, -Vector3.UnitY, drop + 0.4f, CollisionLayer));
+    }
 
     private static Vector3 SafeNormal(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.Zero;
 

@@ -11,8 +11,8 @@ namespace Brawlworks.Fight;
 /// whom), so once every unit has moved for the frame (walks, pushes and root motion), standing fighters that are
 /// closer than their bodies allow are set apart: the whole crowd at once, each of a pair taking half, along x
 /// and in depth. Out of a training dummy a fighter steps all the way, since dummies stand where they were put; one
-/// that a wall or a prop holds leaves the whole step to the other. Nobody is shoved into a wall or a prop, and the
-/// fallen and fighters flying through a knock-down are left alone.
+/// that a wall or a prop holds leaves the whole step to the other. Nobody is shoved into a wall or a prop or over
+/// the edge of a pit, and the fallen and fighters flying through a knock-down are left alone.
 /// </summary>
 public sealed class PersonalSpace : Component
 {
@@ -27,6 +27,9 @@ public sealed class PersonalSpace : Component
 
     /// <summary>What a push may not move a body into.</summary>
     public LayerSet walls;
+
+    /// <summary>What a body must have under it after a push.</summary>
+    public LayerSet floor;
 
     /// <summary>Passes over the crowd per frame: a body set apart from one may have been moved into another.</summary>
     private const int Passes = 4;
@@ -51,6 +54,7 @@ public sealed class PersonalSpace : Component
         heroState = Get<UnitState>();
         enemy = Get<EnemyActions>();
         walls = LayerSet.Of(GameLayers.Environment) | LayerSet.Of(GameLayers.DestroyableObject);
+        floor = LayerSet.Of(GameLayers.Environment);
     }
 
     /// <summary>Whether the fighter keeps and claims its space now: standing in the fight, not lying dead or flying.</summary>
@@ -255,7 +259,10 @@ public sealed class PersonalSpace : Component
     /// Dummies do not count: setting apart itself keeps fighters out of them.
     /// </summary>
     private bool IsFree(Vector3 from, Vector3 at) =>
-        !Blocked(at, radius + 0.02f) || (Blocked(from, radius + 0.02f) && !Blocked(at, radius - 0.02f));
+        (!Blocked(at, radius + 0.02f) || (Blocked(from, radius + 0.02f) && !Blocked(at, radius - 0.02f))) && (HasFloor(at) || !HasFloor(from));
+
+    /// <summary>Floor under a spot: nobody is set apart over the edge of a pit.</summary>
+    private bool HasFloor(Vector3 at) => World.Physics.CastRay(at + new Vector3(0, 0.5f, 0), -Vector3.UnitY, 1.5f, floor);
 
     private bool Blocked(Vector3 at, float reach)
     {

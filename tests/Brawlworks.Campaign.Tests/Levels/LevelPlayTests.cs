@@ -21,7 +21,7 @@ public sealed class LevelPlayTests
         var outcome = LevelRun.Play(level, fighter, 2026 + level, LevelRun.Start);
 
         Assert.True(outcome.Won, outcome.Line());
-        Assert.Equal(LevelTable.Level(level)!.EnemyCount, outcome.Kills);
+        Assert.Equal(LevelTable.Level(level)!.EnemyCount, outcome.Kills + outcome.Fallen); // beaten, or knocked into a pit
         Assert.InRange(outcome.Stars, 1, 3);
         Assert.InRange(outcome.HitPointsLeft, 1, outcome.MaxHitPoints);
     }
