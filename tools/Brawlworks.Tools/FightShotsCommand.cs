@@ -16,8 +16,9 @@ namespace Brawlworks.Tools;
 
 /// <summary>
 /// A story level's fight in the real window, for looking at what a fight shows a player: the pilot fights with a
-/// weapon put in the hero's hand (its wear bar under his health), and PNGs are written of the held weapon, of a
-/// run of hits with the score, and of the shadows when the hero is up in a jump. Preferences live in memory only.
+/// weapon put in the hero's hand (its wear bar under his health), and PNGs are written of the weapon at rest and in
+/// the fight, of a run of hits with the score, and of the shadows when the hero is up in a jump. Preferences live in
+/// memory only.
 /// </summary>
 internal sealed class FightShotsCommand : IToolCommand
 {
@@ -95,30 +96,34 @@ internal sealed class FightShotsCommand : IToolCommand
                     held.timesToUse += 40; // enough to last the pictures
                     hero.equipWeapon(held);
                     world.Destroy(pickup);
-                    world.CreateObject("Pilot").Add<Autopilot>();
                     step++;
                     break;
-                case 1 when hero.currentWeapon is { } w && w.timesToUse < PropTemplates.BatUses + 38:
+                case 1 when t >= 3.2f:
+                    // the weapon at rest in the hand, then the pilot at the controls
+                    Shot(world, "weapon-at-rest");
+                    world.CreateObject("Pilot").Add<Autopilot>();
+                    break;
+                case 2 when hero.currentWeapon is { } w && w.timesToUse < PropTemplates.BatUses + 38:
                     // worn a little: the bar is no longer full
                     Shot(world, "held-weapon");
                     break;
-                case 2 when world.FindComponent<LevelScore>() is { Combo: >= 3 }:
+                case 3 when world.FindComponent<LevelScore>() is { Combo: >= 3 }:
                     Shot(world, "combo-score");
                     markTime = t;
                     break;
-                case 3 when t - markTime > 0.5f && hero.Transform.Position.Y > 0.9f:
+                case 4 when t - markTime > 0.5f && hero.Transform.Position.Y > 0.9f:
                     Shot(world, "shadows-jump");
                     break;
-                case 3 when t - markTime > 3f && hero.isGrounded:
+                case 4 when t - markTime > 3f && hero.isGrounded:
                     // no jump came by itself: one for the picture
                     world.FindComponent<InputManager>()?.OnTouchScreenInputEvent("Jump", BUTTONSTATE.PRESS);
                     markTime = t;
                     break;
-                case 4:
+                case 5:
                     markTime = t;
                     step++;
                     break;
-                case 5 when t - markTime > 4f:
+                case 6 when t - markTime > 4f:
                     Shot(world, "fight");
                     world.Device.Quit();
                     break;

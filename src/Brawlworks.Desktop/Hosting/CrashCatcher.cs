@@ -16,11 +16,11 @@ internal sealed class CrashCatcher
 
     private readonly string folder;
     private readonly RecentLogLines lines;
-    private readonly IDeviceClock clock;
+    private readonly TimeProvider clock;
     private volatile World? world;
     private int reporting;
 
-    public CrashCatcher(string folder, RecentLogLines lines, IDeviceClock clock)
+    public CrashCatcher(string folder, RecentLogLines lines, TimeProvider clock)
     {
         this.folder = folder;
         this.lines = lines;
@@ -40,7 +40,7 @@ internal sealed class CrashCatcher
     /// <summary>Writes the report for <paramref name="exception"/> and returns the line that names it.</summary>
     public string Report(object exception, Thread thread)
     {
-        var details = new CrashDetails(ProductVersion.Text, SceneName(), Describe(thread), clock.Now, lines.Snapshot(), exception);
+        var details = new CrashDetails(ProductVersion.Text, SceneName(), Describe(thread), clock.GetLocalNow().DateTime, lines.Snapshot(), exception);
         return CrashReport.Write(folder, details) is { } path
             ? $"Brawlworks stopped on an error; the report is in {path}"
             : $"Brawlworks stopped on an error and could not write a report: {exception}";

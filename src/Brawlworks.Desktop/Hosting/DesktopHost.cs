@@ -55,12 +55,14 @@ public static class DesktopHost
     {
         var log = new Log { DebugEnabled = options.DebugLog };
         log.AddSink(new ConsoleLog());
+        // One device for the whole run: its clock stamps crash reports and damaged copies of the store as well as the game's moments.
+        var device = new DeviceServices(log, links: new DesktopLinkOpener());
         CrashCatcher? crashes = null;
         if (options.CrashReports)
         {
             var recent = new RecentLogLines();
             log.AddSink(recent);
-            crashes = new CrashCatcher(PreferenceStore.DefaultFolder(options.DataFolderName), recent, new SystemDeviceClock());
+            crashes = new CrashCatcher(PreferenceStore.DefaultFolder(options.DataFolderName), recent, device.Clock);
             crashes.Install();
         }
 
@@ -71,7 +73,7 @@ public static class DesktopHost
 
         // The world is built and the glyphs are drawn while the window opens: none needs the others, and each takes
         // a good part of the start. Only the frame loop below touches the world, once it is built.
-        var building = Task.Run(() => BuildWorld(options, log, audio));
+        var building = Task.Run(() => BuildWorld(options, log, audio, device));
         var glyphs = FontSet.Prepare();
         var flags = ConfigFlags.ResizableWindow;
         if (Multisampling.Wanted(options.Multisampling, Environment.GetEnvironmentVariable, Multisampling.HasLinuxRenderDevice))
@@ -126,7 +128,7 @@ public static class DesktopHost
 
     /// <summary>The game's world with its first scene open. Touches no window: the frame loop gives the UI the
     /// window's real size every frame.</summary>
-    private static World BuildWorld(DesktopHostOptions options, Log log, RaylibAudioOutput? audio) =>
+    private static World BuildWorld(DesktopHostOptions options, Log log, RaylibAudioOutput? audio, DeviceServices device) =>
         GameBoot.CreateWorld(new GameBootOptions
         {
             ExtraScenes = options.ExtraScenes,
@@ -134,8 +136,8 @@ public static class DesktopHost
             Log = log,
             InputBackend = new RaylibInputBackend(),
             AudioOutput = audio,
-            Preferences = options.InMemoryPreferences ? PreferenceStore.InMemory(log) : PreferenceStore.Open(PreferenceStore.DefaultFolder(options.DataFolderName), log),
-            Device = new DeviceServices(log, links: new DesktopLinkOpener()),
+            Preferences = options.InMemoryPreferences ? PreferenceStore.InMemory(log) : PreferenceStore.Open(PreferenceStore.DefaultFolder(options.DataFolderName), log, clock: device.Clock),
+            Device = device,
             Scene = options.Scene ?? GameContent.FirstScene,
             ScreenSize = (options.Width, options.Height),
         });
@@ -215,7 +217,7 @@ public static class DesktopHost
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
             var bytesBeforeDrawing = GC.GetAllocatedBytesForCurrentThread();
-            renderer.Draw(world, width, height);
+            renderer.Draw(world, width, height, world.Session().Options.RenderScale);
             ui.Draw(world, width, height);
             var drawingBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBeforeDrawing;
             if (renderer.ShowsPlaceholder)

@@ -5,27 +5,22 @@ using Brawlworks.Engine.Diagnostics;
 
 namespace Brawlworks.Engine.Device;
 
-/// <summary>The device's wall clock (local time). Tests swap in a <see cref="ManualDeviceClock"/>.</summary>
-public interface IDeviceClock
-{
-    /// <summary>The current local date and time.</summary>
-    DateTime Now { get; }
-}
-
-/// <summary>The machine's own clock.</summary>
-public sealed class SystemDeviceClock : IDeviceClock
-{
-    public DateTime Now => DateTime.Now;
-}
-
-/// <summary>A clock that only moves when told to: for tests of cooldowns and daily rewards.</summary>
-public sealed class ManualDeviceClock : IDeviceClock
+/// <summary>
+/// A device clock that only moves when told to: for tests of cooldowns, daily rewards and stamped file names.
+/// It keeps local wall time as it is set (its zone is UTC, so no daylight-saving step ever moves it).
+/// </summary>
+public sealed class ManualDeviceClock : TimeProvider
 {
     public ManualDeviceClock(DateTime start) => Now = DateTime.SpecifyKind(start, DateTimeKind.Local);
 
+    /// <summary>The local date and time the clock shows.</summary>
     public DateTime Now { get; set; }
 
+    public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+
     public void Advance(TimeSpan by) => Now += by;
+
+    public override DateTimeOffset GetUtcNow() => new(DateTime.SpecifyKind(Now, DateTimeKind.Unspecified), TimeSpan.Zero);
 }
 
 /// <summary>Starts the program that shows a web address (the user's browser).</summary>
@@ -149,15 +144,15 @@ public sealed class DeviceServices
 {
     private readonly Log log;
 
-    public DeviceServices(Log log, IDeviceClock? clock = null, ILinkOpener? links = null)
+    public DeviceServices(Log log, TimeProvider? clock = null, ILinkOpener? links = null)
     {
         this.log = log;
-        Clock = clock ?? new SystemDeviceClock();
+        Clock = clock ?? TimeProvider.System;
         Links = links ?? new RecordingLinkOpener();
     }
 
-    /// <summary>The device clock (local time).</summary>
-    public IDeviceClock Clock { get; set; }
+    /// <summary>The device clock: every reading of the time goes through it (tests give a set one).</summary>
+    public TimeProvider Clock { get; set; }
 
     /// <summary>The monitors (the desktop host reads the real ones; headless worlds have one 1920×1080 monitor).</summary>
     public IDisplays Displays { get; set; } = new FixedDisplays();
@@ -175,7 +170,7 @@ public sealed class DeviceServices
     public int? MemorySizeOverride { get; set; }
 
     /// <summary>The current local date and time of the device.</summary>
-    public DateTime Now => Clock.Now;
+    public DateTime Now => DateTime.SpecifyKind(Clock.GetLocalNow().DateTime, DateTimeKind.Local);
 
     /// <summary>
     /// Whether any network other than the loopback is up. This says nothing about reaching a particular server,

@@ -372,10 +372,12 @@ public static class PreferenceFile
     /// never null when the main file is there but unreadable. With <paramref name="mayChangeFiles"/> false (this copy of the game is not saving) nothing in the folder is
     /// moved, removed or written.
     /// </summary>
-    public static Recovered? Recover(string folder, string fileName, Log log, FileGuard guard, bool mayChangeFiles)
+    public static Recovered? Recover(string folder, string fileName, Log log, FileGuard guard, bool mayChangeFiles, TimeProvider clock)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(guard);
+        ArgumentNullException.ThrowIfNull(clock);
+        var stamp = Stamp(clock);
         var path = Path.Combine(folder, fileName);
         var tmp = TempPath(path);
         var bak = PreviousPath(path);
@@ -434,7 +436,7 @@ public static class PreferenceFile
 
         if (mainDamaged)
         {
-            var keptAs = mayChangeFiles ? MoveAside(folder, path) : null;
+            var keptAs = mayChangeFiles ? MoveAside(folder, path, stamp) : null;
             var where = keptAs ?? (mayChangeFiles ? "where it is (it could not be moved)" : "where it is");
             log.Error(best == null
                 ? $"Preferences file {path} is damaged ({mainProblem}); kept it as {where}; no earlier copy could be read, starting with empty preferences"
@@ -458,7 +460,7 @@ public static class PreferenceFile
         var needsRewrite = !ReferenceEquals(best, main);
         if (ReferenceEquals(best, main) && !main.IsClean)
         {
-            entries = Mend(path, main, previous, mainRead.Bytes!, log, mayChangeFiles, out var keptAside);
+            entries = Mend(path, main, previous, mainRead.Bytes!, log, mayChangeFiles, stamp, out var keptAside);
             needsRewrite = true;
             if (mayChangeFiles && !keptAside)
             {
@@ -479,7 +481,7 @@ public static class PreferenceFile
     /// Keeps every good entry of a partly damaged main file. A dropped entry takes the backup's value when the backup
     /// has one. The original is copied aside first, so the mended file can replace it.
     /// </summary>
-    private static Dictionary<string, PreferenceValue> Mend(string path, Parsed main, Parsed? previous, byte[] original, Log log, bool mayChangeFiles, out bool keptAside)
+    private static Dictionary<string, PreferenceValue> Mend(string path, Parsed main, Parsed? previous, byte[] original, Log log, bool mayChangeFiles, string stamp, out bool keptAside)
     {
         keptAside = false;
         var entries = new Dictionary<string, PreferenceValue>(main.Contents.Entries, StringComparer.Ordinal);
@@ -510,7 +512,7 @@ public static class PreferenceFile
             return entries;
         }
 
-        var keptAs = CopyAside(folder, path, original);
+        var keptAs = CopyAside(folder, path, original, stamp);
         keptAside = keptAs != null;
         log.Warning($"Preferences file {path} is partly damaged{what}: kept {entries.Count} entries, dropped {main.Dropped.Count}; "
             + (keptAs != null
@@ -601,22 +603,22 @@ public static class PreferenceFile
         }
     }
 
-    private static string DamagedName(string path, int n)
+    /// <summary>The stamp of a damaged copy's name: the device clock's local time, as the player reads it in a file manager.</summary>
+    public static string Stamp(TimeProvider clock) =>
+        clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+
+    private static string DamagedName(string path, int n, string stamp)
     {
-        // The player reads this stamp in a file manager: the machine's own local time, not the game's clock.
-#pragma warning disable RS0030
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-#pragma warning restore RS0030
         var stem = Path.GetFileNameWithoutExtension(path);
         return n == 1 ? $"{stem}.damaged-{stamp}.json" : $"{stem}.damaged-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}.json";
     }
 
     /// <summary>Renames a damaged main file (whatever kind of file it is) to a free damaged name.</summary>
-    private static string? MoveAside(string folder, string path)
+    private static string? MoveAside(string folder, string path, string stamp)
     {
         for (var n = 1; n < 1000; n++)
         {
-            var name = DamagedName(path, n);
+            var name = DamagedName(path, n, stamp);
             var aside = Path.Combine(folder, name);
             if (Path.Exists(aside))
             {
@@ -655,11 +657,11 @@ public static class PreferenceFile
     }
 
     /// <summary>Writes the bytes of a partly damaged file to a free damaged name, so the original survives.</summary>
-    private static string? CopyAside(string folder, string path, byte[] original)
+    private static string? CopyAside(string folder, string path, byte[] original, string stamp)
     {
         for (var n = 1; n < 8; n++)
         {
-            var name = DamagedName(path, n);
+            var name = DamagedName(path, n, stamp);
             try
             {
                 using var stream = new FileStream(Path.Combine(folder, name), FileMode.CreateNew, FileAccess.Write, FileShare.None);

@@ -28,17 +28,19 @@ public sealed class PreferenceStore : IDisposable
     private readonly Dictionary<string, PreferenceValue> entries = new(StringComparer.Ordinal);
     private readonly Log log;
     private readonly string? folder;
+    private readonly TimeProvider clock;
     private PreferenceWriter? writer;
     private StoreLock? folderLock;
     private long generation;
     private bool closed;
     private NotSavingNotice? startNotice;
 
-    private PreferenceStore(string? folder, Log log, FileGuard guard)
+    private PreferenceStore(string? folder, Log log, FileGuard guard, TimeProvider clock)
     {
         this.folder = folder;
         this.log = log;
         Guard = guard;
+        this.clock = clock;
     }
 
     /// <summary>The file the store is kept in; null for a store that lives only in memory.</summary>
@@ -92,18 +94,20 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>A store with no file behind it (tests, tools): everything is forgotten with the process.</summary>
-    public static PreferenceStore InMemory(Log? log = null) => new(null, log ?? new Log(), new FileGuard());
+    public static PreferenceStore InMemory(Log? log = null) => new(null, log ?? new Log(), new FileGuard(), TimeProvider.System);
 
     /// <summary>
     /// Opens the store kept in <paramref name="folder"/>, reading its file once. A missing folder is made; a missing
     /// file is a new, empty store; a damaged file is recovered (see the class summary). Never throws for file
     /// trouble: where progress cannot be saved, one line says where and why and the game plays on.
+    /// <paramref name="clock"/> is the device's clock (<see cref="Device.DeviceServices.Clock"/>): it stamps the names
+    /// of damaged copies; the machine's own when not given.
     /// </summary>
-    public static PreferenceStore Open(string folder, Log log, FileGuard? guard = null)
+    public static PreferenceStore Open(string folder, Log log, FileGuard? guard = null, TimeProvider? clock = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
-        var store = new PreferenceStore(Path.GetFullPath(folder), log, guard ?? new FileGuard());
+        var store = new PreferenceStore(Path.GetFullPath(folder), log, guard ?? new FileGuard(), clock ?? TimeProvider.System);
         store.Load();
         return store;
     }
@@ -269,7 +273,7 @@ public sealed class PreferenceStore : IDisposable
             }
         }
 
-        var found = PreferenceFile.Recover(dir, FileName, log, Guard, mayChangeFiles: folderLock != null);
+        var found = PreferenceFile.Recover(dir, FileName, log, Guard, mayChangeFiles: folderLock != null, clock);
         if (found?.MainUnreadable != null)
         {
             // Recover has said why; nothing may be written over a file we cannot read.

@@ -56,6 +56,9 @@ public sealed class CameraFollow : Component
     /// <summary>The next frame places the rig without damping.</summary>
     public bool firstFrameActive;
 
+    /// <summary>The offset the rig's position holds now (added last frame).</summary>
+    private Vector3 appliedOffset;
+
     /// <summary>Copy of the stored "campos": 0 until the first-run nudge has happened.</summary>
     public static int Cam
     {
@@ -130,7 +133,9 @@ public sealed class CameraFollow : Component
             }
         }
 
-        var here = Transform.Position;
+        // Follow from where the rig stands without its offset: added to the final position every frame, the
+        // offset would otherwise pile up, and while game time stands still (a pause) the view would drift away.
+        var here = Transform.Position - appliedOffset;
         var f = Clock.FrameTime;
         var x = Blend(here.X, MiddlePosition.X, DampX * f);
         var y = Blend(here.Y, MiddlePosition.Y - heightOffset, DampY * f);
@@ -165,6 +170,7 @@ public sealed class CameraFollow : Component
         }
 
         Transform.Position = new Vector3(x, y, z) + AdditionalOffset;
+        appliedOffset = AdditionalOffset;
         Transform.Rotation = ViewRotation(viewAngle);
     }
 

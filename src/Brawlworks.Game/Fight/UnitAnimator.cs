@@ -36,6 +36,8 @@ public sealed class UnitAnimator : Component
 
     private readonly List<ModelRenderer> flickerRenderers = [];
 
+    private readonly List<BlobShadow> flickerShadows = new(2);
+
     /// <summary>True when the clips move the model and the unit takes that travel over after the frame.</summary>
     public bool AppliesRootMotion => animator is { UsesRootMotion: true };
 
@@ -49,6 +51,9 @@ public sealed class UnitAnimator : Component
     private SceneObject? Root => Transform.Parent?.Owner;
 
     public void SetAnimatorTrigger(string triggerName) => animator?.FireTrigger(triggerName);
+
+    /// <summary>Drops a trigger that is still waiting for its transition.</summary>
+    public void ClearAnimatorTrigger(string triggerName) => animator?.ClearTrigger(triggerName);
 
     public void SetAnimatorBool(string name, bool state) => animator?.WriteBool(name, state);
 
@@ -208,6 +213,9 @@ public sealed class UnitAnimator : Component
             yield break;
         }
 
+        // the shadow does not blink with the body: it fades out under it
+        flickerShadows.Clear();
+        root.GetAllInChildren(flickerShadows, includeInactive: true);
         var t = 0f;
         while (t < 1f)
         {
@@ -216,6 +224,11 @@ public sealed class UnitAnimator : Component
             foreach (var r in flickerRenderers)
             {
                 r.Enabled = shown;
+            }
+
+            foreach (var s in flickerShadows)
+            {
+                s.Opacity = 1f - t;
             }
 
             t += Clock.FrameTime * 0.5f;

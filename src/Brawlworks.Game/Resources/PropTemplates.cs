@@ -63,11 +63,15 @@ public static class PropTemplates
             Breakable(o, PropMeshes.Barrel, barrelPieces, 0.52f, PropMeshes.BarrelHeight);
         }));
         var batPieces = Pieces("BatPieces", PropMeshes.BatBrokenHandle, PropMeshes.BatBrokenTip);
+        // one template per kind of weapon in the hand, shared by every pick-up of that kind, so the copy a pick-up
+        // readies (see WeaponPickup) is the one the hero's next pick-up takes back
+        var batInHand = HandModel("Bat in hand", PropMeshes.Bat, PropMeshes.BatRim);
+        var pipeInHand = HandModel("Pipe in hand", PropMeshes.Pipe, PropMeshes.PipeRim);
         var pipePieces = Pieces("PipePieces", PropMeshes.PipeBrokenHandle, PropMeshes.PipeBrokenTip);
-        resources.Register(ResourceNames.BatPickup, Pickup(ResourceNames.BatPickup, PropMeshes.Bat, () => new Weapon
+        resources.Register(ResourceNames.BatPickup, Pickup(ResourceNames.BatPickup, PropMeshes.Bat, PropMeshes.BatRim, () => new Weapon
         {
             weaponName = "Bat",
-            playerHandTemplate = HandModel("Bat in hand", PropMeshes.Bat, PropMeshes.BatRim),
+            playerHandTemplate = batInHand,
             WeaponEndState = batPieces,
             timesToUse = BatUses,
             degenerateType = DEGENERATETYPE.DEGENERATEONHIT,
@@ -75,10 +79,10 @@ public static class PropTemplates
             useSound = "",
             breakSound = "WeaponBreak",
         }));
-        resources.Register(ResourceNames.PipePickup, Pickup(ResourceNames.PipePickup, PropMeshes.Pipe, () => new Weapon
+        resources.Register(ResourceNames.PipePickup, Pickup(ResourceNames.PipePickup, PropMeshes.Pipe, PropMeshes.PipeRim, () => new Weapon
         {
             weaponName = "Pipe",
-            playerHandTemplate = HandModel("Pipe in hand", PropMeshes.Pipe, PropMeshes.PipeRim),
+            playerHandTemplate = pipeInHand,
             WeaponEndState = pipePieces,
             timesToUse = PipeUses,
             degenerateType = DEGENERATETYPE.DEGENERATEONHIT,
@@ -163,12 +167,13 @@ public static class PropTemplates
     }
 
     /// <summary>A weapon lying in the street, turning slowly so it catches the eye.</summary>
-    private static Template Pickup(string name, MeshData mesh, Func<Weapon> weapon) => new(name, o =>
+    private static Template Pickup(string name, MeshData mesh, MeshData rim, Func<Weapon> weapon) => new(name, o =>
     {
         var model = o.World.CreateObject("Model", o.Transform);
         model.Transform.LocalPosition = new Vector3(0, 0.12f, 0);
         model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.Pi / 2f);
         model.Add<ModelRenderer>().Mesh = mesh;
+        Rim(model, rim); // so it catches the eye in the street, at night too
         SimpleBlobShadow.UnderProp(o, 0.42f, 0.12f);
         var pickup = o.Add<WeaponPickup>();
         pickup.weapon = weapon();
@@ -176,19 +181,37 @@ public static class PropTemplates
         pickup.pickUpRange = 1.0f;
     });
 
+    /// <summary>Name of the object under a held weapon's copy that turns it in the fist (the weapon runs along its y).</summary>
+    public const string GripName = "Grip";
+
+    /// <summary>
+    /// How the weapon sits in the fist: turned about the hand's x from the hand's own y (which runs back up the
+    /// forearm) to point straight on out of the fist. So held, it stands up beside the head in the guard, rides back
+    /// over the shoulder in the wind-up and meets the target level at the blow, clear of the swinger's head throughout.
+    /// </summary>
+    public const float GripTurn = float.Pi;
+
+    /// <summary>The weapon in the hero's fist: reusable, so picking up a weapon and breaking it build nothing.</summary>
     private static Template HandModel(string name, MeshData mesh, MeshData rim) => new(name, o =>
     {
-        // Grip in the hand, pointing forward and up from the fist.
-        o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.Pi * 0.55f);
-        o.Add<ModelRenderer>().Mesh = mesh;
+        // The copy's own turn is the hand's (it is placed with the hand's pose), so the grip is a child of its own:
+        // turned on the copy itself, it would be undone as the copy is put in the hand and lie along the forearm.
+        var grip = o.World.CreateObject(GripName, o.Transform);
+        grip.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, GripTurn);
+        grip.Add<ModelRenderer>().Mesh = mesh;
 
-        // A light line round the weapon, unlit, so it stands out against the fighter holding it and the street.
-        var outline = o.World.CreateObject("Rim", o.Transform);
+        Rim(grip, rim);
+    }) { Reusable = true };
+
+    /// <summary>A light line round a weapon, unlit, so it stands out against the fighter holding it and the street.</summary>
+    private static void Rim(SceneObject weapon, MeshData rim)
+    {
+        var outline = weapon.World.CreateObject("Rim", weapon.Transform);
         var r = outline.Add<ModelRenderer>();
         r.Mesh = rim;
         r.Material = new Material { Unlit = true };
         r.CastsShadow = false;
-    });
+    }
 
     /// <summary>
     /// The broken weapon: two pieces that fly apart, tumble down and come to rest lying in the street, then blink

@@ -4,6 +4,7 @@ using System.Text;
 using Brawlworks.Engine.Diagnostics;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Storage;
+using Microsoft.Extensions.Time.Testing;
 using Xunit.Abstractions;
 
 namespace Brawlworks.Tests.Storage;
@@ -200,6 +201,27 @@ public class PreferenceStoreTests(ITestOutputHelper output)
         Assert.Equal(100, Open(folder.Path).Store.ReadInt("cash"));
         Assert.Contains(aside, folder.Files());
         Assert.False(recovered.HasPendingWrites, kind);
+    }
+
+    [Fact]
+    public void The_damaged_copy_is_named_by_the_device_clock()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.Main, "not json at all");
+        var clock = new FakeTimeProvider(new DateTimeOffset(2031, 7, 4, 5, 6, 7, TimeSpan.Zero));
+        var log = new Log();
+
+        using (PreferenceStore.Open(folder.Path, log, clock: clock))
+        {
+        }
+
+        File.WriteAllText(folder.Main, "still not json");
+        using (PreferenceStore.Open(folder.Path, log, clock: clock))
+        {
+        }
+
+        Assert.Equal(["preferences.damaged-20310704-050607-2.json", "preferences.damaged-20310704-050607.json"],
+            folder.Files().Where(f => f.Contains(".damaged-", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public sealed class WeaponPoseTests
         f.Press("Punch");
         Assert.Equal(UNITSTATE.USEWEAPON, f.State.currentState);
         var head = f.Hero.Transform.FindDescendant(FigureBones.Head)!;
-        var hand = weapon.playerHandObject!.Transform;
+        var hand = weapon.playerHandObject!.Transform.FindChild(PropTemplates.GripName)!;
         var closest = float.MaxValue;
         for (var frame = 0; frame < 40; frame++)
         {
@@ -50,5 +50,26 @@ public sealed class WeaponPoseTests
         }
 
         Assert.True(closest > Clearance, $"{Fighters.All[fighter].DisplayName}'s {pickupName} comes within {closest:0.00} of his head");
+    }
+
+    [Theory]
+    [InlineData(ResourceNames.BatPickup)]
+    [InlineData(ResourceNames.PipePickup)]
+    public void A_held_weapon_stands_out_of_the_fist_instead_of_lying_along_the_forearm(string pickupName)
+    {
+        using var f = new HeroFixture();
+        var weapon = f.World.Spawn(pickupName, new Vector3(5, 0, 0), Quaternion.Identity)!.Get<WeaponPickup>()!.weapon!;
+        f.Combat.equipWeapon(weapon);
+        f.Step(20);
+
+        var grip = weapon.playerHandObject!.Transform.FindChild(PropTemplates.GripName)!;
+        var along = Vector3.Normalize(grip.PointToWorld(new Vector3(0, PropMeshes.WeaponLength, 0)) - grip.Position);
+        var hand = f.Hero.Transform.FindDescendant(FigureBones.HandR)!.Position;
+        var elbow = f.Hero.Transform.FindDescendant(FigureBones.ForearmR)!.Position;
+        var forearm = Vector3.Normalize(elbow - hand);
+
+        // Out of the fist, away from the elbow, and up: a weapon along the forearm hides behind the arm.
+        Assert.True(Vector3.Dot(along, forearm) < -0.5f, $"the weapon runs {float.Acos(Vector3.Dot(along, forearm)) * 180f / float.Pi:0}° from the forearm");
+        Assert.True(along.Y > 0.3f, $"the weapon points {along}");
     }
 }

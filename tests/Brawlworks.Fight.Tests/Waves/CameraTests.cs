@@ -136,7 +136,17 @@ public sealed class CameraTests : IDisposable
         Assert.Equal(1, host.World.Preferences.ReadInt(PreferenceKeys.Campos));
         Assert.Equal(-0.08f, follow.AdditionalOffset.X);
         Assert.Equal(-5.08f, follow.Transform.Position.X, 1e-4f);
-        host.RunFor(9.9);
+        host.RunFor(4);
+        Assert.Equal(-0.08f, follow.AdditionalOffset.X);
+        Assert.Equal(-5.08f, follow.Transform.Position.X, 1e-3f); // it sits aside; it does not pile up
+
+        // A pause in the middle of it: the view holds still however long the game stands.
+        host.World.Clock.TimeScale = 0f;
+        host.RunFor(3);
+        Assert.Equal(-5.08f, follow.Transform.Position.X, 1e-3f);
+        host.World.Clock.TimeScale = 1f;
+
+        host.RunFor(5.9);
         Assert.Equal(-0.08f, follow.AdditionalOffset.X);
         host.RunFor(0.2);
         Assert.Equal(0f, follow.AdditionalOffset.X);
