@@ -299,7 +299,7 @@ public partial class EnemyActions : Component, IDamagable<DamageObject>, IHitFra
     /// <summary>
     /// An attacker walks to its place by the hero (in front, behind, or up or down the street; see
     /// <see cref="FightPlaces"/>), round him rather than through him when the place is on his other side. With no
-    /// place free it walks in as <see cref="WalkTo"/> does.
+    /// place free, or with a reach that is the street (a thrower), it walks in as <see cref="WalkTo"/> does.
     /// </summary>
     public void WalkToPlace()
     {
@@ -309,7 +309,7 @@ public partial class EnemyActions : Component, IDamagable<DamageObject>, IHitFra
         }
 
         var hero = target.Transform.Position;
-        if (!HoldPlace(hero))
+        if (!FightsCloseNow() || !HoldPlace(hero))
         {
             WalkTo(attackRangeDistance, 0);
             return;
@@ -388,7 +388,8 @@ public partial class EnemyActions : Component, IDamagable<DamageObject>, IHitFra
     /// </summary>
     public bool OffPlace()
     {
-        if (target == null || enemyTactic != ENEMYTACTIC.ENGAGE)
+        // A thrower's reach is the street: in reach he stays where he is.
+        if (target == null || enemyTactic != ENEMYTACTIC.ENGAGE || !FightPlaces.FightsClose(this))
         {
             return false;
         }

@@ -35,6 +35,12 @@ public static class FightPlaces
     private static readonly sbyte[] Sides = [1, -1, 1, -1, 1, -1];
     private static readonly sbyte[] Lanes = [0, 0, 1, -1, -1, 1];
 
+    /// <summary>Whether the enemy fights at arm's length (its blows reach no further than a couple of metres), so it has a place by the hero.</summary>
+    public static bool FightsClose(EnemyActions e) => e.attackRangeDistance <= MeleeReach;
+
+    /// <summary>The longest attack range that still counts as fighting close.</summary>
+    public const float MeleeReach = 2.5f;
+
     /// <summary>The side of the hero (along x) place <paramref name="place"/> lies on.</summary>
     public static int SideOf(int place) => Sides[place];
 
