@@ -309,7 +309,7 @@ public partial class EnemyActions : Component, IDamagable<DamageObject>, IHitFra
         }
 
         var hero = target.Transform.Position;
-        if (!FightsCloseNow() || !HoldPlace(hero))
+        if (!FightPlaces.FightsClose(this) || !HoldPlace(hero))
         {
             WalkTo(attackRangeDistance, 0);
             return;
