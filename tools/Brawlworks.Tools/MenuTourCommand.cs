@@ -1,6 +1,7 @@
 using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
+using Brawlworks.Engine.UI;
 using Brawlworks.Menus;
 using Brawlworks.Progress;
 using Brawlworks.Scenes;
@@ -86,6 +87,9 @@ internal sealed class MenuTourCommand : IToolCommand
         keys.Type("Kai");
         yield return 40;
         Shot("04-name");
+        keys.Type("\U0001F94A"); // an emoji: refused, with a word under the field
+        yield return 20;
+        Shot("04b-name-refused");
         keys.Tap(KeyCode.Enter);
         yield return 90;
         Shot("05-home");
@@ -101,6 +105,20 @@ internal sealed class MenuTourCommand : IToolCommand
         keys.Tap(KeyCode.Enter);
         yield return 60;
         Shot("07-levels");
+        // The first locked level, focused: it says which level opens it.
+        var select = world.FindComponent<LevelSelectScreen>();
+        var lockedAt = select == null ? -1 : Array.FindIndex(select.tiles, t => t?.Button is { Interactable: false });
+        if (select != null && lockedAt >= 0)
+        {
+            select.ShowPage(lockedAt / 5);
+            yield return 5;
+            world.Ui.Select(select.tiles[lockedAt].Button!.Owner);
+            yield return 20;
+            Shot("07b-levels-locked");
+            select.ShowPage(0);
+            yield return 5;
+        }
+
         world.FindComponent<LevelSelectScreen>()?.ShowPage(1);
         yield return 20;
         Shot("08-levels-night");
@@ -123,5 +141,48 @@ internal sealed class MenuTourCommand : IToolCommand
         keys.Tap(KeyCode.Escape);
         yield return 30;
         Shot("11-exit");
+        world.FindByName("No")?.Get<UiButton>()?.Click();
+        yield return 30;
+
+        // The dock's reward screens: the video cards, the daily calendar and the wheel.
+        foreach (var (screen, shot) in new[] { ("VideoRewards", "12-video"), ("DailyReward", "13-daily"), ("LuckyWheel", "14-wheel") })
+        {
+            if (world.FindByName(screen + " Button") is { } dockButton)
+            {
+                world.Ui.Select(dockButton);
+                yield return 5;
+                keys.Tap(KeyCode.Enter);
+                yield return 70;
+                Shot(shot);
+                keys.Tap(KeyCode.Escape);
+                yield return 40;
+            }
+        }
+
+        // A name in two right-to-left scripts, as the profile and the home screen show it.
+        world.Preferences.WriteString(PreferenceKeys.Name, "דנה سامي");
+        MainMenuController.instance_CallMe?.A_Profileopen();
+        yield return 60;
+        Shot("15-profile-name-scripts");
+        keys.Tap(KeyCode.Escape);
+        yield return 30;
+
+        // Typing a name right to left: the field shows it in order as it is typed.
+        if (world.FindByName(NameEditor.InputFieldName) is null && MainMenuController.instance_CallMe?.NamePanel is { } namePanel)
+        {
+            namePanel.SwitchActive(true);
+            yield return 10;
+            if (world.FindByName(NameEditor.InputFieldName)?.Get<UiTextField>() is { } field)
+            {
+                field.Text = "";
+                field.Select();
+                keys.Type("سامي 7");
+                yield return 30;
+                Shot("16-name-typed-arabic");
+            }
+
+            namePanel.SwitchActive(false);
+            yield return 10;
+        }
     }
 }

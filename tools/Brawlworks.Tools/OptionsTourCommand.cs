@@ -100,6 +100,15 @@ internal sealed class OptionsTourCommand : IToolCommand
         LevelCompleteB_UI.instance?.PauseGAME();
         yield return 30;
         Shot("09-pause-keyboard");
+        if (world.Tracked<QuitConfirm>() is { Count: > 0 } quit)
+        {
+            quit[0].Open();
+            yield return 20;
+            Shot("09b-pause-quit-question");
+            quit[0].Stay();
+            yield return 10;
+        }
+
         keys.TapPad(PadButton.RightStick);
         yield return 20;
         Shot("10-pause-pad");

@@ -100,11 +100,11 @@ internal sealed class RewardsCommand : IToolCommand
             world.Ui.SubmitSelected();
         }
 
-        public VideoRewardsScreen? video => world.FindComponent<VideoRewardsScreen>();
+        public VideoRewardsScreen? Video => world.FindComponent<VideoRewardsScreen>();
 
-        public DailyRewardScreen? daily => world.FindComponent<DailyRewardScreen>();
+        public DailyRewardScreen? Daily => world.FindComponent<DailyRewardScreen>();
 
-        public LuckyWheelScreen? wheel => world.FindComponent<LuckyWheelScreen>();
+        public LuckyWheelScreen? Wheel => world.FindComponent<LuckyWheelScreen>();
     }
 
     private static ShotScript Script(string shot, ManualDeviceClock clock)
@@ -146,9 +146,9 @@ internal sealed class RewardsCommand : IToolCommand
                 if (f == 2)
                 {
                     h.Show("VideoRewards");
-                    h.video!.Watch(0);
-                    h.video.Watch(1);
-                    h.video.Watch(2);
+                    h.Video!.Watch(0);
+                    h.Video.Watch(1);
+                    h.Video.Watch(2);
                 }
 
                 if (f == 3)
@@ -165,7 +165,7 @@ internal sealed class RewardsCommand : IToolCommand
 
                 if (f == 6)
                 {
-                    h.video!.Watch(1);
+                    h.Video!.Watch(1);
                 }
             }),
             "daily-today" => new ShotScript(30, DayFour, (f, w, h) =>
@@ -184,7 +184,7 @@ internal sealed class RewardsCommand : IToolCommand
 
                 if (f == 10)
                 {
-                    h.daily!.claimButtons[3]!.Click();
+                    h.Daily!.claimButtons[3]!.Click();
                 }
             }),
             "wheel-countdown" => new ShotScript(30, SpunEarlier, (f, w, h) =>
@@ -203,7 +203,7 @@ internal sealed class RewardsCommand : IToolCommand
 
                 if (f == 10)
                 {
-                    h.wheel!.goldButton!.Click();
+                    h.Wheel!.goldButton!.Click();
                 }
             }),
             "wheel-result" => new ShotScript(150, Wallet, (f, w, h) =>
@@ -215,7 +215,7 @@ internal sealed class RewardsCommand : IToolCommand
 
                 if (f == 10)
                 {
-                    h.wheel!.freeButton!.Click();
+                    h.Wheel!.freeButton!.Click();
                 }
             }),
             "wheel-collected" => new ShotScript(168, Wallet, (f, w, h) =>
@@ -227,12 +227,12 @@ internal sealed class RewardsCommand : IToolCommand
 
                 if (f == 10)
                 {
-                    h.wheel!.freeButton!.Click();
+                    h.Wheel!.freeButton!.Click();
                 }
 
                 if (f == 150)
                 {
-                    h.wheel!.wheel!.Claimer!.Click();
+                    h.Wheel!.wheel!.Claimer!.Click();
                 }
             }),
             _ => new ShotScript(30, w =>

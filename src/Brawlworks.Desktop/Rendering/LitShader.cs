@@ -142,7 +142,12 @@ internal static class LitShader
             vec3 toEye = viewPos - fragPosition;
             float dist = length(toEye);
             vec3 v = toEye / max(dist, 0.0001);
-            vec3 color = base.rgb * (sunAndSky(fragNormal) + lampsAt(fragNormal, fragPosition)) + rimAndShine(fragNormal, v) + emissive;
+            vec3 color = base.rgb + emissive;
+            // a corner without a normal is of a surface drawn in its own colours, sharing the batch
+            if (dot(vertexNormal, vertexNormal) > 1e-8)
+            {
+                color = base.rgb * (sunAndSky(fragNormal) + lampsAt(fragNormal, fragPosition)) + rimAndShine(fragNormal, v) + emissive;
+            }
             fragColor = vec4(fogged(color, dist), base.a);
             #endif
             #ifdef SUN_PER_VERTEX

@@ -45,8 +45,10 @@ internal sealed unsafe class MeshBatch : IDisposable
     /// <summary>
     /// Adds one mesh placed by <paramref name="toCard"/> (world transform with the card's mirror applied), its vertex
     /// colours multiplied by <paramref name="color"/>. Calls <paramref name="flush"/> first when the buffer is full.
+    /// <paramref name="withoutLight"/> gives its corners no normal, which a batch lit at the corners takes as "drawn in
+    /// its own colours", so such surfaces share the batch of the lit ones.
     /// </summary>
-    public void Add(MeshData data, in Matrix4x4 toCard, Rgba color, Action<MeshBatch> flush)
+    public void Add(MeshData data, in Matrix4x4 toCard, Rgba color, Action<MeshBatch> flush, bool withoutLight = false)
     {
         var count = data.VertexCount;
         if (count == 0 || data.Indices.Length == 0)
@@ -79,7 +81,7 @@ internal sealed unsafe class MeshBatch : IDisposable
             var sourceNormals = data.Normals;
             for (var i = 0; i < count; i++)
             {
-                normals[vertexCount + i] = Vector3.TransformNormal(sourceNormals[i], normalMatrix);
+                normals[vertexCount + i] = withoutLight ? Vector3.Zero : Vector3.TransformNormal(sourceNormals[i], normalMatrix);
             }
         }
 

@@ -113,14 +113,65 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// up to 52; a close-up (the pose sheets, a large window) gets the full meshes.</summary>
     private const float CoarseBelowPixels = 64f;
 
+    /// <summary>Parts spanning fewer pixels than this (radius) are drawn from their lightest copy, when they have one:
+    /// the hands and feet of a figure on the fight camera span 8 to 20.</summary>
+    private const float TinyBelowPixels = 20f;
+
     private int screenHeightShown = 1;
 
     /// <summary>What the camera sees this frame (long meshes leave out their slices outside it).</summary>
     private ViewVolume frameView;
 
-    public void Draw(World world, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Draws the 3D view over the whole screen, at <paramref name="scalePercent"/> of its resolution (50 to 100): below
+    /// 100 the view is drawn into a smaller picture of its own, then stretched over the screen, smoothed; whatever is
+    /// drawn after it (the UI) keeps the screen's full resolution.
+    /// </summary>
+    public void Draw(World world, int screenWidth, int screenHeight, int scalePercent = 100)
     {
         ArgumentNullException.ThrowIfNull(world);
+        var scale = Math.Clamp(scalePercent, 50, 100);
+        if (scale >= 100)
+        {
+            ReleaseSmallView();
+            DrawView(world, screenWidth, screenHeight);
+            return;
+        }
+
+        var width = Math.Max(1, screenWidth * scale / 100);
+        var height = Math.Max(1, screenHeight * scale / 100);
+        if (smallView is not { } view || view.Texture.Width != width || view.Texture.Height != height)
+        {
+            ReleaseSmallView();
+            view = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(view.Texture, TextureFilter.Bilinear);
+            smallView = view;
+        }
+
+        Raylib.BeginTextureMode(view);
+        Raylib.ClearBackground(RlColor.Black);
+        DrawView(world, width, height);
+        Raylib.EndTextureMode();
+        // the picture's rows run bottom up, so it is read with a negative height
+        Raylib.DrawTexturePro(view.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        LastDrawCount++;
+    }
+
+    /// <summary>The smaller picture the view is drawn into below full resolution; none at full resolution.</summary>
+    private RenderTexture2D? smallView;
+
+    private void ReleaseSmallView()
+    {
+        if (smallView is { } view)
+        {
+            Raylib.UnloadRenderTexture(view);
+            smallView = null;
+        }
+    }
+
+    private void DrawView(World world, int screenWidth, int screenHeight)
+    {
         EnsureLoaded();
         uploads.ReleaseUnused(world);
         LastDrawCount = 0;
@@ -230,6 +281,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
 
         uploads.ReleaseAll();
+        ReleaseSmallView();
         foreach (var batch in surfaceBatches)
         {
             batch.Dispose();
@@ -416,10 +468,14 @@ public sealed unsafe class WorldRenderer : IDisposable
             return null;
         }
 
-        if (r.CoarseMesh is { } coarse && volume.ScreenRadius(center, radius, screenHeightShown) < CoarseBelowPixels)
+        if (r.CoarseMesh is { } coarse)
         {
-            LastCoarseCount++;
-            return coarse;
+            var pixels = volume.ScreenRadius(center, radius, screenHeightShown);
+            if (pixels < CoarseBelowPixels)
+            {
+                LastCoarseCount++;
+                return pixels < TinyBelowPixels && r.TinyMesh is { } tiny ? tiny : coarse;
+            }
         }
 
         return mesh;
@@ -442,15 +498,17 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
 
         // a part drawn from its lighter copy has triangles about a pixel across: lit at their corners, it looks the same
-        var way = m.Unlit ? LightingWay.Unlit : ReferenceEquals(mesh, r.CoarseMesh) ? LightingWay.PerVertex : LightingWay.PerPixel;
+        // small surfaces without light share the figures' batch, whose corners without a normal take no light
+        var lighter = ReferenceEquals(mesh, r.CoarseMesh) || ReferenceEquals(mesh, r.TinyMesh);
+        var way = m.Unlit || lighter ? LightingWay.PerVertex : LightingWay.PerPixel;
         if (SurfaceBatch(m.Emissive, way) is { } batch)
         {
             LastTriangleCount += mesh.TriangleCount;
-            batch.Add(mesh, world * Mirror, SurfaceColor(r), drawBatch);
+            batch.Add(mesh, world * Mirror, SurfaceColor(r), drawBatch, withoutLight: m.Unlit);
         }
         else
         {
-            DrawMesh(mesh, world, SurfaceColor(r), m.Emissive, way);
+            DrawMesh(mesh, world, SurfaceColor(r), m.Emissive, m.Unlit ? LightingWay.Unlit : way);
         }
     }
 
@@ -581,7 +639,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     private static CardMesh UploadToCard(MeshData data)
     {
-        var slices = data.TriangleCount > SlicedTriangleLimit ? MeshSlices.Split(data, StageSliceWidth) : [data];
+        var slices = data.TriangleCount > SlicedTriangleLimit ? MeshSlices.Split(data, SliceWidthFor(data)) : [data];
         var pieces = new CardPiece[slices.Length];
         for (var i = 0; i < slices.Length; i++)
         {
@@ -591,6 +649,14 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         return new CardMesh(pieces);
     }
+
+    /// <summary>
+    /// The width of a long mesh's slices: <see cref="StageSliceWidth"/> at the street, two units wider for every unit the
+    /// mesh stands behind it (the camera looks along −z at the street, z = 0). The view widens with depth, so a far
+    /// layer cut as finely as the street would be drawn in three or four slices, each a draw call, and leave nothing out.
+    /// </summary>
+    internal static float SliceWidthFor(MeshData data) =>
+        StageSliceWidth + (2f * float.Max(0f, -(data.BoundsMin.Z + data.BoundsMax.Z) / 2f));
 
     private static RlMesh UploadPiece(MeshData data)
     {

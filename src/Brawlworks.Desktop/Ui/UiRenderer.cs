@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Desktop.Text;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Raylib_cs;
@@ -367,9 +368,9 @@ public sealed unsafe class UiRenderer : IDisposable
 
     // ---- helpers -----------------------------------------------------------------------------------------
 
-    private static UiColor SpriteColor(UiDrawItem item) => ((item.Sprite?.Fill ?? UiColor.White) * item.Color).Clamped();
+    private static Rgba SpriteColor(UiDrawItem item) => ((item.Sprite?.Fill ?? Rgba.White) * item.Color).Clamped();
 
-    internal static Color ToColor(UiColor c)
+    internal static Color ToColor(Rgba c)
     {
         var k = c.Clamped();
         return new Color((byte)float.Round(k.R * 255f), (byte)float.Round(k.G * 255f), (byte)float.Round(k.B * 255f), (byte)float.Round(k.A * 255f));

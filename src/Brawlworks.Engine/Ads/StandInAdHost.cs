@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Engine.Input;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Timing;
 using Brawlworks.Engine.UI;
@@ -18,9 +19,9 @@ public sealed class StandInAdHost : Component
     private const int CardOrder = 10_000;
     private const int BannerOrder = 9_000;
 
-    private static readonly UiColor Ink = UiColor.FromHex(0xF4F6FB);
-    private static readonly UiColor Muted = UiColor.FromHex(0xA9B4CC);
-    private static readonly UiColor Accent = UiColor.FromHex(0xFFB02E);
+    private static readonly Rgba Ink = Rgba.FromHex(0xF4F6FB);
+    private static readonly Rgba Muted = Rgba.FromHex(0xA9B4CC);
+    private static readonly Rgba Accent = Rgba.FromHex(0xFFB02E);
 
     private int sampleTurn;
 
@@ -158,7 +159,7 @@ public sealed class StandInAdHost : Component
     public SampleAdvert NextSample()
     {
         var samples = Options.Samples;
-        return samples.Count == 0 ? new SampleAdvert("SAMPLE ADVERT", "", UiColor.FromHex(0x2C3E66)) : samples[sampleTurn++ % samples.Count];
+        return samples.Count == 0 ? new SampleAdvert("SAMPLE ADVERT", "", Rgba.FromHex(0x2C3E66)) : samples[sampleTurn++ % samples.Count];
     }
 
     /// <summary>Closes the card as the player would with its close button (nothing happens before it shows).</summary>
@@ -420,19 +421,19 @@ public sealed class StandInAdHost : Component
 
         cardCanvas = NewCanvas("Stand-in Advert", CardOrder);
         var root = cardCanvas.Rect;
-        var shade = UiImage.Create(root, "Shade", Sprite.Rectangle(UiColor.White), UiColor.FromHex(0x05070C, 0.94f));
+        var shade = UiImage.Create(root, "Shade", Sprite.Rectangle(Rgba.White), Rgba.FromHex(0x05070C, 0.94f));
         shade.Rect.Stretch();
 
-        cardPanel = UiBuild.Panel(root, "Card", new Vector2(0.5f, 0.5f), new Vector2(1280f, 720f), Vector2.Zero, UiColor.FromHex(0x2C3E66), 36f);
-        cardPanel.Sprite = Sprite.Rounded(UiColor.White, 36f).WithGradient(new UiColor(0.55f, 0.55f, 0.6f)).WithBorder(4f, UiColor.White.WithAlpha(0.25f));
+        cardPanel = UiBuild.Panel(root, "Card", new Vector2(0.5f, 0.5f), new Vector2(1280f, 720f), Vector2.Zero, Rgba.FromHex(0x2C3E66), 36f);
+        cardPanel.Sprite = Sprite.Rounded(Rgba.White, 36f).WithGradient(new Rgba(0.55f, 0.55f, 0.6f)).WithBorder(4f, Rgba.White.WithAlpha(0.25f));
         var card = cardPanel.Rect;
 
         var tag = UiBuild.Panel(card, "Sample Tag", new Vector2(0f, 1f), new Vector2(300f, 64f), new Vector2(40f, -40f), Accent, 14f);
         tag.Rect.Pivot = new Vector2(0f, 1f);
-        UiBuild.Label(tag.Rect, "Text", "SAMPLE ADVERT", 30f, UiColor.FromHex(0x1A1306), bold: true);
+        UiBuild.Label(tag.Rect, "Text", "SAMPLE ADVERT", 30f, Rgba.FromHex(0x1A1306), bold: true);
 
         // While the player does not consent, the adverts say they are not picked for them.
-        cardNonPersonalised = UiBuild.Panel(card, "Non-personalised Tag", new Vector2(0f, 1f), new Vector2(330f, 64f), new Vector2(360f, -40f), UiColor.FromHex(0x05070C, 0.55f), 14f);
+        cardNonPersonalised = UiBuild.Panel(card, "Non-personalised Tag", new Vector2(0f, 1f), new Vector2(330f, 64f), new Vector2(360f, -40f), Rgba.FromHex(0x05070C, 0.55f), 14f);
         cardNonPersonalised.Rect.Pivot = new Vector2(0f, 1f);
         UiBuild.Label(cardNonPersonalised.Rect, "Text", "non-personalised", 30f, Ink, bold: true);
         cardNonPersonalised.Owner.SwitchActive(false);
@@ -442,7 +443,7 @@ public sealed class StandInAdHost : Component
         cardHeadline = UiBuild.Label(headlineRect, "Text", "", 84f, Ink, bold: true);
         cardHeadline.Wrap = true;
         cardHeadline.ShrinkToFit = true;
-        cardHeadline.ShadowColor = new UiColor(0f, 0f, 0f, 0.4f);
+        cardHeadline.ShadowColor = new Rgba(0f, 0f, 0f, 0.4f);
 
         var taglineRect = UiBuild.Child(card, "Tagline");
         taglineRect.Place(new Vector2(0.5f, 0.4f), new Vector2(1080f, 120f));
@@ -454,10 +455,10 @@ public sealed class StandInAdHost : Component
         cardCountdown = UiBuild.Label(footRect, "Text", "", 40f, Ink);
         cardCountdown.HorizontalAlign = TextAlign.Start;
 
-        var close = Sprite.Rounded(UiColor.FromHex(0xE8EBF2), 20f).WithGradient(UiColor.FromHex(0xB9C1D3));
+        var close = Sprite.Rounded(Rgba.FromHex(0xE8EBF2), 20f).WithGradient(Rgba.FromHex(0xB9C1D3));
         cardClose = UiBuild.Button(card, "Close", "", new Vector2(1f, 1f), new Vector2(250f, 84f), new Vector2(-40f, -40f), close, () => CloseCard(), 36f);
         cardClose.Rect.Pivot = new Vector2(1f, 1f);
-        cardCloseLabel = UiBuild.Label(cardClose.Rect, "Label", "Close  ✕", 38f, UiColor.FromHex(0x141821), bold: true);
+        cardCloseLabel = UiBuild.Label(cardClose.Rect, "Label", "Close  ✕", 38f, Rgba.FromHex(0x141821), bold: true);
         cardCloseLabel.RaycastTarget = false;
 
         var hintRect = UiBuild.Child(card, "Hint");
@@ -478,12 +479,12 @@ public sealed class StandInAdHost : Component
         bannerCanvas = NewCanvas("Stand-in Banner", BannerOrder);
         // Never over an open panel, a dialog or a control: the banner steps aside while one lies under it.
         bannerCanvas.GivesWay = true;
-        bannerPanel = UiImage.Create(bannerCanvas.Rect, "Banner", Sprite.Rounded(UiColor.White, 10f).WithGradient(new UiColor(0.7f, 0.7f, 0.75f)), UiColor.FromHex(0x2C3E66));
+        bannerPanel = UiImage.Create(bannerCanvas.Rect, "Banner", Sprite.Rounded(Rgba.White, 10f).WithGradient(new Rgba(0.7f, 0.7f, 0.75f)), Rgba.FromHex(0x2C3E66));
         bannerPanel.RaycastTarget = false;
         var tag = UiBuild.Panel(bannerPanel.Rect, "Tag", new Vector2(0f, 0.5f), new Vector2(64f, 36f), new Vector2(14f, 0f), Accent, 6f);
         tag.Rect.Pivot = new Vector2(0f, 0.5f);
         tag.RaycastTarget = false;
-        UiBuild.Label(tag.Rect, "Text", "AD", 24f, UiColor.FromHex(0x1A1306), bold: true);
+        UiBuild.Label(tag.Rect, "Text", "AD", 24f, Rgba.FromHex(0x1A1306), bold: true);
         var textRect = UiBuild.Child(bannerPanel.Rect, "Text Area").Stretch(92f, 6f, 16f, 6f);
         bannerText = UiBuild.Label(textRect, "Text", "", 36f, Ink, bold: true);
         bannerText.ShrinkToFit = true;
@@ -504,9 +505,9 @@ public sealed class StandInAdHost : Component
 
         consentCanvas = NewCanvas("Stand-in Consent", CardOrder + 1);
         var root = consentCanvas.Rect;
-        var shade = UiImage.Create(root, "Shade", Sprite.Rectangle(UiColor.White), UiColor.FromHex(0x05070C, 0.7f));
+        var shade = UiImage.Create(root, "Shade", Sprite.Rectangle(Rgba.White), Rgba.FromHex(0x05070C, 0.7f));
         shade.Rect.Stretch();
-        var panel = UiBuild.Panel(root, "Dialog", new Vector2(0.5f, 0.5f), new Vector2(1100f, 660f), Vector2.Zero, UiColor.FromHex(0x1B2333, 0.98f), 30f);
+        var panel = UiBuild.Panel(root, "Dialog", new Vector2(0.5f, 0.5f), new Vector2(1100f, 660f), Vector2.Zero, Rgba.FromHex(0x1B2333, 0.98f), 30f);
         var title = UiBuild.Child(panel.Rect, "Title").Place(new Vector2(0.5f, 1f), new Vector2(1000f, 100f), new Vector2(0f, -90f));
         UiBuild.Label(title, "Text", "Your choice about adverts", 56f, Ink, bold: true);
         var body = UiBuild.Child(panel.Rect, "Body").Place(new Vector2(0.5f, 1f), new Vector2(980f, 230f), new Vector2(0f, -170f));
@@ -514,19 +515,19 @@ public sealed class StandInAdHost : Component
         text.Wrap = true;
         var now = UiBuild.Child(panel.Rect, "Now").Place(new Vector2(0.5f, 1f), new Vector2(900f, 50f), new Vector2(0f, -410f));
         consentNow = UiBuild.Label(now, "Text", "", 30f, Accent, bold: true);
-        var yes = Sprite.Rounded(UiColor.FromHex(0xFF8A1F), 22f).WithGradient(UiColor.FromHex(0xD9560B));
-        var no = Sprite.Rounded(UiColor.FromHex(0x3A465E), 22f).WithGradient(UiColor.FromHex(0x273044));
+        var yes = Sprite.Rounded(Rgba.FromHex(0xFF8A1F), 22f).WithGradient(Rgba.FromHex(0xD9560B));
+        var no = Sprite.Rounded(Rgba.FromHex(0x3A465E), 22f).WithGradient(Rgba.FromHex(0x273044));
         var accept = consentAccept = UiBuild.Button(panel.Rect, "Consent", "Consent", new Vector2(0.5f, 0f), new Vector2(400f, 100f), new Vector2(-220f, 80f), yes, () => ChooseFromDialog(true));
         var decline = consentDecline = UiBuild.Button(panel.Rect, "Do Not Consent", "Do not consent", new Vector2(0.5f, 0f), new Vector2(400f, 100f), new Vector2(220f, 80f), no, () => ChooseFromDialog(false));
         accept.NavigateRight = decline;
         decline.NavigateLeft = accept;
         // The selected choice is plain to see: a keyboard or pad player answers with it.
-        accept.SelectedLook = new UiLook(UiColor.White, yes.WithBorder(6f, UiColor.White), 1.06f);
-        decline.SelectedLook = new UiLook(UiColor.White, no.WithBorder(6f, UiColor.White), 1.06f);
-        var link = Sprite.Rounded(UiColor.FromHex(0x273044), 18f);
+        accept.SelectedLook = new UiLook(Rgba.White, yes.WithBorder(6f, Rgba.White), 1.06f);
+        decline.SelectedLook = new UiLook(Rgba.White, no.WithBorder(6f, Rgba.White), 1.06f);
+        var link = Sprite.Rounded(Rgba.FromHex(0x273044), 18f);
         var policy = consentPolicy = UiBuild.Button(panel.Rect, "Privacy Policy", "Privacy policy", new Vector2(1f, 1f), new Vector2(260f, 64f), new Vector2(-30f, -30f), link, () => Options.PrivacyPolicy?.Invoke(World), 28f);
         policy.Rect.Pivot = new Vector2(1f, 1f);
-        policy.SelectedLook = new UiLook(UiColor.White, link.WithBorder(4f, UiColor.White), 1.04f);
+        policy.SelectedLook = new UiLook(Rgba.White, link.WithBorder(4f, Rgba.White), 1.04f);
         accept.NavigateUp = policy;
         decline.NavigateUp = policy;
         policy.NavigateDown = decline;

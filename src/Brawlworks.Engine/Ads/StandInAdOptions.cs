@@ -1,3 +1,4 @@
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 
@@ -57,12 +58,12 @@ public sealed record StandInAdOptions
     /// <summary>The sample adverts the cards and the banner take turns showing.</summary>
     public IReadOnlyList<SampleAdvert> Samples { get; init; } =
     [
-        new("SAMPLE ADVERT", "An advert would play here.", UiColor.FromHex(0x2C3E66)),
+        new("SAMPLE ADVERT", "An advert would play here.", Rgba.FromHex(0x2C3E66)),
     ];
 }
 
 /// <summary>What one stand-in advert shows: a headline, a line under it and the colour of its card.</summary>
-public sealed record SampleAdvert(string Headline, string Tagline, UiColor Colour);
+public sealed record SampleAdvert(string Headline, string Tagline, Rgba Colour);
 
 /// <summary>
 /// What the game is doing when a network is asked for an interstitial. A level is known by the real time it began

@@ -16,6 +16,12 @@ public sealed class ModelRenderer : Component
     /// </summary>
     public MeshData? CoarseMesh { get; set; }
 
+    /// <summary>
+    /// A lighter copy still, for a part a few pixels across, where even <see cref="CoarseMesh"/>'s triangles are
+    /// smaller than a pixel. Null: <see cref="CoarseMesh"/> serves down to the smallest size.
+    /// </summary>
+    public MeshData? TinyMesh { get; set; }
+
     public Material Material { get; set; } = new();
 
     /// <summary>Multiplies the material colour for this renderer alone.</summary>

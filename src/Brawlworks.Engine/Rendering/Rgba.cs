@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Brawlworks.Engine.Rendering;
 
 /// <summary>
-/// A colour of the 3D view with alpha, channels 0..1 (values above 1 brighten, e.g. a glowing emissive).
-/// Multiplying two colours tints one by the other.
+/// A colour with alpha, channels 0..1, for the 3D view and the UI alike. In the 3D view values above 1 brighten
+/// (a glowing emissive); in the UI an alpha above 1 (a fade that overshoots) draws as opaque. Multiplying two
+/// colours tints one by the other.
 /// </summary>
 public readonly record struct Rgba(float R, float G, float B, float A = 1f)
 {

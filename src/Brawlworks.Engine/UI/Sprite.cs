@@ -1,3 +1,5 @@
+using Brawlworks.Engine.Rendering;
+
 namespace Brawlworks.Engine.UI;
 
 /// <summary>What a sprite is made of.</summary>
@@ -40,10 +42,10 @@ public sealed record Sprite
     public SpriteShape Shape { get; init; }
 
     /// <summary>Fill colour (top colour of a gradient).</summary>
-    public UiColor Fill { get; init; } = UiColor.White;
+    public Rgba Fill { get; init; } = Rgba.White;
 
     /// <summary>Bottom colour of a gradient; null for a flat fill.</summary>
-    public UiColor? FillBottom { get; init; }
+    public Rgba? FillBottom { get; init; }
 
     /// <summary>Corner radius of a rounded rectangle, in UI units.</summary>
     public float CornerRadius { get; init; }
@@ -51,7 +53,7 @@ public sealed record Sprite
     /// <summary>Border (or ring) thickness in UI units; 0 for none.</summary>
     public float BorderWidth { get; init; }
 
-    public UiColor BorderColor { get; init; } = UiColor.Clear;
+    public Rgba BorderColor { get; init; } = Rgba.Clear;
 
     public string? IconId { get; init; }
 
@@ -64,22 +66,22 @@ public sealed record Sprite
 
     public string? TextureKey { get; init; }
 
-    public static Sprite Rectangle(UiColor fill, string name = "rectangle") =>
+    public static Sprite Rectangle(Rgba fill, string name = "rectangle") =>
         new() { Name = name, Kind = SpriteKind.Shape, Shape = SpriteShape.Rectangle, Fill = fill };
 
-    public static Sprite Rounded(UiColor fill, float cornerRadius, string name = "rounded") =>
+    public static Sprite Rounded(Rgba fill, float cornerRadius, string name = "rounded") =>
         new() { Name = name, Kind = SpriteKind.Shape, Shape = SpriteShape.RoundedRectangle, Fill = fill, CornerRadius = cornerRadius };
 
-    public static Sprite Ellipse(UiColor fill, string name = "ellipse") =>
+    public static Sprite Ellipse(Rgba fill, string name = "ellipse") =>
         new() { Name = name, Kind = SpriteKind.Shape, Shape = SpriteShape.Ellipse, Fill = fill };
 
-    public static Sprite Ring(UiColor fill, float thickness, string name = "ring") =>
+    public static Sprite Ring(Rgba fill, float thickness, string name = "ring") =>
         new() { Name = name, Kind = SpriteKind.Shape, Shape = SpriteShape.Ring, Fill = fill, BorderWidth = thickness };
 
-    public static Sprite Triangle(UiColor fill, string name = "triangle") =>
+    public static Sprite Triangle(Rgba fill, string name = "triangle") =>
         new() { Name = name, Kind = SpriteKind.Shape, Shape = SpriteShape.Triangle, Fill = fill };
 
-    public static Sprite Icon(string iconId, UiColor fill) =>
+    public static Sprite Icon(string iconId, Rgba fill) =>
         new() { Name = iconId, Kind = SpriteKind.Icon, IconId = iconId, Fill = fill };
 
     public static Sprite FromTexture(string textureKey) =>
@@ -98,9 +100,9 @@ public sealed record Sprite
     }
 
     /// <summary>The same shape with a gradient down to <paramref name="bottom"/>.</summary>
-    public Sprite WithGradient(UiColor bottom) => this with { FillBottom = bottom };
+    public Sprite WithGradient(Rgba bottom) => this with { FillBottom = bottom };
 
-    public Sprite WithBorder(float width, UiColor color) => this with { BorderWidth = width, BorderColor = color };
+    public Sprite WithBorder(float width, Rgba color) => this with { BorderWidth = width, BorderColor = color };
 }
 
 /// <summary>The icon ids the desktop knows how to draw.</summary>

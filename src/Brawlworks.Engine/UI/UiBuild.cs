@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 
 namespace Brawlworks.Engine.UI;
@@ -15,15 +16,15 @@ public static class UiBuild
     }
 
     /// <summary>A rounded panel placed at an anchor.</summary>
-    public static UiImage Panel(UiRect parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, UiColor color, float cornerRadius = 24f)
+    public static UiImage Panel(UiRect parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Rgba color, float cornerRadius = 24f)
     {
-        var image = UiImage.Create(parent, name, Sprite.Rounded(UiColor.White, cornerRadius), color);
+        var image = UiImage.Create(parent, name, Sprite.Rounded(Rgba.White, cornerRadius), color);
         image.Rect.Place(anchor, size, offset);
         return image;
     }
 
     /// <summary>A label filling <paramref name="parent"/> (less a margin).</summary>
-    public static UiText Label(UiRect parent, string name, string text, float fontSize, UiColor? color = null, bool bold = false, float margin = 0f)
+    public static UiText Label(UiRect parent, string name, string text, float fontSize, Rgba? color = null, bool bold = false, float margin = 0f)
     {
         var label = UiText.Create(parent, name, text, fontSize, color, bold);
         label.Rect.Stretch(margin);
@@ -38,8 +39,8 @@ public static class UiBuild
         var button = image.Owner.Add<UiButton>();
         if (caption.Length > 0)
         {
-            var label = Label(image.Rect, "Label", caption, fontSize, UiColor.White, bold: true, margin: 8f);
-            label.ShadowColor = new UiColor(0f, 0f, 0f, 0.35f);
+            var label = Label(image.Rect, "Label", caption, fontSize, Rgba.White, bold: true, margin: 8f);
+            label.ShadowColor = new Rgba(0f, 0f, 0f, 0.35f);
         }
 
         if (onClick != null)
@@ -74,10 +75,10 @@ public static class UiBuild
         var back = UiImage.Create(parent, name, background);
         back.Rect.Place(anchor, size, offset);
         var field = back.Owner.Add<UiTextField>();
-        var label = Label(back.Rect, "Text", "", fontSize, UiColor.White, margin: 0f);
+        var label = Label(back.Rect, "Text", "", fontSize, Rgba.White, margin: 0f);
         label.Rect.Stretch(24f, 8f, 24f, 8f);
         label.HorizontalAlign = TextAlign.Start;
-        var hint = Label(back.Rect, "Placeholder", placeholder, fontSize, new UiColor(1f, 1f, 1f, 0.45f));
+        var hint = Label(back.Rect, "Placeholder", placeholder, fontSize, new Rgba(1f, 1f, 1f, 0.45f));
         hint.Rect.Stretch(24f, 8f, 24f, 8f);
         hint.HorizontalAlign = TextAlign.Start;
         field.TextLabel = label;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Engine.Rendering;
 
 namespace Brawlworks.Engine.UI;
 
@@ -40,7 +41,7 @@ public sealed class UiDrawItem
     public float PixelsPerUnit { get; private set; }
 
     /// <summary>The graphic's colour × its look tint (a sprite's own colours are multiplied by it), limited 0..1.</summary>
-    public UiColor Color { get; private set; }
+    public Rgba Color { get; private set; }
 
     public Sprite? Sprite { get; private set; }
 
@@ -69,7 +70,7 @@ public sealed class UiDrawItem
 
     public bool Bold { get; private set; }
 
-    public UiColor? ShadowColor { get; private set; }
+    public Rgba? ShadowColor { get; private set; }
 
     /// <summary>The share of the element's area this item covers (1 for a whole image; the fill share otherwise).</summary>
     public float CoveredShare => Fill switch
@@ -174,7 +175,7 @@ public sealed class UiDrawItem
 
             item.FontPixels = fontSize * ppu;
             item.Bold = text.Bold;
-            item.ShadowColor = text.ShadowColor is { } sc ? (sc * new UiColor(1, 1, 1, g.DrawnColor.A)).Clamped() : null;
+            item.ShadowColor = text.ShadowColor is { } sc ? (sc * new Rgba(1, 1, 1, g.DrawnColor.A)).Clamped() : null;
             list.Add(item);
             AppendCaret(list, g, ui, toWindow, local, ppu, rotation, lines, fontSize);
         }
@@ -195,7 +196,10 @@ public sealed class UiDrawItem
         if (lines is { Count: > 0 })
         {
             var first = lines[0];
-            x = first.X + m.MeasureWidth(field.Text[..Math.Min(field.CaretIndex, field.Text.Length)], size, label.Bold);
+            var before = m.MeasureWidth(field.Text[..Math.Min(field.CaretIndex, field.Text.Length)], size, label.Bold);
+
+            // A line that reads right to left begins at its right end.
+            x = RightToLeftText.ReadsRightToLeft(field.Text) ? first.X + first.Width - before : first.X + before;
             top = first.Top;
         }
         else

@@ -1,3 +1,4 @@
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 
 namespace Brawlworks.Engine.UI;
@@ -8,18 +9,18 @@ public abstract class UiGraphic : Component
     private UiRect? rect;
 
     /// <summary>Colour with alpha; an image's sprite colours and a text are multiplied by it.</summary>
-    public UiColor Color { get; set; } = UiColor.White;
+    public Rgba Color { get; set; } = Rgba.White;
 
     /// <summary>Takes the pointer: the topmost such element under the pointer receives it (or its parents do).</summary>
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>Tint a widget puts on its graphic for its look (hover, pressed, disabled); multiplied with <see cref="Color"/>.</summary>
-    public UiColor LookTint { get; internal set; } = UiColor.White;
+    public Rgba LookTint { get; internal set; } = Rgba.White;
 
     public UiRect Rect => rect is { IsDestroyed: false } ? rect : rect = Owner.Get<UiRect>() ?? Owner.Add<UiRect>();
 
     /// <summary>Own colour × look tint (a sprite's colours are multiplied by it; the screen limits the result).</summary>
-    public UiColor DrawnColor => Color * LookTint;
+    public Rgba DrawnColor => Color * LookTint;
 
     /// <summary>Drawn now: enabled, its object active, on a shown canvas.</summary>
     public bool IsDrawn => IsActiveAndEnabled && Rect.Canvas is { IsShown: true };
@@ -80,11 +81,11 @@ public sealed class UiImage : UiGraphic
     public bool PreserveAspect { get; set; }
 
     /// <summary>Adds an image to a new child element of <paramref name="parent"/>.</summary>
-    public static UiImage Create(UiRect parent, string name, Sprite? sprite, UiColor? color = null)
+    public static UiImage Create(UiRect parent, string name, Sprite? sprite, Rgba? color = null)
     {
         var image = UiBuild.Child(parent, name).Owner.Add<UiImage>();
         image.Sprite = sprite;
-        image.Color = color ?? UiColor.White;
+        image.Color = color ?? Rgba.White;
         return image;
     }
 }

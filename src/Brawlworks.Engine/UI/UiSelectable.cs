@@ -1,3 +1,4 @@
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 
 namespace Brawlworks.Engine.UI;
@@ -13,7 +14,7 @@ public enum UiWidgetState
 }
 
 /// <summary>A widget's look in one state: a tint for its graphic, optionally a sprite in place of the graphic's own, and a scale.</summary>
-public readonly record struct UiLook(UiColor Tint, Sprite? Sprite = null, float Scale = 1f);
+public readonly record struct UiLook(Rgba Tint, Sprite? Sprite = null, float Scale = 1f);
 
 /// <summary>
 /// A widget the player can point at, press and select: the base of buttons, sliders and text fields.
@@ -34,15 +35,15 @@ public abstract class UiSelectable : Component, IPointerPressHandler, IPointerRe
         set => targetGraphic = value;
     }
 
-    public UiLook NormalLook { get; set; } = new(UiColor.White);
+    public UiLook NormalLook { get; set; } = new(Rgba.White);
 
-    public UiLook HoveredLook { get; set; } = new(new UiColor(1.12f, 1.12f, 1.12f));
+    public UiLook HoveredLook { get; set; } = new(new Rgba(1.12f, 1.12f, 1.12f));
 
-    public UiLook PressedLook { get; set; } = new(new UiColor(0.72f, 0.72f, 0.76f), null, 0.95f);
+    public UiLook PressedLook { get; set; } = new(new Rgba(0.72f, 0.72f, 0.76f), null, 0.95f);
 
-    public UiLook SelectedLook { get; set; } = new(new UiColor(1.06f, 1.06f, 1.06f));
+    public UiLook SelectedLook { get; set; } = new(new Rgba(1.06f, 1.06f, 1.06f));
 
-    public UiLook DisabledLook { get; set; } = new(new UiColor(0.5f, 0.5f, 0.52f, 0.7f));
+    public UiLook DisabledLook { get; set; } = new(new Rgba(0.5f, 0.5f, 0.52f, 0.7f));
 
     /// <summary>Show the pressed look whatever the pointer does (a key that presses an on-screen button).</summary>
     public bool ShowPressed { get; set; }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Brawlworks.Engine.Rendering;
 
 namespace Brawlworks.Engine.UI;
 
@@ -77,7 +78,7 @@ public sealed class UiText : UiGraphic
     public float LineSpacing { get; set; } = 1f;
 
     /// <summary>A soft shadow under the letters; null for none.</summary>
-    public UiColor? ShadowColor { get; set; }
+    public Rgba? ShadowColor { get; set; }
 
     /// <summary>Lays the text out in the rectangle (UI units, from the rectangle's top left).</summary>
     public IReadOnlyList<UiTextLine> Layout(out float fontSize)
@@ -149,13 +150,13 @@ public sealed class UiText : UiGraphic
         }
     }
 
-    public static UiText Create(UiRect parent, string name, string text, float fontSize, UiColor? color = null, bool bold = false)
+    public static UiText Create(UiRect parent, string name, string text, float fontSize, Rgba? color = null, bool bold = false)
     {
         var label = UiBuild.Child(parent, name).Owner.Add<UiText>();
         label.Text = text;
         label.FontSize = fontSize;
         label.Bold = bold;
-        label.Color = color ?? UiColor.White;
+        label.Color = color ?? Rgba.White;
         return label;
     }
 

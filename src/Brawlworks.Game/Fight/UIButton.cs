@@ -1,3 +1,4 @@
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.UI;
 
 namespace Brawlworks.Fight;
@@ -17,9 +18,9 @@ public sealed class UIButton : Engine.Scenes.Component, IPointerPressHandler, IP
     /// <summary>The button's face, lit up while it is held.</summary>
     public UiImage? face;
 
-    public UiColor normalColor = UiColor.White;
+    public Rgba normalColor = Rgba.White;
 
-    public UiColor pressedColor = UiColor.White;
+    public Rgba pressedColor = Rgba.White;
 
     protected internal override void OnFrame()
     {

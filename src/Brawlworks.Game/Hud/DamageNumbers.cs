@@ -20,8 +20,8 @@ public sealed class DamageNumbers : Component
     public const float RiseMetres = 0.9f;
 
     private static readonly string[] Texts = MakeTexts();
-    private static readonly UiColor HeroHurt = UiColor.FromHex(0xFF5A4E);
-    private static readonly UiColor EnemyHurt = UiColor.FromHex(0xFFE16A);
+    private static readonly Rgba HeroHurt = Rgba.FromHex(0xFF5A4E);
+    private static readonly Rgba EnemyHurt = Rgba.FromHex(0xFFE16A);
 
     private readonly UiText?[] texts = new UiText?[PoolSize];
     private readonly Vector3[] at = new Vector3[PoolSize];
@@ -120,7 +120,7 @@ public sealed class DamageNumbers : Component
         for (var i = 0; i < PoolSize; i++)
         {
             var text = UiText.Create(canvas.Rect, "Damage", "", 54f, EnemyHurt, bold: true);
-            text.ShadowColor = UiColor.Black.WithAlpha(0.7f);
+            text.ShadowColor = Rgba.Black.WithAlpha(0.7f);
             text.RaycastTarget = false;
             text.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(200, 70));
             text.Owner.SwitchActive(false);

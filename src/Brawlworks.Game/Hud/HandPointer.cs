@@ -1,6 +1,7 @@
 using Brawlworks.Audio;
 using Brawlworks.Common;
 using Brawlworks.Engine.Animation;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 
@@ -50,7 +51,7 @@ public sealed class HandPointer : Component
             {
                 sprite.Enabled = true;
                 t -= Clock.FrameTime * speed;
-                sprite.Color = UiColor.White.WithAlpha(Math.Clamp(alphaCurve.Evaluate(1f - t), 0f, 1f));
+                sprite.Color = Rgba.White.WithAlpha(Math.Clamp(alphaCurve.Evaluate(1f - t), 0f, 1f));
             }
             else
             {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Common;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Fight;
@@ -90,7 +91,7 @@ public sealed class UIInputList : Component
         made.Name = iconName;
         var icon = made.Get<UiImage>()!;
         icon.Sprite = iconSprite;
-        icon.Color = UiColor.White;
+        icon.Color = Rgba.White;
         icon.RaycastTarget = false;
         icon.Rect.Scale = Vector2.One;
         icon.Transform.ReorderInParent(0);

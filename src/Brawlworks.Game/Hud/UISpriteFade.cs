@@ -1,3 +1,4 @@
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Timing;
 using Brawlworks.Engine.UI;
@@ -46,7 +47,7 @@ public sealed class UISpriteFade : Component
                     {
                         if (icon.image != null)
                         {
-                            icon.image.Color = UiColor.White.WithAlpha(t);
+                            icon.image.Color = Rgba.White.WithAlpha(t);
                         }
 
                         t -= icon.fadeTime > 0f ? icon.Clock.FrameTime / icon.fadeTime : 1f;
@@ -55,7 +56,7 @@ public sealed class UISpriteFade : Component
 
                     if (icon.image != null)
                     {
-                        icon.image.Color = UiColor.White.WithAlpha(0f);
+                        icon.image.Color = Rgba.White.WithAlpha(0f);
                     }
 
                     if (icon.destroyAtFadeEnd)

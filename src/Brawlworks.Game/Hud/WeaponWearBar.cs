@@ -1,3 +1,4 @@
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Fight;
@@ -21,9 +22,9 @@ public sealed class WeaponWearBar : Component
 
     public UiText? label;
 
-    public UiColor freshColor = UiColor.FromHex(0xF2E6C8);
+    public Rgba freshColor = Rgba.FromHex(0xF2E6C8);
 
-    public UiColor wornColor = UiColor.FromHex(0xFF6A3A);
+    public Rgba wornColor = Rgba.FromHex(0xFF6A3A);
 
     private PlayerCombat? hero;
     private Weapon? shownWeapon;

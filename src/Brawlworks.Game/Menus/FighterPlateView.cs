@@ -1,4 +1,5 @@
 using Brawlworks.Common;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Resources;
@@ -17,10 +18,10 @@ public sealed class FighterPlateView : Component
     protected internal override void OnFirstActivation()
     {
         var rect = Get<UiRect>()!;
-        title = UiText.Create(rect, "Fighter Name", "", 52, UiColor.White, bold: true);
+        title = UiText.Create(rect, "Fighter Name", "", 52, Rgba.White, bold: true);
         title.Rect.Place(new System.Numerics.Vector2(0.5f, 1), new System.Numerics.Vector2(500, 64), new System.Numerics.Vector2(0, -6));
-        title.ShadowColor = new UiColor(0, 0, 0, 0.5f);
-        tagline = UiText.Create(rect, "Tagline", "", 30, new UiColor(1f, 0.91f, 0.66f));
+        title.ShadowColor = new Rgba(0, 0, 0, 0.5f);
+        tagline = UiText.Create(rect, "Tagline", "", 30, new Rgba(1f, 0.91f, 0.66f));
         tagline.Rect.Place(new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(500, 44), new System.Numerics.Vector2(0, 10));
     }
 

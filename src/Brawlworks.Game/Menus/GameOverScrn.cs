@@ -67,7 +67,7 @@ public sealed class GameOverScrn : UISceneLoader
         if (text != null && text.Owner.IsActiveInScene)
         {
             var c = ColorTransition.Evaluate(PingPong(Clock.GameTime * speed, 1f));
-            text.Color = new UiColor(c.R, c.G, c.B, c.A);
+            text.Color = new Rgba(c.R, c.G, c.B, c.A);
         }
 
         var input = World.Input;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Progress;
@@ -45,9 +46,9 @@ public sealed class LevelSelectScreen : Component
     private int captioned = -1;
     private int hinted;
 
-    public UiColor activeTab = UiColor.White;
+    public Rgba activeTab = Rgba.White;
 
-    public UiColor idleTab = new(0.55f, 0.55f, 0.6f);
+    public Rgba idleTab = new(0.55f, 0.55f, 0.6f);
 
     protected internal override void OnEnabled()
     {
@@ -172,7 +173,7 @@ public sealed class LevelSelectScreen : Component
             {
                 if (tile.Stars[s] is { } star)
                 {
-                    star.Color = s < best ? new UiColor(1f, 0.84f, 0.29f) : new UiColor(1f, 1f, 1f, 0.22f);
+                    star.Color = s < best ? new Rgba(1f, 0.84f, 0.29f) : new Rgba(1f, 1f, 1f, 0.22f);
                 }
             }
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Engine.Input;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Fight;
@@ -152,12 +153,12 @@ public sealed class UiPulse : Component
     public float low = 0.35f;
 
     private UiText? text;
-    private UiColor baseColour;
+    private Rgba baseColour;
 
     protected internal override void OnFirstActivation()
     {
         text = Get<UiText>();
-        baseColour = text?.Color ?? UiColor.White;
+        baseColour = text?.Color ?? Rgba.White;
     }
 
     protected internal override void OnFrame()

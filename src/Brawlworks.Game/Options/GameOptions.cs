@@ -41,6 +41,9 @@ public sealed class GameOptions
     public const int SmallestUiScale = 80;
     public const int LargestUiScale = 150;
 
+    public const int SmallestRenderScale = 50;
+    public const int LargestRenderScale = 100;
+
     public const int DefaultDeadZonePercent = 20;
 
     // ---- sound (percent, 0..100) ----
@@ -61,6 +64,10 @@ public sealed class GameOptions
 
     /// <summary>Menus and HUD at this many percent of their size (80..150).</summary>
     public int UiScale = 100;
+
+    /// <summary>The 3D view drawn at this many percent of the window's resolution and stretched to fill it (50..100), for
+    /// machines that cannot draw every pixel in time; the HUD and the menus stay sharp at the window's own.</summary>
+    public int RenderScale = LargestRenderScale;
 
     // ---- controls ----
     public KeyBindings Keyboard = KeyBindings.Defaults(BindingDevice.Keyboard);
@@ -107,6 +114,7 @@ public sealed class GameOptions
         o.ShowFps = r.Bool(PreferenceKeys.OptionShowFps, o.ShowFps);
         o.Monitor = r.Int(PreferenceKeys.OptionMonitor, o.Monitor, 0, 15);
         o.UiScale = r.Int(PreferenceKeys.OptionUiScale, o.UiScale, SmallestUiScale, LargestUiScale);
+        o.RenderScale = r.Int(PreferenceKeys.OptionRenderScale, o.RenderScale, SmallestRenderScale, LargestRenderScale);
         o.Keyboard = r.Bindings(PreferenceKeys.OptionKeyboardKeys, BindingDevice.Keyboard);
         o.Pad = r.Bindings(PreferenceKeys.OptionPadButtons, BindingDevice.Pad);
         o.DeadZone = r.Int(PreferenceKeys.OptionDeadZone, o.DeadZone, 0, 90);
@@ -136,6 +144,7 @@ public sealed class GameOptions
         store.WriteInt(PreferenceKeys.OptionShowFps, ShowFps ? 1 : 0);
         store.WriteInt(PreferenceKeys.OptionMonitor, Monitor);
         store.WriteInt(PreferenceKeys.OptionUiScale, UiScale);
+        store.WriteInt(PreferenceKeys.OptionRenderScale, RenderScale);
         store.WriteString(PreferenceKeys.OptionKeyboardKeys, Keyboard.Serialise());
         store.WriteString(PreferenceKeys.OptionPadButtons, Pad.Serialise());
         store.WriteInt(PreferenceKeys.OptionDeadZone, DeadZone);
@@ -178,6 +187,7 @@ public sealed class GameOptions
         HitStop = d.HitStop;
         DamageNumbers = d.DamageNumbers;
         UiScale = d.UiScale;
+        RenderScale = d.RenderScale;
         ScreenShake = d.ScreenShake;
         HitFlashes = d.HitFlashes;
         InputStrip = d.InputStrip;

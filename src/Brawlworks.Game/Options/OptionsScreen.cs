@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brawlworks.Common;
 using Brawlworks.Engine.Input;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 
@@ -176,7 +177,7 @@ public sealed class OptionsScreen : Component
             pages[i]?.SwitchActive(i == (int)which);
             if (tabButtons[i] is { } b && b.Owner.Get<UiImage>() is { } face)
             {
-                face.Color = i == (int)which ? UiColor.White : new UiColor(0.55f, 0.6f, 0.7f);
+                face.Color = i == (int)which ? Rgba.White : new Rgba(0.55f, 0.6f, 0.7f);
             }
         }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Brawlworks.Audio;
 using Brawlworks.Common;
 using Brawlworks.Engine.Device;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Fight;
@@ -96,6 +97,11 @@ public static class OptionsScreenBuilder
             {
                 Label = "UI scale", Tab = OptionsTab.Display, Value = () => OptionsScreen.Percent(O().UiScale),
                 Step = d => O().UiScale = Math.Clamp(O().UiScale + (d * 10), GameOptions.SmallestUiScale, GameOptions.LargestUiScale),
+            },
+            new()
+            {
+                Label = "3D resolution", Tab = OptionsTab.Display, Value = () => OptionsScreen.Percent(O().RenderScale),
+                Step = d => O().RenderScale = Math.Clamp(O().RenderScale + (d * 10), GameOptions.SmallestRenderScale, GameOptions.LargestRenderScale),
             },
             new()
             {
@@ -201,7 +207,7 @@ public static class OptionsScreenBuilder
         MenuLook.Dimmer(panel, "Dim", 0.7f);
         var card = MenuLook.Card(panel, "Card", new Vector2(0.5f, 0.5f), new Vector2(900, 380), Vector2.Zero);
         card.Owner.Get<UiImage>()!.Sprite = Sprite.Rounded(MenuLook.Panel, 36).WithGradient(MenuLook.PanelBottom).WithBorder(6, MenuLook.Gold);
-        MenuLook.Text(card.Rect, "Title", OptionsScreen.ConfirmTitle, 52, new Vector2(0.5f, 1), new Vector2(840, 80), new Vector2(0, -40), UiColor.White, bold: true);
+        MenuLook.Text(card.Rect, "Title", OptionsScreen.ConfirmTitle, 52, new Vector2(0.5f, 1), new Vector2(840, 80), new Vector2(0, -40), Rgba.White, bold: true);
         screen.confirmCountdown = MenuLook.Text(card.Rect, "Countdown", "", 32, new Vector2(0.5f, 1), new Vector2(840, 50), new Vector2(0, -130), MenuLook.Muted);
         screen.confirmKeep = MenuLook.Button(card.Rect, "Keep", "KEEP", new Vector2(0.5f, 0), new Vector2(300, 80), new Vector2(-170, 50),
             MenuLook.Green, MenuLook.GreenDark, screen.KeepDisplay, fontSize: 34, corner: 40);
@@ -249,15 +255,15 @@ public static class OptionsScreenBuilder
         button.NavigateLeft = button;
         button.NavigateRight = button;
         row.Button = button;
-        MenuLook.Text(button.Rect, "Label", row.Label, 30, new Vector2(0, 0.5f), new Vector2(size.X * 0.5f, 50), new Vector2(26, 0), UiColor.White, align: TextAlign.Start);
+        MenuLook.Text(button.Rect, "Label", row.Label, 30, new Vector2(0, 0.5f), new Vector2(size.X * 0.5f, 50), new Vector2(26, 0), Rgba.White, align: TextAlign.Start);
         if (row.SliderValue != null)
         {
             var slider = UiBuild.Bar(button.Rect, "Slider", new Vector2(1, 0.5f), new Vector2(size.X * 0.34f, 22), new Vector2(-130, 0),
-                Sprite.Rounded(MenuLook.Ink, 11).WithBorder(2, UiColor.White.WithAlpha(0.3f)), Sprite.Rounded(MenuLook.Orange, 8).WithGradient(MenuLook.OrangeDark), padding: 3);
+                Sprite.Rounded(MenuLook.Ink, 11).WithBorder(2, Rgba.White.WithAlpha(0.3f)), Sprite.Rounded(MenuLook.Orange, 8).WithGradient(MenuLook.OrangeDark), padding: 3);
             slider.Rect.Pivot = new Vector2(1, 0.5f);
             slider.Interactable = true;
             slider.SkipInNavigation = true;
-            slider.DisabledLook = new UiLook(UiColor.White);
+            slider.DisabledLook = new UiLook(Rgba.White);
             slider.ValueChanged.Add(t =>
             {
                 var before = row.Value();
@@ -288,7 +294,7 @@ public static class OptionsScreenBuilder
         MenuLook.Dimmer(panel, "Dim", 0.7f);
         var card = MenuLook.Card(panel, "Card", new Vector2(0.5f, 0.5f), new Vector2(1000, 340), Vector2.Zero);
         card.Owner.Get<UiImage>()!.Sprite = Sprite.Rounded(MenuLook.Panel, 36).WithGradient(MenuLook.PanelBottom).WithBorder(6, MenuLook.Gold);
-        screen.remapTitle = MenuLook.Text(card.Rect, "Title", "", 52, new Vector2(0.5f, 0.5f), new Vector2(940, 80), new Vector2(0, 50), UiColor.White, bold: true);
+        screen.remapTitle = MenuLook.Text(card.Rect, "Title", "", 52, new Vector2(0.5f, 0.5f), new Vector2(940, 80), new Vector2(0, 50), Rgba.White, bold: true);
         screen.remapTitle.ShrinkToFit = true;
         screen.remapHint = MenuLook.Text(card.Rect, "Hint", "", 32, new Vector2(0.5f, 0.5f), new Vector2(940, 50), new Vector2(0, -60), MenuLook.Muted);
         panel.Owner.SwitchActive(false);

@@ -14,6 +14,10 @@ public sealed class UiScaleFollower : Component
 {
     public float maxScale = GameOptions.LargestUiScale / 100f;
 
+    /// <summary>False keeps the element's place and grows it from its pivot only: the enemy bar stays clear of the
+    /// banner's corner above it at any scale.</summary>
+    public bool scalesPosition = true;
+
     private Vector2 basePosition;
     private float applied = -1f;
 
@@ -29,17 +33,18 @@ public sealed class UiScaleFollower : Component
 
         applied = s;
         Rect.Scale = new Vector2(s, s);
-        Rect.AnchoredPosition = basePosition * s;
+        Rect.AnchoredPosition = scalesPosition ? basePosition * s : basePosition;
     }
 
     private UiRect Rect => Owner.Get<UiRect>()!;
 
     /// <summary>Puts a follower on the element (once).</summary>
-    public static UiScaleFollower On(UiRect element, float maxScale = GameOptions.LargestUiScale / 100f)
+    public static UiScaleFollower On(UiRect element, float maxScale = GameOptions.LargestUiScale / 100f, bool scalesPosition = true)
     {
         ArgumentNullException.ThrowIfNull(element);
         var follower = element.Owner.Get<UiScaleFollower>() ?? element.Owner.Add<UiScaleFollower>();
         follower.maxScale = maxScale;
+        follower.scalesPosition = scalesPosition;
         return follower;
     }
 }

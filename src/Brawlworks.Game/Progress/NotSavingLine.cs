@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Storage;
 using Brawlworks.Engine.UI;
@@ -35,10 +36,10 @@ public sealed class NotSavingLine : Component
         ArgumentNullException.ThrowIfNull(parent);
         var holder = UiBuild.Child(parent, "Not Saving");
         holder.Place(anchor, size, offset, anchor);
-        var strip = UiImage.Create(holder, "Strip", Sprite.Rounded(UiColor.FromHex(0x5A1418, 0.92f), size.Y / 2f).WithBorder(3f, UiColor.FromHex(0xFF6B5E)));
+        var strip = UiImage.Create(holder, "Strip", Sprite.Rounded(Rgba.FromHex(0x5A1418, 0.92f), size.Y / 2f).WithBorder(3f, Rgba.FromHex(0xFF6B5E)));
         strip.Rect.Stretch(0);
         strip.RaycastTarget = false;
-        var label = UiText.Create(strip.Rect, "Line", "", size.Y * 0.55f, UiColor.FromHex(0xFFE3DC), bold: true);
+        var label = UiText.Create(strip.Rect, "Line", "", size.Y * 0.55f, Rgba.FromHex(0xFFE3DC), bold: true);
         label.Rect.Stretch(size.Y * 0.5f, 0, size.Y * 0.5f, 0);
         label.ShrinkToFit = true;
         var line = holder.Owner.Add<NotSavingLine>();

@@ -267,6 +267,10 @@ public static class PreferenceKeys
     /// <summary>int 80..150, absent 100: the size of the menus and the HUD in percent.</summary>
     public const string OptionUiScale = "options.display.uiscale";
 
+    /// <summary>int 50..100, absent 100: the 3D view's resolution in percent of the window's (the HUD and menus always
+    /// at the window's own).</summary>
+    public const string OptionRenderScale = "options.display.renderscale";
+
     /// <summary>int, absent 1: 1 the camera shakes when heavy blows land, 0 it stays still.</summary>
     public const string OptionScreenShake = "options.game.screenshake";
 

@@ -16,7 +16,15 @@ public sealed class WeaponPickup : Component
     public SceneObject[] Players = [];
     public SceneObject? playerinRange;
 
-    protected internal override void OnFirstActivation() => Players = [.. World.FindAllByTag(Tags.Player)];
+    protected internal override void OnFirstActivation()
+    {
+        Players = [.. World.FindAllByTag(Tags.Player)];
+        if (weapon?.playerHandTemplate is { Reusable: true } inHand)
+        {
+            // the weapon in the hero's hand is made now, with the level, and not in the middle of the fight
+            World.Prepare(inHand, 1);
+        }
+    }
 
     protected internal override void OnAfterFrame()
     {

@@ -63,11 +63,15 @@ public static class PropTemplates
             Breakable(o, PropMeshes.Barrel, barrelPieces, 0.52f, PropMeshes.BarrelHeight);
         }));
         var batPieces = Pieces("BatPieces", PropMeshes.BatBrokenHandle, PropMeshes.BatBrokenTip);
+        // one template per kind of weapon in the hand, shared by every pick-up of that kind, so the copy a pick-up
+        // readies (see WeaponPickup) is the one the hero's next pick-up takes back
+        var batInHand = HandModel("Bat in hand", PropMeshes.Bat, PropMeshes.BatRim);
+        var pipeInHand = HandModel("Pipe in hand", PropMeshes.Pipe, PropMeshes.PipeRim);
         var pipePieces = Pieces("PipePieces", PropMeshes.PipeBrokenHandle, PropMeshes.PipeBrokenTip);
         resources.Register(ResourceNames.BatPickup, Pickup(ResourceNames.BatPickup, PropMeshes.Bat, PropMeshes.BatRim, () => new Weapon
         {
             weaponName = "Bat",
-            playerHandTemplate = HandModel("Bat in hand", PropMeshes.Bat, PropMeshes.BatRim),
+            playerHandTemplate = batInHand,
             WeaponEndState = batPieces,
             timesToUse = BatUses,
             degenerateType = DEGENERATETYPE.DEGENERATEONHIT,
@@ -78,7 +82,7 @@ public static class PropTemplates
         resources.Register(ResourceNames.PipePickup, Pickup(ResourceNames.PipePickup, PropMeshes.Pipe, PropMeshes.PipeRim, () => new Weapon
         {
             weaponName = "Pipe",
-            playerHandTemplate = HandModel("Pipe in hand", PropMeshes.Pipe, PropMeshes.PipeRim),
+            playerHandTemplate = pipeInHand,
             WeaponEndState = pipePieces,
             timesToUse = PipeUses,
             degenerateType = DEGENERATETYPE.DEGENERATEONHIT,
@@ -187,6 +191,7 @@ public static class PropTemplates
     /// </summary>
     public const float GripTurn = float.Pi;
 
+    /// <summary>The weapon in the hero's fist: reusable, so picking up a weapon and breaking it build nothing.</summary>
     private static Template HandModel(string name, MeshData mesh, MeshData rim) => new(name, o =>
     {
         // The copy's own turn is the hand's (it is placed with the hand's pose), so the grip is a child of its own:
@@ -196,7 +201,7 @@ public static class PropTemplates
         grip.Add<ModelRenderer>().Mesh = mesh;
 
         Rim(grip, rim);
-    });
+    }) { Reusable = true };
 
     /// <summary>A light line round a weapon, unlit, so it stands out against the fighter holding it and the street.</summary>
     private static void Rim(SceneObject weapon, MeshData rim)

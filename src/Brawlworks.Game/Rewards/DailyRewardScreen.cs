@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Engine.Audio;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Progress;
@@ -30,7 +31,7 @@ public sealed class DailyRewardScreen : Component
 
     private readonly int[] shownStates = [int.MinValue, int.MinValue, int.MinValue, int.MinValue, int.MinValue, int.MinValue, int.MinValue];
     private readonly Sprite todayCell = Sprite.Rounded(RewardLook.CardTop, 26).WithGradient(RewardLook.CardBottom).WithBorder(5, RewardLook.Highlight);
-    private readonly Sprite plainCell = Sprite.Rounded(RewardLook.CardTop, 26).WithGradient(RewardLook.CardBottom).WithBorder(3, UiColor.White.WithAlpha(0.1f));
+    private readonly Sprite plainCell = Sprite.Rounded(RewardLook.CardTop, 26).WithGradient(RewardLook.CardBottom).WithBorder(3, Rgba.White.WithAlpha(0.1f));
     private int justClaimed;
 
     protected internal override void OnEnabled() => justClaimed = 0;
@@ -56,7 +57,7 @@ public sealed class DailyRewardScreen : Component
             if (cells[i] is { } cell)
             {
                 cell.Sprite = state == 1 ? todayCell : plainCell;
-                cell.Color = state == -1 ? new UiColor(0.62f, 0.66f, 0.74f) : UiColor.White;
+                cell.Color = state == -1 ? new Rgba(0.62f, 0.66f, 0.74f) : Rgba.White;
             }
 
             // A claimed day keeps its button under the check mark; keys and pad must not land on it.
@@ -65,13 +66,13 @@ public sealed class DailyRewardScreen : Component
                 button.Interactable = state == 1;
                 if (button.Owner.Transform.FindChild("Label")?.Owner.Get<UiText>() is { } caption)
                 {
-                    caption.Color = state == 1 ? UiColor.White : UiColor.Clear;
+                    caption.Color = state == 1 ? Rgba.White : Rgba.Clear;
                 }
             }
 
             if (dayTitles[i] is { } title)
             {
-                title.Color = state == 1 ? RewardLook.Highlight : UiColor.White;
+                title.Color = state == 1 ? RewardLook.Highlight : Rgba.White;
             }
         }
 
@@ -149,28 +150,28 @@ public sealed class DailyRewardScreen : Component
             cell.RaycastTarget = false;
             screen.cells[i] = cell;
             var c = cell.Rect;
-            screen.dayTitles[i] = RewardLook.Text(c, "Title", $"DAY {i + 1}", 38, UiColor.White, new Vector2(0.5f, 1f), new Vector2(190, 50), new Vector2(0, -40));
+            screen.dayTitles[i] = RewardLook.Text(c, "Title", $"DAY {i + 1}", 38, Rgba.White, new Vector2(0.5f, 1f), new Vector2(190, 50), new Vector2(0, -40));
             var (cash, gold) = DailyRewardManager.Rewards[i];
-            var chest = UiImage.Create(c, "Chest", Sprite.Ellipse(UiColor.White), bigDay ? RewardLook.Purple : RewardLook.Orange.WithAlpha(0.9f));
+            var chest = UiImage.Create(c, "Chest", Sprite.Ellipse(Rgba.White), bigDay ? RewardLook.Purple : RewardLook.Orange.WithAlpha(0.9f));
             chest.Rect.Place(new Vector2(0.5f, 1f), new Vector2(96, 96), new Vector2(0, -126), new Vector2(0.5f, 0.5f));
             chest.RaycastTarget = false;
-            RewardLook.Icon(chest.Rect, "Star", SpriteIcons.Star, UiColor.White, new Vector2(0.5f, 0.5f), 58, Vector2.Zero);
+            RewardLook.Icon(chest.Rect, "Star", SpriteIcons.Star, Rgba.White, new Vector2(0.5f, 0.5f), 58, Vector2.Zero);
             RewardLook.Amount(c, "Cash Prize", gold: false, cash, new Vector2(0.5f, 0.5f), new Vector2(0, -6), 36);
             RewardLook.Amount(c, "Gold Prize", gold: true, gold, new Vector2(0.5f, 0.5f), new Vector2(0, -58), 36);
 
             var claim = RewardLook.Button(c, "Claim", "CLAIM", new Vector2(0.5f, 0f), new Vector2(176, 80), new Vector2(0, 62), RewardLook.Green, RewardLook.GreenDark, 36);
             claim.Rect.Pivot = new Vector2(0.5f, 0.5f);
             // A claimed day's button rests under its check mark: out of sight.
-            claim.DisabledLook = new UiLook(UiColor.Clear);
+            claim.DisabledLook = new UiLook(Rgba.Clear);
             screen.claimButtons[i] = claim;
 
             // The check mark covers the lower half of a claimed day (and its button).
-            var mark = UiImage.Create(c, "Received", Sprite.Rounded(UiColor.White, 24), new UiColor(0.03f, 0.05f, 0.08f, 0.72f));
+            var mark = UiImage.Create(c, "Received", Sprite.Rounded(Rgba.White, 24), new Rgba(0.03f, 0.05f, 0.08f, 0.72f));
             mark.Rect.Stretch(8, 8, 8, 200);
-            var tick = UiImage.Create(mark.Rect, "Tick Disc", Sprite.Ellipse(RewardLook.Green).WithBorder(5, UiColor.White), UiColor.White);
+            var tick = UiImage.Create(mark.Rect, "Tick Disc", Sprite.Ellipse(RewardLook.Green).WithBorder(5, Rgba.White), Rgba.White);
             tick.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(110, 110), new Vector2(0, 26), new Vector2(0.5f, 0.5f));
             tick.RaycastTarget = false;
-            RewardLook.Icon(tick.Rect, "Tick", SpriteIcons.Check, UiColor.White, new Vector2(0.5f, 0.5f), 72, Vector2.Zero);
+            RewardLook.Icon(tick.Rect, "Tick", SpriteIcons.Check, Rgba.White, new Vector2(0.5f, 0.5f), 72, Vector2.Zero);
             RewardLook.Text(mark.Rect, "Claimed", "CLAIMED", 28, RewardLook.Green, new Vector2(0.5f, 0f), new Vector2(180, 40), new Vector2(0, 34));
             screen.receivedMarks[i] = mark.Owner;
             mark.Owner.SwitchActive(false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Engine.Animation;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Progress;
@@ -17,10 +18,10 @@ public sealed class LuckyWheelScreen : Component
     /// <summary>Prize codes of the sectors, clockwise from the pointer.</summary>
     public static readonly IReadOnlyList<int> SectorCodes = [1, 2, 3, 4, 5, 6, 7, 8];
 
-    private static readonly UiColor[] SectorColors =
+    private static readonly Rgba[] SectorColors =
     [
-        UiColor.FromHex(0xE9483F), UiColor.FromHex(0xFF8A1F), UiColor.FromHex(0xE0A100), UiColor.FromHex(0x2DBE72),
-        UiColor.FromHex(0x1FA7B8), UiColor.FromHex(0x3D7BFF), UiColor.FromHex(0x8B5CF6), UiColor.FromHex(0xE8508F),
+        Rgba.FromHex(0xE9483F), Rgba.FromHex(0xFF8A1F), Rgba.FromHex(0xE0A100), Rgba.FromHex(0x2DBE72),
+        Rgba.FromHex(0x1FA7B8), Rgba.FromHex(0x3D7BFF), Rgba.FromHex(0x8B5CF6), Rgba.FromHex(0xE8508F),
     ];
 
     public SpinWheel? wheel;
@@ -134,11 +135,11 @@ public sealed class LuckyWheelScreen : Component
         }
 
         shown = resting;
-        var tint = resting ? new UiColor(0.5f, 0.5f, 0.55f, 0.8f) : UiColor.White;
+        var tint = resting ? new Rgba(0.5f, 0.5f, 0.55f, 0.8f) : Rgba.White;
         button.NormalLook = new UiLook(tint);
-        button.HoveredLook = new UiLook(resting ? tint : new UiColor(1.12f, 1.12f, 1.12f), null, resting ? 1f : 1.02f);
-        button.PressedLook = new UiLook(resting ? tint : new UiColor(0.72f, 0.72f, 0.76f), null, resting ? 1f : 0.95f);
-        button.SelectedLook = button.SelectedLook with { Tint = resting ? tint : new UiColor(1.08f, 1.08f, 1.08f) };
+        button.HoveredLook = new UiLook(resting ? tint : new Rgba(1.12f, 1.12f, 1.12f), null, resting ? 1f : 1.02f);
+        button.PressedLook = new UiLook(resting ? tint : new Rgba(0.72f, 0.72f, 0.76f), null, resting ? 1f : 0.95f);
+        button.SelectedLook = button.SelectedLook with { Tint = resting ? tint : new Rgba(1.08f, 1.08f, 1.08f) };
     }
 
     /// <summary>Shows a short message under the buttons for a few seconds.</summary>
@@ -215,7 +216,7 @@ public sealed class LuckyWheelScreen : Component
 
         // ---- the wheel ----
         var stand = UiBuild.Child(card, "Wheel").Place(new Vector2(0.5f, 0.5f), new Vector2(700, 700), new Vector2(-390, -50), new Vector2(0.5f, 0.5f));
-        var rim = UiImage.Create(stand, "Rim", Sprite.Ellipse(UiColor.FromHex(0x3B2A12)).WithBorder(10, UiColor.FromHex(0xFFC93C)), UiColor.White);
+        var rim = UiImage.Create(stand, "Rim", Sprite.Ellipse(Rgba.FromHex(0x3B2A12)).WithBorder(10, Rgba.FromHex(0xFFC93C)), Rgba.White);
         rim.Rect.Stretch();
         rim.RaycastTarget = false;
 
@@ -223,7 +224,7 @@ public sealed class LuckyWheelScreen : Component
         for (var i = 0; i < 16; i++)
         {
             var a = i * float.Pi / 8f;
-            var bulb = UiImage.Create(lights, $"Bulb {i + 1}", Sprite.Ellipse(UiColor.White), i % 2 == 0 ? RewardLook.Highlight : UiColor.White.WithAlpha(0.55f));
+            var bulb = UiImage.Create(lights, $"Bulb {i + 1}", Sprite.Ellipse(Rgba.White), i % 2 == 0 ? RewardLook.Highlight : Rgba.White.WithAlpha(0.55f));
             bulb.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(22, 22), new Vector2(float.Cos(a), float.Sin(a)) * 331f, new Vector2(0.5f, 0.5f));
             bulb.RaycastTarget = false;
         }
@@ -235,7 +236,7 @@ public sealed class LuckyWheelScreen : Component
         {
             // Sector k sits k steps clockwise from the pointer, so turning the disc k steps brings it under it.
             var centre = 90f - (step * k);
-            var slice = UiImage.Create(disc, $"Sector {k + 1}", Sprite.Ellipse(UiColor.White), SectorColors[k % SectorColors.Length]);
+            var slice = UiImage.Create(disc, $"Sector {k + 1}", Sprite.Ellipse(Rgba.White), SectorColors[k % SectorColors.Length]);
             slice.Rect.Stretch();
             slice.Fill = ImageFill.Radial;
             slice.FillAmount = 1f / codes.Count;
@@ -253,32 +254,32 @@ public sealed class LuckyWheelScreen : Component
                 ( > 0, _) => (RewardLook.Number(cash), "CASH"),
                 _ => (RewardLook.Number(gold), "GOLD"),
             };
-            var bigText = UiText.Create(label, "Amount", big, 58, UiColor.White, bold: true);
+            var bigText = UiText.Create(label, "Amount", big, 58, Rgba.White, bold: true);
             bigText.Rect.Place(new Vector2(0.5f, 1f), new Vector2(160, 66), Vector2.Zero, new Vector2(0.5f, 1f));
-            bigText.ShadowColor = new UiColor(0f, 0f, 0f, 0.6f);
-            var smallText = UiText.Create(label, "Kind", small, 24, UiColor.White, bold: true);
+            bigText.ShadowColor = new Rgba(0f, 0f, 0f, 0.6f);
+            var smallText = UiText.Create(label, "Kind", small, 24, Rgba.White, bold: true);
             smallText.Rect.Place(new Vector2(0.5f, 0f), new Vector2(128, 36), new Vector2(0, 4), new Vector2(0.5f, 0f));
-            smallText.ShadowColor = new UiColor(0f, 0f, 0f, 0.6f);
+            smallText.ShadowColor = new Rgba(0f, 0f, 0f, 0.6f);
             smallText.ShrinkToFit = true;
         }
 
-        var hub = UiImage.Create(stand, "Hub", Sprite.Ellipse(UiColor.FromHex(0x2A1D0C)).WithBorder(8, UiColor.FromHex(0xFFC93C)), UiColor.White);
+        var hub = UiImage.Create(stand, "Hub", Sprite.Ellipse(Rgba.FromHex(0x2A1D0C)).WithBorder(8, Rgba.FromHex(0xFFC93C)), Rgba.White);
         hub.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(130, 130), Vector2.Zero, new Vector2(0.5f, 0.5f));
         hub.RaycastTarget = false;
         RewardLook.Icon(hub.Rect, "Star", SpriteIcons.Star, RewardLook.Highlight, new Vector2(0.5f, 0.5f), 76, Vector2.Zero);
 
-        var pointer = UiImage.Create(stand, "Pointer", Sprite.Triangle(UiColor.White), UiColor.FromHex(0xFFF3D6));
+        var pointer = UiImage.Create(stand, "Pointer", Sprite.Triangle(Rgba.White), Rgba.FromHex(0xFFF3D6));
         pointer.Rect.Place(new Vector2(0.5f, 1f), new Vector2(84, 96), new Vector2(0, 6), new Vector2(0.5f, 0.5f));
         pointer.Rect.Rotation = -90f;
         pointer.RaycastTarget = false;
-        var pin = UiImage.Create(stand, "Pointer Pin", Sprite.Ellipse(UiColor.FromHex(0xE9483F)).WithBorder(4, UiColor.White), UiColor.White);
+        var pin = UiImage.Create(stand, "Pointer Pin", Sprite.Ellipse(Rgba.FromHex(0xE9483F)).WithBorder(4, Rgba.White), Rgba.White);
         pin.Rect.Place(new Vector2(0.5f, 1f), new Vector2(40, 40), new Vector2(0, 34), new Vector2(0.5f, 0.5f));
         pin.RaycastTarget = false;
 
         // ---- buttons and countdown ----
         var column = UiBuild.Child(card, "Spins").Place(new Vector2(0.5f, 0.5f), new Vector2(600, 640), new Vector2(400, -50), new Vector2(0.5f, 0.5f));
         screen.countdownCaption = RewardLook.Text(column, "Countdown Caption", "Next free spin in", 34, RewardLook.Muted, new Vector2(0.5f, 1f), new Vector2(560, 46), new Vector2(0, -30), bold: false);
-        var countdown = RewardLook.Text(column, "Countdown", SpinWheel.ReadyCountdown, 76, UiColor.White, new Vector2(0.5f, 1f), new Vector2(560, 90), new Vector2(0, -100));
+        var countdown = RewardLook.Text(column, "Countdown", SpinWheel.ReadyCountdown, 76, Rgba.White, new Vector2(0.5f, 1f), new Vector2(560, 90), new Vector2(0, -100));
 
         screen.freeButton = RewardLook.Button(column, "Free Spin", "FREE SPIN", new Vector2(0.5f, 1f), new Vector2(500, 116), new Vector2(0, -200), RewardLook.Green, RewardLook.GreenDark, 48);
         screen.freeButton.Rect.Pivot = new Vector2(0.5f, 1f);
@@ -287,15 +288,15 @@ public sealed class LuckyWheelScreen : Component
         screen.goldButton = RewardLook.Button(column, "Gold Spin", "", new Vector2(0.5f, 1f), new Vector2(500, 116), new Vector2(0, -338), RewardLook.Purple, RewardLook.PurpleDark, 44);
         screen.goldButton.Rect.Pivot = new Vector2(0.5f, 1f);
         screen.goldButton.Clicked.Add(screen.PressGold);
-        var goldCaption = RewardLook.Text(screen.goldButton.Rect, "Caption", "SPIN FOR 15", 44, UiColor.White, new Vector2(0.5f, 0.5f), new Vector2(330, 80), new Vector2(-34, 0));
+        var goldCaption = RewardLook.Text(screen.goldButton.Rect, "Caption", "SPIN FOR 15", 44, Rgba.White, new Vector2(0.5f, 0.5f), new Vector2(330, 80), new Vector2(-34, 0));
         _ = goldCaption;
         RewardLook.Icon(screen.goldButton.Rect, "Gem", SpriteIcons.Gem, RewardLook.GoldColor, new Vector2(0.5f, 0.5f), 54, new Vector2(160, 0));
 
         screen.videoButton = RewardLook.Button(column, "Video Spin", "", new Vector2(0.5f, 1f), new Vector2(500, 116), new Vector2(0, -476), RewardLook.Orange, RewardLook.OrangeDark, 44);
         screen.videoButton.Rect.Pivot = new Vector2(0.5f, 1f);
         screen.videoButton.Clicked.Add(screen.PressVideo);
-        RewardLook.Icon(screen.videoButton.Rect, "Play", SpriteIcons.Play, UiColor.White, new Vector2(0.5f, 0.5f), 50, new Vector2(-170, 0));
-        RewardLook.Text(screen.videoButton.Rect, "Caption", "VIDEO SPIN", 44, UiColor.White, new Vector2(0.5f, 0.5f), new Vector2(330, 80), new Vector2(30, 0));
+        RewardLook.Icon(screen.videoButton.Rect, "Play", SpriteIcons.Play, Rgba.White, new Vector2(0.5f, 0.5f), 50, new Vector2(-170, 0));
+        RewardLook.Text(screen.videoButton.Rect, "Caption", "VIDEO SPIN", 44, Rgba.White, new Vector2(0.5f, 0.5f), new Vector2(330, 80), new Vector2(30, 0));
 
         screen.message = RewardLook.Text(column, "Message", "", 30, RewardLook.Highlight, new Vector2(0.5f, 0f), new Vector2(580, 44), new Vector2(0, 8), bold: false);
 
@@ -303,7 +304,7 @@ public sealed class LuckyWheelScreen : Component
         // Over the buttons, so the wheel stays in view with the prize under its pointer.
         var result = UiBuild.Child(card, "Result").Stretch();
         result.AnchorMin = new Vector2(0.5f, 0f);
-        var dim = UiImage.Create(result, "Dim", Sprite.Rounded(UiColor.White, 40), new UiColor(0.02f, 0.03f, 0.06f, 0.55f));
+        var dim = UiImage.Create(result, "Dim", Sprite.Rounded(Rgba.White, 40), new Rgba(0.02f, 0.03f, 0.06f, 0.55f));
         dim.Rect.Stretch(0, 16, 16, 16);
         var window = UiImage.Create(result, "Window", Sprite.Rounded(RewardLook.CardTop, 36).WithGradient(RewardLook.CardBottom).WithBorder(5, RewardLook.Highlight));
         window.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(720, 580), new Vector2(-20, -40), new Vector2(0.5f, 0.5f));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 
@@ -91,7 +92,7 @@ public sealed class RewardBurst : Component
 
         var caption = UiText.Create(root, "Caption", captionText, 64, RewardLook.Highlight, bold: true);
         caption.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(700, 90), Vector2.Zero, new Vector2(0.5f, 0.5f));
-        caption.ShadowColor = new UiColor(0f, 0f, 0f, 0.7f);
+        caption.ShadowColor = new Rgba(0f, 0f, 0f, 0.7f);
         burst.caption = caption;
         root.Owner.SwitchActive(false);
         return burst;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Progress;
@@ -69,7 +70,7 @@ public sealed class RewardPanelView : Component
 
         var close = RewardLook.Button(card, "Close", "", new Vector2(1f, 1f), new Vector2(92, 92), new Vector2(-30, -26), RewardLook.Slate, RewardLook.SlateDark);
         close.Rect.Pivot = new Vector2(1f, 1f);
-        RewardLook.Icon(close.Rect, "Cross", SpriteIcons.Cross, UiColor.White, new Vector2(0.5f, 0.5f), 48, Vector2.Zero);
+        RewardLook.Icon(close.Rect, "Cross", SpriteIcons.Cross, Rgba.White, new Vector2(0.5f, 0.5f), 48, Vector2.Zero);
         close.Clicked.Add(Close);
         closeButton = close;
     }
@@ -83,21 +84,22 @@ public sealed class RewardPanelView : Component
     {
         ArgumentNullException.ThrowIfNull(parent);
         var root = UiBuild.Child(parent, name).Stretch();
-        var backdrop = UiImage.Create(root, "Backdrop", Sprite.Rectangle(UiColor.White), new UiColor(0.02f, 0.03f, 0.06f, 0.72f));
+        var backdrop = UiImage.Create(root, "Backdrop", Sprite.Rectangle(Rgba.White), new Rgba(0.02f, 0.03f, 0.06f, 0.72f));
         backdrop.Rect.Stretch();
 
-        var card = UiImage.Create(root, "Card", Sprite.Rounded(RewardLook.PanelTop, 40).WithGradient(RewardLook.PanelBottom).WithBorder(4, UiColor.White.WithAlpha(0.14f)));
+        var card = UiImage.Create(root, "Card", Sprite.Rounded(RewardLook.PanelTop, 40).WithGradient(RewardLook.PanelBottom).WithBorder(4, Rgba.White.WithAlpha(0.14f)));
         card.Rect.Place(new Vector2(0.5f, 0.5f), size, Vector2.Zero);
 
+        // The title sits inside the card's top edge: above it, it would cover the menu's own cash count.
         var ribbon = UiImage.Create(card.Rect, "Title Ribbon", RewardLook.Face(RewardLook.Orange, RewardLook.OrangeDark, 30));
-        ribbon.Rect.Place(new Vector2(0.5f, 1f), new Vector2(620, 104), new Vector2(0, 40), new Vector2(0.5f, 0.5f));
+        ribbon.Rect.Place(new Vector2(0.5f, 1f), new Vector2(600, 88), new Vector2(0, -54), new Vector2(0.5f, 0.5f));
         ribbon.RaycastTarget = false;
-        var heading = UiBuild.Label(ribbon.Rect, "Title", title, 56, UiColor.White, bold: true, margin: 10);
+        var heading = UiBuild.Label(ribbon.Rect, "Title", title, 50, Rgba.White, bold: true, margin: 10);
         heading.ShadowColor = RewardLook.Shadow;
         heading.ShrinkToFit = true;
 
         // Balance, top left of the card.
-        var balance = UiImage.Create(card.Rect, "Balance", Sprite.Rounded(UiColor.White, 30), new UiColor(0f, 0f, 0f, 0.32f));
+        var balance = UiImage.Create(card.Rect, "Balance", Sprite.Rounded(Rgba.White, 30), new Rgba(0f, 0f, 0f, 0.32f));
         balance.Rect.Place(new Vector2(0f, 1f), new Vector2(420, 64), new Vector2(34, -30), new Vector2(0f, 1f));
         balance.RaycastTarget = false;
         var cash = RewardLook.Amount(balance.Rect, "Cash", gold: false, 0, new Vector2(0.27f, 0.5f), Vector2.Zero, 34);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.UI;
 using Brawlworks.Menus;
 using Brawlworks.Progress;
@@ -68,10 +69,10 @@ public static class TimedRewardScreens
             return;
         }
 
-        var dot = UiImage.Create(button, "Ready Mark", Sprite.Ellipse(UiColor.FromHex(0xE9483F)).WithBorder(4, UiColor.White), UiColor.White);
+        var dot = UiImage.Create(button, "Ready Mark", Sprite.Ellipse(Rgba.FromHex(0xE9483F)).WithBorder(4, Rgba.White), Rgba.White);
         dot.Rect.Place(new Vector2(1f, 1f), new Vector2(46, 46), new Vector2(-14, -14), new Vector2(0.5f, 0.5f));
         dot.RaycastTarget = false;
-        var mark = UiBuild.Label(dot.Rect, "Mark", "!", 32, UiColor.White, bold: true);
+        var mark = UiBuild.Label(dot.Rect, "Mark", "!", 32, Rgba.White, bold: true);
         mark.ShadowColor = RewardLook.Shadow;
         var badge = button.Owner.Add<RewardReadyBadge>();
         badge.dot = dot.Owner;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Ads;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 
@@ -22,13 +23,16 @@ public sealed class VideoRewardsScreen : Component
     public UiImage?[] cardFaces = new UiImage?[5];
     public UiText?[] captions = new UiText?[5];
     public UiText?[] lockTexts = new UiText?[5];
+
+    /// <summary>Each card's prize (badge and amounts): out of view while the lock's words take its place.</summary>
+    public SceneObject?[] prizes = new SceneObject?[5];
     public RewardBurst?[] bursts = new RewardBurst?[5];
 
     private readonly CardState[] shown = [CardState.Unknown, CardState.Unknown, CardState.Unknown, CardState.Unknown, CardState.Unknown];
     private Sprite readyFace = RewardLook.Face(RewardLook.Orange, RewardLook.OrangeDark);
     private Sprite waitingFace = RewardLook.Face(RewardLook.Slate, RewardLook.SlateDark);
     private Sprite readyCard = Sprite.Rounded(RewardLook.CardTop, 28).WithGradient(RewardLook.CardBottom).WithBorder(4, RewardLook.Highlight.WithAlpha(0.8f));
-    private Sprite waitingCard = Sprite.Rounded(RewardLook.CardTop, 28).WithGradient(RewardLook.CardBottom).WithBorder(3, UiColor.White.WithAlpha(0.1f));
+    private Sprite waitingCard = Sprite.Rounded(RewardLook.CardTop, 28).WithGradient(RewardLook.CardBottom).WithBorder(3, Rgba.White.WithAlpha(0.1f));
 
     private enum CardState
     {
@@ -108,6 +112,8 @@ public sealed class VideoRewardsScreen : Component
             {
                 lockText.Text = state == CardState.Cooling ? "New video soon" : i >= 2 ? $"Opens after video {i - 1}" : "Opens when video 4 is back";
             }
+
+            prizes[i]?.SwitchActive(state == CardState.Ready);
         }
     }
 
@@ -172,22 +178,24 @@ public sealed class VideoRewardsScreen : Component
             screen.cardFaces[i] = face;
             var f = face.Rect;
 
-            RewardLook.Text(f, "Title", titles[i], 34, UiColor.White, new Vector2(0.5f, 1f), new Vector2(260, 50), new Vector2(0, -40));
-            var disc = UiImage.Create(f, "Badge", Sprite.Ellipse(UiColor.White).WithGradient(UiColor.White), i == 0 ? RewardLook.Purple : RewardLook.Orange);
+            RewardLook.Text(f, "Title", titles[i], 34, Rgba.White, new Vector2(0.5f, 1f), new Vector2(260, 50), new Vector2(0, -40));
+            var prize = UiBuild.Child(f, "Prize").Stretch();
+            screen.prizes[i] = prize.Owner;
+            var disc = UiImage.Create(prize, "Badge", Sprite.Ellipse(Rgba.White).WithGradient(Rgba.White), i == 0 ? RewardLook.Purple : RewardLook.Orange);
             disc.Rect.Place(new Vector2(0.5f, 1f), new Vector2(124, 124), new Vector2(0, -142), new Vector2(0.5f, 0.5f));
             disc.RaycastTarget = false;
-            RewardLook.Icon(disc.Rect, "Icon", i == 0 ? SpriteIcons.Heart : SpriteIcons.Play, UiColor.White, new Vector2(0.5f, 0.5f), 64, new Vector2(i == 0 ? 0 : 5, 0));
+            RewardLook.Icon(disc.Rect, "Icon", i == 0 ? SpriteIcons.Heart : SpriteIcons.Play, Rgba.White, new Vector2(0.5f, 0.5f), 64, new Vector2(i == 0 ? 0 : 5, 0));
 
             var (cash, gold) = RewardHandler.Rewards[i];
             if (cash == 0 && gold == 0)
             {
-                var thanks = RewardLook.Text(f, "Thanks", "No prize:\njust thanks!", 30, RewardLook.Muted, new Vector2(0.5f, 0.5f), new Vector2(250, 100), new Vector2(0, -10), bold: false);
+                var thanks = RewardLook.Text(prize, "Thanks", "No prize:\njust thanks!", 30, RewardLook.Muted, new Vector2(0.5f, 0.5f), new Vector2(250, 100), new Vector2(0, -10), bold: false);
                 thanks.Wrap = true;
             }
             else
             {
-                RewardLook.Amount(f, "Cash Prize", gold: false, cash, new Vector2(0.5f, 0.5f), new Vector2(0, 22), 44);
-                RewardLook.Amount(f, "Gold Prize", gold: true, gold, new Vector2(0.5f, 0.5f), new Vector2(0, -42), 44);
+                RewardLook.Amount(prize, "Cash Prize", gold: false, cash, new Vector2(0.5f, 0.5f), new Vector2(0, 22), 44);
+                RewardLook.Amount(prize, "Gold Prize", gold: true, gold, new Vector2(0.5f, 0.5f), new Vector2(0, -42), 44);
             }
 
             var caption = RewardLook.Text(f, "State", "READY", 26, RewardLook.Green, new Vector2(0.5f, 0f), new Vector2(240, 36), new Vector2(0, 146));
@@ -197,15 +205,15 @@ public sealed class VideoRewardsScreen : Component
             var button = RewardLook.Button(f, "Watch Button", "", new Vector2(0.5f, 0f), new Vector2(240, 92), new Vector2(0, 80), RewardLook.Orange, RewardLook.OrangeDark);
             button.Rect.Pivot = new Vector2(0.5f, 0.5f);
             button.Clicked.Add(() => screen.Watch(index));
-            var timer = UiBuild.Label(button.Rect, "Timer", RewardHandler.WatchLabel, 44, UiColor.White, bold: true, margin: 6);
+            var timer = UiBuild.Label(button.Rect, "Timer", RewardHandler.WatchLabel, 44, Rgba.White, bold: true, margin: 6);
             timer.ShadowColor = RewardLook.Shadow;
             handler.videoButtons[i] = button;
             handler.VideoTimer[i] = timer;
 
             // The lock veils the prize; the countdown below stays in view.
-            var veil = UiImage.Create(f, "Lock", Sprite.Rounded(UiColor.White, 28), new UiColor(0.05f, 0.06f, 0.1f, 0.93f));
+            var veil = UiImage.Create(f, "Lock", Sprite.Rounded(Rgba.White, 28), new Rgba(0.05f, 0.06f, 0.1f, 0.93f));
             veil.Rect.Stretch(0, 190, 0, 86);
-            RewardLook.Icon(veil.Rect, "Padlock", SpriteIcons.Lock, UiColor.White.WithAlpha(0.92f), new Vector2(0.5f, 0.5f), 96, new Vector2(0, 36));
+            RewardLook.Icon(veil.Rect, "Padlock", SpriteIcons.Lock, Rgba.White.WithAlpha(0.92f), new Vector2(0.5f, 0.5f), 96, new Vector2(0, 36));
             var lockText = RewardLook.Text(veil.Rect, "Why", "New video soon", 28, RewardLook.Muted, new Vector2(0.5f, 0.5f), new Vector2(250, 80), new Vector2(0, -62), bold: false);
             lockText.Wrap = true;
             screen.lockTexts[i] = lockText;

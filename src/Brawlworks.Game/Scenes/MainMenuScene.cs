@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawlworks.Ads;
 using Brawlworks.Audio;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Menus;
@@ -75,7 +76,8 @@ public static class MainMenuScene
         var homeFirst = MenuHome.Build(homeContent, menu, names, levels.Owner, shop.Owner, profile.Owner, dock);
         var options = OptionsScreenBuilder.Build(root);
         options.handlesBack = false;
-        var optionsButton = MenuLook.Button(homeContent, "Options", "OPTIONS", new Vector2(1, 0), new Vector2(260, 72), new Vector2(-40, 104), MenuLook.Slate, MenuLook.SlateDark,
+        // At the end of the row of links along the bottom, clear of the fighter's name plate above it.
+        var optionsButton = MenuLook.Button(homeContent, "Options", "OPTIONS", new Vector2(1, 0), new Vector2(260, 72), new Vector2(-40, 60), MenuLook.Slate, MenuLook.SlateDark,
             options.Open, fontSize: 30, corner: 36);
         optionsButton.Rect.Pivot = new Vector2(1, 0);
         var shopFirst = MenuShop.Build(shop, menu);
@@ -149,4 +151,4 @@ public static class MainMenuScene
 }
 
 /// <summary>A screen reached from the home screen's dock: its name, the dock button's caption, icon and colour, and what fills its panel.</summary>
-public sealed record MenuDockScreen(string Name, string Caption, string Icon, UiColor Color, Action<UiRect, MainMenuController> Build);
+public sealed record MenuDockScreen(string Name, string Caption, string Icon, Rgba Color, Action<UiRect, MainMenuController> Build);

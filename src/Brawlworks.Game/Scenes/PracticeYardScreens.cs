@@ -1,5 +1,6 @@
 using Brawlworks.Common;
 using Brawlworks.Enemies;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.Timing;
 using Brawlworks.Engine.UI;
@@ -30,12 +31,12 @@ public sealed class PracticeYardScreens : Component, IInLevelScreens, IWaveScree
     protected internal override void OnFirstActivation()
     {
         var canvas = UiCanvas.Create(World, "PracticeYardScreens", sortOrder: 50);
-        fader = UiImage.Create(canvas.Rect, "Fader", Sprite.Rectangle(UiColor.White), UiColor.Black.WithAlpha(0f));
+        fader = UiImage.Create(canvas.Rect, "Fader", Sprite.Rectangle(Rgba.White), Rgba.Black.WithAlpha(0f));
         fader.Rect.Stretch(0);
         fader.RaycastTarget = false; // a clear fader must never swallow the controls' touches
-        message = UiText.Create(canvas.Rect, "Message", "", 72f, UiColor.White, bold: true);
+        message = UiText.Create(canvas.Rect, "Message", "", 72f, Rgba.White, bold: true);
         message.Rect.Stretch(0);
-        onward = UiText.Create(canvas.Rect, "Onward", "GO  >>", 64f, UiColor.White, bold: true);
+        onward = UiText.Create(canvas.Rect, "Onward", "GO  >>", 64f, Rgba.White, bold: true);
         onward.Rect.Stretch(80);
         onward.HorizontalAlign = TextAlign.End;
         onward.Owner.SwitchActive(false);
@@ -87,7 +88,7 @@ public sealed class PracticeYardScreens : Component, IInLevelScreens, IWaveScree
         while (t < 1f && fader != null)
         {
             t = Math.Min(1f, t + (Clock.FrameTime / Math.Max(0.01f, duration)));
-            fader.Color = UiColor.Black.WithAlpha(t);
+            fader.Color = Rgba.Black.WithAlpha(t);
             yield return Wait.NextFrame;
         }
     }

@@ -60,19 +60,34 @@ public class FigureBuilderTests
     public void Every_body_part_has_a_lighter_copy_of_the_same_size_and_the_figure_at_most_half_the_triangles(string name)
     {
         var (_, _, rig) = Build(Find(name));
-        int full = 0, coarse = 0;
+        int full = 0, coarse = 0, tiny = 0, handsAndFeet = 0, handsAndFeetTiny = 0;
         foreach (var r in rig.Renderers)
         {
             Assert.NotNull(r.CoarseMesh);
+            Assert.NotNull(r.TinyMesh);
             Assert.NotSame(r.Mesh, r.CoarseMesh);
             full += r.Mesh!.TriangleCount;
             coarse += r.CoarseMesh.TriangleCount;
+            tiny += r.TinyMesh.TriangleCount;
+            Assert.True(r.TinyMesh.TriangleCount <= r.CoarseMesh.TriangleCount, r.Mesh.Name);
+            if (r.Mesh.Name.Contains("Hand", StringComparison.Ordinal) || r.Mesh.Name.Contains("Foot", StringComparison.Ordinal))
+            {
+                handsAndFeet += r.CoarseMesh.TriangleCount;
+                handsAndFeetTiny += r.TinyMesh.TriangleCount;
+            }
+
             var size = (r.Mesh.BoundsMax - r.Mesh.BoundsMin).Length();
-            Assert.True(Vector3.Distance(r.Mesh.BoundsMin, r.CoarseMesh.BoundsMin) < size * 0.04f, r.Mesh.Name);
-            Assert.True(Vector3.Distance(r.Mesh.BoundsMax, r.CoarseMesh.BoundsMax) < size * 0.04f, r.Mesh.Name);
+            // the lightest copy is drawn only under twenty pixels, where a twentieth of the part is a pixel or two
+            foreach (var (lighter, within) in (ReadOnlySpan<(MeshData, float)>)[(r.CoarseMesh, 0.04f), (r.TinyMesh, 0.05f)])
+            {
+                Assert.True(Vector3.Distance(r.Mesh.BoundsMin, lighter.BoundsMin) < size * within, r.Mesh.Name);
+                Assert.True(Vector3.Distance(r.Mesh.BoundsMax, lighter.BoundsMax) < size * within, r.Mesh.Name);
+            }
         }
 
         Assert.True(coarse <= full / 2, $"{name}: {coarse} triangles in the lighter copy against {full}");
+        // the smallest parts are where sub-pixel triangles cost the most
+        Assert.True(handsAndFeetTiny * 2 <= handsAndFeet, $"{name}: hands and feet in {handsAndFeetTiny} triangles at their lightest against {handsAndFeet}");
     }
 
     [Theory]

@@ -69,6 +69,50 @@ public class MeshSlicesTests
         }
     }
 
+    [Fact]
+    public void A_strip_longer_than_a_slice_is_cut_at_the_slice_edges_and_leaves_every_slice_narrow()
+    {
+        var b = new MeshBuilder();
+        for (var i = 0; i < 40; i++)
+        {
+            b.AddBox(new Vector3(i, 1, 0), new Vector3(0.8f, 2, 1), Rgba.FromHex(0x885533));
+        }
+
+        // the kerb: one box the whole street long, shaded from one end to the other
+        b.AddBox(new Vector3(19.5f, 0.05f, 1f), new Vector3(40f, 0.1f, 0.3f), Rgba.FromHex(0x777777));
+        var street = b.Build("street");
+        var slices = MeshSlices.Split(street, 12f);
+
+        Assert.Equal(4, slices.Length);
+        foreach (var slice in slices)
+        {
+            Assert.True(slice.BoundsMax.X - slice.BoundsMin.X <= 12f + 1f, $"{slice.Name} spans {slice.BoundsMin.X}..{slice.BoundsMax.X}");
+        }
+
+        // the cut pieces cover what the strip covered, facing the same way: the area of each facing adds up
+        foreach (var facing in (ReadOnlySpan<Vector3>)[Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ])
+        {
+            Assert.Equal(Area(street, facing), slices.Sum(s => Area(s, facing)), 3);
+        }
+    }
+
+    /// <summary>The area of the triangles whose winding faces <paramref name="facing"/>.</summary>
+    private static double Area(MeshData m, Vector3 facing)
+    {
+        double area = 0;
+        for (var t = 0; t < m.Indices.Length; t += 3)
+        {
+            var (a, b, c) = (m.Positions[m.Indices[t]], m.Positions[m.Indices[t + 1]], m.Positions[m.Indices[t + 2]]);
+            var cross = Vector3.Cross(b - a, c - a);
+            if (Vector3.Dot(Vector3.Normalize(cross), facing) > 0.99f)
+            {
+                area += cross.Length() / 2;
+            }
+        }
+
+        return area;
+    }
+
     [Theory]
     [InlineData("narrower than two slices", 20, 12f)]
     [InlineData("no slice width", 40, 0f)]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.UI;
 
 namespace Brawlworks.Tests.UI;
@@ -34,7 +35,7 @@ public class DrawListTests
     {
         var ui = new UiFixture();
         var dial = ui.Box("Dial", 500, 500, 200, 200);
-        dial.Sprite = Sprite.Ellipse(UiColor.White);
+        dial.Sprite = Sprite.Ellipse(Rgba.White);
         dial.Fill = ImageFill.Radial;
         dial.FillAmount = amount;
         var item = ItemOf(ui, dial);
@@ -61,7 +62,7 @@ public class DrawListTests
         Assert.DoesNotContain(ui.Ui.BuildDrawList(), i => i.Source == fill);
 
         var fader = ui.Box("Fader", 960, 540, 1920, 1080);
-        fader.Color = UiColor.Black.WithAlpha(2f);
+        fader.Color = Rgba.Black.WithAlpha(2f);
         Assert.Equal(1f, ItemOf(ui, fader).Color.A);
     }
 
@@ -86,7 +87,7 @@ public class DrawListTests
     public void A_slider_value_sets_the_share_of_its_fill_and_stays_within_zero_and_one()
     {
         var ui = new UiFixture(1280, 720);
-        var bar = UiBuild.Bar(ui.Root, "Health", new Vector2(0, 1), new Vector2(500, 40), new Vector2(40, -40), Sprite.Rectangle(UiColor.Black), Sprite.Rectangle(UiColor.White), padding: 0);
+        var bar = UiBuild.Bar(ui.Root, "Health", new Vector2(0, 1), new Vector2(500, 40), new Vector2(40, -40), Sprite.Rectangle(Rgba.Black), Sprite.Rectangle(Rgba.White), padding: 0);
         bar.Value = 0.4f;
         Assert.Equal(200f, bar.FillRect!.Width, 2);
         bar.Value = 3f;

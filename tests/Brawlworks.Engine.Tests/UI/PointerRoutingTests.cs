@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.UI;
 
 namespace Brawlworks.Tests.UI;
@@ -133,7 +134,7 @@ public class PointerRoutingTests
         var ui = new UiFixture();
         var clicks = new List<string>();
         var button = ui.Button("Shop", 500, 500, clicks);
-        var icon = UiImage.Create(button.Rect, "Icon", Sprite.Icon(SpriteIcons.Coin, UiColor.White));
+        var icon = UiImage.Create(button.Rect, "Icon", Sprite.Icon(SpriteIcons.Coin, Rgba.White));
         icon.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(60, 60));
 
         ui.ClickAt(500, 500);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Engine.Input;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.UI;
 
 namespace Brawlworks.Tests.UI;
@@ -9,7 +10,7 @@ public class TextFieldTests
     private static (UiFixture Ui, UiTextField Field) Make(int limit = 10)
     {
         var ui = new UiFixture(1280, 720);
-        var field = UiBuild.TextField(ui.Root, "InputField", new Vector2(0.5f, 0.5f), new Vector2(600, 100), Vector2.Zero, Sprite.Rounded(UiColor.Black, 20), "Your name", limit);
+        var field = UiBuild.TextField(ui.Root, "InputField", new Vector2(0.5f, 0.5f), new Vector2(600, 100), Vector2.Zero, Sprite.Rounded(Rgba.Black, 20), "Your name", limit);
         ui.Host.Step();
         ui.ClickAt(960, 540); // focus it as a player would
         return (ui, field);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawlworks.Audio;
 using Brawlworks.Engine.Input;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Fight;
@@ -20,7 +21,7 @@ public sealed class HudHelperTests
     {
         using var f = new LevelFixture();
         f.World.Spawn(ResourceNames.AudioPlayer, Vector3.Zero, Quaternion.Identity);
-        var image = UiImage.Create(Canvas(f).Rect, "Hand", Sprite.Icon(SpriteIcons.Hand, UiColor.White));
+        var image = UiImage.Create(Canvas(f).Rect, "Hand", Sprite.Icon(SpriteIcons.Hand, Rgba.White));
         var hand = image.Owner.Add(new HandPointer { sfx = "Chime" });
         f.Host.Step(1);
         Assert.False(image.Enabled);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Enemies;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Fight;
@@ -27,7 +28,7 @@ public sealed class ScreenTests
             Done2 = Screen("Done2");
             Over = Screen("Over");
             Touch = Screen("Touch");
-            var fade = UiImage.Create(canvas.Rect, "Fader", Sprite.Rectangle(UiColor.White), UiColor.Black.WithAlpha(0f));
+            var fade = UiImage.Create(canvas.Rect, "Fader", Sprite.Rectangle(Rgba.White), Rgba.Black.WithAlpha(0f));
             Fader = fade.Owner.Add<UIFader>();
             Fader.img = fade;
             Ui = world.CreateObject("UI").Add(new UIManager
@@ -182,7 +183,7 @@ public sealed class ScreenTests
         var canvas = UiCanvas.Create(f.World, "Canvas");
         UIHUDHealthBar MakeBar(string name, bool isPlayer)
         {
-            var slider = UiBuild.Bar(canvas.Rect, name, Vector2.Zero, new Vector2(300, 40), Vector2.Zero, Sprite.Rectangle(UiColor.Black), Sprite.Rectangle(UiColor.White));
+            var slider = UiBuild.Bar(canvas.Rect, name, Vector2.Zero, new Vector2(300, 40), Vector2.Zero, Sprite.Rectangle(Rgba.Black), Sprite.Rectangle(Rgba.White));
             var text = UiText.Create(canvas.Rect, name + "Name", "", 30f);
             return canvas.Owner.Add(new UIHUDHealthBar { HpSlider = slider, isPlayer = isPlayer, nameField = isPlayer ? null : text, nameFieldPlayer = isPlayer ? text : null });
         }

@@ -7,6 +7,7 @@ using Brawlworks.Menus;
 using Brawlworks.Names;
 using Brawlworks.Pilot;
 using Brawlworks.Progress;
+using Brawlworks.Props;
 using Xunit.Abstractions;
 
 namespace Brawlworks.Tests.Performance;
@@ -93,12 +94,51 @@ public sealed class FightFrameAllocationTests(ITestOutputHelper output)
             _ = host.World.Ui.BuildDrawList();
         }
 
-        // warm-up: twenty-five seconds of fight
-        Repeat(1500, Frame);
+        // warm-up: a minute of fight (long enough for every enemy's first grab, throw and juggle)
+        Repeat(3600, Frame);
         Assert.Equal(12, host.World.FindAllByTag(Tags.Enemy).Count);
         var (frames, bytes) = LeastOfThree(180, Frame);
         output.WriteLine($"level {level.Number}: {bytes} bytes over {frames} fight frames");
         Assert.Equal(0, bytes);
+    }
+
+    /// <summary>
+    /// A level with a bat and a pipe lying in the street: once the hero has held a weapon, picking up the next one and
+    /// carrying it builds no object (the weapon in the hand is made with the level, its message handlers bound once).
+    /// </summary>
+    [Fact]
+    public void Picking_up_a_weapon_in_a_level_builds_nothing()
+    {
+        var level = LevelTable.Level(24)!;
+        using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 3 });
+        host.World.Preferences.WriteInt(PreferenceKeys.Story, 1);
+        LevelRun.Start(host, level);
+        host.Step(60);
+        foreach (var enemy in host.World.FindAllByTag(Tags.Enemy).ToList())
+        {
+            host.World.Destroy(enemy);
+        }
+
+        var hero = host.World.FindByTag(Tags.Player)!;
+        var combat = hero.Get<PlayerCombat>()!;
+        var weapons = host.World.FindComponents<WeaponPickup>();
+        Assert.True(weapons.Count >= 2, "the level must have two weapons to pick up");
+        var bytes = new long[weapons.Count];
+        for (var i = 0; i < weapons.Count; i++)
+        {
+            hero.Transform.Position = weapons[i].Transform.Position;
+            host.Step(10);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            combat.interactWithItem();
+            host.Step(40);
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(weapons[i].IsDestroyed, $"the hero did not pick up {weapons[i].Owner.Name}");
+        }
+
+        output.WriteLine($"bytes by pick-up: {string.Join(", ", bytes)}");
+        // a weapon in the hand built anew costs over 500 bytes; what is left (a few dozen bytes the first time the hand
+        // holds a second kind of weapon) is below any object the pick-up could make
+        Assert.True(bytes[^1] < 64, $"the second pick-up allocated {bytes[^1]} bytes");
     }
 
     private static HeadlessHost StartLevelOne()

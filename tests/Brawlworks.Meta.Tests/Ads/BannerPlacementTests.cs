@@ -1,4 +1,5 @@
 using Brawlworks.Engine.Ads;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Menus;
@@ -104,6 +105,15 @@ public class BannerPlacementTests
             f.Tap(Engine.Input.KeyCode.Escape);
         }
 
+        // Asked for in the menu all the same, it would not cover the sound switch and the free-cash button there.
+        f.Manager.ShowBanner();
+        f.Step();
+        Assert.True(f.Host.IsBannerShown);
+        var corner = f.Host.BannerScreenRectangle!.Value;
+        Assert.Contains(new[] { "Sound On", "Sound Off", "Free Cash" }, n => f.World.FindByName(n)?.Get<UiRect>()?.ScreenRectangle.Overlaps(corner) == true);
+        Assert.False(f.Host.IsBannerDrawn);
+        f.Manager.HideBanner();
+
         f.World.Scenes.LoadNow(SceneNames.Level1);
         f.Wait(1.5);
         Assert.True(f.Host.IsBannerDrawn);
@@ -116,11 +126,11 @@ public class BannerPlacementTests
         var world = f.World;
         var corner = UiCanvas.Create(world, "Corner", 50);
         corner.GivesWay = true;
-        UiImage.Create(corner.Rect, "Strip", Sprite.Rectangle(UiColor.White)).Rect.Place(new(1f, 1f), new(600f, 100f), default, new(1f, 1f));
+        UiImage.Create(corner.Rect, "Strip", Sprite.Rectangle(Rgba.White)).Rect.Place(new(1f, 1f), new(600f, 100f), default, new(1f, 1f));
         var under = UiCanvas.Create(world, "Under", 10);
         var label = UiText.Create(under.Rect, "Label", "gold 175", 40f);
         label.Rect.Place(new(1f, 1f), new(300f, 80f), default, new(1f, 1f));
-        var button = UiImage.Create(under.Rect, "Button", Sprite.Rectangle(UiColor.White));
+        var button = UiImage.Create(under.Rect, "Button", Sprite.Rectangle(Rgba.White));
         button.Rect.Place(new(1f, 1f), new(100f, 100f), new(-600f, 0f), new(1f, 1f)); // just beside it: edges touch
         f.Step();
         Assert.True(world.Ui.IsInPicture(corner), "a label under it and a button beside it leave it alone");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawlworks.Ads;
 using Brawlworks.Engine.Ads;
+using Brawlworks.Engine.Device;
 using Brawlworks.Engine.Input;
 using Brawlworks.Engine.UI;
 using Brawlworks.Menus;
@@ -33,6 +34,7 @@ public class ConsentTests
         f.Wait(2);
         Assert.False(f.Host.IsShowingCard);
         Assert.False(f.Host.IsBannerShown);
+        Assert.False(f.World.Ui.IsInPicture(ads.TopADCanvas!), "no empty strip where the banner would be");
         Assert.Equal(0, f.Lines.Count("ShowAppOpenAd ACTIVATED"));
         Assert.Equal(0, f.Lines.Count("ShowInterstitialAd ACTIVATED"));
         Assert.True(ads.isRewardedLoaded, "a refused show keeps its video loaded");
@@ -42,11 +44,28 @@ public class ConsentTests
         Answer(f, consent: true);
         f.Step();
         Assert.True(f.Host.IsBannerShown);
+        Assert.True(f.World.Ui.IsInPicture(ads.TopADCanvas!));
         Assert.False(f.Host.BannerSaysNonPersonalised);
         ads.ShowAppOpenAd();
         f.Step();
         Assert.True(f.Host.IsShowingCard);
         Assert.False(f.Host.CardSaysNonPersonalised);
+    }
+
+    [Fact]
+    public void While_the_consent_service_has_not_answered_nothing_of_the_banner_shows_not_even_its_strip()
+    {
+        // No consent check runs (as when the service cannot be reached): no question, and no advert either.
+        using var f = new AdsFixture(Asking, configure: static ads => ads.Owner.Get<GDPRScript>()!.Enabled = false);
+        f.Wait(1);
+        Assert.False(f.Host.IsConsentDialogShown);
+        Assert.False(f.Host.AdvertsAllowed);
+
+        f.Manager.ShowBanner();
+        f.Step(2);
+        Assert.True(f.Manager.TopADCanvas!.Owner.IsSwitchedOn, "the ad manager asked for it as always");
+        Assert.False(f.Host.IsBannerShown);
+        Assert.False(f.World.Ui.IsInPicture(f.Manager.TopADCanvas));
     }
 
     [Theory]
@@ -105,6 +124,12 @@ public class ConsentTests
         f.Wait(10);
         Assert.True(f.Host.IsConsentDialogShown);
         Assert.Null(f.Host.ConsentChoice);
+
+        // Its link opens the privacy policy, and the question stays.
+        ClickButton(f, f.Host.PrivacyPolicyButton!);
+        var opened = ((RecordingLinkOpener)f.World.Device.Links).Opened;
+        Assert.Equal([new Uri(MenuLinks.Default.PrivacyPolicy)], opened);
+        Assert.True(f.Host.IsConsentDialogShown);
 
         // A click on a button is a choice.
         ClickButton(f, f.Host.DoNotConsentButton!);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawlworks.Audio;
 using Brawlworks.Engine.Input;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Fight;
@@ -79,7 +80,7 @@ public sealed class MenuHelperTests
             o.Add<UILevelItem>();
             UiText.Create(o.Get<UiRect>()!, "Caption", "", 30);
         });
-        list.levelData = Enumerable.Range(1, records).Select(n => new LevelData { levelTitle = "Level " + n, sceneToLoad = SceneNames.Level1, levelSprite = n == 2 ? null : Sprite.Rectangle(UiColor.White) }).ToArray();
+        list.levelData = Enumerable.Range(1, records).Select(n => new LevelData { levelTitle = "Level " + n, sceneToLoad = SceneNames.Level1, levelSprite = n == 2 ? null : Sprite.Rectangle(Rgba.White) }).ToArray();
         host.SwitchActive(true);
         f.Step(2);
 
@@ -96,7 +97,7 @@ public sealed class MenuHelperTests
     {
         using var f = new MenuFixture();
         var canvas = UiCanvas.Create(f.World, "Canvas");
-        var image = UiImage.Create(canvas.Rect, "Level Button", Sprite.Rectangle(UiColor.White));
+        var image = UiImage.Create(canvas.Rect, "Level Button", Sprite.Rectangle(Rgba.White));
         image.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(300, 200));
         image.Owner.Add<UiButton>();
         var item = image.Owner.Add<UILevelItem>();
@@ -127,7 +128,7 @@ public sealed class MenuHelperTests
         menu.SwitchActive(false);
         UIButtonEvents Button(string name, float y)
         {
-            var image = UiImage.Create(menu.Get<UiRect>()!, name, Sprite.Rectangle(UiColor.White));
+            var image = UiImage.Create(menu.Get<UiRect>()!, name, Sprite.Rectangle(Rgba.White));
             image.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(300, 100), new Vector2(0, y));
             image.Owner.Add<UiButton>();
             return image.Owner.Add<UIButtonEvents>();
@@ -158,7 +159,7 @@ public sealed class MenuHelperTests
     {
         using var f = new MenuFixture();
         var canvas = UiCanvas.Create(f.World, "Canvas");
-        var image = UiImage.Create(canvas.Rect, "Collect", Sprite.Rectangle(UiColor.White));
+        var image = UiImage.Create(canvas.Rect, "Collect", Sprite.Rectangle(Rgba.White));
         var button = image.Owner.Add<UiButton>();
         var clicks = 0;
         var handler = image.Owner.Add<ButtonHANDLER>();

@@ -1,3 +1,4 @@
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Progress;
@@ -21,7 +22,7 @@ public class DailyRewardTests : IDisposable
         device.Open(root =>
         {
             var world = root.World;
-            panel = UiImage.Create(root, "Daily Reward Panel", Sprite.Rectangle(UiColor.White)).Owner;
+            panel = UiImage.Create(root, "Daily Reward Panel", Sprite.Rectangle(Rgba.White)).Owner;
             var markers = new SceneObject[7];
             var buttons = new SceneObject[7];
             for (var d = 0; d < 7; d++)

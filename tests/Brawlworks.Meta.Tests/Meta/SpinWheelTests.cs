@@ -1,4 +1,5 @@
 using Brawlworks.Engine.Animation;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Progress;
@@ -19,7 +20,7 @@ public class SpinWheelTests : IDisposable
         device.Open(root =>
         {
             var world = root.World;
-            var disc = UiImage.Create(root, "Wheel", Sprite.Ellipse(UiColor.White));
+            var disc = UiImage.Create(root, "Wheel", Sprite.Ellipse(Rgba.White));
             wheel = disc.Owner.Add<SpinWheel>();
             wheel.wheel = disc.Rect;
             wheel.prize = [.. sectors ?? [1, 2, 3, 4, 5, 6, 7, 8]];
@@ -34,7 +35,7 @@ public class SpinWheelTests : IDisposable
             wheel.RewardMain = Part("Result Window", false);
             (wheel.goldcash, wheel.gold, wheel.cash, wheel.energy) = (Part("Cash And Gold", false), Part("Gold", false), Part("Cash", false), Part("Big Gold", false));
             (wheel.CashGoldParticle, wheel.GoldParticle, wheel.CashParticle, wheel.EnergyParticle) = (Part("Burst 1", false), Part("Burst 2", false), Part("Burst 3", false), Part("Burst 4", false));
-            var collect = UiImage.Create(root, "Collect", Sprite.Rectangle(UiColor.White));
+            var collect = UiImage.Create(root, "Collect", Sprite.Rectangle(Rgba.White));
             wheel.Claimer = collect.Owner.Add<UiButton>();
             wheel.Claimer.Clicked.Add(wheel.OnCollect);
             wheel.time = UiText.Create(root, "Free Spin Countdown", "", 30);
@@ -306,7 +307,7 @@ public class SpinWheelTests : IDisposable
     public void A_decorative_wheel_turns_a_fixed_step_every_frame()
     {
         OpenMenu();
-        var rays = UiImage.Create(device.Root, "Rays", Sprite.Ellipse(UiColor.White));
+        var rays = UiImage.Create(device.Root, "Rays", Sprite.Ellipse(Rgba.White));
         var rotator = device.World.CreateObject("Rotator").Add<WheelRotator>();
         rotator.wheels = [rays.Transform];
         rotator.speed = 0.5f;

@@ -1,3 +1,4 @@
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Progress;
@@ -22,7 +23,7 @@ public class VideoRewardTests : IDisposable
             handler = obj.Add<RewardHandler>();
             for (var i = 0; i < 5; i++)
             {
-                var card = UiImage.Create(root, $"Card {i + 1}", Sprite.Rectangle(UiColor.White));
+                var card = UiImage.Create(root, $"Card {i + 1}", Sprite.Rectangle(Rgba.White));
                 handler.videoButtons[i] = card.Owner.Add<UiButton>();
                 handler.VideoTimer[i] = UiText.Create(card.Rect, "Timer", "", 30);
                 handler.Locker[i] = root.World.CreateObject($"Lock {i + 1}", card.Transform);

@@ -70,6 +70,8 @@ public sealed class DesktopAdditionsTests
         f.Load(SceneNames.Level1);
         f.Host.RunFor(1.5);
         GameOptions.Current.UiScale = percent;
+        var enemy = f.World.Objects.First(o => o.Name == "EnemyHealth");
+        enemy.SwitchActive(true); // as when an enemy is hit
         f.Host.Step(2);
 
         var pause = f.World.FindByName("PauseButton")!.Get<UiRect>()!;
@@ -81,35 +83,49 @@ public sealed class DesktopAdditionsTests
         // Nothing along the top meets: hero bar, pause button, enemy bar, left to right.
         var heroBox = hero.ScreenRectangle;
         var pauseBox = pause.ScreenRectangle;
-        var enemyBox = f.World.Objects.First(o => o.Name == "EnemyHealth").Get<UiRect>()!.ScreenRectangle;
+        var enemyBox = enemy.Get<UiRect>()!.ScreenRectangle;
         Assert.True(heroBox.Center.X + (heroBox.Size.X / 2) < pauseBox.Center.X - (pauseBox.Size.X / 2));
         Assert.True(pauseBox.Center.X + (pauseBox.Size.X / 2) < enemyBox.Center.X - (enemyBox.Size.X / 2));
+
+        // ... and the banner's corner stays free.
+        var canvas = f.World.Ui.ShownCanvases()[0].Size;
+        var (bannerMin, _) = Engine.Ads.BannerArea.In(canvas);
+        var scaleFactor = f.World.Ui.ScreenHeight / canvas.Y;
+        foreach (var box in new[] { heroBox, pauseBox, enemyBox })
+        {
+            var top = (box.Center.Y + (box.Size.Y / 2)) / scaleFactor;
+            var right = (box.Center.X + (box.Size.X / 2)) / scaleFactor;
+            Assert.True(top <= bannerMin.Y || right <= bannerMin.X, $"{box} meets the banner's corner");
+        }
     }
 
-    [Fact]
-    public void The_ui_scale_line_steps_from_80_to_150_percent()
+    [Theory]
+    [InlineData("UI scale", PreferenceKeys.OptionUiScale, 80, 150)]
+    [InlineData("3D resolution", PreferenceKeys.OptionRenderScale, 50, 100)]
+    public void A_scale_line_steps_in_tens_between_its_ends_and_is_stored(string row, string key, int least, int most)
     {
         using var f = PausedLevel();
         var options = f.World.Tracked<OptionsScreen>()[0];
         options.Open();
         f.Host.Step();
         options.ShowTab(OptionsTab.Display, select: true);
-        f.World.Ui.Select(f.World.FindByName("UI scale Row"));
+        f.World.Ui.Select(f.World.FindByName($"{row} Row"));
         f.Host.Step();
+        int Shown() => key == PreferenceKeys.OptionUiScale ? GameOptions.Current.UiScale : GameOptions.Current.RenderScale;
         for (var i = 0; i < 10; i++)
         {
             Tap(f, KeyCode.Right);
         }
 
-        Assert.Equal(150, GameOptions.Current.UiScale);
+        Assert.Equal(most, Shown());
         for (var i = 0; i < 10; i++)
         {
             Tap(f, KeyCode.Left);
         }
 
-        Assert.Equal(80, GameOptions.Current.UiScale);
-        Assert.Equal(80, f.Prefs.ReadInt(PreferenceKeys.OptionUiScale));
-        Assert.False(options.IsConfirming); // a size of the HUD asks nothing
+        Assert.Equal(least, Shown());
+        Assert.Equal(least, f.Prefs.ReadInt(key));
+        Assert.False(options.IsConfirming); // a size asks nothing
     }
 
     [Theory]

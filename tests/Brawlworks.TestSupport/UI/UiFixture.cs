@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Engine.Input;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.UI;
 
 namespace Brawlworks.Tests.UI;
@@ -30,7 +31,7 @@ internal sealed class UiFixture
     /// <summary>A plain image that takes the pointer, placed by its centre in reference units from the bottom left.</summary>
     public UiImage Box(string name, float x, float y, float w = 200, float h = 100, UiRect? parent = null)
     {
-        var image = UiImage.Create(parent ?? Root, name, Sprite.Rectangle(UiColor.White));
+        var image = UiImage.Create(parent ?? Root, name, Sprite.Rectangle(Rgba.White));
         image.Rect.Place(Vector2.Zero, new Vector2(w, h), new Vector2(x, y), new Vector2(0.5f, 0.5f));
         return image;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Audio;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Fight;
@@ -32,9 +33,9 @@ public static class MenuHelpersScene
 
         var canvas = UiCanvas.Create(world, "Helpers Canvas");
         var root = canvas.Rect;
-        var back = UiImage.Create(root, "Backdrop", Sprite.Rectangle(UiColor.FromHex(0x2B2F52)).WithGradient(UiColor.FromHex(0x0A0E1A)));
+        var back = UiImage.Create(root, "Backdrop", Sprite.Rectangle(Rgba.FromHex(0x2B2F52)).WithGradient(Rgba.FromHex(0x0A0E1A)));
         back.Rect.Stretch();
-        MenuLook.Text(root, "Title", "CHOOSE YOUR HERO", 72, new Vector2(0.5f, 1), new Vector2(1400, 100), new Vector2(0, -50), UiColor.White, bold: true);
+        MenuLook.Text(root, "Title", "CHOOSE YOUR HERO", 72, new Vector2(0.5f, 1), new Vector2(1400, 100), new Vector2(0, -50), Rgba.White, bold: true);
         MenuLook.Text(root, "Hint", "Left and right choose the hero; up and down reach the levels; Return starts one.", 30, new Vector2(0.5f, 1), new Vector2(1600, 50), new Vector2(0, -150), MenuLook.Muted);
 
         var strip = UiBuild.Child(root, "Hero Strip");
@@ -45,10 +46,10 @@ public static class MenuHelpersScene
             var frame = UiImage.Create(strip, "Hero " + (i + 1), Sprite.Rounded(MenuLook.Panel, 30).WithBorder(4, MenuHome.FighterColors[i]));
             frame.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(280, 280), new Vector2((i - 1.5f) * 320f, 0));
             MenuHome.Portrait(frame.Rect, i, 170).Rect.AnchoredPosition = new Vector2(0, 26);
-            MenuLook.Text(frame.Rect, "Name", Fighters.All[i].DisplayName.ToUpperInvariant(), 40, new Vector2(0.5f, 0), new Vector2(260, 56), new Vector2(0, 14), UiColor.White, bold: true);
+            MenuLook.Text(frame.Rect, "Name", Fighters.All[i].DisplayName.ToUpperInvariant(), 40, new Vector2(0.5f, 0), new Vector2(260, 56), new Vector2(0, 14), Rgba.White, bold: true);
             var portrait = frame.Owner.Add<UICharSelectionPortrait>();
             portrait.PlayerTemplate = world.Resources.Load<Template>(Fighters.All[i].TemplateName, world.Log);
-            var mark = UiImage.Create(frame.Rect, "Chosen", Sprite.Rounded(UiColor.Clear, 34).WithBorder(8, MenuLook.Highlight));
+            var mark = UiImage.Create(frame.Rect, "Chosen", Sprite.Rounded(Rgba.Clear, 34).WithBorder(8, MenuLook.Highlight));
             mark.Rect.Stretch(-12);
             mark.RaycastTarget = false;
             frame.Owner.Add<PortraitMark>().mark = mark.Owner;
@@ -83,9 +84,9 @@ public static class MenuHelpersScene
         MenuLook.Selectable(button, MenuLook.Orange, MenuLook.OrangeDark, 24);
         var item = obj.Add<UILevelItem>();
         item.selectOnStart = false;
-        var caption = UiText.Create(rect, "Caption", "", 40, UiColor.White, bold: true);
+        var caption = UiText.Create(rect, "Caption", "", 40, Rgba.White, bold: true);
         caption.Rect.Stretch(8);
-        caption.ShadowColor = new UiColor(0, 0, 0, 0.5f);
+        caption.ShadowColor = new Rgba(0, 0, 0, 0.5f);
     }
 }
 

@@ -186,16 +186,16 @@ internal static class PoseSheet
         placer.Canvas = canvas;
         placer.View = view;
         var root = canvas.Rect;
-        var white = UiColor.White;
-        var muted = UiColor.FromHex(0xE8E2D6);
-        var shadow = new UiColor(0, 0, 0, 0.75f);
+        var white = Rgba.White;
+        var muted = Rgba.FromHex(0xE8E2D6);
+        var shadow = new Rgba(0, 0, 0, 0.75f);
         var headerY = floorY(0) + RowHeight - 0.3f + (HeaderHeight * 0.5f);
 
         // Dark bands behind the headings, spanning the grid.
-        var band = UiImage.Create(root, "Header band", Sprite.Rectangle(UiColor.FromHex(0x1B2333, 0.85f)));
+        var band = UiImage.Create(root, "Header band", Sprite.Rectangle(Rgba.FromHex(0x1B2333, 0.85f)));
         band.RaycastTarget = false;
         placer.AddBand(band.Rect, new Vector3(left, headerY + (HeaderHeight * 0.5f), 0), new Vector3(columnX(columns.Count - 1) - (CellWidth / 2f), headerY - (HeaderHeight * 0.5f), 0));
-        var side = UiImage.Create(root, "Row band", Sprite.Rectangle(UiColor.FromHex(0x1B2333, 0.7f)));
+        var side = UiImage.Create(root, "Row band", Sprite.Rectangle(Rgba.FromHex(0x1B2333, 0.7f)));
         side.RaycastTarget = false;
         placer.AddBand(side.Rect, new Vector3(left, headerY - (HeaderHeight * 0.5f), 0), new Vector3(columnX(0) + (CellWidth / 2f), floorY(looks.Count - 1) - 0.1f, 0));
 

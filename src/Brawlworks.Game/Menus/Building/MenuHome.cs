@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Engine.Diagnostics;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Menus;
@@ -17,8 +18,8 @@ namespace Brawlworks.Menus.Building;
 internal static class MenuHome
 {
     /// <summary>Each fighter's colour in portraits and name plates.</summary>
-    public static IReadOnlyList<UiColor> FighterColors { get; } =
-        [UiColor.FromHex(0xFF8A1F), UiColor.FromHex(0xE8484A), UiColor.FromHex(0x3D8BFF), UiColor.FromHex(0x38C172)];
+    public static IReadOnlyList<Rgba> FighterColors { get; } =
+        [Rgba.FromHex(0xFF8A1F), Rgba.FromHex(0xE8484A), Rgba.FromHex(0x3D8BFF), Rgba.FromHex(0x38C172)];
 
 
     public static UiSelectable Build(UiRect home, MainMenuController menu, NameEditor names, SceneObject levels, SceneObject shop, SceneObject profile,
@@ -29,7 +30,7 @@ internal static class MenuHome
         for (var i = 0; i < strips; i++)
         {
             var alpha = 0.6f * (1f - (i / (float)strips)) * (1f - (i / (float)strips));
-            var shade = UiImage.Create(home, "Shade", Sprite.Rectangle(UiColor.White), MenuLook.Ink.WithAlpha(alpha));
+            var shade = UiImage.Create(home, "Shade", Sprite.Rectangle(Rgba.White), MenuLook.Ink.WithAlpha(alpha));
             shade.Rect.Place(new Vector2(0, 0.5f), new Vector2(1000f / strips, 1080), new Vector2(i * 1000f / strips, 0), new Vector2(0, 0.5f));
             shade.RaycastTarget = false;
         }
@@ -37,7 +38,7 @@ internal static class MenuHome
         Chip(home, menu, names, profile);
 
         var title = MenuLook.Text(home, "Title", "BRAWLWORKS", 112, new Vector2(0, 1), new Vector2(820, 140), new Vector2(70, -190), MenuLook.Orange, bold: true, align: TextAlign.Start);
-        title.ShadowColor = new UiColor(0, 0, 0, 0.7f);
+        title.ShadowColor = new Rgba(0, 0, 0, 0.7f);
         var greeting = MenuLook.Text(home, "WelcomePlayer", "", 40, new Vector2(0, 1), new Vector2(820, 60), new Vector2(76, -318), MenuLook.Highlight, align: TextAlign.Start);
         var stored = home.World.Preferences.ReadString(PreferenceKeys.Name, NameEditor.NoName);
         greeting.Text = stored == NameEditor.NoName ? "" : "Welcome back, " + NameEditor.Shown(stored);
@@ -46,18 +47,18 @@ internal static class MenuHome
         var play = MenuLook.Button(home, "Play", "PLAY", new Vector2(0, 0), new Vector2(600, 150), new Vector2(70, 500), MenuLook.Orange, MenuLook.OrangeDark,
             () => levels.SwitchActive(true), fontSize: 72, corner: 30);
         play.Rect.Pivot = Vector2.Zero;
-        MenuLook.Icon(play.Rect, SpriteIcons.Play, UiColor.White, 64, new Vector2(0, 0.5f), new Vector2(60, 0));
+        MenuLook.Icon(play.Rect, SpriteIcons.Play, Rgba.White, 64, new Vector2(0, 0.5f), new Vector2(60, 0));
         play.Owner.Add<UiBeat>().amount = 0.025f;
 
         var fighters = MenuLook.Button(home, "Fighters", "FIGHTERS", new Vector2(0, 0), new Vector2(600, 112), new Vector2(70, 364), MenuLook.Blue, MenuLook.BlueDark,
             () => shop.SwitchActive(true), fontSize: 50);
         fighters.Rect.Pivot = Vector2.Zero;
-        MenuLook.Icon(fighters.Rect, SpriteIcons.Fist, UiColor.White, 56, new Vector2(0, 0.5f), new Vector2(60, 0));
+        MenuLook.Icon(fighters.Rect, SpriteIcons.Fist, Rgba.White, 56, new Vector2(0, 0.5f), new Vector2(60, 0));
 
         var profileButton = MenuLook.Button(home, "Profile", "PROFILE", new Vector2(0, 0), new Vector2(600, 112), new Vector2(70, 232), MenuLook.Slate, MenuLook.SlateDark,
             menu.A_Profileopen, fontSize: 50);
         profileButton.Rect.Pivot = Vector2.Zero;
-        MenuLook.Icon(profileButton.Rect, SpriteIcons.Heart, UiColor.White, 52, new Vector2(0, 0.5f), new Vector2(60, 0));
+        MenuLook.Icon(profileButton.Rect, SpriteIcons.Heart, Rgba.White, 52, new Vector2(0, 0.5f), new Vector2(60, 0));
 
         Links(home, menu);
         Version(home);
@@ -68,7 +69,7 @@ internal static class MenuHome
         if (MainMenuController.IsDevelopmentBuild)
         {
             // Developers only: a release build has no such button.
-            var cheat = MenuLook.Button(home, "Cheat", "+100000 (dev)", new Vector2(1, 0), new Vector2(260, 60), new Vector2(-30, 24), MenuLook.SlateDark, MenuLook.Ink, menu.CheatCodes, fontSize: 26, corner: 16);
+            var cheat = MenuLook.Button(home, "Cheat", "+100000 (dev)", new Vector2(1, 0), new Vector2(180, 56), new Vector2(-24, 196), MenuLook.SlateDark, MenuLook.Ink, menu.CheatCodes, fontSize: 22, corner: 16);
             cheat.Rect.Pivot = new Vector2(1, 0);
         }
 
@@ -80,7 +81,7 @@ internal static class MenuHome
     {
         var chip = MenuLook.Button(home, "Player Chip", "", new Vector2(0, 1), new Vector2(560, 124), new Vector2(40, -30), MenuLook.Panel, MenuLook.PanelBottom, menu.A_Profileopen, corner: 62);
         chip.Rect.Pivot = new Vector2(0, 1);
-        var frame = UiImage.Create(chip.Rect, "Portrait Frame", Sprite.Ellipse(UiColor.White));
+        var frame = UiImage.Create(chip.Rect, "Portrait Frame", Sprite.Ellipse(Rgba.White));
         frame.Rect.Place(new Vector2(0, 0.5f), new Vector2(104, 104), new Vector2(10, 0));
         frame.RaycastTarget = false;
         for (var i = 0; i < 4; i++)
@@ -88,7 +89,7 @@ internal static class MenuHome
             menu.PlayerIcon[i] = Portrait(frame.Rect, i, 96).Owner;
         }
 
-        var name = MenuLook.Text(chip.Rect, "PlayerNameMenu", NameEditor.NoName, 44, new Vector2(0, 1), new Vector2(400, 60), new Vector2(136, -8), UiColor.White, bold: true, align: TextAlign.Start);
+        var name = MenuLook.Text(chip.Rect, "PlayerNameMenu", NameEditor.NoName, 44, new Vector2(0, 1), new Vector2(400, 60), new Vector2(136, -8), Rgba.White, bold: true, align: TextAlign.Start);
         name.ShrinkToFit = true;
         names.PlayerNameMenu = name;
         MenuLook.Text(chip.Rect, "Level Caption", "LEVEL", 30, new Vector2(0, 0), new Vector2(110, 46), new Vector2(136, 12), MenuLook.Muted, bold: true, align: TextAlign.Start);
@@ -102,16 +103,16 @@ internal static class MenuHome
         var disc = UiImage.Create(parent, "Portrait " + (fighter + 1), Sprite.Ellipse(FighterColors[fighter]).WithGradient(FighterColors[fighter].Shade(-0.35f)));
         disc.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(size, size));
         disc.RaycastTarget = false;
-        var letter = UiBuild.Label(disc.Rect, "Initial", Fighters.All[fighter].DisplayName[..1], size * 0.55f, UiColor.White, bold: true);
-        letter.ShadowColor = new UiColor(0, 0, 0, 0.5f);
+        var letter = UiBuild.Label(disc.Rect, "Initial", Fighters.All[fighter].DisplayName[..1], size * 0.55f, Rgba.White, bold: true);
+        letter.ShadowColor = new Rgba(0, 0, 0, 0.5f);
         return disc;
     }
 
     /// <summary>The selected fighter's name plate under the home stand.</summary>
     private static void FighterPlate(UiRect home)
     {
-        var plate = UiImage.Create(home, "Fighter Plate", Sprite.Rounded(MenuLook.Ink.WithAlpha(0.7f), 30).WithBorder(3, UiColor.White.WithAlpha(0.15f)));
-        plate.Rect.Place(new Vector2(0.76f, 0), new Vector2(520, 120), new Vector2(0, 150), new Vector2(0.5f, 0));
+        var plate = UiImage.Create(home, "Fighter Plate", Sprite.Rounded(MenuLook.Ink.WithAlpha(0.7f), 30).WithBorder(3, Rgba.White.WithAlpha(0.15f)));
+        plate.Rect.Place(new Vector2(0.76f, 0), new Vector2(500, 120), new Vector2(0, 150), new Vector2(0.5f, 0));
         plate.RaycastTarget = false;
         plate.Owner.Add<FighterPlateView>();
     }
@@ -154,8 +155,8 @@ internal static class MenuHome
             var b = MenuLook.Button(home, entry.Name + " Button", "", new Vector2(1, 1), new Vector2(150, 150), new Vector2(-40, -200 - (i * 180)),
                 entry.Color, entry.Color.Shade(-0.3f), () => target.SwitchActive(true), corner: 75);
             b.Rect.Pivot = new Vector2(1, 1);
-            MenuLook.Icon(b.Rect, entry.Icon, UiColor.White, 70, new Vector2(0.5f, 0.5f), new Vector2(0, 14));
-            MenuLook.Text(b.Rect, "Caption", entry.Caption, 24, new Vector2(0.5f, 0), new Vector2(140, 36), new Vector2(0, 14), UiColor.White, bold: true).ShrinkToFit = true;
+            MenuLook.Icon(b.Rect, entry.Icon, Rgba.White, 70, new Vector2(0.5f, 0.5f), new Vector2(0, 14));
+            MenuLook.Text(b.Rect, "Caption", entry.Caption, 24, new Vector2(0.5f, 0), new Vector2(140, 36), new Vector2(0, 14), Rgba.White, bold: true).ShrinkToFit = true;
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.UI;
 using Brawlworks.Menus;
 using Brawlworks.Scenes;
@@ -13,12 +14,12 @@ namespace Brawlworks.Menus.Building;
 /// </summary>
 internal static class MenuLevelSelect
 {
-    public static IReadOnlyList<UiColor> GroupColors { get; } =
-        [UiColor.FromHex(0xFF8A1F), UiColor.FromHex(0x8E6BFF), UiColor.FromHex(0xE0A64A), UiColor.FromHex(0x62C6F2), UiColor.FromHex(0xE8484A)];
+    public static IReadOnlyList<Rgba> GroupColors { get; } =
+        [Rgba.FromHex(0xFF8A1F), Rgba.FromHex(0x8E6BFF), Rgba.FromHex(0xE0A64A), Rgba.FromHex(0x62C6F2), Rgba.FromHex(0xE8484A)];
 
     public static UiSelectable Build(UiRect panel, MainMenuController menu)
     {
-        var back = UiImage.Create(panel, "Backdrop", Sprite.Rectangle(UiColor.FromHex(0x1D2640)).WithGradient(UiColor.FromHex(0x0B0F1A)));
+        var back = UiImage.Create(panel, "Backdrop", Sprite.Rectangle(Rgba.FromHex(0x1D2640)).WithGradient(Rgba.FromHex(0x0B0F1A)));
         back.Rect.Stretch();
 
         var locker = panel.Owner.Add<LevelLocker_UI>();
@@ -27,7 +28,7 @@ internal static class MenuLevelSelect
         var backButton = MenuLook.Button(panel, "Back", "BACK", new Vector2(0, 1), new Vector2(220, 90), new Vector2(40, -40), MenuLook.SlateDark, MenuLook.Ink,
             () => panel.Owner.SwitchActive(false), fontSize: 34, corner: 45);
         backButton.Rect.Pivot = new Vector2(0, 1);
-        MenuLook.Text(panel, "Title", "SELECT LEVEL", 76, new Vector2(0, 1), new Vector2(800, 100), new Vector2(300, -35), UiColor.White, bold: true, align: TextAlign.Start).ShadowColor = new UiColor(0, 0, 0, 0.7f);
+        MenuLook.Text(panel, "Title", "SELECT LEVEL", 76, new Vector2(0, 1), new Vector2(800, 100), new Vector2(300, -35), Rgba.White, bold: true, align: TextAlign.Start).ShadowColor = new Rgba(0, 0, 0, 0.7f);
 
         for (var g = 0; g < 5; g++)
         {
@@ -57,7 +58,7 @@ internal static class MenuLevelSelect
     }
 
     /// <summary>One level's tile: its number, a lock until it opens, and three stars once it is open.</summary>
-    private static void Tile(UiRect page, LevelLocker_UI locker, LevelSelectScreen screen, int level, UiColor color)
+    private static void Tile(UiRect page, LevelLocker_UI locker, LevelSelectScreen screen, int level, Rgba color)
     {
         var k = (level - 1) % 5;
         var (col, row) = k < 3 ? (k, 0) : (k - 3, 1);
@@ -66,24 +67,24 @@ internal static class MenuLevelSelect
         var button = MenuLook.Button(page, "Level " + level.ToString("00", CultureInfo.InvariantCulture), "", new Vector2(0, 1), new Vector2(250, 240), new Vector2(x, y),
             color.Shade(-0.1f), color.Shade(-0.45f), null, corner: 28);
         button.Rect.Pivot = new Vector2(0, 1);
-        button.DisabledLook = new UiLook(new UiColor(0.35f, 0.35f, 0.4f, 1f));
-        var number = MenuLook.Text(button.Rect, "Number", level.ToString(CultureInfo.InvariantCulture), 96, new Vector2(0.5f, 1), new Vector2(230, 120), new Vector2(0, -26), UiColor.White, bold: true);
-        number.ShadowColor = new UiColor(0, 0, 0, 0.6f);
+        button.DisabledLook = new UiLook(new Rgba(0.35f, 0.35f, 0.4f, 1f));
+        var number = MenuLook.Text(button.Rect, "Number", level.ToString(CultureInfo.InvariantCulture), 96, new Vector2(0.5f, 1), new Vector2(230, 120), new Vector2(0, -26), Rgba.White, bold: true);
+        number.ShadowColor = new Rgba(0, 0, 0, 0.6f);
 
         var tile = new LevelTile { Button = button };
         var stars = UiBuild.Child(button.Rect, "Stars");
         stars.Place(new Vector2(0.5f, 0), new Vector2(210, 60), new Vector2(0, 18), new Vector2(0.5f, 0));
         for (var s = 0; s < 3; s++)
         {
-            tile.Stars[s] = MenuLook.Icon(stars, SpriteIcons.Star, UiColor.White, s == 1 ? 62 : 52, new Vector2(0.5f, 0.5f), new Vector2((s - 1) * 66f, s == 1 ? 6 : 0));
+            tile.Stars[s] = MenuLook.Icon(stars, SpriteIcons.Star, Rgba.White, s == 1 ? 62 : 52, new Vector2(0.5f, 0.5f), new Vector2((s - 1) * 66f, s == 1 ? 6 : 0));
         }
 
         tile.StarRow = stars.Owner;
-        var best = MenuLook.Text(button.Rect, "Best", "", 26, new Vector2(0.5f, 0), new Vector2(230, 32), new Vector2(0, 84), UiColor.White, bold: true);
-        best.ShadowColor = new UiColor(0, 0, 0, 0.6f);
+        var best = MenuLook.Text(button.Rect, "Best", "", 26, new Vector2(0.5f, 0), new Vector2(230, 32), new Vector2(0, 84), Rgba.White, bold: true);
+        best.ShadowColor = new Rgba(0, 0, 0, 0.6f);
         best.ShrinkToFit = true;
         tile.Best = best;
-        var mark = UiImage.Create(button.Rect, "Chosen", Sprite.Rounded(UiColor.Clear, 32).WithBorder(7, MenuLook.Highlight));
+        var mark = UiImage.Create(button.Rect, "Chosen", Sprite.Rounded(Rgba.Clear, 32).WithBorder(7, MenuLook.Highlight));
         mark.Rect.Stretch(-10);
         mark.RaycastTarget = false;
         tile.ChosenMark = mark.Owner;
@@ -94,8 +95,8 @@ internal static class MenuLevelSelect
             // Locked as built; the locker only ever opens it. A locked tile still takes the selection, to say how it opens.
             button.Interactable = false;
             button.FocusableWhenDisabled = true;
-            button.DisabledSelectedLook = new UiLook(new UiColor(0.55f, 0.55f, 0.6f, 1f), MenuLook.SelectedFace(color.Shade(-0.5f), color.Shade(-0.7f), 28), 1.04f);
-            var lockPicture = MenuLook.Icon(button.Rect, SpriteIcons.Lock, UiColor.White, 84, new Vector2(0.5f, 0), new Vector2(0, 30));
+            button.DisabledSelectedLook = new UiLook(new Rgba(0.55f, 0.55f, 0.6f, 1f), MenuLook.SelectedFace(color.Shade(-0.5f), color.Shade(-0.7f), 28), 1.04f);
+            var lockPicture = MenuLook.Icon(button.Rect, SpriteIcons.Lock, Rgba.White, 84, new Vector2(0.5f, 0), new Vector2(0, 30));
             var (locks, _) = GroupArrays(locker, level);
             locks[GroupIndex(level)] = lockPicture;
             GroupArrays(locker, level).Buttons[GroupIndex(level)] = button;
@@ -170,8 +171,8 @@ internal static class MenuLevelSelect
             3 => (0x8FB6E0, 0xEAF3FB, 0xC8D6E6, 0x9FB2C8, 0xF4F8FC, 0xFFFFFF),
             _ => (0x3A0E2A, 0xE8484A, 0x4A1C34, 0x2A0F20, 0x3A2A30, 0xFFD54A),
         };
-        Shape(art, "Sky", Sprite.Rectangle(UiColor.FromHex(skyTop)).WithGradient(UiColor.FromHex(skyBottom)), Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        var sun = UiImage.Create(art, "Sun", Sprite.Ellipse(UiColor.FromHex(light, group == 1 ? 0.95f : 0.85f)));
+        Shape(art, "Sky", Sprite.Rectangle(Rgba.FromHex(skyTop)).WithGradient(Rgba.FromHex(skyBottom)), Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var sun = UiImage.Create(art, "Sun", Sprite.Ellipse(Rgba.FromHex(light, group == 1 ? 0.95f : 0.85f)));
         sun.Rect.Place(new Vector2(0.78f, 0.74f), new Vector2(group == 2 ? 170 : 110, group == 2 ? 170 : 110));
         sun.RaycastTarget = false;
 
@@ -181,7 +182,7 @@ internal static class MenuLevelSelect
             // Dunes instead of houses.
             for (var i = 0; i < 4; i++)
             {
-                var dune = UiImage.Create(art, "Dune", Sprite.Ellipse(UiColor.FromHex(i % 2 == 0 ? far : near)));
+                var dune = UiImage.Create(art, "Dune", Sprite.Ellipse(Rgba.FromHex(i % 2 == 0 ? far : near)));
                 dune.Rect.Place(new Vector2(0.15f + (i * 0.28f), 0.18f), new Vector2(520, 220 - (i % 2 * 40)));
                 dune.RaycastTarget = false;
             }
@@ -191,7 +192,7 @@ internal static class MenuLevelSelect
             // Snowy peaks behind a row of cabins.
             for (var i = 0; i < 5; i++)
             {
-                var peak = UiImage.Create(art, "Peak", Sprite.Triangle(UiColor.FromHex(far)));
+                var peak = UiImage.Create(art, "Peak", Sprite.Triangle(Rgba.FromHex(far)));
                 peak.Rect.Place(new Vector2(0.08f + (i * 0.22f), 0.22f), new Vector2(320, 260 + (i % 2 * 60)), Vector2.Zero, new Vector2(0.5f, 0));
                 peak.RaycastTarget = false;
             }
@@ -210,7 +211,7 @@ internal static class MenuLevelSelect
                     continue;
                 }
 
-                var shade = UiColor.FromHex(row == 0 ? far : near);
+                var shade = Rgba.FromHex(row == 0 ? far : near);
                 var b = UiImage.Create(art, "Building", Sprite.Rectangle(shade));
                 b.Rect.Place(Vector2.Zero, new Vector2(w - 6, h), new Vector2(x, 110), Vector2.Zero);
                 b.RaycastTarget = false;
@@ -220,7 +221,7 @@ internal static class MenuLevelSelect
                     {
                         if (random.Value < 0.5)
                         {
-                            var lit = UiImage.Create(b.Rect, "Window", Sprite.Rectangle(UiColor.FromHex(group == 1 ? 0xFFC66B : 0xFF7AB0, 0.8f)));
+                            var lit = UiImage.Create(b.Rect, "Window", Sprite.Rectangle(Rgba.FromHex(group == 1 ? 0xFFC66B : 0xFF7AB0, 0.8f)));
                             lit.Rect.Place(Vector2.Zero, new Vector2(w * 0.3f, 16), new Vector2(w * 0.2f, wy), Vector2.Zero);
                             lit.RaycastTarget = false;
                         }
@@ -231,10 +232,10 @@ internal static class MenuLevelSelect
             }
         }
 
-        Shape(art, "Ground", Sprite.Rectangle(UiColor.FromHex(ground)).WithGradient(UiColor.FromHex(ground).Shade(-0.3f)), Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 112));
-        var name = MenuLook.Text(art, "Name", LevelSelectScreen.GroupNames[group], 64, new Vector2(0, 0), new Vector2(600, 90), new Vector2(30, 10), UiColor.White, bold: true, align: TextAlign.Start);
-        name.ShadowColor = new UiColor(0, 0, 0, 0.7f);
-        MenuLook.Text(art, "Levels", $"LEVELS {(group * 5) + 1}-{(group * 5) + 5}", 32, new Vector2(1, 0), new Vector2(360, 60), new Vector2(-30, 24), UiColor.White, bold: true, align: TextAlign.End);
+        Shape(art, "Ground", Sprite.Rectangle(Rgba.FromHex(ground)).WithGradient(Rgba.FromHex(ground).Shade(-0.3f)), Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 112));
+        var name = MenuLook.Text(art, "Name", LevelSelectScreen.GroupNames[group], 64, new Vector2(0, 0), new Vector2(600, 90), new Vector2(30, 10), Rgba.White, bold: true, align: TextAlign.Start);
+        name.ShadowColor = new Rgba(0, 0, 0, 0.7f);
+        MenuLook.Text(art, "Levels", $"LEVELS {(group * 5) + 1}-{(group * 5) + 5}", 32, new Vector2(1, 0), new Vector2(360, 60), new Vector2(-30, 24), Rgba.White, bold: true, align: TextAlign.End);
     }
 
     private static void Shape(UiRect parent, string name, Sprite sprite, Vector2 anchorMin, Vector2 anchorMax, Vector2 offset, Vector2 size)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.UI;
 using Brawlworks.Menus;
 using Brawlworks.Resources;
@@ -24,8 +25,8 @@ internal static class MenuShop
         var back = MenuLook.Button(shop, "Back", "BACK", new Vector2(0, 1), new Vector2(220, 90), new Vector2(40, -40), MenuLook.SlateDark, MenuLook.Ink,
             () => shop.Owner.SwitchActive(false), fontSize: 34, corner: 45);
         back.Rect.Pivot = new Vector2(0, 1);
-        var title = MenuLook.Text(shop, "Title", "FIGHTERS", 76, new Vector2(0, 1), new Vector2(700, 100), new Vector2(300, -35), UiColor.White, bold: true, align: TextAlign.Start);
-        title.ShadowColor = new UiColor(0, 0, 0, 0.7f);
+        var title = MenuLook.Text(shop, "Title", "FIGHTERS", 76, new Vector2(0, 1), new Vector2(700, 100), new Vector2(300, -35), Rgba.White, bold: true, align: TextAlign.Start);
+        title.ShadowColor = new Rgba(0, 0, 0, 0.7f);
 
         var stats = Stats();
         UiSelectable? first = null;
@@ -63,7 +64,7 @@ internal static class MenuShop
         card.Rect.Place(new Vector2(CardX[i], 0), new Vector2(420, 480), new Vector2(0, 36), new Vector2(0.5f, 0));
 
         var name = MenuLook.Text(card.Rect, "Name", fighter.DisplayName.ToUpperInvariant(), 52, new Vector2(0.5f, 1), new Vector2(380, 64), new Vector2(0, -18), color, bold: true);
-        name.ShadowColor = new UiColor(0, 0, 0, 0.6f);
+        name.ShadowColor = new Rgba(0, 0, 0, 0.6f);
         MenuLook.Text(card.Rect, "Tagline", FighterPlateView.Taglines[i], 28, new Vector2(0.5f, 1), new Vector2(380, 40), new Vector2(0, -80), MenuLook.Muted);
 
         StatRow(card.Rect, "STRENGTH", stats.Strength, 0, color);
@@ -79,20 +80,20 @@ internal static class MenuShop
         var badge = UiImage.Create(card.Rect, "Selected Badge", Sprite.Rounded(color, 20));
         badge.Rect.Place(new Vector2(0.5f, 1), new Vector2(230, 46), new Vector2(0, 22), new Vector2(0.5f, 0.5f));
         badge.RaycastTarget = false;
-        var caption = UiBuild.Label(badge.Rect, "Caption", "SELECTED", 28, UiColor.White, bold: true);
+        var caption = UiBuild.Label(badge.Rect, "Caption", "SELECTED", 28, Rgba.White, bold: true);
         caption.Rect.Stretch(40, 0, 0, 0);
-        caption.ShadowColor = new UiColor(0, 0, 0, 0.4f);
-        MenuLook.Icon(badge.Rect, SpriteIcons.Check, UiColor.White, 30, new Vector2(0, 0.5f), new Vector2(16, 0));
+        caption.ShadowColor = new Rgba(0, 0, 0, 0.4f);
+        MenuLook.Icon(badge.Rect, SpriteIcons.Check, Rgba.White, 30, new Vector2(0, 0.5f), new Vector2(16, 0));
         view.selectedBadge = badge.Owner;
         var owned = UiImage.Create(card.Rect, "Owned Badge", Sprite.Rounded(MenuLook.SlateDark, 20).WithBorder(2, color));
         owned.Rect.Place(new Vector2(0.5f, 1), new Vector2(180, 46), new Vector2(0, 22), new Vector2(0.5f, 0.5f));
         owned.RaycastTarget = false;
-        UiBuild.Label(owned.Rect, "Caption", "OWNED", 26, UiColor.White, bold: true);
+        UiBuild.Label(owned.Rect, "Caption", "OWNED", 26, Rgba.White, bold: true);
         view.ownedBadge = owned.Owner;
 
         var select = MenuLook.Button(card.Rect, "Select", "SELECT", new Vector2(0.5f, 0), new Vector2(360, 96), new Vector2(0, 26), MenuLook.Blue, MenuLook.BlueDark,
             SelectAction(menu, i), fontSize: 40);
-        select.DisabledLook = new UiLook(new UiColor(0.75f, 0.75f, 0.8f, 0.85f));
+        select.DisabledLook = new UiLook(new Rgba(0.75f, 0.75f, 0.8f, 0.85f));
         view.selectButton = select;
         view.selectCaption = select.Owner.Transform.ChildAt(0).Owner.Get<UiText>();
         if (i == 0)
@@ -112,19 +113,19 @@ internal static class MenuShop
         return cashButton;
     }
 
-    private static UiButton PriceButton(UiRect parent, string name, int price, string icon, UiColor iconColor, UiColor top, UiColor bottom, Vector2 anchor, Action click)
+    private static UiButton PriceButton(UiRect parent, string name, int price, string icon, Rgba iconColor, Rgba top, Rgba bottom, Vector2 anchor, Action click)
     {
         var b = MenuLook.Button(parent, name, "", anchor, new Vector2(184, 96), Vector2.Zero, top, bottom, click, corner: 20);
         MenuLook.Icon(b.Rect, icon, iconColor, 40, new Vector2(0, 0.5f), new Vector2(14, 0));
-        var amount = MenuLook.Text(b.Rect, "Price", price.ToString(CultureInfo.InvariantCulture), 36, new Vector2(1, 0.5f), new Vector2(124, 60), new Vector2(-10, 0), UiColor.White, bold: true);
+        var amount = MenuLook.Text(b.Rect, "Price", price.ToString(CultureInfo.InvariantCulture), 36, new Vector2(1, 0.5f), new Vector2(124, 60), new Vector2(-10, 0), Rgba.White, bold: true);
         amount.ShrinkToFit = true;
         return b;
     }
 
-    private static void StatRow(UiRect card, string label, float share, int row, UiColor color)
+    private static void StatRow(UiRect card, string label, float share, int row, Rgba color)
     {
         var y = -150f - (row * 66f);
-        MenuLook.Text(card, label, label, 26, new Vector2(0, 1), new Vector2(160, 40), new Vector2(28, y), UiColor.White, bold: true, align: TextAlign.Start);
+        MenuLook.Text(card, label, label, 26, new Vector2(0, 1), new Vector2(160, 40), new Vector2(28, y), Rgba.White, bold: true, align: TextAlign.Start);
         var bar = UiImage.Create(card, label + " Bar", Sprite.Rounded(MenuLook.Ink, 10));
         bar.Rect.Place(new Vector2(0, 1), new Vector2(200, 24), new Vector2(192, y - 8), new Vector2(0, 1));
         bar.RaycastTarget = false;

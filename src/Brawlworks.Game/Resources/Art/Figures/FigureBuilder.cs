@@ -64,6 +64,11 @@ public static class FigureBuilder
     /// curved part stays within about half a pixel of the full one.</summary>
     public const float CoarseDetail = 0.6f;
 
+    /// <summary>How finely the lightest copy is divided, for parts some twenty pixels across or less (hands and feet on
+    /// the fight camera): a hand in a third of the triangles, a foot in a third. Heads and bodies are larger than that
+    /// on screen, where fewer corners would show as patches of light.</summary>
+    public const float TinyDetail = 0.4f;
+
     private static readonly Dictionary<(FigureLook, string, float), MeshData> Cache = [];
     private static readonly Lock CacheLock = new();
 
@@ -92,6 +97,7 @@ public static class FigureBuilder
             var renderer = obj.Add<ModelRenderer>();
             renderer.Mesh = PartMesh(look, bone);
             renderer.CoarseMesh = PartMesh(look, bone, CoarseDetail);
+            renderer.TinyMesh = PartMesh(look, bone, TinyDetail);
             renderer.Material = material;
             renderers.Add(renderer);
         }
