@@ -22,6 +22,11 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
     /// <summary>This world's session: progress, options, input, sound cues, the current run.</summary>
     private GameSession Game => this.Session();
 
+    // The stream of the player this hero belongs to.
+    private FightInput Stream => stream ??= Game.InputFor(Owner);
+
+    private FightInput? stream;
+
     /// <summary>Hand bone that carries a weapon's model; projectiles start here.</summary>
     public Transform? weaponBone;
     public UnitAnimator? animator;
@@ -141,14 +146,14 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
 
     protected internal override void OnEnabled()
     {
-        Game.Input.Direction += OnDirectionInputEvent;
-        Game.Input.Action += OnInputEvent;
+        Stream.Direction += OnDirectionInputEvent;
+        Stream.Action += OnInputEvent;
     }
 
     protected internal override void OnDisabled()
     {
-        Game.Input.Direction -= OnDirectionInputEvent;
-        Game.Input.Action -= OnInputEvent;
+        Stream.Direction -= OnDirectionInputEvent;
+        Stream.Action -= OnInputEvent;
     }
 
     protected internal override void OnFirstActivation()
@@ -191,7 +196,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
             isGrounded = animator.GetAnimatorBool(AnimatorParameters.IsGrounded);
         }
 
-        Defend(Game.Input.DefendHeld);
+        Defend(Stream.DefendHeld);
     }
 
     protected internal override void OnPhysicsStep()
