@@ -298,7 +298,8 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
         }
 
         // Items: pick one up, or swing the one carried.
-        if (punch && itemInRange != null && isGrounded && currentWeapon == null)
+        // A pick-up already taken is gone: it no longer turns every punch into a reach for it.
+        if (punch && itemInRange is { IsDestroyed: false } && isGrounded && currentWeapon == null)
         {
             interactWithItem();
             return;
