@@ -22,6 +22,11 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
     /// <summary>This world's session: progress, options, input, sound cues, the current run.</summary>
     private GameSession Game => this.Session();
 
+    // The stream of the player this hero belongs to.
+    private FightInput Stream => stream ??= Game.InputFor(Owner);
+
+    private FightInput? stream;
+
     /// <summary>Hand bone that carries a weapon's model; projectiles start here.</summary>
     public Transform? weaponBone;
     public UnitAnimator? animator;
@@ -141,14 +146,14 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
 
     protected internal override void OnEnabled()
     {
-        Game.Input.Direction += OnDirectionInputEvent;
-        Game.Input.Action += OnInputEvent;
+        Stream.Direction += OnDirectionInputEvent;
+        Stream.Action += OnInputEvent;
     }
 
     protected internal override void OnDisabled()
     {
-        Game.Input.Direction -= OnDirectionInputEvent;
-        Game.Input.Action -= OnInputEvent;
+        Stream.Direction -= OnDirectionInputEvent;
+        Stream.Action -= OnInputEvent;
     }
 
     protected internal override void OnFirstActivation()
@@ -191,7 +196,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
             isGrounded = animator.GetAnimatorBool(AnimatorParameters.IsGrounded);
         }
 
-        Defend(Game.Input.DefendHeld);
+        Defend(Stream.DefendHeld);
     }
 
     protected internal override void OnPhysicsStep()
@@ -297,9 +302,14 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
             return;
         }
 
-        // Items: pick one up, or swing the one carried.
-        // A pick-up already taken is gone: it no longer turns every punch into a reach for it.
-        if (punch && itemInRange is { IsDestroyed: false } && isGrounded && currentWeapon == null)
+        // Items: pick one up, or swing the one carried. An item taken or gone since it came in range is no item: the
+        // hero would go through the pick-up motion at every punch from then on, never punching again.
+        if (itemInRange is { IsDestroyed: true })
+        {
+            itemInRange = null;
+        }
+
+        if (punch && itemInRange != null && isGrounded && currentWeapon == null)
         {
             interactWithItem();
             return;
