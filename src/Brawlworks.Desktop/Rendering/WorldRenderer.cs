@@ -122,9 +122,56 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>What the camera sees this frame (long meshes leave out their slices outside it).</summary>
     private ViewVolume frameView;
 
-    public void Draw(World world, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Draws the 3D view over the whole screen, at <paramref name="scalePercent"/> of its resolution (50 to 100): below
+    /// 100 the view is drawn into a smaller picture of its own, then stretched over the screen, smoothed; whatever is
+    /// drawn after it (the UI) keeps the screen's full resolution.
+    /// </summary>
+    public void Draw(World world, int screenWidth, int screenHeight, int scalePercent = 100)
     {
         ArgumentNullException.ThrowIfNull(world);
+        var scale = Math.Clamp(scalePercent, 50, 100);
+        if (scale >= 100)
+        {
+            ReleaseSmallView();
+            DrawView(world, screenWidth, screenHeight);
+            return;
+        }
+
+        var width = Math.Max(1, screenWidth * scale / 100);
+        var height = Math.Max(1, screenHeight * scale / 100);
+        if (smallView is not { } view || view.Texture.Width != width || view.Texture.Height != height)
+        {
+            ReleaseSmallView();
+            view = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(view.Texture, TextureFilter.Bilinear);
+            smallView = view;
+        }
+
+        Raylib.BeginTextureMode(view);
+        Raylib.ClearBackground(RlColor.Black);
+        DrawView(world, width, height);
+        Raylib.EndTextureMode();
+        // the picture's rows run bottom up, so it is read with a negative height
+        Raylib.DrawTexturePro(view.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        LastDrawCount++;
+    }
+
+    /// <summary>The smaller picture the view is drawn into below full resolution; none at full resolution.</summary>
+    private RenderTexture2D? smallView;
+
+    private void ReleaseSmallView()
+    {
+        if (smallView is { } view)
+        {
+            Raylib.UnloadRenderTexture(view);
+            smallView = null;
+        }
+    }
+
+    private void DrawView(World world, int screenWidth, int screenHeight)
+    {
         EnsureLoaded();
         uploads.ReleaseUnused(world);
         LastDrawCount = 0;
@@ -234,6 +281,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
 
         uploads.ReleaseAll();
+        ReleaseSmallView();
         foreach (var batch in surfaceBatches)
         {
             batch.Dispose();

@@ -23,6 +23,11 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
     /// <summary>This world's session: progress, options, input, sound cues, the current run.</summary>
     private GameSession Game => this.Session();
 
+    // The stream of the player this hero belongs to.
+    private FightInput Stream => stream ??= Game.InputFor(Owner);
+
+    private FightInput? stream;
+
     /// <summary>Hand bone that carries a weapon's model; projectiles start here.</summary>
     public Transform? weaponBone;
     public UnitAnimator? animator;
@@ -142,14 +147,14 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
 
     protected internal override void OnEnabled()
     {
-        Game.Input.Direction += OnDirectionInputEvent;
-        Game.Input.Action += OnInputEvent;
+        Stream.Direction += OnDirectionInputEvent;
+        Stream.Action += OnInputEvent;
     }
 
     protected internal override void OnDisabled()
     {
-        Game.Input.Direction -= OnDirectionInputEvent;
-        Game.Input.Action -= OnInputEvent;
+        Stream.Direction -= OnDirectionInputEvent;
+        Stream.Action -= OnInputEvent;
     }
 
     protected internal override void OnFirstActivation()
@@ -192,7 +197,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
             isGrounded = animator.GetAnimatorBool(AnimatorParameters.IsGrounded);
         }
 
-        Defend(Game.Input.DefendHeld);
+        Defend(Stream.DefendHeld);
     }
 
     protected internal override void OnPhysicsStep()
@@ -298,7 +303,13 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
             return;
         }
 
-        // Items: pick one up, or swing the one carried.
+        // Items: pick one up, or swing the one carried. An item taken or gone since it came in range is no item: the
+        // hero would go through the pick-up motion at every punch from then on, never punching again.
+        if (itemInRange is { IsDestroyed: true })
+        {
+            itemInRange = null;
+        }
+
         if (punch && itemInRange != null && isGrounded && currentWeapon == null)
         {
             interactWithItem();

@@ -94,7 +94,8 @@ public sealed class FightFrameAllocationTests(ITestOutputHelper output)
             _ = host.World.Ui.BuildDrawList();
         }
 
-        // warm-up: a minute of fight (long enough for every enemy's first grab, throw and juggle)
+        // warm-up: a minute of fight (long enough for every enemy's first grab, throw and juggle, and, with the crowd
+        // standing round the hero, for the first time many are hit or knocked down at once)
         Repeat(3600, Frame);
         Assert.Equal(12, host.World.FindAllByTag(Tags.Enemy).Count);
         var (frames, bytes) = LeastOfThree(180, Frame);
