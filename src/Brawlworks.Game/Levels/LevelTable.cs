@@ -141,7 +141,7 @@ public static class LevelTable
         var weaponWords = weapons.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         for (var i = 0; i < weaponWords.Length; i++)
         {
-            var template = weaponWords[i] == "bat" ? ResourceNames.BatPickup : ResourceNames.PipePickup;
+            var template = WeaponRecord.PickupFor(weaponWords[i], number);
             weaponRecords.Add(new WeaponRecord(template, StretchStart(i % n) - 2.5f, 1.0f));
         }
 

@@ -181,4 +181,24 @@ public sealed class LevelTableTests
 
         Assert.Contains(LevelTable.All, l => l.Props.Count > 0);
     }
+
+    // a level row's weapon word, and the pick-up it lays in the street (a mistyped word stops the table loading)
+    [Theory]
+    [InlineData("bat", ResourceNames.BatPickup)]
+    [InlineData("pipe", ResourceNames.PipePickup)]
+    [InlineData("knife", ResourceNames.KnifePickup)]
+    [InlineData("knive", null)]
+    public void A_weapon_word_asks_for_its_pick_up_and_a_mistyped_one_is_refused(string word, string? pickup)
+    {
+        if (pickup == null)
+        {
+            var error = Assert.Throws<FormatException>(() => WeaponRecord.PickupFor(word, 7));
+            Assert.Contains("level 7", error.Message, StringComparison.Ordinal);
+            return;
+        }
+
+        Assert.Equal(pickup, WeaponRecord.PickupFor(word, 7));
+        using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 3 });
+        Assert.NotNull(host.World.Spawn(pickup, Vector3.Zero, Quaternion.Identity)?.Get<Props.WeaponPickup>()?.weapon);
+    }
 }
