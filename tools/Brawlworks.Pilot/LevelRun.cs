@@ -15,11 +15,11 @@ using Brawlworks.Resources;
 
 namespace Brawlworks.Pilot;
 
-/// <summary>How one level went for the pilot.</summary>
-public sealed record LevelOutcome(int Level, bool Won, double GameSeconds, int HitPointsLeft, int MaxHitPoints, int Stars, int Kills, double RealSeconds, string Note)
+/// <summary>How one level went for the pilot (<see cref="Fallen"/>: enemies knocked into a pit, gone without being beaten).</summary>
+public sealed record LevelOutcome(int Level, bool Won, double GameSeconds, int HitPointsLeft, int MaxHitPoints, int Stars, int Kills, double RealSeconds, string Note, int Fallen = 0)
 {
     public string Line() => string.Create(CultureInfo.InvariantCulture,
-        $"level {Level,2}  {(Won ? "won " : "lost")}  {GameSeconds,6:0.0} s  hp {HitPointsLeft,3}/{MaxHitPoints,-3}  {Stars} star{(Stars == 1 ? " " : "s")}  {Kills,2} kills  {RealSeconds,5:0.0} s real{(Note.Length > 0 ? "  " + Note : "")}");
+        $"level {Level,2}  {(Won ? "won " : "lost")}  {GameSeconds,6:0.0} s  hp {HitPointsLeft,3}/{MaxHitPoints,-3}  {Stars} star{(Stars == 1 ? " " : "s")}  {Kills,2} kills{(Fallen > 0 ? $" {Fallen} fell" : "")}  {RealSeconds,5:0.0} s real{(Note.Length > 0 ? "  " + Note : "")}");
 }
 
 /// <summary>
@@ -60,12 +60,18 @@ public static class LevelRun
         EnemyWaveSystem? waves = null;
         HealthSystem? hero = null;
         var note = "";
+        var enemies = new List<EnemyAI>();
         for (var i = 0; i < frames; i++)
         {
             host.Step();
             everyFrame?.Invoke(host.World);
             hero ??= host.World.FindByTag(Tags.Player)?.Get<HealthSystem>();
-            waves ??= host.World.FindComponent<EnemyWaveSystem>();
+            if (waves == null && host.World.FindComponent<EnemyWaveSystem>() is { } found)
+            {
+                waves = found;
+                enemies.AddRange(found.EnemyWaves.SelectMany(w => w.EnemyList).Select(e => e?.Get<EnemyAI>()).OfType<EnemyAI>());
+            }
+
             if (AtLevelComplete(host.World, waves))
             {
                 break;
@@ -95,7 +101,7 @@ public static class LevelRun
         var hp = hero is { IsDestroyed: false } ? hero.CurrentHp : 0;
         var stars = !won ? 0 : StarManager.instance_CallMe is { Stars: > 0 } rating ? rating.Stars : StarsFor(hp);
         return new LevelOutcome(number, won, host.World.Clock.GameTime, hp, hero?.MaxHp ?? 0, stars,
-            host.World.Preferences.ReadInt(PreferenceKeys.EnemyKills), watch.Elapsed.TotalSeconds, note);
+            host.World.Preferences.ReadInt(PreferenceKeys.EnemyKills), watch.Elapsed.TotalSeconds, note, enemies.Count(e => e.IsDestroyed && !e.isDead));
     }
 
     /// <summary>The level is over and won: the level-complete screen is up (or, on a stage without screens, the waves are done).</summary>

@@ -73,6 +73,9 @@ public sealed class GameOptions
     public KeyBindings Keyboard = KeyBindings.Defaults(BindingDevice.Keyboard);
     public KeyBindings Pad = KeyBindings.Defaults(BindingDevice.Pad);
 
+    /// <summary>The second player's keys (the arrows and the number pad by default).</summary>
+    public KeyBindings SecondKeyboard = KeyBindings.Defaults(BindingDevice.SecondKeyboard);
+
     /// <summary>Stick travel ignored around the centre, in percent of full tilt.</summary>
     public int DeadZone = DefaultDeadZonePercent;
     public TouchControlsShown TouchControls = TouchControlsShown.WhileMouseUsed;
@@ -117,6 +120,7 @@ public sealed class GameOptions
         o.RenderScale = r.Int(PreferenceKeys.OptionRenderScale, o.RenderScale, SmallestRenderScale, LargestRenderScale);
         o.Keyboard = r.Bindings(PreferenceKeys.OptionKeyboardKeys, BindingDevice.Keyboard);
         o.Pad = r.Bindings(PreferenceKeys.OptionPadButtons, BindingDevice.Pad);
+        o.SecondKeyboard = r.Bindings(PreferenceKeys.OptionSecondKeyboardKeys, BindingDevice.SecondKeyboard);
         o.DeadZone = r.Int(PreferenceKeys.OptionDeadZone, o.DeadZone, 0, 90);
         o.TouchControls = (TouchControlsShown)r.Int(PreferenceKeys.OptionTouchControls, (int)o.TouchControls, 0, 2);
         o.Difficulty = (Difficulty)r.Int(PreferenceKeys.OptionDifficulty, (int)o.Difficulty, 0, 2);
@@ -147,6 +151,7 @@ public sealed class GameOptions
         store.WriteInt(PreferenceKeys.OptionRenderScale, RenderScale);
         store.WriteString(PreferenceKeys.OptionKeyboardKeys, Keyboard.Serialise());
         store.WriteString(PreferenceKeys.OptionPadButtons, Pad.Serialise());
+        store.WriteString(PreferenceKeys.OptionSecondKeyboardKeys, SecondKeyboard.Serialise());
         store.WriteInt(PreferenceKeys.OptionDeadZone, DeadZone);
         store.WriteInt(PreferenceKeys.OptionTouchControls, (int)TouchControls);
         store.WriteInt(PreferenceKeys.OptionDifficulty, (int)Difficulty);
@@ -168,6 +173,14 @@ public sealed class GameOptions
         Version++;
     }
 
+    /// <summary>The binding table of <paramref name="device"/>.</summary>
+    public KeyBindings Table(BindingDevice device) => device switch
+    {
+        BindingDevice.Pad => Pad,
+        BindingDevice.SecondKeyboard => SecondKeyboard,
+        _ => Keyboard,
+    };
+
     /// <summary>Every option back to its default except the window's remembered place (the controls are a copy).</summary>
     public void ResetToDefaults()
     {
@@ -181,6 +194,7 @@ public sealed class GameOptions
         ShowFps = d.ShowFps;
         Keyboard.ResetToDefaults();
         Pad.ResetToDefaults();
+        SecondKeyboard.ResetToDefaults();
         DeadZone = d.DeadZone;
         TouchControls = d.TouchControls;
         Difficulty = d.Difficulty;

@@ -289,6 +289,9 @@ public static class PreferenceKeys
     /// <summary>string, absent the default buttons: the pad buttons of every fight action ("Punch=PadFaceLeft;...").</summary>
     public const string OptionPadButtons = "options.controls.pad";
 
+    /// <summary>string, absent the default keys: the second player's keys of every fight action ("Punch=Keypad1;...;Left=Left,").</summary>
+    public const string OptionSecondKeyboardKeys = "options.controls.keyboard2";
+
     /// <summary>int 0..90, absent 20: the pad stick's dead zone in percent of full tilt.</summary>
     public const string OptionDeadZone = "options.controls.deadzone";
 
@@ -591,7 +594,7 @@ public static class PreferenceKeys
 
     /// <summary>Keys that hold text; every other key holds an integer.</summary>
     public static readonly IReadOnlyList<string> TextKeys =
-        [Name, OptionKeyboardKeys, OptionPadButtons, VideoWatchTime1, VideoWatchTime2, VideoWatchTime3, VideoWatchTime4, VideoWatchTime5, PlayDate, SpinTime, NextEnergyTime, LastAddedTime];
+        [Name, OptionKeyboardKeys, OptionPadButtons, OptionSecondKeyboardKeys, VideoWatchTime1, VideoWatchTime2, VideoWatchTime3, VideoWatchTime4, VideoWatchTime5, PlayDate, SpinTime, NextEnergyTime, LastAddedTime];
 
     /// <summary>
     /// Read-add-write of a currency or counter in one call: reads the integer (0 when absent), adds

@@ -48,6 +48,7 @@ public sealed class OptionsStoreTests : IDisposable
             o.RenderScale = 60;
             Assert.Equal(RemapResult.Bound, o.Keyboard.Remap("Punch", 0, KeyCode.P));
             Assert.Equal(RemapResult.Bound, o.Pad.Remap("Kick", 0, KeyCode.PadRightTrigger));
+            Assert.Equal(RemapResult.Bound, o.SecondKeyboard.Remap("Punch", 0, KeyCode.Keypad7));
             o.DeadZone = 35;
             o.TouchControls = TouchControlsShown.Never;
             o.Difficulty = Difficulty.Hard;
@@ -69,6 +70,7 @@ public sealed class OptionsStoreTests : IDisposable
         Assert.Equal((true, 2, false, true, 60), (r.FullScreen, r.WindowSize, r.VSync, r.ShowFps, r.RenderScale));
         Assert.Equal(KeyCode.P, r.Keyboard.Primary("Punch"));
         Assert.Equal(KeyCode.PadRightTrigger, r.Pad.Primary("Kick"));
+        Assert.Equal(KeyCode.Keypad7, r.SecondKeyboard.Primary("Punch"));
         Assert.Equal((35, TouchControlsShown.Never), (r.DeadZone, r.TouchControls));
         Assert.Equal((Difficulty.Hard, false, true), (r.Difficulty, r.HitStop, r.DamageNumbers));
         Assert.False(r.InputStrip);
