@@ -16,8 +16,8 @@ using Brawlworks.Resources;
 
 namespace Brawlworks.Pilot;
 
-/// <summary>How one level went for the pilot.</summary>
-public sealed record LevelOutcome(int Level, bool Won, double GameSeconds, int HitPointsLeft, int MaxHitPoints, int Stars, int Kills, double RealSeconds, string Note)
+/// <summary>How one level went for the pilot (<see cref="Fallen"/>: enemies knocked into a pit, gone without being beaten).</summary>
+public sealed record LevelOutcome(int Level, bool Won, double GameSeconds, int HitPointsLeft, int MaxHitPoints, int Stars, int Kills, double RealSeconds, string Note, int Fallen = 0)
 {
     /// <summary>The second hero's hit points when two played (−1 when one did).</summary>
     public int SecondHitPointsLeft { get; init; } = -1;
@@ -25,7 +25,7 @@ public sealed record LevelOutcome(int Level, bool Won, double GameSeconds, int H
     public int SecondMaxHitPoints { get; init; }
 
     public string Line() => string.Create(CultureInfo.InvariantCulture,
-        $"level {Level,2}  {(Won ? "won " : "lost")}  {GameSeconds,6:0.0} s  hp {HitPointsLeft,3}/{MaxHitPoints,-3}{Second()}  {Stars} star{(Stars == 1 ? " " : "s")}  {Kills,2} kills  {RealSeconds,5:0.0} s real{(Note.Length > 0 ? "  " + Note : "")}");
+        $"level {Level,2}  {(Won ? "won " : "lost")}  {GameSeconds,6:0.0} s  hp {HitPointsLeft,3}/{MaxHitPoints,-3}{Second()}  {Stars} star{(Stars == 1 ? " " : "s")}  {Kills,2} kills{(Fallen > 0 ? $" {Fallen} fell" : "")}  {RealSeconds,5:0.0} s real{(Note.Length > 0 ? "  " + Note : "")}");
 
     private string Second() => SecondHitPointsLeft < 0 ? "" : string.Create(CultureInfo.InvariantCulture, $" + {SecondHitPointsLeft,2}/{SecondMaxHitPoints,-3}");
 }
@@ -86,13 +86,19 @@ public static class LevelRun
         HealthSystem? hero = null;
         HealthSystem? partnerHero = null;
         var note = "";
+        var enemies = new List<EnemyAI>();
         for (var i = 0; i < frames; i++)
         {
             host.Step();
             everyFrame?.Invoke(host.World);
             hero ??= host.World.FindByTag(Tags.Player)?.Get<HealthSystem>();
             partnerHero ??= two ? CoopFight.HeroOf(host.World, 1)?.Get<HealthSystem>() : null;
-            waves ??= host.World.FindComponent<EnemyWaveSystem>();
+            if (waves == null && host.World.FindComponent<EnemyWaveSystem>() is { } found)
+            {
+                waves = found;
+                enemies.AddRange(found.EnemyWaves.SelectMany(w => w.EnemyList).Select(e => e?.Get<EnemyAI>()).OfType<EnemyAI>());
+            }
+
             if (AtLevelComplete(host.World, waves))
             {
                 break;
@@ -123,7 +129,7 @@ public static class LevelRun
         var hp2 = partnerHero is { IsDestroyed: false } ? partnerHero.CurrentHp : 0;
         var stars = !won ? 0 : StarManager.instance_CallMe is { Stars: > 0 } rating ? rating.Stars : StarsFor(two ? (hp + hp2) / 2 : hp);
         return new LevelOutcome(number, won, host.World.Clock.GameTime, hp, hero?.MaxHp ?? 0, stars,
-            host.World.Preferences.ReadInt(PreferenceKeys.EnemyKills), watch.Elapsed.TotalSeconds, note)
+            host.World.Preferences.ReadInt(PreferenceKeys.EnemyKills), watch.Elapsed.TotalSeconds, note, enemies.Count(e => e.IsDestroyed && !e.isDead))
         {
             SecondHitPointsLeft = two ? hp2 : -1,
             SecondMaxHitPoints = partnerHero?.MaxHp ?? 0,

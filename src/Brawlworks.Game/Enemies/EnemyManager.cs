@@ -99,7 +99,12 @@ public static class EnemyManager
         return DifficultyScale.Attackers(DefaultMaxAttackers, GameSession.Ambient.Options.Difficulty);
     }
 
-    /// <summary>A hit enemy joins the attackers and the first other active enemy is sent back.</summary>
+    /// <summary>
+    /// A hit enemy joins the attackers and the first other active attacker is sent back, so the number of
+    /// attackers stays as the hand-out made it (sending back whoever came first, attacker or not, let every hit on
+    /// a waiting enemy add one more attacker, until the whole crowd pressed in on the hero). With no other
+    /// attacker, nobody is sent back.
+    /// </summary>
     public static void setAgressive(SceneObject enemy)
     {
         var brain = enemy.Get<EnemyAI>();
@@ -112,14 +117,10 @@ public static class EnemyManager
         foreach (var other in activeEnemies)
         {
             // With two heroes, the one sent back is one that goes for the same hero.
-            if (other != enemy && (!perHero || other.Get<EnemyAI>()?.target == brain?.target))
+            if (other != enemy && !other.IsDestroyed && other.Get<EnemyAI>() is { enemyTactic: ENEMYTACTIC.ENGAGE, isDead: false } otherBrain
+                && (!perHero || otherBrain.target == brain?.target))
             {
-                var otherBrain = other.Get<EnemyAI>();
-                if (otherBrain != null)
-                {
-                    otherBrain.enemyTactic = ENEMYTACTIC.KEEPMEDIUMDISTANCE;
-                }
-
+                otherBrain.enemyTactic = ENEMYTACTIC.KEEPMEDIUMDISTANCE;
                 break;
             }
         }

@@ -34,6 +34,11 @@ public sealed partial class PlayerCombat
             return;
         }
 
+        if (d.inflictor?.Get<EnemyActions>() is { } attacker)
+        {
+            attacker.blockedInARow = 0; // the blow got through: the guard no longer stops this one
+        }
+
         animator?.SetAnimatorBool(AnimatorParameters.Defend, false);
         UpdateHitCounter();
         LastHitTime = now;
@@ -91,6 +96,7 @@ public sealed partial class PlayerCombat
         animator?.ShowDefendEffect();
         Game.Audio.PlaySFXAtPosition(defenceHitSFX, Transform.Position + Vector3.UnitY);
         animator?.AddForce(FacesInflictor(d) ? -hitKnockBackForce : hitKnockBackForce);
+        d.inflictor?.Get<EnemyActions>()?.BlowBlocked(); // a guarded blow tells its enemy: it may go round
     }
 
     /// <summary>

@@ -472,11 +472,21 @@ public static class LevelUiTemplate
         var sub = UiText.Create(screen, "Subtext", "", 40f, Rgba.White.WithAlpha(0.9f));
         sub.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 60), new Vector2(0, -70));
         sub.Owner.Add<UiPulse>().low = 0.55f;
-        var restart = MenuButton(screen, "RestartButton", "RESTART", new Vector2(0.5f, 0.5f), new Vector2(400, 110), new Vector2(0, -210), Rgba.FromHex(0xE0533D), null, 48f);
-        restart.Clicked.Clear();
-        var flicker = restart.Owner.Add<ButtonFlicker>();
-        flicker.buttonText = restart.Owner.Transform.FindChild("Label")?.Owner.Get<UiText>();
+        var buttons = UiBuild.Child(screen, "Choices").Place(new Vector2(0.5f, 0.5f), new Vector2(900, 120), new Vector2(0, -210));
+        var retry = MenuButton(buttons, "RetryButton", "RETRY", new Vector2(0.5f, 0.5f), new Vector2(400, 110), new Vector2(-215, 0), Rgba.FromHex(0xE0533D), null, 48f);
+        var menu = MenuButton(buttons, "MainMenuButton", "MAIN MENU", new Vector2(0.5f, 0.5f), new Vector2(400, 110), new Vector2(215, 0), Rgba.FromHex(0x6A5A8A), null, 44f);
+        foreach (var b in new[] { retry, menu })
+        {
+            var flicker = b.Owner.Add<ButtonFlicker>();
+            flicker.buttonText = b.Owner.Transform.FindChild("Label")?.Owner.Get<UiText>();
+        }
+
         var screenLogic = screen.Owner.Add<GameOverScrn>();
+        retry.Clicked.Add(screenLogic.Retry);
+        menu.Clicked.Add(screenLogic.ToMainMenu);
+        screenLogic.retryButton = retry;
+        screenLogic.mainMenuButton = menu;
+        screenLogic.shownWhenOpen = [buttons.Owner, sub.Owner];
         screenLogic.text = prompt;
         screenLogic.subtext = sub;
     }
