@@ -329,7 +329,9 @@ public sealed class Autopilot : Component
             return true;
         }
 
-        if (t >= nextGrab && nearest.Get<EnemyAI>() is { grabbable: true, enemyState: UNITSTATE.IDLE or UNITSTATE.WALK or UNITSTATE.HIT } && float.Abs(dx) < 1f && Random.Range(0, 4) == 0)
+        // A guard behind his shield is not punched from the front: he is taken hold of (which drops his guard).
+        var shielded = nearest.Get<GuardStance>() is { IsBroken: false };
+        if ((shielded || t >= nextGrab) && nearest.Get<EnemyAI>() is { grabbable: true, enemyState: UNITSTATE.IDLE or UNITSTATE.WALK or UNITSTATE.HIT or UNITSTATE.DEFEND } && float.Abs(dx) < 1f && (shielded || Random.Range(0, 4) == 0))
         {
             // Walk into him for a moment: the hold takes.
             input.OnTouchScreenJoystickEvent(new Vector2(dx < 0 ? 1f : -1f, 0));

@@ -13,7 +13,8 @@ namespace Brawlworks.Fight;
 /// <summary>
 /// The hero's fighting: punch and kick chains with queued blows, running, jump and ground attacks, weapons,
 /// pick-ups and blocks (this file), the back attack, specials and the fighter's own move (PlayerCombat.Moves.cs),
-/// and what an enemy's blow does to the hero (PlayerCombat.Defence.cs).
+/// a weapon's heavy blow and throw (PlayerCombat.Weapons.cs), and what an enemy's blow does to the hero
+/// (PlayerCombat.Defence.cs).
 /// An attack only starts an animation; the hit box is tested when the clip reaches its impact frame
 /// (<see cref="CheckForHit"/>), and <see cref="Ready"/> ends it.
 /// </summary>
@@ -321,6 +322,13 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
             return;
         }
 
+        // A weapon made for throwing (the knife) goes on a kick.
+        if (kick && isGrounded && currentWeapon?.throwBlow != null)
+        {
+            ThrowCurrentWeapon();
+            return;
+        }
+
         // Blows at an enemy lying on the ground.
         if (punch && state != UNITSTATE.PUNCH && NearbyEnemyDown() && isGrounded)
         {
@@ -444,7 +452,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
     /// <summary>The impact frame of the current attack: every hittable thing in the hit box takes the blow.</summary>
     public void CheckForHit()
     {
-        if (lastAttack == null)
+        if (lastAttack == null || LetThrownWeaponGo())
         {
             return;
         }
@@ -500,7 +508,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
     {
         var sound = lastAttackInput switch
         {
-            FightAction.WeaponAttack => weaponWhiffSFX,
+            FightAction.WeaponAttack => WeaponWhiff(),
             FightAction.Kick => kickWhiffSFX,
             _ => punchWhiffSFX,
         };
@@ -675,7 +683,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
         State = UNITSTATE.USEWEAPON;
         TurnToDir(currentDirection);
         SetVelocity(Vector3.Zero);
-        var record = weapon.damageObject;
+        var record = SwingRecord(weapon)!;
         lastAttackInput = FightAction.WeaponAttack;
         lastAttackTime = Clock.GameTime;
         lastAttack = record;

@@ -24,6 +24,12 @@ public sealed class WeaponPickup : Component
             // the weapon in the hero's hand is made now, with the level, and not in the middle of the fight
             World.Prepare(inHand, 1);
         }
+
+        if (weapon?.thrownTemplate is { Reusable: true } thrown)
+        {
+            // and the knife that flies when it is thrown
+            World.Prepare(thrown, 1);
+        }
     }
 
     protected internal override void OnAfterFrame()
