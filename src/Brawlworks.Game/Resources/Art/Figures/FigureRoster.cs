@@ -61,6 +61,13 @@ public static class FigureRoster
         new FigurePalette(C(0xE3B394), C(0x5A4030), C(0x202024), C(0xA02828), C(0x4A4038), C(0x2A1E18), C(0x202024)),
         HairStyle.Long, Outfit.Jacket, Accessories.Beard, Expression.Snarl);
 
+    /// <summary>How much taller than a thug a boss stands: each boss is 1.3 to 1.5 times a thug's height.</summary>
+    public static float BossScale(FigureLook boss)
+    {
+        ArgumentNullException.ThrowIfNull(boss);
+        return boss.Height / Thug.Height;
+    }
+
     /// <summary>City boss: the suit, cap and shades.</summary>
     public static FigureLook CityBoss { get; } = new(
         "City boss", 2.4f, 1.25f,
