@@ -83,6 +83,7 @@ public static class LevelUiTemplate
         var pauseKey = root.Add<PauseKey>();
         pauseKey.ui = ui;
         pauseKey.levelUi = levelUi;
+        root.Add<Coop.JoinWatch>();
 
         // The on-screen controls, as a screen of their own.
         var touch = TouchControls.Create(world);
@@ -92,6 +93,7 @@ public static class LevelUiTemplate
         var hud = Screen(rootRect, ScreenNames.HUD);
         var bars = UiBuild.Child(hud, "Bars").Stretch(0);
         HeroBar(bars);
+        HeroBar(bars, player: 1);
         EnemyBar(bars);
         BossBar(bars);
         var pauseGroup = UiBuild.Child(hud, "PauseGroup").Stretch(0);
@@ -143,10 +145,11 @@ public static class LevelUiTemplate
 
     // ---- HUD ----------------------------------------------------------------------------------------------
 
-    private static void HeroBar(UiRect bars)
+    // The second player's bar sits under the first one's and shows only while a second player plays.
+    private static void HeroBar(UiRect bars, int player = 0)
     {
-        var panel = Decor(UiImage.Create(bars, "HeroBar", Sprite.Rounded(Rgba.White, 26f).WithGradient(PanelBottom), PanelTop));
-        panel.Rect.Place(new Vector2(0, 1), new Vector2(640, 150), new Vector2(28, -24));
+        var panel = Decor(UiImage.Create(bars, player == 0 ? "HeroBar" : "HeroBar 2", Sprite.Rounded(Rgba.White, 26f).WithGradient(PanelBottom), PanelTop));
+        panel.Rect.Place(new Vector2(0, 1), new Vector2(640, 150), new Vector2(28, -24 - (player * 170)));
         UiScaleFollower.On(panel.Rect, maxScale: 1.25f); // wider, it would meet the pause button
 
         var frame = Decor(UiImage.Create(panel.Rect, "PortraitFrame", Sprite.Rounded(Gold, 22f).WithGradient(Gold.Shade(-0.35f))));
@@ -168,7 +171,15 @@ public static class LevelUiTemplate
         bar.HpSlider = slider;
         bar.playerPortrait = portrait;
         bar.nameFieldPlayer = name;
-        WearBar(panel.Rect);
+        bar.player = player;
+        if (player == 0)
+        {
+            WearBar(panel.Rect);
+        }
+        else
+        {
+            Coop.PartnerBar.On(panel.Owner, bar);
+        }
     }
 
     /// <summary>Under the health bar, while a weapon is held: its name and a thin bar of what is left of it.</summary>
