@@ -21,7 +21,7 @@ public sealed class BossHealthBar : Component
 
     /// <summary>The bar's fill, recoloured for the second phase.</summary>
     public UiImage? fill;
-    public Rgba secondPhaseTint = Rgba.FromHex(0xFF7A2A);
+    public Rgba secondPhaseTint = Rgba.FromHex(0xFFB040);
 
     /// <summary>The name card, shown for <see cref="cardSeconds"/> as he steps in.</summary>
     public SceneObject? card;
@@ -114,11 +114,24 @@ public sealed class BossHealthBar : Component
         }
     }
 
+    /// <summary>Shown after the boss's name in his second phase.</summary>
+    public string secondPhaseMark = "  ·  ENRAGED";
+
     public void SecondPhase(SceneObject who)
     {
-        if (who == boss && fill != null)
+        if (who != boss)
+        {
+            return;
+        }
+
+        if (fill != null)
         {
             fill.Color = secondPhaseTint;
+        }
+
+        if (nameField != null)
+        {
+            nameField.Text = (who.Get<EnemyActions>()?.enemyName ?? "") + secondPhaseMark;
         }
     }
 

@@ -84,9 +84,9 @@ public sealed class UIHUDHealthBar : Component
             return;
         }
 
-        if (go.Tag != Tags.Enemy)
+        if (go.Tag != Tags.Enemy || go.Get<Levels.BossEntrance>() != null)
         {
-            return;
+            return; // a boss has the wide bar of his own
         }
 
         // An enemy at full health is only announcing itself as it enters the fight: the bar waits for a hit.

@@ -103,6 +103,8 @@ public sealed class BossTests : IDisposable
         health.SubstractHealth(2);
         f.Host.Step(2);
         Assert.True(entrance.InSecondPhase);
+        Assert.False(f.World.Objects.First(o => o.Name == "EnemyHealth").IsSwitchedOn); // the small enemy bar leaves him to his own
+        Assert.EndsWith("ENRAGED", Bar.nameField!.Text, StringComparison.Ordinal);
         Assert.Equal(pace * entrance.SecondPhasePace, boss.attackInterval, 3);
         Assert.True(boss.attackInterval < pace && boss.walkSpeed > stride);
         Assert.NotEqual(calm, Bar.fill.Color);
