@@ -219,8 +219,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         Use(LightingWay.PerPixel);
 
         // Solid surfaces write every pixel they cover, so they are drawn without blending, which would read each pixel
-        // back first. Figures and props come first and the stage after them, nearest layer first; the sky fills what is
-        // left. Then shadows on them, then see-through surfaces, then effects.
+        // back first. Figures come first and the stage after them, nearest layer first; the sky fills what is left.
+        // Then shadows on them, then see-through surfaces, then effects.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         if (ShowsPlaceholder)
@@ -239,12 +239,25 @@ public sealed unsafe class WorldRenderer : IDisposable
             }
         }
 
+        // Figures first; the batch of props and small stage pieces (the street, its lines, a small far layer) after
+        // the large stage meshes, since it may hold what lies behind them all.
         foreach (var batch in surfaceBatches)
         {
-            drawBatch(batch);
+            if (batch.Way != LightingWay.SunPerVertex)
+            {
+                drawBatch(batch);
+            }
         }
 
         DrawStageNearestFirst();
+        foreach (var batch in surfaceBatches)
+        {
+            if (batch.Way == LightingWay.SunPerVertex)
+            {
+                drawBatch(batch);
+            }
+        }
+
         sky!.Draw(skyTop, skyHorizon);
         LastDrawCount++;
         Rlgl.DrawRenderBatchActive();
@@ -346,9 +359,9 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>Draws from now on with the build of <paramref name="way"/> for the frame's lamps, giving it the frame's
     /// light and lamps the first time this frame uses it.</summary>
-    private void Use(LightingWay way)
+    private void Use(LightingWay way, bool lampsReach = true)
     {
-        var build = way == LightingWay.Unlit ? 0 : frameLampBuild;
+        var build = way == LightingWay.Unlit || !lampsReach ? 0 : frameLampBuild;
         program = Build(way, build);
         material.Shader = program.Shader;
         if (program.Stamp == frameStamp)
@@ -425,6 +438,22 @@ public sealed unsafe class WorldRenderer : IDisposable
         return count;
     }
 
+    /// <summary>True when the reach of one of the frame's lamps meets the sphere round <paramref name="center"/>.</summary>
+    private bool LampsReach(Vector3 center, float radius)
+    {
+        var mirrored = Flip(center);
+        for (var i = 0; i < frameLamps; i++)
+        {
+            var reach = lampPos[i].W + radius;
+            if (Vector3.DistanceSquared(new Vector3(lampPos[i].X, lampPos[i].Y, lampPos[i].Z), mirrored) < reach * reach)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Sends the lamps in view to the build's slots; the slots past them get dark lamps, which add nothing.</summary>
     private void SetLampUniforms(int count)
     {
@@ -498,9 +527,12 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
 
         // a part drawn from its lighter copy has triangles about a pixel across: lit at their corners, it looks the same
-        // small surfaces without light share the figures' batch, whose corners without a normal take no light
+        // Small surfaces without light share the figures' batch, whose corners without a normal take no light. A part
+        // that has lighter copies (a figure's) is lit per pixel when seen close and at its corners when drawn from a
+        // copy; the rest (props, blocks of ground and wall) have flat faces, where sun and ambient are the same
+        // across a face, so those two are worked out at the corners and the rest of the light per pixel.
         var lighter = ReferenceEquals(mesh, r.CoarseMesh) || ReferenceEquals(mesh, r.TinyMesh);
-        var way = m.Unlit || lighter ? LightingWay.PerVertex : LightingWay.PerPixel;
+        var way = m.Unlit || lighter ? LightingWay.PerVertex : r.CoarseMesh != null ? LightingWay.PerPixel : LightingWay.SunPerVertex;
         if (SurfaceBatch(m.Emissive, way) is { } batch)
         {
             LastTriangleCount += mesh.TriangleCount;
@@ -588,24 +620,22 @@ public sealed unsafe class WorldRenderer : IDisposable
     private void DrawMesh(MeshData data, in Matrix4x4 world, Rgba color, Rgba emissive, LightingWay way)
     {
         var card = uploads.Get(data);
-        Use(way);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(color);
-        SetSurface(emissive);
         var placed = Matrix4x4.Transpose(world * Mirror);
         var pieces = card.Pieces;
         var sliced = pieces.Length > 1;
         foreach (ref readonly var piece in pieces)
         {
-            if (sliced)
+            var (center, radius) = ViewVolume.BoundsSphere(piece.BoundsMin, piece.BoundsMax, world);
+            if (sliced && !frameView.Sees(center, radius))
             {
-                var (center, radius) = ViewVolume.BoundsSphere(piece.BoundsMin, piece.BoundsMax, world);
-                if (!frameView.Sees(center, radius))
-                {
-                    LastCulledCount++;
-                    continue;
-                }
+                LastCulledCount++;
+                continue;
             }
 
+            // a piece no lamp reaches (a far layer, most of the time) is drawn by the build without the lamp sum
+            Use(way, LampsReach(center, radius));
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(color);
+            SetSurface(emissive);
             Raylib.DrawMesh(piece.Mesh, material, placed);
             LastDrawCount++;
             LastTriangleCount += piece.Triangles;

@@ -83,6 +83,7 @@ public static class LevelUiTemplate
         var pauseKey = root.Add<PauseKey>();
         pauseKey.ui = ui;
         pauseKey.levelUi = levelUi;
+        root.Add<Coop.JoinWatch>();
 
         // The on-screen controls, as a screen of their own.
         var touch = TouchControls.Create(world);
@@ -92,7 +93,9 @@ public static class LevelUiTemplate
         var hud = Screen(rootRect, ScreenNames.HUD);
         var bars = UiBuild.Child(hud, "Bars").Stretch(0);
         HeroBar(bars);
+        HeroBar(bars, player: 1);
         EnemyBar(bars);
+        BossBar(bars);
         var pauseGroup = UiBuild.Child(hud, "PauseGroup").Stretch(0);
         PauseButton(pauseGroup, levelUi);
         PointerHand(hud);
@@ -142,10 +145,11 @@ public static class LevelUiTemplate
 
     // ---- HUD ----------------------------------------------------------------------------------------------
 
-    private static void HeroBar(UiRect bars)
+    // The second player's bar sits under the first one's and shows only while a second player plays.
+    private static void HeroBar(UiRect bars, int player = 0)
     {
-        var panel = Decor(UiImage.Create(bars, "HeroBar", Sprite.Rounded(Rgba.White, 26f).WithGradient(PanelBottom), PanelTop));
-        panel.Rect.Place(new Vector2(0, 1), new Vector2(640, 150), new Vector2(28, -24));
+        var panel = Decor(UiImage.Create(bars, player == 0 ? "HeroBar" : "HeroBar 2", Sprite.Rounded(Rgba.White, 26f).WithGradient(PanelBottom), PanelTop));
+        panel.Rect.Place(new Vector2(0, 1), new Vector2(640, 150), new Vector2(28, -24 - (player * 170)));
         UiScaleFollower.On(panel.Rect, maxScale: 1.25f); // wider, it would meet the pause button
 
         var frame = Decor(UiImage.Create(panel.Rect, "PortraitFrame", Sprite.Rounded(Gold, 22f).WithGradient(Gold.Shade(-0.35f))));
@@ -167,7 +171,15 @@ public static class LevelUiTemplate
         bar.HpSlider = slider;
         bar.playerPortrait = portrait;
         bar.nameFieldPlayer = name;
-        WearBar(panel.Rect);
+        bar.player = player;
+        if (player == 0)
+        {
+            WearBar(panel.Rect);
+        }
+        else
+        {
+            Coop.PartnerBar.On(panel.Owner, bar);
+        }
     }
 
     /// <summary>Under the health bar, while a weapon is held: its name and a thin bar of what is left of it.</summary>
@@ -214,6 +226,42 @@ public static class LevelUiTemplate
         var bar = keeper.Owner.Add<UIHUDHealthBar>();
         bar.HpSlider = slider;
         bar.nameField = name;
+    }
+
+    /// <summary>The boss's wide bar across the foot of the screen, with his name, and his name card (see <see cref="BossHealthBar"/>).</summary>
+    private static void BossBar(UiRect bars)
+    {
+        var keeper = UiBuild.Child(bars, "BossBarHolder").Stretch(0);
+        var group = UiBuild.Child(keeper, "BossBar").Place(new Vector2(0.5f, 0), new Vector2(1180, 132), new Vector2(0, 40), new Vector2(0.5f, 0));
+        var panel = Decor(UiImage.Create(group, "Panel", Sprite.Rounded(Rgba.White, 26f).WithGradient(PanelBottom).WithBorder(4f, Gold), PanelTop));
+        panel.Rect.Stretch(0);
+        var name = UiText.Create(group, "BossName", "", 40f, Rgba.White, bold: true);
+        name.ShadowColor = Rgba.Black.WithAlpha(0.6f);
+        name.Rect.Place(new Vector2(0.5f, 1), new Vector2(1000, 52), new Vector2(0, -8));
+        var holder = UiBuild.Child(group, "BossHealth").Place(new Vector2(0.5f, 0), new Vector2(1120, 52), new Vector2(0, 16), new Vector2(0.5f, 0));
+        var slider = holder.Owner.Add<UiSlider>();
+        Calm(slider);
+        var fill = BarInto(holder, new Vector2(0.5f, 0.5f), new Vector2(1120, 52), Vector2.Zero, Rgba.FromHex(0xE8372B), Rgba.FromHex(0x8A1414));
+        slider.FillRect = fill.Rect;
+        slider.TargetGraphic = null;
+        slider.SetValueQuietly(1f);
+
+        var card = UiBuild.Child(keeper, "BossCard").Place(new Vector2(0.5f, 0.5f), new Vector2(1400, 260), new Vector2(0, 170));
+        var band = Decor(UiImage.Create(card, "Band", Sprite.Rectangle(Rgba.White), Rgba.FromHex(0x0A0406, 0.72f)));
+        band.Rect.Stretch(0);
+        var caption = UiText.Create(card, "Caption", "BOSS", 46f, Gold, bold: true);
+        caption.Rect.Place(new Vector2(0.5f, 1), new Vector2(600, 64), new Vector2(0, -14));
+        var cardName = UiText.Create(card, "CardName", "", 120f, Rgba.White, bold: true);
+        cardName.ShadowColor = Rgba.FromHex(0xE8372B).WithAlpha(0.9f);
+        cardName.Rect.Place(new Vector2(0.5f, 0), new Vector2(1360, 160), new Vector2(0, 20));
+
+        var boss = keeper.Owner.Add<BossHealthBar>();
+        boss.group = group.Owner;
+        boss.bar = slider;
+        boss.fill = fill;
+        boss.nameField = name;
+        boss.card = card.Owner;
+        boss.cardName = cardName;
     }
 
     private static void PauseButton(UiRect group, LevelCompleteB_UI levelUi)
