@@ -153,11 +153,22 @@ public sealed class PartnerBar : Component
             }
         }
 
+        var by = new Vector2(0f, down ? -SecondBarDrop : 0f);
         for (var i = 0; i < below.Length; i++)
         {
-            if (below[i] is { } rect)
+            if (below[i] is not { } rect)
             {
-                rect.AnchoredPosition = belowAt[i] - new Vector2(0f, down ? SecondBarDrop : 0f);
+                continue;
+            }
+
+            // An element sized by the UI scale is placed by its follower, which must know of the move.
+            if (rect.Owner.Get<Options.UiScaleFollower>() is { } follower)
+            {
+                follower.Shift(by);
+            }
+            else
+            {
+                rect.AnchoredPosition = belowAt[i] + by;
             }
         }
     }
