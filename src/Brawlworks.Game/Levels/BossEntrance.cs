@@ -30,7 +30,7 @@ public sealed class BossEntrance : Component
     public float SecondPhasePace = 0.8f;
 
     /// <summary>Factor on his walking speed in the second phase.</summary>
-    public float SecondPhaseStride = 1.15f;
+    public float SecondPhaseStride = 1f;
 
     /// <summary>He has stepped in.</summary>
     public bool Entered;
