@@ -32,6 +32,18 @@ public sealed class Autopilot : Component
     private float nextGrab;
     private float nextOwnMove;
 
+    /// <summary>The hero this pilot plays and the input manager it presses (by default the first player's).</summary>
+    public SceneObject? Hero { get; set; }
+
+    public InputManager? Input { get; set; }
+
+    /// <summary>The player this pilot plays for: 0 the first, 1 the second (his hero and input manager are found in each level).</summary>
+    public int Player { get; set; }
+
+    private SceneObject? MyHero => Hero ?? (Player == 1 ? Coop.CoopFight.HeroOf(World, 1) : World.FindByTag(Tags.Player));
+
+    private InputManager? MyInput => Input ?? (Player == 1 ? World.FindComponent<Coop.SecondPlayerControls>()?.Manager : World.FindComponent<InputManager>());
+
     public int Blows { get; private set; }
 
     public int Blocks { get; private set; }
@@ -49,7 +61,7 @@ public sealed class Autopilot : Component
 
     public string Summary()
     {
-        var hero = World.FindByTag(Tags.Player);
+        var hero = MyHero;
         var hp = hero?.Get<HealthSystem>();
         return $"{Blows} blows, {Blocks} blocks, {Jumps} jumps, hero hp {hp?.CurrentHp}/{hp?.MaxHp}, enemies left {EnemyManager.enemyList.Count}";
     }
@@ -69,8 +81,8 @@ public sealed class Autopilot : Component
             return;
         }
 
-        var input = World.FindComponent<InputManager>();
-        var hero = World.FindByTag(Tags.Player);
+        var input = MyInput;
+        var hero = MyHero;
         if (input == null || hero == null)
         {
             return;
@@ -293,7 +305,7 @@ public sealed class Autopilot : Component
     private bool DeeperMove(SceneObject hero, Vector3 here, SceneObject nearest, float dx, float t)
     {
 
-        var input = World.FindComponent<InputManager>()!;
+        var input = MyInput!;
         var combat = hero.Get<PlayerCombat>()!;
         var hp = hero.Get<HealthSystem>()!;
         var facing = (int)combat.currentDirection;
@@ -352,7 +364,7 @@ public sealed class Autopilot : Component
         return false;
     }
 
-    public void LetGoOfPunch() => World.FindComponent<InputManager>()?.OnTouchScreenInputEvent("Punch", BUTTONSTATE.RELEASE);
+    public void LetGoOfPunch() => MyInput?.OnTouchScreenInputEvent("Punch", BUTTONSTATE.RELEASE);
 
     /// <summary>The depth to step towards when a bottle or a charge is coming down the hero's line, or null.</summary>
     private float? DangerOnMyLine(Vector3 here)
@@ -545,5 +557,5 @@ public sealed class Autopilot : Component
     private bool GroundAhead(Vector3 here, float dirX) =>
         World.Physics.CastRay(here + new Vector3(dirX * 0.9f, 0.5f, 0), -Vector3.UnitY, 1.5f, Engine.Physics.LayerSet.Of(GameLayers.Environment));
 
-    public void Unblock() => World.FindComponent<InputManager>()?.OnTouchScreenInputEvent("Defend", BUTTONSTATE.RELEASE);
+    public void Unblock() => MyInput?.OnTouchScreenInputEvent("Defend", BUTTONSTATE.RELEASE);
 }

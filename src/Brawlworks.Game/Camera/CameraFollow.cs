@@ -72,6 +72,19 @@ public sealed class CameraFollow : Component
     /// <summary>How far below a target the ground is looked for; with none that near (a pit) the target's own height counts.</summary>
     public float GroundSearchDepth = 6f;
 
+    /// <summary>Until this game time the rig holds on <see cref="HoldX"/> instead of following (a boss's entrance).</summary>
+    public float HoldUntil = float.NegativeInfinity;
+
+    /// <summary>Where along the street the rig holds.</summary>
+    public float HoldX;
+
+    /// <summary>Holds the view on <paramref name="x"/> for <paramref name="seconds"/> of game time, then follows again.</summary>
+    public void Hold(float seconds, float x)
+    {
+        HoldUntil = Clock.GameTime + seconds;
+        HoldX = x;
+    }
+
     protected internal override void OnFirstActivation()
     {
         this.Session().Progress.CameraIntro = World.Preferences.ReadInt(PreferenceKeys.Campos, this.Session().Progress.CameraIntro);
@@ -137,7 +150,8 @@ public sealed class CameraFollow : Component
         // offset would otherwise pile up, and while game time stands still (a pause) the view would drift away.
         var here = Transform.Position - appliedOffset;
         var f = Clock.FrameTime;
-        var x = Blend(here.X, MiddlePosition.X, DampX * f);
+        var followX = Clock.GameTime < HoldUntil ? HoldX : MiddlePosition.X;
+        var x = Blend(here.X, followX, DampX * f);
         var y = Blend(here.Y, MiddlePosition.Y - heightOffset, DampY * f);
         var z = FollowZAxis ? Blend(here.Z, MiddlePosition.Z + distanceToTarget, DampZ * f) : distanceToTarget;
         if (firstFrameActive)

@@ -13,6 +13,9 @@ public sealed class Party
     /// <summary>The pad number that means "the second keyboard set".</summary>
     public const int KeyboardSet = -1;
 
+    /// <summary>The pad number that means "no device: a program plays the second hero" (the pilot).</summary>
+    public const int Scripted = -2;
+
     private readonly InputDevices devices;
 
     public Party(InputDevices devices) => this.devices = devices;
@@ -30,6 +33,9 @@ public sealed class Party
 
     public int PlayerCount => SecondJoined ? 2 : 1;
 
+    /// <summary>The pad the first player used last (−1 before they used one): it never joins as the second player.</summary>
+    public int FirstPlayerPad { get; set; } = KeyboardSet;
+
     /// <summary>Counts every join and leave, so controls built for one line-up know when to look again.</summary>
     public int Version { get; private set; }
 
@@ -42,9 +48,9 @@ public sealed class Party
         }
 
         SecondJoined = true;
-        SecondPad = pad is >= 0 and < InputDevices.MaxPads ? pad : KeyboardSet;
+        SecondPad = pad is >= 0 and < InputDevices.MaxPads or Scripted ? pad : KeyboardSet;
         SecondFighter = fighter;
-        if (SecondPad != KeyboardSet)
+        if (SecondPad >= 0)
         {
             devices.SetPadAside(SecondPad, true);
         }
@@ -60,7 +66,7 @@ public sealed class Party
             return;
         }
 
-        if (SecondPad != KeyboardSet)
+        if (SecondPad >= 0)
         {
             devices.SetPadAside(SecondPad, false);
         }

@@ -16,6 +16,9 @@ public sealed class SecondPlayerControls : Component
     private InputManager? manager;
     private int stamp = int.MinValue;
 
+    /// <summary>The second player's input manager (a pilot presses its touch entries as a finger would).</summary>
+    public InputManager? Manager => manager;
+
     /// <summary>The second player's input manager in <paramref name="world"/>, made the first time it is asked for.</summary>
     public static InputManager For(World world)
     {
@@ -61,6 +64,12 @@ public sealed class SecondPlayerControls : Component
         manager.inputType = party.SecondPad == Party.KeyboardSet ? INPUTTYPE.KEYBOARD : INPUTTYPE.JOYPAD;
         manager.keyBoardControls = InputManagerTemplate.SecondKeyboardBindings(session.Options);
         manager.joypadControls = InputManagerTemplate.PadBindings(session.Options);
+        if (!party.SecondJoined || party.SecondPad == Party.Scripted)
+        {
+            // A program plays the second hero through the touch entries: no device is read.
+            manager.inputType = INPUTTYPE.TOUCHSCREEN;
+        }
+
         if (!party.SecondJoined)
         {
             // Nobody plays the second hero: he stands still.
