@@ -364,7 +364,7 @@ public sealed class CoopFight : Component
         }
 
         var fov = view?.FieldOfView ?? 40f;
-        var aspect = World.Ui.ScreenHeight > 0 ? World.Ui.ScreenWidth / World.Ui.ScreenHeight : 16f / 9f;
+        var aspect = World.Ui.ScreenHeight > 0 ? (float)World.Ui.ScreenWidth / World.Ui.ScreenHeight : 16f / 9f;
         var centre = follow.Transform.Position.X;
         foreach (var side in heroes)
         {

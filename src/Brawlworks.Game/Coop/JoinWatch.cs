@@ -114,7 +114,10 @@ public sealed class JoinWatch : Component
 
     private void Join(Party party, int pad)
     {
-        var fighter = NextOwned(-1, FighterIndex(this.Session().Run.Fighter));
+        // Another fighter than the first player's, when another is owned.
+        var session = this.Session();
+        var firstFighter = session.Run.Fighter?.Name ?? World.FindByTag(Tags.Player)?.Name ?? Fighters.All[Math.Clamp(session.Progress.Character, 0, Fighters.All.Count - 1)].TemplateName;
+        var fighter = NextOwned(-1, FighterIndex(firstFighter));
         party.Join(pad, Template(fighter));
         Log.Info($"player 2 joins on {(pad == Party.KeyboardSet ? "the keyboard" : $"pad {pad + 1}")} as {Fighters.All[fighter].DisplayName}");
         if (levelUi != null && World.FindByTag(Tags.Player) is { } first)
@@ -136,7 +139,7 @@ public sealed class JoinWatch : Component
     /// <summary>The second player takes the next fighter they own (in a fight, the new one stands where the old one stood).</summary>
     private void ChangeFighter(Party party)
     {
-        var now = FighterIndex(party.SecondFighter);
+        var now = FighterIndex(party.SecondFighter?.Name);
         var next = NextOwned(now, -1);
         if (next == now)
         {
@@ -177,11 +180,11 @@ public sealed class JoinWatch : Component
         return fallback < 0 ? 0 : fallback;
     }
 
-    private int FighterIndex(Template? template)
+    private static int FighterIndex(string? templateName)
     {
         for (var i = 0; i < Fighters.All.Count; i++)
         {
-            if (template?.Name == Fighters.All[i].TemplateName)
+            if (templateName == Fighters.All[i].TemplateName)
             {
                 return i;
             }
@@ -224,7 +227,7 @@ public sealed class JoinWatch : Component
             return;
         }
 
-        var name = Fighters.All[Math.Max(0, FighterIndex(party.SecondFighter))].DisplayName.ToUpperInvariant();
+        var name = Fighters.All[Math.Max(0, FighterIndex(party.SecondFighter?.Name))].DisplayName.ToUpperInvariant();
         line.Text = party.SecondPad == Party.KeyboardSet
             ? $"PLAYER 2: {name}   (Num 0: change fighter, Num . : leave)"
             : $"PLAYER 2: {name}   (A: change fighter, Back: leave)";

@@ -587,35 +587,40 @@ public static class LevelUiTemplate
         return confirm;
     }
 
-    /// <summary>The right half of the pause panel: the fighter's moves, each with its input and damage.</summary>
+    /// <summary>
+    /// The right half of the pause panel: the fighter's moves, each with its input and damage (a chain on one line),
+    /// room for fourteen lines under a heading that also carries the legend.
+    /// </summary>
     private static void PauseMoves(UiRect panel)
     {
-        const int Lines = 12;
+        const int Lines = 14;
         var box = Decor(UiImage.Create(panel, "Moves", Sprite.Rounded(Rgba.FromHex(0x05080E, 0.55f), 26f).WithBorder(2f, Rgba.White.WithAlpha(0.18f))));
         box.Rect.Place(new Vector2(0.5f, 1), new Vector2(820, 570), new Vector2(290, -180), new Vector2(0.5f, 1));
-        var legend = Left(UiText.Create(box.Rect, "Legend", "\u2193 knocks down", 22f, Rgba.White.WithAlpha(0.55f)));
-        legend.Rect.Place(new Vector2(1, 0), new Vector2(240, 36), new Vector2(-30, 14), new Vector2(1, 0));
-        legend.HorizontalAlign = TextAlign.End;
         var list = box.Owner.Add<PauseMoveList>();
-        list.heading = Left(UiText.Create(box.Rect, "Heading", "MOVES", 34f, Gold, bold: true));
-        list.heading.Rect.Place(new Vector2(0, 1), new Vector2(560, 50), new Vector2(30, -14), new Vector2(0, 1));
+        list.heading = Left(UiText.Create(box.Rect, "Heading", "MOVES", 32f, Gold, bold: true));
+        list.heading.Rect.Place(new Vector2(0, 1), new Vector2(340, 46), new Vector2(30, -12), new Vector2(0, 1));
+        var legend = UiText.Create(box.Rect, "Legend", "\u2193 knocks down", 22f, Rgba.White.WithAlpha(0.55f));
+        legend.Rect.Place(new Vector2(1, 1), new Vector2(190, 46), new Vector2(-200, -12), new Vector2(1, 1));
+        legend.HorizontalAlign = TextAlign.End;
         var damageHead = UiText.Create(box.Rect, "DamageHeading", "DAMAGE", 24f, Rgba.White.WithAlpha(0.6f), bold: true);
         damageHead.HorizontalAlign = TextAlign.End;
-        damageHead.Rect.Place(new Vector2(1, 1), new Vector2(160, 50), new Vector2(-30, -14), new Vector2(1, 1));
+        damageHead.Rect.Place(new Vector2(1, 1), new Vector2(150, 46), new Vector2(-30, -12), new Vector2(1, 1));
         list.names = new UiText[Lines];
         list.inputs = new UiText[Lines];
         list.damages = new UiText[Lines];
         for (var i = 0; i < Lines; i++)
         {
-            var y = -74 - (i * 43);
-            list.names[i] = Left(UiText.Create(box.Rect, "Move", "", 26f, Rgba.White));
-            list.names[i].Rect.Place(new Vector2(0, 1), new Vector2(270, 40), new Vector2(30, y), new Vector2(0, 1));
-            list.inputs[i] = Left(UiText.Create(box.Rect, "Input", "", 26f, Rgba.FromHex(0xFFE9A8), bold: true));
-            list.inputs[i].Rect.Place(new Vector2(0, 1), new Vector2(380, 40), new Vector2(300, y), new Vector2(0, 1));
+            var y = -64 - (i * 35);
+            list.names[i] = Left(UiText.Create(box.Rect, "Move", "", 24f, Rgba.White));
+            list.names[i].Rect.Place(new Vector2(0, 1), new Vector2(250, 34), new Vector2(30, y), new Vector2(0, 1));
+            list.names[i].ShrinkToFit = true;
+            list.inputs[i] = Left(UiText.Create(box.Rect, "Input", "", 24f, Rgba.FromHex(0xFFE9A8), bold: true));
+            list.inputs[i].Rect.Place(new Vector2(0, 1), new Vector2(340, 34), new Vector2(286, y), new Vector2(0, 1));
             list.inputs[i].ShrinkToFit = true;
-            list.damages[i] = UiText.Create(box.Rect, "Damage", "", 26f, Rgba.White, bold: true);
+            list.damages[i] = UiText.Create(box.Rect, "Damage", "", 24f, Rgba.White, bold: true);
             list.damages[i].HorizontalAlign = TextAlign.End;
-            list.damages[i].Rect.Place(new Vector2(1, 1), new Vector2(110, 40), new Vector2(-30, y), new Vector2(1, 1));
+            list.damages[i].ShrinkToFit = true;
+            list.damages[i].Rect.Place(new Vector2(1, 1), new Vector2(160, 34), new Vector2(-30, y), new Vector2(1, 1));
         }
     }
 
