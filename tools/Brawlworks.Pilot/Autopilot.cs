@@ -27,6 +27,9 @@ public sealed class Autopilot : Component
     private float lastStepOutX = float.NaN;
     private float alignSince = -1f;
     private bool stepOutFlip;
+    private float nextSpecial;
+    private float nextGrab;
+    private float nextOwnMove;
 
     public int Blows { get; private set; }
 
@@ -81,6 +84,25 @@ public sealed class Autopilot : Component
         }
 
         var here = hero.Transform.Position;
+
+        // Holding an enemy: three knees, then a throw.
+        if (hero.Get<HeroGrab>() is { held: not null } grab)
+        {
+            input.OnTouchScreenJoystickEvent(Vector2.Zero);
+            input.OnTouchScreenInputEvent(grab.knees < grab.maxKnees ? "Punch" : "Kick", BUTTONSTATE.PRESS);
+            Blows++;
+            nextMove = t + 0.4f;
+            return;
+        }
+
+        // A bottle flying at the hero along his line, or a rusher about to charge down it: a step up or down the street.
+        if (DangerOnMyLine(here) is { } dodge)
+        {
+            input.OnTouchScreenJoystickEvent(new Vector2(0, SafeDepth(here, here.X, dodge)));
+            nextMove = t + 0.3f;
+            return;
+        }
+
         SceneObject? nearest = null;
         var best = float.MaxValue;
         enemies.Clear();
@@ -185,6 +207,12 @@ public sealed class Autopilot : Component
                 return;
             }
 
+            if (DeeperMove(hero, here, nearest, dx, t))
+            {
+                Blows++;
+                return;
+            }
+
             input.OnTouchScreenInputEvent(Random.Range(0, 3) == 0 ? "Kick" : "Punch", BUTTONSTATE.PRESS);
             Blows++;
             nextMove = t + 0.18f;
@@ -245,6 +273,102 @@ public sealed class Autopilot : Component
 
         input.OnTouchScreenJoystickEvent(new Vector2(stickX, stickZ));
         nextMove = t + 0.1f;
+    }
+
+    /// <summary>
+    /// The moves beyond punch and kick, as a player uses them: the special when crowded on both sides, the back
+    /// attack at an enemy behind, now and then a grab of the enemy in front or the fighter's own move (a punch held
+    /// and let go). True when one was started.
+    /// </summary>
+    private bool DeeperMove(SceneObject hero, Vector3 here, SceneObject nearest, float dx, float t)
+    {
+
+        var input = World.FindComponent<InputManager>()!;
+        var combat = hero.Get<PlayerCombat>()!;
+        var hp = hero.Get<HealthSystem>()!;
+        var facing = (int)combat.currentDirection;
+        int ahead = 0, behind = 0;
+        foreach (var o in enemies)
+        {
+            if (o.Get<EnemyAI>() is { isDead: false } e && e.enemyState is not (UNITSTATE.KNOCKDOWN or UNITSTATE.KNOCKDOWNGROUNDED)
+                && float.Abs(o.Transform.Position.Z - here.Z) < 0.9f && float.Abs(o.Transform.Position.X - here.X) < 1.5f)
+            {
+                if ((o.Transform.Position.X - here.X) * facing >= 0)
+                {
+                    ahead++;
+                }
+                else
+                {
+                    behind++;
+                }
+            }
+        }
+
+        if (ahead + behind >= 3 && behind > 0 && t >= nextSpecial && hp.CurrentHp > hp.MaxHp / 4)
+        {
+            input.OnTouchScreenInputEvent("Special", BUTTONSTATE.PRESS);
+            nextSpecial = t + 4f;
+            nextMove = t + 0.8f;
+            return true;
+        }
+
+        if (behind > 0 && ahead > 0 && Random.Range(0, 2) == 0)
+        {
+            input.OnTouchScreenInputEvent("BackAttack", BUTTONSTATE.PRESS);
+            nextMove = t + 0.5f;
+            return true;
+        }
+
+        if (t >= nextGrab && nearest.Get<EnemyAI>() is { grabbable: true, enemyState: UNITSTATE.IDLE or UNITSTATE.WALK or UNITSTATE.HIT } && float.Abs(dx) < 1f && Random.Range(0, 4) == 0)
+        {
+            // Walk into him for a moment: the hold takes.
+            input.OnTouchScreenJoystickEvent(new Vector2(dx < 0 ? 1f : -1f, 0));
+            nextGrab = t + 3f;
+            nextMove = t + 0.3f;
+            return true;
+        }
+
+        if (t >= nextOwnMove && Random.Range(0, 6) == 0)
+        {
+            input.OnTouchScreenInputEvent("Punch", BUTTONSTATE.PRESS);
+            CallLater(nameof(LetGoOfPunch), combat.signatureHoldTime + 0.05f);
+            nextOwnMove = t + 4f;
+            nextMove = t + combat.signatureHoldTime + 0.6f;
+            return true;
+        }
+
+        return false;
+    }
+
+    public void LetGoOfPunch() => World.FindComponent<InputManager>()?.OnTouchScreenInputEvent("Punch", BUTTONSTATE.RELEASE);
+
+    /// <summary>The depth to step towards when a bottle or a charge is coming down the hero's line, or null.</summary>
+    private float? DangerOnMyLine(Vector3 here)
+    {
+        var bottles = World.Tracked<EnemyBottle>();
+        for (var i = 0; i < bottles.Count; i++)
+        {
+            var b = bottles[i];
+            var p = b.Transform.Position;
+            var coming = (here.X - p.X) * b.direction;
+            if (b.IsActiveAndEnabled && coming > 0f && coming < 4.5f && float.Abs(p.Z - here.Z) < 0.55f)
+            {
+                return p.Z > here.Z ? 1f : -1f; // the stick's +y walks toward −z: away from the bottle's line
+            }
+        }
+
+        var rushers = World.Tracked<RusherCharge>();
+        for (var i = 0; i < rushers.Count; i++)
+        {
+            var r = rushers[i];
+            var p = r.Transform.Position;
+            if (r.phase is ChargePhase.WindUp or ChargePhase.Running && float.Abs(p.Z - here.Z) < 0.7f && float.Abs(p.X - here.X) < 9f)
+            {
+                return p.Z > here.Z ? 1f : -1f;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>

@@ -87,6 +87,9 @@ internal sealed class MenuTourCommand : IToolCommand
         keys.Type("Kai");
         yield return 40;
         Shot("04-name");
+        keys.Type("\U0001F94A"); // an emoji: refused, with a word under the field
+        yield return 20;
+        Shot("04b-name-refused");
         keys.Tap(KeyCode.Enter);
         yield return 90;
         Shot("05-home");
@@ -163,5 +166,23 @@ internal sealed class MenuTourCommand : IToolCommand
         Shot("15-profile-name-scripts");
         keys.Tap(KeyCode.Escape);
         yield return 30;
+
+        // Typing a name right to left: the field shows it in order as it is typed.
+        if (world.FindByName(NameEditor.InputFieldName) is null && MainMenuController.instance_CallMe?.NamePanel is { } namePanel)
+        {
+            namePanel.SwitchActive(true);
+            yield return 10;
+            if (world.FindByName(NameEditor.InputFieldName)?.Get<UiTextField>() is { } field)
+            {
+                field.Text = "";
+                field.Select();
+                keys.Type("سامي 7");
+                yield return 30;
+                Shot("16-name-typed-arabic");
+            }
+
+            namePanel.SwitchActive(false);
+            yield return 10;
+        }
     }
 }

@@ -31,6 +31,26 @@ public static class RightToLeftText
         return false;
     }
 
+    /// <summary>The text reads right to left as a whole: its first letter is Hebrew or Arabic.</summary>
+    public static bool ReadsRightToLeft(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (IsRightToLeft(rune.Value) && !IsArabicNumber(rune.Value))
+            {
+                return true;
+            }
+
+            if (IsLeftToRight(rune.Value))
+            {
+                return false;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The text in drawing order, Arabic joined; a text without right-to-left letters comes back as it is.</summary>
     public static string ToDrawn(string text)
     {
@@ -186,6 +206,7 @@ public static class RightToLeftText
                 break;
             }
         }
+
 
         var levels = new int[points.Count];
         for (var i = 0; i < points.Count; i++)

@@ -196,7 +196,10 @@ public sealed class UiDrawItem
         if (lines is { Count: > 0 })
         {
             var first = lines[0];
-            x = first.X + m.MeasureWidth(field.Text[..Math.Min(field.CaretIndex, field.Text.Length)], size, label.Bold);
+            var before = m.MeasureWidth(field.Text[..Math.Min(field.CaretIndex, field.Text.Length)], size, label.Bold);
+
+            // A line that reads right to left begins at its right end.
+            x = RightToLeftText.ReadsRightToLeft(field.Text) ? first.X + first.Width - before : first.X + before;
             top = first.Top;
         }
         else

@@ -51,6 +51,7 @@ public sealed class EnemyAI : EnemyActions, IDeathListener
             return;
         }
 
+        CheckHold();
         range = GetDistanceToTarget();
         if (ActiveAIStates.Contains(enemyState) && targetSpotted)
         {

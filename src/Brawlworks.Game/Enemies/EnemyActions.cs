@@ -17,7 +17,7 @@ namespace Brawlworks.Enemies;
 /// take hits (block, reaction, knock-down, ground hit) and leave the fight. The brain (<see cref="EnemyAI"/>)
 /// decides when.
 /// </summary>
-public class EnemyActions : Component, IDamagable<DamageObject>, IHitFrame
+public partial class EnemyActions : Component, IDamagable<DamageObject>, IHitFrame
 {
     public SceneObject? target;
     public UnitAnimator? animator;
@@ -117,6 +117,11 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IHitFrame
         if (pickARandomName)
         {
             enemyName = GetRandomName();
+        }
+
+        if (nameTitle != "")
+        {
+            enemyName = enemyName == "" ? nameTitle : $"{enemyName} the {nameTitle}";
         }
 
         target ??= World.FindByTag(Tags.Player);
@@ -386,6 +391,12 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IHitFrame
             return;
         }
 
+        // A thrower's attack lets a bottle go instead of swinging at arm's length.
+        if (Get<BottleThrower>() is { } thrower && thrower.Throw(lastAttack))
+        {
+            return;
+        }
+
         var a = lastAttack;
         var centre = Transform.Position + new Vector3(a.collDistance * (int)currentDirection, a.collHeight, 0);
         var half = new Vector3(a.CollSize / 2f, a.CollSize / 2f, hitZRange / 2f);
@@ -409,6 +420,12 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IHitFrame
 
     public virtual void Hit(DamageObject d)
     {
+        if (enemyState == UNITSTATE.KNOCKDOWN && juggleHitsLeft > 0)
+        {
+            JuggleHit(d);
+            return;
+        }
+
         if (!HitableStates.Contains(enemyState))
         {
             return;
@@ -424,6 +441,13 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IHitFrame
         animator?.StopAllSequences();
         Move(Vector3.Zero, 0);
         lastAttackTime = Clock.GameTime;
+
+        if (Shield is { } shield && shield.Blocks(d))
+        {
+            Defend();
+            BlowImpact.Land(World, HitWeight.Blocked);
+            return;
+        }
 
         if (!d.DefenceOverride && defendableStates.Contains(enemyState) && Random.Range(0, 100) < defendChance)
         {
@@ -466,9 +490,9 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IHitFrame
 
         var fromX = d.inflictor?.Transform.Position.X ?? own.X;
         TurnToDir(fromX > own.X ? DIRECTION.Left : DIRECTION.Right);
-        if (d.knockDown)
+        if (d.knockDown && !ResistsKnockDown(d))
         {
-            StartSequence(KnockDownSequence(d.inflictor), nameof(KnockDownSequence));
+            StartSequence(d.launcher ? Launch(d.inflictor) : KnockDownSequence(d.inflictor), nameof(KnockDownSequence));
             return;
         }
 
@@ -504,10 +528,19 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IHitFrame
     /// Knocked down: the unit turns to the blow, is launched up and back, falls, lands (dust, a drop, a shake), slides
     /// out (or, by a wall or a prop, eases clear of it), lies for the knock-down timeout and gets up.
     /// </summary>
-    public IEnumerator<Wait> KnockDownSequence(SceneObject? inflictor)
+    public IEnumerator<Wait> KnockDownSequence(SceneObject? inflictor) => Flight(inflictor, null, null, null);
+
+    /// <summary>
+    /// A knock-down with its own launch: <paramref name="push"/> and <paramref name="lift"/> replace the unit's own
+    /// speeds, and while it flies a <paramref name="sweep"/> blow hits every other enemy it passes (a thrown body).
+    /// </summary>
+    private IEnumerator<Wait> Flight(SceneObject? inflictor, float? push, float? lift, DamageObject? sweep)
     {
         var routine = (knockDowns ??= new RoutinePool<KnockDownRoutine>(() => new KnockDownRoutine(this))).Take();
         routine.Inflictor = inflictor;
+        routine.Push = push;
+        routine.Lift = lift;
+        routine.Sweep = sweep;
         return routine;
     }
 
@@ -525,6 +558,12 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IHitFrame
         private int lying;
 
         public SceneObject? Inflictor { get; set; }
+
+        public float? Push { get; set; }
+
+        public float? Lift { get; set; }
+
+        public DamageObject? Sweep { get; set; }
 
         public override bool MoveNext()
         {
@@ -550,7 +589,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IHitFrame
                     // wall, step after step, until it came out the other side.
                     if (unit.IsGrounded() && launchSteps++ < MaxLaunchSteps)
                     {
-                        unit.SetVelocity(new Vector3(unit.KnockbackForce * -dir, unit.KnockdownUpForce, 0));
+                        unit.SetVelocity(new Vector3((Push ?? unit.KnockbackForce) * -dir, Lift ?? unit.KnockdownUpForce, 0));
                         return Yield(2, Wait.NextPhysicsStep);
                     }
 
@@ -558,6 +597,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IHitFrame
                 case 3:
                     if (unit.rb != null && unit.rb.Velocity.Y >= 0)
                     {
+                        unit.SweepOthers(Sweep);
                         return Yield(3, Wait.NextPhysicsStep);
                     }
 
@@ -566,8 +606,12 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IHitFrame
                 case 4:
                     if (!unit.IsGrounded())
                     {
+                        unit.SweepOthers(Sweep);
                         return Yield(4, Wait.NextPhysicsStep);
                     }
+
+                    unit.juggleHitsLeft = 0;
+                    Sweep = null;
 
                     unit.animator?.SetAnimatorTrigger(AnimatorParameters.KnockDownEnd);
                     unit.Session().Audio.PlaySFXAtPosition("Drop", unit.Transform.Position);
@@ -613,6 +657,7 @@ public class EnemyActions : Component, IDamagable<DamageObject>, IHitFrame
                     unit.animator?.SetAnimatorTrigger(AnimatorParameters.StandUp);
                     unit.CallLater(nameof(Ready), unit.standUpTime);
                     Inflictor = null;
+                    Sweep = null;
                     return Finish();
                 default:
                     return false;

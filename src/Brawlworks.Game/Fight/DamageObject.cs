@@ -60,6 +60,12 @@ public sealed class DamageObject
 
     public float hitTime;
 
+    /// <summary>Hit points a special move costs the attacker when it starts; returned when it lands. It never kills.</summary>
+    public int hpCost;
+
+    /// <summary>The blow lifts its target up for a short juggle instead of knocking it away.</summary>
+    public bool launcher;
+
     /// <summary>The attacker, written every time the record is used.</summary>
     public SceneObject? inflictor;
 }

@@ -15,6 +15,12 @@ public enum FightAction
     Up,
     Down,
 
+    /// <summary>The special move (out of a run: the running special).</summary>
+    Special,
+
+    /// <summary>A blow behind the hero without turning.</summary>
+    BackAttack,
+
     /// <summary>A swing of the weapon in hand (never sent by a control; the last attack's kind).</summary>
     WeaponAttack,
 }
@@ -30,7 +36,7 @@ public static class FightActions
 {
     /// <summary>The actions a player can bind, in the order the options screen lists them.</summary>
     public static IReadOnlyList<FightAction> Bindable { get; } =
-        [FightAction.Punch, FightAction.Kick, FightAction.Jump, FightAction.Defend, FightAction.Run, FightAction.Left, FightAction.Right, FightAction.Up, FightAction.Down];
+        [FightAction.Punch, FightAction.Kick, FightAction.Jump, FightAction.Defend, FightAction.Run, FightAction.Special, FightAction.BackAttack, FightAction.Left, FightAction.Right, FightAction.Up, FightAction.Down];
 
     /// <summary>The action's name; "" for <see cref="FightAction.None"/>.</summary>
     public static string Name(FightAction action) => action switch
@@ -44,6 +50,8 @@ public static class FightActions
         FightAction.Right => "Right",
         FightAction.Up => "Up",
         FightAction.Down => "Down",
+        FightAction.Special => "Special",
+        FightAction.BackAttack => "BackAttack",
         FightAction.WeaponAttack => "WeaponAttack",
         _ => "",
     };

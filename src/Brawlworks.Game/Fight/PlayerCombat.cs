@@ -12,7 +12,8 @@ namespace Brawlworks.Fight;
 
 /// <summary>
 /// The hero's fighting: punch and kick chains with queued blows, running, jump and ground attacks, weapons,
-/// pick-ups and blocks (this file), and what an enemy's blow does to the hero (PlayerCombat.Defence.cs).
+/// pick-ups and blocks (this file), the back attack, specials and the fighter's own move (PlayerCombat.Moves.cs),
+/// and what an enemy's blow does to the hero (PlayerCombat.Defence.cs).
 /// An attack only starts an animation; the hit box is tested when the clip reaches its impact frame
 /// (<see cref="CheckForHit"/>), and <see cref="Ready"/> ends it.
 /// </summary>
@@ -39,6 +40,18 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
     public DamageObject? RunningPunch;
     public DamageObject? RunningKick;
     public DamageObject? lastAttack;
+
+    /// <summary>A blow behind the hero without turning (PlayerCombat.Moves.cs).</summary>
+    public DamageObject? BackAttackData;
+
+    /// <summary>The special: clears space around the hero for some of his health, paid back when it lands.</summary>
+    public DamageObject? SpecialData;
+
+    /// <summary>The special done out of a run.</summary>
+    public DamageObject? RunningSpecialData;
+
+    /// <summary>The fighter's own move, let go from a held punch.</summary>
+    public DamageObject? SignatureData;
 
     public bool blockAttacksFromBehind;
     public bool comboContinueOnHit = true;
@@ -241,6 +254,11 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
     private void OnInputEvent(FightAction action, BUTTONSTATE buttonState)
     {
         if (!AttackStates.Contains(State) || isDead)
+        {
+            return;
+        }
+
+        if (DeeperMove(action, buttonState))
         {
             return;
         }
@@ -462,6 +480,8 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
             StopSequence(nameof(destroyCurrentWeapon));
             BreakCurrentWeapon();
         }
+
+        RefundSpecial();
     }
 
     /// <summary>The swish of a blow that found nothing in its box.</summary>

@@ -52,6 +52,9 @@ public sealed class UnitAnimator : Component
 
     public void SetAnimatorTrigger(string triggerName) => animator?.FireTrigger(triggerName);
 
+    /// <summary>Drops a trigger that is still waiting for its transition.</summary>
+    public void ClearAnimatorTrigger(string triggerName) => animator?.ClearTrigger(triggerName);
+
     public void SetAnimatorBool(string name, bool state) => animator?.WriteBool(name, state);
 
     public void SetAnimatorFloat(string name, float value) => animator?.WriteFloat(name, value);

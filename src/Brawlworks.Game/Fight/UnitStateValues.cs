@@ -24,4 +24,10 @@ public enum UNITSTATE
     GROUNDHIT = 18,
     STANDUP = 19,
     USEWEAPON = 20,
+
+    /// <summary>The hero holds an enemy (knees, a throw, or letting go).</summary>
+    GRAB = 21,
+
+    /// <summary>An enemy held by the hero.</summary>
+    GRABBED = 22,
 }

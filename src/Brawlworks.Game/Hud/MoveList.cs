@@ -20,6 +20,8 @@ public static class MoveList
         var kick = InputPrompts.ForAction(options, FightAction.Kick, device);
         var jump = InputPrompts.ForAction(options, FightAction.Jump, device);
         var run = InputPrompts.ForAction(options, FightAction.Run, device);
+        var special = InputPrompts.ForAction(options, FightAction.Special, device);
+        var back = InputPrompts.ForAction(options, FightAction.BackAttack, device);
         var moves = new List<MoveEntry>();
         Chain(moves, combat.PunchCombo, FightActions.Name(FightAction.Punch), punch);
         Chain(moves, combat.KickCombo, FightActions.Name(FightAction.Kick), kick);
@@ -28,6 +30,16 @@ public static class MoveList
         Add(moves, combat.RunningKick, "Running kick", $"{run} + move, {kick}");
         Add(moves, combat.GroundPunchData, "Ground punch", $"{punch} by a fallen enemy");
         Add(moves, combat.GroundKickData, "Ground kick", $"{kick} by a fallen enemy");
+        Add(moves, combat.BackAttackData, "Back attack", back);
+        Add(moves, combat.SpecialData, $"Special (costs {combat.SpecialData?.hpCost} HP)", special);
+        Add(moves, combat.RunningSpecialData, "Running special", $"{run} + move, {special}");
+        Add(moves, combat.SignatureData, combat.signatureName == "" ? "Own move" : combat.signatureName, $"hold {punch}, let go");
+        if (combat.Get<HeroGrab>() is { } grab)
+        {
+            Add(moves, grab.kneeData, "Grab: knee", $"walk into an enemy, {punch}");
+            Add(moves, grab.throwData, "Grab: throw", $"walk into an enemy, {kick} (stick back: behind)");
+        }
+
         return moves;
     }
 

@@ -18,6 +18,9 @@ public static class AnimatorParameters
     public const string Run = "Run";
     public const string IsDead = "isDead";
 
+    /// <summary>The hero holds an enemy: the hold pose stays until it is let go or thrown.</summary>
+    public const string Grabbing = "Grabbing";
+
     /// <summary>A bool on the hero (held block), a trigger on enemies (one block).</summary>
     public const string Defend = "Defend";
 
@@ -35,6 +38,12 @@ public static class AnimatorParameters
     public const string StandUp = "StandUp";
     public const string Idle = "Idle";
     public const string GroundHit = "GroundHit";
+
+    /// <summary>The hero takes hold of an enemy (the hold loops while "Grabbing" is set).</summary>
+    public const string GrabHold = "GrabHold";
+
+    /// <summary>An enemy is held by the hero.</summary>
+    public const string Grabbed = "Grabbed";
 
     /// <summary>The training dummy's wobble.</summary>
     public const string Hit = "Hit";

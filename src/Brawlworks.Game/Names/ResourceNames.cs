@@ -46,6 +46,11 @@ public static class ResourceNames
     public const string TrainingDummy = "TrainingDummy";
     public const string BatPickup = "BatPickup";
     public const string PipePickup = "PipePickup";
+    public const string KnifePickup = "KnifePickup";
+
+    /// <summary>The thrower's bottle in flight, and the hero's thrown knife.</summary>
+    public const string Bottle = "Bottle";
+    public const string ThrownKnife = "ThrownKnife";
 
     /// <summary>Props that break, their broken versions, and the first-aid kit they may drop.</summary>
     public const string Crate = "Crate";

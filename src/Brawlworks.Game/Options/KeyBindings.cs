@@ -34,6 +34,12 @@ public sealed class KeyBindings
     /// <summary>The actions a player can bind, in the order the options screen lists them.</summary>
     public static readonly IReadOnlyList<string> Actions = [.. FightActions.Bindable.Select(FightActions.Name)];
 
+    /// <summary>
+    /// Actions that came after the first stored tables: a table saved before them still loads, and they get their
+    /// default keys where those are free.
+    /// </summary>
+    private static readonly IReadOnlyList<string> LaterActions = [FightActions.Name(FightAction.Special), FightActions.Name(FightAction.BackAttack)];
+
     private readonly KeyCode[,] keys;
 
     private KeyBindings(BindingDevice device)
@@ -138,6 +144,8 @@ public sealed class KeyBindings
             Set(FightAction.Jump, KeyCode.Space);
             Set(FightAction.Defend, KeyCode.L);
             Set(FightAction.Run, KeyCode.LeftShift, KeyCode.RightShift);
+            Set(FightAction.Special, KeyCode.I);
+            Set(FightAction.BackAttack, KeyCode.U);
             Set(FightAction.Left, KeyCode.Left, KeyCode.A);
             Set(FightAction.Right, KeyCode.Right, KeyCode.D);
             Set(FightAction.Up, KeyCode.Up, KeyCode.W);
@@ -150,6 +158,8 @@ public sealed class KeyBindings
             Set(FightAction.Jump, KeyCode.PadFaceBottom);
             Set(FightAction.Defend, KeyCode.PadRightShoulder);
             Set(FightAction.Run, KeyCode.PadLeftShoulder);
+            Set(FightAction.Special, KeyCode.PadFaceRight);
+            Set(FightAction.BackAttack, KeyCode.PadLeftTrigger);
             Set(FightAction.Left, KeyCode.PadDPadLeft);
             Set(FightAction.Right, KeyCode.PadDPadRight);
             Set(FightAction.Up, KeyCode.PadDPadUp);
@@ -262,11 +272,23 @@ public sealed class KeyBindings
             }
         }
 
-        var missing = Array.IndexOf(seen, false);
-        if (missing >= 0)
+        var defaults = Defaults(device);
+        for (var missing = Array.IndexOf(seen, false); missing >= 0; missing = Array.IndexOf(seen, false, missing + 1))
         {
-            problem = $"no keys for \"{Actions[missing]}\"";
-            return null;
+            if (!LaterActions.Contains(Actions[missing]))
+            {
+                problem = $"no keys for \"{Actions[missing]}\"";
+                return null;
+            }
+
+            for (var s = 0; s < b.Slots; s++)
+            {
+                var key = defaults.keys[missing, s];
+                if (key != KeyCode.None && used.Add(key))
+                {
+                    b.keys[missing, s] = key;
+                }
+            }
         }
 
         problem = "";

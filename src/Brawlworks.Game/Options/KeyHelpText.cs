@@ -20,8 +20,8 @@ public sealed class KeyHelpText : Component
     {
         string Key(FightAction action) => InputPrompts.ForAction(options, action, device);
         return device == PromptDevice.Pad
-            ? $"Move: stick / d-pad    Punch: {Key(FightAction.Punch)}    Kick: {Key(FightAction.Kick)}    Jump: {Key(FightAction.Jump)}    Defend: {Key(FightAction.Defend)}    Run: {Key(FightAction.Run)}    Pause: Start"
-            : $"Move: {MoveKeys(options)}    Punch: {Key(FightAction.Punch)}    Kick: {Key(FightAction.Kick)}    Jump: {Key(FightAction.Jump)}    Defend: {Key(FightAction.Defend)}    Run: {Key(FightAction.Run)}    Pause: Esc";
+            ? $"Move: stick / d-pad    Punch: {Key(FightAction.Punch)}    Kick: {Key(FightAction.Kick)}    Jump: {Key(FightAction.Jump)}    Defend: {Key(FightAction.Defend)}    Run: {Key(FightAction.Run)}    Special: {Key(FightAction.Special)}    Pause: Start"
+            : $"Move: {MoveKeys(options)}    Punch: {Key(FightAction.Punch)}    Kick: {Key(FightAction.Kick)}    Jump: {Key(FightAction.Jump)}    Defend: {Key(FightAction.Defend)}    Run: {Key(FightAction.Run)}    Special: {Key(FightAction.Special)}    Pause: Esc";
     }
 
     protected internal override void OnFrame()

@@ -15,7 +15,8 @@ public static class Enemies
 
     /// <summary>Slow and heavy: a big overhead that knocks the hero down.</summary>
     public static EnemyKind Brute { get; } = new("Enemy_Brute", FigureRoster.Brute, 40, 1.5f, 1.0f, 25f, 2.0f, 1.5f, 9f, false, 1.0f,
-        () => [Attack("Punch2", 5, 1.0f, 1.2f, 1.3f), Attack("EnemySmash", 8, 1.3f, 1.3f, 1.2f, knockDown: true)]);
+        () => [Attack("Punch2", 5, 1.0f, 1.2f, 1.3f), Attack("EnemySmash", 8, 1.3f, 1.3f, 1.2f, knockDown: true)],
+        KnockdownResistance: 6);
 
     /// <summary>Fast on his feet, picks jabs and kicks at random.</summary>
     public static EnemyKind Quick { get; } = new("Enemy_Quick", FigureRoster.Quick, 16, 2.6f, 1.8f, 35f, 1.0f, 1.3f, 11f, true, 0.4f,
@@ -26,7 +27,22 @@ public static class Enemies
         () => [Attack("EnemyStab", 5, 0.8f, 1.1f, 1.2f, unblockable: true), Attack("EnemyPunch", 3, 0.7f, 1.0f, 1.3f)],
         HandProp: PropMeshes.Knife);
 
-    public static IReadOnlyList<EnemyKind> Regulars { get; } = [Thug, Brute, Quick, Knife];
+    /// <summary>Keeps his distance and throws bottles along the street: step off their line, or punch them out of the air.</summary>
+    public static EnemyKind Thrower { get; } = new("Enemy_Thrower", FigureRoster.Thrower, 16, 2.3f, 2.0f, 5f, 2.4f, 7f, 12f, false, 0.6f,
+        () => [Attack(ClipLibrary.EnemyThrow, 4, 0.9f, 0.6f, 1.4f)],
+        HandProp: PropMeshes.Bottle, Role: EnemyRole.Thrower, Title: "Thrower");
+
+    /// <summary>Blocks every blow from the front behind his shield: get behind him, grab him, or break it with a heavy blow.</summary>
+    public static EnemyKind Guard { get; } = new("Enemy_Guard", FigureRoster.Guard, 24, 1.6f, 1.1f, 0f, 1.7f, 1.3f, 9f, false, 0.7f,
+        () => [Attack("EnemyPunch", 4, 0.8f, 1.0f, 1.3f), Attack("Punch2", 5, 0.9f, 1.1f, 1.3f)],
+        OffHandProp: PropMeshes.Shield, KnockdownResistance: 6, Role: EnemyRole.Guard, Title: "Guard");
+
+    /// <summary>Charges along the street from afar and bowls the hero over: a step up or down lets him run past.</summary>
+    public static EnemyKind Rusher { get; } = new("Enemy_Rusher", FigureRoster.Rusher, 20, 2.4f, 1.6f, 5f, 1.5f, 1.3f, 12f, true, 0.6f,
+        () => [Attack("EnemyPunch", 3, 0.6f, 1.0f, 1.3f), Attack("EnemyKick", 4, 0.8f, 1.2f, 0.9f)],
+        KnockdownResistance: 3, Role: EnemyRole.Rusher, Title: "Rusher");
+
+    public static IReadOnlyList<EnemyKind> Regulars { get; } = [Thug, Brute, Quick, Knife, Thrower, Guard, Rusher];
 
     /// <summary>
     /// One boss per environment, in the order of the environments, each with its own way of fighting. Hit points

@@ -22,4 +22,24 @@ public sealed record EnemyKind(
     float KnockdownTimeout,
     Func<DamageObject[]> Attacks,
     string? FixedName = null,
-    MeshData? HandProp = null);
+    MeshData? HandProp = null,
+    int KnockdownResistance = 0,
+    EnemyRole Role = EnemyRole.Brawler,
+    string? Title = null,
+    MeshData? OffHandProp = null);
+
+/// <summary>How an enemy fights beyond walking in and swinging.</summary>
+public enum EnemyRole
+{
+    /// <summary>Walks in and swings (every kind up to the thrower).</summary>
+    Brawler,
+
+    /// <summary>Keeps his distance and throws bottles along the street.</summary>
+    Thrower,
+
+    /// <summary>Blocks every blow from the front until hit from behind, held, or broken by a heavy blow.</summary>
+    Guard,
+
+    /// <summary>Charges along a line from afar; a step up or down the street lets him run past.</summary>
+    Rusher,
+}

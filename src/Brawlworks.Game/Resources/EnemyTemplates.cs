@@ -21,6 +21,7 @@ public static class EnemyTemplates
     public static void Register(ResourceLibrary resources)
     {
         resources.Register(ResourceNames.EnemyNames, EnemyNames.Text);
+        resources.Register(ResourceNames.Bottle, BottleInFlight());
         foreach (var kind in Enemies.All)
         {
             resources.Register(kind.TemplateName, Create(kind, resources));
@@ -41,6 +42,21 @@ public static class EnemyTemplates
         return n;
     }
 
+    /// <summary>
+    /// The thrower's bottle in flight: a spinning model and the flight itself. It has no collider (a shape joining
+    /// the physics world with every throw would cost a fight frame its garbage): it finds the hero, and the hero's
+    /// blows, by itself.
+    /// </summary>
+    private static Template BottleInFlight() => new(ResourceNames.Bottle, o =>
+    {
+        var model = o.World.CreateObject("Bottle model", o.Transform);
+        model.Add<Engine.Rendering.ModelRenderer>().Mesh = PropMeshes.Bottle;
+        model.Transform.LocalPosition = new Vector3(0, -0.15f, 0);
+        var bottle = o.Add<EnemyBottle>();
+        bottle.model = model.Transform;
+    })
+    { Reusable = true };
+
     public static Template Create(EnemyKind kind, ResourceLibrary? resources = null) => new(kind.TemplateName, root =>
     {
         // Each further copy of a regular kind in the scene wears the next variant of its look.
@@ -58,11 +74,21 @@ public static class EnemyTemplates
         var (rig, driver) = UnitParts.Model(root, look, float.Pi / 2f, UnitControllers.Enemy(), resources);
         if (kind.HandProp != null)
         {
-            // Held in the fist, blade forward.
+            // Held in the fist, blade (or bottle neck) forward.
             var prop = root.World.CreateObject("Hand prop", rig.Bone(FigureBones.HandR));
             prop.Layer = root.Layer;
             prop.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.Pi * 0.55f);
             prop.Add<Engine.Rendering.ModelRenderer>().Mesh = kind.HandProp;
+        }
+
+        if (kind.OffHandProp != null)
+        {
+            // Strapped to the left forearm, its face to the front.
+            var prop = root.World.CreateObject("Off-hand prop", rig.Bone(FigureBones.ForearmL));
+            prop.Layer = root.Layer;
+            prop.Transform.LocalPosition = new Vector3(0.06f, -0.12f, 0.04f);
+            prop.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.Pi / 2f);
+            prop.Add<Engine.Rendering.ModelRenderer>().Mesh = kind.OffHandProp;
         }
 
         var brain = root.Add<EnemyAI>();
@@ -82,6 +108,22 @@ public static class EnemyTemplates
         brain.KnockdownTimeout = kind.KnockdownTimeout;
         brain.lookaheadDistance = 0.4f;
         brain.CollisionLayer = LayerSet.Of(GameLayers.Environment);
+        brain.knockdownResistance = kind.KnockdownResistance;
+        brain.grabbable = !Enemies.IsBoss(kind);
+        brain.nameTitle = kind.Title ?? "";
+        switch (kind.Role)
+        {
+            case EnemyRole.Thrower:
+                root.Add<BottleThrower>();
+                break;
+            case EnemyRole.Guard:
+                root.Add<GuardStance>();
+                break;
+            case EnemyRole.Rusher:
+                root.Add<RusherCharge>();
+                break;
+        }
+
         if (kind.FixedName != null)
         {
             brain.enemyName = kind.FixedName;

@@ -15,7 +15,14 @@ public sealed record FighterProfile(
     float WalkSpeed,
     float RunSpeed,
     float JumpForce,
-    Func<FighterAttacks> Attacks);
+    Func<FighterAttacks> Attacks,
+    FighterStyle Style);
+
+/// <summary>
+/// What sets a fighter apart beyond his numbers: his own move (a held punch let go), how far he reaches to grab
+/// and how far he throws.
+/// </summary>
+public sealed record FighterStyle(string SignatureName, string SignatureText, float GrabReach, float ThrowSpeed);
 
 /// <summary>The attack records of one hero copy.</summary>
 public sealed record FighterAttacks(
@@ -25,4 +32,14 @@ public sealed record FighterAttacks(
     DamageObject GroundPunch,
     DamageObject GroundKick,
     DamageObject RunningPunch,
-    DamageObject RunningKick);
+    DamageObject RunningKick,
+    FighterMoves Moves);
+
+/// <summary>The moves beyond the stock set: the back attack, the two specials, the fighter's own move and the grab's blows.</summary>
+public sealed record FighterMoves(
+    DamageObject BackAttack,
+    DamageObject Special,
+    DamageObject RunningSpecial,
+    DamageObject Signature,
+    DamageObject Knee,
+    DamageObject Throw);

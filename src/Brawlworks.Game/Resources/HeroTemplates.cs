@@ -55,6 +55,17 @@ public static class HeroTemplates
         combat.GroundKickData = attacks.GroundKick;
         combat.RunningPunch = attacks.RunningPunch;
         combat.RunningKick = attacks.RunningKick;
+        combat.BackAttackData = attacks.Moves.BackAttack;
+        combat.SpecialData = attacks.Moves.Special;
+        combat.RunningSpecialData = attacks.Moves.RunningSpecial;
+        combat.SignatureData = attacks.Moves.Signature;
+        combat.signatureName = fighter.Style.SignatureName;
+
+        var grab = root.Add<HeroGrab>();
+        grab.grabReach = fighter.Style.GrabReach;
+        grab.throwSpeed = fighter.Style.ThrowSpeed;
+        grab.kneeData = attacks.Moves.Knee;
+        grab.throwData = attacks.Moves.Throw;
         combat.hitVoiceSFX = "HeroHitVoice";
         combat.knockdownVoiceSFX = "HeroKnockDownVoice";
         combat.deathVoiceSFX = "HeroDeathVoice";

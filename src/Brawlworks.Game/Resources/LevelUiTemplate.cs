@@ -38,6 +38,8 @@ public static class LevelUiTemplate
         (FightAction.Jump, SpriteIcons.Jump, 0x3FA7D6),
         (FightAction.Defend, SpriteIcons.Shield, 0x5B8C5A),
         (FightAction.Run, SpriteIcons.ArrowRight, 0x8E6AC8),
+        (FightAction.Special, SpriteIcons.Star, 0xF2C53D),
+        (FightAction.BackAttack, SpriteIcons.ArrowLeft, 0xD9534F),
     ];
 
     /// <summary>The other speaker of the first-play chat: a stranger who is not well.</summary>

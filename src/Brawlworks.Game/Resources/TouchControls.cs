@@ -62,11 +62,14 @@ public static class TouchControls
             keys.buttons.Add(new ButtonKeys { button = button, action = action });
         }
 
-        Button(FightAction.Punch, SpriteIcons.Fist, new Vector2(-330, 170), 190, 0xE0533D, FightAction.None);
+        // Punch also reports its release: let go after a long hold, it starts the fighter's own move.
+        Button(FightAction.Punch, SpriteIcons.Fist, new Vector2(-330, 170), 190, 0xE0533D, FightAction.Punch);
         Button(FightAction.Kick, SpriteIcons.Boot, new Vector2(-140, 300), 170, 0xE7A23B, FightAction.None);
         Button(FightAction.Jump, SpriteIcons.Jump, new Vector2(-140, 110), 150, 0x3FA7D6, FightAction.None);
         Button(FightAction.Defend, SpriteIcons.Shield, new Vector2(-520, 120), 150, 0x5B8C5A, FightAction.Defend);
         Button(FightAction.Run, SpriteIcons.ArrowRight, new Vector2(-330, 380), 130, 0x8E6AC8, FightAction.None);
+        Button(FightAction.Special, SpriteIcons.Star, new Vector2(-520, 320), 140, 0xF2C53D, FightAction.None);
+        Button(FightAction.BackAttack, SpriteIcons.ArrowLeft, new Vector2(-150, 480), 120, 0xD9534F, FightAction.None);
         keys.ReadBindings();
         canvas.Owner.Add<TouchControlsVisibility>().canvas = canvas;
 

@@ -18,6 +18,15 @@ public class RightToLeftTextTests
     public void Right_to_left_runs_are_drawn_in_order_and_arabic_is_joined(string typed, string drawn) =>
         Assert.Equal(drawn, RightToLeftText.ToDrawn(typed));
 
+    [Theory]
+    [InlineData("Kai", false)]
+    [InlineData("7 שלום", true)]   // digits take no side: the first letter does
+    [InlineData("Kai שלום", false)]
+    [InlineData("سامي 7", true)]
+    [InlineData("", false)]
+    public void A_line_reads_the_way_of_its_first_letter(string text, bool rightToLeft) =>
+        Assert.Equal(rightToLeft, RightToLeftText.ReadsRightToLeft(text));
+
     [Fact]
     public void Every_joined_arabic_shape_is_one_the_game_loads()
     {

@@ -72,6 +72,8 @@ public sealed class HeroAttackTests : IDisposable
     [Fact]
     public void Four_quick_punches_run_the_chain_and_start_again()
     {
+        // A three-blow chain (the fighters' own are longer).
+        f.Combat.PunchCombo = f.Combat.PunchCombo[..3];
         PostAt(-0.9f);
         var d = f.Combat.PunchCombo[0].duration;
         var presses = new HashSet<int> { 0, 8, (int)(d * 60) + 8, (int)(d * 120) + 8 };

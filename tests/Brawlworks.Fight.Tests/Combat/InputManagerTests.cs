@@ -65,6 +65,9 @@ public sealed class InputManagerTests : IDisposable
         Manager();
         var controls = Controls();
 
+        // The game's own punch button also reports its release (a held punch let go is a move of its own);
+        // a button set up with no release action sends nothing when let go.
+        controls.Buttons["Punch"].actionUp = "";
         input.MoveMouse(CentreOf(controls.Buttons["Punch"].face!.Rect));
         input.PressMouse();
         host.Step();
@@ -174,7 +177,7 @@ public sealed class InputManagerTests : IDisposable
         host.Step();
 
         Assert.False(controls.Buttons["Punch"].IsHeldDown);
-        Assert.Equal(["Punch PRESS"], actions);
+        Assert.Equal(["Punch PRESS", "Punch RELEASE"], actions);
         Assert.Equal(new Vector2(1, 0), directions[^1].Dir);
 
         input.Release(KeyCode.Right);

@@ -94,8 +94,8 @@ public sealed class FightFrameAllocationTests(ITestOutputHelper output)
             _ = host.World.Ui.BuildDrawList();
         }
 
-        // warm-up: twenty-five seconds of fight
-        Repeat(1500, Frame);
+        // warm-up: a minute of fight (long enough for every enemy's first grab, throw and juggle)
+        Repeat(3600, Frame);
         Assert.Equal(12, host.World.FindAllByTag(Tags.Enemy).Count);
         var (frames, bytes) = LeastOfThree(180, Frame);
         output.WriteLine($"level {level.Number}: {bytes} bytes over {frames} fight frames");

@@ -105,6 +105,15 @@ public class BannerPlacementTests
             f.Tap(Engine.Input.KeyCode.Escape);
         }
 
+        // Asked for in the menu all the same, it would not cover the sound switch and the free-cash button there.
+        f.Manager.ShowBanner();
+        f.Step();
+        Assert.True(f.Host.IsBannerShown);
+        var corner = f.Host.BannerScreenRectangle!.Value;
+        Assert.Contains(new[] { "Sound On", "Sound Off", "Free Cash" }, n => f.World.FindByName(n)?.Get<UiRect>()?.ScreenRectangle.Overlaps(corner) == true);
+        Assert.False(f.Host.IsBannerDrawn);
+        f.Manager.HideBanner();
+
         f.World.Scenes.LoadNow(SceneNames.Level1);
         f.Wait(1.5);
         Assert.True(f.Host.IsBannerDrawn);

@@ -35,6 +35,8 @@ public sealed class AnimatorNameTests
         { "hero", "KnockDown_End", AnimatorParameterType.Trigger },
         { "hero", "StandUp", AnimatorParameterType.Trigger },
         { "hero", "GroundHit", AnimatorParameterType.Trigger },
+        { "hero", "Grabbing", AnimatorParameterType.Bool },
+        { "hero", "GrabHold", AnimatorParameterType.Trigger },
         { "enemy", "MovementSpeed", AnimatorParameterType.Float },
         { "enemy", "isDead", AnimatorParameterType.Bool },
         { "enemy", "Defend", AnimatorParameterType.Trigger },
@@ -47,6 +49,7 @@ public sealed class AnimatorNameTests
         { "enemy", "KnockDown_End", AnimatorParameterType.Trigger },
         { "enemy", "StandUp", AnimatorParameterType.Trigger },
         { "enemy", "GroundHit", AnimatorParameterType.Trigger },
+        { "enemy", "Grabbed", AnimatorParameterType.Trigger },
         { "dummy", "Hit", AnimatorParameterType.Trigger },
     };
 

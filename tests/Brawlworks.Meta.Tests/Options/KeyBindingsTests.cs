@@ -11,8 +11,8 @@ public sealed class KeyBindingsTests
     public void A_free_key_is_bound_and_the_old_one_is_free_again()
     {
         var b = KeyBindings.Defaults(BindingDevice.Keyboard);
-        Assert.Equal(RemapResult.Bound, b.Remap("Punch", 0, KeyCode.U));
-        Assert.Equal(KeyCode.U, b.Get("Punch", 0));
+        Assert.Equal(RemapResult.Bound, b.Remap("Punch", 0, KeyCode.P));
+        Assert.Equal(KeyCode.P, b.Get("Punch", 0));
         Assert.Equal(RemapResult.Bound, b.Remap("Kick", 0, KeyCode.J));
         Assert.Equal(KeyCode.J, b.Get("Kick", 0));
     }
@@ -74,7 +74,7 @@ public sealed class KeyBindingsTests
         var version = b.Version;
         b.ResetToDefaults();
         Assert.Equal(KeyBindings.Defaults(BindingDevice.Keyboard).Serialise(), b.Serialise());
-        Assert.Equal("Punch=J,;Kick=K,;Jump=Space,;Defend=L,;Run=LeftShift,RightShift;Left=Left,A;Right=Right,D;Up=Up,W;Down=Down,S", b.Serialise());
+        Assert.Equal("Punch=J,;Kick=K,;Jump=Space,;Defend=L,;Run=LeftShift,RightShift;Special=I,;BackAttack=U,;Left=Left,A;Right=Right,D;Up=Up,W;Down=Down,S", b.Serialise());
         Assert.True(b.Version > version);
     }
 

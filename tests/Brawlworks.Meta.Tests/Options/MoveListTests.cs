@@ -21,6 +21,8 @@ public sealed class MoveListTests
         var c = f.Combat;
         var records = c.PunchCombo.Concat(c.KickCombo)
             .Concat(new[] { c.JumpKickData, c.RunningPunch, c.RunningKick, c.GroundPunchData, c.GroundKickData }.OfType<DamageObject>())
+            .Concat(new[] { c.BackAttackData, c.SpecialData, c.RunningSpecialData, c.SignatureData }.OfType<DamageObject>())
+            .Concat(new[] { f.Hero.Get<HeroGrab>()?.kneeData, f.Hero.Get<HeroGrab>()?.throwData }.OfType<DamageObject>())
             .ToList();
 
         var moves = MoveList.For(c, GameOptions.Current, PromptDevice.Keyboard);

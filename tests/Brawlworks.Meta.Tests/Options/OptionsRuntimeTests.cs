@@ -64,13 +64,13 @@ public sealed class OptionsRuntimeTests
         var pressed = 0;
         InputManager.onInputEvent += (action, state) => pressed += action == "Punch" && state == BUTTONSTATE.PRESS ? 1 : 0;
 
-        GameOptions.Current.Keyboard.Remap("Punch", 0, KeyCode.U);
+        GameOptions.Current.Keyboard.Remap("Punch", 0, KeyCode.P);
         GameOptions.Current.Commit(f.World.Preferences);
         devices.Tap(KeyCode.J);
         f.Step(3);
         Assert.Equal(0, pressed);
 
-        devices.Tap(KeyCode.U);
+        devices.Tap(KeyCode.P);
         f.Step(3);
         Assert.Equal(1, pressed);
         Assert.Equal(UNITSTATE.PUNCH, f.State.currentState);

@@ -45,7 +45,7 @@ public sealed class OptionsStoreTests : IDisposable
             o.WindowSize = 2;
             o.VSync = false;
             o.ShowFps = true;
-            Assert.Equal(RemapResult.Bound, o.Keyboard.Remap("Punch", 0, KeyCode.U));
+            Assert.Equal(RemapResult.Bound, o.Keyboard.Remap("Punch", 0, KeyCode.P));
             Assert.Equal(RemapResult.Bound, o.Pad.Remap("Kick", 0, KeyCode.PadRightTrigger));
             o.DeadZone = 35;
             o.TouchControls = TouchControlsShown.Never;
@@ -66,7 +66,7 @@ public sealed class OptionsStoreTests : IDisposable
         var r = GameOptions.Current;
         Assert.Equal((35, 0, 80), (r.MasterVolume, r.MusicVolume, r.EffectsVolume));
         Assert.Equal((true, 2, false, true), (r.FullScreen, r.WindowSize, r.VSync, r.ShowFps));
-        Assert.Equal(KeyCode.U, r.Keyboard.Primary("Punch"));
+        Assert.Equal(KeyCode.P, r.Keyboard.Primary("Punch"));
         Assert.Equal(KeyCode.PadRightTrigger, r.Pad.Primary("Kick"));
         Assert.Equal((35, TouchControlsShown.Never), (r.DeadZone, r.TouchControls));
         Assert.Equal((Difficulty.Hard, false, true), (r.Difficulty, r.HitStop, r.DamageNumbers));
@@ -119,7 +119,7 @@ public sealed class OptionsStoreTests : IDisposable
     {
         var store = PreferenceStore.InMemory();
         var good = new GameOptions { MasterVolume = 40, MusicVolume = 60, EffectsVolume = 20, WindowSize = 1, DeadZone = 30, Difficulty = Difficulty.Easy, HitStop = false };
-        good.Keyboard.Remap("Kick", 0, KeyCode.I);
+        good.Keyboard.Remap("Kick", 0, KeyCode.O);
         good.Pad.Remap("Jump", 0, KeyCode.PadFaceRight);
         good.Save(store);
         if (bad is int n)

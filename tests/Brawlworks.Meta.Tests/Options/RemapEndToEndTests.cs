@@ -67,25 +67,25 @@ public sealed class RemapEndToEndTests : IDisposable
 
             Click(f, "Punch Row");
             Assert.Equal("Punch", screen.CapturingAction);
-            f.Tap(KeyCode.U);
+            f.Tap(KeyCode.P);
             Assert.Null(screen.CapturingAction);
-            Assert.Equal(KeyCode.U, GameOptions.Current.Keyboard.Primary("Punch"));
-            Assert.Equal("U", f.Object("Punch Row").Transform.FindChild("Value")!.Owner.Get<Engine.UI.UiText>()!.Text);
+            Assert.Equal(KeyCode.P, GameOptions.Current.Keyboard.Primary("Punch"));
+            Assert.Equal("P", f.Object("Punch Row").Transform.FindChild("Value")!.Owner.Get<Engine.UI.UiText>()!.Text);
 
             // Back closes the screen, then the fight.
             f.Tap(KeyCode.Escape);
             Assert.False(f.IsOpen(OptionsScreenBuilder.ScreenName));
             f.World.Scenes.LoadNow(SceneNames.Training);
-            Assert.True(Punches(f, KeyCode.U));
+            Assert.True(Punches(f, KeyCode.P));
         }
 
         // A new run of the game on the same progress file.
         using (var again = new MenuFixture(seed: 6, preferences: PreferenceStore.Open(folder.Path, new Engine.Diagnostics.Log())))
         {
-            Assert.Equal(KeyCode.U, GameOptions.Current.Keyboard.Primary("Punch"));
+            Assert.Equal(KeyCode.P, GameOptions.Current.Keyboard.Primary("Punch"));
             again.World.Scenes.LoadNow(SceneNames.Training);
             Assert.False(Punches(again, KeyCode.J));
-            Assert.True(Punches(again, KeyCode.U));
+            Assert.True(Punches(again, KeyCode.P));
         }
     }
 }

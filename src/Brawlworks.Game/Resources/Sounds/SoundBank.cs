@@ -36,6 +36,17 @@ public static class SoundNames
     public const string Break = "Break";
     public const string WeaponBreak = "WeaponBreak";
 
+    // The deeper fight: the thrower's bottle, the guard, the rusher, the pipe and the knife, the special.
+    public const string BottleSmash = "BottleSmash";
+    public const string GuardBreak = "GuardBreak";
+    public const string RushCharge = "RushCharge";
+    public const string PipeSwing = "PipeSwing";
+    public const string PipeHit = "PipeHit";
+    public const string KnifeSwing = "KnifeSwing";
+    public const string KnifeHit = "KnifeHit";
+    public const string KnifeThrow = "KnifeThrow";
+    public const string SpecialBurst = "SpecialBurst";
+
     // Voices.
     public const string HeroJump = "HeroJump";
     public const string HeroLand = "HeroLand";
@@ -199,6 +210,48 @@ public sealed class SoundBank
         {
             var buf = EffectRecipes.Break(s, 0.5, 1.5f, 16);
             Synth.Mix(buf, EffectRecipes.Metal(s, 0.5, 380), 0, 0.3f);
+            return Synth.Finish(buf, 0.9f);
+        });
+
+        // The deeper fight. Glass for the bottle; a cracked shield for the guard; the rusher's stamp and grunt; a
+        // heavy ring for the pipe against a thin slice for the knife; a rising rush of air for the special.
+        Effect(SoundNames.BottleSmash, 0.45, 2, 0.9f, 0.05f, (s, v) =>
+        {
+            var buf = EffectRecipes.Break(s, 0.45, 2.6f + (v * 0.3f), 30);
+            Synth.Mix(buf, EffectRecipes.Notes(s, 0.45, [(96 + v, 0, 0.3), (101, 0.02, 0.25)], 0f, 0.6f), 0, 0.25f);
+            return Synth.Finish(buf, 0.9f);
+        });
+        Effect(SoundNames.GuardBreak, 0.5, 1, 1f, 0.05f, (s, _) =>
+        {
+            var buf = EffectRecipes.Impact(s, 0.5, 120, 40, 1200, 1.4f, 1.3f);
+            Synth.Mix(buf, EffectRecipes.Break(s, 0.5, 1.2f, 12), 0, 0.5f);
+            return Synth.Finish(buf, 0.9f);
+        });
+        Effect(SoundNames.RushCharge, 0.5, 2, 0.9f, 0.2f, (s, v) =>
+        {
+            var buf = EffectRecipes.Voice(s, 0.5, 130 + (v * 12), 95, 650, 1050, 0.35f);
+            Synth.Mix(buf, EffectRecipes.Step(s, v), 0, 0.8f);
+            return Synth.Finish(buf, 0.9f);
+        });
+        Effect(SoundNames.PipeSwing, 0.36, 2, 0.9f, 0, (s, v) => EffectRecipes.Whoosh(s, 0.36, 1000 - (v * 120), 260, 2.6f));
+        Effect(SoundNames.PipeHit, 0.4, 2, 1f, 0.04f, (s, v) =>
+        {
+            var buf = EffectRecipes.Impact(s, 0.4, 140, 45, 2600, 1.2f, 1.2f);
+            Synth.Mix(buf, EffectRecipes.Metal(s, 0.4, 610 + (v * 70)), 0, 0.6f);
+            return Synth.Finish(buf, 0.9f);
+        });
+        Effect(SoundNames.KnifeSwing, 0.16, 2, 0.8f, 0, (s, v) => EffectRecipes.Whoosh(s, 0.16, 3600 - (v * 300), 1500, 2.2f));
+        Effect(SoundNames.KnifeHit, 0.18, 2, 1f, 0.04f, (s, v) =>
+        {
+            var buf = EffectRecipes.Impact(s, 0.18, 210, 80, 4200 + (v * 300), 0.7f, 1f);
+            Synth.Mix(buf, EffectRecipes.Whoosh(s, 0.18, 5200, 2600, 3f), 0, 0.4f);
+            return Synth.Finish(buf, 0.9f);
+        });
+        Effect(SoundNames.KnifeThrow, 0.3, 1, 0.85f, 0, (s, _) => EffectRecipes.Whoosh(s, 0.3, 4200, 1800, 2.8f));
+        Effect(SoundNames.SpecialBurst, 0.6, 1, 1f, 0.1f, (s, _) =>
+        {
+            var buf = EffectRecipes.Whoosh(s, 0.6, 500, 2400, 1.2f);
+            Synth.Mix(buf, EffectRecipes.Impact(s, 0.6, 90, 40, 900, 1.5f, 0.8f), 0, 0.6f);
             return Synth.Finish(buf, 0.9f);
         });
 

@@ -49,7 +49,7 @@ public sealed record ClipInfo(string Name, ClipKind Kind, float Length, bool Loo
 /// with arms hanging down along −y. The hips rest <see cref="HipsRestHeight"/> above the model's origin; the
 /// figure builder sizes each look through the model's scale. Clips are made once and shared.
 /// </summary>
-public static class ClipLibrary
+public static partial class ClipLibrary
 {
     /// <summary>The operation every attack clip calls at its impact frame.</summary>
     public const string HitEvent = "Check4Hit";
@@ -288,21 +288,23 @@ public static class ClipLibrary
             .Key(0.88f, bounce.AtHeight(0.2f))
             .Key(1.1f, KeyPoses.Dead), ClipKind.Reaction, "Death");
         Add(new ClipBuilder(DeadLying, 0.5f).Key(0f, KeyPoses.Lying).Key(0.5f, KeyPoses.Dead), ClipKind.Reaction);
+        AddMoves(Add);
         return all;
     }
 
     /// <summary>A blow: guard, wind-up, impact (with the hit event), a short hold, back to guard.</summary>
-    private static ClipBuilder Blow(string name, float length, float impactAt, Pose wind, Pose impact, float? windAt = null, float travel = 0f)
+    /// <remarks>Without <paramref name="hitEvent"/> the clip only shows the blow; the fight code lands it itself (the grab's knee and throw).</remarks>
+    private static ClipBuilder Blow(string name, float length, float impactAt, Pose wind, Pose impact, float? windAt = null, float travel = 0f, bool hitEvent = true)
     {
         var w = windAt ?? impactAt * 0.5f;
         var hold = impactAt + ((length - impactAt) * 0.3f);
-        return new ClipBuilder(name, length)
+        var clip = new ClipBuilder(name, length)
             .Key(0f, KeyPoses.Guard)
             .Key(w, travel > 0f ? wind.Travelled(travel * 0.2f) : wind)
             .Key(impactAt, travel > 0f ? impact.Travelled(travel) : impact)
             .Key(hold, impact)
-            .Key(length, KeyPoses.Guard)
-            .Event(impactAt, HitEvent);
+            .Key(length, KeyPoses.Guard);
+        return hitEvent ? clip.Event(impactAt, HitEvent) : clip;
     }
 
     private static ClipBuilder Walking(string name, float length, bool forward)

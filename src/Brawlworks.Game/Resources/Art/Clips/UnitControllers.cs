@@ -15,14 +15,17 @@ public static class UnitControllers
     [
         ClipLibrary.Punch1, ClipLibrary.Punch2, ClipLibrary.Punch3, ClipLibrary.Kick1, ClipLibrary.Kick2,
         ClipLibrary.JumpKick, ClipLibrary.RunningPunch, ClipLibrary.RunningKick, ClipLibrary.GroundPunch,
-        ClipLibrary.GroundKick, ClipLibrary.WeaponSwing,
+        ClipLibrary.GroundKick, ClipLibrary.WeaponSwing, ClipLibrary.Punch4, ClipLibrary.Punch5, ClipLibrary.BackElbow,
+        ClipLibrary.SpinSpecial, ClipLibrary.FlyingTackle, ClipLibrary.Knee, ClipLibrary.GrabThrow, ClipLibrary.Haymaker,
+        ClipLibrary.ShoulderCharge, ClipLibrary.DashStrike, ClipLibrary.ChargedBlow,
     ];
 
     /// <summary>Attack triggers of the enemies' controller (each plays the clip of the same name).</summary>
     public static IReadOnlyList<string> EnemyAttackTriggers { get; } =
     [
         ClipLibrary.EnemyPunch, ClipLibrary.EnemyKick, ClipLibrary.EnemySmash, ClipLibrary.EnemyStab,
-        ClipLibrary.Punch1, ClipLibrary.Punch2, ClipLibrary.Kick1, ClipLibrary.WeaponSwing,
+        ClipLibrary.Punch1, ClipLibrary.Punch2, ClipLibrary.Kick1, ClipLibrary.WeaponSwing, ClipLibrary.EnemyThrow,
+        ClipLibrary.EnemyRush,
     ];
 
     private const float Quick = 0.06f;
@@ -34,8 +37,8 @@ public static class UnitControllers
     {
         var c = new AnimatorController("hero");
         c.AddFloat(AnimatorParameters.MovementSpeed).AddBool(AnimatorParameters.IsGrounded, true).AddBool(AnimatorParameters.Falling).AddBool(AnimatorParameters.JumpInProgress).AddBool(AnimatorParameters.JumpKickActive)
-            .AddBool(AnimatorParameters.Run).AddBool(AnimatorParameters.Defend).AddBool(AnimatorParameters.Death)
-            .AddTrigger(AnimatorParameters.JumpUp).AddTrigger(AnimatorParameters.Pickup);
+            .AddBool(AnimatorParameters.Run).AddBool(AnimatorParameters.Defend).AddBool(AnimatorParameters.Death).AddBool(AnimatorParameters.Grabbing)
+            .AddTrigger(AnimatorParameters.JumpUp).AddTrigger(AnimatorParameters.Pickup).AddTrigger(AnimatorParameters.GrabHold);
         AddReactionTriggers(c);
         foreach (var t in HeroAttackTriggers)
         {
@@ -50,6 +53,7 @@ public static class UnitControllers
         var land = State(c, ClipLibrary.Land);
         var defend = State(c, ClipLibrary.Defend);
         var pickup = State(c, ClipLibrary.Pickup);
+        var grabHold = State(c, ClipLibrary.GrabHold);
         var (lying, deadLying) = (State(c, ClipLibrary.Lying), State(c, ClipLibrary.DeadLying));
         var death = State(c, ClipLibrary.Death);
         c.DefaultState = idle;
@@ -77,12 +81,20 @@ public static class UnitControllers
             }
             else
             {
+                // A knee goes back to the hold while the enemy is still held.
+                if (trigger == ClipLibrary.Knee)
+                {
+                    attack.AddTransition(grabHold).WhenTrue(AnimatorParameters.Grabbing).AtExitTime(1f).Fade(Soft);
+                }
+
                 attack.AddTransition(idle).AtExitTime(1f).Fade(Soft);
             }
         }
 
         c.AddAnyStateTransition(jump).WhenSet(AnimatorParameters.JumpUp).WhenFalse(AnimatorParameters.Death).Fade(Quick).Excluding(reactions.Uninterruptible);
         c.AddAnyStateTransition(pickup).WhenSet(AnimatorParameters.Pickup).WhenFalse(AnimatorParameters.Death).Fade(Quick).Excluding(reactions.Uninterruptible);
+        c.AddAnyStateTransition(grabHold).WhenSet(AnimatorParameters.GrabHold).WhenFalse(AnimatorParameters.Death).Fade(Quick).Excluding(reactions.Uninterruptible);
+        grabHold.AddTransition(idle).WhenFalse(AnimatorParameters.Grabbing).Fade(Soft);
 
         // On the ground.
         foreach (var ground in new[] { idle, walk, run })
@@ -113,7 +125,8 @@ public static class UnitControllers
     public static AnimatorController Enemy()
     {
         var c = new AnimatorController("enemy");
-        c.AddFloat(AnimatorParameters.MovementSpeed).AddBool(AnimatorParameters.IsDead).AddTrigger(AnimatorParameters.Idle).AddTrigger(AnimatorParameters.Defend).AddTrigger(AnimatorParameters.Death);
+        c.AddFloat(AnimatorParameters.MovementSpeed).AddBool(AnimatorParameters.IsDead).AddTrigger(AnimatorParameters.Idle).AddTrigger(AnimatorParameters.Defend).AddTrigger(AnimatorParameters.Death)
+            .AddTrigger(AnimatorParameters.Grabbed);
         AddReactionTriggers(c);
         foreach (var t in EnemyAttackTriggers)
         {
@@ -148,6 +161,10 @@ public static class UnitControllers
         }
 
         c.AddAnyStateTransition(defend).WhenSet(AnimatorParameters.Defend).WhenFalse(AnimatorParameters.IsDead).Fade(Quick).AllowSelf();
+
+        // Held by the hero: the pose loops until a reaction or "Idle" takes over.
+        var grabbed = State(c, ClipLibrary.Grabbed);
+        c.AddAnyStateTransition(grabbed).WhenSet(AnimatorParameters.Grabbed).WhenFalse(AnimatorParameters.IsDead).Fade(Quick).Excluding(reactions.Uninterruptible);
         defend.AddTransition(idle).AtExitTime(1f).Fade(Soft);
         c.AddAnyStateTransition(idle).WhenSet(AnimatorParameters.Idle).WhenFalse(AnimatorParameters.IsDead).Fade(Soft).Excluding(reactions.Uninterruptible);
 

@@ -91,8 +91,26 @@ public static class FigureRoster
         new FigurePalette(C(0x6E4630), C(0x100C0A), C(0x141416), C(0x141416), C(0x8A1C1C), C(0x141416), C(0xE8B830)),
         HairStyle.Bald, Outfit.Tank, Accessories.Glasses | Accessories.Belt | Accessories.Gloves, Expression.Snarl, Legwear.Shorts);
 
-    /// <summary>Regular enemies, then the five bosses.</summary>
-    public static IReadOnlyList<FigureLook> Enemies { get; } = [Thug, Brute, Quick, Knife, CityBoss, NightBoss, DesertBoss, SnowBoss, ExtraBoss];
+    /// <summary>Bottle thrower: lanky, long coat-green jacket, afro, headband, keeps his distance.</summary>
+    public static FigureLook Thrower { get; } = new(
+        "Thrower", 1.86f, 0.9f,
+        new FigurePalette(C(0x9C6A48), C(0x241810), C(0x4E7A3A), C(0xE0D070), C(0x4A3A2C), C(0x2A2420), C(0xE0D070)),
+        HairStyle.Afro, Outfit.Jacket, Accessories.Headband, Expression.Grin);
+
+    /// <summary>Guard: broad, in a navy padded vest and cap, shield on the arm.</summary>
+    public static FigureLook Guard { get; } = new(
+        "Guard", 1.9f, 1.25f,
+        new FigurePalette(C(0xD8A886), C(0x1A1612), C(0x1E2E4A), C(0xC8CCD4), C(0x242A36), C(0x101014), C(0xC8CCD4)),
+        HairStyle.Buzz, Outfit.Vest, Accessories.Cap | Accessories.Gloves | Accessories.Belt, Expression.Determined);
+
+    /// <summary>Rusher: stocky, shaved, red track top, head down and going.</summary>
+    public static FigureLook Rusher { get; } = new(
+        "Rusher", 1.78f, 1.15f,
+        new FigurePalette(C(0xC08560), C(0x101010), C(0xC42A2A), C(0xF2F2F2), C(0x2A2A30), C(0xF2F2F2), C(0xF2F2F2)),
+        HairStyle.Bald, Outfit.Jacket, Accessories.Beard, Expression.Snarl, Legwear.Shorts);
+
+    /// <summary>Regular enemies, then the five bosses, then the later kinds (thrower, guard, rusher).</summary>
+    public static IReadOnlyList<FigureLook> Enemies { get; } = [Thug, Brute, Quick, Knife, CityBoss, NightBoss, DesertBoss, SnowBoss, ExtraBoss, Thrower, Guard, Rusher];
 
     /// <summary>The boss of an environment: 0 City, 1 Night, 2 Desert, 3 Snow, 4 Extra (wraps around).</summary>
     public static FigureLook BossOf(int environment) => Enemies[4 + (((environment % 5) + 5) % 5)];

@@ -8,7 +8,7 @@ namespace Brawlworks.Resources.Art;
 /// point along +y; their broken pieces keep the same frame (the handle stays in the hand, the tip flies off).
 /// Crates and barrels stand on the origin.
 /// </summary>
-public static class PropMeshes
+public static partial class PropMeshes
 {
     private static readonly Rgba Wood = Rgba.FromHex(0xB07A44);
     private static readonly Rgba DarkWood = Rgba.FromHex(0x6E4524);
