@@ -27,9 +27,22 @@ public sealed class Autopilot : Component
     private float lastStepOutX = float.NaN;
     private float alignSince = -1f;
     private bool stepOutFlip;
+    private float hitBackUntil;
     private float nextSpecial;
     private float nextGrab;
     private float nextOwnMove;
+
+    /// <summary>The hero this pilot plays and the input manager it presses (by default the first player's).</summary>
+    public SceneObject? Hero { get; set; }
+
+    public InputManager? Input { get; set; }
+
+    /// <summary>The player this pilot plays for: 0 the first, 1 the second (his hero and input manager are found in each level).</summary>
+    public int Player { get; set; }
+
+    private SceneObject? MyHero => Hero ?? (Player == 1 ? Coop.CoopFight.HeroOf(World, 1) : World.FindByTag(Tags.Player));
+
+    private InputManager? MyInput => Input ?? (Player == 1 ? World.FindComponent<Coop.SecondPlayerControls>()?.Manager : World.FindComponent<InputManager>());
 
     public int Blows { get; private set; }
 
@@ -48,7 +61,7 @@ public sealed class Autopilot : Component
 
     public string Summary()
     {
-        var hero = World.FindByTag(Tags.Player);
+        var hero = MyHero;
         var hp = hero?.Get<HealthSystem>();
         return $"{Blows} blows, {Blocks} blocks, {Jumps} jumps, hero hp {hp?.CurrentHp}/{hp?.MaxHp}, enemies left {EnemyManager.enemyList.Count}";
     }
@@ -68,8 +81,8 @@ public sealed class Autopilot : Component
             return;
         }
 
-        var input = World.FindComponent<InputManager>();
-        var hero = World.FindByTag(Tags.Player);
+        var input = MyInput;
+        var hero = MyHero;
         if (input == null || hero == null)
         {
             return;
@@ -155,7 +168,7 @@ public sealed class Autopilot : Component
         }
 
         // Lining up gets a moment; when the enemy keeps slipping away in depth, hit anyway for a while.
-        var offDepth = nearest != null && best < 1.6f && float.Abs(nearest.Transform.Position.Z - here.Z) > 0.45f && !NearPit(here.X, nearest.Transform.Position.Z, 1.2f);
+        var offDepth = nearest != null && best < 1.6f && float.Abs(nearest.Transform.Position.Z - here.Z) > HitDepth && !NearPit(here.X, nearest.Transform.Position.Z, 1.2f);
         if (!offDepth || t - alignSince > 1.6f)
         {
             alignSince = offDepth ? t : -1f;
@@ -172,15 +185,22 @@ public sealed class Autopilot : Component
             return;
         }
 
+        var reading = t >= hitBackUntil;
+        if (nearest != null && best < 1.6f && reading && SwingComing(here, t) is { } swinger && swinger != nearest.Get<EnemyAI>())
+        {
+            // Another enemy in reach has begun a blow: turn to him and guard, as a player reads a wind-up.
+            nearest = swinger.Owner;
+        }
+
         if (nearest != null && best < 1.6f)
         {
             // Face the enemy with a tap of the stick, then hit or block.
             var dx = nearest.Transform.Position.X - here.X;
             input.OnTouchScreenJoystickEvent(new Vector2(dx < 0 ? 0.01f : -0.01f, 0));
             input.OnTouchScreenJoystickEvent(Vector2.Zero);
-            // A boss winding up is read like a player would: guard against his blow, or back off from one no
-            // guard stops.
-            if (nearest.Get<BossEntrance>() != null && nearest.Get<EnemyAI>() is { enemyState: UNITSTATE.ATTACK, lastAttack: { } blow })
+            // A blow winding up (a boss's, or one just begun) is read like a player would: guard against it, or
+            // back off from one no guard stops.
+            if (nearest.Get<EnemyAI>() is { enemyState: UNITSTATE.ATTACK, lastAttack: { } blow } brain && (brain.Owner.Get<BossEntrance>() != null || (reading && t - brain.lastSwingTime < 0.25f)))
             {
                 if (blow.DefenceOverride)
                 {
@@ -189,10 +209,12 @@ public sealed class Autopilot : Component
                     return;
                 }
 
+                // Held until the blow is over: the slowest wind-ups land more than half a second in.
                 input.OnTouchScreenInputEvent("Defend", BUTTONSTATE.PRESS);
-                CallLater(nameof(Unblock), 0.5f);
+                CallLater(nameof(Unblock), 0.75f);
                 Blocks++;
-                nextMove = t + 0.55f;
+                nextMove = t + 0.8f;
+                hitBackUntil = t + 1.6f; // then hit back for a moment, rather than only guarding
                 return;
             }
 
@@ -283,7 +305,7 @@ public sealed class Autopilot : Component
     private bool DeeperMove(SceneObject hero, Vector3 here, SceneObject nearest, float dx, float t)
     {
 
-        var input = World.FindComponent<InputManager>()!;
+        var input = MyInput!;
         var combat = hero.Get<PlayerCombat>()!;
         var hp = hero.Get<HealthSystem>()!;
         var facing = (int)combat.currentDirection;
@@ -319,7 +341,9 @@ public sealed class Autopilot : Component
             return true;
         }
 
-        if (t >= nextGrab && nearest.Get<EnemyAI>() is { grabbable: true, enemyState: UNITSTATE.IDLE or UNITSTATE.WALK or UNITSTATE.HIT } && float.Abs(dx) < 1f && Random.Range(0, 4) == 0)
+        // A guard behind his shield is not punched from the front: he is taken hold of (which drops his guard).
+        var shielded = nearest.Get<GuardStance>() is { IsBroken: false };
+        if ((shielded || t >= nextGrab) && nearest.Get<EnemyAI>() is { grabbable: true, enemyState: UNITSTATE.IDLE or UNITSTATE.WALK or UNITSTATE.HIT or UNITSTATE.DEFEND } && float.Abs(dx) < 1f && (shielded || Random.Range(0, 4) == 0))
         {
             // Walk into him for a moment: the hold takes.
             input.OnTouchScreenJoystickEvent(new Vector2(dx < 0 ? 1f : -1f, 0));
@@ -340,7 +364,7 @@ public sealed class Autopilot : Component
         return false;
     }
 
-    public void LetGoOfPunch() => World.FindComponent<InputManager>()?.OnTouchScreenInputEvent("Punch", BUTTONSTATE.RELEASE);
+    public void LetGoOfPunch() => MyInput?.OnTouchScreenInputEvent("Punch", BUTTONSTATE.RELEASE);
 
     /// <summary>The depth to step towards when a bottle or a charge is coming down the hero's line, or null.</summary>
     private float? DangerOnMyLine(Vector3 here)
@@ -439,6 +463,21 @@ public sealed class Autopilot : Component
         return smash;
     }
 
+    /// <summary>An enemy within reach that began a blow a moment ago (its impact still ahead), or null.</summary>
+    private EnemyAI? SwingComing(Vector3 here, float t)
+    {
+        foreach (var o in enemies)
+        {
+            if (o.Get<EnemyAI>() is { isDead: false, enemyState: UNITSTATE.ATTACK } brain && t - brain.lastSwingTime < 0.25f
+                && Vector3.Distance(o.Transform.Position, here) < 1.8f)
+            {
+                return brain;
+            }
+        }
+
+        return null;
+    }
+
     private int CountNear(Vector3 here, float range)
     {
         var n = 0;
@@ -452,6 +491,9 @@ public sealed class Autopilot : Component
 
         return n;
     }
+
+    /// <summary>How far off in depth an enemy may stand and still be hit (the hero's blows reach a metre either way; a little room kept).</summary>
+    private const float HitDepth = 0.8f;
 
     /// <summary>Where the street is solid beside a pit.</summary>
     private const float PitSafeZ = -0.6f;
@@ -515,5 +557,5 @@ public sealed class Autopilot : Component
     private bool GroundAhead(Vector3 here, float dirX) =>
         World.Physics.CastRay(here + new Vector3(dirX * 0.9f, 0.5f, 0), -Vector3.UnitY, 1.5f, Engine.Physics.LayerSet.Of(GameLayers.Environment));
 
-    public void Unblock() => World.FindComponent<InputManager>()?.OnTouchScreenInputEvent("Defend", BUTTONSTATE.RELEASE);
+    public void Unblock() => MyInput?.OnTouchScreenInputEvent("Defend", BUTTONSTATE.RELEASE);
 }

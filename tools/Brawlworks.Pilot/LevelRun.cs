@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Brawlworks.Boot;
 using Brawlworks.Common;
+using Brawlworks.Coop;
 using Brawlworks.Enemies;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Engine.Scenes;
@@ -15,11 +16,18 @@ using Brawlworks.Resources;
 
 namespace Brawlworks.Pilot;
 
-/// <summary>How one level went for the pilot.</summary>
-public sealed record LevelOutcome(int Level, bool Won, double GameSeconds, int HitPointsLeft, int MaxHitPoints, int Stars, int Kills, double RealSeconds, string Note)
+/// <summary>How one level went for the pilot (<see cref="Fallen"/>: enemies knocked into a pit, gone without being beaten).</summary>
+public sealed record LevelOutcome(int Level, bool Won, double GameSeconds, int HitPointsLeft, int MaxHitPoints, int Stars, int Kills, double RealSeconds, string Note, int Fallen = 0)
 {
+    /// <summary>The second hero's hit points when two played (−1 when one did).</summary>
+    public int SecondHitPointsLeft { get; init; } = -1;
+
+    public int SecondMaxHitPoints { get; init; }
+
     public string Line() => string.Create(CultureInfo.InvariantCulture,
-        $"level {Level,2}  {(Won ? "won " : "lost")}  {GameSeconds,6:0.0} s  hp {HitPointsLeft,3}/{MaxHitPoints,-3}  {Stars} star{(Stars == 1 ? " " : "s")}  {Kills,2} kills  {RealSeconds,5:0.0} s real{(Note.Length > 0 ? "  " + Note : "")}");
+        $"level {Level,2}  {(Won ? "won " : "lost")}  {GameSeconds,6:0.0} s  hp {HitPointsLeft,3}/{MaxHitPoints,-3}{Second()}  {Stars} star{(Stars == 1 ? " " : "s")}  {Kills,2} kills{(Fallen > 0 ? $" {Fallen} fell" : "")}  {RealSeconds,5:0.0} s real{(Note.Length > 0 ? "  " + Note : "")}");
+
+    private string Second() => SecondHitPointsLeft < 0 ? "" : string.Create(CultureInfo.InvariantCulture, $" + {SecondHitPointsLeft,2}/{SecondMaxHitPoints,-3}");
 }
 
 /// <summary>
@@ -45,39 +53,64 @@ public static class LevelRun
     /// loads the level into the host's world the way the game does; <paramref name="everyFrame"/> runs after
     /// each frame (the tools write pictures there).
     /// </summary>
-    public static LevelOutcome Play(int number, int fighter, int seed, Action<HeadlessHost, LevelRecord> start, Action<World>? everyFrame = null, double timeLimit = TimeLimit)
+    /// <remarks>
+    /// With <paramref name="partner"/> (1..4) two play: a second pilot plays that fighter as the second player,
+    /// through the second player's touch entries; the level is lost only when both heroes are down.
+    /// </remarks>
+    public static LevelOutcome Play(int number, int fighter, int seed, Action<HeadlessHost, LevelRecord> start, Action<World>? everyFrame = null, double timeLimit = TimeLimit, int partner = 0)
     {
         ArgumentNullException.ThrowIfNull(start);
         var level = LevelTable.Level(number) ?? throw new ArgumentOutOfRangeException(nameof(number), number, "levels run from 1 to 25");
         var watch = Stopwatch.StartNew();
         using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = seed, ExtraScenes = ToolScenes.Add });
         GlobalGameSettings.Player1Template = host.World.Resources.Load<Template>(Fighters.All[Math.Clamp(fighter, 1, 4) - 1].TemplateName);
+        var two = partner > 0;
+        if (two)
+        {
+            host.World.Session().Party.Join(Party.Scripted, host.World.Resources.Load<Template>(Fighters.All[Math.Clamp(partner, 1, 4) - 1].TemplateName)!);
+        }
+
         start(host, level);
         var pilot = host.World.CreateObject("Pilot");
         pilot.SurviveSceneLoads();
         pilot.Add<Autopilot>();
+        if (two)
+        {
+            var second = host.World.CreateObject("Pilot 2");
+            second.SurviveSceneLoads();
+            second.Add<Autopilot>().Player = 1;
+        }
+
         var frames = (int)(timeLimit * 60);
         EnemyWaveSystem? waves = null;
         HealthSystem? hero = null;
+        HealthSystem? partnerHero = null;
         var note = "";
+        var enemies = new List<EnemyAI>();
         for (var i = 0; i < frames; i++)
         {
             host.Step();
             everyFrame?.Invoke(host.World);
             hero ??= host.World.FindByTag(Tags.Player)?.Get<HealthSystem>();
-            waves ??= host.World.FindComponent<EnemyWaveSystem>();
+            partnerHero ??= two ? CoopFight.HeroOf(host.World, 1)?.Get<HealthSystem>() : null;
+            if (waves == null && host.World.FindComponent<EnemyWaveSystem>() is { } found)
+            {
+                waves = found;
+                enemies.AddRange(found.EnemyWaves.SelectMany(w => w.EnemyList).Select(e => e?.Get<EnemyAI>()).OfType<EnemyAI>());
+            }
+
             if (AtLevelComplete(host.World, waves))
             {
                 break;
             }
 
-            if (hero is { IsDestroyed: true })
+            if (hero is { IsDestroyed: true } || partnerHero is { IsDestroyed: true })
             {
                 note = "fell into a pit";
                 break;
             }
 
-            if (hero is { CurrentHp: <= 0 })
+            if (hero is { CurrentHp: <= 0 } && (!two || partnerHero is null or { CurrentHp: <= 0 }))
             {
                 // Let the fall play out for the pictures, then stop.
                 host.RunFor(1.0);
@@ -86,16 +119,21 @@ public static class LevelRun
             }
         }
 
-        var won = AtLevelComplete(host.World, waves) && hero is { IsDestroyed: false, CurrentHp: > 0 };
+        var won = AtLevelComplete(host.World, waves) && (hero is { IsDestroyed: false, CurrentHp: > 0 } || partnerHero is { IsDestroyed: false, CurrentHp: > 0 });
         if (!won && note.Length == 0)
         {
             note = $"time up in wave {(waves?.currentWave ?? 0) + 1} of {level.Waves.Count}, hero at {Where(host.World.FindByTag(Tags.Player))}, left: {Remaining(waves)}";
         }
 
         var hp = hero is { IsDestroyed: false } ? hero.CurrentHp : 0;
-        var stars = !won ? 0 : StarManager.instance_CallMe is { Stars: > 0 } rating ? rating.Stars : StarsFor(hp);
+        var hp2 = partnerHero is { IsDestroyed: false } ? partnerHero.CurrentHp : 0;
+        var stars = !won ? 0 : StarManager.instance_CallMe is { Stars: > 0 } rating ? rating.Stars : StarsFor(two ? (hp + hp2) / 2 : hp);
         return new LevelOutcome(number, won, host.World.Clock.GameTime, hp, hero?.MaxHp ?? 0, stars,
-            host.World.Preferences.ReadInt(PreferenceKeys.EnemyKills), watch.Elapsed.TotalSeconds, note);
+            host.World.Preferences.ReadInt(PreferenceKeys.EnemyKills), watch.Elapsed.TotalSeconds, note, enemies.Count(e => e.IsDestroyed && !e.isDead))
+        {
+            SecondHitPointsLeft = two ? hp2 : -1,
+            SecondMaxHitPoints = partnerHero?.MaxHp ?? 0,
+        };
     }
 
     /// <summary>The level is over and won: the level-complete screen is up (or, on a stage without screens, the waves are done).</summary>

@@ -17,6 +17,8 @@ internal sealed class CampaignCommand : IToolCommand
     public IReadOnlyList<ToolOption> Options =>
     [
         ToolOption.Whole("fighter", "fighter 1 to 4 (1)"),
+        ToolOption.Whole("players", "1 or 2: with 2 a second pilot plays beside the first (1)"),
+        ToolOption.Whole("partner", "the second player's fighter, 1 to 4 (2, or 1 when the first plays 2)"),
         ToolOption.Whole("from", "first level (1)"),
         ToolOption.Whole("to", "last level (the last one)"),
         ToolOption.Whole("seed", "seed of the random source (2026)"),
@@ -31,16 +33,20 @@ internal sealed class CampaignCommand : IToolCommand
         var from = Math.Clamp(args.GetInt("from", 1), 1, LevelTable.Count);
         var to = Math.Clamp(args.GetInt("to", LevelTable.Count), from, LevelTable.Count);
         var seed = args.GetInt("seed", 2026);
+        var players = Math.Clamp(args.GetInt("players", 1), 1, 2);
+        var partner = players == 2 ? Math.Clamp(args.GetInt("partner", fighter == 2 ? 1 : 2), 1, 4) : 0;
         if (args.Has("window"))
         {
             return CampaignWindow.Run(fighter, from, to, seed, args.GetInt("every", 4), args.Get("out", "snapshots/campaign"));
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"campaign, fighter {fighter}, levels {from}-{to}"));
+        Console.WriteLine(players == 1
+            ? string.Create(CultureInfo.InvariantCulture, $"campaign, fighter {fighter}, levels {from}-{to}")
+            : string.Create(CultureInfo.InvariantCulture, $"campaign, 2 players, fighters {fighter} and {partner}, levels {from}-{to}"));
         var outcomes = new List<LevelOutcome>();
         for (var n = from; n <= to; n++)
         {
-            var outcome = LevelRun.Play(n, fighter, seed + n, LevelRun.Start);
+            var outcome = LevelRun.Play(n, fighter, seed + n, LevelRun.Start, partner: partner);
             outcomes.Add(outcome);
             Console.WriteLine(outcome.Line());
         }

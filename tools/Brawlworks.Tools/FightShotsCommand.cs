@@ -29,7 +29,7 @@ internal sealed class FightShotsCommand : IToolCommand
     public IReadOnlyList<ToolOption> Options =>
     [
         ToolOption.Whole("level", "story level 1 to 25 (2)"),
-        ToolOption.Text("weapon", "the weapon put in the hero's hand (bat)", "bat", "pipe"),
+        ToolOption.Text("weapon", "the weapon put in the hero's hand (bat)", "bat", "pipe", "knife"),
         ToolOption.Text("out", "folder of the PNGs (snapshots/fight)"),
         ToolOption.Whole("seed", "seed of the random source (4242)"),
         .. ToolOption.WindowSize,
@@ -46,7 +46,7 @@ internal sealed class FightShotsCommand : IToolCommand
 
         var folder = args.Get("out", "snapshots/fight");
         Directory.CreateDirectory(folder);
-        var script = new Script(folder, args.Get("weapon", "bat") == "pipe" ? ResourceNames.PipePickup : ResourceNames.BatPickup);
+        var script = new Script(folder, WeaponRecord.PickupFor(args.Get("weapon", "bat"), level.Number));
         var status = DesktopHost.Run(new DesktopHostOptions
         {
             ExtraScenes = ToolScenes.Add,
@@ -75,6 +75,7 @@ internal sealed class FightShotsCommand : IToolCommand
         private int step;
         private float markTime;
         private PlayerCombat? hero;
+        private int fullUses;
 
         public string Report { get; private set; } = "no shots";
 
@@ -94,6 +95,7 @@ internal sealed class FightShotsCommand : IToolCommand
                     var pickup = world.Spawn(weapon, hero.Transform.Position + new Vector3(30, 0, 0), Quaternion.Identity)!;
                     var held = pickup.Get<WeaponPickup>()!.weapon!;
                     held.timesToUse += 40; // enough to last the pictures
+                    fullUses = held.timesToUse;
                     hero.equipWeapon(held);
                     world.Destroy(pickup);
                     step++;
@@ -103,7 +105,7 @@ internal sealed class FightShotsCommand : IToolCommand
                     Shot(world, "weapon-at-rest");
                     world.CreateObject("Pilot").Add<Autopilot>();
                     break;
-                case 2 when hero.currentWeapon is { } w && w.timesToUse < PropTemplates.BatUses + 38:
+                case 2 when hero.currentWeapon is { } w && w.timesToUse < fullUses - 2:
                     // worn a little: the bar is no longer full
                     Shot(world, "held-weapon");
                     break;

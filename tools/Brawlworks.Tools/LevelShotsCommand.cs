@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brawlworks.Common;
 using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Fight;
@@ -8,13 +9,15 @@ using Brawlworks.Names;
 using Brawlworks.Pilot;
 using Brawlworks.Pilot.Scenes;
 using Brawlworks.Progress;
+using Brawlworks.Resources;
 
 namespace Brawlworks.Tools;
 
 /// <summary>
 /// Plays level 1 in the real window from a first start and writes what the player sees at its moments: the chat,
 /// the HUD in a fight, the pause panel, the level-complete screen with its stars, and, after a restart, game over.
-/// Preferences live in memory only, so the player's own progress is never touched.
+/// Preferences live in memory only, so the player's own progress is never touched. Any of the four fighters may play
+/// (his moves fill the pause panel's list), in a window of any size.
 /// </summary>
 internal sealed class LevelShotsCommand : IToolCommand
 {
@@ -25,13 +28,22 @@ internal sealed class LevelShotsCommand : IToolCommand
     public IReadOnlyList<ToolOption> Options =>
     [
         ToolOption.Text("out", "folder of the PNGs (snapshots/level)"),
+        ToolOption.Whole("fighter", "the fighter who plays, 1 to 4 (1)"),
+        .. ToolOption.WindowSize,
     ];
 
     public int Run(ToolArguments args)
     {
         var folder = args.Get("out", "snapshots/level");
+        var fighter = args.GetInt("fighter", 1);
+        if (fighter < 1 || fighter > Fighters.All.Count)
+        {
+            Console.Error.WriteLine($"no fighter {fighter}: the fighters are 1 to {Fighters.All.Count}");
+            return 2;
+        }
+
         Directory.CreateDirectory(folder);
-        var script = new Script(folder);
+        var script = new Script(folder, Fighters.All[fighter - 1].TemplateName);
         var status = DesktopHost.Run(new DesktopHostOptions
         {
             ExtraScenes = ToolScenes.Add,
@@ -41,6 +53,8 @@ internal sealed class LevelShotsCommand : IToolCommand
             Title = "Brawlworks: level shots",
             Scene = SceneNames.Level1,
             InMemoryPreferences = true,
+            Width = args.GetInt("width", 1280),
+            Height = args.GetInt("height", 720),
             OnWorldReady = script.Ready,
             OnFrameDrawn = script.Frame,
         });
@@ -48,7 +62,7 @@ internal sealed class LevelShotsCommand : IToolCommand
         return status;
     }
 
-    private sealed class Script(string folder)
+    private sealed class Script(string folder, string fighter)
     {
         private int step;
         private float markTime;
@@ -63,6 +77,7 @@ internal sealed class LevelShotsCommand : IToolCommand
             world.Preferences.WriteInt(PreferenceKeys.Story, 0);
             world.Preferences.WriteInt(PreferenceKeys.Cash, 1250);
             world.Preferences.WriteString(PreferenceKeys.Name, "Robin");
+            world.Session().Run.Fighter = world.Resources.Load<Template>(fighter);
         }
 
         public void Frame(World world)

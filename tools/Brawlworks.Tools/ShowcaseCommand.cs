@@ -15,7 +15,8 @@ namespace Brawlworks.Tools;
 
 /// <summary>
 /// Poses for the camera in the practice yard, in the real window: the hero standing, walking, in the air and
-/// blocking; then each fighter at the impact of his third punch and of a jump kick on a dummy.
+/// blocking; then each fighter at the impact of his third punch and of a jump kick on a dummy; then each weapon's
+/// wind-up and blow on the dummy (the pipe's heavy blow too) and the knife thrown and in flight.
 /// </summary>
 internal sealed class ShowcaseCommand : IToolCommand
 {
@@ -170,19 +171,70 @@ internal sealed class ShowcaseCommand : IToolCommand
                 dummy.Get<Engine.Physics.RigidBody>()!.Velocity = Vector3.Zero;
             }
 
-            // A weapon swing: the wind-up over the shoulder and the blow.
+            // Each weapon on the dummy: the wind-up and the blow; the pipe's heavy blow after a swing that landed; the
+            // knife thrown, and in flight.
             var hero = World.FindByTag(Tags.Player)!;
-            var pickup = World.Spawn(ResourceNames.PipePickup, hero.Transform.Position + new Vector3(0, 0, 2f), Quaternion.Identity);
-            var weapon = pickup?.Get<WeaponPickup>()?.weapon;
-            if (weapon != null)
+            var heroCombat = hero.Get<PlayerCombat>()!;
+            foreach (var (pickupName, label) in new[] { (ResourceNames.BatPickup, "bat"), (ResourceNames.PipePickup, "pipe"), (ResourceNames.KnifePickup, "knife") })
             {
-                hero.Get<PlayerCombat>()!.equipWeapon(weapon);
-                yield return Wait.GameSeconds(0.3f);
-                Input.OnTouchScreenInputEvent("Punch", BUTTONSTATE.PRESS);
-                yield return Wait.GameSeconds(0.16f);
-                PendingShot = "weapon-windup";
-                yield return Wait.GameSeconds(0.13f);
-                PendingShot = "weapon-blow";
+                var pickup = World.Spawn(pickupName, hero.Transform.Position + new Vector3(0, 0, 2f), Quaternion.Identity);
+                if (pickup?.Get<WeaponPickup>()?.weapon is not { } weapon)
+                {
+                    continue;
+                }
+
+                World.Destroy(pickup);
+                heroCombat.equipWeapon(weapon);
+                dummy.Transform.Position = hero.Transform.Position - new Vector3(1.1f, 0, 0);
+                dummy.Get<Engine.Physics.RigidBody>()!.Velocity = Vector3.Zero;
+                yield return Wait.GameSeconds(0.4f);
+                var swings = weapon.heavyBlow != null ? 2 : 1;
+                for (var swing = 0; swing < swings; swing++)
+                {
+                    var record = swing == 0 ? weapon.damageObject! : weapon.heavyBlow!;
+                    var impact = ClipLibrary.Info(record.animTrigger).ImpactTime ?? 0.2f;
+                    dummy.Transform.Position = hero.Transform.Position - new Vector3(1.1f, 0, 0);
+                    Input.OnTouchScreenInputEvent("Punch", BUTTONSTATE.PRESS);
+                    var started = Clock.GameTime;
+                    yield return Wait.GameSeconds(impact * 0.6f);
+                    var shot = swing == 0 ? label : label + "-heavy";
+                    PendingShot = shot + "-windup";
+                    while (Clock.GameTime < started + impact + 0.03f)
+                    {
+                        yield return Wait.NextFrame;
+                    }
+
+                    PendingShot = shot + "-blow";
+                    yield return Wait.GameSeconds(record.duration - impact + 0.05f);
+                }
+
+                if (weapon.throwBlow != null && heroCombat.currentWeapon == weapon)
+                {
+                    var impact = ClipLibrary.Info(weapon.throwBlow.animTrigger).ImpactTime ?? 0.2f;
+                    dummy.Transform.Position = hero.Transform.Position - new Vector3(5f, 0, 0); // the knife flies past a dummy
+                    yield return Wait.GameSeconds(0.3f);
+                    Input.OnTouchScreenInputEvent("Kick", BUTTONSTATE.PRESS);
+                    yield return Wait.GameSeconds(impact * 0.6f);
+                    PendingShot = label + "-throw-windup";
+                    yield return Wait.GameSeconds((impact * 0.4f) + 0.03f);
+                    PendingShot = label + "-throw";
+                    yield return Wait.GameSeconds(0.12f);
+                    PendingShot = label + "-in-flight";
+                    yield return Wait.GameSeconds(1f);
+                }
+
+                // empty hands for the next weapon
+                if (heroCombat.currentWeapon is { } left)
+                {
+                    if (left.playerHandObject != null)
+                    {
+                        World.Destroy(left.playerHandObject);
+                        left.playerHandObject = null;
+                    }
+
+                    heroCombat.currentWeapon = null;
+                }
+
                 yield return Wait.GameSeconds(0.6f);
             }
 

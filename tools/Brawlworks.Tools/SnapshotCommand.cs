@@ -4,7 +4,9 @@ using Brawlworks.Desktop.Hosting;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Fight;
 using Brawlworks.Levels;
+using Brawlworks.Common;
 using Brawlworks.Names;
+using Brawlworks.Options;
 using Brawlworks.Pilot;
 using Brawlworks.Pilot.Scenes;
 using Brawlworks.Progress;
@@ -38,6 +40,7 @@ internal sealed class SnapshotCommand : IToolCommand
         ToolOption.Whole("level", "story level 1 to 25 to open"),
         ToolOption.Flag("story-seen", "skip the level's opening chat"),
         ToolOption.Flag("unpaced", "show each frame as soon as it is drawn, not at 60 a second"),
+        ToolOption.Whole("render-scale", "the 3D view's resolution in percent, 50 to 100 (the player's option; 100)"),
     ];
 
     public int Run(ToolArguments args)
@@ -82,6 +85,11 @@ internal sealed class SnapshotCommand : IToolCommand
             Scene = level != null ? LevelRun.SceneToOpen(level) : args.Get("scene"),
             OnWorldReady = world =>
             {
+                if (args.Has("render-scale"))
+                {
+                    world.Session().Options.RenderScale = Math.Clamp(args.GetInt("render-scale", 100), GameOptions.SmallestRenderScale, GameOptions.LargestRenderScale);
+                }
+
                 if (args.Has("story-seen"))
                 {
                     // the first-play chat is over: the level opens straight on its fight

@@ -217,7 +217,7 @@ public static class DesktopHost
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
             var bytesBeforeDrawing = GC.GetAllocatedBytesForCurrentThread();
-            renderer.Draw(world, width, height);
+            renderer.Draw(world, width, height, world.Session().Options.RenderScale);
             ui.Draw(world, width, height);
             var drawingBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBeforeDrawing;
             if (renderer.ShowsPlaceholder)

@@ -195,15 +195,15 @@ internal static class LitShader
 /// <summary>Where the lit shader works out the light of a surface.</summary>
 internal enum LightingWay
 {
-    /// <summary>Every part per pixel: large parts of figures and props seen close.</summary>
+    /// <summary>Every part per pixel: parts of figures seen close, see-through surfaces.</summary>
     PerPixel,
 
     /// <summary>Every part at the corners of the triangles, the pixels only blend it: parts drawn from their lighter
     /// copy, whose triangles are about a pixel across, so the picture is the same.</summary>
     PerVertex,
 
-    /// <summary>Sun and ambient at the corners, rim, highlight, lamps and fog per pixel: the unmoving stage. Its faces
-    /// are flat and wide, so sun and ambient are the same across each, while what depends on where the eye is
+    /// <summary>Sun and ambient at the corners, rim, highlight, lamps and fog per pixel: the stage and its props. Their
+    /// faces are flat and wide, so sun and ambient are the same across each, while what depends on where the eye is
     /// changes across a face.</summary>
     SunPerVertex,
 

@@ -122,9 +122,56 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>What the camera sees this frame (long meshes leave out their slices outside it).</summary>
     private ViewVolume frameView;
 
-    public void Draw(World world, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Draws the 3D view over the whole screen, at <paramref name="scalePercent"/> of its resolution (50 to 100): below
+    /// 100 the view is drawn into a smaller picture of its own, then stretched over the screen, smoothed; whatever is
+    /// drawn after it (the UI) keeps the screen's full resolution.
+    /// </summary>
+    public void Draw(World world, int screenWidth, int screenHeight, int scalePercent = 100)
     {
         ArgumentNullException.ThrowIfNull(world);
+        var scale = Math.Clamp(scalePercent, 50, 100);
+        if (scale >= 100)
+        {
+            ReleaseSmallView();
+            DrawView(world, screenWidth, screenHeight);
+            return;
+        }
+
+        var width = Math.Max(1, screenWidth * scale / 100);
+        var height = Math.Max(1, screenHeight * scale / 100);
+        if (smallView is not { } view || view.Texture.Width != width || view.Texture.Height != height)
+        {
+            ReleaseSmallView();
+            view = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(view.Texture, TextureFilter.Bilinear);
+            smallView = view;
+        }
+
+        Raylib.BeginTextureMode(view);
+        Raylib.ClearBackground(RlColor.Black);
+        DrawView(world, width, height);
+        Raylib.EndTextureMode();
+        // the picture's rows run bottom up, so it is read with a negative height
+        Raylib.DrawTexturePro(view.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        LastDrawCount++;
+    }
+
+    /// <summary>The smaller picture the view is drawn into below full resolution; none at full resolution.</summary>
+    private RenderTexture2D? smallView;
+
+    private void ReleaseSmallView()
+    {
+        if (smallView is { } view)
+        {
+            Raylib.UnloadRenderTexture(view);
+            smallView = null;
+        }
+    }
+
+    private void DrawView(World world, int screenWidth, int screenHeight)
+    {
         EnsureLoaded();
         uploads.ReleaseUnused(world);
         LastDrawCount = 0;
@@ -172,8 +219,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         Use(LightingWay.PerPixel);
 
         // Solid surfaces write every pixel they cover, so they are drawn without blending, which would read each pixel
-        // back first. Figures and props come first and the stage after them, nearest layer first; the sky fills what is
-        // left. Then shadows on them, then see-through surfaces, then effects.
+        // back first. Figures come first and the stage after them, nearest layer first; the sky fills what is left.
+        // Then shadows on them, then see-through surfaces, then effects.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         if (ShowsPlaceholder)
@@ -192,12 +239,25 @@ public sealed unsafe class WorldRenderer : IDisposable
             }
         }
 
+        // Figures first; the batch of props and small stage pieces (the street, its lines, a small far layer) after
+        // the large stage meshes, since it may hold what lies behind them all.
         foreach (var batch in surfaceBatches)
         {
-            drawBatch(batch);
+            if (batch.Way != LightingWay.SunPerVertex)
+            {
+                drawBatch(batch);
+            }
         }
 
         DrawStageNearestFirst();
+        foreach (var batch in surfaceBatches)
+        {
+            if (batch.Way == LightingWay.SunPerVertex)
+            {
+                drawBatch(batch);
+            }
+        }
+
         sky!.Draw(skyTop, skyHorizon);
         LastDrawCount++;
         Rlgl.DrawRenderBatchActive();
@@ -234,6 +294,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
 
         uploads.ReleaseAll();
+        ReleaseSmallView();
         foreach (var batch in surfaceBatches)
         {
             batch.Dispose();
@@ -298,9 +359,9 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>Draws from now on with the build of <paramref name="way"/> for the frame's lamps, giving it the frame's
     /// light and lamps the first time this frame uses it.</summary>
-    private void Use(LightingWay way)
+    private void Use(LightingWay way, bool lampsReach = true)
     {
-        var build = way == LightingWay.Unlit ? 0 : frameLampBuild;
+        var build = way == LightingWay.Unlit || !lampsReach ? 0 : frameLampBuild;
         program = Build(way, build);
         material.Shader = program.Shader;
         if (program.Stamp == frameStamp)
@@ -377,6 +438,22 @@ public sealed unsafe class WorldRenderer : IDisposable
         return count;
     }
 
+    /// <summary>True when the reach of one of the frame's lamps meets the sphere round <paramref name="center"/>.</summary>
+    private bool LampsReach(Vector3 center, float radius)
+    {
+        var mirrored = Flip(center);
+        for (var i = 0; i < frameLamps; i++)
+        {
+            var reach = lampPos[i].W + radius;
+            if (Vector3.DistanceSquared(new Vector3(lampPos[i].X, lampPos[i].Y, lampPos[i].Z), mirrored) < reach * reach)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Sends the lamps in view to the build's slots; the slots past them get dark lamps, which add nothing.</summary>
     private void SetLampUniforms(int count)
     {
@@ -450,9 +527,12 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
 
         // a part drawn from its lighter copy has triangles about a pixel across: lit at their corners, it looks the same
-        // small surfaces without light share the figures' batch, whose corners without a normal take no light
+        // Small surfaces without light share the figures' batch, whose corners without a normal take no light. A part
+        // that has lighter copies (a figure's) is lit per pixel when seen close and at its corners when drawn from a
+        // copy; the rest (props, blocks of ground and wall) have flat faces, where sun and ambient are the same
+        // across a face, so those two are worked out at the corners and the rest of the light per pixel.
         var lighter = ReferenceEquals(mesh, r.CoarseMesh) || ReferenceEquals(mesh, r.TinyMesh);
-        var way = m.Unlit || lighter ? LightingWay.PerVertex : LightingWay.PerPixel;
+        var way = m.Unlit || lighter ? LightingWay.PerVertex : r.CoarseMesh != null ? LightingWay.PerPixel : LightingWay.SunPerVertex;
         if (SurfaceBatch(m.Emissive, way) is { } batch)
         {
             LastTriangleCount += mesh.TriangleCount;
@@ -540,24 +620,22 @@ public sealed unsafe class WorldRenderer : IDisposable
     private void DrawMesh(MeshData data, in Matrix4x4 world, Rgba color, Rgba emissive, LightingWay way)
     {
         var card = uploads.Get(data);
-        Use(way);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(color);
-        SetSurface(emissive);
         var placed = Matrix4x4.Transpose(world * Mirror);
         var pieces = card.Pieces;
         var sliced = pieces.Length > 1;
         foreach (ref readonly var piece in pieces)
         {
-            if (sliced)
+            var (center, radius) = ViewVolume.BoundsSphere(piece.BoundsMin, piece.BoundsMax, world);
+            if (sliced && !frameView.Sees(center, radius))
             {
-                var (center, radius) = ViewVolume.BoundsSphere(piece.BoundsMin, piece.BoundsMax, world);
-                if (!frameView.Sees(center, radius))
-                {
-                    LastCulledCount++;
-                    continue;
-                }
+                LastCulledCount++;
+                continue;
             }
 
+            // a piece no lamp reaches (a far layer, most of the time) is drawn by the build without the lamp sum
+            Use(way, LampsReach(center, radius));
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(color);
+            SetSurface(emissive);
             Raylib.DrawMesh(piece.Mesh, material, placed);
             LastDrawCount++;
             LastTriangleCount += piece.Triangles;

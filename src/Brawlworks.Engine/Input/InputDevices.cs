@@ -51,6 +51,7 @@ public sealed class InputDevices
     private int mouseEventCount;
     private bool enterSwallowed;
     private readonly bool[] padConnected = new bool[MaxPads];
+    private readonly bool[] padSetAside = new bool[MaxPads];
     private readonly bool[,] padNow = new bool[MaxPads, PadButtonSlots];
     private readonly bool[,] padBefore = new bool[MaxPads, PadButtonSlots];
     private readonly bool[,] padTapped = new bool[MaxPads, PadButtonSlots];
@@ -213,13 +214,28 @@ public sealed class InputDevices
     /// <summary>A stick or trigger as the pad reports it (no dead zone): sticks −1..1, +x right, +y up.</summary>
     public float PadAxisValue(int pad, PadAxis axis) => !Hidden && IsPadConnected(pad) ? padAxes[pad, (int)axis] : 0f;
 
-    /// <summary>The largest deflection of this axis over all connected pads (keeps its sign).</summary>
+    /// <summary>
+    /// Sets a pad aside (or gives it back): a pad set aside is read only by its number (<see cref="IsPadHeld"/>,
+    /// <see cref="PadAxisValue"/>, ...), never through the any-pad reads (pad key codes, named axes), so a second
+    /// player's pad does not also steer the first player's controls.
+    /// </summary>
+    public void SetPadAside(int pad, bool aside)
+    {
+        if (pad is >= 0 and < MaxPads)
+        {
+            padSetAside[pad] = aside;
+        }
+    }
+
+    public bool IsPadSetAside(int pad) => pad is >= 0 and < MaxPads && padSetAside[pad];
+
+    /// <summary>The largest deflection of this axis over all connected pads not set aside (keeps its sign).</summary>
     public float AnyPadAxisValue(PadAxis axis)
     {
         var best = 0f;
         for (var p = 0; p < MaxPads; p++)
         {
-            var v = PadAxisValue(p, axis);
+            var v = padSetAside[p] ? 0f : PadAxisValue(p, axis);
             if (float.Abs(v) > float.Abs(best))
             {
                 best = v;
@@ -476,7 +492,7 @@ public sealed class InputDevices
         {
             for (var p = 0; p < MaxPads; p++)
             {
-                if (padTapped[p, (int)pad])
+                if (!padSetAside[p] && padTapped[p, (int)pad])
                 {
                     return true;
                 }
@@ -503,7 +519,7 @@ public sealed class InputDevices
             for (var p = 0; p < MaxPads; p++)
             {
                 // A pad that goes away has its buttons cleared, so its last buttons still read as released.
-                if (buttons[p, (int)pad])
+                if (!padSetAside[p] && buttons[p, (int)pad])
                 {
                     return true;
                 }

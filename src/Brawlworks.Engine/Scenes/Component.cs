@@ -8,7 +8,7 @@ namespace Brawlworks.Engine.Scenes;
 /// A behaviour attached to a scene object. The world calls its hooks:
 /// <see cref="OnCreated"/> once when it first exists in an active object, <see cref="OnEnabled"/> each time it
 /// becomes active and enabled, <see cref="OnFirstActivation"/> once before its first frame, then every frame
-/// <see cref="OnFrame"/> and <see cref="OnAfterFrame"/>, every physics step <see cref="OnPhysicsStep"/>,
+/// <see cref="OnFrame"/>, <see cref="OnAfterFrame"/> and <see cref="OnFrameSettled"/>, every physics step <see cref="OnPhysicsStep"/>,
 /// <see cref="OnDisabled"/> when it stops being active and enabled, and <see cref="OnDestroyed"/> when it goes.
 /// </summary>
 public abstract class Component
@@ -85,6 +85,14 @@ public abstract class Component
     }
 
     protected internal virtual void OnAfterFrame()
+    {
+    }
+
+    /// <summary>
+    /// Once every after-frame hook of the frame has run: every object stands where the frame left it (root motion
+    /// included), so what looks at all of them together sees the frame's last word.
+    /// </summary>
+    protected internal virtual void OnFrameSettled()
     {
     }
 
@@ -200,4 +208,5 @@ internal enum ComponentHooks
     AfterFrame = 2,
     PhysicsStep = 4,
     Trigger = 8,
+    FrameSettled = 16,
 }

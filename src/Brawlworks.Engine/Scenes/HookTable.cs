@@ -21,6 +21,11 @@ internal static class HookTable
             hooks |= ComponentHooks.AfterFrame;
         }
 
+        if (Overrides(t, nameof(Component.OnFrameSettled)))
+        {
+            hooks |= ComponentHooks.FrameSettled;
+        }
+
         if (Overrides(t, nameof(Component.OnPhysicsStep)))
         {
             hooks |= ComponentHooks.PhysicsStep;

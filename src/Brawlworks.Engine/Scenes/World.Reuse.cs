@@ -52,6 +52,7 @@ public sealed partial class World
                 c.IsDestroyed = true;
                 RemoveNearEnd(frameHooks, c);
                 RemoveNearEnd(afterFrameHooks, c);
+                RemoveNearEnd(settledHooks, c);
                 RemoveNearEnd(physicsHooks, c);
                 RemoveNearEnd(addedDuringIteration, c);
             }

@@ -20,6 +20,7 @@ public sealed partial class World
     private readonly List<SceneObject> objects = [];
     private readonly List<Component> frameHooks = [];
     private readonly List<Component> afterFrameHooks = [];
+    private readonly List<Component> settledHooks = [];
     private readonly List<Component> physicsHooks = [];
     private readonly List<Component> addedDuringIteration = [];
     private readonly List<Component> firstActivations = [];
@@ -117,7 +118,7 @@ public sealed partial class World
     /// 5. per-frame hooks;
     /// 6. timed sequences waiting for a frame or for seconds, then delayed calls that are due;
     /// 7. animators advance and fire their events;
-    /// 8. after-frame hooks (units apply root motion here);
+    /// 8. after-frame hooks (units apply root motion here), then the frame-settled hooks;
     /// 9. destroyed objects are released, a requested scene load happens, end-of-frame work runs.
     /// The host draws the frame after this returns.
     /// </summary>
@@ -160,6 +161,7 @@ public sealed partial class World
 
         // 8
         RunHooks(afterFrameHooks, ComponentHooks.AfterFrame);
+        RunHooks(settledHooks, ComponentHooks.FrameSettled);
 
         // 9
         ReleaseDestroyed();
@@ -546,6 +548,9 @@ public sealed partial class World
                         case ComponentHooks.AfterFrame:
                             c.OnAfterFrame();
                             break;
+                        case ComponentHooks.FrameSettled:
+                            c.OnFrameSettled();
+                            break;
                         case ComponentHooks.PhysicsStep:
                             c.OnPhysicsStep();
                             break;
@@ -609,6 +614,11 @@ public sealed partial class World
             afterFrameHooks.Add(c);
         }
 
+        if ((c.Hooks & ComponentHooks.FrameSettled) != 0)
+        {
+            settledHooks.Add(c);
+        }
+
         if ((c.Hooks & ComponentHooks.PhysicsStep) != 0)
         {
             physicsHooks.Add(c);
@@ -670,6 +680,7 @@ public sealed partial class World
 
         frameHooks.RemoveAll(static c => c.IsDestroyed);
         afterFrameHooks.RemoveAll(static c => c.IsDestroyed);
+        settledHooks.RemoveAll(static c => c.IsDestroyed);
         physicsHooks.RemoveAll(static c => c.IsDestroyed);
         firstActivations.RemoveAll(static c => c.IsDestroyed);
         objects.RemoveAll(static o => o.IsDestroyed);

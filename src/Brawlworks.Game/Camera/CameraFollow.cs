@@ -10,7 +10,9 @@ namespace Brawlworks.Camera;
 
 /// <summary>
 /// The side camera's rig: it eases toward the hero with a damping per axis, stays between the street's left
-/// end and either its right end or the running wave's box, and looks down the street at a fixed tilt. On
+/// end and either its right end or the running wave's box, and looks down the street at a fixed tilt. In height
+/// it follows the ground the hero stands over, not the hero himself: a jump or a knock-down flight leaves the
+/// street where it is on screen, while a step up onto a ledge or down into a pit still takes the view along. On
 /// the very first level ever played it nudges the view aside for the first ten seconds.
 /// </summary>
 public sealed class CameraFollow : Component
@@ -64,6 +66,25 @@ public sealed class CameraFollow : Component
         set => GameSession.Ambient.Progress.CameraIntro = value;
     }
 
+    /// <summary>What counts as ground under a target (the level's floors, ledges and pit bottoms).</summary>
+    public LayerSet GroundLayers = LayerSet.Of(GameLayers.Environment);
+
+    /// <summary>How far below a target the ground is looked for; with none that near (a pit) the target's own height counts.</summary>
+    public float GroundSearchDepth = 6f;
+
+    /// <summary>Until this game time the rig holds on <see cref="HoldX"/> instead of following (a boss's entrance).</summary>
+    public float HoldUntil = float.NegativeInfinity;
+
+    /// <summary>Where along the street the rig holds.</summary>
+    public float HoldX;
+
+    /// <summary>Holds the view on <paramref name="x"/> for <paramref name="seconds"/> of game time, then follows again.</summary>
+    public void Hold(float seconds, float x)
+    {
+        HoldUntil = Clock.GameTime + seconds;
+        HoldX = x;
+    }
+
     protected internal override void OnFirstActivation()
     {
         this.Session().Progress.CameraIntro = World.Preferences.ReadInt(PreferenceKeys.Campos, this.Session().Progress.CameraIntro);
@@ -103,7 +124,7 @@ public sealed class CameraFollow : Component
         {
             if (targets[0] is { IsDestroyed: false } only)
             {
-                MiddlePosition = only.Transform.Position;
+                MiddlePosition = OnGround(only.Transform.Position);
             }
         }
         else
@@ -114,7 +135,7 @@ public sealed class CameraFollow : Component
             {
                 if (t is { IsDestroyed: false })
                 {
-                    sum += t.Transform.Position;
+                    sum += OnGround(t.Transform.Position);
                     count++;
                 }
             }
@@ -129,7 +150,8 @@ public sealed class CameraFollow : Component
         // offset would otherwise pile up, and while game time stands still (a pause) the view would drift away.
         var here = Transform.Position - appliedOffset;
         var f = Clock.FrameTime;
-        var x = Blend(here.X, MiddlePosition.X, DampX * f);
+        var followX = Clock.GameTime < HoldUntil ? HoldX : MiddlePosition.X;
+        var x = Blend(here.X, followX, DampX * f);
         var y = Blend(here.Y, MiddlePosition.Y - heightOffset, DampY * f);
         var z = FollowZAxis ? Blend(here.Z, MiddlePosition.Z + distanceToTarget, DampZ * f) : distanceToTarget;
         if (firstFrameActive)
@@ -164,6 +186,17 @@ public sealed class CameraFollow : Component
         Transform.Position = new Vector3(x, y, z) + AdditionalOffset;
         appliedOffset = AdditionalOffset;
         Transform.Rotation = ViewRotation(viewAngle);
+    }
+
+    /// <summary>A target's position brought down to the ground under it (its own height when it stands on it).</summary>
+    private Vector3 OnGround(Vector3 at)
+    {
+        if (World.Physics.CastRay(at + new Vector3(0, 0.3f, 0), -Vector3.UnitY, GroundSearchDepth, GroundLayers, out var hit))
+        {
+            at.Y = float.Min(at.Y, hit.Point.Y);
+        }
+
+        return at;
     }
 
     /// <summary>A half turn about an axis tilted back from the vertical: the view looks along −z, tipped down.</summary>

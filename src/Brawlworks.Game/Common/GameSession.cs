@@ -1,4 +1,5 @@
 using Brawlworks.Audio;
+using Brawlworks.Coop;
 using Brawlworks.Enemies;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Fight;
@@ -24,6 +25,7 @@ public sealed class GameSession
     {
         World = world;
         Progress = new SavedProgress(world.Preferences);
+        Party = new Party(world.Input);
     }
 
     public World World { get; }
@@ -36,6 +38,18 @@ public sealed class GameSession
 
     /// <summary>The fight's input: the direction and action events and the held defend key.</summary>
     public FightInput Input { get; } = new();
+
+    /// <summary>The second player's input stream (quiet until a second player joins).</summary>
+    public FightInput SecondInput { get; } = new();
+
+    /// <summary>Who plays: the first player, and the second once they join.</summary>
+    public Party Party { get; }
+
+    /// <summary>The input stream of player <paramref name="player"/> (0 the first, 1 the second).</summary>
+    public FightInput InputOf(int player) => player == 1 ? SecondInput : Input;
+
+    /// <summary>The input stream that drives <paramref name="hero"/>.</summary>
+    public FightInput InputFor(SceneObject hero) => InputOf(PlayerSlot.Of(hero));
 
     /// <summary>The scene's audio player and the sound groups its sources play in.</summary>
     public AudioCues Audio { get; } = new();

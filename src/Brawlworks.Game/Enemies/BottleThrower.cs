@@ -23,7 +23,15 @@ public sealed class BottleThrower : Component
     /// <summary>Nearer than this along the street, the thrower backs away from the hero.</summary>
     public float keepAway = 2.6f;
 
+    /// <summary>Longest he keeps backing off; then he stands his ground for a while (no thrower runs for ever).</summary>
+    public float backOffSeconds = 1.2f;
+
+    public float standGroundSeconds = 3f;
+
     public string throwSound = "Whoosh";
+
+    private float backingSince = -1f;
+    private float standUntil;
 
     /// <summary>Bottles thrown so far (for the pilot's and the tests' eyes).</summary>
     public int thrown;
@@ -85,8 +93,23 @@ public sealed class BottleThrower : Component
             return;
         }
 
+        var now = Clock.GameTime;
         var offset = unit.target.Transform.Position - Transform.Position;
-        if (float.Abs(offset.X) < keepAway && float.Abs(offset.Z) < 1.5f)
+        var close = float.Abs(offset.X) < keepAway && float.Abs(offset.Z) < 1.5f;
+        if (!close || now < standUntil)
+        {
+            backingSince = -1f;
+            return;
+        }
+
+        backingSince = backingSince < 0f ? now : backingSince;
+        if (now - backingSince > backOffSeconds)
+        {
+            standUntil = now + standGroundSeconds;
+            backingSince = -1f;
+            return;
+        }
+
         {
             var away = new Vector3(-float.Sign(offset.X == 0 ? 1f : offset.X), 0, 0);
             unit.moveDirection = away;

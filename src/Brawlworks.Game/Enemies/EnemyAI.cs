@@ -79,9 +79,13 @@ public sealed class EnemyAI : EnemyActions, IDeathListener
 
         if (range == RANGE.ATTACKRANGE && !cliffSpotted)
         {
-            if (Clock.GameTime - lastAttackTime > DifficultyScale.AttackInterval(attackInterval, this.Session().Options.Difficulty))
+            if (Clock.GameTime - lastAttackTime > DifficultyScale.AttackInterval(attackInterval, this.Session().Options.Difficulty) && !GoingRound && FightPlaces.TurnToSwing(this, Clock.GameTime))
             {
                 ATTACK();
+            }
+            else if (OffPlace())
+            {
+                WalkToPlace(); // between blows an attacker steps back to its place, out of the others' way
             }
             else
             {
@@ -97,18 +101,18 @@ public sealed class EnemyAI : EnemyActions, IDeathListener
             case ENEMYTACTIC.ENGAGE:
                 if (!inAttackRange)
                 {
-                    WalkTo(attackRangeDistance, 0);
+                    WalkToPlace();
                 }
 
                 break;
             case ENEMYTACTIC.KEEPCLOSEDISTANCE:
-                WalkTo(closeRangeDistance, inAttackRange ? 0 : RangeMarging);
+                CircleAt(closeRangeDistance);
                 break;
             case ENEMYTACTIC.KEEPMEDIUMDISTANCE:
-                WalkTo(midRangeDistance, RangeMarging);
+                CircleAt(midRangeDistance);
                 break;
             case ENEMYTACTIC.KEEPFARDISTANCE:
-                WalkTo(farRangeDistance, RangeMarging);
+                CircleAt(farRangeDistance);
                 break;
             default:
                 Ready();
@@ -157,12 +161,6 @@ public sealed class EnemyAI : EnemyActions, IDeathListener
         if (ZSpread > attackRangeDistance)
         {
             ZSpread = attackRangeDistance - 0.1f;
-        }
-
-        // Every other enemy of a group waits on the hero's far side when it holds back.
-        if (target != null && (int)i % 2 == 1)
-        {
-            holdSide = target.Transform.Position.X > Transform.Position.X ? 1 : -1;
         }
     }
 

@@ -91,8 +91,23 @@ public partial class EnemyActions : Component, IDamagable<DamageObject>, IHitFra
 
     public float ZSpread;
 
-    /// <summary>The side of the hero (−1 or +1 along x) this enemy waits on while it holds back; 0: wherever it is.</summary>
-    public int holdSide;
+    /// <summary>The place round the hero this attacker holds (see <see cref="FightPlaces"/>); -1: none yet.</summary>
+    public int attackPlace = -1;
+
+    /// <summary>Blows in a row the hero's guard has stopped; at <see cref="blockedBeforeGoingRound"/> the attacker works round to his back.</summary>
+    public int blockedInARow;
+
+    /// <summary>Game time this enemy last began a blow (unlike <see cref="lastAttackTime"/>, a hit taken does not set it).</summary>
+    public float lastSwingTime = float.NegativeInfinity;
+
+    /// <summary>Since when this attacker waits for its turn to swing, and when it last asked (see <see cref="FightPlaces.TurnToSwing"/>).</summary>
+    public float turnWaitSince;
+
+    /// <inheritdoc cref="turnWaitSince"/>
+    public float turnAskedAt = float.NegativeInfinity;
+
+    /// <summary>Blocked blows in a row after which an attacker looks for a place at the hero's back.</summary>
+    public int blockedBeforeGoingRound = 2;
     public Vector3 distanceToTarget;
     public List<UNITSTATE> defendableStates = [UNITSTATE.IDLE, UNITSTATE.WALK, UNITSTATE.DEFEND];
 
@@ -231,21 +246,6 @@ public partial class EnemyActions : Component, IDamagable<DamageObject>, IHitFra
         var own = Transform.Position;
         var goal = target.Transform.Position;
         var dx = goal.X - own.X;
-        if (enemyTactic != ENEMYTACTIC.ENGAGE && holdSide != 0 && float.Sign(own.X - goal.X) != holdSide)
-        {
-            // Waiting on the hero's other side: walk round to it, at its own depth, so the crowd surrounds the
-            // hero instead of queueing on one side.
-            moveDirection = new Vector3(goal.X + (holdSide * proximityRange) - own.X, 0, goal.Z - (own.Z + zs));
-            if (PathIsClear())
-            {
-                Move(SafeNormal(moveDirection), walkSpeed);
-                animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, rb?.Velocity.LengthSquared() ?? 0f);
-                return;
-            }
-
-            holdSide = 0; // the way round is blocked (a wall, a pit): wait on this side after all
-        }
-
         if (distance >= proximityRange)
         {
             moveDirection = new Vector3(dx, 0, goal.Z - (own.Z + zs));
@@ -282,6 +282,233 @@ public partial class EnemyActions : Component, IDamagable<DamageObject>, IHitFra
         animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
     }
 
+    // The place held, the way round the hero to it (the depth lane, -1 or +1), a place that could not be reached
+    // (left out of the next choice), the frames until the next look at the place, and whether to go to his back.
+    private int aroundLane = 1;
+    private int unreachablePlace = -1;
+    private int placeRecheck;
+    private bool goRound;
+    private bool goingRound;
+
+    // Progress towards the place: the nearest it has come, since when, and until when it keeps to its own side of
+    // the hero (after a way round got it nowhere: another attacker coming the other way, a prop, the street's edge).
+    private float nearestToPlace = float.MaxValue;
+    private float nearerSince;
+    private float ownSideUntil = float.NegativeInfinity;
+
+    /// <summary>
+    /// An attacker walks to its place by the hero (in front, behind, or up or down the street; see
+    /// <see cref="FightPlaces"/>), round him rather than through him when the place is on his other side. With no
+    /// place free, or with a reach that is the street (a thrower), it walks in as <see cref="WalkTo"/> does.
+    /// </summary>
+    public void WalkToPlace()
+    {
+        if (target == null)
+        {
+            return;
+        }
+
+        var hero = target.Transform.Position;
+        if (!FightPlaces.FightsClose(this) || !HoldPlace(hero))
+        {
+            WalkTo(attackRangeDistance, 0);
+            return;
+        }
+
+        LookAtTarget(target.Transform);
+        enemyState = UNITSTATE.WALK;
+        var own = Transform.Position;
+        var goal = PlaceSpot(hero);
+        var side = FightPlaces.SideOf(attackPlace);
+        if ((own.X - hero.X) * side < 0.3f && float.Abs(own.Z - hero.Z) < 0.9f)
+        {
+            // On the hero's other side, or level with him: first step out into the lane that leads round him.
+            goal = new Vector3(hero.X + (side * 0.5f), own.Y, hero.Z + (aroundLane * 1.15f));
+        }
+
+        var toPlace = PlaceSpot(hero) - own;
+        var left = new Vector2(toPlace.X, toPlace.Z).Length();
+        if (left < nearestToPlace - 0.15f)
+        {
+            nearestToPlace = left;
+            nearerSince = Clock.GameTime;
+        }
+        else if (left > 0.3f && Clock.GameTime - nearerSince > 1.2f)
+        {
+            // No nearer for a while: take a place on this side of the hero instead.
+            unreachablePlace = attackPlace;
+            attackPlace = -1;
+            ownSideUntil = Clock.GameTime + 3f;
+            Move(Vector3.Zero, 0);
+            animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
+            return;
+        }
+
+        moveDirection = new Vector3(goal.X - own.X, 0, goal.Z - own.Z);
+        var far = moveDirection.Length();
+        if (far < 0.08f)
+        {
+            Move(Vector3.Zero, 0);
+            animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
+            return;
+        }
+
+        var clear = WayIsClear();
+        if (!clear && isGrounded && wallspotted)
+        {
+            // Along a wall (the hero stands by the stage's edge): slide along it, or step straight in depth.
+            var full = moveDirection;
+            moveDirection = new Vector3(full.X, 0, 0);
+            clear = float.Abs(full.X) > 0.05f && !WallSpotted() && !PitfallSpotted();
+            if (!clear)
+            {
+                moveDirection = new Vector3(0, 0, full.Z);
+                clear = float.Abs(full.Z) > 0.05f && !WallSpotted() && !PitfallSpotted() && !DropAhead();
+            }
+        }
+
+        if (!clear)
+        {
+            // A wall, a prop or a pit on the way: try another place next time.
+            unreachablePlace = attackPlace;
+            attackPlace = -1;
+            Move(Vector3.Zero, 0);
+            animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
+            return;
+        }
+
+        // Slow down over the last steps, so the attacker settles on its place instead of stepping past it.
+        Move(SafeNormal(moveDirection), walkSpeed * float.Clamp(moveDirection.Length() / 0.4f, 0.35f, 1f));
+        animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, rb?.Velocity.LengthSquared() ?? 0f);
+    }
+
+    /// <summary>
+    /// Whether this attacker stands away from its place (so between blows it steps back to it); an attacker without
+    /// a place takes one first.
+    /// </summary>
+    public bool OffPlace()
+    {
+        // A thrower's reach is the street: in reach he stays where he is.
+        if (target == null || enemyTactic != ENEMYTACTIC.ENGAGE || !FightPlaces.FightsClose(this))
+        {
+            return false;
+        }
+
+        var hero = target.Transform.Position;
+        if (attackPlace < 0 && !HoldPlace(hero))
+        {
+            return false;
+        }
+
+        var spot = PlaceSpot(hero);
+        var own = Transform.Position;
+        var off = new Vector2(spot.X - own.X, spot.Z - own.Z).Length() > 0.3f;
+        goingRound &= off;
+        return off;
+    }
+
+    /// <summary>On its way round the hero to his back, after his guard stopped its blows: it holds its blows until there.</summary>
+    public bool GoingRound => goingRound && attackPlace >= 0 && enemyTactic == ENEMYTACTIC.ENGAGE;
+
+    private Vector3 PlaceSpot(Vector3 hero)
+    {
+        var spot = hero + FightPlaces.Offset(this, attackPlace);
+        spot.Y = Transform.Position.Y;
+        return spot;
+    }
+
+    /// <summary>Keeps the held place while it stays free and standable, or takes the best free one; false when there is none.</summary>
+    private bool HoldPlace(Vector3 hero)
+    {
+        if (attackPlace >= 0 && FightPlaces.Taken(this, attackPlace))
+        {
+            attackPlace = -1;
+        }
+
+        if (attackPlace >= 0 && --placeRecheck <= 0)
+        {
+            placeRecheck = FightPlaces.RecheckFrames;
+            if (!FightPlaces.Usable(this, PlaceSpot(hero)))
+            {
+                attackPlace = -1;
+            }
+        }
+
+        if (attackPlace >= 0)
+        {
+            return true;
+        }
+
+        var back = goRound && target?.Get<PlayerCombat>() is { } heroCombat ? -(int)heroCombat.currentDirection : 0;
+        attackPlace = FightPlaces.Choose(this, hero, back, unreachablePlace, Clock.GameTime >= ownSideUntil);
+        unreachablePlace = -1;
+        nearestToPlace = float.MaxValue;
+        nearerSince = Clock.GameTime;
+        goRound = false;
+        goingRound = back != 0 && attackPlace >= 0 && FightPlaces.SideOf(attackPlace) == back;
+        if (attackPlace < 0)
+        {
+            return false;
+        }
+
+        placeRecheck = FightPlaces.RecheckFrames;
+        var lane = FightPlaces.LaneOf(attackPlace);
+        var own = Transform.Position;
+        aroundLane = lane != 0 ? lane : own.Z >= hero.Z ? 1 : -1;
+        if (!FightPlaces.Usable(this, new Vector3(hero.X, own.Y, hero.Z + (aroundLane * 1.15f))))
+        {
+            aroundLane = -aroundLane; // that lane runs into a wall: go round the other way
+        }
+
+        return true;
+    }
+
+    /// <summary>The hero's guard stopped this enemy's blow: after a few in a row it works round to his back.</summary>
+    public void BlowBlocked()
+    {
+        if (++blockedInARow >= blockedBeforeGoingRound)
+        {
+            blockedInARow = 0;
+            goRound = true;
+            attackPlace = -1;
+        }
+    }
+
+    /// <summary>
+    /// An enemy held back waits on the ring round the hero at <paramref name="holdDistance"/>, spaced from the
+    /// others waiting, and circles him as the ring turns (see <see cref="FightPlaces.RingSpot"/>).
+    /// </summary>
+    public void CircleAt(float holdDistance)
+    {
+        if (target == null)
+        {
+            return;
+        }
+
+        attackPlace = -1;
+        LookAtTarget(target.Transform);
+        enemyState = UNITSTATE.WALK;
+        var hero = target.Transform.Position;
+        var own = Transform.Position;
+        var spot = FightPlaces.RingSpot(this, hero, holdDistance, Clock.GameTime);
+        moveDirection = new Vector3(spot.X - own.X, 0, spot.Z - own.Z);
+        var far = moveDirection.Length();
+        if (far < 0.25f || !WayIsClear())
+        {
+            Move(Vector3.Zero, 0);
+            animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
+            return;
+        }
+
+        // Away from the hero it backs off at its backing speed, facing him; round the ring or in, it walks.
+        var toHero = new Vector3(hero.X - own.X, 0, hero.Z - own.Z);
+        var backing = Vector3.Dot(moveDirection, toHero) < -0.5f * far * toHero.Length();
+        var speed = (backing ? walkBackwardSpeed : walkSpeed) * float.Clamp(far / 0.8f, 0.3f, 1f);
+        Move(SafeNormal(moveDirection), speed);
+        var moving = rb?.Velocity.LengthSquared() ?? 0f;
+        animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, backing ? -moving : moving);
+    }
+
     /// <summary>
     /// The largest depth offset an attacker may walk in at. It stays inside the attack range's depth tolerance
     /// (half of <see cref="hitZRange"/>, with a little room): an attacker spread further off the hero's line
@@ -291,6 +518,31 @@ public partial class EnemyActions : Component, IDamagable<DamageObject>, IHitFra
 
     // Ground first, then walls, then pits: a failed test skips the later ones.
     private bool PathIsClear() => IsGrounded() && !WallSpotted() && !PitfallSpotted();
+
+    // The walks to a place and round the ring also go up and down the street: the pit test looks along x only, so
+    // these look for floor ahead in depth too.
+    private bool WayIsClear() => PathIsClear() && !DropAhead();
+
+    /// <summary>No floor a step ahead along the whole way of the walk (depth included), where the pit test sees none either.</summary>
+    private bool DropAhead()
+    {
+        var way = new Vector3(moveDirection.X, 0, moveDirection.Z);
+        if (ignoreCliffs || float.Abs(way.Z) < 1e-3f)
+        {
+            return false;
+        }
+
+        var reach = (capsule?.Radius ?? 0f) + lookaheadDistance;
+        var origin = Transform.Position + new Vector3(0, 0.3f, 0) + (SafeNormal(way) * reach);
+        if (World.Physics.CastRay(origin, -Vector3.UnitY, 1f, CollisionLayer))
+        {
+            return false;
+        }
+
+        // A step down to the hero (a dock's edge) is no pit, as for the pit test.
+        var drop = target != null ? Transform.Position.Y - target.Transform.Position.Y : 0f;
+        return !(drop > 0.7f && drop < 2f && World.Physics.CastRay(origin, -Vector3.UnitY, drop + 0.4f, CollisionLayer));
+    }
 
     private static Vector3 SafeNormal(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.Zero;
 
@@ -374,6 +626,7 @@ public partial class EnemyActions : Component, IDamagable<DamageObject>, IHitFra
         var record = AttackList[i];
         animator?.SetAnimatorTrigger(record.animTrigger);
         lastAttackTime = Clock.GameTime;
+        lastSwingTime = Clock.GameTime;
         lastAttack = record;
         record.inflictor = Owner;
         CallLater(nameof(Ready), record.duration);
@@ -699,7 +952,15 @@ public partial class EnemyActions : Component, IDamagable<DamageObject>, IHitFra
     public void Ready()
     {
         enemyState = UNITSTATE.IDLE;
-        animator?.SetAnimatorTrigger(AnimatorParameters.Idle);
+
+        // The brain calls this every frame while it waits in reach. An "Idle" trigger raised while the model
+        // already stands idle is never taken, and left raised it cut the enemy's next blow off the moment it began:
+        // the enemy stood there "attacking" without a swing, and never hit again.
+        if (animator != null && !animator.IsShowing(AnimatorParameters.Idle))
+        {
+            animator.SetAnimatorTrigger(AnimatorParameters.Idle);
+        }
+
         animator?.SetAnimatorFloat(AnimatorParameters.MovementSpeed, 0f);
         Move(Vector3.Zero, 0);
     }

@@ -33,6 +33,12 @@ public static class EnemyManager
     public static void SetEnemyTactics()
     {
         getActiveEnemies();
+        if (GameSession.Ambient.Party.SecondJoined)
+        {
+            SetTacticsPerHero();
+            return;
+        }
+
         for (var i = 0; i < activeEnemies.Count; i++)
         {
             var brain = activeEnemies[i].Get<EnemyAI>();
@@ -41,6 +47,41 @@ public static class EnemyManager
                 brain.enemyTactic = i < MaxEnemyAttacking() ? ENEMYTACTIC.ENGAGE : ENEMYTACTIC.KEEPMEDIUMDISTANCE;
             }
         }
+    }
+
+    /// <summary>With two heroes the cap counts per hero: the first few going for each hero attack him.</summary>
+    private static void SetTacticsPerHero()
+    {
+        var cap = MaxEnemyAttacking();
+        SceneObject? firstTarget = null;
+        int onFirst = 0, onOther = 0;
+        foreach (var enemy in activeEnemies)
+        {
+            var brain = enemy.Get<EnemyAI>();
+            if (brain == null)
+            {
+                continue;
+            }
+
+            firstTarget ??= brain.target;
+            var count = brain.target == firstTarget ? ++onFirst : ++onOther;
+            brain.enemyTactic = count <= cap ? ENEMYTACTIC.ENGAGE : ENEMYTACTIC.KEEPMEDIUMDISTANCE;
+        }
+    }
+
+    /// <summary>How many active enemies go for <paramref name="hero"/> with the tactic ENGAGE.</summary>
+    public static int AttackersOf(SceneObject hero)
+    {
+        var n = 0;
+        foreach (var enemy in activeEnemies)
+        {
+            if (enemy.Get<EnemyAI>() is { enemyTactic: ENEMYTACTIC.ENGAGE } brain && brain.target == hero)
+            {
+                n++;
+            }
+        }
+
+        return n;
     }
 
     /// <summary>How many enemies may attack at once: the scene's wave system says, else 3.</summary>
@@ -58,7 +99,12 @@ public static class EnemyManager
         return DifficultyScale.Attackers(DefaultMaxAttackers, GameSession.Ambient.Options.Difficulty);
     }
 
-    /// <summary>A hit enemy joins the attackers and the first other active enemy is sent back.</summary>
+    /// <summary>
+    /// A hit enemy joins the attackers and the first other active attacker is sent back, so the number of
+    /// attackers stays as the hand-out made it (sending back whoever came first, attacker or not, let every hit on
+    /// a waiting enemy add one more attacker, until the whole crowd pressed in on the hero). With no other
+    /// attacker, nobody is sent back.
+    /// </summary>
     public static void setAgressive(SceneObject enemy)
     {
         var brain = enemy.Get<EnemyAI>();
@@ -67,16 +113,14 @@ public static class EnemyManager
             brain.enemyTactic = ENEMYTACTIC.ENGAGE;
         }
 
+        var perHero = GameSession.Ambient.Party.SecondJoined;
         foreach (var other in activeEnemies)
         {
-            if (other != enemy)
+            // With two heroes, the one sent back is one that goes for the same hero.
+            if (other != enemy && !other.IsDestroyed && other.Get<EnemyAI>() is { enemyTactic: ENEMYTACTIC.ENGAGE, isDead: false } otherBrain
+                && (!perHero || otherBrain.target == brain?.target))
             {
-                var otherBrain = other.Get<EnemyAI>();
-                if (otherBrain != null)
-                {
-                    otherBrain.enemyTactic = ENEMYTACTIC.KEEPMEDIUMDISTANCE;
-                }
-
+                otherBrain.enemyTactic = ENEMYTACTIC.KEEPMEDIUMDISTANCE;
                 break;
             }
         }

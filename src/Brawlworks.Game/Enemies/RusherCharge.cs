@@ -29,14 +29,14 @@ public sealed class RusherCharge : Component
     public float overshoot = 1.6f;
 
     public float recoverSeconds = 0.8f;
-    public float cooldownSeconds = 3.5f;
+    public float cooldownSeconds = 4.5f;
 
     /// <summary>Half size (across and up) and half depth of the box the charging body hits with.</summary>
     public Vector3 reach = new(0.45f, 0.8f, 0.35f);
 
     public string chargeSound = "RushCharge";
 
-    public DamageObject rush = new(6, null) { knockDown = true, hitSFX = "HeavyHit", CollSize = 1f, animTrigger = "EnemyRush" };
+    public DamageObject rush = new(5, null) { knockDown = true, hitSFX = "HeavyHit", CollSize = 1f, animTrigger = "EnemyRush" };
 
     /// <summary>Where the charge is: waiting, winding up, running, stumbling to a stop.</summary>
     public ChargePhase phase;

@@ -68,16 +68,21 @@ public sealed class HeroGrab : Component
 
     private GameSession Game => this.Session();
 
+    // The stream of the player this hero belongs to.
+    private FightInput Stream => stream ??= Game.InputFor(Owner);
+
+    private FightInput? stream;
+
     protected internal override void OnEnabled()
     {
-        Game.Input.Action += OnInputEvent;
-        Game.Input.Direction += OnDirectionInputEvent;
+        Stream.Action += OnInputEvent;
+        Stream.Direction += OnDirectionInputEvent;
     }
 
     protected internal override void OnDisabled()
     {
-        Game.Input.Action -= OnInputEvent;
-        Game.Input.Direction -= OnDirectionInputEvent;
+        Stream.Action -= OnInputEvent;
+        Stream.Direction -= OnDirectionInputEvent;
         LetGo();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlworks.Common;
+using Brawlworks.Engine.Input;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Names;
 
@@ -24,6 +25,12 @@ public sealed class InputManager : Component
     public float lastInputTime;
 
     public string lastInputAction = "";
+
+    /// <summary>The player this manager reads for: 0 the first (on-screen controls), 1 the second (own keys or pad).</summary>
+    public int player;
+
+    /// <summary>The one pad this manager reads (a second player's), or −1 for the pad buttons of every pad not set aside.</summary>
+    public int pad = -1;
 
     /// <summary>The current world's direction event (the fight's input stream is per world).</summary>
     public static event DirectionInputEventHandler? onDirectionInputEvent
@@ -58,9 +65,16 @@ public sealed class InputManager : Component
         set => GameSession.Ambient.Input.DefendHeld = value;
     }
 
-    private FightInput Stream => this.Session().Input;
+    private FightInput Stream => this.Session().InputOf(player);
 
-    protected internal override void OnFirstActivation() => inputType = INPUTTYPE.TOUCHSCREEN;
+    // The first player's keys and pads work the on-screen controls; a second player's are read here directly.
+    protected internal override void OnFirstActivation()
+    {
+        if (player == 0)
+        {
+            inputType = INPUTTYPE.TOUCHSCREEN;
+        }
+    }
 
     protected internal override void OnFrame()
     {
@@ -159,19 +173,35 @@ public sealed class InputManager : Component
         var input = World.Input;
         foreach (var binding in joypadControls)
         {
-            if (input.WasPressed(binding.key))
+            if (pad >= 0 ? input.WasPadPressed(pad, KeyCodes.ToPad(binding.key)) : input.WasPressed(binding.key))
             {
                 stream.RaiseAction(binding.Action, BUTTONSTATE.PRESS);
             }
 
             if (binding.Kind == FightAction.Defend)
             {
-                stream.DefendHeld = input.IsHeld(binding.key) || input.WasPressed(binding.key);
+                stream.DefendHeld = pad >= 0
+                    ? input.IsPadHeld(pad, KeyCodes.ToPad(binding.key)) || input.WasPadPressed(pad, KeyCodes.ToPad(binding.key))
+                    : input.IsHeld(binding.key) || input.WasPressed(binding.key);
             }
         }
 
-        var dir = new Vector2(input.Axis(InputAxes.JoypadLeftRight), input.Axis(InputAxes.JoypadUpDown));
+        var dir = pad >= 0 ? OwnPadDirection(input) : new Vector2(input.Axis(InputAxes.JoypadLeftRight), input.Axis(InputAxes.JoypadUpDown));
         stream.RaiseDirection(Normalised(dir), false);
+    }
+
+    /// <summary>The own pad's d-pad, or its left stick past the dead zone.</summary>
+    private Vector2 OwnPadDirection(InputDevices input)
+    {
+        var x = (input.IsPadHeld(pad, PadButton.DPadRight) ? 1f : 0f) - (input.IsPadHeld(pad, PadButton.DPadLeft) ? 1f : 0f);
+        var y = (input.IsPadHeld(pad, PadButton.DPadUp) ? 1f : 0f) - (input.IsPadHeld(pad, PadButton.DPadDown) ? 1f : 0f);
+        if (x != 0f || y != 0f)
+        {
+            return new Vector2(x, y);
+        }
+
+        var stick = new Vector2(input.PadAxisValue(pad, PadAxis.LeftX), input.PadAxisValue(pad, PadAxis.LeftY));
+        return stick.Length() > this.Session().Options.DeadZoneFraction ? stick : Vector2.Zero;
     }
 
     /// <summary>Length 1 for any tilt, zero stays zero.</summary>

@@ -47,29 +47,50 @@ public sealed class OnScreenControlKeys : Component
     private int bindingsStamp;
     private bool filled;
 
-    /// <summary>Fills every key list from the player's bindings (buttons without an action keep theirs).</summary>
+    /// <summary>
+    /// Fills every key list from the player's bindings (buttons without an action keep theirs). While a second
+    /// player plays on the keyboard, the keys of their set are theirs: the first player keeps the rest (with the
+    /// default keys, W A S D instead of the arrows).
+    /// </summary>
     public void ReadBindings()
     {
-        var options = this.Session().Options;
+        var session = this.Session();
+        var options = session.Options;
+        var second = session.Party.SecondOnKeyboard ? options.SecondKeyboard : null;
         foreach (var b in buttons)
         {
             if (b.action.Length > 0)
             {
-                OptionsRuntime.KeysFor(options, b.action, b.keys);
+                Fill(b.action, b.keys);
             }
         }
 
-        OptionsRuntime.KeysFor(options, FightActions.Name(FightAction.Left), leftKeys);
-        OptionsRuntime.KeysFor(options, FightActions.Name(FightAction.Right), rightKeys);
-        OptionsRuntime.KeysFor(options, FightActions.Name(FightAction.Up), upKeys);
-        OptionsRuntime.KeysFor(options, FightActions.Name(FightAction.Down), downKeys);
-        bindingsStamp = OptionsRuntime.BindingsStamp(options);
+        Fill(FightActions.Name(FightAction.Left), leftKeys);
+        Fill(FightActions.Name(FightAction.Right), rightKeys);
+        Fill(FightActions.Name(FightAction.Up), upKeys);
+        Fill(FightActions.Name(FightAction.Down), downKeys);
+        bindingsStamp = Stamp();
         filled = true;
+
+        void Fill(string action, List<KeyCode> keys)
+        {
+            OptionsRuntime.KeysFor(options, action, keys);
+            if (second != null)
+            {
+                keys.RemoveAll(second.Binds);
+            }
+        }
+    }
+
+    private int Stamp()
+    {
+        var session = this.Session();
+        return HashCode.Combine(OptionsRuntime.BindingsStamp(session.Options), session.Options.SecondKeyboard.Version, session.Party.Version);
     }
 
     protected internal override void OnFrame()
     {
-        if (filled && OptionsRuntime.BindingsStamp(this.Session().Options) != bindingsStamp)
+        if (filled && Stamp() != bindingsStamp)
         {
             ReadBindings();
         }

@@ -34,6 +34,11 @@ public sealed partial class PlayerCombat
             return;
         }
 
+        if (d.inflictor?.Get<EnemyActions>() is { } attacker)
+        {
+            attacker.blockedInARow = 0; // the blow got through: the guard no longer stops this one
+        }
+
         animator?.SetAnimatorBool(AnimatorParameters.Defend, false);
         UpdateHitCounter();
         LastHitTime = now;
@@ -91,6 +96,7 @@ public sealed partial class PlayerCombat
         animator?.ShowDefendEffect();
         Game.Audio.PlaySFXAtPosition(defenceHitSFX, Transform.Position + Vector3.UnitY);
         animator?.AddForce(FacesInflictor(d) ? -hitKnockBackForce : hitKnockBackForce);
+        d.inflictor?.Get<EnemyActions>()?.BlowBlocked(); // a guarded blow tells its enemy: it may go round
     }
 
     /// <summary>
@@ -235,6 +241,13 @@ public sealed partial class PlayerCombat
         // The blow that ends the hero is an event: the fight slows down while he starts to fall, then the body
         // drops and the screen fades (the fade is counted in game time, so it waits for the fall).
         CameraEffects.MainCamera(World)?.Get<CamSlowMotionDelay>()?.StartSlowMotionDelay(DeathSlowMotion);
+
+        // With the partner still on his feet this hero is only down: the fight goes on, and he can be brought back.
+        if (Coop.CoopFight.PartnerStanding(World, Owner))
+        {
+            return;
+        }
+
         EnemyManager.PlayerHasDied();
         PreferenceKeys.Add(World.Preferences, PreferenceKeys.Deaths, 1);
         StartSequence(ReStartLevel(), nameof(ReStartLevel));

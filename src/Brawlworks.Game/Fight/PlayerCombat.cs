@@ -13,7 +13,8 @@ namespace Brawlworks.Fight;
 /// <summary>
 /// The hero's fighting: punch and kick chains with queued blows, running, jump and ground attacks, weapons,
 /// pick-ups and blocks (this file), the back attack, specials and the fighter's own move (PlayerCombat.Moves.cs),
-/// and what an enemy's blow does to the hero (PlayerCombat.Defence.cs).
+/// a weapon's heavy blow and throw (PlayerCombat.Weapons.cs), and what an enemy's blow does to the hero
+/// (PlayerCombat.Defence.cs).
 /// An attack only starts an animation; the hit box is tested when the clip reaches its impact frame
 /// (<see cref="CheckForHit"/>), and <see cref="Ready"/> ends it.
 /// </summary>
@@ -21,6 +22,11 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
 {
     /// <summary>This world's session: progress, options, input, sound cues, the current run.</summary>
     private GameSession Game => this.Session();
+
+    // The stream of the player this hero belongs to.
+    private FightInput Stream => stream ??= Game.InputFor(Owner);
+
+    private FightInput? stream;
 
     /// <summary>Hand bone that carries a weapon's model; projectiles start here.</summary>
     public Transform? weaponBone;
@@ -141,14 +147,14 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
 
     protected internal override void OnEnabled()
     {
-        Game.Input.Direction += OnDirectionInputEvent;
-        Game.Input.Action += OnInputEvent;
+        Stream.Direction += OnDirectionInputEvent;
+        Stream.Action += OnInputEvent;
     }
 
     protected internal override void OnDisabled()
     {
-        Game.Input.Direction -= OnDirectionInputEvent;
-        Game.Input.Action -= OnInputEvent;
+        Stream.Direction -= OnDirectionInputEvent;
+        Stream.Action -= OnInputEvent;
     }
 
     protected internal override void OnFirstActivation()
@@ -191,7 +197,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
             isGrounded = animator.GetAnimatorBool(AnimatorParameters.IsGrounded);
         }
 
-        Defend(Game.Input.DefendHeld);
+        Defend(Stream.DefendHeld);
     }
 
     protected internal override void OnPhysicsStep()
@@ -297,7 +303,13 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
             return;
         }
 
-        // Items: pick one up, or swing the one carried.
+        // Items: pick one up, or swing the one carried. An item taken or gone since it came in range is no item: the
+        // hero would go through the pick-up motion at every punch from then on, never punching again.
+        if (itemInRange is { IsDestroyed: true })
+        {
+            itemInRange = null;
+        }
+
         if (punch && itemInRange != null && isGrounded && currentWeapon == null)
         {
             interactWithItem();
@@ -307,6 +319,13 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
         if (punch && isGrounded && currentWeapon != null)
         {
             useCurrentWeapon();
+            return;
+        }
+
+        // A weapon made for throwing (the knife) goes on a kick.
+        if (kick && isGrounded && currentWeapon?.throwBlow != null)
+        {
+            ThrowCurrentWeapon();
             return;
         }
 
@@ -433,7 +452,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
     /// <summary>The impact frame of the current attack: every hittable thing in the hit box takes the blow.</summary>
     public void CheckForHit()
     {
-        if (lastAttack == null)
+        if (lastAttack == null || LetThrownWeaponGo())
         {
             return;
         }
@@ -489,7 +508,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
     {
         var sound = lastAttackInput switch
         {
-            FightAction.WeaponAttack => weaponWhiffSFX,
+            FightAction.WeaponAttack => WeaponWhiff(),
             FightAction.Kick => kickWhiffSFX,
             _ => punchWhiffSFX,
         };
@@ -664,7 +683,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
         State = UNITSTATE.USEWEAPON;
         TurnToDir(currentDirection);
         SetVelocity(Vector3.Zero);
-        var record = weapon.damageObject;
+        var record = SwingRecord(weapon)!;
         lastAttackInput = FightAction.WeaponAttack;
         lastAttackTime = Clock.GameTime;
         lastAttack = record;

@@ -19,6 +19,11 @@ public sealed class PlayerMovement : Component, IDeathListener
     /// <summary>This world's session: progress, options, input, sound cues, the current run.</summary>
     private GameSession Game => this.Session();
 
+    // The stream of the player this hero belongs to.
+    private FightInput Stream => stream ??= Game.InputFor(Owner);
+
+    private FightInput? stream;
+
     public UnitAnimator? animator;
     public RigidBody? rb;
     public UnitState? playerState;
@@ -75,14 +80,14 @@ public sealed class PlayerMovement : Component, IDeathListener
 
     protected internal override void OnEnabled()
     {
-        Game.Input.Direction += OnDirectionInputEvent;
-        Game.Input.Action += OnInputEvent;
+        Stream.Direction += OnDirectionInputEvent;
+        Stream.Action += OnInputEvent;
     }
 
     protected internal override void OnDisabled()
     {
-        Game.Input.Direction -= OnDirectionInputEvent;
-        Game.Input.Action -= OnInputEvent;
+        Stream.Direction -= OnDirectionInputEvent;
+        Stream.Action -= OnInputEvent;
     }
 
     protected internal override void OnFirstActivation()

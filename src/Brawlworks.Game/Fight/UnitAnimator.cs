@@ -59,6 +59,9 @@ public sealed class UnitAnimator : Component
 
     public void SetAnimatorFloat(string name, float value) => animator?.WriteFloat(name, value);
 
+    /// <summary>Whether the model stands in (or is fading into) the animator state <paramref name="stateName"/>.</summary>
+    public bool IsShowing(string stateName) => animator?.IsInState(stateName) == true;
+
     public bool GetAnimatorBool(string name) => animator != null && animator.ReadBool(name);
 
     public void SetDirection(DIRECTION dir) => currentDirection = dir;

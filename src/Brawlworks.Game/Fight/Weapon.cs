@@ -30,6 +30,23 @@ public sealed class Weapon
 
     public string breakSound = "";
 
+    /// <summary>The swish of this weapon's swing that meets nothing; "" for the hero's own weapon swish.</summary>
+    public string swingSound = "";
+
+    /// <summary>
+    /// The weapon's heavy blow: a swing that follows a landed one within the chain's window comes as this record
+    /// instead of <see cref="damageObject"/> (the pipe's overhead blow). Null: every swing is the same.
+    /// </summary>
+    public DamageObject? heavyBlow;
+
+    /// <summary>A weapon that can be thrown (the knife): the record of the throw, whose impact frame lets it go.</summary>
+    public DamageObject? throwBlow;
+
+    /// <summary>What flies along the street when the weapon is thrown.</summary>
+    public Template? thrownTemplate;
+
+    public string throwSound = "";
+
     private const int MaxUses = 1000;
 
     public void useWeapon() => timesToUse = Math.Clamp(timesToUse - 1, 0, MaxUses);
@@ -41,10 +58,18 @@ public sealed class Weapon
             timesToUse = Math.Clamp(timesToUse - 1, 0, MaxUses);
         }
 
-        // The last hit before the weapon gives out sounds like breaking.
-        if (timesToUse == 1 && damageObject != null)
+        // The last hit before the weapon gives out sounds like breaking, whichever of its blows it is.
+        if (timesToUse == 1)
         {
-            damageObject.hitSFX = breakSound;
+            if (damageObject != null)
+            {
+                damageObject.hitSFX = breakSound;
+            }
+
+            if (heavyBlow != null)
+            {
+                heavyBlow.hitSFX = breakSound;
+            }
         }
     }
 

@@ -3,8 +3,11 @@ using Brawlworks.Options;
 
 namespace Brawlworks.Hud;
 
-/// <summary>One move of a fighter as the pause panel lists it: what it is, how to do it, what it takes.</summary>
-public readonly record struct MoveEntry(string Name, string Input, int Damage, bool KnocksDown);
+/// <summary>
+/// One move of a fighter as the pause panel lists it: what it is, how to do it, what it takes, and the chain it is a
+/// step of ("Punch", "Kick"; "" for a move of its own).
+/// </summary>
+public readonly record struct MoveEntry(string Name, string Input, int Damage, bool KnocksDown, string Chain = "");
 
 /// <summary>
 /// The moves of a fighter, read from the attack records its combat really uses (combo steps, jump, running and
@@ -37,7 +40,7 @@ public static class MoveList
         if (combat.Get<HeroGrab>() is { } grab)
         {
             Add(moves, grab.kneeData, "Grab: knee", $"walk into an enemy, {punch}");
-            Add(moves, grab.throwData, "Grab: throw", $"walk into an enemy, {kick} (stick back: behind)");
+            Add(moves, grab.throwData, "Grab: throw", $"grab, {kick} (back + {kick}: behind)");
         }
 
         return moves;
@@ -55,7 +58,7 @@ public static class MoveList
             // Each step of a combo is one more press of the same key.
             var presses = string.Join(" ", Enumerable.Repeat(key, i + 1));
             var label = chain.Length == 1 ? name : i == chain.Length - 1 ? $"{name} finisher" : $"{name} {i + 1}";
-            moves.Add(new MoveEntry(label, presses, record.damage, record.knockDown));
+            moves.Add(new MoveEntry(label, presses, record.damage, record.knockDown, chain.Length == 1 ? "" : name));
         }
     }
 

@@ -17,6 +17,9 @@ public sealed class UIHUDHealthBar : Component
     public UiSlider? HpSlider;
     public bool isPlayer;
 
+    /// <summary>Whose bar a hero's bar is: 0 the first player's, 1 the second's.</summary>
+    public int player;
+
     private OnHealthChange? listener;
 
     protected internal override void OnEnabled()
@@ -52,7 +55,7 @@ public sealed class UIHUDHealthBar : Component
             return;
         }
 
-        var hero = World.FindByTag(Tags.Player);
+        var hero = player == 0 ? World.FindByTag(Tags.Player) : Coop.CoopFight.HeroOf(World, player);
         if (hero?.Get<HealthSystem>() is { } health)
         {
             playerPortrait.OverrideSprite = health.HUDPortrait;
@@ -60,7 +63,7 @@ public sealed class UIHUDHealthBar : Component
 
         if (nameFieldPlayer != null)
         {
-            nameFieldPlayer.Text = Menus.NameEditor.Shown(World.Preferences.ReadString(PreferenceKeys.Name, "none"));
+            nameFieldPlayer.Text = player == 0 ? Menus.NameEditor.Shown(World.Preferences.ReadString(PreferenceKeys.Name, "none")) : Coop.CoopFight.SecondPlayerName;
         }
     }
 
@@ -73,7 +76,7 @@ public sealed class UIHUDHealthBar : Component
 
         if (isPlayer)
         {
-            if (go.Tag == Tags.Player)
+            if (go.Tag == Tags.Player && Coop.PlayerSlot.Of(go) == player)
             {
                 HpSlider.Value = percentage;
             }
@@ -81,9 +84,9 @@ public sealed class UIHUDHealthBar : Component
             return;
         }
 
-        if (go.Tag != Tags.Enemy)
+        if (go.Tag != Tags.Enemy || go.Get<Levels.BossEntrance>() != null)
         {
-            return;
+            return; // a boss has the wide bar of his own
         }
 
         // An enemy at full health is only announcing itself as it enters the fight: the bar waits for a hit.

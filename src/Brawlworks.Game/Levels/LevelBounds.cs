@@ -45,17 +45,3 @@ public sealed class LevelBounds : Component
         }
     }
 }
-
-/// <summary>On a boss: when he steps in, the music turns to the boss's track.</summary>
-public sealed class BossEntrance : Component
-{
-    public string Music = "";
-
-    protected internal override void OnFirstActivation()
-    {
-        if (Music.Length > 0)
-        {
-            MusicCrossFade.SwitchMusic(World, Music);
-        }
-    }
-}

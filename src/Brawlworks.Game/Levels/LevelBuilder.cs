@@ -47,7 +47,7 @@ public static class LevelBuilder
                 WaveName = $"Level {level.Number} wave {i + 1}",
                 AreaCollider = AreaBox(world, parent, $"Area box {i + 1}", record.AreaX + (i == waves.Length - 1 ? 0.5f : 0f)),
             };
-            foreach (var spawn in record.Enemies)
+            foreach (var spawn in Coop.CoopWaves.Spawns(world, record, level.Boss))
             {
                 var enemy = world.Spawn(spawn.Kind.TemplateName, new Vector3(spawn.X, 0, spawn.Z), Quaternion.Identity, i == 0 ? opening.Transform : parent);
                 if (enemy == null)

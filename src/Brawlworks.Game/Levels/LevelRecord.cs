@@ -1,4 +1,6 @@
+using System.Globalization;
 using Brawlworks.Levels.Stages;
+using Brawlworks.Names;
 using Brawlworks.Resources;
 
 namespace Brawlworks.Levels;
@@ -48,4 +50,14 @@ public sealed record PropRecord(string Template, float X, float Z, bool HidesHea
 public sealed record PickupRecord(float X, float Z, int RestoreHP);
 
 /// <summary>A weapon lying in the street.</summary>
-public sealed record WeaponRecord(string Template, float X, float Z);
+public sealed record WeaponRecord(string Template, float X, float Z)
+{
+    /// <summary>The pick-up a level row's weapon word asks for: "bat", "pipe" or "knife".</summary>
+    public static string PickupFor(string word, int level) => word switch
+    {
+        "bat" => ResourceNames.BatPickup,
+        "pipe" => ResourceNames.PipePickup,
+        "knife" => ResourceNames.KnifePickup,
+        _ => throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"level {level}: no weapon is called '{word}'")),
+    };
+}

@@ -11,8 +11,9 @@ namespace Brawlworks.Levels;
 /// The 25 story levels, five per environment. Each row reads left to right: level, environment, length of the
 /// street, the waves, the props, the health pick-ups, the weapons and the pits.
 /// <list type="bullet">
-/// <item>A wave is a list of enemies: t thug, k knife carrier, q quick one (blocks a lot), b brute, B the
-/// environment's boss; a leading &lt; means that one comes from behind (screen left).</item>
+/// <item>A wave is a list of enemies: t thug, k knife carrier, q quick one (blocks a lot), b brute, r bottle
+/// thrower (from the night on), g guard (from the desert on), u rusher (from the snow on), B the environment's
+/// boss; a leading &lt; means that one comes from behind (screen left).</item>
 /// <item>Props: c and d are the environment's two smashable props; a + means it hides a health pick-up.</item>
 /// <item>Weapons: bat and pipe.</item>
 /// </list>
@@ -51,33 +52,33 @@ public static class LevelTable
         Row(4, City, 52, ["t k", "t t k", "k t k"], "c+ d c", 0, "pipe", 0),
         Row(5, City, 56, ["t t k", "k t t", "B t"], "c+ d", 0, "bat", 0),
 
-        // Night: quick ones that block, brutes that take a beating; Neon Rex.
-        Row(6, Night, 46, ["t q", "t t q", "q k t"], "c+ d", 0, "pipe", 0),
-        Row(7, Night, 50, ["q t", "b t q", "q q t"], "c+ d", 1, "bat", 0),
-        Row(8, Night, 54, ["t q k", "b t q", "q q k"], "c+ d c", 1, "pipe", 0),
-        Row(9, Night, 58, ["q k t", "b q t", "b q k t"], "c+ d c", 1, "bat pipe", 0),
-        Row(10, Night, 60, ["q t k", "b q k", "B q"], "c+ d", 1, "pipe", 0),
+        // Night: quick ones that block, brutes that take a beating, bottles out of the dark; Neon Rex.
+        Row(6, Night, 46, ["t q k", "t t q", "q k t"], "c+ d", 0, "pipe", 0),
+        Row(7, Night, 50, ["q t r", "b t q", "q q t"], "c+ d", 1, "bat", 0),
+        Row(8, Night, 54, ["t q k", "b t r", "q q k r"], "c+ d c", 1, "pipe", 0),
+        Row(9, Night, 58, ["q k r", "b q t", "b q k t"], "c+ d c", 1, "bat pipe", 0),
+        Row(10, Night, 60, ["q t k r", "b q k", "B q r"], "c+ d", 1, "pipe", 0),
 
-        // Desert: enemies arrive from both sides, crates hide health; Dust Devil.
-        Row(11, Desert, 50, ["t t <t", "q k <t", "b t q"], "c+ c d", 1, "bat", 0),
-        Row(12, Desert, 54, ["t q <k", "b <t q", "k q <q t"], "c+ d c", 1, "pipe", 0),
-        Row(13, Desert, 58, ["q k t", "b t <q", "k q <b t"], "c+ d c", 1, "bat", 0),
-        Row(14, Desert, 64, ["t q k", "b k <q", "q b <t", "k q <q t"], "c+ d c d", 1, "bat pipe", 0),
-        Row(15, Desert, 70, ["q k t", "b q <k", "k b <q", "B <t q"], "c+ d c", 1, "pipe", 0),
+        // Desert: enemies arrive from both sides, guards behind their shields, crates hide health; Dust Devil.
+        Row(11, Desert, 50, ["t r <t", "q k <t", "b t q r"], "c+ c d", 1, "bat", 0),
+        Row(12, Desert, 54, ["t q <k", "g <t q", "k q <q r"], "c+ d c", 1, "pipe", 0),
+        Row(13, Desert, 58, ["q k g", "b r <q", "k q <b g"], "c+ d c", 1, "bat", 0),
+        Row(14, Desert, 64, ["t q g", "b k <q", "q b <g", "k q <q r"], "c+ d c d", 1, "bat pipe", 0),
+        Row(15, Desert, 70, ["q g r", "b q <k", "k b <g", "B <t"], "c+ d c", 1, "pipe", 0),
 
-        // Snow: pits with a drop into the dark; Ice Ivan.
-        Row(16, Snow, 54, ["t q k", "b t q", "q k t"], "c+ d", 1, "bat", 1),
-        Row(17, Snow, 58, ["q k <t", "b q t", "k b q"], "c+ d c", 1, "pipe", 1),
-        Row(18, Snow, 62, ["t q k", "b <q k", "q b <t", "k q b"], "c+ d c", 1, "bat", 2),
-        Row(19, Snow, 66, ["q k <t", "b q <k", "b k q", "q <q b t"], "c+ d c", 1, "bat pipe", 2),
-        Row(20, Snow, 72, ["q b k", "b <q k", "k q <b", "B <q t"], "c+ d c", 1, "pipe", 1),
+        // Snow: pits with a drop into the dark, rushers charging down the ice; Ice Ivan.
+        Row(16, Snow, 54, ["t q g", "b r q t", "q k g"], "c+ d", 1, "bat", 1),
+        Row(17, Snow, 58, ["q k <u", "b g t", "k b r t"], "c+ d c", 1, "pipe", 1),
+        Row(18, Snow, 62, ["u q k", "b <q g", "q b <r", "k t b"], "c+ d c", 1, "bat", 2),
+        Row(19, Snow, 66, ["q k <u", "b g <k", "b r q", "q <u b g"], "c+ d c", 1, "bat pipe", 2),
+        Row(20, Snow, 72, ["q b u", "g <q k", "k r <b", "B <u r"], "c+ d c", 1, "pipe", 1),
 
         // Extra: everything at once, in the yard; the Foreman.
-        Row(21, Extra, 60, ["t q k", "b <q k", "q b <k t"], "c+ d c", 1, "bat", 1),
-        Row(22, Extra, 64, ["q k t", "b q <k", "k b q <t"], "c+ d c", 1, "pipe", 1),
-        Row(23, Extra, 68, ["q k t", "b <q k", "q t <k", "k q <b t"], "c+ d c d", 1, "bat pipe", 2),
-        Row(24, Extra, 72, ["q k <t", "b q <k", "b k <q", "q b <k t"], "c+ d+ c d", 1, "bat pipe", 2),
-        Row(25, Extra, 74, ["q b k", "b <q k", "k <q b", "B <q"], "c+ d+ c", 1, "pipe", 1),
+        Row(21, Extra, 60, ["t g r", "b <q u", "q b <k g"], "c+ d c", 1, "bat", 1),
+        Row(22, Extra, 64, ["u k t", "b g <k", "k b q <u"], "c+ d c", 1, "pipe", 1),
+        Row(23, Extra, 68, ["q g r", "b <u k", "q t <g", "k q <b t"], "c+ d c d", 1, "bat pipe", 2),
+        Row(24, Extra, 72, ["q u <t", "b g <k", "b r <q", "q b <k t"], "c+ d+ c d", 1, "bat pipe", 2),
+        Row(25, Extra, 74, ["u b r", "g <q k", "k <u b", "B <q"], "c+ d+ c", 1, "pipe", 1),
     ];
 
     /// <summary>The record of level <paramref name="number"/> (1..25), or null.</summary>
@@ -140,7 +141,7 @@ public static class LevelTable
         var weaponWords = weapons.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         for (var i = 0; i < weaponWords.Length; i++)
         {
-            var template = weaponWords[i] == "bat" ? ResourceNames.BatPickup : ResourceNames.PipePickup;
+            var template = WeaponRecord.PickupFor(weaponWords[i], number);
             weaponRecords.Add(new WeaponRecord(template, StretchStart(i % n) - 2.5f, 1.0f));
         }
 
@@ -162,6 +163,9 @@ public static class LevelTable
         "k" => Resources.Enemies.Knife,
         "q" => Resources.Enemies.Quick,
         "b" => Resources.Enemies.Brute,
+        "r" => Resources.Enemies.Thrower,
+        "g" => Resources.Enemies.Guard,
+        "u" => Resources.Enemies.Rusher,
         "B" => boss,
         _ => throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"level {level}: no enemy is called '{letter}'")),
     };

@@ -23,7 +23,7 @@ public static class LevelTuning
     public static int HeroHp(int fighterMaxHp) => Math.Max(1, (int)float.Round(StoryHeroHp * float.Sqrt(float.Max(0f, fighterMaxHp) / AverageFighterHp)));
 
     /// <summary>The factor on enemy blows in level <paramref name="number"/>.</summary>
-    public static float DamageScale(int number) => 0.55f * (1f + ((number - 1) * 0.015f));
+    public static float DamageScale(int number) => 0.5f * (1f + ((number - 1) * 0.015f));
 
     /// <summary>A blow of <paramref name="damage"/> in level <paramref name="number"/>: never less than one.</summary>
     public static int Damage(int damage, int number) => Math.Max(1, (int)float.Round(damage * DamageScale(number)));

@@ -26,5 +26,12 @@ public sealed class PlayerSpawnPoint : Component
         }
     }
 
-    public void loadPlayer(Template template) => World.Spawn(template, Transform.Position, Quaternion.Identity);
+    public void loadPlayer(Template template)
+    {
+        World.Spawn(template, Transform.Position, Quaternion.Identity);
+        if (this.Session().Party is { SecondJoined: true, SecondFighter: { } second })
+        {
+            Coop.CoopFight.Join(World, second, Transform.Position + Coop.CoopFight.SecondStart);
+        }
+    }
 }

@@ -40,7 +40,8 @@ public sealed class StarManager : Component
         }
 
         var story = StoryGameplay.instance_CallMe;
-        var h = Checkme.CurrentHp;
+        // Two heroes are judged together, on the mean of their hit points.
+        var h = Coop.CoopFight.RatedHp(World, Checkme);
         if (h <= 8)
         {
             story?.ShowStar1();

@@ -41,6 +41,9 @@ public sealed class GameOptions
     public const int SmallestUiScale = 80;
     public const int LargestUiScale = 150;
 
+    public const int SmallestRenderScale = 50;
+    public const int LargestRenderScale = 100;
+
     public const int DefaultDeadZonePercent = 20;
 
     // ---- sound (percent, 0..100) ----
@@ -62,9 +65,16 @@ public sealed class GameOptions
     /// <summary>Menus and HUD at this many percent of their size (80..150).</summary>
     public int UiScale = 100;
 
+    /// <summary>The 3D view drawn at this many percent of the window's resolution and stretched to fill it (50..100), for
+    /// machines that cannot draw every pixel in time; the HUD and the menus stay sharp at the window's own.</summary>
+    public int RenderScale = LargestRenderScale;
+
     // ---- controls ----
     public KeyBindings Keyboard = KeyBindings.Defaults(BindingDevice.Keyboard);
     public KeyBindings Pad = KeyBindings.Defaults(BindingDevice.Pad);
+
+    /// <summary>The second player's keys (the arrows and the number pad by default).</summary>
+    public KeyBindings SecondKeyboard = KeyBindings.Defaults(BindingDevice.SecondKeyboard);
 
     /// <summary>Stick travel ignored around the centre, in percent of full tilt.</summary>
     public int DeadZone = DefaultDeadZonePercent;
@@ -107,8 +117,10 @@ public sealed class GameOptions
         o.ShowFps = r.Bool(PreferenceKeys.OptionShowFps, o.ShowFps);
         o.Monitor = r.Int(PreferenceKeys.OptionMonitor, o.Monitor, 0, 15);
         o.UiScale = r.Int(PreferenceKeys.OptionUiScale, o.UiScale, SmallestUiScale, LargestUiScale);
+        o.RenderScale = r.Int(PreferenceKeys.OptionRenderScale, o.RenderScale, SmallestRenderScale, LargestRenderScale);
         o.Keyboard = r.Bindings(PreferenceKeys.OptionKeyboardKeys, BindingDevice.Keyboard);
         o.Pad = r.Bindings(PreferenceKeys.OptionPadButtons, BindingDevice.Pad);
+        o.SecondKeyboard = r.Bindings(PreferenceKeys.OptionSecondKeyboardKeys, BindingDevice.SecondKeyboard);
         o.DeadZone = r.Int(PreferenceKeys.OptionDeadZone, o.DeadZone, 0, 90);
         o.TouchControls = (TouchControlsShown)r.Int(PreferenceKeys.OptionTouchControls, (int)o.TouchControls, 0, 2);
         o.Difficulty = (Difficulty)r.Int(PreferenceKeys.OptionDifficulty, (int)o.Difficulty, 0, 2);
@@ -136,8 +148,10 @@ public sealed class GameOptions
         store.WriteInt(PreferenceKeys.OptionShowFps, ShowFps ? 1 : 0);
         store.WriteInt(PreferenceKeys.OptionMonitor, Monitor);
         store.WriteInt(PreferenceKeys.OptionUiScale, UiScale);
+        store.WriteInt(PreferenceKeys.OptionRenderScale, RenderScale);
         store.WriteString(PreferenceKeys.OptionKeyboardKeys, Keyboard.Serialise());
         store.WriteString(PreferenceKeys.OptionPadButtons, Pad.Serialise());
+        store.WriteString(PreferenceKeys.OptionSecondKeyboardKeys, SecondKeyboard.Serialise());
         store.WriteInt(PreferenceKeys.OptionDeadZone, DeadZone);
         store.WriteInt(PreferenceKeys.OptionTouchControls, (int)TouchControls);
         store.WriteInt(PreferenceKeys.OptionDifficulty, (int)Difficulty);
@@ -159,6 +173,14 @@ public sealed class GameOptions
         Version++;
     }
 
+    /// <summary>The binding table of <paramref name="device"/>.</summary>
+    public KeyBindings Table(BindingDevice device) => device switch
+    {
+        BindingDevice.Pad => Pad,
+        BindingDevice.SecondKeyboard => SecondKeyboard,
+        _ => Keyboard,
+    };
+
     /// <summary>Every option back to its default except the window's remembered place (the controls are a copy).</summary>
     public void ResetToDefaults()
     {
@@ -172,12 +194,14 @@ public sealed class GameOptions
         ShowFps = d.ShowFps;
         Keyboard.ResetToDefaults();
         Pad.ResetToDefaults();
+        SecondKeyboard.ResetToDefaults();
         DeadZone = d.DeadZone;
         TouchControls = d.TouchControls;
         Difficulty = d.Difficulty;
         HitStop = d.HitStop;
         DamageNumbers = d.DamageNumbers;
         UiScale = d.UiScale;
+        RenderScale = d.RenderScale;
         ScreenShake = d.ScreenShake;
         HitFlashes = d.HitFlashes;
         InputStrip = d.InputStrip;

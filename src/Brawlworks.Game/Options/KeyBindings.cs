@@ -9,6 +9,9 @@ public enum BindingDevice
 {
     Keyboard,
     Pad,
+
+    /// <summary>The second player's keys on the same keyboard.</summary>
+    SecondKeyboard,
 }
 
 /// <summary>What a remap did.</summary>
@@ -45,13 +48,13 @@ public sealed class KeyBindings
     private KeyBindings(BindingDevice device)
     {
         Device = device;
-        Slots = device == BindingDevice.Keyboard ? 2 : 1;
+        Slots = device == BindingDevice.Pad ? 1 : 2;
         keys = new KeyCode[Actions.Count, Slots];
     }
 
     public BindingDevice Device { get; }
 
-    /// <summary>Keys per action: two on the keyboard (arrows and W A S D), one on the pad.</summary>
+    /// <summary>Keys per action: two on a keyboard table (arrows and W A S D), one on the pad.</summary>
     public int Slots { get; }
 
     /// <summary>Counts every change, so controls built from the table know when to read it again.</summary>
@@ -88,6 +91,25 @@ public sealed class KeyBindings
         return KeyCode.None;
     }
 
+    /// <summary>Whether any action of this table has <paramref name="key"/>.</summary>
+    public bool Binds(KeyCode key)
+    {
+        if (key == KeyCode.None)
+        {
+            return false;
+        }
+
+        foreach (var k in keys)
+        {
+            if (k == key)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Whether the device's table may hold the key at all.</summary>
     public bool Accepts(KeyCode key)
     {
@@ -96,7 +118,7 @@ public sealed class KeyBindings
             return false;
         }
 
-        return Device == BindingDevice.Keyboard
+        return Device != BindingDevice.Pad
             ? !KeyCodes.IsPadButton(key) && key is not (KeyCode.Escape or KeyCode.Back or KeyCode.F11 or KeyCode.F12)
             : KeyCodes.IsPadButton(key) && key is not (KeyCode.PadStart or KeyCode.PadHome or KeyCode.PadSelect);
     }
@@ -150,6 +172,21 @@ public sealed class KeyBindings
             Set(FightAction.Right, KeyCode.Right, KeyCode.D);
             Set(FightAction.Up, KeyCode.Up, KeyCode.W);
             Set(FightAction.Down, KeyCode.Down, KeyCode.S);
+        }
+        else if (Device == BindingDevice.SecondKeyboard)
+        {
+            // The arrows and the number pad, beside the first player's letters.
+            Set(FightAction.Punch, KeyCode.Keypad1);
+            Set(FightAction.Kick, KeyCode.Keypad2);
+            Set(FightAction.Jump, KeyCode.Keypad0);
+            Set(FightAction.Defend, KeyCode.Keypad3);
+            Set(FightAction.Run, KeyCode.KeypadDecimal);
+            Set(FightAction.Special, KeyCode.Keypad5);
+            Set(FightAction.BackAttack, KeyCode.Keypad4);
+            Set(FightAction.Left, KeyCode.Left);
+            Set(FightAction.Right, KeyCode.Right);
+            Set(FightAction.Up, KeyCode.Up);
+            Set(FightAction.Down, KeyCode.Down);
         }
         else
         {

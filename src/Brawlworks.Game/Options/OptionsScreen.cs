@@ -478,7 +478,7 @@ public sealed class OptionsScreen : Component
             return;
         }
 
-        var table = captureDevice == BindingDevice.Pad ? this.Session().Options.Pad : this.Session().Options.Keyboard;
+        var table = this.Session().Options.Table(captureDevice);
         foreach (var key in AllKeys)
         {
             if (key == KeyCode.None || KeyCodes.IsPadButton(key) != (captureDevice == BindingDevice.Pad) || !input.WasPressed(key))

@@ -100,6 +100,11 @@ public static class OptionsScreenBuilder
             },
             new()
             {
+                Label = "3D resolution", Tab = OptionsTab.Display, Value = () => OptionsScreen.Percent(O().RenderScale),
+                Step = d => O().RenderScale = Math.Clamp(O().RenderScale + (d * 10), GameOptions.SmallestRenderScale, GameOptions.LargestRenderScale),
+            },
+            new()
+            {
                 Label = "Difficulty", Tab = OptionsTab.Game, Value = () => O().Difficulty.ToString(),
                 Step = d => O().Difficulty = (Difficulty)(((int)O().Difficulty + d + 3) % 3),
             },
@@ -115,7 +120,7 @@ public static class OptionsScreenBuilder
             rows.Add(new OptionRow
             {
                 Label = action, Tab = OptionsTab.Controls,
-                Value = () => KeysText(screen.controlsDevice == BindingDevice.Pad ? O().Pad : O().Keyboard, action),
+                Value = () => KeysText(O().Table(screen.controlsDevice), action),
                 Activate = () => screen.StartRemap(action),
             });
         }
@@ -123,8 +128,8 @@ public static class OptionsScreenBuilder
         rows.Add(new OptionRow
         {
             Label = "Keys of", Tab = OptionsTab.Controls,
-            Value = () => screen.controlsDevice == BindingDevice.Pad ? "Pad" : "Keyboard",
-            Step = _ => screen.controlsDevice = screen.controlsDevice == BindingDevice.Pad ? BindingDevice.Keyboard : BindingDevice.Pad,
+            Value = () => screen.controlsDevice switch { BindingDevice.Pad => "Pad", BindingDevice.SecondKeyboard => "Player 2 keyboard", _ => "Keyboard" },
+            Step = d => screen.controlsDevice = (BindingDevice)(((int)screen.controlsDevice + d + 3) % 3),
         });
         rows.Add(new OptionRow
         {
@@ -144,7 +149,7 @@ public static class OptionsScreenBuilder
             Label = "Reset keys", Tab = OptionsTab.Controls, Value = () => "Defaults",
             Activate = () =>
             {
-                (screen.controlsDevice == BindingDevice.Pad ? O().Pad : O().Keyboard).ResetToDefaults();
+                O().Table(screen.controlsDevice).ResetToDefaults();
                 if (screen.status != null)
                 {
                     screen.status.Text = screen.controlsDevice == BindingDevice.Pad ? "Pad buttons back to the defaults" : "Keys back to the defaults";

@@ -267,6 +267,10 @@ public static class PreferenceKeys
     /// <summary>int 80..150, absent 100: the size of the menus and the HUD in percent.</summary>
     public const string OptionUiScale = "options.display.uiscale";
 
+    /// <summary>int 50..100, absent 100: the 3D view's resolution in percent of the window's (the HUD and menus always
+    /// at the window's own).</summary>
+    public const string OptionRenderScale = "options.display.renderscale";
+
     /// <summary>int, absent 1: 1 the camera shakes when heavy blows land, 0 it stays still.</summary>
     public const string OptionScreenShake = "options.game.screenshake";
 
@@ -284,6 +288,9 @@ public static class PreferenceKeys
 
     /// <summary>string, absent the default buttons: the pad buttons of every fight action ("Punch=PadFaceLeft;...").</summary>
     public const string OptionPadButtons = "options.controls.pad";
+
+    /// <summary>string, absent the default keys: the second player's keys of every fight action ("Punch=Keypad1;...;Left=Left,").</summary>
+    public const string OptionSecondKeyboardKeys = "options.controls.keyboard2";
 
     /// <summary>int 0..90, absent 20: the pad stick's dead zone in percent of full tilt.</summary>
     public const string OptionDeadZone = "options.controls.deadzone";
@@ -587,7 +594,7 @@ public static class PreferenceKeys
 
     /// <summary>Keys that hold text; every other key holds an integer.</summary>
     public static readonly IReadOnlyList<string> TextKeys =
-        [Name, OptionKeyboardKeys, OptionPadButtons, VideoWatchTime1, VideoWatchTime2, VideoWatchTime3, VideoWatchTime4, VideoWatchTime5, PlayDate, SpinTime, NextEnergyTime, LastAddedTime];
+        [Name, OptionKeyboardKeys, OptionPadButtons, OptionSecondKeyboardKeys, VideoWatchTime1, VideoWatchTime2, VideoWatchTime3, VideoWatchTime4, VideoWatchTime5, PlayDate, SpinTime, NextEnergyTime, LastAddedTime];
 
     /// <summary>
     /// Read-add-write of a currency or counter in one call: reads the integer (0 when absent), adds

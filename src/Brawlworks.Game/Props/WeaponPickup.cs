@@ -24,10 +24,30 @@ public sealed class WeaponPickup : Component
             // the weapon in the hero's hand is made now, with the level, and not in the middle of the fight
             World.Prepare(inHand, 1);
         }
+
+        if (weapon?.thrownTemplate is { Reusable: true } thrown)
+        {
+            // and the knife that flies when it is thrown
+            World.Prepare(thrown, 1);
+        }
     }
 
     protected internal override void OnAfterFrame()
     {
+        // One hero at a time has the weapon in reach: while he stands by it, another one coming near waits.
+        if (playerinRange is { IsDestroyed: false } near)
+        {
+            if (System.Numerics.Vector3.Distance(near.Transform.Position, Transform.Position) > pickUpRange)
+            {
+                near.Deliver(Messages.ItemOutOfRange, Owner);
+                playerinRange = null;
+            }
+            else
+            {
+                return;
+            }
+        }
+
         foreach (var p in Players)
         {
             if (p.IsDestroyed)
@@ -42,12 +62,6 @@ public sealed class WeaponPickup : Component
                 p.Deliver(Messages.ItemInRange, Owner);
                 return;
             }
-
-            if (d > pickUpRange && playerinRange != null)
-            {
-                p.Deliver(Messages.ItemOutOfRange, Owner);
-                playerinRange = null;
-            }
         }
     }
 
@@ -60,6 +74,16 @@ public sealed class WeaponPickup : Component
 
         this.Session().Audio.PlaySFXAtPosition(SFX, Transform.Position);
         GiveWeaponToPlayer(player);
+
+        // A partner who had it in reach too does not reach for it any more.
+        foreach (var p in Players)
+        {
+            if (p != player && !p.IsDestroyed)
+            {
+                p.Deliver(Messages.ItemOutOfRange, Owner);
+            }
+        }
+
         World.Destroy(Owner);
     }
 

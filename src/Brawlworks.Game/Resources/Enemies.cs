@@ -28,12 +28,12 @@ public static class Enemies
         HandProp: PropMeshes.Knife);
 
     /// <summary>Keeps his distance and throws bottles along the street: step off their line, or punch them out of the air.</summary>
-    public static EnemyKind Thrower { get; } = new("Enemy_Thrower", FigureRoster.Thrower, 16, 2.3f, 2.0f, 5f, 2.4f, 7f, 12f, false, 0.6f,
-        () => [Attack(ClipLibrary.EnemyThrow, 4, 0.9f, 0.6f, 1.4f)],
+    public static EnemyKind Thrower { get; } = new("Enemy_Thrower", FigureRoster.Thrower, 16, 2.3f, 2.0f, 5f, 2.8f, 7f, 12f, false, 0.6f,
+        () => [Attack(ClipLibrary.EnemyThrow, 3, 0.9f, 0.6f, 1.4f)],
         HandProp: PropMeshes.Bottle, Role: EnemyRole.Thrower, Title: "Thrower");
 
     /// <summary>Blocks every blow from the front behind his shield: get behind him, grab him, or break it with a heavy blow.</summary>
-    public static EnemyKind Guard { get; } = new("Enemy_Guard", FigureRoster.Guard, 24, 1.6f, 1.1f, 0f, 1.7f, 1.3f, 9f, false, 0.7f,
+    public static EnemyKind Guard { get; } = new("Enemy_Guard", FigureRoster.Guard, 22, 1.6f, 1.1f, 0f, 1.8f, 1.3f, 9f, false, 0.7f,
         () => [Attack("EnemyPunch", 4, 0.8f, 1.0f, 1.3f), Attack("Punch2", 5, 0.9f, 1.1f, 1.3f)],
         OffHandProp: PropMeshes.Shield, KnockdownResistance: 6, Role: EnemyRole.Guard, Title: "Guard");
 

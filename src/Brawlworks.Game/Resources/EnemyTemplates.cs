@@ -64,7 +64,9 @@ public static class EnemyTemplates
         root.Tag = Tags.Enemy;
         root.Layer = GameLayers.Enemy;
         var scale = look.Height / FigureBuilder.BaseHeight;
-        var (body, capsule) = UnitParts.Body(root, CapsuleRadius * float.Max(1f, look.Bulk), CapsuleHeight * scale);
+        // A boss stands half as tall again as a thug and is as much wider: his body keeps the figure's proportions.
+        var girth = Enemies.IsBoss(kind) ? float.Max(1f, scale) : 1f;
+        var (body, capsule) = UnitParts.Body(root, CapsuleRadius * float.Max(1f, look.Bulk) * girth, CapsuleHeight * scale);
 
         var health = root.Add<HealthSystem>();
         health.MaxHp = kind.HitPoints;

@@ -25,7 +25,7 @@ public static class Fighters
         new FighterStyle("Shoulder charge", "Hold punch, let go: barge through a crowd", GrabReach: 1.3f, ThrowSpeed: 9.5f));
 
     public static FighterProfile Mika { get; } = new("Hero3", "Mika", FigureRoster.Mika, 50, 3.5f, 7.2f, 7.5f, () => Attacks(
-        punches: [(2, 0.24f, 0.8f), (2, 0.24f, 0.8f), (3, 0.28f, 0.85f), (3, 0.3f, 0.85f), (5, 0.36f, 0.9f)],
+        punches: [(3, 0.22f, 0.8f), (2, 0.22f, 0.8f), (3, 0.26f, 0.85f), (3, 0.28f, 0.9f), (6, 0.34f, 0.95f)],
         kicks: [(3, 0.32f, 1.0f), (5, 0.42f, 1.1f)],
         size: 0.9f, power: 0.8f, maxHp: 50,
         signature: () => Signature(ClipLibrary.DashStrike, 6, 0.55f, 0.9f, 1.2f, forward: 11f)),

@@ -16,6 +16,9 @@ public static class InputManagerTemplate
     /// <summary>The keyboard bindings of the player's options (the defaults until they are changed).</summary>
     public static List<InputControl> KeyboardBindings(GameOptions options) => Bindings(options.Keyboard, INPUTTYPE.KEYBOARD);
 
+    /// <summary>The second player's keyboard bindings.</summary>
+    public static List<InputControl> SecondKeyboardBindings(GameOptions options) => Bindings(options.SecondKeyboard, INPUTTYPE.KEYBOARD);
+
     /// <summary>The pad bindings of the player's options.</summary>
     public static List<InputControl> PadBindings(GameOptions options) => Bindings(options.Pad, INPUTTYPE.JOYPAD);
 

@@ -83,6 +83,7 @@ public static class LevelUiTemplate
         var pauseKey = root.Add<PauseKey>();
         pauseKey.ui = ui;
         pauseKey.levelUi = levelUi;
+        root.Add<Coop.JoinWatch>();
 
         // The on-screen controls, as a screen of their own.
         var touch = TouchControls.Create(world);
@@ -92,7 +93,9 @@ public static class LevelUiTemplate
         var hud = Screen(rootRect, ScreenNames.HUD);
         var bars = UiBuild.Child(hud, "Bars").Stretch(0);
         HeroBar(bars);
+        HeroBar(bars, player: 1);
         EnemyBar(bars);
+        BossBar(bars);
         var pauseGroup = UiBuild.Child(hud, "PauseGroup").Stretch(0);
         PauseButton(pauseGroup, levelUi);
         PointerHand(hud);
@@ -142,10 +145,11 @@ public static class LevelUiTemplate
 
     // ---- HUD ----------------------------------------------------------------------------------------------
 
-    private static void HeroBar(UiRect bars)
+    // The second player's bar sits under the first one's and shows only while a second player plays.
+    private static void HeroBar(UiRect bars, int player = 0)
     {
-        var panel = Decor(UiImage.Create(bars, "HeroBar", Sprite.Rounded(Rgba.White, 26f).WithGradient(PanelBottom), PanelTop));
-        panel.Rect.Place(new Vector2(0, 1), new Vector2(640, 150), new Vector2(28, -24));
+        var panel = Decor(UiImage.Create(bars, player == 0 ? "HeroBar" : "HeroBar 2", Sprite.Rounded(Rgba.White, 26f).WithGradient(PanelBottom), PanelTop));
+        panel.Rect.Place(new Vector2(0, 1), new Vector2(640, 150), new Vector2(28, -24 - (player * 170)));
         UiScaleFollower.On(panel.Rect, maxScale: 1.25f); // wider, it would meet the pause button
 
         var frame = Decor(UiImage.Create(panel.Rect, "PortraitFrame", Sprite.Rounded(Gold, 22f).WithGradient(Gold.Shade(-0.35f))));
@@ -167,7 +171,15 @@ public static class LevelUiTemplate
         bar.HpSlider = slider;
         bar.playerPortrait = portrait;
         bar.nameFieldPlayer = name;
-        WearBar(panel.Rect);
+        bar.player = player;
+        if (player == 0)
+        {
+            WearBar(panel.Rect);
+        }
+        else
+        {
+            Coop.PartnerBar.On(panel.Owner, bar);
+        }
     }
 
     /// <summary>Under the health bar, while a weapon is held: its name and a thin bar of what is left of it.</summary>
@@ -214,6 +226,42 @@ public static class LevelUiTemplate
         var bar = keeper.Owner.Add<UIHUDHealthBar>();
         bar.HpSlider = slider;
         bar.nameField = name;
+    }
+
+    /// <summary>The boss's wide bar across the foot of the screen, with his name, and his name card (see <see cref="BossHealthBar"/>).</summary>
+    private static void BossBar(UiRect bars)
+    {
+        var keeper = UiBuild.Child(bars, "BossBarHolder").Stretch(0);
+        var group = UiBuild.Child(keeper, "BossBar").Place(new Vector2(0.5f, 0), new Vector2(1180, 132), new Vector2(0, 40), new Vector2(0.5f, 0));
+        var panel = Decor(UiImage.Create(group, "Panel", Sprite.Rounded(Rgba.White, 26f).WithGradient(PanelBottom).WithBorder(4f, Gold), PanelTop));
+        panel.Rect.Stretch(0);
+        var name = UiText.Create(group, "BossName", "", 40f, Rgba.White, bold: true);
+        name.ShadowColor = Rgba.Black.WithAlpha(0.6f);
+        name.Rect.Place(new Vector2(0.5f, 1), new Vector2(1000, 52), new Vector2(0, -8));
+        var holder = UiBuild.Child(group, "BossHealth").Place(new Vector2(0.5f, 0), new Vector2(1120, 52), new Vector2(0, 16), new Vector2(0.5f, 0));
+        var slider = holder.Owner.Add<UiSlider>();
+        Calm(slider);
+        var fill = BarInto(holder, new Vector2(0.5f, 0.5f), new Vector2(1120, 52), Vector2.Zero, Rgba.FromHex(0xE8372B), Rgba.FromHex(0x8A1414));
+        slider.FillRect = fill.Rect;
+        slider.TargetGraphic = null;
+        slider.SetValueQuietly(1f);
+
+        var card = UiBuild.Child(keeper, "BossCard").Place(new Vector2(0.5f, 0.5f), new Vector2(1400, 260), new Vector2(0, 170));
+        var band = Decor(UiImage.Create(card, "Band", Sprite.Rectangle(Rgba.White), Rgba.FromHex(0x0A0406, 0.72f)));
+        band.Rect.Stretch(0);
+        var caption = UiText.Create(card, "Caption", "BOSS", 46f, Gold, bold: true);
+        caption.Rect.Place(new Vector2(0.5f, 1), new Vector2(600, 64), new Vector2(0, -14));
+        var cardName = UiText.Create(card, "CardName", "", 120f, Rgba.White, bold: true);
+        cardName.ShadowColor = Rgba.FromHex(0xE8372B).WithAlpha(0.9f);
+        cardName.Rect.Place(new Vector2(0.5f, 0), new Vector2(1360, 160), new Vector2(0, 20));
+
+        var boss = keeper.Owner.Add<BossHealthBar>();
+        boss.group = group.Owner;
+        boss.bar = slider;
+        boss.fill = fill;
+        boss.nameField = name;
+        boss.card = card.Owner;
+        boss.cardName = cardName;
     }
 
     private static void PauseButton(UiRect group, LevelCompleteB_UI levelUi)
@@ -461,11 +509,21 @@ public static class LevelUiTemplate
         var sub = UiText.Create(screen, "Subtext", "", 40f, Rgba.White.WithAlpha(0.9f));
         sub.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 60), new Vector2(0, -70));
         sub.Owner.Add<UiPulse>().low = 0.55f;
-        var restart = MenuButton(screen, "RestartButton", "RESTART", new Vector2(0.5f, 0.5f), new Vector2(400, 110), new Vector2(0, -210), Rgba.FromHex(0xE0533D), null, 48f);
-        restart.Clicked.Clear();
-        var flicker = restart.Owner.Add<ButtonFlicker>();
-        flicker.buttonText = restart.Owner.Transform.FindChild("Label")?.Owner.Get<UiText>();
+        var buttons = UiBuild.Child(screen, "Choices").Place(new Vector2(0.5f, 0.5f), new Vector2(900, 120), new Vector2(0, -210));
+        var retry = MenuButton(buttons, "RetryButton", "RETRY", new Vector2(0.5f, 0.5f), new Vector2(400, 110), new Vector2(-215, 0), Rgba.FromHex(0xE0533D), null, 48f);
+        var menu = MenuButton(buttons, "MainMenuButton", "MAIN MENU", new Vector2(0.5f, 0.5f), new Vector2(400, 110), new Vector2(215, 0), Rgba.FromHex(0x6A5A8A), null, 44f);
+        foreach (var b in new[] { retry, menu })
+        {
+            var flicker = b.Owner.Add<ButtonFlicker>();
+            flicker.buttonText = b.Owner.Transform.FindChild("Label")?.Owner.Get<UiText>();
+        }
+
         var screenLogic = screen.Owner.Add<GameOverScrn>();
+        retry.Clicked.Add(screenLogic.Retry);
+        menu.Clicked.Add(screenLogic.ToMainMenu);
+        screenLogic.retryButton = retry;
+        screenLogic.mainMenuButton = menu;
+        screenLogic.shownWhenOpen = [buttons.Owner, sub.Owner];
         screenLogic.text = prompt;
         screenLogic.subtext = sub;
     }
@@ -529,35 +587,40 @@ public static class LevelUiTemplate
         return confirm;
     }
 
-    /// <summary>The right half of the pause panel: the fighter's moves, each with its input and damage.</summary>
+    /// <summary>
+    /// The right half of the pause panel: the fighter's moves, each with its input and damage (a chain on one line),
+    /// room for fourteen lines under a heading that also carries the legend.
+    /// </summary>
     private static void PauseMoves(UiRect panel)
     {
-        const int Lines = 12;
+        const int Lines = 14;
         var box = Decor(UiImage.Create(panel, "Moves", Sprite.Rounded(Rgba.FromHex(0x05080E, 0.55f), 26f).WithBorder(2f, Rgba.White.WithAlpha(0.18f))));
         box.Rect.Place(new Vector2(0.5f, 1), new Vector2(820, 570), new Vector2(290, -180), new Vector2(0.5f, 1));
-        var legend = Left(UiText.Create(box.Rect, "Legend", "\u2193 knocks down", 22f, Rgba.White.WithAlpha(0.55f)));
-        legend.Rect.Place(new Vector2(1, 0), new Vector2(240, 36), new Vector2(-30, 14), new Vector2(1, 0));
-        legend.HorizontalAlign = TextAlign.End;
         var list = box.Owner.Add<PauseMoveList>();
-        list.heading = Left(UiText.Create(box.Rect, "Heading", "MOVES", 34f, Gold, bold: true));
-        list.heading.Rect.Place(new Vector2(0, 1), new Vector2(560, 50), new Vector2(30, -14), new Vector2(0, 1));
+        list.heading = Left(UiText.Create(box.Rect, "Heading", "MOVES", 32f, Gold, bold: true));
+        list.heading.Rect.Place(new Vector2(0, 1), new Vector2(340, 46), new Vector2(30, -12), new Vector2(0, 1));
+        var legend = UiText.Create(box.Rect, "Legend", "\u2193 knocks down", 22f, Rgba.White.WithAlpha(0.55f));
+        legend.Rect.Place(new Vector2(1, 1), new Vector2(190, 46), new Vector2(-200, -12), new Vector2(1, 1));
+        legend.HorizontalAlign = TextAlign.End;
         var damageHead = UiText.Create(box.Rect, "DamageHeading", "DAMAGE", 24f, Rgba.White.WithAlpha(0.6f), bold: true);
         damageHead.HorizontalAlign = TextAlign.End;
-        damageHead.Rect.Place(new Vector2(1, 1), new Vector2(160, 50), new Vector2(-30, -14), new Vector2(1, 1));
+        damageHead.Rect.Place(new Vector2(1, 1), new Vector2(150, 46), new Vector2(-30, -12), new Vector2(1, 1));
         list.names = new UiText[Lines];
         list.inputs = new UiText[Lines];
         list.damages = new UiText[Lines];
         for (var i = 0; i < Lines; i++)
         {
-            var y = -74 - (i * 43);
-            list.names[i] = Left(UiText.Create(box.Rect, "Move", "", 26f, Rgba.White));
-            list.names[i].Rect.Place(new Vector2(0, 1), new Vector2(270, 40), new Vector2(30, y), new Vector2(0, 1));
-            list.inputs[i] = Left(UiText.Create(box.Rect, "Input", "", 26f, Rgba.FromHex(0xFFE9A8), bold: true));
-            list.inputs[i].Rect.Place(new Vector2(0, 1), new Vector2(380, 40), new Vector2(300, y), new Vector2(0, 1));
+            var y = -64 - (i * 35);
+            list.names[i] = Left(UiText.Create(box.Rect, "Move", "", 24f, Rgba.White));
+            list.names[i].Rect.Place(new Vector2(0, 1), new Vector2(250, 34), new Vector2(30, y), new Vector2(0, 1));
+            list.names[i].ShrinkToFit = true;
+            list.inputs[i] = Left(UiText.Create(box.Rect, "Input", "", 24f, Rgba.FromHex(0xFFE9A8), bold: true));
+            list.inputs[i].Rect.Place(new Vector2(0, 1), new Vector2(340, 34), new Vector2(286, y), new Vector2(0, 1));
             list.inputs[i].ShrinkToFit = true;
-            list.damages[i] = UiText.Create(box.Rect, "Damage", "", 26f, Rgba.White, bold: true);
+            list.damages[i] = UiText.Create(box.Rect, "Damage", "", 24f, Rgba.White, bold: true);
             list.damages[i].HorizontalAlign = TextAlign.End;
-            list.damages[i].Rect.Place(new Vector2(1, 1), new Vector2(110, 40), new Vector2(-30, y), new Vector2(1, 1));
+            list.damages[i].ShrinkToFit = true;
+            list.damages[i].Rect.Place(new Vector2(1, 1), new Vector2(160, 34), new Vector2(-30, y), new Vector2(1, 1));
         }
     }
 

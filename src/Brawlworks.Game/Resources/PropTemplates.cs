@@ -13,9 +13,10 @@ using Brawlworks.Resources.Sounds;
 namespace Brawlworks.Resources;
 
 /// <summary>
-/// Props of the fight: the practice dummy, the two weapons lying in the street (a bat that breaks after a few
-/// swings and a pipe that wears out on hits) with the pieces each leaves behind, crates and barrels that
-/// burst into planks and staves, and the first-aid kit they may drop.
+/// Props of the fight: the practice dummy, the three weapons lying in the street (a bat that breaks after a few
+/// blows, a heavy pipe that lasts and floors with its overhead blow, a knife that slashes quickly and can be
+/// thrown) with the pieces each leaves behind, crates and barrels that burst into planks and staves, and the
+/// first-aid kit they may drop.
 /// </summary>
 public static class PropTemplates
 {
@@ -25,11 +26,26 @@ public static class PropTemplates
     /// <summary>
     /// How long the weapons last, counted in blows that land, as a player counts them: a swing through the air
     /// wears nothing (a miss only makes its swish). With n uses the weapon lands n blows and breaks on the last (or
-    /// on a miss after n − 1 of them): the bat six, about two thugs' worth, the pipe, of steel, eight.
+    /// on a miss after n − 1 of them): the bat six, about two thugs' worth; the pipe, of steel, sixteen, most of a
+    /// level; the knife three slashes, or one throw.
     /// </summary>
     public const int BatUses = 6;
 
-    public const int PipeUses = 8;
+    public const int PipeUses = 16;
+
+    public const int KnifeUses = 3;
+
+    /// <summary>What each weapon's blows take: the bat's swing, the pipe's swing and its overhead blow, the knife's
+    /// slash and the knife thrown.</summary>
+    public const int BatDamage = 7;
+
+    public const int PipeDamage = 9;
+
+    public const int PipeHeavyDamage = 13;
+
+    public const int KnifeDamage = 5;
+
+    public const int KnifeThrowDamage = 12;
 
     private static readonly Lazy<MeshData> DummyMesh = new(() => new MeshBuilder()
         .AddCylinder(new Vector3(0, 0, 0), 0.35f, 0.12f, Rgba.FromHex(0x3A3A40), 16)
@@ -68,6 +84,9 @@ public static class PropTemplates
         var batInHand = HandModel("Bat in hand", PropMeshes.Bat, PropMeshes.BatRim);
         var pipeInHand = HandModel("Pipe in hand", PropMeshes.Pipe, PropMeshes.PipeRim);
         var pipePieces = Pieces("PipePieces", PropMeshes.PipeBrokenHandle, PropMeshes.PipeBrokenTip);
+        var knifeInHand = HandModel("Knife in hand", PropMeshes.FightingKnife, PropMeshes.FightingKnifeRim);
+        var thrownKnife = ThrownKnifeTemplate();
+        resources.Register(ResourceNames.ThrownKnife, thrownKnife);
         resources.Register(ResourceNames.BatPickup, Pickup(ResourceNames.BatPickup, PropMeshes.Bat, PropMeshes.BatRim, () => new Weapon
         {
             weaponName = "Bat",
@@ -75,9 +94,9 @@ public static class PropTemplates
             WeaponEndState = batPieces,
             timesToUse = BatUses,
             degenerateType = DEGENERATETYPE.DEGENERATEONHIT,
-            damageObject = WeaponBlow(7),
+            damageObject = WeaponBlow(ClipLibrary.WeaponSwing, BatDamage, 0.55f, SoundNames.WeaponHit),
             useSound = "",
-            breakSound = "WeaponBreak",
+            breakSound = SoundNames.WeaponBreak,
         }));
         resources.Register(ResourceNames.PipePickup, Pickup(ResourceNames.PipePickup, PropMeshes.Pipe, PropMeshes.PipeRim, () => new Weapon
         {
@@ -86,22 +105,79 @@ public static class PropTemplates
             WeaponEndState = pipePieces,
             timesToUse = PipeUses,
             degenerateType = DEGENERATETYPE.DEGENERATEONHIT,
-            damageObject = WeaponBlow(6),
+            // slow and heavy: a swing takes longer than the bat's, and the one after a swing that landed comes down
+            // overhead and floors (a guard's shield too)
+            damageObject = WeaponBlow(ClipLibrary.PipeSwing, PipeDamage, 0.8f, SoundNames.PipeHit, knockBack: 4f),
+            heavyBlow = WeaponBlow(ClipLibrary.PipeSmash, PipeHeavyDamage, 0.85f, SoundNames.PipeHit, knockBack: 5f, knockDown: true),
+            swingSound = SoundNames.PipeSwing,
             useSound = "",
-            breakSound = "WeaponBreak",
+            breakSound = SoundNames.WeaponBreak,
         }));
+        resources.Register(ResourceNames.KnifePickup, Pickup(ResourceNames.KnifePickup, PropMeshes.FightingKnife, PropMeshes.FightingKnifeRim, () => new Weapon
+        {
+            weaponName = "Knife",
+            playerHandTemplate = knifeInHand,
+            timesToUse = KnifeUses,
+            degenerateType = DEGENERATETYPE.DEGENERATEONHIT,
+            // quick and short: the slash is over before the bat is raised
+            damageObject = new DamageObject(KnifeDamage, null)
+            {
+                animTrigger = ClipLibrary.KnifeSlash,
+                duration = 0.32f,
+                comboResetTime = 0.3f,
+                hitSFX = SoundNames.KnifeHit,
+                CollSize = 1.1f,
+                collDistance = 0.95f,
+                collHeight = 1.2f,
+                knockBackForce = 1.5f,
+            },
+            throwBlow = new DamageObject(KnifeThrowDamage, null)
+            {
+                animTrigger = ClipLibrary.KnifeToss,
+                duration = 0.5f,
+                hitSFX = SoundNames.KnifeHit,
+                CollSize = 0.6f,
+                collDistance = 0.7f,
+                collHeight = 1.3f,
+                knockBackForce = 2f,
+            },
+            thrownTemplate = thrownKnife,
+            throwSound = SoundNames.KnifeThrow,
+            swingSound = SoundNames.KnifeSwing,
+            useSound = "",
+            breakSound = SoundNames.WeaponBreak,
+        }, shadow: 0.26f));
     }
 
-    private static DamageObject WeaponBlow(int damage) => new(damage, null)
+    private static DamageObject WeaponBlow(string clip, int damage, float duration, string hitSound, float knockBack = 3f, bool knockDown = false) => new(damage, null)
     {
-        animTrigger = ClipLibrary.WeaponSwing,
-        duration = 0.55f,
-        hitSFX = "WeaponHit",
+        animTrigger = clip,
+        duration = duration,
+        hitSFX = hitSound,
         CollSize = 1.3f,
         collDistance = 1.2f,
         collHeight = 1.2f,
-        knockBackForce = 3f,
+        knockBackForce = knockBack,
+        knockDown = knockDown,
     };
+
+    /// <summary>
+    /// The knife in flight, point first along the street: reusable, and with no collider (a shape joining the
+    /// physics world with every throw would cost the fight frame its garbage); it finds its target by itself.
+    /// </summary>
+    private static Template ThrownKnifeTemplate() => new(ResourceNames.ThrownKnife, o =>
+    {
+        var model = o.World.CreateObject("Knife model", o.Transform);
+        // the knife runs along its own y from the grip: laid along +x, the flight's way, with the edge down
+        // and a little larger than in the hand, so a thing this small and this fast still reads in flight
+        model.Transform.LocalPosition = new Vector3(-0.2f, 0, 0);
+        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -float.Pi / 2f);
+        model.Transform.LocalScale = new Vector3(1.3f);
+        model.Add<ModelRenderer>().Mesh = PropMeshes.FightingKnife;
+        Rim(model, PropMeshes.FightingKnifeRim);
+        o.Add<ThrownKnife>();
+    })
+    { Reusable = true };
 
     private static void BuildDummy(SceneObject o)
     {
@@ -167,14 +243,14 @@ public static class PropTemplates
     }
 
     /// <summary>A weapon lying in the street, turning slowly so it catches the eye.</summary>
-    private static Template Pickup(string name, MeshData mesh, MeshData rim, Func<Weapon> weapon) => new(name, o =>
+    private static Template Pickup(string name, MeshData mesh, MeshData rim, Func<Weapon> weapon, float shadow = 0.42f) => new(name, o =>
     {
         var model = o.World.CreateObject("Model", o.Transform);
         model.Transform.LocalPosition = new Vector3(0, 0.12f, 0);
         model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.Pi / 2f);
         model.Add<ModelRenderer>().Mesh = mesh;
         Rim(model, rim); // so it catches the eye in the street, at night too
-        SimpleBlobShadow.UnderProp(o, 0.42f, 0.12f);
+        SimpleBlobShadow.UnderProp(o, shadow, 0.12f);
         var pickup = o.Add<WeaponPickup>();
         pickup.weapon = weapon();
         pickup.SFX = "PickupWeapon";

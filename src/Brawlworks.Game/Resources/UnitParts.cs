@@ -42,6 +42,7 @@ public static class UnitParts
 
         // The fighter's shadow lies on the street under his hips wherever he is, and spreads and pales as he leaves it.
         var hips = rig.Bone(FigureBones.Hips);
+        rig.Shadow.Radius *= 1.15f; // its soft edge fades early: a little wider, so the dark middle reaches both feet
         SimpleBlobShadow.Follow(rig.Shadow, root, hips, FigureBuilder.HipsRestPosition.Y * model.Transform.LocalScale.Y);
 
         var animator = model.Add<Animator>();

@@ -39,6 +39,7 @@ public static class MainMenuScene
     {
         var stage = MenuStage.Build(world);
         world.CreateObject("MenuAdsManager").Add<MenuAdsManager>();
+        world.CreateObject("Join Watch").Add<Coop.JoinWatch>();
 
         // The menu's components are wired before they wake, as scene data is.
         var host = world.CreateObject("MainMenu");

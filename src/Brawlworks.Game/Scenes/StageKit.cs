@@ -31,9 +31,11 @@ public static class StageKit
     private static MeshData BlockMesh(string name, Vector3 size, Rgba top, Rgba side)
     {
         var b = new MeshBuilder();
-        b.AddBox(new Vector3(0, -0.02f, 0), size - new Vector3(0, 0.04f, 0), side);
-        // A thin lighter slab on top so the walking surface reads.
+        // A thin lighter slab on top so the walking surface reads. It goes first: drawn before the block under it, it
+        // leaves the depth test to spare the block's hidden top, which would otherwise be lit across half the screen
+        // and then painted over.
         b.AddBox(new Vector3(0, (size.Y / 2f) - 0.02f, 0), new Vector3(size.X, 0.04f, size.Z), top);
+        b.AddBox(new Vector3(0, -0.02f, 0), size - new Vector3(0, 0.04f, 0), side);
         return b.Build(name + " mesh");
     }
 

@@ -21,7 +21,7 @@ public sealed class LevelPlayTests
         var outcome = LevelRun.Play(level, fighter, 2026 + level, LevelRun.Start);
 
         Assert.True(outcome.Won, outcome.Line());
-        Assert.Equal(LevelTable.Level(level)!.EnemyCount, outcome.Kills);
+        Assert.Equal(LevelTable.Level(level)!.EnemyCount, outcome.Kills + outcome.Fallen); // beaten, or knocked into a pit
         Assert.InRange(outcome.Stars, 1, 3);
         Assert.InRange(outcome.HitPointsLeft, 1, outcome.MaxHitPoints);
     }
@@ -70,7 +70,7 @@ public sealed class LevelPlayTests
     [Theory]
     [InlineData(3, 1, 2)]
     [InlineData(1, 1, 1)]
-    [InlineData(8, 25, 6)]
+    [InlineData(8, 25, 5)]
     [InlineData(10, 13, 6)]
     public void Enemy_blows_are_scaled_per_level_and_never_vanish(int damage, int level, int expected) =>
         Assert.Equal(expected, LevelTuning.Damage(damage, level));

@@ -128,6 +128,18 @@ public sealed class LevelTableTests
         Assert.True(Has(11, 15, l => l.Props.Any(p => p.HidesHealth)));
         Assert.False(Has(1, 15, l => l.Pits.Count > 0));
         Assert.True(Enumerable.Range(16, 10).All(n => LevelTable.Level(n)!.Pits.Count > 0));
+
+        // The later kinds come in where they make sense and stay: bottles out of the dark from the night on,
+        // shields in the desert, charges down the ice in the snow.
+        foreach (var (kind, arrives) in new[] { (Resources.Enemies.Thrower, 6), (Resources.Enemies.Guard, 11), (Resources.Enemies.Rusher, 16) })
+        {
+            bool Meets(LevelRecord l) => l.Waves.Any(w => w.Enemies.Any(e => e.Kind == kind));
+            Assert.False(Has(1, arrives - 1, Meets), $"{kind.Title} before level {arrives}");
+            for (var env = arrives; env <= LevelTable.Count; env += LevelTable.PerScene)
+            {
+                Assert.True(Has(env, env + LevelTable.PerScene - 1, Meets), $"no {kind.Title} in levels {env}-{env + LevelTable.PerScene - 1}");
+            }
+        }
     }
 
     [Fact]
@@ -168,5 +180,25 @@ public sealed class LevelTableTests
         }
 
         Assert.Contains(LevelTable.All, l => l.Props.Count > 0);
+    }
+
+    // a level row's weapon word, and the pick-up it lays in the street (a mistyped word stops the table loading)
+    [Theory]
+    [InlineData("bat", ResourceNames.BatPickup)]
+    [InlineData("pipe", ResourceNames.PipePickup)]
+    [InlineData("knife", ResourceNames.KnifePickup)]
+    [InlineData("knive", null)]
+    public void A_weapon_word_asks_for_its_pick_up_and_a_mistyped_one_is_refused(string word, string? pickup)
+    {
+        if (pickup == null)
+        {
+            var error = Assert.Throws<FormatException>(() => WeaponRecord.PickupFor(word, 7));
+            Assert.Contains("level 7", error.Message, StringComparison.Ordinal);
+            return;
+        }
+
+        Assert.Equal(pickup, WeaponRecord.PickupFor(word, 7));
+        using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 3 });
+        Assert.NotNull(host.World.Spawn(pickup, Vector3.Zero, Quaternion.Identity)?.Get<Props.WeaponPickup>()?.weapon);
     }
 }

@@ -5,6 +5,7 @@ using Brawlworks.Engine.Diagnostics;
 namespace Brawlworks.Tests.Desktop;
 
 /// <summary>The game's command line: what it lists, what it takes, and what it refuses with status 2.</summary>
+[Collection(RealGameProcesses.Name)]
 public class CommandLineTests
 {
     [Fact]

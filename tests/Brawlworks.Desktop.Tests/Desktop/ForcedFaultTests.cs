@@ -8,6 +8,7 @@ namespace Brawlworks.Tests.Desktop;
 /// The real game, in a window on a display of its own, failing on purpose (<c>--fault</c>) on its main thread and
 /// on another one: each time a crash report lands in the data folder and one line names it.
 /// </summary>
+[Collection(RealGameProcesses.Name)]
 public sealed class ForcedFaultTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string dataHome = Path.Combine(Path.GetTempPath(), "brawlworks-crash-" + Guid.NewGuid().ToString("N"));

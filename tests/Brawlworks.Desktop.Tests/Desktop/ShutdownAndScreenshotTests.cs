@@ -13,6 +13,7 @@ namespace Brawlworks.Tests.Desktop;
 /// the desktop's folder list still takes its screenshot.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+[Collection(RealGameProcesses.Name)]
 public class ShutdownAndScreenshotTests(ITestOutputHelper output)
 {
     // what ends the game, the signal (0: the X server stops), the exit status, what the game says

@@ -7,6 +7,7 @@ namespace Brawlworks.Tests.Desktop;
 /// The desktop game started for real (its own program, as a player starts it) where no window can be opened:
 /// it must say so in one line and end with status 1, never crash in the window library.
 /// </summary>
+[Collection(RealGameProcesses.Name)]
 public class StartWithoutDisplayTests(ITestOutputHelper output)
 {
     public static TheoryData<string, string?, string?, string> Displays => new()

@@ -169,4 +169,33 @@ public class InputDevicesTests
         host.Step();
         Assert.Equal("", host.World.Input.TypedText);
     }
+
+    // A pad set aside answers to its number only: the any-pad reads (key codes, named axes) of the other pads go on.
+    [Fact]
+    public void A_pad_set_aside_is_read_by_its_number_only()
+    {
+        var (host, input) = Make();
+        var devices = host.World.Input;
+        input.ConnectPad(0);
+        input.ConnectPad(1);
+        devices.SetPadAside(1, true);
+        input.PressPad(PadButton.FaceLeft, pad: 1);
+        input.SetPadAxis(PadAxis.LeftX, 1f, pad: 1);
+        host.Step();
+        Assert.False(devices.WasPressed(KeyCode.PadFaceLeft) || devices.IsHeld(KeyCode.PadFaceLeft));
+        Assert.Equal(0f, devices.Axis("Joypad Left-Right"));
+        Assert.True(devices.WasPadPressed(1, PadButton.FaceLeft) && devices.IsPadHeld(1, PadButton.FaceLeft));
+        Assert.Equal(1f, devices.PadAxisValue(1, PadAxis.LeftX));
+
+        input.PressPad(PadButton.FaceTop, pad: 0);
+        input.QuickTapPad(PadButton.FaceBottom, pad: 1);
+        host.Step();
+        Assert.True(devices.IsHeld(KeyCode.PadFaceTop));
+        Assert.False(devices.WasPressed(KeyCode.PadFaceBottom));
+
+        devices.SetPadAside(1, false);
+        host.Step();
+        Assert.True(devices.IsHeld(KeyCode.PadFaceLeft));
+        Assert.Equal(1f, devices.Axis("Joypad Left-Right"));
+    }
 }

@@ -23,8 +23,8 @@ public class SavedProgressTests
         Assert.Equal(keys.Count, keys.Distinct(StringComparer.Ordinal).Count());
         // 11 + 2 + 25 + 5 for profile and levels, 5 × 3 video slots, 7 days and 6 more timed rewards, 3 settings, 3 energy,
         // the 25 best star ratings and the 25 best scores of the level select, the desktop's hit-stop switch, and the
-        // options screen's 22 (its own "options." keys).
-        Assert.Equal(150, keys.Count);
+        // options screen's 24 (its own "options." keys).
+        Assert.Equal(152, keys.Count);
         foreach (var spelling in new[] { "spanwer", "roze", "LEVEL01", "LEVEL25", "DAY07", "videoWatchTime5", "VT3", "FIRSTTIMEREWARD", "ResessionAd", "audiofx", "lastAddedTime", "PlayerN", "lockerB3", "enemykills", "LN", "InGame", "campos" })
         {
             Assert.Contains(spelling, keys);

@@ -262,7 +262,7 @@ public sealed class DeeperFightTests
         f.Seconds(grab.holdSeconds + 0.3);
         f.Stick(0, 0);
         Assert.Null(grab.held);
-        Assert.Equal(UNITSTATE.IDLE, thug.enemyState);
+        Assert.Contains(thug.enemyState, new[] { UNITSTATE.IDLE, UNITSTATE.WALK }); // free: waiting, or stepping back to his place by the hero
         Assert.Equal(UNITSTATE.IDLE, f.State.currentState);
 
         thug.Transform.Position += new Vector3(20, 0, 0);

@@ -139,6 +139,24 @@ public sealed class HeroAttackTests : IDisposable
     }
 
     [Fact]
+    public void Once_the_weapon_picked_up_is_gone_a_punch_is_a_punch_again()
+    {
+        f.World.Spawn(f.Resources.Load<Template>(ResourceNames.BatPickup)!, f.Position);
+        f.Step(2);
+        f.Press("Punch");
+        f.Seconds(0.5);
+        Assert.NotNull(f.Combat.currentWeapon);
+
+        // The bat breaks and the hero stands where its pick-up lay: the pick-up is gone, not still in reach.
+        f.Combat.currentWeapon = null;
+        f.Press("Punch");
+        f.Step(2);
+
+        Assert.Equal(UNITSTATE.PUNCH, f.State.currentState);
+        Assert.Same(f.Combat.PunchCombo[0], f.Combat.lastAttack);
+    }
+
+    [Fact]
     public void Picking_up_a_weapon_then_swinging_it_instead_of_picking_up_another()
     {
         f.World.Spawn(f.Resources.Load<Template>(ResourceNames.BatPickup)!, f.Position);

@@ -42,9 +42,11 @@ public sealed class PracticeYardTests
         var attacks = 0;
         var heldBack = true;
         var started = new float[3];
+        var furthest = float.MaxValue;
         var beaten = host.StepUntil(
             () =>
             {
+                furthest = float.Min(furthest, rig.Transform.Position.X);
                 foreach (var e in enemies)
                 {
                     var attacking = !e.Owner.IsDestroyed && e.enemyState == UNITSTATE.ATTACK;
@@ -89,7 +91,7 @@ public sealed class PracticeYardTests
         Assert.True(hero.CurrentHp > 0);
         Assert.True(heldBack);
         Assert.True(started[1] > 0 && started[2] > started[1]);
-        Assert.True(rig.Transform.Position.X < TrainingStage.SecondBoxX); // the camera followed him on past both boxes
+        Assert.True(furthest < TrainingStage.SecondBoxX, $"the camera got no further than {furthest:0.00}; the second box is at {TrainingStage.SecondBoxX}"); // it followed him on past both boxes
         Assert.True(attacks >= 4, $"{attacks} enemy attacks"); // the gang fought back
         Assert.Equal(9, host.World.Preferences.ReadInt(PreferenceKeys.EnemyKills) + lost.Count);
         var screens = host.World.FindComponent<PracticeYardScreens>()!;

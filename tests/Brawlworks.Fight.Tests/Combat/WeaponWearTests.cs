@@ -144,9 +144,10 @@ public sealed class WeaponWearTests : IDisposable
     [Theory]
     [InlineData(ResourceNames.BatPickup, PropTemplates.BatUses)]
     [InlineData(ResourceNames.PipePickup, PropTemplates.PipeUses)]
+    [InlineData(ResourceNames.KnifePickup, PropTemplates.KnifeUses)]
     public void A_weapon_lasts_its_landed_blows_and_misses_wear_nothing(string pickup, int blows)
     {
-        Assert.InRange(blows, 5, 10);
+        Assert.InRange(blows, 2, 20);
         var weapon = Equip(pickup);
         for (var i = 0; i < 3; i++)
         {

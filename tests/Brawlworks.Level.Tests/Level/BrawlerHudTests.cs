@@ -56,26 +56,31 @@ public sealed class BrawlerHudTests : IDisposable
 
     private void Blow(EnemyAI enemy, int damage = 2) => enemy.Hit(new DamageObject(damage, hero) { hitSFX = "PunchHit" });
 
-    [Fact]
-    public void The_wear_bar_shows_what_is_left_of_the_weapon_in_hand_and_goes_with_it()
+    // each weapon, its label on the bar, and the blows it lasts
+    [Theory]
+    [InlineData(ResourceNames.BatPickup, "BAT", PropTemplates.BatUses)]
+    [InlineData(ResourceNames.PipePickup, "PIPE", PropTemplates.PipeUses)]
+    [InlineData(ResourceNames.KnifePickup, "KNIFE", PropTemplates.KnifeUses)]
+    public void The_wear_bar_shows_what_is_left_of_the_weapon_in_hand_and_goes_with_it(string weaponPickup, string label, int uses)
     {
         var wear = f.Find<WeaponWearBar>();
         f.Host.Step(2);
         Assert.False(wear.group!.IsActiveInScene); // empty hands: no bar
 
         var combat = hero.Get<PlayerCombat>()!;
-        var pickup = f.World.Spawn(ResourceNames.BatPickup, hero.Transform.Position + new Vector3(20, 0, 0), Quaternion.Identity)!;
+        var pickup = f.World.Spawn(weaponPickup, hero.Transform.Position + new Vector3(20, 0, 0), Quaternion.Identity)!;
         combat.equipWeapon(pickup.Get<WeaponPickup>()!.weapon!);
         f.Host.Step(2);
         Assert.True(wear.group.IsActiveInScene);
         Assert.Equal(1f, wear.Shown);
-        Assert.Equal("BAT", wear.label!.Text);
+        Assert.Equal(label, wear.label!.Text);
 
-        // Every landed blow takes a sixth of the bat; a miss takes nothing.
+        // Every landed blow takes its share of the weapon; a miss takes nothing.
         var thug = Thug();
+        thug.knockdownResistance = 1000; // the pipe's heavy blow only staggers him, so every swing finds him standing
         f.Host.Step(10);
         var shown = new List<float>();
-        while (combat.currentWeapon != null && shown.Count < PropTemplates.BatUses + 2)
+        while (combat.currentWeapon != null && shown.Count < uses + 2)
         {
             // the enemy is put back a step in front before every swing (a blow pushes him away)
             thug.Transform.Position = hero.Transform.Position + new Vector3(-1.0f * -(int)combat.currentDirection, 0, 0);
@@ -85,11 +90,28 @@ public sealed class BrawlerHudTests : IDisposable
             shown.Add(wear.Shown);
         }
 
-        Assert.Equal(PropTemplates.BatUses, shown.Count);
-        Assert.Equal(5f / 6f, shown[0], 1e-3f);
-        Assert.Equal(1f / 6f, shown[^2], 1e-3f);
+        Assert.Equal(uses, shown.Count);
+        Assert.Equal((uses - 1f) / uses, shown[0], 1e-3f);
+        Assert.Equal(1f / uses, shown[^2], 1e-3f);
         Assert.False(wear.group.IsActiveInScene); // broken: the bar goes with it
         Assert.Equal(0f, wear.Shown);
+    }
+
+    [Fact]
+    public void A_thrown_knife_takes_the_wear_bar_with_it()
+    {
+        var wear = f.Find<WeaponWearBar>();
+        var combat = hero.Get<PlayerCombat>()!;
+        var pickup = f.World.Spawn(ResourceNames.KnifePickup, hero.Transform.Position + new Vector3(20, 0, 0), Quaternion.Identity)!;
+        combat.equipWeapon(pickup.Get<WeaponPickup>()!.weapon!);
+        f.Host.Step(2);
+        Assert.True(wear.group!.IsActiveInScene);
+
+        f.Find<InputManager>().OnTouchScreenInputEvent("Kick", BUTTONSTATE.PRESS);
+        f.Host.RunFor(0.6);
+
+        Assert.Null(combat.currentWeapon);
+        Assert.False(wear.group.IsActiveInScene);
     }
 
     // seconds between three blows (the third after the second), and the count shown after the third

@@ -83,8 +83,11 @@ public sealed class LevelPlayTests
         hero.Get<HealthSystem>()!.SubstractHealth(1000);
         Assert.True(f.Host.StepUntil(() => ui.IsShowing(ScreenNames.GameOver), 60 * 5));
         Assert.False(ui.IsShowing(ScreenNames.HUD));
-        Assert.Equal("Press any key to restart", f.World.FindByName("Subtext")!.Get<UiText>()!.Text);
         Assert.Equal(1, f.Prefs.ReadInt(PreferenceKeys.Deaths));
+
+        // The screen takes presses after its first second; then it says what a press does.
+        f.Host.RunFor(1.1);
+        Assert.Equal("Press any key to restart", f.World.FindByName("Subtext")!.Get<UiText>()!.Text);
 
         // Two clicks in quick succession: one reload.
         for (var i = 0; i < 2; i++)

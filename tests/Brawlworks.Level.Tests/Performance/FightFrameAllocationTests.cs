@@ -94,7 +94,8 @@ public sealed class FightFrameAllocationTests(ITestOutputHelper output)
             _ = host.World.Ui.BuildDrawList();
         }
 
-        // warm-up: a minute of fight (long enough for every enemy's first grab, throw and juggle)
+        // warm-up: a minute of fight (long enough for every enemy's first grab, throw and juggle, and, with the crowd
+        // standing round the hero, for the first time many are hit or knocked down at once)
         Repeat(3600, Frame);
         Assert.Equal(12, host.World.FindAllByTag(Tags.Enemy).Count);
         var (frames, bytes) = LeastOfThree(180, Frame);
@@ -139,6 +140,48 @@ public sealed class FightFrameAllocationTests(ITestOutputHelper output)
         // a weapon in the hand built anew costs over 500 bytes; what is left (a few dozen bytes the first time the hand
         // holds a second kind of weapon) is below any object the pick-up could make
         Assert.True(bytes[^1] < 64, $"the second pick-up allocated {bytes[^1]} bytes");
+    }
+
+    /// <summary>
+    /// A knife picked up in a level and thrown: once one knife has flown, the next one's throw and flight make nothing
+    /// new (the knife in flight is made with the level and kept when it is spent).
+    /// </summary>
+    [Fact]
+    public void Throwing_a_knife_in_a_level_builds_nothing()
+    {
+        var level = LevelTable.Level(24)!;
+        using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 3 });
+        host.World.Preferences.WriteInt(PreferenceKeys.Story, 1);
+        LevelRun.Start(host, level);
+        host.Step(60);
+        foreach (var enemy in host.World.FindAllByTag(Tags.Enemy).ToList())
+        {
+            host.World.Destroy(enemy);
+        }
+
+        var hero = host.World.FindByTag(Tags.Player)!;
+        var combat = hero.Get<PlayerCombat>()!;
+        var input = host.World.FindComponent<InputManager>()!;
+        var bytes = new long[3];
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            host.World.Spawn(ResourceNames.KnifePickup, hero.Transform.Position, Quaternion.Identity);
+            host.Step(10);
+            combat.interactWithItem();
+            host.Step(40);
+            Assert.NotNull(combat.currentWeapon);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            input.OnTouchScreenInputEvent("Kick", BUTTONSTATE.PRESS);
+            host.Step(1);
+            input.OnTouchScreenInputEvent("Kick", BUTTONSTATE.RELEASE);
+            host.Step(80);
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Null(combat.currentWeapon);
+            Assert.True(combat.lastThrown!.IsDestroyed, "the knife is spent by the end of its flight");
+        }
+
+        output.WriteLine($"bytes by throw: {string.Join(", ", bytes)}");
+        Assert.Equal(0, bytes[^1]);
     }
 
     private static HeadlessHost StartLevelOne()

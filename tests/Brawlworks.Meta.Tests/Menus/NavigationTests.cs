@@ -86,6 +86,28 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void Left_and_right_go_across_the_shops_cards_and_back()
+    {
+        using var f = new MenuFixture();
+        f.ReturningPlayer();
+        f.OpenMenu();
+        f.Open("ShopPanel");
+        f.Step(2);
+        var path = new List<string>();
+        f.World.Ui.Select(f.Object("Card 2").Transform.FindDescendant("Buy Cash")!.Owner);
+        f.Step();
+        for (var i = 0; i < 4; i++)
+        {
+            f.Tap(KeyCode.Right);
+            path.Add(f.World.Ui.Selected!.Transform.Parent!.Parent!.Owner.Name + "/" + f.SelectedName);
+        }
+
+        Assert.Equal(["Card 2/Buy Gold", "Card 3/Buy Cash", "Card 3/Buy Gold", "Card 4/Buy Cash"], path);
+        f.Tap(KeyCode.Left);
+        Assert.Equal("Buy Gold", f.SelectedName);
+    }
+
+    [Fact]
     public void Left_and_right_go_between_the_columns_of_the_options_controls_tab()
     {
         using var f = new MenuFixture();

@@ -99,30 +99,33 @@ public sealed class DesktopAdditionsTests
         }
     }
 
-    [Fact]
-    public void The_ui_scale_line_steps_from_80_to_150_percent()
+    [Theory]
+    [InlineData("UI scale", PreferenceKeys.OptionUiScale, 80, 150)]
+    [InlineData("3D resolution", PreferenceKeys.OptionRenderScale, 50, 100)]
+    public void A_scale_line_steps_in_tens_between_its_ends_and_is_stored(string row, string key, int least, int most)
     {
         using var f = PausedLevel();
         var options = f.World.Tracked<OptionsScreen>()[0];
         options.Open();
         f.Host.Step();
         options.ShowTab(OptionsTab.Display, select: true);
-        f.World.Ui.Select(f.World.FindByName("UI scale Row"));
+        f.World.Ui.Select(f.World.FindByName($"{row} Row"));
         f.Host.Step();
+        int Shown() => key == PreferenceKeys.OptionUiScale ? GameOptions.Current.UiScale : GameOptions.Current.RenderScale;
         for (var i = 0; i < 10; i++)
         {
             Tap(f, KeyCode.Right);
         }
 
-        Assert.Equal(150, GameOptions.Current.UiScale);
+        Assert.Equal(most, Shown());
         for (var i = 0; i < 10; i++)
         {
             Tap(f, KeyCode.Left);
         }
 
-        Assert.Equal(80, GameOptions.Current.UiScale);
-        Assert.Equal(80, f.Prefs.ReadInt(PreferenceKeys.OptionUiScale));
-        Assert.False(options.IsConfirming); // a size of the HUD asks nothing
+        Assert.Equal(least, Shown());
+        Assert.Equal(least, f.Prefs.ReadInt(key));
+        Assert.False(options.IsConfirming); // a size asks nothing
     }
 
     [Theory]

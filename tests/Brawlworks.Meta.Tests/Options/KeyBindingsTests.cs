@@ -53,6 +53,8 @@ public sealed class KeyBindingsTests
     [InlineData(BindingDevice.Keyboard, KeyCode.None)]
     [InlineData(BindingDevice.Pad, KeyCode.J)]
     [InlineData(BindingDevice.Pad, KeyCode.PadStart)]
+    [InlineData(BindingDevice.SecondKeyboard, KeyCode.Escape)]
+    [InlineData(BindingDevice.SecondKeyboard, KeyCode.PadFaceLeft)]
     public void Keys_the_game_needs_for_itself_are_refused_and_nothing_changes(BindingDevice device, KeyCode key)
     {
         var b = KeyBindings.Defaults(device);
@@ -93,5 +95,32 @@ public sealed class KeyBindingsTests
         }
 
         Assert.Equal(keys.Count, keys.Distinct().Count());
+    }
+
+    // The second player's set: the arrows and the number pad, two keys an action like the first set, its own table
+    // (a key of the first set may be bound here as well: while two play, it is the second player's).
+    [Fact]
+    public void The_second_keyboard_set_is_the_arrows_and_the_number_pad_and_remaps_on_its_own()
+    {
+        var second = KeyBindings.Defaults(BindingDevice.SecondKeyboard);
+        var first = KeyBindings.Defaults(BindingDevice.Keyboard);
+        Assert.Equal(2, second.Slots);
+        Assert.Equal(
+            "Punch=Keypad1,;Kick=Keypad2,;Jump=Keypad0,;Defend=Keypad3,;Run=KeypadDecimal,;Special=Keypad5,;BackAttack=Keypad4,;Left=Left,;Right=Right,;Up=Up,;Down=Down,",
+            second.Serialise());
+        Assert.True(second.Binds(KeyCode.Left) && first.Binds(KeyCode.Left));
+        Assert.False(second.Binds(KeyCode.J) || second.Binds(KeyCode.A));
+
+        Assert.Equal(RemapResult.Bound, second.Remap("Punch", 1, KeyCode.J));
+        Assert.Equal(KeyCode.J, first.Get("Punch", 0));
+        Assert.Equal(RemapResult.Swapped, second.Remap("Kick", 0, KeyCode.Keypad1));
+        Assert.Equal(KeyCode.Keypad2, second.Get("Punch", 0));
+        AssertEveryKeyOnce(second);
+
+        var parsed = KeyBindings.Parse(BindingDevice.SecondKeyboard, second.Serialise(), out var problem);
+        Assert.Equal("", problem);
+        Assert.Equal(second.Serialise(), parsed!.Serialise());
+        Assert.Null(KeyBindings.Parse(BindingDevice.SecondKeyboard, "Punch=PadFaceLeft", out problem));
+        Assert.Contains("PadFaceLeft", problem, StringComparison.Ordinal);
     }
 }

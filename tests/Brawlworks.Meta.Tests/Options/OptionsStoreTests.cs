@@ -45,8 +45,10 @@ public sealed class OptionsStoreTests : IDisposable
             o.WindowSize = 2;
             o.VSync = false;
             o.ShowFps = true;
+            o.RenderScale = 60;
             Assert.Equal(RemapResult.Bound, o.Keyboard.Remap("Punch", 0, KeyCode.P));
             Assert.Equal(RemapResult.Bound, o.Pad.Remap("Kick", 0, KeyCode.PadRightTrigger));
+            Assert.Equal(RemapResult.Bound, o.SecondKeyboard.Remap("Punch", 0, KeyCode.Keypad7));
             o.DeadZone = 35;
             o.TouchControls = TouchControlsShown.Never;
             o.Difficulty = Difficulty.Hard;
@@ -65,9 +67,10 @@ public sealed class OptionsStoreTests : IDisposable
         var (next, lines) = Boot(again);
         var r = GameOptions.Current;
         Assert.Equal((35, 0, 80), (r.MasterVolume, r.MusicVolume, r.EffectsVolume));
-        Assert.Equal((true, 2, false, true), (r.FullScreen, r.WindowSize, r.VSync, r.ShowFps));
+        Assert.Equal((true, 2, false, true, 60), (r.FullScreen, r.WindowSize, r.VSync, r.ShowFps, r.RenderScale));
         Assert.Equal(KeyCode.P, r.Keyboard.Primary("Punch"));
         Assert.Equal(KeyCode.PadRightTrigger, r.Pad.Primary("Kick"));
+        Assert.Equal(KeyCode.Keypad7, r.SecondKeyboard.Primary("Punch"));
         Assert.Equal((35, TouchControlsShown.Never), (r.DeadZone, r.TouchControls));
         Assert.Equal((Difficulty.Hard, false, true), (r.Difficulty, r.HitStop, r.DamageNumbers));
         Assert.False(r.InputStrip);
@@ -100,6 +103,8 @@ public sealed class OptionsStoreTests : IDisposable
         { PreferenceKeys.OptionWindowSize, 9, "9" },
         { PreferenceKeys.OptionFullScreen, 2, "2" },
         { PreferenceKeys.OptionDeadZone, 95, "95" },
+        { PreferenceKeys.OptionRenderScale, 40, "40" },
+        { PreferenceKeys.OptionRenderScale, 120, "120" },
         { PreferenceKeys.OptionTouchControls, 3, "3" },
         { PreferenceKeys.OptionDifficulty, 7, "7" },
         { PreferenceKeys.OptionDifficulty, "Hard", "\"Hard\"" },
@@ -118,7 +123,7 @@ public sealed class OptionsStoreTests : IDisposable
     public void A_value_that_cannot_be_read_falls_back_with_one_line_and_the_good_ones_stay(string key, object bad, string shown)
     {
         var store = PreferenceStore.InMemory();
-        var good = new GameOptions { MasterVolume = 40, MusicVolume = 60, EffectsVolume = 20, WindowSize = 1, DeadZone = 30, Difficulty = Difficulty.Easy, HitStop = false };
+        var good = new GameOptions { MasterVolume = 40, MusicVolume = 60, EffectsVolume = 20, WindowSize = 1, DeadZone = 30, Difficulty = Difficulty.Easy, HitStop = false, RenderScale = 70 };
         good.Keyboard.Remap("Kick", 0, KeyCode.O);
         good.Pad.Remap("Jump", 0, KeyCode.PadFaceRight);
         good.Save(store);
@@ -147,6 +152,7 @@ public sealed class OptionsStoreTests : IDisposable
             PreferenceKeys.OptionWindowSize => (read.WindowSize, good.WindowSize, defaults.WindowSize),
             PreferenceKeys.OptionFullScreen => (read.FullScreen, good.FullScreen, defaults.FullScreen),
             PreferenceKeys.OptionDeadZone => (read.DeadZone, good.DeadZone, defaults.DeadZone),
+            PreferenceKeys.OptionRenderScale => (read.RenderScale, good.RenderScale, defaults.RenderScale),
             PreferenceKeys.OptionTouchControls => (read.TouchControls, good.TouchControls, defaults.TouchControls),
             PreferenceKeys.OptionDifficulty => (read.Difficulty, good.Difficulty, defaults.Difficulty),
             PreferenceKeys.HitStopOff => (read.HitStop, good.HitStop, defaults.HitStop),
@@ -157,7 +163,7 @@ public sealed class OptionsStoreTests : IDisposable
 
         // The bad one is back at its default; every other option keeps the player's value.
         Assert.Equal(Of(key).Default, Of(key).Read);
-        foreach (var other in new[] { PreferenceKeys.OptionMasterVolume, PreferenceKeys.OptionMusicVolume, PreferenceKeys.OptionWindowSize, PreferenceKeys.OptionDeadZone, PreferenceKeys.OptionDifficulty, PreferenceKeys.HitStopOff, PreferenceKeys.OptionKeyboardKeys, PreferenceKeys.OptionPadButtons })
+        foreach (var other in new[] { PreferenceKeys.OptionMasterVolume, PreferenceKeys.OptionMusicVolume, PreferenceKeys.OptionWindowSize, PreferenceKeys.OptionDeadZone, PreferenceKeys.OptionRenderScale, PreferenceKeys.OptionDifficulty, PreferenceKeys.HitStopOff, PreferenceKeys.OptionKeyboardKeys, PreferenceKeys.OptionPadButtons })
         {
             if (other != key)
             {

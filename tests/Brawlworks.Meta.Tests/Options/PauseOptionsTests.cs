@@ -36,7 +36,7 @@ public sealed class PauseOptionsTests
         var moves = f.Find<PauseMoveList>();
         Assert.Equal(MoveList.For(combat, GameOptions.Current, PromptDevice.Keyboard).Count, moves.Shown.Count);
         Assert.Equal(punch, moves.Shown[0].Input);
-        Assert.Equal(punch, moves.names.Length > 0 ? moves.inputs[0].Text : "");
+        Assert.Equal(string.Join(" ", Enumerable.Repeat(punch, combat.PunchCombo.Length)), moves.names.Length > 0 ? moves.inputs[0].Text : ""); // the punch chain's line
 
         Tap(down);
         Tap(down);

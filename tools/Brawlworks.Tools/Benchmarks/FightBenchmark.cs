@@ -19,29 +19,7 @@ internal sealed class FightBenchmark : IBenchmark
 
     public string Description => "practice yard, 12 enemies, pilot fighting: one 1/60 s frame";
 
-    public void Setup()
-    {
-        host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 11, Scene = SceneNames.Training });
-        var kinds = Resources.Enemies.Regulars;
-        // Nine more beside the first wave, in front of its box: twelve fight at once.
-        for (var i = 0; i < 9; i++)
-        {
-            host.World.Spawn(kinds[i % kinds.Count].TemplateName, new Vector3(-11f - (i * 1.1f), 0, (i % 3) - 1f), Quaternion.Identity);
-        }
-
-        var hero = host.World.FindByTag(Tags.Player)!.Get<HealthSystem>()!;
-        hero.MaxHp = hero.CurrentHp = 100_000; // the pilot must last the whole run
-
-        // Nobody falls for good either: however long the warm-up, the frames measured are a twelve-man fight.
-        foreach (var enemy in host.World.FindAllByTag(Tags.Enemy))
-        {
-            var health = enemy.Get<HealthSystem>()!;
-            health.MaxHp = health.CurrentHp = 100_000;
-        }
-
-        host.World.CreateObject("Pilot").Add<Autopilot>();
-        host.Step(60);
-    }
+    public void Setup() => host = YardFight.Start(12);
 
     public void RunOnce() => host.Step();
 }

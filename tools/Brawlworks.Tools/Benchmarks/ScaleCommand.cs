@@ -48,30 +48,7 @@ internal sealed class ScaleCommand : IToolCommand
 
         public string Description => $"practice yard, {enemies} enemies";
 
-        public void Setup()
-        {
-            host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 11, Scene = SceneNames.Training });
-            var kinds = Resources.Enemies.Regulars;
-            // The first wave fights at once; the later waves wait behind their boxes and are not counted.
-            var present = host.World.FindAllByTag(Tags.Enemy).Count(static e => e.IsActiveInScene);
-            for (var i = present; i < enemies; i++)
-            {
-                host.World.Spawn(kinds[i % kinds.Count].TemplateName, new Vector3(-11f - (i % 12 * 1.1f), 0, (i / 12 % 5) - 2f), Quaternion.Identity);
-            }
-
-            var hero = host.World.FindByTag(Tags.Player)!.Get<HealthSystem>()!;
-            hero.MaxHp = hero.CurrentHp = 1_000_000;
-
-            // Nobody falls for good: however long the warm-up, the frames measured are a fight of this size.
-            foreach (var enemy in host.World.FindAllByTag(Tags.Enemy))
-            {
-                var health = enemy.Get<HealthSystem>()!;
-                health.MaxHp = health.CurrentHp = 1_000_000;
-            }
-
-            host.World.CreateObject("Pilot").Add<Autopilot>();
-            host.Step(60);
-        }
+        public void Setup() => host = YardFight.Start(enemies);
 
         public void RunOnce() => host.Step();
     }

@@ -101,7 +101,7 @@ public sealed class CityStage : EnvironmentStage
 
             if (s.Chance(0.25) && !OverPit(x - 1.5f, pits, 1.5f))
             {
-                b.AddBox(new Vector3(x - 1.5f, 0.004f, s.Range(-1.8f, 1.5f)), new Vector3(s.Range(1f, 2.5f), 0.008f, s.Range(0.5f, 1.2f)), Rgba.FromHex(0x8E8A84));
+                b.AddBox(new Vector3(x - 1.5f, 0.004f, s.Range(-1.8f, 1.5f)), new Vector3(s.Range(1f, 2.5f), 0.008f, s.Range(0.5f, 1.2f)), Rgba.FromHex(0x86827D));
             }
         }
     }

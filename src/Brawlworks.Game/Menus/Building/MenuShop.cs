@@ -9,8 +9,8 @@ namespace Brawlworks.Menus.Building;
 
 /// <summary>
 /// The fighter shop: the four fighters turn on their stands above four cards. A card shows the fighter's name,
-/// what sets him apart (strength, speed, reach), his prices in cash and gold or his select button once owned,
-/// and marks the fighter who is owned or selected.
+/// what sets him apart (strength, speed, reach, his own move and how to do it), his prices in cash and gold or his
+/// select button once owned, and marks the fighter who is owned or selected.
 /// </summary>
 internal static class MenuShop
 {
@@ -63,13 +63,14 @@ internal static class MenuShop
         var card = UiImage.Create(shop, "Card " + (i + 1), normal);
         card.Rect.Place(new Vector2(CardX[i], 0), new Vector2(420, 480), new Vector2(0, 36), new Vector2(0.5f, 0));
 
-        var name = MenuLook.Text(card.Rect, "Name", fighter.DisplayName.ToUpperInvariant(), 52, new Vector2(0.5f, 1), new Vector2(380, 64), new Vector2(0, -18), color, bold: true);
+        var name = MenuLook.Text(card.Rect, "Name", fighter.DisplayName.ToUpperInvariant(), 50, new Vector2(0.5f, 1), new Vector2(380, 60), new Vector2(0, -12), color, bold: true);
         name.ShadowColor = new Rgba(0, 0, 0, 0.6f);
-        MenuLook.Text(card.Rect, "Tagline", FighterPlateView.Taglines[i], 28, new Vector2(0.5f, 1), new Vector2(380, 40), new Vector2(0, -80), MenuLook.Muted);
+        MenuLook.Text(card.Rect, "Tagline", FighterPlateView.Taglines[i], 27, new Vector2(0.5f, 1), new Vector2(380, 36), new Vector2(0, -68), MenuLook.Muted);
 
         StatRow(card.Rect, "STRENGTH", stats.Strength, 0, color);
         StatRow(card.Rect, "SPEED", stats.Speed, 1, color);
         StatRow(card.Rect, "REACH", stats.Reach, 2, color);
+        OwnMove(card.Rect, fighter.Style, color);
 
         var view = card.Owner.Add<ShopCardView>();
         view.fighter = i;
@@ -91,7 +92,7 @@ internal static class MenuShop
         UiBuild.Label(owned.Rect, "Caption", "OWNED", 26, Rgba.White, bold: true);
         view.ownedBadge = owned.Owner;
 
-        var select = MenuLook.Button(card.Rect, "Select", "SELECT", new Vector2(0.5f, 0), new Vector2(360, 96), new Vector2(0, 26), MenuLook.Blue, MenuLook.BlueDark,
+        var select = MenuLook.Button(card.Rect, "Select", "SELECT", new Vector2(0.5f, 0), new Vector2(360, 88), new Vector2(0, 22), MenuLook.Blue, MenuLook.BlueDark,
             SelectAction(menu, i), fontSize: 40);
         select.DisabledLook = new UiLook(new Rgba(0.75f, 0.75f, 0.8f, 0.85f));
         view.selectButton = select;
@@ -105,7 +106,7 @@ internal static class MenuShop
         menu.ButtonSelect[i - 1] = select.Owner;
         select.Owner.SwitchActive(false);
         var buy = UiBuild.Child(card.Rect, "Buy");
-        buy.Place(new Vector2(0.5f, 0), new Vector2(380, 96), new Vector2(0, 26), new Vector2(0.5f, 0));
+        buy.Place(new Vector2(0.5f, 0), new Vector2(380, 88), new Vector2(0, 22), new Vector2(0.5f, 0));
         menu.ButtonBuy[i - 1] = buy.Owner;
         var (cash, gold) = BuyActions(menu, i);
         var cashButton = PriceButton(buy, "Buy Cash", MainMenuController.CashPrice[i], SpriteIcons.Coin, MenuLook.Gold, MenuLook.Green, MenuLook.GreenDark, new Vector2(0, 0.5f), cash);
@@ -115,19 +116,42 @@ internal static class MenuShop
 
     private static UiButton PriceButton(UiRect parent, string name, int price, string icon, Rgba iconColor, Rgba top, Rgba bottom, Vector2 anchor, Action click)
     {
-        var b = MenuLook.Button(parent, name, "", anchor, new Vector2(184, 96), Vector2.Zero, top, bottom, click, corner: 20);
+        var b = MenuLook.Button(parent, name, "", anchor, new Vector2(184, 88), Vector2.Zero, top, bottom, click, corner: 20);
         MenuLook.Icon(b.Rect, icon, iconColor, 40, new Vector2(0, 0.5f), new Vector2(14, 0));
         var amount = MenuLook.Text(b.Rect, "Price", price.ToString(CultureInfo.InvariantCulture), 36, new Vector2(1, 0.5f), new Vector2(124, 60), new Vector2(-10, 0), Rgba.White, bold: true);
         amount.ShrinkToFit = true;
         return b;
     }
 
+    /// <summary>Names of the card's lines about the fighter's own move.</summary>
+    public const string OwnMoveName = "Own Move";
+
+    public const string OwnMoveText = "Own Move Text";
+
+    /// <summary>
+    /// The fighter's own move under his numbers: its name in his colour, then how to do it and what it does, on up to
+    /// two lines (a longer text is set smaller rather than cut).
+    /// </summary>
+    private static void OwnMove(UiRect card, FighterStyle style, Rgba color)
+    {
+        var rule = UiImage.Create(card, "Own Move Rule", Sprite.Rectangle(MenuLook.Slate.WithAlpha(0.6f)));
+        rule.Rect.Place(new Vector2(0.5f, 1), new Vector2(360, 2), new Vector2(0, -252), new Vector2(0.5f, 0.5f));
+        rule.RaycastTarget = false;
+        var title = MenuLook.Text(card, OwnMoveName, style.SignatureName.ToUpperInvariant(), 28, new Vector2(0.5f, 1), new Vector2(380, 34), new Vector2(0, -258), color, bold: true);
+        title.ShrinkToFit = true;
+        var text = MenuLook.Text(card, OwnMoveText, style.SignatureText, 24, new Vector2(0.5f, 1), new Vector2(372, 58), new Vector2(0, -294), Rgba.White.WithAlpha(0.9f));
+        text.Wrap = true;
+        text.ShrinkToFit = true;
+        text.MinFontSize = 20f;
+        text.VerticalAlign = TextAlign.Start;
+    }
+
     private static void StatRow(UiRect card, string label, float share, int row, Rgba color)
     {
-        var y = -150f - (row * 66f);
-        MenuLook.Text(card, label, label, 26, new Vector2(0, 1), new Vector2(160, 40), new Vector2(28, y), Rgba.White, bold: true, align: TextAlign.Start);
+        var y = -112f - (row * 46f);
+        MenuLook.Text(card, label, label, 24, new Vector2(0, 1), new Vector2(160, 36), new Vector2(28, y), Rgba.White, bold: true, align: TextAlign.Start);
         var bar = UiImage.Create(card, label + " Bar", Sprite.Rounded(MenuLook.Ink, 10));
-        bar.Rect.Place(new Vector2(0, 1), new Vector2(200, 24), new Vector2(192, y - 8), new Vector2(0, 1));
+        bar.Rect.Place(new Vector2(0, 1), new Vector2(200, 22), new Vector2(192, y - 7), new Vector2(0, 1));
         bar.RaycastTarget = false;
         var fill = UiImage.Create(bar.Rect, "Fill", Sprite.Rounded(color, 8).WithGradient(color.Shade(-0.3f)));
         fill.Rect.Stretch(3);

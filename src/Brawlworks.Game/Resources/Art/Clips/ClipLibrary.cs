@@ -289,6 +289,7 @@ public static partial class ClipLibrary
             .Key(1.1f, KeyPoses.Dead), ClipKind.Reaction, "Death");
         Add(new ClipBuilder(DeadLying, 0.5f).Key(0f, KeyPoses.Lying).Key(0.5f, KeyPoses.Dead), ClipKind.Reaction);
         AddMoves(Add);
+        AddWeapons(Add);
         return all;
     }
 

@@ -17,7 +17,8 @@ public static class UnitControllers
         ClipLibrary.JumpKick, ClipLibrary.RunningPunch, ClipLibrary.RunningKick, ClipLibrary.GroundPunch,
         ClipLibrary.GroundKick, ClipLibrary.WeaponSwing, ClipLibrary.Punch4, ClipLibrary.Punch5, ClipLibrary.BackElbow,
         ClipLibrary.SpinSpecial, ClipLibrary.FlyingTackle, ClipLibrary.Knee, ClipLibrary.GrabThrow, ClipLibrary.Haymaker,
-        ClipLibrary.ShoulderCharge, ClipLibrary.DashStrike, ClipLibrary.ChargedBlow,
+        ClipLibrary.ShoulderCharge, ClipLibrary.DashStrike, ClipLibrary.ChargedBlow, ClipLibrary.PipeSwing, ClipLibrary.PipeSmash,
+        ClipLibrary.KnifeSlash, ClipLibrary.KnifeToss,
     ];
 
     /// <summary>Attack triggers of the enemies' controller (each plays the clip of the same name).</summary>

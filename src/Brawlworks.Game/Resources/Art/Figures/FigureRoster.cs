@@ -61,33 +61,40 @@ public static class FigureRoster
         new FigurePalette(C(0xE3B394), C(0x5A4030), C(0x202024), C(0xA02828), C(0x4A4038), C(0x2A1E18), C(0x202024)),
         HairStyle.Long, Outfit.Jacket, Accessories.Beard, Expression.Snarl);
 
+    /// <summary>How much taller than a thug a boss stands: each boss is 1.3 to 1.5 times a thug's height.</summary>
+    public static float BossScale(FigureLook boss)
+    {
+        ArgumentNullException.ThrowIfNull(boss);
+        return boss.Height / Thug.Height;
+    }
+
     /// <summary>City boss: the suit, cap and shades.</summary>
     public static FigureLook CityBoss { get; } = new(
-        "City boss", 1.95f, 1.25f,
+        "City boss", 2.4f, 1.25f,
         new FigurePalette(C(0xD19A74), C(0x1A1410), C(0x2A3450), C(0xE4C440), C(0x252A3A), C(0x121212), C(0xE4C440)),
         HairStyle.Short, Outfit.Jacket, Accessories.Glasses | Accessories.Moustache, Expression.Angry);
 
     /// <summary>Night boss: neon pink jacket, mohawk, shades.</summary>
     public static FigureLook NightBoss { get; } = new(
-        "Night boss", 1.88f, 1.05f,
+        "Night boss", 2.36f, 1.05f,
         new FigurePalette(C(0xE8BE9C), C(0xF0409C), C(0xE0338C), C(0x1A1A22), C(0x14141C), C(0xF0409C), C(0x35E0E8)),
         HairStyle.Mohawk, Outfit.Jacket, Accessories.Glasses | Accessories.Gloves, Expression.Snarl);
 
     /// <summary>Desert boss: sun-dark, desert vest, headband, big beard.</summary>
     public static FigureLook DesertBoss { get; } = new(
-        "Desert boss", 1.96f, 1.3f,
+        "Desert boss", 2.45f, 1.3f,
         new FigurePalette(C(0xA8704A), C(0x2A1A10), C(0xC79A5A), C(0xC79A5A), C(0x8A6A44), C(0x5A3A22), C(0xC03A2A)),
         HairStyle.Long, Outfit.Vest, Accessories.Headband | Accessories.Beard | Accessories.Belt, Expression.Angry);
 
     /// <summary>Snow boss: the bear. White fur jacket, grey afro and beard.</summary>
     public static FigureLook SnowBoss { get; } = new(
-        "Snow boss", 2.08f, 1.5f,
+        "Snow boss", 2.52f, 1.4f,
         new FigurePalette(C(0xE6B89A), C(0xB8B8C0), C(0xE8ECF2), C(0x4A7AB8), C(0x3A4A60), C(0x3A2E28), C(0x4A7AB8)),
         HairStyle.Afro, Outfit.Jacket, Accessories.Beard | Accessories.Gloves, Expression.Determined, Belly: 0.5f);
 
     /// <summary>Extra boss: the champion. Giant, bald, black tank top, golden belt and gloves.</summary>
     public static FigureLook ExtraBoss { get; } = new(
-        "Extra boss", 2.12f, 1.55f,
+        "Extra boss", 2.6f, 1.4f,
         new FigurePalette(C(0x6E4630), C(0x100C0A), C(0x141416), C(0x141416), C(0x8A1C1C), C(0x141416), C(0xE8B830)),
         HairStyle.Bald, Outfit.Tank, Accessories.Glasses | Accessories.Belt | Accessories.Gloves, Expression.Snarl, Legwear.Shorts);
 
