@@ -13,6 +13,9 @@ public enum AttackMove
 
     /// <summary>The weapon carried is swung.</summary>
     SwingWeapon,
+
+    /// <summary>A weapon made for throwing (the knife) is thrown.</summary>
+    ThrowWeapon,
     GroundPunch,
     GroundKick,
 
@@ -47,6 +50,7 @@ public readonly record struct AttackPress(
     bool Grounded,
     bool ItemInReach,
     bool Armed,
+    bool CanThrow,
     bool EnemyDown,
     int AttackNum,
     bool InWindow,
@@ -81,8 +85,8 @@ public static class ComboChain
     public static bool ResetsOnChange(bool resetOnChange, FightAction action, FightAction lastAttackInput) =>
         resetOnChange && action != lastAttackInput;
 
-    /// <summary>The first attack rule that matches a press, in order: out of a run, items, blows at a fallen enemy,
-    /// the punch chain, in the air, the kick chain.</summary>
+    /// <summary>The first attack rule that matches a press, in order: out of a run, items and weapons, blows at a
+    /// fallen enemy, the punch chain, in the air, the kick chain.</summary>
     public static AttackChoice Choose(in AttackPress p)
     {
         var punch = p.Action == FightAction.Punch;
@@ -106,6 +110,11 @@ public static class ComboChain
         if (punch && p.Grounded && p.Armed)
         {
             return new AttackChoice(AttackMove.SwingWeapon);
+        }
+
+        if (kick && p.Grounded && p.CanThrow)
+        {
+            return new AttackChoice(AttackMove.ThrowWeapon);
         }
 
         if (punch && state != UNITSTATE.PUNCH && p.EnemyDown && p.Grounded)

@@ -25,6 +25,9 @@ public sealed class HitBox
         return world.Physics.QueryBox(centre, half, Quaternion.Identity, layers, colliders);
     }
 
+    /// <summary>The colliders the last query found.</summary>
+    public IReadOnlyList<Collider> Found => colliders;
+
     /// <summary>Hits the first hit interface of each object the last query found, the attacker's own left out; how many were struck.</summary>
     public int Strike(DamageObject blow, SceneObject attacker)
     {
@@ -32,20 +35,27 @@ public sealed class HitBox
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.IsDestroyed || c.Owner == attacker)
+            if (!c.IsDestroyed && c.Owner != attacker && StrikeObject(c.Owner, blow))
             {
-                continue;
-            }
-
-            targets.Clear();
-            c.Owner.GetAll(targets);
-            if (targets.Count > 0)
-            {
-                targets[0].Hit(blow);
                 struck++;
             }
         }
 
         return struck;
+    }
+
+    /// <summary>Hits <paramref name="target"/>'s first hit interface; false when it has none.</summary>
+    public bool StrikeObject(SceneObject target, DamageObject blow)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        targets.Clear();
+        target.GetAll(targets);
+        if (targets.Count == 0)
+        {
+            return false;
+        }
+
+        targets[0].Hit(blow);
+        return true;
     }
 }

@@ -8,9 +8,9 @@ public sealed class ComboChainTests
 {
     private static AttackPress Press(
         FightAction action, UNITSTATE state = UNITSTATE.IDLE, bool grounded = true, bool item = false, bool armed = false,
-        bool enemyDown = false, int attackNum = -1, bool inWindow = false, bool punchQueued = false, bool kickQueued = false,
-        bool changesCombo = false) =>
-        new(action, state, grounded, item, armed, enemyDown, attackNum, inWindow, punchQueued, kickQueued, 3, 2, changesCombo);
+        bool canThrow = false, bool enemyDown = false, int attackNum = -1, bool inWindow = false, bool punchQueued = false,
+        bool kickQueued = false, bool changesCombo = false) =>
+        new(action, state, grounded, item, armed, canThrow, enemyDown, attackNum, inWindow, punchQueued, kickQueued, 3, 2, changesCombo);
 
     public static TheoryData<string, AttackPress, AttackChoice> Rules => new()
     {
@@ -18,6 +18,8 @@ public sealed class ComboChainTests
         { "a kick out of a run", Press(FightAction.Kick, UNITSTATE.RUN, enemyDown: true), new(RunningKick, EndsRun: true) },
         { "a punch by an item picks it up", Press(FightAction.Punch, item: true, enemyDown: true), new(PickUp) },
         { "armed, a punch swings the weapon", Press(FightAction.Punch, item: true, armed: true), new(SwingWeapon) },
+        { "a kick throws a knife in hand", Press(FightAction.Kick, armed: true, canThrow: true, enemyDown: true), new(ThrowWeapon) },
+        { "a kick keeps a bat", Press(FightAction.Kick, armed: true), new(Kick, 0) },
         { "by a fallen enemy a punch hits the ground", Press(FightAction.Punch, enemyDown: true), new(GroundPunch) },
         { "mid-punch by a fallen enemy: no ground punch", Press(FightAction.Punch, UNITSTATE.PUNCH, enemyDown: true, attackNum: 0), new(QueuePunch) },
         { "by a fallen enemy a kick hits the ground", Press(FightAction.Kick, enemyDown: true), new(GroundKick) },
