@@ -11,6 +11,9 @@ namespace Brawlworks.Tests.Desktop;
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 internal sealed class GameProcess : IDisposable
 {
+    /// <summary>Runs a program with the given signals back at their default action (GNU env).</summary>
+    private const string DefaultSignals = "/usr/bin/env";
+
     private readonly Process server;
     private readonly StringBuilder stdout = new();
     private readonly StringBuilder stderr = new();
@@ -75,13 +78,21 @@ internal sealed class GameProcess : IDisposable
         var process = new GameProcess(server, ":" + told!.Trim(), home);
         prepareHome?.Invoke(home);
 
-        var start = new ProcessStartInfo("dotnet")
+        // The game starts with the signals' own meaning, as from a desktop icon: run from a background job or
+        // under nohup, the test process ignores SIGINT or SIGHUP, and a child would inherit that and never hear them.
+        var start = new ProcessStartInfo(File.Exists(DefaultSignals) ? DefaultSignals : "dotnet")
         {
-            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Brawlworks.dll") },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (File.Exists(DefaultSignals))
+        {
+            start.ArgumentList.Add("--default-signal=HUP,INT,TERM");
+            start.ArgumentList.Add("dotnet");
+        }
+
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brawlworks.dll"));
         start.Environment["DISPLAY"] = process.Display;
         start.Environment["HOME"] = home;
         start.Environment.Remove("XDG_DATA_HOME");
