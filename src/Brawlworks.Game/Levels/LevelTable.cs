@@ -67,10 +67,10 @@ public static class LevelTable
         Row(15, Desert, 70, ["q g r", "b q <k", "k b <g", "B <t"], "c+ d c", 1, "pipe", 0),
 
         // Snow: pits with a drop into the dark, rushers charging down the ice; Ice Ivan.
-        Row(16, Snow, 54, ["t q g", "b r q t", "q k g"], "c+ d", 1, "bat", 1),
-        Row(17, Snow, 58, ["q k <u", "b g t", "k b r t"], "c+ d c", 1, "pipe", 1),
+        Row(16, Snow, 54, ["t q g", "b r q", "q k t"], "c+ d", 1, "bat", 1),
+        Row(17, Snow, 58, ["q k u", "b g <t", "k b r"], "c+ d c", 1, "pipe", 1),
         Row(18, Snow, 62, ["u q k", "b <q g", "q b <r", "k t b"], "c+ d c", 1, "bat", 2),
-        Row(19, Snow, 66, ["q k <u", "b g <k", "b r q", "q <u b g"], "c+ d c", 1, "bat pipe", 2),
+        Row(19, Snow, 66, ["q k u", "b g <k", "b r q", "q <u b g"], "c+ d c", 1, "bat pipe", 2),
         Row(20, Snow, 72, ["q b u", "g <q k", "k r <b", "B <u r"], "c+ d c", 1, "pipe", 1),
 
         // Extra: everything at once, in the yard; the Foreman.
