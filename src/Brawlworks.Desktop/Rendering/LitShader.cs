@@ -130,11 +130,13 @@ internal static class LitShader
         out vec4 fragColor;
         #ifdef SUN_PER_VERTEX
         out vec3 fragSunLit;
+        out float fragLit;
         #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 turned = vec3(matNormal * vec4(vertexNormal, 0.0));
+            fragNormal = dot(turned, turned) > 1e-12 ? normalize(turned) : vec3(0.0, 1.0, 0.0);
             fragColor = vertexColor;
             #ifdef PER_VERTEX
             // every part of the light at the corners: for triangles about a pixel across, as a small figure's are
@@ -153,6 +155,8 @@ internal static class LitShader
             #ifdef SUN_PER_VERTEX
             // sun and ambient depend on the facing alone, which a flat face keeps across its whole width
             fragSunLit = sunAndSky(fragNormal);
+            // a corner without a normal is of a glow sharing the mesh (a lit window): its own colour, no light
+            fragLit = dot(vertexNormal, vertexNormal) > 1e-8 ? 1.0 : 0.0;
             #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -164,6 +168,7 @@ internal static class LitShader
         in vec4 fragColor;
         #ifdef SUN_PER_VERTEX
         in vec3 fragSunLit;
+        in float fragLit;
         #endif
         out vec4 finalColor;
         void main()
@@ -185,6 +190,12 @@ internal static class LitShader
             vec3 light = sunAndSky(n) + lampsAt(n, fragPosition);
             #endif
             vec3 color = base.rgb * light + rimAndShine(n, v) + emissive;
+            #ifdef SUN_PER_VERTEX
+            if (fragLit < 0.5)
+            {
+                color = base.rgb + emissive;
+            }
+            #endif
             #endif
             finalColor = vec4(fogged(color, dist), base.a);
             #endif

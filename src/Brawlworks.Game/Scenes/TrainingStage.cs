@@ -14,7 +14,7 @@ using Brawlworks.Resources;
 namespace Brawlworks.Scenes;
 
 /// <summary>
-/// The practice yard, a short level of three waves: a practice corner with dummies and two weapons by the
+/// The practice yard, a short level of three waves: a practice corner with dummies and three weapons by the
 /// wall at the left end, then the open street with a loading dock (wave 1), a stretch of crates and a barrel
 /// behind the first box (wave 2), and behind the second box a knife carrier and a brute (wave 3) before the
 /// street ends at a canal. Screen right is world −x, so the yard runs from x = 12 (left end) to the canal.
@@ -71,7 +71,7 @@ public static class TrainingStage
         TouchControls.Create(world);
         world.CreateObject("Screens").Add<PracticeYardScreens>();
 
-        // Practice corner: dummies to hit and two weapons to pick up.
+        // Practice corner: dummies to hit and three weapons to pick up (the knife to throw at the first wave).
         foreach (var x in new[] { 4f, 2.5f, 1f })
         {
             world.Spawn(ResourceNames.TrainingDummy, new Vector3(x, 0, x * 0.25f - 0.8f), Quaternion.Identity);
@@ -79,6 +79,7 @@ public static class TrainingStage
 
         world.Spawn(ResourceNames.BatPickup, new Vector3(-2f, 0, 0.6f), Quaternion.Identity);
         world.Spawn(ResourceNames.PipePickup, new Vector3(-4f, 0, -0.6f), Quaternion.Identity);
+        world.Spawn(ResourceNames.KnifePickup, new Vector3(-6f, 0, 0.2f), Quaternion.Identity);
 
         // Props of the second stretch: the first crate always holds a first-aid kit, the barrel sometimes.
         var kit = world.Resources.Load<Template>(ResourceNames.HealthItem, world.Log);

@@ -14,13 +14,18 @@ public sealed class WeaponPoseTests
     private const float Clearance = 0.1f;
 
     // fighter (index into the roster) and the weapon picked up
+    // (heavy: the swing measured is the pipe's overhead blow, after a swing that landed on a thug in front)
     [Theory]
-    [InlineData(0, ResourceNames.PipePickup)]
-    [InlineData(1, ResourceNames.PipePickup)]
-    [InlineData(2, ResourceNames.BatPickup)]
-    [InlineData(3, ResourceNames.BatPickup)]
-    [InlineData(3, ResourceNames.PipePickup)]
-    public void A_swing_keeps_the_weapon_clear_of_the_head(int fighter, string pickupName)
+    [InlineData(0, ResourceNames.PipePickup, false)]
+    [InlineData(1, ResourceNames.PipePickup, false)]
+    [InlineData(2, ResourceNames.BatPickup, false)]
+    [InlineData(3, ResourceNames.BatPickup, false)]
+    [InlineData(3, ResourceNames.PipePickup, false)]
+    [InlineData(0, ResourceNames.PipePickup, true)]
+    [InlineData(1, ResourceNames.PipePickup, true)]
+    [InlineData(2, ResourceNames.PipePickup, true)]
+    [InlineData(2, ResourceNames.KnifePickup, false)]
+    public void A_swing_keeps_the_weapon_clear_of_the_head(int fighter, string pickupName, bool heavy)
     {
         using var f = new HeroFixture(Fighters.All[fighter]);
         var pickup = f.World.Spawn(pickupName, new Vector3(5, 0, 0), Quaternion.Identity)!;
@@ -30,8 +35,20 @@ public sealed class WeaponPoseTests
         f.Step(2);
         f.Stick(0, 0);
         f.Step(20);
+        if (heavy)
+        {
+            var thug = f.Enemy(Resources.Enemies.Thug, f.Position + new Vector3(-1.0f, 0, 0));
+            thug.enableAI = false;
+            thug.defendChance = 0;
+            f.Step(2);
+            f.Press("Punch");
+            f.Seconds(weapon.damageObject!.duration + 0.05);
+            thug.Transform.Position = f.Position + new Vector3(-1.0f, 0, 0);
+            f.Step();
+        }
 
         f.Press("Punch");
+        Assert.Equal(heavy ? weapon.heavyBlow : weapon.damageObject, f.Combat.lastAttack);
         Assert.Equal(UNITSTATE.USEWEAPON, f.State.currentState);
         var head = f.Hero.Transform.FindDescendant(FigureBones.Head)!;
         var hand = weapon.playerHandObject!.Transform.FindChild(PropTemplates.GripName)!;

@@ -44,6 +44,13 @@ public sealed class SceneryLayers
         foreach (var layer in order)
         {
             var (lit, glow) = layers[layer];
+            if (lit.VertexCount > 0 && glow.VertexCount > 0 && lit.VertexCount + glow.VertexCount <= ushort.MaxValue + 1)
+            {
+                // one mesh, one draw: the glow's corners carry no normal, which the stage's shading takes as unlit
+                Renderer(world, $"{name} {layer}", parent, WithGlow($"{name} {layer}", lit.Build($"{name} {layer}"), glow.Build($"{name} {layer} glow")), unlit: false);
+                continue;
+            }
+
             if (lit.VertexCount > 0)
             {
                 Renderer(world, $"{name} {layer}", parent, lit.Build($"{name} {layer}"), unlit: false);
@@ -76,6 +83,28 @@ public sealed class SceneryLayers
             light.Range = lamps[i].Range;
             light.Intensity = lamps[i].Intensity;
         }
+    }
+
+    /// <summary>A layer's lit mesh with its glowing parts after it, their normals zero (drawn in their own colours).</summary>
+    private static MeshData WithGlow(string name, MeshData lit, MeshData glow)
+    {
+        var n = lit.VertexCount;
+        var positions = new Vector3[n + glow.VertexCount];
+        var normals = new Vector3[positions.Length];
+        var colors = new Rgba[positions.Length];
+        lit.Positions.CopyTo(positions, 0);
+        glow.Positions.CopyTo(positions, n);
+        lit.Normals.CopyTo(normals, 0);
+        lit.Colors.CopyTo(colors, 0);
+        glow.Colors.CopyTo(colors, n);
+        var indices = new ushort[lit.Indices.Length + glow.Indices.Length];
+        lit.Indices.CopyTo(indices, 0);
+        for (var i = 0; i < glow.Indices.Length; i++)
+        {
+            indices[lit.Indices.Length + i] = (ushort)(glow.Indices[i] + n);
+        }
+
+        return new MeshData(name, positions, normals, colors, indices);
     }
 
     private static void Renderer(World world, string name, Transform? parent, MeshData mesh, bool unlit)
