@@ -98,11 +98,12 @@ public sealed class Autopilot : Component
 
         var here = hero.Transform.Position;
 
-        // Holding an enemy: three knees, then a throw.
+        // Holding an enemy: three knees, then a throw; thrown at once when another one is winding up at the hero.
         if (hero.Get<HeroGrab>() is { held: not null } grab)
         {
+            var threatened = SwingComing(here, t, 0.5f) is { } winding && winding != grab.held; // the slowest blows land half a second in
             input.OnTouchScreenJoystickEvent(Vector2.Zero);
-            input.OnTouchScreenInputEvent(grab.knees < grab.maxKnees ? "Punch" : "Kick", BUTTONSTATE.PRESS);
+            input.OnTouchScreenInputEvent(grab.knees < grab.maxKnees && !threatened ? "Punch" : "Kick", BUTTONSTATE.PRESS);
             Blows++;
             nextMove = t + 0.4f;
             return;
@@ -464,12 +465,12 @@ public sealed class Autopilot : Component
     }
 
     /// <summary>An enemy within reach that began a blow a moment ago (its impact still ahead), or null.</summary>
-    private EnemyAI? SwingComing(Vector3 here, float t)
+    private EnemyAI? SwingComing(Vector3 here, float t, float within = 0.25f)
     {
         foreach (var o in enemies)
         {
-            if (o.Get<EnemyAI>() is { isDead: false, enemyState: UNITSTATE.ATTACK } brain && t - brain.lastSwingTime < 0.25f
-                && Vector3.Distance(o.Transform.Position, here) < 1.8f)
+            if (o.Get<EnemyAI>() is { isDead: false, enemyState: UNITSTATE.ATTACK } brain && t - brain.lastSwingTime < within
+                && Vector3.Distance(o.Transform.Position, here) < 2.2f)
             {
                 return brain;
             }

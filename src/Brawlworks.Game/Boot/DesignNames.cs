@@ -23,7 +23,6 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "a name of the game's design", Scope = "member", Target = "~P:Brawlworks.Fight.InputManager.defendKeyDown")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "a name of the game's design", Scope = "member", Target = "~E:Brawlworks.Fight.InputManager.onDirectionInputEvent")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "a name of the game's design", Scope = "member", Target = "~E:Brawlworks.Fight.InputManager.onInputEvent")]
-[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "a name of the game's design", Scope = "member", Target = "~M:Brawlworks.Fight.PlayerCombat.destroyCurrentWeapon(System.Single)")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "a name of the game's design", Scope = "member", Target = "~M:Brawlworks.Fight.PlayerCombat.doAttack(Brawlworks.Fight.DamageObject,Brawlworks.Fight.UNITSTATE,Brawlworks.Fight.FightAction)")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "a name of the game's design", Scope = "member", Target = "~M:Brawlworks.Fight.PlayerCombat.equipWeapon(Brawlworks.Fight.Weapon)")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "a name of the game's design", Scope = "member", Target = "~M:Brawlworks.Fight.PlayerCombat.interactWithItem")]

@@ -23,6 +23,9 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
     /// <summary>This world's session: progress, options, input, sound cues, the current run.</summary>
     private GameSession Game => this.Session();
 
+    // The weapon in hand: taking, swinging and breaking it.
+    private WeaponHand Hand => hand ??= new WeaponHand(this);
+
     // The stream of the player this hero belongs to.
     private FightInput Stream => stream ??= Game.InputFor(Owner);
 
@@ -126,12 +129,9 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
 
     private CapsuleCollider? bodyCapsule;
 
-    /// <summary>The swing under way is the carried weapon's last.</summary>
-    private bool lastSwing;
-
-    // Reused by the hit tests so a blow allocates nothing.
-    private readonly List<Collider> hitColliders = new(16); // sized for a crowded hit box, so a fight never grows it
-    private readonly List<IDamagable<DamageObject>> damagables = new(16); // sized for a crowded hit box, so a fight never grows it
+    // One box for every blow's impact frame (its lists are reused, so a blow allocates nothing), and the weapon hand.
+    private readonly HitBox hitBox = new();
+    private WeaponHand? hand;
 
     private UNITSTATE State
     {
@@ -256,7 +256,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
         }
     }
 
-    /// <summary>Picks the attack for a press; the first rule that matches decides.</summary>
+    /// <summary>Picks the attack for a press: the first rule that matches decides (<see cref="ComboChain.Choose"/>).</summary>
     private void OnInputEvent(FightAction action, BUTTONSTATE buttonState)
     {
         if (!AttackStates.Contains(State) || isDead)
@@ -269,159 +269,110 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
             return;
         }
 
+        var changesCombo = ComboChain.ResetsOnChange(resetComboChainOnChangeCombo, action, lastAttackInput);
+
         // Only a press starts anything; a release still counts as a change of combo.
         if (buttonState != BUTTONSTATE.PRESS)
         {
-            ResetChainOnChange(action);
-            return;
-        }
-
-        var state = State;
-        var punch = action == FightAction.Punch;
-        var kick = action == FightAction.Kick;
-
-        // Attacks out of a run.
-        if (punch && state == UNITSTATE.RUN && isGrounded)
-        {
-            animator?.SetAnimatorBool(AnimatorParameters.Run, false);
-            if (HasTrigger(RunningPunch))
+            if (changesCombo)
             {
-                doAttack(RunningPunch!, UNITSTATE.ATTACK, FightAction.Punch);
+                attackNum = -1;
             }
 
             return;
         }
 
-        if (kick && state == UNITSTATE.RUN && isGrounded)
-        {
-            animator?.SetAnimatorBool(AnimatorParameters.Run, false);
-            if (HasTrigger(RunningKick))
-            {
-                doAttack(RunningKick!, UNITSTATE.ATTACK, FightAction.Kick);
-            }
-
-            return;
-        }
-
-        // Items: pick one up, or swing the one carried. An item taken or gone since it came in range is no item: the
-        // hero would go through the pick-up motion at every punch from then on, never punching again.
+        // An item taken or gone since it came in range is no item: the hero would go through the pick-up motion at
+        // every punch from then on, never punching again.
         if (itemInRange is { IsDestroyed: true })
         {
             itemInRange = null;
         }
 
-        if (punch && itemInRange != null && isGrounded && currentWeapon == null)
-        {
-            interactWithItem();
-            return;
-        }
-
-        if (punch && isGrounded && currentWeapon != null)
-        {
-            useCurrentWeapon();
-            return;
-        }
-
-        // A weapon made for throwing (the knife) goes on a kick.
-        if (kick && isGrounded && currentWeapon?.throwBlow != null)
-        {
-            ThrowCurrentWeapon();
-            return;
-        }
-
-        // Blows at an enemy lying on the ground.
-        if (punch && state != UNITSTATE.PUNCH && NearbyEnemyDown() && isGrounded)
-        {
-            if (HasTrigger(GroundPunchData))
-            {
-                doAttack(GroundPunchData!, UNITSTATE.GROUNDPUNCH, FightAction.Punch);
-            }
-
-            return;
-        }
-
-        if (kick && state != UNITSTATE.KICK && NearbyEnemyDown() && isGrounded)
-        {
-            if (HasTrigger(GroundKickData))
-            {
-                doAttack(GroundKickData!, UNITSTATE.GROUNDKICK, FightAction.Kick);
-            }
-
-            return;
-        }
-
-        ResetChainOnChange(action);
-
-        // The punch chain, and a punch queued during a punch.
-        if (punch && state != UNITSTATE.PUNCH && state != UNITSTATE.KICK && isGrounded)
-        {
-            attackNum = ChainContinues(PunchCombo, continuePunchCombo) ? attackNum + 1 : 0;
-            var record = RecordAt(PunchCombo, attackNum);
-            if (HasTrigger(record))
-            {
-                doAttack(record!, UNITSTATE.PUNCH, FightAction.Punch);
-            }
-
-            return;
-        }
-
-        if (punch && state == UNITSTATE.PUNCH && !continuePunchCombo && isGrounded && attackNum < PunchCombo.Length - 1)
-        {
-            continuePunchCombo = true;
-            continueKickCombo = false;
-            return;
-        }
-
-        // In the air either button is a jump kick.
-        if ((punch || kick) && !isGrounded)
-        {
-            if (HasTrigger(JumpKickData))
-            {
-                doAttack(JumpKickData!, UNITSTATE.JUMPKICK, FightAction.Kick);
-                StartSequence(JumpKickInProgress(), nameof(JumpKickInProgress));
-            }
-
-            return;
-        }
-
-        // The kick chain (a kick record starts even without a trigger), and a kick queued during a kick.
-        if (kick && state != UNITSTATE.PUNCH && state != UNITSTATE.KICK && isGrounded)
-        {
-            attackNum = ChainContinues(KickCombo, continueKickCombo) ? attackNum + 1 : 0;
-            var record = RecordAt(KickCombo, attackNum);
-            if (record != null)
-            {
-                doAttack(record, UNITSTATE.KICK, FightAction.Kick);
-            }
-
-            return;
-        }
-
-        if (kick && state == UNITSTATE.KICK && !continueKickCombo && isGrounded && attackNum < KickCombo.Length - 1)
-        {
-            continueKickCombo = true;
-            continuePunchCombo = false;
-        }
+        var press = new AttackPress(
+            action, State, isGrounded, itemInRange != null, currentWeapon != null, currentWeapon?.throwBlow != null,
+            NearbyEnemyDown(), attackNum, ComboChain.InWindow(lastAttack, lastAttackTime, Clock.GameTime),
+            continuePunchCombo, continueKickCombo, PunchCombo.Length, KickCombo.Length, changesCombo);
+        Play(ComboChain.Choose(press));
     }
 
-    private void ResetChainOnChange(FightAction action)
+    /// <summary>Plays the move the attack rules chose.</summary>
+    private void Play(AttackChoice choice)
     {
-        if (resetComboChainOnChangeCombo && action != lastAttackInput)
+        if (choice.ResetChain)
         {
             attackNum = -1;
         }
+
+        if (choice.EndsRun)
+        {
+            animator?.SetAnimatorBool(AnimatorParameters.Run, false);
+        }
+
+        switch (choice.Move)
+        {
+            case AttackMove.RunningPunch:
+                AttackIfAnimated(RunningPunch, UNITSTATE.ATTACK, FightAction.Punch);
+                break;
+            case AttackMove.RunningKick:
+                AttackIfAnimated(RunningKick, UNITSTATE.ATTACK, FightAction.Kick);
+                break;
+            case AttackMove.PickUp:
+                interactWithItem();
+                break;
+            case AttackMove.SwingWeapon:
+                useCurrentWeapon();
+                break;
+            case AttackMove.ThrowWeapon:
+                ThrowCurrentWeapon();
+                break;
+            case AttackMove.GroundPunch:
+                AttackIfAnimated(GroundPunchData, UNITSTATE.GROUNDPUNCH, FightAction.Punch);
+                break;
+            case AttackMove.GroundKick:
+                AttackIfAnimated(GroundKickData, UNITSTATE.GROUNDKICK, FightAction.Kick);
+                break;
+            case AttackMove.Punch:
+                attackNum = choice.Index;
+                AttackIfAnimated(ComboChain.RecordAt(PunchCombo, attackNum), UNITSTATE.PUNCH, FightAction.Punch);
+                break;
+            case AttackMove.QueuePunch:
+                continuePunchCombo = true;
+                continueKickCombo = false;
+                break;
+            case AttackMove.JumpKick:
+                if (ComboChain.HasTrigger(JumpKickData))
+                {
+                    doAttack(JumpKickData!, UNITSTATE.JUMPKICK, FightAction.Kick);
+                    StartSequence(JumpKickInProgress(), nameof(JumpKickInProgress));
+                }
+
+                break;
+            case AttackMove.Kick:
+                // A kick record starts even without a trigger.
+                attackNum = choice.Index;
+                if (ComboChain.RecordAt(KickCombo, attackNum) is { } kick)
+                {
+                    doAttack(kick, UNITSTATE.KICK, FightAction.Kick);
+                }
+
+                break;
+            case AttackMove.QueueKick:
+                continueKickCombo = true;
+                continuePunchCombo = false;
+                break;
+        }
     }
 
-    private bool ChainContinues(DamageObject[] chain, bool queued) =>
-        lastAttack != null
-        && Clock.GameTime < lastAttackTime + lastAttack.duration + lastAttack.comboResetTime
-        && !queued
-        && attackNum < chain.Length - 1;
+    private void AttackIfAnimated(DamageObject? record, UNITSTATE state, FightAction action)
+    {
+        if (ComboChain.HasTrigger(record))
+        {
+            doAttack(record!, state, action);
+        }
+    }
 
-    private static DamageObject? RecordAt(DamageObject[] chain, int index) =>
-        index >= 0 && index < chain.Length ? chain[index] : null;
-
-    private static bool HasTrigger(DamageObject? record) => record != null && !string.IsNullOrEmpty(record.animTrigger);
+    private static bool HasTrigger(DamageObject? record) => ComboChain.HasTrigger(record);
 
     public void doAttack(DamageObject damageObject, UNITSTATE state, FightAction inputAction)
     {
@@ -457,47 +408,24 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
             return;
         }
 
-        var found = QueryHitBox(lastAttackDirection);
-        if (found == 0)
+        if (hitBox.Query(World, Transform.Position, lastAttack, lastAttackDirection, hitZRange, HitLayerMask) == 0)
         {
             targetHit = false;
         }
 
-        var struck = false;
-        var weaponBlow = lastAttackInput == FightAction.WeaponAttack;
-        for (var i = 0; i < hitColliders.Count; i++)
+        var struck = hitBox.Strike(lastAttack, Owner) > 0;
+        if (struck)
         {
-            var collider = hitColliders[i];
-            if (collider.IsDestroyed)
-            {
-                continue;
-            }
-
-            damagables.Clear();
-            collider.Owner.GetAll(damagables);
-            if (damagables.Count > 0)
-            {
-                damagables[0].Hit(lastAttack);
-                targetHit = true;
-                struck = true;
-            }
+            targetHit = true;
         }
-
-        if (!struck)
+        else
         {
             PlayWhiff();
         }
 
-        if (weaponBlow && targetHit)
+        if (lastAttackInput == FightAction.WeaponAttack)
         {
-            currentWeapon?.onHitSomething();
-        }
-
-        if (struck && weaponBlow && lastSwing)
-        {
-            // The last swing breaks the weapon on what it strikes, at the blow rather than when the swing is over.
-            StopSequence(nameof(destroyCurrentWeapon));
-            BreakCurrentWeapon();
+            Hand.Landed(targetHit, struck);
         }
 
         RefundSpecial();
@@ -513,14 +441,6 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
             _ => punchWhiffSFX,
         };
         Game.Audio.PlaySFXAtPosition(sound, Transform.Position + Vector3.UnitY);
-    }
-
-    private int QueryHitBox(DIRECTION facing)
-    {
-        var a = lastAttack!;
-        var centre = Transform.Position + new Vector3(a.collDistance * (int)facing, a.collHeight, 0);
-        var half = new Vector3(a.CollSize / 2f, a.CollSize / 2f, hitZRange / 2f);
-        return World.Physics.QueryBox(centre, half, Quaternion.Identity, HitLayerMask, hitColliders);
     }
 
     /// <summary>Ends an attack, a hit reaction or a pick-up, starting a queued blow if there is one.</summary>
@@ -551,9 +471,9 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
     {
         continuePunchCombo = false;
         continueKickCombo = false;
-        attackNum = attackNum >= chain.Length - 1 ? 0 : attackNum + 1;
-        var record = RecordAt(chain, attackNum);
-        if (record != null && (!needsTrigger || HasTrigger(record)))
+        attackNum = ComboChain.NextIndex(attackNum, chain.Length);
+        var record = ComboChain.RecordAt(chain, attackNum);
+        if (record != null && (!needsTrigger || ComboChain.HasTrigger(record)))
         {
             doAttack(record, state, input);
         }
@@ -573,21 +493,19 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
         {
             if (lastAttack != null)
             {
-                QueryHitBox(currentDirection);
-                for (var i = 0; i < hitColliders.Count; i++)
+                hitBox.Query(World, Transform.Position, lastAttack, currentDirection, hitZRange, HitLayerMask);
+                var found = hitBox.Found;
+                for (var i = 0; i < found.Count; i++)
                 {
-                    var target = hitColliders[i].Owner;
-                    if (hitColliders[i].IsDestroyed || alreadyHit.Contains(target))
+                    var target = found[i].Owner;
+                    if (found[i].IsDestroyed || alreadyHit.Contains(target))
                     {
                         continue;
                     }
 
                     alreadyHit.Add(target);
-                    damagables.Clear();
-                    target.GetAll(damagables);
-                    if (damagables.Count > 0)
+                    if (hitBox.StrikeObject(target, lastAttack))
                     {
-                        damagables[0].Hit(lastAttack);
                         CameraEffects.Shake(World, 0.1f);
                     }
                 }
@@ -655,19 +573,7 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
         }
     }
 
-    public void equipWeapon(Weapon weapon)
-    {
-        currentWeapon = weapon;
-        if (weapon.damageObject != null)
-        {
-            weapon.damageObject.inflictor = Owner;
-        }
-
-        if (weapon.playerHandTemplate != null && weaponBone != null)
-        {
-            weapon.playerHandObject = World.Spawn(weapon.playerHandTemplate, Vector3.Zero, Quaternion.Identity, weaponBone, poseIsLocal: true);
-        }
-    }
+    public void equipWeapon(Weapon weapon) => Hand.Equip(weapon);
 
     public Weapon? GetCurrentWeapon() => currentWeapon;
 
@@ -694,63 +600,8 @@ public sealed partial class PlayerCombat : Component, IDamagable<DamageObject>, 
             animator?.SetAnimatorTrigger(record.animTrigger);
         }
 
-        if (weapon.useSound != "")
-        {
-            Game.Audio.PlaySFXAtPosition(weapon.useSound, Transform.Position + Vector3.UnitY);
-        }
-
+        Hand.Swung(weapon, record);
         CallLater(nameof(Ready), record.duration);
-        if (weapon.degenerateType == DEGENERATETYPE.DEGENERATEONUSE)
-        {
-            weapon.useWeapon();
-            if (weapon.timesToUse == 0)
-            {
-                StartLastSwing(record.duration);
-            }
-        }
-        else if (weapon.degenerateType == DEGENERATETYPE.DEGENERATEONHIT && weapon.timesToUse == 1)
-        {
-            StartLastSwing(record.duration);
-        }
-    }
-
-    private void StartLastSwing(float duration)
-    {
-        lastSwing = true;
-        StartSequence(destroyCurrentWeapon(duration), nameof(destroyCurrentWeapon));
-    }
-
-    private IEnumerator<Wait> destroyCurrentWeapon(float delay)
-    {
-        yield return Wait.GameSeconds(delay);
-        BreakCurrentWeapon();
-    }
-
-    /// <summary>
-    /// The weapon gives out: one break sound, its pieces where the hand held it, the hand free. The sound is this
-    /// weapon's only one: a target struck by the last blow may have sounded it as that blow's hit sound a moment
-    /// ago, and the sound table's spacing lets only one of the two through.
-    /// </summary>
-    private void BreakCurrentWeapon()
-    {
-        lastSwing = false;
-        var weapon = currentWeapon;
-        if (weapon == null)
-        {
-            return;
-        }
-
-        Game.Audio.PlaySFXAtPosition(weapon.breakSound, Transform.Position + Vector3.UnitY);
-
-        // Pieces are placed where the hand holds the weapon, before the hand model goes.
-        weapon.BreakWeapon();
-        if (weapon.playerHandObject != null)
-        {
-            World.Destroy(weapon.playerHandObject);
-            weapon.playerHandObject = null;
-        }
-
-        currentWeapon = null;
     }
 
     /// <summary>Applies this velocity once in the next physics step.</summary>

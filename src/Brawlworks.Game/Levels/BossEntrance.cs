@@ -29,8 +29,8 @@ public sealed class BossEntrance : Component
     /// <summary>Factor on the time between his blows in the second phase.</summary>
     public float SecondPhasePace = 0.8f;
 
-    /// <summary>Factor on his walking speed in the second phase.</summary>
-    public float SecondPhaseStride = 1.15f;
+    /// <summary>Factor on his walking speed in the second phase (1: as before; faster feet made the last bosses too much for a lone fighter).</summary>
+    public float SecondPhaseStride = 1f;
 
     /// <summary>He has stepped in.</summary>
     public bool Entered;
@@ -95,7 +95,7 @@ public sealed class BossEntrance : Component
         }
     }
 
-    /// <summary>Below half his health: a faster pace, a shake and the boss bar's second colour.</summary>
+    /// <summary>Below half his health: a faster pace, a shake, and the boss bar's second colour and mark.</summary>
     public void GoIntoSecondPhase()
     {
         if (InSecondPhase || brain == null)

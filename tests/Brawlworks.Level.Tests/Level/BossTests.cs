@@ -106,7 +106,8 @@ public sealed class BossTests : IDisposable
         Assert.False(f.World.Objects.First(o => o.Name == "EnemyHealth").IsSwitchedOn); // the small enemy bar leaves him to his own
         Assert.EndsWith("ENRAGED", Bar.nameField!.Text, StringComparison.Ordinal);
         Assert.Equal(pace * entrance.SecondPhasePace, boss.attackInterval, 3);
-        Assert.True(boss.attackInterval < pace && boss.walkSpeed > stride);
+        Assert.True(boss.attackInterval < pace);
+        Assert.Equal(stride * entrance.SecondPhaseStride, boss.walkSpeed, 3);
         Assert.NotEqual(calm, Bar.fill.Color);
 
         health.SubstractHealth(1000);

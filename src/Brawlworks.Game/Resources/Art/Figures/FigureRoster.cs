@@ -88,7 +88,7 @@ public static class FigureRoster
 
     /// <summary>Snow boss: the bear. White fur jacket, grey afro and beard.</summary>
     public static FigureLook SnowBoss { get; } = new(
-        "Snow boss", 2.52f, 1.4f,
+        "Snow boss", 2.36f, 1.3f,
         new FigurePalette(C(0xE6B89A), C(0xB8B8C0), C(0xE8ECF2), C(0x4A7AB8), C(0x3A4A60), C(0x3A2E28), C(0x4A7AB8)),
         HairStyle.Afro, Outfit.Jacket, Accessories.Beard | Accessories.Gloves, Expression.Determined, Belly: 0.5f);
 
