@@ -15,15 +15,32 @@ using Brawlworks.Resources.Sounds;
 namespace Brawlworks.Menus;
 
 /// <summary>
-/// The hub of the main menu: shows the currencies, the player's level and the profile counters; sells and
-/// selects the four fighters; shows the error panel and the short information pop-up; starts the rewarded
-/// videos that pay free cash, a free spin or a rename; opens the external pages; loads a gameplay scene behind
-/// the loading screen; keeps the stored energy record. Other menu parts reach it through <see cref="instance_CallMe"/>.
+/// The hub of the main menu: the scene data its builders set, the currencies and profile counters it shows, the
+/// error panel and the short information pop-up, the stored energy record; and the faces of the menu's parts,
+/// each in a file of its own: the shop (<see cref="FighterShop"/>), the fighter choice (<see cref="FighterChoice"/>),
+/// the rewarded videos (<see cref="RewardOffers"/>), the external pages (<see cref="MenuPages"/>) and the start of a
+/// level (<see cref="LevelLaunch"/>). Other menu parts reach it through <see cref="instance_CallMe"/>.
 /// </summary>
 public sealed class MainMenuController : Component
 {
     /// <summary>This world's session: progress, options, input, sound cues, the current run.</summary>
     private GameSession Game => this.Session();
+
+    private FighterShop? shop;
+    private FighterChoice? fighters;
+    private RewardOffers? offers;
+    private MenuPages? pages;
+    private LevelLaunch? launch;
+
+    private FighterShop Shop => shop ??= new FighterShop(this);
+
+    private FighterChoice Fighters => fighters ??= new FighterChoice(this);
+
+    private RewardOffers Offers => offers ??= new RewardOffers(this);
+
+    private MenuPages Pages => pages ??= new MenuPages(this);
+
+    private LevelLaunch Launch => launch ??= new LevelLaunch(this, Fighters);
 
     public const int FreeCashReward = 200;
     public const int CheatCash = 100000;
@@ -154,8 +171,6 @@ public sealed class MainMenuController : Component
 
     private readonly Dictionary<UiText, int> shownNumbers = [];
 
-    private static readonly string[] LockerKeys = [PreferenceKeys.LockerB1, PreferenceKeys.LockerB2, PreferenceKeys.LockerB3];
-
     // ---- life cycle ----------------------------------------------------------------------------------------
 
     protected internal override void OnCreated()
@@ -196,22 +211,10 @@ public sealed class MainMenuController : Component
         Clock.TimeScale = 1f;
         World.Audio.Paused = false;
         Load();
-        var prefs = World.Preferences;
-        Game.Progress.Character = StoredIndex.Read(World, PreferenceKeys.PlayerN, Game.Progress.Character, 0, Resources.Fighters.All.Count - 1);
-        Game.Progress.ButonLocker1 = prefs.ReadInt(PreferenceKeys.LockerB1, Game.Progress.ButonLocker1);
-        Game.Progress.ButonLocker2 = prefs.ReadInt(PreferenceKeys.LockerB2, Game.Progress.ButonLocker2);
-        Game.Progress.ButonLocker3 = prefs.ReadInt(PreferenceKeys.LockerB3, Game.Progress.ButonLocker3);
+        Fighters.ReadStored();
         ShowCounters();
-        for (var i = 0; i < 3; i++)
-        {
-            if (Game.Progress.OwnsFighter(i + 1))
-            {
-                ButtonBuy[i]?.SwitchActive(false);
-                ButtonSelect[i]?.SwitchActive(true);
-            }
-        }
-
-        ShowSelectedFighter();
+        Fighters.ShowOwned();
+        Fighters.ShowSelected();
     }
 
     protected internal override void OnFrame()
@@ -226,18 +229,14 @@ public sealed class MainMenuController : Component
         SetText(cashText, prefs.ReadInt(PreferenceKeys.Cash, 0));
         SetText(goldText, prefs.ReadInt(PreferenceKeys.Gold, 0));
         SetText(Levels, prefs.ReadInt(PreferenceKeys.Level, 0));
-        Game.Progress.Character = StoredIndex.Read(World, PreferenceKeys.PlayerN, Game.Progress.Character, 0, Resources.Fighters.All.Count - 1);
+        Fighters.ReadSelected();
         if (Done != null)
         {
             Done.Interactable = NameEditor.IsLongEnough(inputtext?.Text);
         }
 
-        ShowSelectedFighter();
-        if (Game.Progress.Character is >= 1 and <= 3)
-        {
-            ButtonBuy[Game.Progress.Character - 1]?.SwitchActive(false);
-            ButtonSelect[Game.Progress.Character - 1]?.SwitchActive(true);
-        }
+        Fighters.ShowSelected();
+        Fighters.ShowSelectedOwned();
     }
 
     /// <summary>The back key this frame: Escape (the phone's back key) or the pad's B.</summary>
@@ -267,91 +266,25 @@ public sealed class MainMenuController : Component
 
     // ---- shop ----------------------------------------------------------------------------------------------
 
-    public void SelectPlayer1() => SelectPlayer(0);
+    public void SelectPlayer1() => Fighters.Select(0);
 
-    public void SelectPlayer2() => SelectPlayer(1);
+    public void SelectPlayer2() => Fighters.Select(1);
 
-    public void SelectPlayer3() => SelectPlayer(2);
+    public void SelectPlayer3() => Fighters.Select(2);
 
-    public void SelectPlayer4() => SelectPlayer(3);
+    public void SelectPlayer4() => Fighters.Select(3);
 
-    public void Buycash_Player2() => Buy(2, cash: true);
+    public void Buycash_Player2() => Shop.Buy(2, cash: true);
 
-    public void Buycash_Player3() => Buy(3, cash: true);
+    public void Buycash_Player3() => Shop.Buy(3, cash: true);
 
-    public void Buycash_Player4() => Buy(4, cash: true);
+    public void Buycash_Player4() => Shop.Buy(4, cash: true);
 
-    public void BuyGold_Player2() => Buy(2, cash: false);
+    public void BuyGold_Player2() => Shop.Buy(2, cash: false);
 
-    public void BuyGold_Player3() => Buy(3, cash: false);
+    public void BuyGold_Player3() => Shop.Buy(3, cash: false);
 
-    public void BuyGold_Player4() => Buy(4, cash: false);
-
-
-    private void SelectPlayer(int index)
-    {
-        if (Game.Progress.Character != index)
-        {
-            Game.Progress.Character = index;
-            World.Preferences.WriteInt(PreferenceKeys.PlayerN, Game.Progress.Character);
-        }
-    }
-
-    /// <summary>Buys fighter 2, 3 or 4 with cash or gold: not enough shows the error and changes nothing.</summary>
-    private void Buy(int fighter, bool cash)
-    {
-        var prefs = World.Preferences;
-        var key = cash ? PreferenceKeys.Cash : PreferenceKeys.Gold;
-        var price = cash ? CashPrice[fighter - 1] : GoldPrice[fighter - 1];
-        var balance = prefs.ReadInt(key);
-        if (balance < price)
-        {
-            if (cash)
-            {
-                ErrorCash();
-            }
-            else
-            {
-                ErrorGold();
-            }
-
-            // The message says how much is missing.
-            if (ErrorText != null)
-            {
-                ErrorText.Text = ShortfallMessage(cash, price - balance);
-            }
-
-            return;
-        }
-
-        if (Game.Progress.Character == fighter - 1)
-        {
-            return;
-        }
-
-        Game.Progress.Character = fighter - 1;
-        prefs.WriteInt(PreferenceKeys.PlayerN, Game.Progress.Character);
-        PreferenceKeys.Add(prefs, key, -price);
-        switch (fighter)
-        {
-            case 2: Game.Progress.ButonLocker1 = 1; break;
-            case 3: Game.Progress.ButonLocker2 = 1; break;
-            default: Game.Progress.ButonLocker3 = 1; break;
-        }
-
-        prefs.WriteInt(LockerKeys[fighter - 2], 1);
-        Game.Audio.PlaySFX(Resources.Sounds.SoundNames.Coins);
-    }
-
-    private void ShowSelectedFighter()
-    {
-        var c = Game.Progress.Character;
-        for (var i = 0; i < 4; i++)
-        {
-            PlayerIcon[i]?.SwitchActive(i == c);
-            CharacterMenus[i]?.SwitchActive(i == c);
-        }
-    }
+    public void BuyGold_Player4() => Shop.Buy(4, cash: false);
 
     private void ShowCounters()
     {
@@ -477,79 +410,31 @@ public sealed class MainMenuController : Component
     // ---- rewarded videos -----------------------------------------------------------------------------------
 
     /// <summary>A video for 200 cash.</summary>
-    public void FreeCashPlay() => RewardedVideo(() => freecash = true);
+    public void FreeCashPlay() => Offers.FreeCash();
 
     /// <summary>A video for one spin of the wheel.</summary>
-    public void FreeSpinAdPress() => RewardedVideo(() => Spin1 = true);
+    public void FreeSpinAdPress() => Offers.FreeSpin();
 
     /// <summary>A video for a new name.</summary>
-    public void RenameAdPress() => RewardedVideo(() => FreeName = true);
+    public void RenameAdPress() => Offers.Rename();
 
     /// <summary>The rename video has paid: the name panel opens in place of the profile.</summary>
-    public void RenameReward()
-    {
-        ProfilePanel?.SwitchActive(false);
-        NamePanel?.SwitchActive(true);
-    }
+    public void RenameReward() => Offers.RenamePaid();
 
-    private void RewardedVideo(Action setFlag)
-    {
-        if (!World.Device.IsNetworkReachable)
-        {
-            ShowNoNet();
-            return;
-        }
-
-        var ads = AdsManager.Instance;
-        if (ads == null)
-        {
-            return;
-        }
-
-        if (ads.CanShowRewardedAdPrimary())
-        {
-            setFlag();
-            ads.ShowRewardedAdPrimary();
-        }
-        else if (ads.isRewardedLoaded)
-        {
-            setFlag();
-            ads.ShowSecondaryRewardedAd();
-        }
-    }
-
-    public void VideoAdsOpener()
-    {
-        if (!World.Device.IsNetworkReachable)
-        {
-            ShowNoNet();
-        }
-    }
+    public void VideoAdsOpener() => Offers.Open();
 
     // ---- links, exit, profile ------------------------------------------------------------------------------
 
-    public void Privecy() => OpenPage(links.PrivacyPolicy);
+    public void Privecy() => Pages.Open(links.PrivacyPolicy);
 
     /// <summary>PRIVACY on the home screen: the consent question again, with the privacy policy a link away on it.</summary>
     public void PrivacyChoices() => AdsManager.Instance?.Get<GDPRScript>()?.ShowPrivacyOptions();
 
-    public void MoreGamePress() => OpenPage(links.MakerPage);
+    public void MoreGamePress() => Pages.Open(links.MakerPage);
 
-    public void RateUsPress() => OpenPage(links.RatePage);
+    public void RateUsPress() => Pages.Open(links.RatePage);
 
-    public void IroncladAD() => OpenPage(links.SiblingGame);
-
-    private void OpenPage(string address)
-    {
-        if (!World.Device.IsNetworkReachable)
-        {
-            ShowNoNet();
-            return;
-        }
-
-        // A refused or failed link is logged by the device; the menu carries on either way.
-        World.Device.OpenLink(address);
-    }
+    public void IroncladAD() => Pages.Open(links.SiblingGame);
 
     public void ExitGame() => ExitPanel?.SwitchActive(true);
 
@@ -565,39 +450,17 @@ public sealed class MainMenuController : Component
     // ---- scene loading -------------------------------------------------------------------------------------
 
     /// <summary>The loading screen for three seconds, then the scene of that build index loads.</summary>
-    public IEnumerator<Wait> LoadScene(int levelIndex)
-    {
-        Loading?.SwitchActive(true);
-        yield return Wait.GameSeconds(LoadingSeconds);
-        ChooseHero();
-        async = World.Scenes.LoadAsync(levelIndex);
-    }
+    public IEnumerator<Wait> LoadScene(int levelIndex) => Launch.LoadingScreen(levelIndex);
 
-    /// <summary>
-    /// The selected fighter is the hero the level's spawn point creates: without this the fighter bought and
-    /// selected here would never fight.
-    /// </summary>
-    public void ChooseHero()
-    {
-        var c = Math.Clamp(Game.Progress.Character, 0, Resources.Fighters.All.Count - 1);
-        Game.Run.Fighter = World.Resources.Load<Template>(Resources.Fighters.All[c].TemplateName, Log);
-    }
+    /// <summary>The selected fighter becomes the hero the level's spawn point creates.</summary>
+    public void ChooseHero() => Fighters.HandToLevel();
 
-    public void SelectLevelScene(int levelIndex) => StartSequence(LoadScene(levelIndex), nameof(LoadScene));
+    public void SelectLevelScene(int levelIndex) => Launch.LoadBehindLoadingScreen(levelIndex);
 
     /// <summary>Starts <paramref name="start"/>'s level: it becomes the run's level, then its scene loads behind the loading screen.</summary>
-    public void StartLevel(LevelStart start)
-    {
-        ArgumentNullException.ThrowIfNull(start);
-        Game.Run.Level = start;
-        SelectLevelScene(start.SceneIndex);
-    }
+    public void StartLevel(LevelStart start) => Launch.Start(start);
 
-    public void SelectScene(int levelIndex)
-    {
-        ChooseHero();
-        async = World.Scenes.LoadAsync(levelIndex);
-    }
+    public void SelectScene(int levelIndex) => Launch.LoadNow(levelIndex);
 
     public void LoadLevel1(int Levels)
     {
@@ -607,21 +470,13 @@ public sealed class MainMenuController : Component
 
     public void Level1() => World.Preferences.WriteInt(PreferenceKeys.Spanwer, 0);
 
-    public void Level2() => QuickStart(1);
+    public void Level2() => Launch.QuickStart(1);
 
-    public void Level3() => QuickStart(2);
+    public void Level3() => Launch.QuickStart(2);
 
-    public void Level4() => QuickStart(3);
+    public void Level4() => Launch.QuickStart(3);
 
-    public void Level5() => QuickStart(4);
-
-    private void QuickStart(int index)
-    {
-        ChooseHero();
-        Game.Run.Level = LevelStart.ForIndex(index);
-        World.Scenes.Load(SceneNames.Level1);
-        World.Preferences.WriteInt(PreferenceKeys.Spanwer, index);
-    }
+    public void Level5() => Launch.QuickStart(4);
 
     // ---- energy record -------------------------------------------------------------------------------------
 
