@@ -42,6 +42,7 @@ public sealed class CoopFight : Component
     private EnemyWaveSystem? waves;
     private CameraFollow? follow;
     private CameraView? view;
+    private bool viewLooked;
 
     // The second hero whose hit points were set for the level (story levels make every fighter's toughness theirs).
     private SceneObject? secondTuned;
@@ -357,7 +358,12 @@ public sealed class CoopFight : Component
     private void HoldInPicture()
     {
         follow ??= World.FindComponent<CameraFollow>();
-        view ??= CameraEffects.MainCamera(World)?.GetInChildren<CameraView>();
+        if (!viewLooked)
+        {
+            viewLooked = true;
+            view = World.FindComponent<CameraView>();
+        }
+
         if (follow == null)
         {
             return;

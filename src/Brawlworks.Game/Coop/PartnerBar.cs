@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Brawlworks.Common;
 using Brawlworks.Engine.Rendering;
@@ -17,13 +16,18 @@ namespace Brawlworks.Coop;
 /// </summary>
 public sealed class PartnerBar : Component
 {
+    /// <summary>Digits of a player's score on his bar, most significant first (one text a digit: a changing score makes no new text).</summary>
+    public const int ScoreDigits = 7;
+
+    private static readonly string[] DigitTexts = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
+
     public UIHUDHealthBar? bar;
-    public UiText? secondScore;
-    public UiText? firstScore;
+    public UiText?[] secondScore = [];
+    public UiText?[] firstScore = [];
+    private SceneObject? firstScoreRow;
 
     private readonly int[] scores = new int[2];
     private readonly int[] shown = [-1, -1];
-    private readonly string[] texts = ["", ""];
     private SceneObject? heroShown;
     private int creditTo;
     private int seenTotal;
@@ -47,11 +51,13 @@ public sealed class PartnerBar : Component
     {
         var keeper = panel.Transform.Parent!.Owner.Add<PartnerBar>();
         keeper.bar = bar;
-        keeper.secondScore = ScoreText(panel.Get<UiRect>()!);
+        keeper.secondScore = ScoreRow(panel.Get<UiRect>()!).Digits;
         if (panel.Transform.Parent.Owner.Get<UiRect>() is { } bars && FindChild(bars, "HeroBar") is { } first)
         {
-            keeper.firstScore = ScoreText(first);
-            keeper.firstScore.Owner.SwitchActive(false);
+            var (row, digits) = ScoreRow(first);
+            keeper.firstScore = digits;
+            keeper.firstScoreRow = row;
+            row.SwitchActive(false);
         }
 
         panel.SwitchActive(false);
@@ -71,14 +77,21 @@ public sealed class PartnerBar : Component
         return null;
     }
 
-    private static UiText ScoreText(UiRect panel)
+    private static (SceneObject Row, UiText?[] Digits) ScoreRow(UiRect panel)
     {
-        var text = UiText.Create(panel, "PlayerScore", "", 28f, Rgba.FromHex(0xF2E6C8), bold: true);
-        text.HorizontalAlign = TextAlign.End;
-        text.ShadowColor = Rgba.Black.WithAlpha(0.5f);
-        text.Rect.Place(new Vector2(1, 1), new Vector2(200, 44), new Vector2(-18, -16));
-        text.RaycastTarget = false;
-        return text;
+        const float width = 18f;
+        var row = Engine.UI.UiBuild.Child(panel, "PlayerScore").Place(new Vector2(1, 1), new Vector2(ScoreDigits * width, 44), new Vector2(-18, -16), new Vector2(1, 1));
+        var digits = new UiText?[ScoreDigits];
+        for (var i = 0; i < ScoreDigits; i++)
+        {
+            var digit = UiText.Create(row, "Digit", "", 28f, Rgba.FromHex(0xF2E6C8), bold: true);
+            digit.ShadowColor = Rgba.Black.WithAlpha(0.5f);
+            digit.RaycastTarget = false;
+            digit.Rect.Place(new Vector2(0, 0.5f), new Vector2(width, 44), new Vector2((i * width) + (width / 2f), 0));
+            digits[i] = digit;
+        }
+
+        return (row.Owner, digits);
     }
 
     protected internal override void OnEnabled()
@@ -104,7 +117,7 @@ public sealed class PartnerBar : Component
             heroShown = hero;
             MoveBelow(hero != null);
             bar?.Owner.SwitchActive(hero != null);
-            firstScore?.Owner.SwitchActive(hero != null);
+            firstScoreRow?.SwitchActive(hero != null);
             if (hero != null && bar != null)
             {
                 bar.SetPlayerPortraitAndName();
@@ -173,16 +186,25 @@ public sealed class PartnerBar : Component
         }
     }
 
-    private void Show(int player, UiText? text)
+    private void Show(int player, UiText?[] digits)
     {
-        if (text == null || shown[player] == scores[player])
+        if (shown[player] == scores[player])
         {
             return;
         }
 
         shown[player] = scores[player];
-        texts[player] = scores[player].ToString(CultureInfo.InvariantCulture);
-        text.Text = texts[player];
+        var rest = scores[player];
+        for (var i = digits.Length - 1; i >= 0; i--)
+        {
+            if (digits[i] is { } digit)
+            {
+                // the units always show; leading zeros stay blank
+                digit.Text = rest > 0 || i == digits.Length - 1 ? DigitTexts[rest % 10] : "";
+            }
+
+            rest /= 10;
+        }
     }
 
     private void OnHealthChanged(float percentage, SceneObject unit)
