@@ -36,7 +36,7 @@ public sealed class RusherCharge : Component
 
     public string chargeSound = "RushCharge";
 
-    public DamageObject rush = new(5, null) { knockDown = true, hitSFX = "HeavyHit", CollSize = 1f, animTrigger = "EnemyRush" };
+    public DamageObject rush = new(4, null) { knockDown = true, hitSFX = "HeavyHit", CollSize = 1f, animTrigger = "EnemyRush" };
 
     /// <summary>Where the charge is: waiting, winding up, running, stumbling to a stop.</summary>
     public ChargePhase phase;

@@ -15,7 +15,7 @@ namespace Brawlworks.Levels;
 /// thrower (from the night on), g guard (from the desert on), u rusher (from the snow on), B the environment's
 /// boss; a leading &lt; means that one comes from behind (screen left).</item>
 /// <item>Props: c and d are the environment's two smashable props; a + means it hides a health pick-up.</item>
-/// <item>Weapons: bat and pipe.</item>
+/// <item>Weapons: bat, pipe and knife.</item>
 /// </list>
 /// Positions follow from the row: the street is cut into one stretch per wave, each ending at its area box;
 /// a wave waits near the far end of its stretch, those from behind near its start; props, pick-ups and
@@ -54,30 +54,30 @@ public static class LevelTable
 
         // Night: quick ones that block, brutes that take a beating, bottles out of the dark; Neon Rex.
         Row(6, Night, 46, ["t q k", "t t q", "q k t"], "c+ d", 0, "pipe", 0),
-        Row(7, Night, 50, ["q t r", "b t q", "q q t"], "c+ d", 1, "bat", 0),
+        Row(7, Night, 50, ["q t r", "b t q", "q q t"], "c+ d", 1, "bat knife", 0),
         Row(8, Night, 54, ["t q k", "b t r", "q q k r"], "c+ d c", 1, "pipe", 0),
-        Row(9, Night, 58, ["q k r", "b q t", "b q k t"], "c+ d c", 1, "bat pipe", 0),
+        Row(9, Night, 58, ["q k r", "b q t", "b q k t"], "c+ d c", 1, "bat pipe knife", 0),
         Row(10, Night, 60, ["q t k r", "b q k", "B q r"], "c+ d", 1, "pipe", 0),
 
         // Desert: enemies arrive from both sides, guards behind their shields, crates hide health; Dust Devil.
         Row(11, Desert, 50, ["t r <t", "q k <t", "b t q r"], "c+ c d", 1, "bat", 0),
-        Row(12, Desert, 54, ["t q <k", "g <t q", "k q <q r"], "c+ d c", 1, "pipe", 0),
+        Row(12, Desert, 54, ["t q <k", "g <t q", "k q <q r"], "c+ d c", 1, "pipe knife", 0),
         Row(13, Desert, 58, ["q k g", "b r <q", "k q <b g"], "c+ d c", 1, "bat", 0),
-        Row(14, Desert, 64, ["t q g", "b k <q", "q b <g", "k q <q r"], "c+ d c d", 1, "bat pipe", 0),
+        Row(14, Desert, 64, ["t q g", "b k <q", "q b <g", "k q <q r"], "c+ d c d", 1, "bat pipe knife", 0),
         Row(15, Desert, 70, ["q g r", "b q <k", "k b <g", "B <t"], "c+ d c", 1, "pipe", 0),
 
         // Snow: pits with a drop into the dark, rushers charging down the ice; Ice Ivan.
-        Row(16, Snow, 54, ["t q g", "b r q t", "q k g"], "c+ d", 1, "bat", 1),
-        Row(17, Snow, 58, ["q k <u", "b g t", "k b r t"], "c+ d c", 1, "pipe", 1),
+        Row(16, Snow, 54, ["t q g", "b r q", "q k t"], "c+ d", 1, "bat", 1),
+        Row(17, Snow, 58, ["q k u", "b g <t", "k b r"], "c+ d c", 1, "pipe knife", 1),
         Row(18, Snow, 62, ["u q k", "b <q g", "q b <r", "k t b"], "c+ d c", 1, "bat", 2),
-        Row(19, Snow, 66, ["q k <u", "b g <k", "b r q", "q <u b g"], "c+ d c", 1, "bat pipe", 2),
+        Row(19, Snow, 66, ["q k u", "b g <k", "b r q", "q <u b g"], "c+ d c", 1, "bat pipe knife", 2),
         Row(20, Snow, 72, ["q b u", "g <q k", "k r <b", "B <u r"], "c+ d c", 1, "pipe", 1),
 
         // Extra: everything at once, in the yard; the Foreman.
         Row(21, Extra, 60, ["t g r", "b <q u", "q b <k g"], "c+ d c", 1, "bat", 1),
-        Row(22, Extra, 64, ["u k t", "b g <k", "k b q <u"], "c+ d c", 1, "pipe", 1),
+        Row(22, Extra, 64, ["u k t", "b g <k", "k b q <u"], "c+ d c", 1, "pipe knife", 1),
         Row(23, Extra, 68, ["q g r", "b <u k", "q t <g", "k q <b t"], "c+ d c d", 1, "bat pipe", 2),
-        Row(24, Extra, 72, ["q u <t", "b g <k", "b r <q", "q b <k t"], "c+ d+ c d", 1, "bat pipe", 2),
+        Row(24, Extra, 72, ["q u <t", "b g <k", "b r <q", "q b <k t"], "c+ d+ c d", 1, "bat pipe knife", 2),
         Row(25, Extra, 74, ["u b r", "g <q k", "k <u b", "B <q"], "c+ d+ c", 1, "pipe", 1),
     ];
 

@@ -8,7 +8,7 @@ namespace Brawlworks.Menus;
 /// <summary>The home screen's name plate: the selected fighter's name and what he is good at.</summary>
 public sealed class FighterPlateView : Component
 {
-    public static IReadOnlyList<string> Taglines { get; } = ["All-rounder", "Heavy hitter", "Lightning fast", "Kick specialist"];
+    public static IReadOnlyList<string> Taglines { get; } = ["All-rounder", "Heavy hitter", "Lightning fast", "Long reach"];
 
     private UiText? title;
     private UiText? tagline;
