@@ -37,7 +37,7 @@ internal sealed class CampaignCommand : IToolCommand
         var partner = players == 2 ? Math.Clamp(args.GetInt("partner", fighter == 2 ? 1 : 2), 1, 4) : 0;
         if (args.Has("window"))
         {
-            return CampaignWindow.Run(fighter, from, to, seed, args.GetInt("every", 4), args.Get("out", "snapshots/campaign"));
+            return CampaignWindow.Run(fighter, from, to, seed, args.GetInt("every", 4), args.Get("out", "snapshots/campaign"), partner);
         }
 
         Console.WriteLine(players == 1

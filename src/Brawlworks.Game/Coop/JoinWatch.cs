@@ -224,6 +224,7 @@ public sealed class JoinWatch : Component
         if (!party.SecondJoined)
         {
             line.Text = JoinLine;
+            line.Color = Rgba.White;
             return;
         }
 

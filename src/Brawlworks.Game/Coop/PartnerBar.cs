@@ -29,6 +29,16 @@ public sealed class PartnerBar : Component
     private int seenTotal;
     private OnHealthChange? listener;
 
+    // The HUD's pieces under the first player's bar (the input strip, the combo count), moved down while the
+    // second bar takes their place.
+    private static readonly string[] Below = ["InputList", "Combo"];
+    private readonly UiRect?[] below = new UiRect?[2];
+    private readonly Vector2[] belowAt = new Vector2[2];
+    private bool belowFound;
+
+    /// <summary>UI units the pieces under the bars move down while two play (the second bar's height and gap).</summary>
+    public const float SecondBarDrop = 170f;
+
     /// <summary>The points each player scored in this level.</summary>
     public int ScoreOf(int player) => scores[player];
 
@@ -92,6 +102,7 @@ public sealed class PartnerBar : Component
         if (hero != heroShown)
         {
             heroShown = hero;
+            MoveBelow(hero != null);
             bar?.Owner.SwitchActive(hero != null);
             firstScore?.Owner.SwitchActive(hero != null);
             if (hero != null && bar != null)
@@ -124,6 +135,41 @@ public sealed class PartnerBar : Component
         {
             Show(0, firstScore);
             Show(1, secondScore);
+        }
+    }
+
+    private void MoveBelow(bool down)
+    {
+        if (!belowFound)
+        {
+            belowFound = true;
+            if (Transform.Parent?.Owner.Get<UiRect>() is { } hud)
+            {
+                for (var i = 0; i < Below.Length; i++)
+                {
+                    below[i] = FindChild(hud, Below[i]);
+                    belowAt[i] = below[i]?.AnchoredPosition ?? Vector2.Zero;
+                }
+            }
+        }
+
+        var by = new Vector2(0f, down ? -SecondBarDrop : 0f);
+        for (var i = 0; i < below.Length; i++)
+        {
+            if (below[i] is not { } rect)
+            {
+                continue;
+            }
+
+            // An element sized by the UI scale is placed by its follower, which must know of the move.
+            if (rect.Owner.Get<Options.UiScaleFollower>() is { } follower)
+            {
+                follower.Shift(by);
+            }
+            else
+            {
+                rect.AnchoredPosition = belowAt[i] + by;
+            }
         }
     }
 

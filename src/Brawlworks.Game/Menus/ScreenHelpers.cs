@@ -72,7 +72,9 @@ public sealed class PauseKey : Component
         {
             levelUi.resumeGAME();
         }
-        else if (ui.IsShowing(ScreenNames.HUD) && World.FindByTag(Tags.Player)?.Get<PlayerCombat>() is { isDead: false })
+        // With two playing, the fight can be paused while either hero is on his feet (the second player leaves there).
+        else if (ui.IsShowing(ScreenNames.HUD) && World.FindByTag(Tags.Player) is { } hero
+            && (hero.Get<PlayerCombat>() is { isDead: false } || Coop.CoopFight.PartnerStanding(World, hero)))
         {
             levelUi.PauseGAME();
         }

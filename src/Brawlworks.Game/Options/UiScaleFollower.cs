@@ -19,7 +19,18 @@ public sealed class UiScaleFollower : Component
     public bool scalesPosition = true;
 
     private Vector2 basePosition;
+    private Vector2 shift;
     private float applied = -1f;
+
+    /// <summary>Moves the element from its place by <paramref name="by"/> (UI units at scale 1); zero puts it back.</summary>
+    public void Shift(Vector2 by)
+    {
+        if (by != shift)
+        {
+            shift = by;
+            applied = -1f;
+        }
+    }
 
     protected internal override void OnFirstActivation() => basePosition = Rect.AnchoredPosition;
 
@@ -33,7 +44,7 @@ public sealed class UiScaleFollower : Component
 
         applied = s;
         Rect.Scale = new Vector2(s, s);
-        Rect.AnchoredPosition = scalesPosition ? basePosition * s : basePosition;
+        Rect.AnchoredPosition = scalesPosition ? (basePosition + shift) * s : basePosition + shift;
     }
 
     private UiRect Rect => Owner.Get<UiRect>()!;

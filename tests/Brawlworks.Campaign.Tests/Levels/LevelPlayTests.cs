@@ -26,6 +26,23 @@ public sealed class LevelPlayTests
         Assert.InRange(outcome.HitPointsLeft, 1, outcome.MaxHitPoints);
     }
 
+    // Two pilots, the second through the second player's stream: the waves are half as big again, both heroes'
+    // hit points are reported and the stars go by their mean.
+    [Theory]
+    [InlineData(3, 1, 2)]
+    [InlineData(18, 2, 1)]
+    public void Two_pilots_win_a_level_together(int level, int fighter, int partner)
+    {
+        var outcome = LevelRun.Play(level, fighter, 2026 + level, LevelRun.Start, partner: partner);
+
+        Assert.True(outcome.Won, outcome.Line());
+        var grown = LevelTable.Level(level)!.Waves.Sum(w => w.Enemies.Count + ((w.Enemies.Count(e => e.Kind != LevelTable.Level(level)!.Boss) + 1) / 2));
+        Assert.Equal(grown, outcome.Kills + outcome.Fallen);
+        Assert.InRange(outcome.SecondHitPointsLeft, 0, outcome.SecondMaxHitPoints);
+        Assert.Equal(LevelRun.StarsFor((outcome.HitPointsLeft + outcome.SecondHitPointsLeft) / 2), outcome.Stars);
+        Assert.Contains($" + ", outcome.Line(), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
