@@ -299,6 +299,24 @@ public sealed class StandInAdHost : Component
         World.Input.HoldForOverlay(this);
     }
 
+    /// <summary>
+    /// A click beside the dialog's buttons (its text, the shade) clears the selection; the dialog takes it back, so
+    /// the keyboard and the pad can still answer it.
+    /// </summary>
+    private void KeepConsentSelection()
+    {
+        if (!IsConsentDialogShown)
+        {
+            return;
+        }
+
+        var selected = World.Ui.Selected;
+        if (selected == null || (selected != consentAccept?.Owner && selected != consentDecline?.Owner && selected != consentPolicy?.Owner))
+        {
+            (ConsentChoice == false ? consentDecline : consentAccept)?.Select();
+        }
+    }
+
     private void ChooseFromDialog(bool consent)
     {
         if (World.Clock.RealTimeExact - consentShownAt < Options.ConsentArmDelay)
@@ -311,6 +329,7 @@ public sealed class StandInAdHost : Component
 
     protected internal override void OnFrame()
     {
+        KeepConsentSelection();
         if (showing == null)
         {
             return;

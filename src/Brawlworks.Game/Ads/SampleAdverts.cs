@@ -1,7 +1,6 @@
 using Brawlworks.Engine.Ads;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
-using Brawlworks.Engine.UI;
 using Brawlworks.Menus;
 
 namespace Brawlworks.Ads;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brawlworks.Audio;
 using Brawlworks.Camera;
 using Brawlworks.Common;
 using Brawlworks.Enemies;

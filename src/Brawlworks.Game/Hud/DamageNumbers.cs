@@ -4,7 +4,6 @@ using Brawlworks.Common;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
-using Brawlworks.Options;
 
 namespace Brawlworks.Hud;
 

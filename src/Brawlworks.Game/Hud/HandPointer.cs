@@ -1,4 +1,3 @@
-using Brawlworks.Audio;
 using Brawlworks.Common;
 using Brawlworks.Engine.Animation;
 using Brawlworks.Engine.Rendering;

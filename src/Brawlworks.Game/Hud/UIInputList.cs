@@ -5,7 +5,6 @@ using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Fight;
 using Brawlworks.Names;
-using Brawlworks.Options;
 
 namespace Brawlworks.Hud;
 

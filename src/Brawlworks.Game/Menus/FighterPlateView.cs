@@ -2,7 +2,6 @@ using Brawlworks.Common;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
-using Brawlworks.Resources;
 
 namespace Brawlworks.Menus;
 

@@ -1,4 +1,3 @@
-using Brawlworks.Audio;
 using Brawlworks.Common;
 using Brawlworks.Engine.Animation;
 using Brawlworks.Engine.Input;
@@ -9,7 +8,6 @@ using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
 using Brawlworks.Fight;
 using Brawlworks.Hud;
-using Brawlworks.Levels;
 using Brawlworks.Options;
 using Brawlworks.Resources.Sounds;
 

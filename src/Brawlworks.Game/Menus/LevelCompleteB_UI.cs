@@ -5,7 +5,6 @@ using Brawlworks.Engine.Scenes;
 using Brawlworks.Levels;
 using Brawlworks.Names;
 using Brawlworks.Progress;
-using Brawlworks.Scenes;
 
 namespace Brawlworks.Menus;
 

@@ -9,7 +9,6 @@ using Brawlworks.Engine.UI;
 using Brawlworks.Levels;
 using Brawlworks.Names;
 using Brawlworks.Progress;
-using Brawlworks.Resources;
 using Brawlworks.Resources.Sounds;
 
 namespace Brawlworks.Menus;

@@ -1,16 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Brawlworks.Audio;
 using Brawlworks.Common;
 using Brawlworks.Engine.Device;
 using Brawlworks.Engine.Rendering;
-using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
-using Brawlworks.Fight;
 using Brawlworks.Hud;
 using Brawlworks.Menus.Building;
 using Brawlworks.Progress;
-using Brawlworks.Resources;
 using Brawlworks.Resources.Sounds;
 
 namespace Brawlworks.Options;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brawlworks.Audio;
 using Brawlworks.Common;
 using Brawlworks.Engine.Ads;
 using Brawlworks.Engine.Audio;
@@ -13,7 +12,6 @@ using Brawlworks.Menus;
 using Brawlworks.Names;
 using Brawlworks.Options;
 using Brawlworks.Progress;
-using Brawlworks.Resources;
 using Brawlworks.Resources.Art;
 using Brawlworks.Resources.Sounds;
 

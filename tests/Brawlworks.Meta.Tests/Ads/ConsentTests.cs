@@ -103,6 +103,23 @@ public class ConsentTests
     }
 
     [Fact]
+    public void After_a_click_beside_its_buttons_the_keys_still_answer_the_question()
+    {
+        using var f = new AdsFixture(Asking);
+        f.Wait(Asking.ConsentArmDelay + 0.3);
+        Assert.True(f.Host.IsConsentDialogShown);
+
+        // The click lands on the shade (no button): the dialog keeps a button selected for the keyboard.
+        f.Input.Click(new Vector2(20, 20));
+        f.Step(2);
+        f.Tap(KeyCode.Right);
+        f.Tap(KeyCode.Enter);
+
+        Assert.False(f.Host.IsConsentDialogShown);
+        Assert.False(f.Host.ConsentChoice);
+    }
+
+    [Fact]
     public void The_dialog_goes_only_on_a_choice()
     {
         using var f = new AdsFixture(Asking);

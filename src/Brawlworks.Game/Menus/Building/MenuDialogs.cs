@@ -3,7 +3,6 @@ using Brawlworks.Audio;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
-using Brawlworks.Menus;
 
 namespace Brawlworks.Menus.Building;
 

@@ -3,7 +3,6 @@ using Brawlworks.Engine.Diagnostics;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.Scenes;
 using Brawlworks.Engine.UI;
-using Brawlworks.Menus;
 using Brawlworks.Progress;
 using Brawlworks.Resources;
 using Brawlworks.Scenes;

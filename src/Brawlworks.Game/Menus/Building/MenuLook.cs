@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.UI;
-using Brawlworks.Menus;
 
 namespace Brawlworks.Menus.Building;
 

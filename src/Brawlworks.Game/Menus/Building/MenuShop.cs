@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Brawlworks.Engine.Rendering;
 using Brawlworks.Engine.UI;
-using Brawlworks.Menus;
 using Brawlworks.Resources;
 
 namespace Brawlworks.Menus.Building;
