@@ -224,7 +224,7 @@ public sealed class CoopFight : Component
                 continue;
             }
 
-            var goal = Nearer(enemy.Transform.Position);
+            var goal = Nearer(enemy.Transform.Position, brain.target);
             if (goal != null && brain.target != goal)
             {
                 brain.target = goal;
@@ -238,10 +238,15 @@ public sealed class CoopFight : Component
         }
     }
 
-    private SceneObject? Nearer(Vector3 from)
+    /// <summary>Metres the other hero must be nearer before an attacker turns to him (no turning to and fro).</summary>
+    public const float TurnMargin = 1.0f;
+
+    /// <summary>The hero an enemy at <paramref name="from"/> goes for: his own while that one stands, unless the other is clearly nearer.</summary>
+    private SceneObject? Nearer(Vector3 from, SceneObject? current)
     {
         SceneObject? best = null;
         var bestDistance = float.MaxValue;
+        var currentDistance = float.MaxValue;
         foreach (var side in heroes)
         {
             if (side.Hero == null || !side.Standing)
@@ -249,7 +254,12 @@ public sealed class CoopFight : Component
                 continue;
             }
 
-            var d = Vector3.DistanceSquared(side.Hero.Transform.Position, from);
+            var d = Vector3.Distance(side.Hero.Transform.Position, from);
+            if (side.Hero == current)
+            {
+                currentDistance = d;
+            }
+
             if (d < bestDistance)
             {
                 bestDistance = d;
@@ -257,7 +267,7 @@ public sealed class CoopFight : Component
             }
         }
 
-        return best;
+        return currentDistance < float.MaxValue && currentDistance - bestDistance < TurnMargin ? current : best;
     }
 
     private void ReviveOverTime(float dt)

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Brawlworks.Boot;
+using Brawlworks.Common;
+using Brawlworks.Coop;
 using Brawlworks.Engine.Hosting;
 using Brawlworks.Fight;
 using Brawlworks.Levels;
@@ -100,6 +102,39 @@ public sealed class FightFrameAllocationTests(ITestOutputHelper output)
         Assert.Equal(12, host.World.FindAllByTag(Tags.Enemy).Count);
         var (frames, bytes) = LeastOfThree(180, Frame);
         output.WriteLine($"level {level.Number}: {bytes} bytes over {frames} fight frames");
+        Assert.Equal(0, bytes);
+    }
+
+    /// <summary>
+    /// The busiest level played by two, twelve enemies shared out between them, both bars, rings and scores up: the
+    /// rules for two (who attacks whom, the picture holding both, the second bar and its score digits) allocate
+    /// nothing either, once the same minute of warm-up has passed.
+    /// </summary>
+    [Fact]
+    public void A_twelve_enemy_fight_for_two_with_the_HUD_drawn_allocates_nothing()
+    {
+        var level = LevelRun.Busiest;
+        using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 11 });
+        host.World.Preferences.WriteInt(PreferenceKeys.Story, 1);
+        host.World.Session().Party.Join(Party.Scripted, host.World.Resources.Load<Engine.Scenes.Template>(Resources.Fighters.Bruno.TemplateName)!);
+        LevelRun.Start(host, level);
+        host.Step(1);
+        FightSetup.Crowd(host, 12);
+        var second = CoopFight.HeroOf(host.World, 1)!;
+        var health = second.Get<HealthSystem>()!;
+        health.MaxHp = health.CurrentHp = FightSetup.Toughness;
+        host.World.CreateObject("Pilot 2").Add<Autopilot>().Player = 1;
+        void Frame()
+        {
+            host.Step();
+            _ = host.World.Ui.BuildDrawList();
+        }
+
+        Repeat(3600, Frame);
+        Assert.Equal(12, host.World.FindAllByTag(Tags.Enemy).Count);
+        Assert.True(host.World.FindComponent<PartnerBar>()!.ScoreOf(1) > 0, "the second hero must have landed blows");
+        var (frames, bytes) = LeastOfThree(180, Frame);
+        output.WriteLine($"two players, level {level.Number}: {bytes} bytes over {frames} fight frames");
         Assert.Equal(0, bytes);
     }
 
