@@ -132,6 +132,31 @@ public sealed class CoopFight : Component
     }
 
     /// <summary>
+    /// A hero fell into a pit while his partner stands: he is put down beside the partner (and can be brought back
+    /// like any downed hero) instead of the level starting over.
+    /// </summary>
+    public static void OutOfThePit(World world, SceneObject hero)
+    {
+        var fight = world.FindComponent<CoopFight>();
+        fight?.Refresh();
+        var partner = fight?.First == hero ? fight.Second : fight?.First;
+        if (partner != null)
+        {
+            hero.Transform.Position = partner.Transform.Position + new Vector3(0f, 0f, partner.Transform.Position.Z > 0f ? -0.8f : 0.8f);
+        }
+
+        if (hero.Get<RigidBody>() is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+        }
+
+        if (hero.Get<HealthSystem>() is { CurrentHp: > 0 } health)
+        {
+            health.SubstractHealth(health.CurrentHp);
+        }
+    }
+
+    /// <summary>
     /// The hit points the stars are judged on: the mean of both heroes' (rounded down), or the one hero's.
     /// A hero that is gone counts with none.
     /// </summary>

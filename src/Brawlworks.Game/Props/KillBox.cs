@@ -15,6 +15,14 @@ public sealed class KillBox : Component
     protected internal override void OnTriggerEntered(Collider other)
     {
         var tag = other.Owner.Tag;
+
+        // With two playing, a hero who falls while his partner stands is only down, back on the street beside him.
+        if (tag == Tags.Player && Coop.CoopFight.PartnerStanding(World, other.Owner))
+        {
+            Coop.CoopFight.OutOfThePit(World, other.Owner);
+            return;
+        }
+
         if ((RestartOnPlayerKill && tag == Tags.Player) || (RestartOnEnemyKill && tag == Tags.Enemy))
         {
             StartSequence(RestartLevel(), nameof(RestartLevel));

@@ -1,4 +1,5 @@
 using Brawlworks.Boot;
+using Brawlworks.Common;
 using Brawlworks.Enemies;
 using Brawlworks.Levels;
 using Brawlworks.Names;
@@ -73,6 +74,49 @@ public sealed class LevelPlayTests
             Assert.Equal(before - 1, waves.EnemyWaves[0].EnemyList.Count);
             Assert.Equal(0, host.World.Preferences.ReadInt(PreferenceKeys.EnemyKills)); // gone, not beaten
         }
+    }
+
+    // With two playing, a hero who falls is down beside his partner (who brings him back); the level goes on.
+    [Fact]
+    public void With_two_a_hero_who_falls_into_a_pit_is_down_beside_his_partner()
+    {
+        using var host = GameBoot.CreateHeadless(new GameBootOptions { Seed = 16 });
+        var level = LevelTable.Level(16)!;
+        host.World.Preferences.WriteInt(PreferenceKeys.Story, 1);
+        host.World.Session().Party.Join(Coop.Party.Scripted, host.World.Resources.Load<Engine.Scenes.Template>(Resources.Fighters.Bruno.TemplateName)!);
+        LevelRun.Start(host, level);
+        host.RunFor(1.5);
+        var first = host.World.FindByTag(Tags.Player)!;
+        var second = Coop.CoopFight.HeroOf(host.World, 1)!;
+        var fight = host.World.FindComponent<Coop.CoopFight>()!;
+        var follow = host.World.FindComponent<Camera.CameraFollow>()!;
+        var loads = host.World.Scenes.LoadCount;
+        var pit = level.Pits[0];
+
+        // The pair is carried to the pit's edge with the camera (the wave's box let go of it, as once it is open);
+        // then the second hero steps into the hole.
+        fight.Enabled = false;
+        follow.CurrentAreaCollider = null;
+        first.Transform.Position = new System.Numerics.Vector3(pit.X + (pit.Width / 2f) + 1.2f, 0.05f, 0f);
+        second.Transform.Position = new System.Numerics.Vector3(pit.X, 0.3f, 1.5f);
+        follow.firstFrameActive = true;
+        host.Step();
+        fight.Enabled = true;
+        var health = second.Get<Fight.HealthSystem>()!;
+        for (var i = 0; i < 60 * 3 && health.CurrentHp > 0; i++)
+        {
+            host.Step();
+        }
+
+        Assert.Equal(0, health.CurrentHp);
+        Assert.Equal(loads, host.World.Scenes.LoadCount);
+        Assert.False(second.IsDestroyed);
+        Assert.True(second.Get<Fight.PlayerCombat>()!.isDead);
+        Assert.InRange(System.Numerics.Vector3.Distance(second.Transform.Position, first.Transform.Position), 0f, 1.2f);
+
+        host.RunFor(3.5); // the partner stands beside him (the fall's slow motion first): he is brought back
+        Assert.False(second.Get<Fight.PlayerCombat>()!.isDead);
+        Assert.Equal(loads, host.World.Scenes.LoadCount);
     }
 
     [Theory]
