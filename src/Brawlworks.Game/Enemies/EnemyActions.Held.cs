@@ -18,7 +18,7 @@ public partial class EnemyActions
     /// <summary>Most juggle blows one launch allows before the body falls untouchable to the floor.</summary>
     public const int MaxJuggleHits = 2;
 
-    /// <summary>Upward speed a launcher gives; about a metre and a half of air, time for a blow or two on the way down.</summary>
+    /// <summary>Upward speed a launcher gives: about two metres of air, time for a blow or two on the way down.</summary>
     public const float LaunchLift = 6.5f;
 
     /// <summary>Upward speed a juggle blow gives back: a smaller bounce each time.</summary>
