@@ -148,7 +148,7 @@ public static class GameIcon
         return new Vector4(rgb, outAlpha);
     }
 
-    private static byte ToByte(float value) => (byte)Math.Clamp(MathF.Round(value * 255), 0, 255);
+    private static byte ToByte(float value) => (byte)Math.Clamp(float.Round(value * 255), 0, 255);
 
     /// <summary>An 8-bit RGBA PNG of <paramref name="rgba"/>.</summary>
     internal static byte[] PngFile(int width, int height, byte[] rgba)

@@ -308,7 +308,7 @@ public sealed class CoopFight : Component
             }
 
             var gap = partner.Hero.Transform.Position - down.Hero!.Transform.Position;
-            if (MathF.Abs(gap.X) <= ReviveReach && MathF.Abs(gap.Z) <= ReviveReach)
+            if (float.Abs(gap.X) <= ReviveReach && float.Abs(gap.Z) <= ReviveReach)
             {
                 down.ReviveTime += dt;
                 if (down.ReviveTime >= ReviveSeconds)
@@ -415,8 +415,8 @@ public sealed class CoopFight : Component
             }
 
             var p = hero.Transform.Position;
-            var depth = MathF.Max(1f, follow.Transform.Position.Z - p.Z);
-            var half = MathF.Max(1f, (depth * MathF.Tan(fov * 0.5f * MathF.PI / 180f) * aspect) - EdgeMargin);
+            var depth = float.Max(1f, follow.Transform.Position.Z - p.Z);
+            var half = float.Max(1f, (depth * float.Tan(fov * 0.5f * float.Pi / 180f) * aspect) - EdgeMargin);
             var x = Math.Clamp(p.X, centre - half, centre + half);
             if (x == p.X)
             {
@@ -424,7 +424,7 @@ public sealed class CoopFight : Component
             }
 
             hero.Transform.Position = new Vector3(x, p.Y, p.Z);
-            if (side.Body is { } body && MathF.Sign(body.Velocity.X) == MathF.Sign(p.X - x))
+            if (side.Body is { } body && float.Sign(body.Velocity.X) == float.Sign(p.X - x))
             {
                 body.Velocity = new Vector3(0f, body.Velocity.Y, body.Velocity.Z);
             }

@@ -230,7 +230,7 @@ public static class FightPlaces
         var want = (time * CircleSpeed) + (float.Tau * (rank + 0.5f) / count);
         var rel = e.Transform.Position - hero;
         var current = float.Atan2(rel.Z / depth, rel.X / float.Max(distance, 0.01f));
-        var turn = MathF.IEEERemainder(want - current, float.Tau);
+        var turn = float.Ieee754Remainder(want - current, float.Tau);
         var angle = current + Math.Clamp(turn, -0.5f, 0.5f);
         return hero + new Vector3(float.Cos(angle) * distance, 0, float.Sin(angle) * depth);
     }

@@ -82,7 +82,7 @@ public sealed class FightPlacesTests : IDisposable
             nearest = float.Min(nearest, waiting.Min(e => Apart(e.Transform.Position, f.Position)));
         }
 
-        var turned = waiting.Select((e, i) => float.Abs(MathF.IEEERemainder(Angle(e) - from[i], float.Tau))).ToList();
+        var turned = waiting.Select((e, i) => float.Abs(float.Ieee754Remainder(Angle(e) - from[i], float.Tau))).ToList();
         var told = string.Join(", ", turned.Select(x => x.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)));
         Assert.All(turned, t => Assert.True(t > 0.3f, $"a waiting enemy stood still on the ring: turned {told} rad"));
         Assert.True(turned.Average() > FightPlaces.CircleSpeed * 8 * 0.5f, $"the ring hardly turned: {told} rad in 8 s");

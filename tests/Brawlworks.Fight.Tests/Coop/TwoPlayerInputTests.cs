@@ -51,7 +51,7 @@ public sealed class TwoPlayerInputTests : IDisposable
         f.Step(30);
         devices.Release(key);
         f.Step(10);
-        return (MathF.Abs(f.Position.X - a), MathF.Abs(second.Transform.Position.X - b));
+        return (float.Abs(f.Position.X - a), float.Abs(second.Transform.Position.X - b));
     }
 
     private static bool Reaches(HeroFixture f, UnitState state, UNITSTATE wanted)
@@ -118,7 +118,7 @@ public sealed class TwoPlayerInputTests : IDisposable
         var x = second!.Transform.Position.X;
         f.Step(30);
         devices.SetPadAxis(PadAxis.LeftX, 0f, pad: 1);
-        Assert.True(MathF.Abs(second.Transform.Position.X - x) > 0.5f, "the second player's stick walks their hero");
+        Assert.True(float.Abs(second.Transform.Position.X - x) > 0.5f, "the second player's stick walks their hero");
 
         Party.Leave();
         f.Step(30);

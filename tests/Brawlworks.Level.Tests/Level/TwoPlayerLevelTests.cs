@@ -168,11 +168,11 @@ public sealed class TwoPlayerLevelTests : IDisposable
         {
             input.RaiseDirection(new Vector2(-1, 0), false); // the second walks back, screen left
             f.Host.Step();
-            widest = MathF.Max(widest, MathF.Abs(First.Transform.Position.X - Second!.Transform.Position.X));
+            widest = float.Max(widest, float.Abs(First.Transform.Position.X - Second!.Transform.Position.X));
             foreach (var hero in new[] { First, Second! })
             {
                 var depth = follow.Transform.Position.Z - hero.Transform.Position.Z;
-                var half = depth * MathF.Tan(20f * MathF.PI / 180f) * 16f / 9f;
+                var half = depth * float.Tan(20f * float.Pi / 180f) * 16f / 9f;
                 Assert.InRange(hero.Transform.Position.X, follow.Transform.Position.X - half, follow.Transform.Position.X + half);
             }
         }
