@@ -46,25 +46,7 @@ internal sealed class CrowdShotsCommand : IToolCommand
         var folder = args.Get("out", "snapshots/crowd");
         Directory.CreateDirectory(folder);
         var script = new Script(folder);
-        var status = DesktopHost.Run(new DesktopHostOptions
-        {
-            ExtraScenes = ToolScenes.Add,
-            Frames = 60 * 120,
-            FixedFrameTime = 1.0 / 60.0,
-            Seed = args.GetInt("seed", 4242),
-            Title = "Brawlworks: crowd shots",
-            Scene = LevelRun.SceneToOpen(level),
-            InMemoryPreferences = true,
-            Width = args.GetInt("width", 1280),
-            Height = args.GetInt("height", 720),
-            OnWorldReady = world =>
-            {
-                world.Preferences.WriteInt(PreferenceKeys.Story, 1);
-                world.Preferences.WriteString(PreferenceKeys.Name, "Robin");
-                LevelRun.Prepare(world, level, 1);
-            },
-            OnFrameDrawn = script.Frame,
-        });
+        var status = DesktopHost.Run(ToolWindows.Level(level, args, "Brawlworks: crowd shots", script.Frame));
         Console.WriteLine(script.Report);
         return status;
     }

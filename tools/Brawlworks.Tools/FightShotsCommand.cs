@@ -47,25 +47,7 @@ internal sealed class FightShotsCommand : IToolCommand
         var folder = args.Get("out", "snapshots/fight");
         Directory.CreateDirectory(folder);
         var script = new Script(folder, WeaponRecord.PickupFor(args.Get("weapon", "bat"), level.Number));
-        var status = DesktopHost.Run(new DesktopHostOptions
-        {
-            ExtraScenes = ToolScenes.Add,
-            Frames = 60 * 120,
-            FixedFrameTime = 1.0 / 60.0,
-            Seed = args.GetInt("seed", 4242),
-            Title = "Brawlworks: fight shots",
-            Scene = LevelRun.SceneToOpen(level),
-            InMemoryPreferences = true,
-            Width = args.GetInt("width", 1280),
-            Height = args.GetInt("height", 720),
-            OnWorldReady = world =>
-            {
-                world.Preferences.WriteInt(PreferenceKeys.Story, 1);
-                world.Preferences.WriteString(PreferenceKeys.Name, "Robin");
-                LevelRun.Prepare(world, level, 1);
-            },
-            OnFrameDrawn = script.Frame,
-        });
+        var status = DesktopHost.Run(ToolWindows.Level(level, args, "Brawlworks: fight shots", script.Frame));
         Console.WriteLine(script.Report);
         return status;
     }

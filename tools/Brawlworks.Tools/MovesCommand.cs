@@ -30,47 +30,11 @@ internal sealed class MovesCommand : IToolCommand
     public int Run(ToolArguments args)
     {
         var folder = args.Get("out", "snapshots/moves");
-        Directory.CreateDirectory(folder);
-        Director? director = null;
-        return DesktopHost.Run(new DesktopHostOptions
-        {
-            ExtraScenes = ToolScenes.Add,
-            Frames = 60 * 240,
-            FixedFrameTime = 1.0 / 60.0,
-            Seed = 41,
-            Title = "Brawlworks: moves",
-            Scene = SceneNames.Training,
-            OnWorldReady = world =>
-            {
-                foreach (var enemy in world.FindAllByTag(Tags.Enemy))
-                {
-                    world.Destroy(enemy);
-                }
-
-                if (world.FindByName(ResourceNames.TrainingDummy) is { } dummy)
-                {
-                    world.Destroy(dummy);
-                }
-
-                director = world.CreateObject("Director").Add<Director>();
-            },
-            OnFrameDrawn = world =>
-            {
-                if (director?.PendingShot is { } name)
-                {
-                    var path = Path.Combine(folder, name + ".png");
-                    DesktopHost.WriteSnapshot(path);
-                    Console.WriteLine($"wrote {path}");
-                    director.PendingShot = null;
-                }
-            },
-        });
+        return ToolWindows.RunYard<Director>("Brawlworks: moves", 41, 60 * 240, folder, keepDummy: false);
     }
 
-    private sealed class Director : Component
+    private sealed class Director : ShotDirector
     {
-        public string? PendingShot;
-
         private static readonly Vector3 Spot = new(0f, 0f, 0f);
 
         private InputManager Input => World.FindComponent<InputManager>()!;

@@ -32,44 +32,12 @@ internal sealed class ShowcaseCommand : IToolCommand
     public int Run(ToolArguments args)
     {
         var folder = args.Get("out", "snapshots/showcase");
-        Directory.CreateDirectory(folder);
-        Director? director = null;
-        var status = DesktopHost.Run(new DesktopHostOptions
-        {
-            ExtraScenes = ToolScenes.Add,
-            Frames = 60 * 120,
-            FixedFrameTime = 1.0 / 60.0,
-            Seed = 99,
-            Title = "Brawlworks: showcase",
-            Scene = SceneNames.Training,
-            OnWorldReady = world =>
-            {
-                foreach (var enemy in world.FindAllByTag(Tags.Enemy))
-                {
-                    world.Destroy(enemy);
-                }
-
-                director = world.CreateObject("Director").Add<Director>();
-            },
-            OnFrameDrawn = world =>
-            {
-                if (director?.PendingShot is { } name)
-                {
-                    var path = Path.Combine(folder, name + ".png");
-                    DesktopHost.WriteSnapshot(path);
-                    Console.WriteLine($"wrote {path}");
-                    director.PendingShot = null;
-                }
-            },
-        });
-        return status;
+        return ToolWindows.RunYard<Director>("Brawlworks: showcase", 99, 60 * 120, folder, keepDummy: true);
     }
 
     /// <summary>Plays the script as a timed sequence and asks for a snapshot at each pose.</summary>
-    private sealed class Director : Component
+    private sealed class Director : ShotDirector
     {
-        public string? PendingShot;
-
         private InputManager Input => World.FindComponent<InputManager>()!;
 
         private PlayerCombat Combat => World.FindByTag(Tags.Player)!.Get<PlayerCombat>()!;
