@@ -81,13 +81,6 @@ public sealed class BottleThrower : Component
             return;
         }
 
-        // A thrower waits in reach (his reach is the street) asking for his idle pose every frame; a request still
-        // pending when the throw starts would cut it short before the bottle leaves his hand.
-        if (unit.enemyState == UNITSTATE.ATTACK && unit.lastAttack?.animTrigger == throwTrigger && unit.lastAttackTime == Clock.GameTime)
-        {
-            unit.animator?.ClearAnimatorTrigger(AnimatorParameters.Idle);
-        }
-
         if (unit.enemyState is not (UNITSTATE.IDLE or UNITSTATE.WALK))
         {
             return;

@@ -42,6 +42,9 @@ public partial class EnemyActions
         }
 
         var record = AttackList[i];
+        // An idle pose asked for while waiting (a thrower waits in reach, his reach being the street) must not cut
+        // the blow short the frame after it starts, before its impact frame.
+        animator?.ClearAnimatorTrigger(AnimatorParameters.Idle);
         animator?.SetAnimatorTrigger(record.animTrigger);
         lastAttackTime = Clock.GameTime;
         lastSwingTime = Clock.GameTime;
